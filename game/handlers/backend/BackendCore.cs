@@ -241,7 +241,7 @@ public sealed class BackendCore
                 continue;
 
             // The task goes on by itself; the count begins again in the next frame.
-            _ = BackendCoreModule.CloudSave.StartSaving();
+            _ = BackendCoreModule.CloudSave.StartSaving(retrySaving: false);
             yield return Wait.Frame;
         }
     }

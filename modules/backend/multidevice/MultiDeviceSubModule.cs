@@ -59,7 +59,7 @@ public sealed class MultiDeviceSubModule : ISubModule
         Core.Store.Blobs = backup.Blobs;
         Core.Store.LocalSaveDataChanged = true;
         Core.Store.MarkDifferencesFrom(null);
-        await Core.CloudSave.StartSaving();
+        await Core.CloudSave.StartSaving(retrySaving: false);
         afterLoadingMethod?.Invoke();
     }
 

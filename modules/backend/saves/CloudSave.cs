@@ -51,11 +51,14 @@ public sealed class CloudSave(BackendCoreModule module)
         Post(module.SaveRequest.GenerateSaveJson(names), SaveReport.Quit(names.Count, watch));
     }
 
-    /// <summary>The periodic save, which compresses in the background. It logs its failures; the task never faults.</summary>
-    public Task StartSaving()
+    /// <summary>
+    /// Starts the periodic save unless the last one is still running. It logs its failures; the task never faults.
+    /// </summary>
+    /// <param name="retrySaving">Handed on; no caller asks a save to be tried again by itself.</param>
+    public Task StartSaving(bool retrySaving)
     {
-        if (periodicSave.IsCompleted && module.SavingAllowed)
-            periodicSave = Logged(StartSavingAsync());
+        if (periodicSave.IsCompleted)
+            periodicSave = Logged(StartSavingAsync(retrySaving, force: false));
         return periodicSave;
     }
 
@@ -113,8 +116,14 @@ public sealed class CloudSave(BackendCoreModule module)
             BackendCoreModule.CloudSaveContainer = new SaveGame { LastSave = now };
     }
 
-    private async Task StartSavingAsync()
+    /// <summary>The periodic save, which compresses in the background; a failure ends the task with it.</summary>
+    /// <param name="retrySaving">As for <see cref="StartSaving"/>.</param>
+    /// <param name="force">Saves also while saving is not allowed.</param>
+    public async Task StartSavingAsync(bool retrySaving, bool force)
     {
+        if (!module.SavingAllowed && !force)
+            return;
+
         // Stamped before the disk is written, so that the cloud never looks newer than the same state on disk.
         var watch = Stopwatch.StartNew();
         StampLastSave();
@@ -130,7 +139,8 @@ public sealed class CloudSave(BackendCoreModule module)
             throw;
         }
 
-        if (ShouldSend && module.SavingAllowed)
+        // Saving forbidden meanwhile (the save game is locked by another device): the cloud's copy is not ours to change.
+        if (ShouldSend && (force || module.SavingAllowed))
             await SendAsync(watch);
     }
 
@@ -164,7 +174,7 @@ public sealed class CloudSave(BackendCoreModule module)
             ApiCalls.Save,
             json => OnCloudsaveSuccessful(json, report),
             () => Refused(report, "it did not arrive"),
-            repeat: () => _ = StartSaving());
+            repeat: () => _ = StartSaving(retrySaving: false));
     }
 
     private void OnCloudsaveSuccessful(string json, SaveReport report)

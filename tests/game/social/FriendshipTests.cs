@@ -361,8 +361,9 @@ public sealed class FriendshipTests
         game.Step(10);
         game.Audit.Allow("You can't delete an empty sgid.");
         tab.OnDeleteFriendConfirm(new Friend("", "", 0, FriendStatus.Accepted, 0, 0));
-        Assert.Equal((CurrentFriendsTabOperation.None, Texts.GetValue("FriendsOverViewPopup_Error_Header")),
-            (tab.CurrentOperation, popup.FriendsNotificationWindow.TextHeader.Text));
+        var error = popup.FriendsNotificationWindow;
+        Assert.Equal((CurrentFriendsTabOperation.None, true, Texts.GetValue("FriendsOverViewPopup_Error_Header")),
+            (tab.CurrentOperation, error.SceneObject.IsActive, error.TextHeader.Text));
         popup.HideWindow(FriendsSpecialWindowId.Notification);
         // The same failure when the tab asked nothing is none of its business.
         FriendSubModule.Instance.DeleteFriend("");

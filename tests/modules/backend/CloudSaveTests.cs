@@ -353,7 +353,7 @@ public sealed class CloudSaveTests : BackendTest
         Core.SetSaveData("Coins", 5);
         Task periodic;
         using (MainThread.Enter())
-            periodic = Module.CloudSave.StartSaving();
+            periodic = Module.CloudSave.StartSaving(retrySaving: false);
         Save("Coins", 6);
         await periodic;
 
@@ -361,6 +361,34 @@ public sealed class CloudSaveTests : BackendTest
         Start();
         Assert.Equal(6, Read("Coins"));
         Assert.False(Module.LocalSave.SaveManipulated);
+    }
+
+    // A periodic save while saving is forbidden stamps, writes and sends nothing; forced, it does all three.
+    [Fact]
+    public async Task APeriodicSaveWaitsUntilSavingIsAllowedUnlessItIsForced()
+    {
+        Start();
+        Save("Level", 1);
+        var stamp = BackendCoreModule.CloudSaveContainer!.LastSave;
+        var sent = Wire.SentTo(ApiCalls.Save).Count;
+        Module.SavingAllowed = false;
+        Time.Advance(TimeSpan.FromSeconds(90));
+        Core.SetSaveData("Coins", 5);
+
+        Task periodic;
+        using (MainThread.Enter())
+            periodic = Module.CloudSave.StartSaving(retrySaving: false);
+        Run();
+        await periodic;
+        Assert.Equal((stamp, true, sent), (BackendCoreModule.CloudSaveContainer!.LastSave, Module.Store.LocalSaveDataChanged, Wire.SentTo(ApiCalls.Save).Count));
+
+        using (MainThread.Enter())
+            periodic = Module.CloudSave.StartSavingAsync(retrySaving: false, force: true);
+        Run();
+        await periodic;
+        Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds(), BackendCoreModule.CloudSaveContainer!.LastSave, tolerance: 3);
+        Assert.False(Module.Store.LocalSaveDataChanged);
+        Assert.Equal(5, ReadFromCloud("Coins"));
     }
 
     /// <summary>A periodic save that a full one overtook writes nothing, so the watch must not count it done after the full one.</summary>
@@ -376,7 +404,7 @@ public sealed class CloudSaveTests : BackendTest
             Core.SetSaveData("Coins", 5);
             Task periodic;
             using (MainThread.Enter())
-                periodic = Module.CloudSave.StartSaving();
+                periodic = Module.CloudSave.StartSaving(retrySaving: false);
             Save("Coins", 6);
             await periodic;
             Run();

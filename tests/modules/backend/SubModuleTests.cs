@@ -952,7 +952,7 @@ public sealed class SubModuleTests : BackendTest
         Core.SetSaveData("Coins", 1);
         Task save;
         using (MainThread.Enter())
-            save = Module.CloudSave.StartSaving();
+            save = Module.CloudSave.StartSaving(retrySaving: false);
         Run();
         await save;
         Run(300);

@@ -10,13 +10,11 @@ public enum BlockedTabOperation
 }
 
 /// <summary>Lists the players whom the player has blocked.</summary>
-public sealed class BlockedTabViewNode : TabViewNode
+public sealed class BlockedTabViewNode : RequestTabViewNode<BlockedTabOperation>
 {
     public override FriendOverviewTabId TabId => FriendOverviewTabId.Blocked;
 
     public Transform ContainerBlockedFriends { get; set; } = null!;
-
-    public BlockedTabOperation CurrentOperation { get; private set; }
 
     private static BlockingSubModule Blocking => BlockingSubModule.Instance;
 
@@ -24,7 +22,6 @@ public sealed class BlockedTabViewNode : TabViewNode
 
     public override void OnOpenTab()
     {
-        CurrentOperation = BlockedTabOperation.None;
         base.OnOpenTab();
         FriendList.Blocked.ForEach(ShowUser);
         ShowContainerWhileAnyoneIsBlocked();
@@ -49,7 +46,6 @@ public sealed class BlockedTabViewNode : TabViewNode
     {
         Rows.Ensure(user.SgId, row =>
         {
-            row.SceneObject.SetActive(true);
             row.Initialize(user, SharedNode);
             row.EventUnlockUser -= Unblock;
             row.EventUnlockUser += Unblock;
@@ -98,8 +94,7 @@ public sealed class BlockedTabViewNode : TabViewNode
     private void OnUnblockFailed(ErrorCode code)
     {
         DropResults();
-        CurrentOperation = BlockedTabOperation.None;
-        FriendsOverViewPopupNode.ShowError();
+        OnOperationFailed();
     }
 
     private void DropResults()

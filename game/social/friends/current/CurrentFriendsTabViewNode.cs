@@ -11,15 +11,13 @@ public enum CurrentFriendsTabOperation
 }
 
 /// <summary>Lists the received friend requests and the player's friends.</summary>
-public sealed class CurrentFriendsTabViewNode : TabViewNode
+public sealed class CurrentFriendsTabViewNode : RequestTabViewNode<CurrentFriendsTabOperation>
 {
     public override FriendOverviewTabId TabId => FriendOverviewTabId.CurrentFriends;
 
     public Transform ContainerRequests { get; set; } = null!;
     public Transform CurrentFriendContent { get; set; } = null!;
     public FriendSlotsHeader SlotsHeader { get; set; } = null!;
-
-    public CurrentFriendsTabOperation CurrentOperation { get; private set; }
 
     /// <summary>The friend rows in the order of their making.</summary>
     public IReadOnlyList<FriendViewNode> ActiveFriendViewNodes => Rows.All;
@@ -38,7 +36,6 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
 
     public override void OnOpenTab()
     {
-        CurrentOperation = CurrentFriendsTabOperation.None;
         base.OnOpenTab();
         SlotsHeader.ShowBuyFriendSlot();
         Handler.OnFriendsTabOpened();
@@ -60,9 +57,8 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
     public void OnDeleteFriendConfirm(Friend friend)
     {
         CurrentOperation = CurrentFriendsTabOperation.DeleteFriend;
-        Friends.EventDeleteFriendFailed -= OnEventDeleteFriendFailed;
+        DropDeleteResults();
         Friends.EventDeleteFriendFailed += OnEventDeleteFriendFailed;
-        Friends.EventDeleteFriendSuccess -= OnEventDeleteFriendSuccess;
         Friends.EventDeleteFriendSuccess += OnEventDeleteFriendSuccess;
         Friends.DeleteFriend(friend.SgId);
     }
@@ -85,11 +81,7 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
 
     public void CreateFriendView(Friend friend)
     {
-        var row = Rows.Add(made =>
-        {
-            made.SceneObject.SetActive(true);
-            made.Initialize(friend, SharedNode);
-        });
+        var row = Rows.Add(made => made.Initialize(friend, SharedNode));
         row.EventDeleteFriendButtonClicked += OnEventDeleteFriendButtonClicked;
         row.EventWriteMessageButtonClicked += OnEventWriteMessageButtonClicked;
         row.EventSendLiveButtonClicked += OnEventSendLiveButtonClicked;
@@ -103,7 +95,6 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
     {
         Requests.Add(row =>
         {
-            row.SceneObject.SetActive(true);
             row.Initialize(request, SharedNode);
             row.EventRespondedToRequest -= OnEventRespondedToRequest;
             row.EventRespondedToRequest += OnEventRespondedToRequest;
@@ -156,9 +147,8 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
             return;
 
         CurrentOperation = CurrentFriendsTabOperation.RespondToRequest;
-        Friends.EventRespondToFriendRequestSuccess -= OnEventRespondToFriendRequestSuccess;
+        DropRespondResults();
         Friends.EventRespondToFriendRequestSuccess += OnEventRespondToFriendRequestSuccess;
-        Friends.EventRespondToFriendRequestFailed -= OnEventRespondToFriendRequestFailed;
         Friends.EventRespondToFriendRequestFailed += OnEventRespondToFriendRequestFailed;
         Friends.RespondToFriendRequest(row.FriendNotification, accept);
     }
@@ -175,8 +165,7 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
     public void OnEventRespondToFriendRequestFailed(ErrorCode code)
     {
         DropRespondResults();
-        CurrentOperation = CurrentFriendsTabOperation.None;
-        FriendsOverViewPopupNode.ShowError();
+        OnOperationFailed();
     }
 
     public void OnEventDeleteFriendButtonClicked(FriendViewNode row)
@@ -213,8 +202,7 @@ public sealed class CurrentFriendsTabViewNode : TabViewNode
     public void OnEventDeleteFriendFailed(ErrorCode code)
     {
         DropDeleteResults();
-        CurrentOperation = CurrentFriendsTabOperation.None;
-        FriendsOverViewPopupNode.ShowError();
+        OnOperationFailed();
     }
 
     public void UpdateFriendHeader() => SlotsHeader.UpdateFriendHeader();

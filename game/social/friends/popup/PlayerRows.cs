@@ -14,10 +14,11 @@ public sealed class PlayerRows<T>(string template, Transform content) where T : 
     /// <summary>The player's row; a new one is passed to <paramref name="setUp"/> first.</summary>
     public T Ensure(string sgId, Action<T> setUp) => Find(sgId).OrNull() ?? Add(setUp);
 
-    /// <summary>A new row at the end, whoever else is listed.</summary>
+    /// <summary>A new row at the end, whoever else is listed; it is shown before it is set up.</summary>
     public T Add(Action<T> setUp)
     {
         var row = Templates.Instantiate<T>(template, content);
+        row.SceneObject.SetActive(true);
         setUp(row);
         rows.Add(row);
         return row;

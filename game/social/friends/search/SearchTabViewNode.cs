@@ -13,7 +13,7 @@ public enum SearchTabOperation
 }
 
 /// <summary>Suggests and finds other players, and sends them friend requests.</summary>
-public sealed class SearchTabViewNode : TabViewNode
+public sealed class SearchTabViewNode : RequestTabViewNode<SearchTabOperation>
 {
     public const int MostResults = 10;
 
@@ -24,7 +24,6 @@ public sealed class SearchTabViewNode : TabViewNode
     public TextInput SearchUserInputField { get; set; } = null!;
     public Button SearchUserButton { get; set; } = null!;
     public FriendSlotsHeader SlotsHeader { get; set; } = null!;
-    public SearchTabOperation CurrentOperation { get; private set; }
 
     private string battleTagString = "";
 
@@ -53,7 +52,6 @@ public sealed class SearchTabViewNode : TabViewNode
     {
         SlotsHeader.ShowBuyFriendSlot();
         base.OnOpenTab();
-        CurrentOperation = SearchTabOperation.None;
         UpdateFriendHeader();
         if (SearchUserInputField.Text.Length == 0)
             LoadSuggestions();
@@ -161,12 +159,6 @@ public sealed class SearchTabViewNode : TabViewNode
     {
         DropAddResults();
         OnOperationFailed();
-    }
-
-    private void OnOperationFailed()
-    {
-        CurrentOperation = SearchTabOperation.None;
-        FriendsOverViewPopupNode.ShowError();
     }
 
     private void DropAddResults()
