@@ -22,17 +22,19 @@ public sealed class RisingNotice : Component
 
     /// <summary>
     /// Rises from the middle of the part on a plate, so that it reads clearly over the part's own words. Given a button,
-    /// it stands in the button's place instead, for a part with text just above it that a rising line would cross: the
-    /// button fades while the notice is seen, and comes back after it.
+    /// for a part with text just above it that a rising line would cross, it starts below the button and rises into the
+    /// button's place: the button fades while the notice is seen, and comes back after it.
     /// </summary>
     public static RisingNotice Over(Component part, Component? button = null)
     {
-        var plate = part.Child("Notice").Loose().Pin(Anchor.Center).Picture(KitArt.Caption).AsRow().Padded(40, 0).Hug()
+        const float rise = 50;
+        var start = button == null ? part : part.Child("NoticeStart").Loose().Pin(Anchor.Center, 0, -rise);
+        var plate = start.Child("Notice").Loose().Pin(Anchor.Center).Picture(KitArt.Caption).AsRow().Padded(40, 0).Hug()
             .Height(72).Inactive();
         var label = plate.Text("", TextSize.Body).OneLine().Tinted(Color.White);
         var replaced = button.OrNull()?.SceneObject.GetOrAdd<CanvasGroup>();
         return plate.Add<RisingNotice>(notice => (notice.Label, notice.Group, notice.Replaced, notice.Rise) =
-            (label, plate.Add<CanvasGroup>(), replaced, replaced == null ? 50 : 0));
+            (label, plate.Add<CanvasGroup>(), replaced, rise));
     }
 
     /// <summary>Does nothing while the last one is still to be seen.</summary>

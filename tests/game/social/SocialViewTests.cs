@@ -246,11 +246,22 @@ public sealed class SocialViewTests
         Assert.Equal([(shortcut, false)], clicked);
     });
 
-    [Fact]
-    public void ANoticeRisesFiftyWhileItIsSeenAndATriggerMeanwhileIsIgnored() => Scenario.Run(game =>
+    // Above a part, over it, and in a button's place (the chat's "lives are full", which starts below the button so
+    // that its rise ends where the button stood), every notice rises fifty.
+    [Theory]
+    [InlineData("above")]
+    [InlineData("over")]
+    [InlineData("in the button's place")]
+    public void ANoticeRisesFiftyWhileItIsSeenAndATriggerMeanwhileIsIgnored(string place) => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
-        var notice = RisingNotice.Above(Ui.Root("Row"));
+        var row = Ui.Root("Row");
+        var notice = place switch
+        {
+            "above" => RisingNotice.Above(row),
+            "over" => RisingNotice.Over(row),
+            _ => RisingNotice.Over(row, row.PillButton("Life")),
+        };
         notice.Show("First");
         notice.Show("Second");
         Assert.Equal(("First", true), (notice.Label.Text, notice.SceneObject.IsActive));
