@@ -230,6 +230,25 @@ public sealed class LevelFlowTests
         Assert.Equal((-500f, -500f), (won, holder.AnchoredPosition.Y));
     });
 
+    // A win sets the level's defeats since its last win back to 0, in the save and for this run, and leaves the other
+    // levels' counts; without a saved record neither is touched.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWinForgetsTheLevelsDefeatsOnlyWhereTheyAreRecorded(bool recorded) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2], deck: [10], tray: Ace));
+        var id = Player.LivePlayer.SolitaireDefine!.Id;
+        if (recorded) BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{id}\":2,\"77\":1}}");
+        else BackendCore.Instance.SetSaveData("LevelDefeatProgress", "");
+        SolitaireRuleSystem.SessionLevelDefeatProgress[id] = 5;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        BackendCore.Instance.TryToGetSaveData<string>("LevelDefeatProgress", out var json);
+        Assert.Equal((recorded ? $"{{\"{id}\":0,\"77\":1}}" : "", recorded ? 0 : 5),
+            (json, SolitaireRuleSystem.SessionLevelDefeatProgress[id]));
+    });
+
     // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
     // the question.
     [Theory]
