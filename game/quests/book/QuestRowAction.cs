@@ -120,6 +120,7 @@ internal sealed class QuestRowAction(WorldPopupUISystem popups, QuestsOverviewPo
             && !Players.HasVirtualCurrency(price.Id, price.Amount))
         {
             CloseBook();
+            WorldClickBlocker.AllowClicks(true, 0);
             var shelf = price.Id == VirtualCurrencyId.VeduvOzud ? ShopPackageId.VeduvOzud : ShopPackageId.DiamondBits;
             StatisticSystem.ShowNotEnoughCoinsPopup(shelf, OpenSolitaireMode.None);
             return;

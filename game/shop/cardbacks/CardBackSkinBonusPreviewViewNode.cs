@@ -10,7 +10,8 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
     private Action? onDoneAction;
     private Label? deckCounter;
     private int cardsInDeckWithBonusCards;
-    private int extraCards;
+    private int cardsInDeckWithoutBonusCards;
+    private int? extraCards;
     private bool isClosed;
 
     public Image ImageCardBack { get; set; } = null!;
@@ -31,7 +32,7 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
             CardBackBonusId.AdditionalCardsInDeck => CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd,
             _ => null,
         };
-        extraCards = drawn ?? 0;
+        extraCards = drawn;
         Badges.HideAll();
         Badges.Enable(skin.CardBackSkinBonusId);
         SetText(CardBackBonusBadges.TextOf(skin, drawn));
@@ -50,7 +51,7 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
         isClosed = true;
         listActiveDummyCards.ForEach(card => card.Destroy());
         listActiveDummyCards.Clear();
-        ShowDeckCount();
+        ShowDeckCount(cardsInDeckWithBonusCards);
         SceneObject.Destroy();
         if (allowOnDone) onDoneAction?.Invoke();
     }
@@ -62,9 +63,14 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
         ImageCardBack.Transform.ScaleXTo(0, 0.25f * Beat).Delayed(0.5f * Beat);
         ImageCardFront.Transform.ScaleXTo(1, 0.25f * Beat).Delayed(0.75f * Beat);
         (deckCounter, cardsInDeckWithBonusCards) = (Deck.TextCardCount, Deck.CardCount);
-        for (var i = 0; i < extraCards; i++)
-            AddDummyCardToDeck(2 + 0.2f * i);
-        ShowDeckCount();
+        if (extraCards is { } bonusCards)
+        {
+            cardsInDeckWithoutBonusCards = cardsInDeckWithBonusCards - bonusCards;
+            ShowDeckCount(cardsInDeckWithoutBonusCards);
+            for (var i = 0; i < bonusCards; i++)
+                AddDummyCardToDeck(2 + 0.2f * i);
+        }
+
         Require<CanvasGroup>().FadeTo(0, 0.5f * Beat).Delayed(2 * Beat).OnDone(() => Finalize(false, true));
     }
 
@@ -85,10 +91,11 @@ public sealed class CardBackSkinBonusPreviewViewNode : ViewNode
         {
             listActiveDummyCards.Remove(card.SceneObject);
             card.SceneObject.Destroy();
-            ShowDeckCount();
+            ShowDeckCount(++cardsInDeckWithoutBonusCards);
             Finalize(false, true);
         });
     }
 
-    private void ShowDeckCount() => deckCounter.OrNull()?.Text = $"{cardsInDeckWithBonusCards - listActiveDummyCards.Count}";
+    /// <summary>The running count while the bonus cards land, one more at each landing.</summary>
+    private void ShowDeckCount(int count) => deckCounter.OrNull()?.Text = $"{count}";
 }

@@ -38,11 +38,14 @@ public sealed class LevelBoosterViewNode : Component
 
     public static void FindAndSetHighestFocusShopPackage(PowerUpId powerUpId, ShopPopupNode node)
     {
-        var largest = AppInstance.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.PowerUps)
+        var packages = AppInstance.GameHandler.Game.ShopPackages.GetDefines(ShopPackageId.PowerUps)
             .OfType<PowerUpsShopPackageDefine>()
             .Where(package => package.PowerUpId == powerUpId && package.PowerUpPackageId != PowerUpPackageId.Basis)
-            .MaxBy(package => package.Amount);
-        node.SetFocusedShopPackage(largest);
+            .OrderBy(package => package.Amount)
+            .ToList();
+        // The last of the largest, and no change of focus without a package.
+        if (packages.Count > 0)
+            node.SetFocusedShopPackage(packages[^1]);
     }
 
     public void Initialize()

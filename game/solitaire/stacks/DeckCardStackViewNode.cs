@@ -83,7 +83,12 @@ public sealed class DeckCardStackViewNode : CardStackViewNode<DeckCardNode>
         base.OnAwake();
         OnAddSignal.Add(OnDeckChanged);
         OnRemoveSignal.Add(OnDeckChanged);
-        CanvasGroupCardCount.Alpha = 0;
+    }
+
+    protected override void OnNodeListed()
+    {
+        base.OnNodeListed();
+        FadeCounter(0);
     }
 
     /// <summary>Only while the counter is away from its place, which the frame that moved the place puts right.</summary>

@@ -28,8 +28,8 @@ public static class AdvertisedQuests
     {
         QuestObjectiveId.Price => IsAffordable(define),
         QuestObjectiveId.SolveChapter => Live.GetQuestChapter(define.ObjectiveChapterToSolve).IsComplete,
-        QuestObjectiveId.SolveWorld => Live.QuestChapters
-            .All(chapter => chapter.ChapterWorldId != define.ObjectiveWorldToSolve || chapter.IsComplete),
+        // Through the chapter data, each entry's quest chapter falling back to the furthest, as the quests judge it.
+        QuestObjectiveId.SolveWorld => QuestObjectives.IsSolved(define),
         QuestObjectiveId.PriceSelectable => false,
         _ => QuestSystem.GetQuestObjectiveCurrentProgress(define) >= define.ObjectiveTargetCount,
     };

@@ -17,6 +17,8 @@ public sealed class PinWorldAssetBonus : Pin
 
     private BonusCooldown Cooldown => new(CurrentWorldAsset.AssetData);
 
+    private bool gotCooldown;
+
     public override void Initialize(WorldAsset asset)
     {
         base.Initialize(asset);
@@ -25,15 +27,32 @@ public sealed class PinWorldAssetBonus : Pin
 
     public void CheckForCooldown()
     {
-        Icon.Sprite = Cooldown.IsRunning ? CooldownSprite : NoCooldownSprite;
+        var cooldown = Cooldown;
+        gotCooldown = cooldown.IsRunning;
+        Icon.Sprite = gotCooldown ? CooldownSprite : NoCooldownSprite;
         Icon.SetNativeSize();
-        CooldownFill.FillAmount = Cooldown.Fill;
+        CooldownFill.FillAmount = cooldown.Fill;
     }
 
+    /// <summary>Follows a cooldown only while one was running at the last look; one that passes shows the bonus as ready.</summary>
     protected override void OnUpdateInterval()
     {
-        if (BonusCooldown.IsOnline) CheckForCooldown();
-        else Dissolve();
+        if (!BonusCooldown.IsOnline)
+        {
+            Dissolve();
+            return;
+        }
+
+        if (!gotCooldown) return;
+        var cooldown = Cooldown;
+        if (cooldown.IsRunning)
+        {
+            CooldownFill.FillAmount = cooldown.Fill;
+            return;
+        }
+
+        (Icon.Sprite, CooldownFill.FillAmount, gotCooldown) = (NoCooldownSprite, 1, false);
+        Icon.SetNativeSize();
     }
 
     protected override void OnTap()

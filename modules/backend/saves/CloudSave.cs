@@ -52,7 +52,8 @@ public sealed class CloudSave(BackendCoreModule module)
     }
 
     /// <summary>
-    /// Starts the periodic save unless the last one is still running. It logs its failures; the task never faults.
+    /// Starts the periodic save unless the last one is still running; a later call would otherwise take the running task's
+    /// place and let a third run beside it. It logs its failures; the task never faults.
     /// </summary>
     /// <param name="retrySaving">Handed on; no caller asks a save to be tried again by itself.</param>
     public Task StartSaving(bool retrySaving)
@@ -116,12 +117,15 @@ public sealed class CloudSave(BackendCoreModule module)
             BackendCoreModule.CloudSaveContainer = new SaveGame { LastSave = now };
     }
 
-    /// <summary>The periodic save, which compresses in the background; a failure ends the task with it.</summary>
+    /// <summary>
+    /// The periodic save, which compresses in the background; a failure ends the task with it. Nothing while the last
+    /// periodic save still runs.
+    /// </summary>
     /// <param name="retrySaving">As for <see cref="StartSaving"/>.</param>
     /// <param name="force">Saves also while saving is not allowed.</param>
     public async Task StartSavingAsync(bool retrySaving, bool force)
     {
-        if (!module.SavingAllowed && !force)
+        if (!periodicSave.IsCompleted || (!module.SavingAllowed && !force))
             return;
 
         // Stamped before the disk is written, so that the cloud never looks newer than the same state on disk.

@@ -218,6 +218,28 @@ public sealed class FriendshipTests
         Assert.All(App.PlombyFriendsHandler.CachedChats.Values, chat => Assert.Single(chat.Messages, message => message.AmSender));
     });
 
+    // A friend's update to rejected or deleted takes the friend's row away, as a removal does; not answered changes nothing.
+    [Theory]
+    [InlineData(FriendStatus.Rejected, 1)]
+    [InlineData(FriendStatus.Deleted, 1)]
+    [InlineData(FriendStatus.NotAnswered, 2)]
+    public void AFriendUpdatedAsGoneLeavesTheAskForLivesTab(FriendStatus status, int rowsLeft) => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        Assert.Equal(2, Hierarchy.FindAll<AskFriendEntryViewNode>().Count);
+
+        var felix = FriendSubModule.Instance.Friends![0];
+        tab.OnFriendUpdated(new Friend(felix.SgId, felix.Name, felix.AvatarId, status, felix.Created, felix.LastUpdated));
+        game.Step();
+
+        Assert.Equal(rowsLeft, Hierarchy.FindAll<AskFriendEntryViewNode>().Count);
+    });
+
     [Fact]
     public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
     {

@@ -8,6 +8,29 @@ public sealed class PinWobbleTests
 {
     private const int Cottage = 7;
 
+    // A tap's bounce ends, or is cut by the asset going out, at the scale it started from, however often it is played.
+    [Fact]
+    public void AnAssetsBounceComesBackToItsScaleEvenWhenCut() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuietPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var rest = cottage.Transform.LocalScale;
+
+        for (var i = 0; i < 10; i++)
+        {
+            cottage.Wobble();
+            game.StepSeconds(1.5f);
+        }
+
+        Assert.Equal(rest, cottage.Transform.LocalScale);
+        cottage.Wobble();
+        game.StepSeconds(0.3f);
+        cottage.SceneObject.SetActive(false);
+        cottage.SceneObject.SetActive(true);
+        Assert.Equal(rest, cottage.Transform.LocalScale);
+    });
+
     [Fact]
     public void AContinuousWobbleRestsTwoSecondsAfterEachSwell() => Scenario.Run(game =>
     {

@@ -404,6 +404,37 @@ public sealed class WorldPopupFigureTests
         Assert.NotEqual(popup.MaterialHeaderTextGreen, popup.MaterialHeaderTextBlue);
     });
 
+    // Without the booster section the popup writes the mission line and the event headline; without the card backs'
+    // quest the fan stays hidden.
+    [Theory]
+    [InlineData(true, true, "endlessContentPopup_Text")]
+    [InlineData(true, false, "endlessContentPopup_Text")]
+    [InlineData(false, true, "startsolitairelevelpopup_withboosterreward_text_")]
+    [InlineData(false, false, "startSolitaireLevelPopup_Text_")]
+    public void TheMissionLineNamesAnEndlessStartFirstThenTheBoosterRewardsAndTheHidingFadeIsAQuarterSecond(
+        bool endless, bool paysBoosters, string key) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        var level = Records.Solitaires.GetDefines(Progress.ChapterId)!.First(define => define.QuestTypeId == (int)QuestTypeId.Main);
+        level.RewardsBooster = paysBoosters ? [(int)SolitaireLevelRewardBoosterId.BoosterJoker, 2] : [];
+        var popup = Templates.Instantiate<StartSolitaireLevelPopupNode>("Prefabs/Popups/StartSolitaireLevel/StartSolitaireLevelWithoutBooster");
+        popup.Apply(level, null, isWithBooster: false, startAsEndlessContentLevel: endless);
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var mission = MissionData.DeserializeMission(level.Mission).Id;
+        var expected = Texts.GetValue(key == "endlessContentPopup_Text" ? key : key + mission);
+        Assert.Equal((expected, Texts.GetValue("startSolitaireLevelPopup_EventMultiplierHeadline").Replace("{0}", EventManager.GetCurrentEventItemName())),
+            (popup.MissionHeadline.Text, popup.EventBooserHeadline.Text));
+        Assert.NotEqual(key, expected);
+        Assert.False(popup.CardSkinFan.SceneObject.IsActive);
+
+        // The popup system asks for a tenth of a second; this popup fades over a quarter after its 0.15 s wait.
+        var group = popup.Get<CanvasGroup>()!;
+        game.Click(popup.CloseIconButtonNode);
+        game.StepSeconds(0.3f);
+        Assert.InRange(group.Alpha, 0.2f, 0.8f);
+    });
+
     [Fact]
     public void TheCinemaBarsGrowQuicklyAndShrinkAfterAPause() => Scenario.Run(game =>
     {

@@ -388,7 +388,21 @@ public sealed class CloudSaveTests : BackendTest
         await periodic;
         Assert.Equal(Time.GetUtcNow().ToUnixTimeSeconds(), BackendCoreModule.CloudSaveContainer!.LastSave, tolerance: 3);
         Assert.False(Module.Store.LocalSaveDataChanged);
-        Assert.Equal(5, ReadFromCloud("Coins"));
+
+        // While a periodic save runs, another one, forced or not, does nothing.
+        Module.SavingAllowed = true;
+        Core.SetSaveData("Coins", 6);
+        Task second;
+        using (MainThread.Enter())
+        {
+            periodic = Module.CloudSave.StartSaving(retrySaving: false);
+            second = Module.CloudSave.StartSavingAsync(retrySaving: false, force: true);
+        }
+
+        Assert.Equal((false, true), (periodic.IsCompleted, second.IsCompleted));
+        Run();
+        await periodic;
+        Assert.Equal(6, ReadFromCloud("Coins"));
     }
 
     /// <summary>A periodic save that a full one overtook writes nothing, so the watch must not count it done after the full one.</summary>

@@ -31,11 +31,13 @@ public abstract class FriendRowsTabViewNode<TRow> : TabViewNode where TRow : Pla
 
     protected virtual void OnFriendAdded(Friend friend) => OnFriendUpdated(friend);
 
-    /// <summary>A friend in the list has a new status.</summary>
+    /// <summary>A friend in the list has a new status: accepted comes as a friend added, rejected or deleted as one removed.</summary>
     protected internal virtual void OnFriendUpdated(Friend friend)
     {
         if (friend.Status == FriendStatus.Accepted)
             ShowFriend(friend);
+        else if (friend.Status is FriendStatus.Rejected or FriendStatus.Deleted)
+            OnFriendRemoved(friend);
     }
 
     protected virtual void OnFriendRemoved(Friend friend) => Rows.Remove(friend.SgId);

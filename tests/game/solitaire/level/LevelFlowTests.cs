@@ -252,6 +252,33 @@ public sealed class LevelFlowTests
         Assert.Equal((heard + 1, true, null), (sighs.Count, Table.HasDefeatControlsActive, game.CurrentPopup()));
     });
 
+    // The dog stands aside while the restock is offered; a shop visit that brings the price offers the restock again.
+    [Fact]
+    public void AShopVisitThatBringsTheRestocksPriceOffersItAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 100);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+        var dog = Table.DogSpineNode.CanvasSkeleton;
+        game.Click("Restock");
+        var popup = game.WaitForPopup<SolitaireRestockPopupNode>();
+        game.StepSeconds(0.3f);
+        var alphaOpen = dog.Alpha;
+        game.Click(popup.ConfirmButtonNode);
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        var tab = shop.StartShopPackageId;
+        game.StepSeconds(0.3f);
+        var alphaShop = dog.Alpha;
+        Give(VeduvOzud, 500);
+        game.ClosePopup();
+        var again = game.WaitForPopup<SolitaireRestockPopupNode>();
+        Assert.Equal((0f, ShopPackageId.VeduvOzud, 1f, 0), (alphaOpen, tab, alphaShop, again.RestockCurrentTryCount));
+    });
+
     [Fact]
     public void ALevelWaitingForAClickLetsTheLoopRestUntilItsNextTimer() => Scenario.Run(game =>
     {
