@@ -151,6 +151,10 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
             {
                 mixed.Add($"round {rounds}: {string.Join(", ", marks)}");
             }
+
+            // A game told to try later waits before it does: while the database is known away each refusal comes at
+            // once, and a slow restart would otherwise run into the server's 300 saves a minute from one address (429/8).
+            if (saves.Any(reply => !reply.Succeeded)) await Task.Delay(250);
         }
 
         await restarted;
