@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -136,6 +137,35 @@ public sealed class FriendsPopupTests
         window.Setup(popup, DadadSlotsViewNodeMode.BuyingNewSlots);
         Assert.Equal(("No price information found.", "Ok"), (window.TextDescription.Text, window.ConfirmButton.Label!.Text));
         Assert.Throws<ArgumentOutOfRangeException>(() => window.Setup(popup, (DadadSlotsViewNodeMode)3));
+    });
+
+    // Short of the price, either window closes the friends popup first and then offers diamonds, taking nothing and
+    // leaving the cooldown as it was.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShortOfThePriceEitherWindowLeavesForTheDiamondsAndTakesNothing(bool isSkip) => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
+        var (cooldown, slots) = (App.PlombyFriendsHandler.AddFriendCooldown, App.PlombyFriendsHandler.FriendSlots);
+        Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1 - Diamonds);
+        if (isSkip)
+        {
+            popup.ShowCooldownWindow(new User("someone", "Otto#12", 0));
+            Players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -1);
+            popup.FriendsSkipCooldownWindow.OnSkipCooldownClicked();
+        }
+        else
+        {
+            popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
+            popup.SlotsViewNode.OnBuySlotsClicked();
+        }
+
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+        Assert.Equal((ShopPackageId.DiamondBits, isSkip ? 0 : 1), (shop.StartShopPackageId, Diamonds));
+        Assert.Equal((cooldown, slots), (App.PlombyFriendsHandler.AddFriendCooldown, App.PlombyFriendsHandler.FriendSlots));
     });
 
     // A bought package is logged twice, then saved, then told to the tabs; a record that fails stops none of it.

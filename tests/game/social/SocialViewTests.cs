@@ -62,6 +62,20 @@ public sealed class SocialViewTests
         Assert.Equal((withOnDone ? 1 : 0, true), (done, text.SceneObject.IsDestroyed));
     });
 
+    // The text goes into the first popup layer at scale 1 in its middle; the social network's hour-long texts stay.
+    [Fact]
+    public void AFloatingTextStandsInTheMiddleOfThePopupLayer() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var text = Templates.Instantiate<FloatingTextViewNode>(FloatingTextViewNode.Template);
+        text.Transform.LocalScale = new Vector3(2, 2, 1);
+        text.Initialize("Done", 0, 3600);
+        var layer = MorvaleSolitaireApp.AppInstance.NodeHandler.First<AppPopupUINode>()!;
+        Assert.Equal((layer.Transform, 1f, Vector2.Zero), (text.Transform.Parent, text.Transform.LocalScale.X, text.Transform.AnchoredPosition));
+        game.StepSeconds(5);
+        Assert.False(text.SceneObject.IsDestroyed);
+    });
+
     [Fact]
     public void ARewardViewCountsMinutesToTheEvenNeighbourAndEndsOnceAfterItsThirtySeconds() => Scenario.Run(game =>
     {

@@ -86,16 +86,11 @@ public sealed class BlockedTabViewNode : RequestTabViewNode<BlockedTabOperation>
 
     private void OnUnblocked(BlockUserResponse response)
     {
-        DropResults();
-        CurrentOperation = BlockedTabOperation.None;
+        OnOperationEnded(DropResults);
         RemoveRows(response.SgId);
     }
 
-    private void OnUnblockFailed(ErrorCode code)
-    {
-        DropResults();
-        OnOperationFailed();
-    }
+    private void OnUnblockFailed(ErrorCode code) => OnOperationFailed(DropResults);
 
     private void DropResults()
     {

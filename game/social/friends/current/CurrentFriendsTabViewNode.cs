@@ -155,18 +155,13 @@ public sealed class CurrentFriendsTabViewNode : RequestTabViewNode<CurrentFriend
 
     public void OnEventRespondToFriendRequestSuccess(Friend friend)
     {
-        DropRespondResults();
-        CurrentOperation = CurrentFriendsTabOperation.None;
+        OnOperationEnded(DropRespondResults);
         RemoveRequestRow(friend.SgId);
         if (Requests.All.Count == 0)
             ContainerRequests.SceneObject.SetActive(false);
     }
 
-    public void OnEventRespondToFriendRequestFailed(ErrorCode code)
-    {
-        DropRespondResults();
-        OnOperationFailed();
-    }
+    public void OnEventRespondToFriendRequestFailed(ErrorCode code) => OnOperationFailed(DropRespondResults);
 
     public void OnEventDeleteFriendButtonClicked(FriendViewNode row)
     {
@@ -193,17 +188,12 @@ public sealed class CurrentFriendsTabViewNode : RequestTabViewNode<CurrentFriend
     /// <summary>A withdrawn request starts the same cooldown as a deleted friend.</summary>
     public void OnEventDeleteFriendSuccess(Friend friend)
     {
-        DropDeleteResults();
-        CurrentOperation = CurrentFriendsTabOperation.None;
+        OnOperationEnded(DropDeleteResults);
         Handler.AcknowledgeAddFriendCooldown();
         RemoveViewForSgid(friend.SgId);
     }
 
-    public void OnEventDeleteFriendFailed(ErrorCode code)
-    {
-        DropDeleteResults();
-        OnOperationFailed();
-    }
+    public void OnEventDeleteFriendFailed(ErrorCode code) => OnOperationFailed(DropDeleteResults);
 
     public void UpdateFriendHeader() => SlotsHeader.UpdateFriendHeader();
 

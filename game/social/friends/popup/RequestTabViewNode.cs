@@ -13,10 +13,17 @@ public abstract class RequestTabViewNode<TOperation> : TabViewNode where TOperat
         base.OnOpenTab();
     }
 
-    /// <summary>The awaited request failed: the tab is free again, and the popup shows its error window.</summary>
-    protected void OnOperationFailed()
+    /// <summary>The awaited request has ended: the tab stops hearing its results, and is free again.</summary>
+    protected void OnOperationEnded(Action dropResults)
     {
+        dropResults();
         CurrentOperation = default;
+    }
+
+    /// <summary>The awaited request failed: it has ended, and the popup shows its error window.</summary>
+    protected void OnOperationFailed(Action dropResults)
+    {
+        OnOperationEnded(dropResults);
         FriendsOverViewPopupNode.ShowError();
     }
 }

@@ -128,38 +128,24 @@ public sealed class SearchTabViewNode : RequestTabViewNode<SearchTabOperation>
 
     private void OnEventGetSuggestionsSuccess(GetSuggestionResponse response)
     {
-        DropSuggestionResults();
-        CurrentOperation = SearchTabOperation.None;
+        OnOperationEnded(DropSuggestionResults);
         UpdateUserList(Handler.LastLoadedSuggestions = response.Users);
     }
 
     /// <summary>The cooldown set for the ask stays.</summary>
-    private void OnEventGetSuggestionsFailed(ErrorCode code)
-    {
-        DropSuggestionResults();
-        OnOperationFailed();
-    }
+    private void OnEventGetSuggestionsFailed(ErrorCode code) => OnOperationFailed(DropSuggestionResults);
 
     /// <summary>The kept suggestions stay as they are.</summary>
     private void OnSearchUserSuccessfully(SearchUserResponse response)
     {
-        DropSearchResults();
-        CurrentOperation = SearchTabOperation.None;
+        OnOperationEnded(DropSearchResults);
         UpdateUserList(response.Users);
     }
 
-    private void OnSearchUserFailed(ErrorCode code)
-    {
-        DropSearchResults();
-        OnOperationFailed();
-    }
+    private void OnSearchUserFailed(ErrorCode code) => OnOperationFailed(DropSearchResults);
 
     /// <summary>The row's add button stays off until the row is filled again.</summary>
-    private void OnAddUserFailed(ErrorCode code)
-    {
-        DropAddResults();
-        OnOperationFailed();
-    }
+    private void OnAddUserFailed(ErrorCode code) => OnOperationFailed(DropAddResults);
 
     private void DropAddResults()
     {
@@ -214,8 +200,7 @@ public sealed class SearchTabViewNode : RequestTabViewNode<SearchTabOperation>
 
     private void OnAddUserSuccessfully(Friend friend)
     {
-        DropAddResults();
-        CurrentOperation = SearchTabOperation.None;
+        OnOperationEnded(DropAddResults);
         DeactivateViewForSgid(friend.SgId);
         var suggestions = Handler.LastLoadedSuggestions ?? [];
         if (suggestions.FindIndex(user => user.SgId == friend.SgId) is >= 0 and var first)

@@ -200,6 +200,55 @@ public sealed class LevelFlowTests
         Assert.Equal(0, holder.AnchoredPosition.Y);
     });
 
+    // The shop brings the currency bar down with the power-ups in place of the quest currencies, and takes it up again;
+    // the victory popup brings it down and leaves it there.
+    [Fact]
+    public void TheShopShowsThePowerUpsInTheCurrencyBarAndTheVictoryPopupLeavesTheBarDown() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 0);
+        });
+        Assert.False(game.PlayLevel());
+        var holder = Table.PopupUINode.VirtualCurrenciesRectTransform;
+        game.Click("Restock");
+        game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+        game.WaitForPopup<ShopPopupNode>();
+        game.StepSeconds(1.5f);
+        var shown = (holder.AnchoredPosition.Y, Table.QuestCurrenciesRectTransform.SceneObject.IsActive, Table.PowerUpsRectTransform.SceneObject.IsActive);
+        game.ClosePopup();
+        game.StepSeconds(1.5f);
+        var closed = (holder.AnchoredPosition.Y, Table.QuestCurrenciesRectTransform.SceneObject.IsActive, Table.PowerUpsRectTransform.SceneObject.IsActive);
+        Assert.Equal(((-500f, false, true), (0f, true, false)), (shown, closed));
+
+        var victory = SolitairePopupUISystem.OpenPopup<SolitaireVictoryPopupNode>(PopupId.SolitaireVictory)!;
+        game.StepSeconds(1.5f);
+        var won = holder.AnchoredPosition.Y;
+        game.Click(victory.ConfirmButtonNode);
+        game.StepSeconds(1.5f);
+        Assert.Equal((-500f, -500f), (won, holder.AnchoredPosition.Y));
+    });
+
+    // A win sets the level's defeats since its last win back to 0, in the save and for this run, and leaves the other
+    // levels' counts; without a saved record neither is touched.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWinForgetsTheLevelsDefeatsOnlyWhereTheyAreRecorded(bool recorded) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2], deck: [10], tray: Ace));
+        var id = Player.LivePlayer.SolitaireDefine!.Id;
+        if (recorded) BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{id}\":2,\"77\":1}}");
+        else BackendCore.Instance.SetSaveData("LevelDefeatProgress", "");
+        SolitaireRuleSystem.SessionLevelDefeatProgress[id] = 5;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        BackendCore.Instance.TryToGetSaveData<string>("LevelDefeatProgress", out var json);
+        Assert.Equal((recorded ? $"{{\"{id}\":0,\"77\":1}}" : "", recorded ? 0 : 5),
+            (json, SolitaireRuleSystem.SessionLevelDefeatProgress[id]));
+    });
+
     // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
     // the question.
     [Theory]
