@@ -1,0 +1,99 @@
+using System.Data.Common;
+
+namespace Morvale.Server;
+
+/// <summary>
+/// What the operator reads of the database's troubles: a full disk once until the store writes again, and a database that
+/// does not answer once for each cause until it is back; the requests meanwhile are refused.
+/// </summary>
+internal sealed partial class Database
+{
+    /// <summary>How long a database must answer, with no request answered busy, before it is told to be back.</summary>
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(5);
+
+    private int diskFullTold;
+
+    // Requests answered as busy since the database went away, or 0 while it answers, the causes told meanwhile, and the
+    // time stamp of the last such answer.
+    private readonly HashSet<string> awayCauses = [];
+    private long awayAnswered;
+    private long lastAway;
+
+    /// <summary>
+    /// The busy reply for a request that needs the database while the database is known to answer nothing, counted and
+    /// told as every such reply is; null while it is taken to answer.
+    /// </summary>
+    public Refusal? RefusalWhileAway() => outage.Cause is { } cause ? Away(cause) : null;
+
+    /// <summary>The refusal for a full disk, told to the operator once until the store has written again.</summary>
+    private Refusal DiskIsFull(Exception error)
+    {
+        if (Interlocked.Exchange(ref diskFullTold, 1) == 0)
+        {
+            LogError($"The disk that holds the server's data is full, so nothing can be saved until there is room: {error.Message}");
+        }
+
+        return Refusal.DiskFull();
+    }
+
+    /// <summary>
+    /// The busy reply, which the game waits out and tries again after, for work that the database did not take. The
+    /// operator reads each cause once while it is away, such as the connections that it broke, then the refused ones, then
+    /// its start, and how many requests were answered so once it answers again. A database that takes no more connections
+    /// answers the requests that hold one and refuses the others, so it is back only once it has answered for a while
+    /// without a refusal: the first answer ended the outage, and each refusal after it told its cause again, some 35 lines
+    /// a second from each of two processes.
+    /// </summary>
+    private Refusal Away(Exception error)
+    {
+        Volatile.Write(ref lastAway, Time.GetTimestamp());
+        Interlocked.Increment(ref awayAnswered);
+        TellAway(error);
+        return Refusal.Busy();
+    }
+
+    /// <summary>Tells the operator why the database is away, once for each cause until it is back.</summary>
+    private void TellAway(Exception error)
+    {
+        var cause = new List<string>();
+        for (var inner = error; inner != null; inner = inner.InnerException)
+        {
+            // The driver's message of an error from the database goes on with lines of detail, which say nothing here.
+            cause.Add(inner.Message.Split('\n', 2)[0]);
+        }
+
+        bool first;
+        lock (awayCauses)
+        {
+            first = awayCauses.Add(error is DbException { SqlState: { } state } ? state : $"{error.GetType()} {error.InnerException?.GetType()}");
+        }
+
+        if (first)
+        {
+            LogError($"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
+        }
+    }
+
+    /// <summary>
+    /// After a unit that the database took: tells the operator that it is back once it has answered for a while, and hears
+    /// of a full disk again once the unit wrote.
+    /// </summary>
+    private void Answered(bool wrote)
+    {
+        if (Volatile.Read(ref awayAnswered) > 0 && Time.GetElapsedTime(Volatile.Read(ref lastAway)) >= Settled
+            && Interlocked.Exchange(ref awayAnswered, 0) is var answered and > 0)
+        {
+            lock (awayCauses)
+            {
+                awayCauses.Clear();
+            }
+
+            LogError($"The database answers again; {answered} requests were answered as busy meanwhile.");
+        }
+
+        if (wrote)
+        {
+            Volatile.Write(ref diskFullTold, 0);
+        }
+    }
+}
