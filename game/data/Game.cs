@@ -29,20 +29,9 @@ public sealed class Game
         [.. Enum.GetValues<GameDataId>().Where(id => id != GameDataId.Basis)];
 
     /// <summary>Reads the text of one data file and hands its records to the matching collection.</summary>
-    public void ApplyData(GameDataId gdi, string content) => Take(gdi, Read(gdi, content));
-
-    /// <summary>The records of one data file, read but not yet taken; safe on any thread.</summary>
-    internal ICollectionReader? Read(GameDataId gdi, string content) => CollectionOf(gdi).Read(content);
-
-    /// <summary>Hands records that <see cref="Read"/> gave to the matching collection.</summary>
-    internal void Take(GameDataId gdi, ICollectionReader? read)
+    public void ApplyData(GameDataId gdi, string content)
     {
-        if (read != null)
-            CollectionOf(gdi).Take(read);
-    }
-
-    private ICollectionReader CollectionOf(GameDataId gdi) =>
-        gdi switch
+        ICollectionReader collection = gdi switch
         {
             GameDataId.Card => Cards,
             GameDataId.Chapter => Chapters,
@@ -67,4 +56,6 @@ public sealed class Game
             GameDataId.FirstTryEvent => FirstTryLevelEventCollection,
             _ => throw new ArgumentOutOfRangeException(nameof(gdi), gdi, null),
         };
+        collection.ApplyText(content);
+    }
 }

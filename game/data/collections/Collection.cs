@@ -16,12 +16,9 @@ public class Collection<T> : ICollectionReader where T : Entry
             Entries = c.Entries;
     }
 
-    ICollectionReader? ICollectionReader.Read(string json) =>
-        JsonConvert.DeserializeObject(json, GetType(), DataJson.Settings) as Collection<T>;
-
-    void ICollectionReader.Take(ICollectionReader read)
+    void ICollectionReader.ApplyText(string json)
     {
-        if (read is Collection<T> loaded)
+        if (JsonConvert.DeserializeObject(json, GetType(), DataJson.Settings) is Collection<T> loaded)
             Apply(loaded, force: false);
     }
 }

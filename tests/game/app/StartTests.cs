@@ -84,6 +84,21 @@ public sealed class StartTests
     });
 
     [Fact]
+    public void TheDataFilesAreReadOnTheGameThreadInTheFrameOfThePreloadersFirstStep() => Scenario.Run(game =>
+    {
+        var (handler, gameThread) = (MorvaleSolitaireApp.AppInstance.GameHandler, Environment.CurrentManagedThreadId);
+        var (loaded, firstStep) = ((Frame: -1, Thread: -1), -1);
+        handler.OnDataLoaded.Add(() => loaded = (Clock.FrameCount, Environment.CurrentManagedThreadId));
+        game.WaitFor<PreloaderMainUINode>().OnProgressSignal.Add(_ => firstStep = firstStep < 0 ? Clock.FrameCount : firstStep);
+        game.WaitForPark();
+
+        // Read where the preloader asks for them: not ahead of the loading screen's steps, nor beside the frames.
+        Assert.True(firstStep > 0);
+        Assert.Equal((firstStep, gameThread), loaded);
+        Assert.Equal("Prefabs/Popups/Shop", handler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
+    });
+
+    [Fact]
     public void ALevelsLoadingScreenNamesWhatItLoadsAndIsBlankAgainAsTheLevelIsLeft() => Scenario.Run(game =>
     {
         game.StartLevel("main1");

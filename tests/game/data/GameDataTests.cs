@@ -34,55 +34,6 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
-    public void TheDataFilesAreReadBesideTheFramesAndTakenOnTheMainThread()
-    {
-        var (mainThread, signalThread, signals, calls) = (Environment.CurrentManagedThreadId, 0, 0, 0);
-        App.GameHandler.OnDataLoaded.Add(() => (signals, signalThread) = (signals + 1, Environment.CurrentManagedThreadId));
-
-        App.GameHandler.FetchGameDataBeside(GameData.AllDataIds, () => calls++);
-        App.GameHandler.FetchGameDataBeside(GameData.AllDataIds, () => calls++);
-        Assert.False(App.GameHandler.DataIsLoaded);
-        Assert.True(SpinWait.SpinUntil(() => !MainThread.HasBackgroundWork, 20_000));
-        Assert.Equal((0, 0), (signals, calls));
-        Step();
-
-        Assert.Equal((1, 2, mainThread), (signals, calls, signalThread));
-        Assert.Equal("Prefabs/Popups/Shop", App.GameHandler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
-        App.GameHandler.FetchGameDataBeside(GameData.AllDataIds, () => calls++);
-        Assert.Equal((1, 3), (signals, calls));
-    }
-
-    [Fact]
-    public void ADataFileThatCannotBeReadBesideTheFramesIsALoggedErrorAndTheOthersAreTaken()
-    {
-        var (handler, folder, before) = (App.GameHandler, Directory.CreateTempSubdirectory(), Resources.Root);
-        var configs = Directory.CreateDirectory(Path.Combine(folder.FullName, "Configs", "Game")).FullName;
-        File.Copy(Path.Combine(before, "Configs", "Game", "Popup.json"), Path.Combine(configs, "Popup.json"));
-        File.WriteAllText(Path.Combine(configs, "Quest.json"), """{"Entries":[{"Id":""");
-        try
-        {
-            Resources.Root = folder.FullName;
-            var loaded = false;
-            handler.FetchGameDataBeside([GameDataId.Popup, GameDataId.Quest, GameDataId.Card], () => loaded = true);
-            Assert.True(SpinWait.SpinUntil(() => !MainThread.HasBackgroundWork, 20_000));
-            Step();
-
-            Assert.True(loaded && handler.DataIsLoaded);
-            Assert.Equal("Prefabs/Popups/Shop", handler.Game.Popups.GetEntry(PopupId.Shop)?.Prefab);
-            Assert.Empty(handler.Game.Quests.Entries);
-            Assert.Collection(
-                TakeErrors(),
-                error => Assert.Contains("The game data Quest cannot be read: ", error),
-                error => Assert.EndsWith("Config not found: Card", error));
-        }
-        finally
-        {
-            Resources.Root = before;
-            folder.Delete(recursive: true);
-        }
-    }
-
-    [Fact]
     public void AnEmptyFileCountsAsMissingAndADamagedOneStopsTheLoadWithoutTheSignal()
     {
         var (handler, folder, before) = (App.GameHandler, Directory.CreateTempSubdirectory(), Resources.Root);

@@ -9,16 +9,11 @@ public sealed class PreloaderMainUISystem : SystemBase
     private readonly MorvaleSolitaireApp app = MorvaleSolitaireApp.AppInstance;
     private PreloaderMainUINode? preloaderMainUINode;
     private PreloaderFlag flags;
-    private bool isGameConfigRead;
-    private bool isRunning;
     private bool hasPreloadCompleted;
 
     public PreloaderMainUISystem()
     {
         app.TranslationHandler.OnLanguageLoadedSignal.Add(OnTranslationLanguageLoaded);
-
-        // The data files are read and parsed on another thread while the loading screen comes up.
-        app.GameHandler.FetchGameDataBeside(Game.AllDataIds, OnGameConfigRead);
         Require<PreloaderMainUINode>(ObservePreloaderMainUINode);
         Require<PreloaderPreloadUINode>(ObservePreloaderPreloadUINode);
     }
@@ -60,22 +55,8 @@ public sealed class PreloaderMainUISystem : SystemBase
 
     private void OnPreloadUIComplete(PreloaderPreloadUINode node) => node.StartWaitFrames(FramesToShowTheScreen, RunSteps);
 
-    // The steps begin once the screen has been shown for a few frames and the data files are read, in either order.
+    // The steps begin once the screen has been shown for a few frames, all in the same frame.
     private void RunSteps()
-    {
-        isRunning = true;
-        if (isGameConfigRead)
-            RunStepsInOrder();
-    }
-
-    private void OnGameConfigRead()
-    {
-        isGameConfigRead = true;
-        if (isRunning)
-            RunStepsInOrder();
-    }
-
-    private void RunStepsInOrder()
     {
         ProcessGameConfig();
         ProcessPlayerConfig();
@@ -83,8 +64,13 @@ public sealed class PreloaderMainUISystem : SystemBase
         ProcessOnlineConfigDownload();
     }
 
-    /// <summary>The data files have been read beside the loading screen by now.</summary>
-    private void ProcessGameConfig() => SetFlag(PreloaderFlag.GameConfigLoaded);
+    /// <summary>Reads all the data files at once, in this frame; a later pass finds them read.</summary>
+    private void ProcessGameConfig()
+    {
+        if (!app.GameHandler.DataIsLoaded)
+            app.GameHandler.FetchGameData(Game.AllDataIds);
+        SetFlag(PreloaderFlag.GameConfigLoaded);
+    }
 
     private void ProcessPlayerConfig()
     {
