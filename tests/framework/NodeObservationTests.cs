@@ -84,6 +84,18 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void WithoutALoadingBarTheLoadingScreenCollectsHoldersAndReportsHalfItsOwn()
+    {
+        Launch(systems => systems.Add<PreloadUISystem>());
+
+        Spawn<PreloadNode>().SetProgress(1);
+
+        var own = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(PreloadUISystem));
+        Assert.Equal(0.5f, own.Progress);
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
