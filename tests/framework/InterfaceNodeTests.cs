@@ -30,6 +30,33 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.BlocksHits));
     }
 
+    [Fact]
+    public void AJumpLeavesARunningAnimationGoingAndOnlyAPairOfValuesRegisters()
+    {
+        Launch();
+        var panel = Spawn<UINode>();
+        var group = Spawn<CanvasGroup>();
+        var calls = new List<string>();
+        panel.SetLayoutCanvasGroup(group, 0.1f, 0.9f);
+        panel.SetLayoutCanvasGroup(group, 0, 0.5f, 1);
+        panel.SetLayoutScale(panel.Transform, Vector3.One);
+        panel.SetLayoutAnchorPosition(panel.Transform, new Vector2(0, -100), Vector2.Zero);
+        panel.SetLayoutAnchorPosition(panel.Transform, new Vector2(0, -200), Vector2.Zero);
+        panel.OnShowSignal.Add(() => calls.Add($"shown while hidden is {panel.IsHidden}"));
+        panel.Hide();
+        Assert.Equal((0.1f, -200f, Vector3.One), (group.Alpha, panel.Transform.AnchoredPosition.Y, panel.Transform.LocalScale));
+
+        panel.TweenShow(Ease.Linear, () => calls.Add("show done"));
+        StepSeconds(0.2f);
+        panel.Hide();
+        Assert.Equal((0.1f, -200f, true), (group.Alpha, panel.Transform.AnchoredPosition.Y, panel.IsHidden));
+        StepSeconds(0.5f);
+
+        Assert.Equal(["shown while hidden is True", "show done"], calls);
+        Assert.Equal((0.9f, 0f), (group.Alpha, panel.Transform.AnchoredPosition.Y));
+        Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -147,6 +147,9 @@ public sealed class WorldManager : Component
     public static void SendAssetUpgradeLog(string resourceName, int amount) =>
         PurchaseLog.Row(resourceName, "Spend", "ForAssetUpgrade", resourceName, amount);
 
+    public static void SetBuildingTime(WorldAsset asset, float buildingTime, bool updateQuest, bool ignoreConnectedAssets) =>
+        BuildingTimers.Set(asset, buildingTime, updateQuest, ignoreConnectedAssets);
+
     public static void SetBuildingTime(WorldAssetData assetData, float buildingTime, bool updateQuest)
     {
         if (World.FindAsset(assetData.PublicID).OrNull() is { } asset)
@@ -164,8 +167,13 @@ public sealed class WorldManager : Component
 
     public static void HalveBuildingTime(int worldAssetPublicID) => BuildingTimers.Halve(World.FindAsset(worldAssetPublicID));
 
+    public static void HalveBuildingTime(WorldAsset asset) => BuildingTimers.Halve(asset);
+
     public static void SetUpgradeSequenceShownByLevel(WorldAsset? asset, int level, bool value) =>
         asset.OrNull()?.SetLevelPresented(level, value);
+
+    public static void SetUpgradeSequenceShownByLevel(WorldAssetData assetData, int level, bool value) =>
+        SetUpgradeSequenceShownByLevel(World.FindAsset(assetData.PublicID), level, value);
 
     public static bool IsWorldInIdleModeForStartupQueue(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
         WorldActivity.IsIdle(secondsSinceLoad, secondsSincePopupOrDialog);

@@ -241,6 +241,31 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void ARecordOfAnotherKindPassesOnlyItsBaseFieldsWhileOneOfItsKindSharesArraysAndCopiesLists()
+    {
+        var popup = new PopupEntry { Id = 1, Name = "Old", Prefab = "Prefabs/Old" };
+        popup.Apply(new CardEntry { Id = 7, Name = "Card", Prefab = "Prefabs/Card" });
+        Assert.Equal((7, "Card", "Prefabs/Old"), (popup.Id, popup.Name, popup.Prefab));
+
+        var price = new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 9 };
+        var source = new PetsShopPackageDefine { Id = 3, Level = 2, Price = price, Rewards = [new PetReward()] };
+        var pet = new PetsShopPackageDefine();
+        pet.Apply(source);
+        Assert.Equal((3, (byte)2), (pet.Id, pet.Level));
+        Assert.Same(price, pet.Price);
+        Assert.NotSame(source.Rewards, pet.Rewards);
+        Assert.Same(source.Rewards[0], Assert.Single(pet.Rewards));
+
+        var quest = new QuestDefine { Conditions = [4, 5] };
+        var copy = new QuestDefine();
+        copy.Apply(quest);
+        Assert.Same(quest.Conditions, copy.Conditions);
+        copy.Apply(new PetsShopPackageDefine { Id = 8, Name = "Pet", Level = 6 });
+        Assert.Equal(("Pet", (byte)6, 0), (copy.Name, copy.Level, copy.Id));
+        Assert.Same(quest.Conditions, copy.Conditions);
+    }
+
+    [Fact]
     public void PackagesAreGroupedByKindEachOfItsOwnTypeAndCountTheirExtraRewards()
     {
         game.ApplyData(GameDataId.ShopPackage, """
