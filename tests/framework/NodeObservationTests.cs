@@ -96,6 +96,25 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void TheAtlasShareCountsTheListedAtlasesFoundAndAMissingTemplateIsNamed()
+    {
+        Launch(systems => systems.Add<ThreeAtlases>());
+        var atlases = App.SystemHandler.Get<ThreeAtlases>()!;
+        var share = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Where(node => node.SceneObject.Name == nameof(ThreeAtlases)).ToList()[1];
+        Assert.Equal(["<b><color=red>ThreeAtlases</color></b>: Missing sprite atlas at: Atlases/Nowhere"], TakeErrors().Select(line => line[line.IndexOf('<')..]));
+        Assert.Equal(0, share.Progress);
+
+        var node = Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+        atlases.Found = node;
+        var changes = 0;
+        node.OnChangeSignal.Add(() => changes++);
+        node.Apply(node.SpriteAtlas);
+        Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = node.SpriteAtlas);
+
+        Assert.Equal((1 / 3f, 0, "Shared", "1x"), (share.Progress, changes, node.Identifier, node.Extension));
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
@@ -182,6 +201,20 @@ public class NodeObservationTests : FrameworkTest
         });
 
         public int Count { get; private set; }
+    }
+
+    private sealed class ThreeAtlases : SpriteAtlasSystem
+    {
+        public SpriteAtlasNode? Found { get; set; }
+
+        protected override void PrepareSystem()
+        {
+            base.PrepareSystem();
+            LoadSpriteAtlasPrefab("Atlases/Nowhere");
+        }
+
+        protected override PreloadContent GetSpriteAtlasPreloadContent() =>
+            new PreloadContent().With(Found).With<SpriteAtlasNode>(null).With<SpriteAtlasNode>(null);
     }
 
     private sealed class Demanding : SystemBase

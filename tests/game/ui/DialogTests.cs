@@ -55,6 +55,22 @@ public sealed class DialogTests
                 Dialogs.GetSpeechBubblePrefab(DialogTypeId.World) != null));
     });
 
+    // The system names an animation as its actor's set has it, the owner's name cut off; the twins share their sets.
+    [Fact]
+    public void TheSystemNamesEachAnimationAsItsActorsSetHasIt() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Assert.Equal(
+            ["flirt_look", "pet_cat_idle", "happy", "idle"],
+            new[]
+            {
+                Dialogs.GetActorAnimationString(ActorId.Lord, ActorAnimationId.Lord_flirt_look),
+                Dialogs.GetActorAnimationString(ActorId.Pet_Cat, ActorAnimationId.Pet_Cat_pet_cat_idle),
+                Dialogs.GetActorAnimationString(ActorId.DogFemale, ActorAnimationId.Dog_happy),
+                Dialogs.GetActorAnimationString(ActorId.Vampire_Twin, ActorAnimationId.Vampire_idle),
+            });
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
