@@ -57,6 +57,26 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
     }
 
+    [Fact]
+    public void ADropDownTellsTheIndexOfTheOptionChosenUntilItsNodeIsGone()
+    {
+        Launch();
+        var choice = new SceneObject("Choice");
+        choice.Add<Dropdown>(dropdown => dropdown.Options = ["Low", "Middle", "High"]);
+        var node = choice.Add<DropdownNode>();
+        var chosen = new List<int>();
+        node.OnValueChangedSignal.Add(chosen.Add);
+
+        node.Dropdown.Value = 2;
+        Assert.Equal([2], chosen);
+        Assert.Equal("High", node.GetValue());
+
+        node.Destroy();
+        Step();
+        node.Dropdown.Value = 0;
+        Assert.Equal([2], chosen);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
