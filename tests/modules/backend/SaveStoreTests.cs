@@ -55,4 +55,16 @@ public sealed class SaveStoreTests
     {
         Assert.Equal((read, value), (new Blob("Name", data).TryToParseData(out string? got), got));
     }
+
+    // The backend's array of entries becomes the map in its order, each entry's data as its JSON text, quotes of a string
+    // and spaces inside it included.
+    [Theory]
+    [InlineData("[]", "")]
+    [InlineData("""[{"name":"Pet","data":"dummy"},{"name":"Park","data":{"name":"a b","n":1}}]""", """Pet="dummy" Park={"name":"a b","n":1}""")]
+    public void TheBackendsEntriesBecomeTheMapInTheirOrder(string blobs, string map)
+    {
+        var save = SaveGame.Parse($$"""{"success":true,"blobs":{{blobs}}}""")!;
+
+        Assert.Equal(map, string.Join(" ", save.Blobs!.Select(entry => $"{entry.Key}={entry.Value}")));
+    }
 }
