@@ -154,7 +154,10 @@ public abstract class ActorUISystem : SystemBase
             dialogActive = null;
         }
 
-        if (dialogActive != null || Layer == null)
+        // One that has to wait for another is played as the queue plays them all: not over the popups, and with the bars.
+        if (dialogActive != null)
+            dialogQueue.Add(new Waiting(dialog, OverUi: false, WithBars: true));
+        else if (Layer == null)
             dialogQueue.Add(new Waiting(dialog, overUI, withBars));
         else
             BeginDialog(new Waiting(dialog, overUI, withBars));

@@ -180,6 +180,28 @@ public sealed class DialogTests
         game.WaitUntil(() => ended is ["over", "after"], "the end of the dialog that waited");
     });
 
+    // A request that arrives while a dialog runs waits its turn, and is then played as every queued one: not over the
+    // popups and with the cinema bars, whatever it asked for.
+    [Fact]
+    public void AQueuedDialogWaitsForThePopupsToCloseAndShowsTheBarsWhateverItAskedFor() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "First")), null, overPopup: true, withBars: false);
+        game.WaitUntil(() => ShownLine() == "First", "the first line");
+        Dialogs.TriggerSpecialDialog(Entry(2, (ActorId.Girl, "Queued")), null, overPopup: true, withBars: false);
+        var popup = ShortMessagePopupNode.Open("Meanwhile")!;
+        game.WaitUntil(() => WorldManager.IsAnyPopupOpen(true), "the popup");
+
+        Tap(game);
+        game.StepSeconds(3);
+        Assert.Equal((true, (string?)null), (popup != null, ShownLine()));
+
+        popup!.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => ShownLine() == "Queued", "the queued line");
+        Assert.True(CinemaBar.IsShown);
+    });
+
     [Fact]
     public void AOneLineTextSitsOnTheBubblesMidlineAndALongerOneStartsAtTheTop() => Scenario.Run(InMenu, game =>
     {

@@ -23,6 +23,18 @@ public sealed class SaveStoreTests
         Assert.Equal(["my_coins"], store.CloudSaveKeyBuffer.Flush());
     }
 
+    // A value is kept in the writer's plain form, which the cloud format holds: compact, nulls written, names as declared,
+    // enumerations as numbers and times in ISO 8601.
+    [Fact]
+    public void AValueIsKeptInTheWritersPlainForm()
+    {
+        store.SetSaveData("Entry", new Plain(DayOfWeek.Friday, null, new DateTime(2030, 1, 7, 12, 0, 0, DateTimeKind.Utc), 1.5f));
+
+        Assert.Equal("""{"Day":5,"Name":null,"At":"2030-01-07T12:00:00Z","Share":1.5}""", store.GetSerializedSaveData("Entry"));
+    }
+
+    private sealed record Plain(DayOfWeek Day, string? Name, DateTime At, float Share);
+
     // Null is written as the text null, which is data; it reads back as nothing that is there.
     [Fact]
     public void ANullValueIsStoredAndReadsBackAsPresentAndNull()
@@ -54,5 +66,17 @@ public sealed class SaveStoreTests
     public void AFriendsEntryIsReadWhenItHasData(string? data, bool read, string? value)
     {
         Assert.Equal((read, value), (new Blob("Name", data).TryToParseData(out string? got), got));
+    }
+
+    // The backend's array of entries becomes the map in its order, each entry's data as its JSON text, quotes of a string
+    // and spaces inside it included.
+    [Theory]
+    [InlineData("[]", "")]
+    [InlineData("""[{"name":"Pet","data":"dummy"},{"name":"Park","data":{"name":"a b","n":1}}]""", """Pet="dummy" Park={"name":"a b","n":1}""")]
+    public void TheBackendsEntriesBecomeTheMapInTheirOrder(string blobs, string map)
+    {
+        var save = SaveGame.Parse($$"""{"success":true,"blobs":{{blobs}}}""")!;
+
+        Assert.Equal(map, string.Join(" ", save.Blobs!.Select(entry => $"{entry.Key}={entry.Value}")));
     }
 }
