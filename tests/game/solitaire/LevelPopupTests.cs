@@ -128,6 +128,34 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // The reminder for a count is shown once: the popup opened again for the same count, after a shop detour, leaves it
+    // out; the last one shown is kept as the level and its count.
+    [Fact]
+    public void TheReminderForADefeatCountIsShownOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":3}}");
+        var level = Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!;
+
+        level.OpenDefeatPopUp();
+        var first = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var overlay = first.LevelBoosterHandler!.Overlay.OverLayContainer;
+        game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
+        ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData<int[]>("LastShownBoosterReminderDialog", out var shown));
+        Assert.Equal([levelId, 3], shown);
+        first.OpensShop = true;
+        game.ClosePopup();
+
+        level.OpenDefeatPopUp();
+        var again = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+        Assert.False(again.LevelBoosterHandler!.Overlay.OverLayContainer.IsActive);
+        Assert.False(game.Shows("tough bone"));
+    });
+
     // The third defeat on a level is logged as lost for it and reminds of the boosters; the retry logs the use of the one
     // chosen and takes it.
     [Fact]
