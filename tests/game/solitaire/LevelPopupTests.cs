@@ -128,6 +128,34 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // Away from a reminder the dog first shows whether a booster is chosen; then the first choice cheers it, a second one
+    // changes nothing, and taking back the last one saddens it.
+    [Fact]
+    public void TheDogCheersTheFirstBoosterChosenAndSaddensWhenTheLastGoes() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":1}}");
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var dog = Hierarchy.FindAll<SpineUIActorNode>().Single(actor => actor.Id == ActorId.Dog).SpineNode;
+        string Mood() => ((ImageSpineNode)dog).CanvasSkeleton.Player.Current()?.Name ?? "";
+        string Named(ActorAnimationId id) => ActorAnimations.GetActorAnimationString(ActorId.Dog, id);
+
+        game.StepSeconds(1.5f);
+        List<string> moods = [Mood()];
+        foreach (var booster in new[] { "FasterCombo", "JokersOnField", "FasterCombo", "JokersOnField" })
+        {
+            game.Click($"{booster}/Choose");
+            game.Step(2);
+            moods.Add(Mood());
+        }
+
+        var (happy, sad) = (Named(ActorAnimationId.Dog_happy), Named(ActorAnimationId.Dog_sad));
+        Assert.Equal([sad, happy, happy, happy, sad], moods);
+    });
+
     // The reminder for a count is shown once: the popup opened again for the same count, after a shop detour, leaves it
     // out; the last one shown is kept as the level and its count.
     [Fact]
