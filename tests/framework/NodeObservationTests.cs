@@ -115,6 +115,23 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AnUnlinkedTypeIsHandedOverNoMoreAndAnUnlinkedOneNever()
+    {
+        Launch();
+        var system = App.SystemHandler.Add<Unlinker>();
+        Spawn<Panel>();
+        Spawn<ViewNode>();
+        Assert.Equal(["panel"], system.Calls);
+
+        system.Unlink();
+        Spawn<Panel>();
+
+        Assert.Equal(["panel"], system.Calls);
+        Assert.Null(system.Linked);
+        Assert.Equal(2, App.NodeHandler.GetNodeSeries<Panel>().Nodes.Count);
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
@@ -215,6 +232,23 @@ public class NodeObservationTests : FrameworkTest
 
         protected override PreloadContent GetSpriteAtlasPreloadContent() =>
             new PreloadContent().With(Found).With<SpriteAtlasNode>(null).With<SpriteAtlasNode>(null);
+    }
+
+    private sealed class Unlinker : SystemBase
+    {
+        public Unlinker()
+        {
+            LinkNodeSeries<Panel>();
+            ObserveNodes<Panel>(_ => Calls.Add("panel"));
+            ObserveNodes<Panel>(_ => Calls.Add("second action"));
+            ObserveNodes<ViewNode>(_ => Calls.Add("never linked"));
+        }
+
+        public List<string> Calls { get; } = [];
+
+        public NodeSeries<Panel>? Linked => GetNodeSeries<Panel>();
+
+        public void Unlink() => UnlinkNodeSeries<Panel>();
     }
 
     private sealed class Demanding : SystemBase
