@@ -202,13 +202,16 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         StartRoutine(GetAllTranslationData());
     }
 
-    /// <summary>One download at a time, and none while the texts at hand are as new as the server's.</summary>
+    /// <summary>
+    /// None while the texts at hand are as new as the server's, and one at a time: a start that found older texts waits
+    /// for a download under way and then fetches its own.
+    /// </summary>
     private IEnumerator<Wait> GetAllTranslationData()
     {
-        while (isDownloading)
-            yield return Wait.Seconds(1);
         if (store.CachedModification >= serverModification)
             yield break;
+        while (isDownloading)
+            yield return Wait.Seconds(1);
 
         isDownloading = true;
         var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");

@@ -92,6 +92,20 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void ASystemWhoseSceneNodeWasDestroyedSwitchesAtOnceWithAWarning()
+    {
+        Launch(systems => systems.Add<RecordingSystem>());
+        App.NodeHandler.First<SceneNode>()!.SceneObject.DestroyNow();
+        using var log = new LogLines();
+
+        App.SystemHandler.Get<RecordingSystem>()!.SwitchScene(2);
+        Step(2);
+
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+        Assert.Contains("Info <b><color=blue>RecordingSystem</color></b>: Unsafe scene switch", log.Leveled);
+    }
+
+    [Fact]
     public void TheScenesTimersCountFramesOrSecondsAndEndWithTheirScene()
     {
         Launch();
@@ -143,6 +157,20 @@ public class AppTests : FrameworkTest
         Assert.Equal((1, false), (App.SaveCount, GameLoop.IsQuitRequested));
         Step();
         Assert.True(GameLoop.IsQuitRequested);
+    }
+
+    [Fact]
+    public void ASceneNodeClassThatIsNoSceneNodeKillsTheAppAndAddsNoSystems()
+    {
+        TestApp.SceneNodeType = typeof(ViewNode);
+        using var log = new LogLines();
+
+        Launch(systems => systems.Add<RecordingSystem>());
+
+        Assert.EndsWith("<b><color=red>TestApp</color></b>: Invalid SceneNode type for scene: 1", Assert.Single(TakeErrors()));
+        Assert.Contains(log.Leveled, line => line.StartsWith("Info", StringComparison.Ordinal) && line.EndsWith("App Killed!", StringComparison.Ordinal));
+        Assert.Empty(Calls);
+        Assert.Null(App.NodeHandler.First<SceneNode>());
     }
 
     [Theory]

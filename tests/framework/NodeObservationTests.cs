@@ -84,6 +84,54 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void WithoutALoadingBarTheLoadingScreenCollectsHoldersAndReportsHalfItsOwn()
+    {
+        Launch(systems => systems.Add<PreloadUISystem>());
+
+        Spawn<PreloadNode>().SetProgress(1);
+
+        var own = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(PreloadUISystem));
+        Assert.Equal(0.5f, own.Progress);
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void TheAtlasShareCountsTheListedAtlasesFoundAndAMissingTemplateIsNamed()
+    {
+        Launch(systems => systems.Add<ThreeAtlases>());
+        var atlases = App.SystemHandler.Get<ThreeAtlases>()!;
+        var share = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Where(node => node.SceneObject.Name == nameof(ThreeAtlases)).ToList()[1];
+        Assert.Equal(["<b><color=red>ThreeAtlases</color></b>: Missing sprite atlas at: Atlases/Nowhere"], TakeErrors().Select(line => line[line.IndexOf('<')..]));
+        Assert.Equal(0, share.Progress);
+
+        var node = Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+        atlases.Found = node;
+        var changes = 0;
+        node.OnChangeSignal.Add(() => changes++);
+        node.Apply(node.SpriteAtlas);
+        Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = node.SpriteAtlas);
+
+        Assert.Equal((1 / 3f, 0, "Shared", "1x"), (share.Progress, changes, node.Identifier, node.Extension));
+    }
+
+    [Fact]
+    public void AnUnlinkedTypeIsHandedOverNoMoreAndAnUnlinkedOneNever()
+    {
+        Launch();
+        var system = App.SystemHandler.Add<Unlinker>();
+        Spawn<Panel>();
+        Spawn<ViewNode>();
+        Assert.Equal(["panel"], system.Calls);
+
+        system.Unlink();
+        Spawn<Panel>();
+
+        Assert.Equal(["panel"], system.Calls);
+        Assert.Null(system.Linked);
+        Assert.Equal(2, App.NodeHandler.GetNodeSeries<Panel>().Nodes.Count);
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
@@ -170,6 +218,37 @@ public class NodeObservationTests : FrameworkTest
         });
 
         public int Count { get; private set; }
+    }
+
+    private sealed class ThreeAtlases : SpriteAtlasSystem
+    {
+        public SpriteAtlasNode? Found { get; set; }
+
+        protected override void PrepareSystem()
+        {
+            base.PrepareSystem();
+            LoadSpriteAtlasPrefab("Atlases/Nowhere");
+        }
+
+        protected override PreloadContent GetSpriteAtlasPreloadContent() =>
+            new PreloadContent().With(Found).With<SpriteAtlasNode>(null).With<SpriteAtlasNode>(null);
+    }
+
+    private sealed class Unlinker : SystemBase
+    {
+        public Unlinker()
+        {
+            LinkNodeSeries<Panel>();
+            ObserveNodes<Panel>(_ => Calls.Add("panel"));
+            ObserveNodes<Panel>(_ => Calls.Add("second action"));
+            ObserveNodes<ViewNode>(_ => Calls.Add("never linked"));
+        }
+
+        public List<string> Calls { get; } = [];
+
+        public NodeSeries<Panel>? Linked => GetNodeSeries<Panel>();
+
+        public void Unlink() => UnlinkNodeSeries<Panel>();
     }
 
     private sealed class Demanding : SystemBase

@@ -8,6 +8,7 @@ public sealed class TestApp : App, ISaveStore
 {
     public static Action<App>? AddHandlers { get; set; }
     public static Action<SystemHandler>? AddSystems { get; set; }
+    public static Type? SceneNodeType { get; set; }
 
     public override ISaveStore SaveStore => this;
     public Dictionary<string, string> Entries { get; } = [];
@@ -24,4 +25,6 @@ public sealed class TestApp : App, ISaveStore
     protected override void OnProcessHandler() => AddHandlers?.Invoke(this);
 
     protected override void OnProcessScene() => AddSystems?.Invoke(SystemHandler);
+
+    public override Type GetSceneNode(int sceneId) => SceneNodeType ?? base.GetSceneNode(sceneId);
 }

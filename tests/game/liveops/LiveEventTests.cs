@@ -198,11 +198,26 @@ public partial class LiveEventTests
         Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Integer, league!.Type);
     });
 
+    // The game writes the mark as the text "true"; any other text leaves the name to be asked for, and breaks nothing.
+    [Theory]
+    [InlineData("True")]
+    [InlineData("yes")]
+    public void OnlyTheMarkTrueSparesThePlayerTheEventsAskingForAName(string mark) => Scenario.Run(WithEvents, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = mark, ["PlayerName"] = "Robin" } });
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is { IsClosing: false } and not PlayerNamePopupNode)
+                game.ClosePopup();
+            return game.Find<PlayerNamePopupNode>() != null;
+        }, "the name popup");
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
         game.Stepped += () => EventManager.EventsAllowed = false;
-        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true } });
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
         game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.Challenges is { Length: > 0 }, "the challenges");
         game.StepSeconds(3);
 
@@ -1078,7 +1093,7 @@ public partial class LiveEventTests
     public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
     {
         game.Skip(TimeSpan.FromDays(4));
-        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true } });
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true", ["CashBackEventsAllowed"] = true } });
         foreach (var define in MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents)
             define.BeginDialogId = 999_999;
 

@@ -281,6 +281,42 @@ public sealed class QuestRoadTests
             Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld")], shown);
     });
 
+    /// <summary>The park's popups fill a given tab of a book, rows anew each time and none once a row's action closes it;
+    /// the achievements tab lists the platform's achievements.</summary>
+    [Fact]
+    public void TheParksPopupsFillATabOfABookOnRequest() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        var popups = SystemOf<WorldPopupUISystem>()!;
+        var chapter = Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true);
+        int open = chapter.MainQuests.Count(quest => Progress.GetOpenQuest(quest.Id) != null);
+
+        book.ClearContent();
+        popups.BuildQuestsOverviewContent(book, QuestTypeId.Main, chapter.MainQuests, chapter, false);
+        popups.BuildQuestsOverviewContent(book, QuestTypeId.Main, chapter.MainQuests, chapter, false);
+        Assert.Equal(open, book.Rows.Count);
+        Assert.All(book.Rows, row => Assert.Same(book.QuestsContentRectTransform, row.Transform.Parent));
+
+        book.ClearContent();
+        popups.BuildAchievementsOverviewContent(book);
+        int achievements = MorvaleSolitaireApp.AppInstance.AchievementHandler.GetLiveAchievements().Count;
+        Assert.Equal(
+            (true, achievements),
+            (book.RowList.SceneObject.IsActive, book.QuestsContentRectTransform.GetAllInChildren<AchievementOverviewViewNode>().Count));
+
+        book.ClearContent();
+        book.ClosingThroughQuestActivation = true;
+        popups.BuildQuestsOverviewContent(book, QuestTypeId.Main, chapter.MainQuests, chapter, false);
+        game.Step();
+        Assert.Empty(book.Rows);
+        Assert.Empty(book.QuestsContentRectTransform.Children);
+        var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path);
+        book.AddContent(row);
+        Assert.Same(book.QuestsContentRectTransform, row.Transform.Parent);
+    });
+
     /// <summary>A row's margins follow its headline's height and the blocks it shows; its countdown swaps the timer for the
     /// finish button in place; its attention effects slide the gleam across the shown button and wobble it.</summary>
     [Fact]

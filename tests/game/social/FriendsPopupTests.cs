@@ -15,6 +15,18 @@ public sealed class FriendsPopupTests
 {
     private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
 
+    [Fact]
+    public void AFirstStartSavesTheStartingSlotsWithoutCooldownsAndOffersTheFirstPackageFirst() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        Assert.True(BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved));
+        Assert.Equal(
+            (QuilletGameConstantsHelper.GetInt("startupFriendSlots"), -1, DateTime.MinValue, DateTime.MinValue, DateTime.MinValue),
+            (saved!.FriendSlots, saved.LastBoughtSlotIndex, saved.SendMessageCooldown, saved.CooldownForSuggestions, saved.AddFriendCooldown));
+        Assert.True(App.PlombyFriendsHandler.TryToGetPriceForSlots(out var first));
+        Assert.Equal(0, first.Index);
+    });
+
     // At 120 seconds a diamond, the skip costs the seconds left over 120, rounded up and at least one, as the window opens;
     // the texts stand still while it stays open.
     [Fact]

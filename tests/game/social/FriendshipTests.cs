@@ -240,6 +240,28 @@ public sealed class FriendshipTests
         Assert.Equal(rowsLeft, Hierarchy.FindAll<AskFriendEntryViewNode>().Count);
     });
 
+    // Only an opening of the tab looks again at whom a life may be asked of; news of a friend already listed changes no entry.
+    [Fact]
+    public void AnAcceptedFriendAlreadyListedKeepsItsAskEntryUntilTheTabOpensAgain() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var row = game.WaitFor<AskFriendEntryViewNode>();
+        Assert.True(row.Selected && row.AskForLiveToggle.Interactable);
+
+        var felix = FriendSubModule.Instance.Friends![0];
+        App.PlombyFriendsHandler.AskForLiveCooldowns[felix.SgId] = Clock.UtcNow.AddHours(1);
+        tab.OnFriendUpdated(felix);
+        game.Step();
+        Assert.Equal((true, true, ""), (row.Selected, row.AskForLiveToggle.Interactable, row.StatusText.Text));
+
+        tab.OnOpenTab();
+        Assert.Equal((false, false), (row.Selected, row.AskForLiveToggle.Interactable));
+    });
+
     [Fact]
     public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
     {

@@ -328,6 +328,47 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(6, ReadFromCloud("Coins"));
     }
 
+    // Before a save game is chosen the store is empty, but one that the disk holds already counts as there; a new
+    // device's counts only once something is written.
+    [Fact]
+    public void ASaveGameOnTheDiskCountsAsThereBeforeItIsChosen()
+    {
+        Start();
+        Assert.False(Module.LocalSave.ExistsSaveGame());
+        Save("Coins", 5);
+        Assert.True(Module.LocalSave.ExistsSaveGame());
+
+        Launch(CopyOf(Disk));
+        Assert.Equal((0, true), (Module.Store.Blobs.Count, Module.LocalSave.ExistsSaveGame()));
+    }
+
+    // A device change that the backend refuses is logged as an error and leaves device and key; the next error 29 asks
+    // again, and the change then made is logged as such.
+    [Fact]
+    public void ARefusedDeviceChangeIsLoggedAndTheNextErrorAsksAgain()
+    {
+        Start();
+        Save("Coins", 5);
+        var (oldDevice, oldKey) = (BackendCoreModule.DeviceUniqueIdentifier, PreferenceStore.GetString(PlayerIdentity.SignKeyKey));
+        Server.Operate("forget-devices", BackendCoreModule.SgId);
+        Wire.Answer(ApiCalls.Change, """{"success":false,"maintenance":false}""");
+        var log = new LogLines();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        Assert.Equal((oldDevice, oldKey), (BackendCoreModule.DeviceUniqueIdentifier, PreferenceStore.GetString(PlayerIdentity.SignKeyKey)));
+
+        Wire.Mend();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        log.Dispose();
+        Assert.NotEqual(oldDevice, BackendCoreModule.DeviceUniqueIdentifier);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.Change).Count);
+        Assert.Equal(
+            ["Received an ERROR when trying to change the device ID or SignKey. Giving up..."],
+            TakeErrors().Where(error => !error.Contains("ERROR 29")));
+        Assert.Contains("SUCCESSFULLY received new device ID data! Changing device ID and SignKey now.", log.Texts);
+    }
+
     [Theory]
     [InlineData("""{"success":false}""", 200)]
     [InlineData("""{"success":true}""", 200)]

@@ -130,6 +130,26 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(2, Server.CountRequests("/api/project/all/token/0.1.0$"));
     }
 
+    // A second start reads the stored time before the first start's download has stored the new one, and so fetches again.
+    [Fact]
+    public void ASecondStartWaitsForTheFirstDownloadAndThenFetchesTheTextsAgain()
+    {
+        var module = new SceneObject("Translation").Add<TranslationModule>();
+        module.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        module.OnRegister();
+        module.OnRegister();
+        Settle();
+        Assert.Equal(1, Server.CountRequests("/api/project/all/"));
+
+        StepSeconds(2);
+        Settle();
+        Assert.Equal(2, Server.CountRequests("/api/project/all/"));
+        Assert.Equal("Hello", module.GetTranslation("Greeting"));
+
+        Start();
+        Assert.Equal(2, Server.CountRequests("/api/project/all/"));
+    }
+
     // Texts parsed beside the window's making go to the first reader alone; a later one reads what the cache holds then.
     [Fact]
     public void TextsReadAheadGoToTheFirstReaderOnly()
