@@ -58,6 +58,27 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnAnimationReportsItsEndOnceItHasRunThroughAndAnUnknownOneNever()
+    {
+        Launch();
+        var actor = new SceneObject("Actor");
+        float wave = 0;
+        actor.Add<Animator>().AddState("wave", () => Tweens.To(() => wave, value => wave = value, 1f, 0.5f, actor.Transform));
+        var node = actor.Add<AnimatorNode>();
+        var calls = new List<string>();
+
+        node.Play("wave", 0, () => calls.Add("waved"));
+        node.Play("dance", 1, () => calls.Add("danced"));
+        StepSeconds(0.3f);
+        Assert.Equal((true, false), (node.IsPlaying("wave"), node.IsPlaying("wave", 1)));
+        Assert.Empty(calls);
+
+        StepSeconds(1);
+        Assert.Equal(["waved"], calls);
+        Assert.False(node.IsPlaying("wave"));
+    }
+
+    [Fact]
     public void ADropDownTellsTheIndexOfTheOptionChosenUntilItsNodeIsGone()
     {
         Launch();

@@ -81,6 +81,9 @@ public class NodeObservationTests : FrameworkTest
         Spawn<MainPanel>();
         Spawn<PreloadNode>();
         Assert.Equal((1f, 1), (bar.Progress, completions));
+
+        Spawn<PreloadNode>();
+        Assert.Equal((1f, 1), (bar.Progress, completions));
     }
 
     [Fact]

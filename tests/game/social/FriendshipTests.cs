@@ -595,6 +595,25 @@ public sealed class FriendshipTests
         Assert.Equal($"Rosamund#{BackendCoreModule.BattleTag}", own.SenderName);
     });
 
+    // Without a request the request list is hidden; the slot header counts the friends against the slots; a friend who
+    // has asked for nothing gets no send-life button.
+    [Fact]
+    public void TheFriendListOpensWithoutRequestsWithItsSlotsCountedAndNoLifeToSend() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+
+        var slots = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), $"1/{App.PlombyFriendsHandler.FriendSlots}");
+        Assert.Equal(
+            (false, slots, false),
+            (tab.ContainerRequests.SceneObject.IsActive, tab.SlotsHeader.CurrentFriendSlotsText.Text, felix.SendLiveButton.SceneObject.IsActive));
+    });
+
     [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {
