@@ -95,6 +95,8 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal("ChapterIndex: 3 | Rewards NoRewards", chapterReward.ToString());
         chapterReward.Rewards = [new() { Id = TimeChallengeRewardId.Diamonds, Amount = 5 }];
         Assert.Equal("ChapterIndex: 3 | Rewards  Item: Diamonds Amount: 5", chapterReward.ToString());
+        var unrewarded = JsonConvert.DeserializeObject<TimeChallengeRewardCollection>("""[{"Id":1,"ChapterIndex":4,"Rewards":null}]""")!;
+        Assert.Equal("ChapterIndex: 4 | Rewards NoRewards", Assert.Single(unrewarded.Entries).ToString());
         Assert.Equal("DiamondBits : 25", new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 25 }.ToString());
         var quest = new Quest();
         Assert.Equal((-1.0, -1, -1, 0), (quest.CompletionTime, quest.Id, quest.ChapterId, (int)quest.Flags));

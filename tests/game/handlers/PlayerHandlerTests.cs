@@ -127,6 +127,28 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void RepairingThePlayerTakesTheConstantsAnewAndBoundsOnlyWhatHasAMaximum()
+    {
+        var currencies = Player.LocalPlayer.Inventory.VirtualCurrencies;
+        currencies.Clear();
+        currencies.AddRange(
+        [
+            new() { Id = Lives, Amount = 7, AmountMax = 9, RefreshTime = 1 },
+            new() { Id = VirtualCurrencyId.DiamondBits, Amount = -2, AmountMax = 0 },
+            new() { Id = VirtualCurrencyId.VeduvOzud, Amount = -2, AmountMax = 3, RefreshTime = 60 },
+        ]);
+        int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+
+        Player.Validate();
+        currencies[0].Amount = -2;
+        Player.Validate();
+
+        Assert.Equal(
+            [(0, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time")), (-2, 0, 0), (-2, 0, 0)],
+            currencies.Select(record => (record.Amount, record.AmountMax, record.RefreshTime)));
+    }
+
+    [Fact]
     public void UnlimitedPeriodsAddUpAndTakeNoLives()
     {
         Player.AddVirtualCurrency(Lives, -1, 3600);
@@ -264,6 +286,29 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.True(preferences.AlreadyLoaded);
         Assert.Equal(7, Assert.Single(preferences.AppPreference.LocalPlayer.CompletedQuests).Id);
         Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void AnOpenUpgradeQuestRewardsTheAssetAndHasItsConditionsMet()
+    {
+        QuestDefine Upgrade(string name, int reward, params int[] conditions) =>
+            new() { Name = name, TypeId = QuestTypeId.Upgrade, WorldAssetReward = reward, Conditions = conditions };
+        var (waiting, free) = (Upgrade("waiting", 11, 5), Upgrade("free", 12));
+        Player.LivePlayer.QuestChapters =
+        [
+            new() { ChapterId = 700, ChapterIndex = 0, UpgradeQuests = [waiting, free] },
+            new() { ChapterId = 500, ChapterIndex = 1, UpgradeQuests = [Upgrade("later", 11)] },
+            new() { ChapterId = 300, ChapterIndex = 2, UpgradeQuests = [Upgrade("beyond", 11)] },
+        ];
+        Player.LocalPlayer.ChapterId = 500;
+        var asset = (WorldId)200;
+        App.GameHandler.Game.ApplyData(GameDataId.WorldAsset, $$"""[{"WorldId":{{(int)asset}},"AssetId":999,"Id":12}]""");
+
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 1));
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 999));
+        Player.LocalPlayer.CompletedQuests.Add(new Quest { Id = 5 });
+        Assert.Same(waiting, Player.GetOpenUpgradeQuest(asset, 1));
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 999));
     }
 
     [Fact]

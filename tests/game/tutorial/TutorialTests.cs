@@ -169,6 +169,23 @@ public class TutorialTests
         game.MakeMove();
     });
 
+    // A power-up's button waits unseen while its tutorial is to come, the others keep their size; the tutorial pops it in.
+    [Fact]
+    public void APowerUpsButtonWaitsUnseenUntilItsTutorialPopsItIn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(JokerBooster));
+        game.StartLevel("deco8");
+        game.WaitForTutorial(JokerBooster);
+        var table = SolitaireMainUINode.Instance;
+        Assert.Equal(
+            (0f, 1f, 1f),
+            (table.JokerViewNode.Transform.LocalScale.X, table.BombViewNode.Transform.LocalScale.X,
+                table.RevertViewNode.Transform.LocalScale.X));
+
+        game.FinishTutorials();
+        Assert.Equal(1, table.JokerViewNode.Transform.LocalScale.X, 0.01f);
+    });
+
     /// <summary>
     /// A wand is the player's once it has flown to its button, which counts up as it flies; the jokers are his half a second
     /// after the tap, and their button counts them when they land.

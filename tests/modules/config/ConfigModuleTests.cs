@@ -250,6 +250,22 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void ClearingTheCacheDeletesTheCachedSheetFilesButNotTheSheetsInMemory()
+    {
+        Download(useCache: true);
+        var sheet = module.LoadConfigByName<CashBackEventConfigItem>("CashBackEvent", 16);
+        Assert.True(DataFolder.Exists("Config/cashbackevent"));
+
+        module.ClearCache();
+
+        Assert.False(DataFolder.Exists("Config/cashbackevent"));
+        Assert.Same(sheet, module.GetSheet<CashBackEventConfigItem>(16));
+        Assert.True(module.ValidateConfig());
+        Download(useCache: true);
+        Assert.Equal(2, Server.CountRequests("structured"));
+    }
+
+    [Fact]
     public void WithDebugLogsEachDownloadSaysWhetherItsVersionWasCached()
     {
         module.ShowDebugLogs = true;
