@@ -92,6 +92,26 @@ public sealed class LevelFlowTests
             Assert.Equal(before + checks, Saved("main4"));
         });
 
+    // An elite level loses 15 % of the deck cards left to chance, rounded up; a normal one 10 %, but only as endless
+    // content; the deck's start size, on which the coins depend, counts what is left.
+    [Theory]
+    [InlineData(SolitaireDifficultyId.Normal, false, 20)]
+    [InlineData(SolitaireDifficultyId.Normal, true, 18)]
+    [InlineData(SolitaireDifficultyId.Elite, false, 17)]
+    [InlineData(SolitaireDifficultyId.Elite, true, 17)]
+    public void TheDeckLosesItsShareByDifficultyAndEndlessContent(SolitaireDifficultyId difficulty, bool isEndless, int left) =>
+        Scenario.Run(game =>
+        {
+            game.StartLevel("main4", level =>
+            {
+                Lay(level, field: [2, 9], deck: [], tray: Ace);
+                level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Range(0, 20).Select(i => new DeckCardData { Id = 100 + i, Index = i }));
+                (level.DifficultyId, level.EndlessContentLevel) = (difficulty, isEndless);
+            });
+
+            Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
+        });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {
