@@ -68,7 +68,11 @@ public class AppTests : FrameworkTest
         Assert.Equal(1, App.SceneHandler.CurrentId);
         Assert.Empty(TakeErrors());
 
-        scene.SwitchConditions.Clear();
+        scene.SwitchConditions.Add("fade to 2");
+        scene.SwitchConditions.Remove("fade to 2");
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+        scene.SwitchConditions.Remove("fade to 2");
         Step(2);
         Assert.Equal((2, 1), (App.SceneHandler.CurrentId, App.SceneHandler.LastSceneId));
         Assert.Equal(["prepared in First", "destroyed", "prepared in Second"], Calls.Where(call => call != "system updated"));

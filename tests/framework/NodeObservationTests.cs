@@ -81,6 +81,9 @@ public class NodeObservationTests : FrameworkTest
         Spawn<MainPanel>();
         Spawn<PreloadNode>();
         Assert.Equal((1f, 1), (bar.Progress, completions));
+
+        Spawn<PreloadNode>();
+        Assert.Equal((1f, 1), (bar.Progress, completions));
     }
 
     [Fact]
@@ -112,6 +115,23 @@ public class NodeObservationTests : FrameworkTest
         Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = node.SpriteAtlas);
 
         Assert.Equal((1 / 3f, 0, "Shared", "1x"), (share.Progress, changes, node.Identifier, node.Extension));
+    }
+
+    [Fact]
+    public void AnUnlinkedTypeIsHandedOverNoMoreAndAnUnlinkedOneNever()
+    {
+        Launch();
+        var system = App.SystemHandler.Add<Unlinker>();
+        Spawn<Panel>();
+        Spawn<ViewNode>();
+        Assert.Equal(["panel"], system.Calls);
+
+        system.Unlink();
+        Spawn<Panel>();
+
+        Assert.Equal(["panel"], system.Calls);
+        Assert.Null(system.Linked);
+        Assert.Equal(2, App.NodeHandler.GetNodeSeries<Panel>().Nodes.Count);
     }
 
     [Fact]
@@ -215,6 +235,23 @@ public class NodeObservationTests : FrameworkTest
 
         protected override PreloadContent GetSpriteAtlasPreloadContent() =>
             new PreloadContent().With(Found).With<SpriteAtlasNode>(null).With<SpriteAtlasNode>(null);
+    }
+
+    private sealed class Unlinker : SystemBase
+    {
+        public Unlinker()
+        {
+            LinkNodeSeries<Panel>();
+            ObserveNodes<Panel>(_ => Calls.Add("panel"));
+            ObserveNodes<Panel>(_ => Calls.Add("second action"));
+            ObserveNodes<ViewNode>(_ => Calls.Add("never linked"));
+        }
+
+        public List<string> Calls { get; } = [];
+
+        public NodeSeries<Panel>? Linked => GetNodeSeries<Panel>();
+
+        public void Unlink() => UnlinkNodeSeries<Panel>();
     }
 
     private sealed class Demanding : SystemBase

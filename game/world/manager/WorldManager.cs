@@ -118,7 +118,8 @@ public sealed class WorldManager : Component
             Instance.editorSaves.Write(world, records);
     }
 
-    public static List<WorldAssetData> GetLastSavedWorldState() => Instance.editorSaves.Undo();
+    /// <summary>The editor's state before its newest save; the undo list holds one world's states, so the world changes nothing.</summary>
+    public static List<WorldAssetData> GetLastSavedWorldState(WorldId world) => Instance.editorSaves.Undo();
 
     public static void ClearSavedWorldStates() => Instance.editorSaves.ClearUndoStates();
 

@@ -127,6 +127,28 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void RepairingThePlayerTakesTheConstantsAnewAndBoundsOnlyWhatHasAMaximum()
+    {
+        var currencies = Player.LocalPlayer.Inventory.VirtualCurrencies;
+        currencies.Clear();
+        currencies.AddRange(
+        [
+            new() { Id = Lives, Amount = 7, AmountMax = 9, RefreshTime = 1 },
+            new() { Id = VirtualCurrencyId.DiamondBits, Amount = -2, AmountMax = 0 },
+            new() { Id = VirtualCurrencyId.VeduvOzud, Amount = -2, AmountMax = 3, RefreshTime = 60 },
+        ]);
+        int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+
+        Player.Validate();
+        currencies[0].Amount = -2;
+        Player.Validate();
+
+        Assert.Equal(
+            [(0, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time")), (-2, 0, 0), (-2, 0, 0)],
+            currencies.Select(record => (record.Amount, record.AmountMax, record.RefreshTime)));
+    }
+
+    [Fact]
     public void UnlimitedPeriodsAddUpAndTakeNoLives()
     {
         Player.AddVirtualCurrency(Lives, -1, 3600);
@@ -264,6 +286,65 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.True(preferences.AlreadyLoaded);
         Assert.Equal(7, Assert.Single(preferences.AppPreference.LocalPlayer.CompletedQuests).Id);
         Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void AnOpenUpgradeQuestRewardsTheAssetAndHasItsConditionsMet()
+    {
+        QuestDefine Upgrade(string name, int reward, params int[] conditions) =>
+            new() { Name = name, TypeId = QuestTypeId.Upgrade, WorldAssetReward = reward, Conditions = conditions };
+        var (waiting, free) = (Upgrade("waiting", 11, 5), Upgrade("free", 12));
+        Player.LivePlayer.QuestChapters =
+        [
+            new() { ChapterId = 700, ChapterIndex = 0, UpgradeQuests = [waiting, free] },
+            new() { ChapterId = 500, ChapterIndex = 1, UpgradeQuests = [Upgrade("later", 11)] },
+            new() { ChapterId = 300, ChapterIndex = 2, UpgradeQuests = [Upgrade("beyond", 11)] },
+        ];
+        Player.LocalPlayer.ChapterId = 500;
+        var asset = (WorldId)200;
+        App.GameHandler.Game.ApplyData(GameDataId.WorldAsset, $$"""[{"WorldId":{{(int)asset}},"AssetId":999,"Id":12}]""");
+
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 1));
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 999));
+        Player.LocalPlayer.CompletedQuests.Add(new Quest { Id = 5 });
+        Assert.Same(waiting, Player.GetOpenUpgradeQuest(asset, 1));
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 999));
+    }
+
+    [Fact]
+    public void ChaptersAreBuiltOnlyForKnownIdsOrAGeneralOneAndCountOnlyMainAndDecorationQuests()
+    {
+        QuestDefine Of(QuestTypeId type) => new() { TypeId = type };
+        var completions = new List<int>();
+        QuestChapter.ChapterCompleted.Add(chapter => completions.Add(chapter.ChapterId));
+        Dictionary<int, List<QuestDefine>> closed = new()
+        {
+            [0] = [Of(QuestTypeId.Main), Of(QuestTypeId.Main), Of(QuestTypeId.Main), Of(QuestTypeId.Upgrade)],
+            [-3] = [Of(QuestTypeId.Upgrade)],
+            [987654] = [Of(QuestTypeId.Main)],
+        };
+        Dictionary<int, List<QuestDefine>> open = new()
+        {
+            [0] = [Of(QuestTypeId.Main), Of(QuestTypeId.Decoration), Of(QuestTypeId.Event), Of(QuestTypeId.Decoration), Of(QuestTypeId.Basis)],
+            [-7] = [],
+        };
+
+        var chapters = QuestChapter.BuildQuestChapters(closed, open);
+
+        Assert.Equal([(0, 0, WorldId.Allgemein, true, 0.5f), (-3, 0, WorldId.Allgemein, true, 0f)],
+            chapters.Select(chapter => (chapter.ChapterId, chapter.ChapterIndex, chapter.ChapterWorldId, chapter.IsAvailable, chapter.Progress)));
+        var general = chapters[0];
+        Assert.Equal((1, 2, 1, 0, 0), (general.MainQuests.Count, general.DecorationQuests.Count, general.EventQuests.Count,
+            general.UpgradeQuests.Count, general.HomeWorldQuests.Count));
+        Assert.Same(closed[0], general.CompletedQuests);
+
+        general.CompletedQuests.AddRange([.. general.MainQuests, .. general.DecorationQuests]);
+        (general.MainQuests, general.DecorationQuests) = ([], []);
+        general.Refresh(false);
+        general.Refresh(true);
+        Assert.Equal((1f, true), (general.Progress, general.IsComplete));
+        Assert.Equal([0], completions);
+        QuestChapter.ChapterCompleted.Clear();
     }
 
     [Fact]

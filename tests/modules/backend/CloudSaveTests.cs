@@ -328,6 +328,20 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(6, ReadFromCloud("Coins"));
     }
 
+    // Before a save game is chosen the store is empty, but one that the disk holds already counts as there; a new
+    // device's counts only once something is written.
+    [Fact]
+    public void ASaveGameOnTheDiskCountsAsThereBeforeItIsChosen()
+    {
+        Start();
+        Assert.False(Module.LocalSave.ExistsSaveGame());
+        Save("Coins", 5);
+        Assert.True(Module.LocalSave.ExistsSaveGame());
+
+        Launch(CopyOf(Disk));
+        Assert.Equal((0, true), (Module.Store.Blobs.Count, Module.LocalSave.ExistsSaveGame()));
+    }
+
     // A device change that the backend refuses is logged as an error and leaves device and key; the next error 29 asks
     // again, and the change then made is logged as such.
     [Fact]

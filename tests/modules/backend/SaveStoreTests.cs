@@ -23,6 +23,18 @@ public sealed class SaveStoreTests
         Assert.Equal(["my_coins"], store.CloudSaveKeyBuffer.Flush());
     }
 
+    // A value is kept in the writer's plain form, which the cloud format holds: compact, nulls written, names as declared,
+    // enumerations as numbers and times in ISO 8601.
+    [Fact]
+    public void AValueIsKeptInTheWritersPlainForm()
+    {
+        store.SetSaveData("Entry", new Plain(DayOfWeek.Friday, null, new DateTime(2030, 1, 7, 12, 0, 0, DateTimeKind.Utc), 1.5f));
+
+        Assert.Equal("""{"Day":5,"Name":null,"At":"2030-01-07T12:00:00Z","Share":1.5}""", store.GetSerializedSaveData("Entry"));
+    }
+
+    private sealed record Plain(DayOfWeek Day, string? Name, DateTime At, float Share);
+
     // Null is written as the text null, which is data; it reads back as nothing that is there.
     [Fact]
     public void ANullValueIsStoredAndReadsBackAsPresentAndNull()

@@ -34,6 +34,29 @@ public sealed class WireFormatTests : EngineTest
             ]);
     }
 
+    // What needs escaping: controls, quotes, backslashes, the two line separators, a slash after "<", and surrogates without
+    // their partner, at either end of the text too. (Pairs in code: the runner's data would mend the lone surrogates.)
+    [Fact]
+    public void EscapingTouchesOnlyWhatAJsonStringCannotHold()
+    {
+        (string Text, string Escaped)[] cases =
+        [
+            ("\udc00a\ud800", "\\udc00a\\ud800"),
+            ("a\u2028b\u2029c", "a\\u2028b\\u2029c"),
+            ("/a/</\b\f\r\t", "/a/<\\/\\b\\f\\r\\t"),
+            ("\ud83d\ude00\u007f\u001f", "\ud83d\ude00\u007f\\u001f"),
+        ];
+
+        Assert.Equal(cases.Select(each => each.Escaped), cases.Select(each => StringConvert.EscapeString(each.Text)));
+    }
+
+    [Fact]
+    public void TheObjectionsToANameReadOneToALine()
+    {
+        Assert.Equal("too short\ntaken\n", new Form_Errors { UserName = ["too short", "taken"] }.ToString());
+        Assert.Equal("", new Form_Errors().ToString());
+    }
+
     [Fact]
     public void ABuilderWritesValuesByTheirPlainTextFormAndClosesOnce()
     {
