@@ -154,6 +154,31 @@ public sealed class LevelFlowTests
             Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
         });
 
+    // The restock button shows the coins' icon for the first two restocks and the diamonds' from the third on.
+    [Fact]
+    public void TheRestockButtonShowsDiamondsOnceTwoRestocksAreBought() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearCardsSequence, Data = [9] });
+            Give(VeduvOzud, 500);
+        });
+        var icons = new List<string?>();
+        for (var restock = 0; restock < 3; restock++)
+        {
+            Assert.False(game.PlayLevel());
+            game.StepSeconds(5);
+            icons.Add(Table.RestockButtonNode.IconImage!.Sprite?.Name);
+            if (restock == 2) break;
+            game.Click("Restock");
+            game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+            game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        }
+
+        Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
+    });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {
