@@ -154,6 +154,28 @@ public sealed class LevelFlowTests
             Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
         });
 
+    // A win whose last play opens a gift box waits for the box: the victory screen comes at most a tenth of a second after
+    // the box has opened.
+    [Fact]
+    public void TheVictoryScreenWaitsForTheGiftBoxToOpen() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3, 4, 5, 6], deck: [10], tray: Ace));
+        var (boxDone, shown) = (-1f, -1f);
+        game.Stepped += () =>
+        {
+            if (boxDone < 0 && SequenceGiftViewNode.OpenedBoxesCounter > 0 && !SequenceGiftViewNode.OpenBoxAnimationInProgress)
+                boxDone = Clock.Time;
+            if (shown < 0 && SolitaireLevelFinishedSuccessNode.Initialized)
+                shown = Clock.Time;
+        };
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        game.Step();
+
+        Assert.Equal(1, SequenceGiftViewNode.OpenedBoxesCounter);
+        Assert.InRange(shown - boxDone, 0, 0.1f + 1 / 15f);
+    });
+
     // The restock button shows the coins' icon for the first two restocks and the diamonds' from the third on.
     [Fact]
     public void TheRestockButtonShowsDiamondsOnceTwoRestocksAreBought() => Scenario.Run(game =>
