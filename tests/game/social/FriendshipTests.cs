@@ -554,6 +554,33 @@ public sealed class FriendshipTests
         Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), popup.FriendDeletionViewNode.SceneObject.IsActive));
     });
 
+    // The chat on screen does not count among the unread messages; the list of chats does not hide any.
+    [Fact]
+    public void TheChatOnScreenIsLeftOutOfTheUnreadMessages() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin7");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single(friend => friend.Status == FriendStatus.Accepted);
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        popup.OnOpenChatForFriendClicked(felix);
+        game.Step(2);
+
+        var handler = App.PlombyFriendsHandler;
+        Message Unread(string id, string from) =>
+            new() { MessageId = id, SenderId = from, ReceiverId = BackendCoreModule.SgId, Text = "hi" };
+        foreach (var (id, from) in new[] { ("on-screen", felix.SgId), ("other", "elsewhere") })
+        {
+            if (!handler.CachedChats.TryGetValue(from, out var chat))
+                handler.CachedChats[from] = chat = new CachedChat();
+            chat.AddNewChatMessage(Unread(id, from), isInit: false);
+        }
+        Assert.Equal(1, handler.MessageNotifications);
+
+        popup.Tabs.OfType<ChatTabViewNode>().Single().ShowShortcuts();
+        Assert.Equal(2, handler.MessageNotifications);
+    });
+
     // A friend who goes leaves the handler's cooldowns, chats and progress at once; the save entry carries it at its next write.
     [Fact]
     public void AFriendWhoGoesLeavesTheHandlerAndTheEntryAtItsNextWrite() => Scenario.Run(game =>
