@@ -92,6 +92,48 @@ public sealed class LevelFlowTests
             Assert.Equal(before + checks, Saved("main4"));
         });
 
+    // A won level is recorded whatever its kind; a main level counts in "MaxMainLevel", a decoration level in
+    // "MaxDecoLevel", and an upgrade or event level in neither.
+    [Theory]
+    [InlineData(QuestTypeId.Main, 1, -1)]
+    [InlineData(QuestTypeId.Decoration, -1, 1)]
+    [InlineData(QuestTypeId.Upgrade, -1, -1)]
+    [InlineData(QuestTypeId.Event, -1, -1)]
+    public void AWinCountsInTheLevelsOfItsKind(QuestTypeId kind, int mainLevels, int decorationLevels) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2], deck: [10], tray: Ace);
+            level.QuestTypeId = (int)kind;
+        });
+        var won = Player.LocalPlayer.CompletedSolitaires.Count;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        Assert.Equal((kind, won + 1), ((QuestTypeId)Player.LocalPlayer.CompletedSolitaires[^1].QuestTypeId, Player.LocalPlayer.CompletedSolitaires.Count));
+        Assert.Equal((mainLevels, decorationLevels), (Stored("MaxMainLevel"), Stored("MaxDecoLevel")));
+    });
+
+    // A win clears the table for the victory screen: the chosen boosters go, the deck's counter fades, the combo bar empties
+    // and the dog leaves.
+    [Fact]
+    public void AWinClearsTheBoostersTheDeckCounterTheComboBarAndTheDog() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3], deck: [10, 11], tray: Ace));
+        Player.LivePlayer.AddInLevelPowerUps([PowerUpId.FasterCombo], ignoreCheck: true);
+        Assert.True(game.PlayLevel());
+        game.StepSeconds(0.4f);
+
+        var bar = Table.SequenceGiftViewNode;
+        Assert.Empty(Player.LivePlayer.GetPowerUps());
+        Assert.Equal(
+            (0f, 0, 0, false),
+            (Table.DeckViewNode.CanvasGroupCardCount.Alpha, bar.CardsCollectedSinceLastGift, bar.LastFillAmount,
+                Table.DogSpineNode.SceneObject.IsActive));
+    });
+
+    private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
+
     // An elite level loses 15 % of the deck cards left to chance, rounded up; a normal one 10 %, but only as endless
     // content; the deck's start size, on which the coins depend, counts what is left.
     [Theory]
