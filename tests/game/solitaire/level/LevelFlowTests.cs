@@ -154,6 +154,53 @@ public sealed class LevelFlowTests
             Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
         });
 
+    // A win whose last play opens a gift box waits for the box: the victory screen comes at most a tenth of a second after
+    // the box has opened.
+    [Fact]
+    public void TheVictoryScreenWaitsForTheGiftBoxToOpen() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3, 4, 5, 6], deck: [10], tray: Ace));
+        var (boxDone, shown) = (-1f, -1f);
+        game.Stepped += () =>
+        {
+            if (boxDone < 0 && SequenceGiftViewNode.OpenedBoxesCounter > 0 && !SequenceGiftViewNode.OpenBoxAnimationInProgress)
+                boxDone = Clock.Time;
+            if (shown < 0 && SolitaireLevelFinishedSuccessNode.Initialized)
+                shown = Clock.Time;
+        };
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        game.Step();
+
+        Assert.Equal(1, SequenceGiftViewNode.OpenedBoxesCounter);
+        Assert.InRange(shown - boxDone, 0, 0.1f + 1 / 15f);
+    });
+
+    // The restock button shows the coins' icon for the first two restocks and the diamonds' from the third on.
+    [Fact]
+    public void TheRestockButtonShowsDiamondsOnceTwoRestocksAreBought() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearCardsSequence, Data = [9] });
+            Give(VeduvOzud, 500);
+        });
+        var icons = new List<string?>();
+        for (var restock = 0; restock < 3; restock++)
+        {
+            Assert.False(game.PlayLevel());
+            game.StepSeconds(5);
+            icons.Add(Table.RestockButtonNode.IconImage!.Sprite?.Name);
+            if (restock == 2) break;
+            game.Click("Restock");
+            game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+            game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        }
+
+        Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
+    });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {
