@@ -227,6 +227,19 @@ public sealed class LevelFlowTests
         Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
     });
 
+    // A price below zero is shown and kept as 0, with the currency it is in.
+    [Fact]
+    public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [Ace], tray: Ace));
+        Assert.False(game.PlayLevel());
+        game.Click("Restock");
+        var popup = game.WaitForPopup<SolitaireRestockPopupNode>();
+
+        popup.SetPrice(-5, null, DiamondBits);
+        Assert.Equal((0, "0", DiamondBits), (popup.Price, popup.PriceText.Text, popup.CurrencyId));
+    });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {
