@@ -172,10 +172,10 @@ public sealed class SearchTabViewNode : RequestTabViewNode<SearchTabOperation>
         SearchUserButton.Interactable = allowed.Length > 2;
     }
 
+    /// <summary>Any text that is not blank goes out; one too short is refused by the search, which the error window tells.</summary>
     private void OnSearchUserButtonClicked()
     {
-        if (CurrentOperation != SearchTabOperation.None || !SearchUserButton.Interactable
-            || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
+        if (CurrentOperation != SearchTabOperation.None || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
             return;
 
         CurrentOperation = SearchTabOperation.Search;
