@@ -179,7 +179,6 @@ public partial class AppPopupUISystem : PopupUISystem
             : id.GetSprite();
 
     /// <summary>The name popup's close button gives a player without a name a random one, and then closes it.</summary>
-    /// <summary>Closing the name popup without a saved name gives the player a random one.</summary>
     protected void PreparePlayerNamePopupNode(PlayerNamePopupNode popup) => popup.CloseButtonNode.Button.OnClick.Add(() =>
     {
         PlayerName.GiveRandomIfMissing();
@@ -192,13 +191,13 @@ public partial class AppPopupUISystem : PopupUISystem
 
     protected override void OnDestroy() => purchases.StopListening();
 
+    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
+    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
+
     /// <summary>
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a
     /// tutorial or a dialog, stays.
     /// </summary>
-    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
-    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
-
     protected override void OnUpdate()
     {
         if (!Input.WentDown(Key.Escape) || AppPopupNode.OrNull() is not { IsClosing: false } popup)

@@ -312,6 +312,42 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void ChaptersAreBuiltOnlyForKnownIdsOrAGeneralOneAndCountOnlyMainAndDecorationQuests()
+    {
+        QuestDefine Of(QuestTypeId type) => new() { TypeId = type };
+        var completions = new List<int>();
+        QuestChapter.ChapterCompleted.Add(chapter => completions.Add(chapter.ChapterId));
+        Dictionary<int, List<QuestDefine>> closed = new()
+        {
+            [0] = [Of(QuestTypeId.Main), Of(QuestTypeId.Main), Of(QuestTypeId.Main), Of(QuestTypeId.Upgrade)],
+            [-3] = [Of(QuestTypeId.Upgrade)],
+            [987654] = [Of(QuestTypeId.Main)],
+        };
+        Dictionary<int, List<QuestDefine>> open = new()
+        {
+            [0] = [Of(QuestTypeId.Main), Of(QuestTypeId.Decoration), Of(QuestTypeId.Event), Of(QuestTypeId.Decoration), Of(QuestTypeId.Basis)],
+            [-7] = [],
+        };
+
+        var chapters = QuestChapter.BuildQuestChapters(closed, open);
+
+        Assert.Equal([(0, 0, WorldId.Allgemein, true, 0.5f), (-3, 0, WorldId.Allgemein, true, 0f)],
+            chapters.Select(chapter => (chapter.ChapterId, chapter.ChapterIndex, chapter.ChapterWorldId, chapter.IsAvailable, chapter.Progress)));
+        var general = chapters[0];
+        Assert.Equal((1, 2, 1, 0, 0), (general.MainQuests.Count, general.DecorationQuests.Count, general.EventQuests.Count,
+            general.UpgradeQuests.Count, general.HomeWorldQuests.Count));
+        Assert.Same(closed[0], general.CompletedQuests);
+
+        general.CompletedQuests.AddRange([.. general.MainQuests, .. general.DecorationQuests]);
+        (general.MainQuests, general.DecorationQuests) = ([], []);
+        general.Refresh(false);
+        general.Refresh(true);
+        Assert.Equal((1f, true), (general.Progress, general.IsComplete));
+        Assert.Equal([0], completions);
+        QuestChapter.ChapterCompleted.Clear();
+    }
+
+    [Fact]
     public void ChapterQueriesGoByIdForTheFurthestAndByIndexForTheNext()
     {
         var live = Player.LivePlayer;

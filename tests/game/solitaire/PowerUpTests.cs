@@ -397,4 +397,19 @@ public sealed class PowerUpTests
         Assert.Equal([Stock, Stock, Stock - 1], kinds.Select(Belongings.GetPowerUpAmount));
         Assert.Equal(uses + 2, SaveCounter.Read("BoosterCount"));
     });
+
+    // The wand takes first what the tapped card alone covers, then the nearest free cards with what each of them alone
+    // covers; a card that another one covers too is never taken, and an amount of 0 takes everything so reached.
+    [Fact]
+    public void TheWandsNeighboursAreWhatItsCardAloneCoversThenTheNearestFreeCards() => Scenario.Run(game =>
+    {
+        var top = Card(1, 9);
+        var sharedCover = Card(6, 3).Under(top);
+        sharedCover.Conditions = [1, 4];
+        game.Deal([top, Card(2, 3).Under(top), Card(3, 4).Under(top), Card(4, 11), Card(5, 12), sharedCover], [5], [9, 9]);
+
+        var field = Table.FieldViewNode;
+        Assert.Equal([2, 3, 4], Ids(field.GetViableDissolveCards(OnField(1), 3)));
+        Assert.Equal([2, 3, 4, 5], Ids(field.GetViableDissolveCards(OnField(1), 0)));
+    });
 }

@@ -1,5 +1,6 @@
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
+using Morvale.Tools;
 using Newtonsoft.Json;
 
 namespace Morvale.Tests.WorldTests;
@@ -60,6 +61,16 @@ public sealed class WorldRecordTests
 
         Assert.Equal([1, 2, 3, 4], layout.Select(record => record.PublicID));
     }
+
+    /// <summary>The packed layout of a world is read once; its list is the one kept for that world.</summary>
+    [Fact]
+    public void APackedLayoutIsReadOnceAndKeptForItsWorld() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var layout = WorldManager.LoadBaseWorld(WorldId.Maerchen);
+        Assert.Same(layout, WorldManager.LoadBaseWorld(WorldId.Maerchen));
+        Assert.Same(layout, WorldManager.CachedBaseWorld[WorldId.Maerchen]);
+    });
 
     [Fact]
     public void ASaveGivesProgressButNotPlacesOrPrices()
