@@ -132,6 +132,32 @@ public sealed class LevelFlowTests
                 Table.DogSpineNode.SceneObject.IsActive));
     });
 
+    // The victory screen books the rewards from the end of the list: the life added for every win, the quest currency,
+    // then the coins, halved on a normal level; each is logged as received by the win.
+    [Fact]
+    public void TheWinsRewardsAreBookedFromTheEndOfTheirList() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2], deck: [10], tray: Ace);
+            level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+        });
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                Assert.True(game.PlayLevel());
+                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+            },
+            "BySolitaireWin");
+
+        Assert.Equal(
+            [
+                ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
+                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", 50L),
+            ],
+            rows);
+    });
+
     private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
 
     // An elite level loses 15 % of the deck cards left to chance, rounded up; a normal one 10 %, but only as endless
@@ -199,6 +225,19 @@ public sealed class LevelFlowTests
         }
 
         Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
+    });
+
+    // A price below zero is shown and kept as 0, with the currency it is in.
+    [Fact]
+    public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [Ace], tray: Ace));
+        Assert.False(game.PlayLevel());
+        game.Click("Restock");
+        var popup = game.WaitForPopup<SolitaireRestockPopupNode>();
+
+        popup.SetPrice(-5, null, DiamondBits);
+        Assert.Equal((0, "0", DiamondBits), (popup.Price, popup.PriceText.Text, popup.CurrencyId));
     });
 
     [Fact]
