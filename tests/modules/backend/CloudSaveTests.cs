@@ -342,6 +342,27 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal((0, true), (Module.Store.Blobs.Count, Module.LocalSave.ExistsSaveGame()));
     }
 
+    // While a device change waits for its answer, more error 29s start none.
+    [Fact]
+    public void ADeviceChangeOnItsWayStartsNoSecond()
+    {
+        Start();
+        Save("Coins", 5);
+        Server.Operate("forget-devices", BackendCoreModule.SgId);
+        var release = Wire.Hold(ApiCalls.Change, """{"success":false,"maintenance":false}""");
+        var asked = Wire.AskedFor(ApiCalls.LoadFriends);
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        Assert.Equal((1, 2), (Wire.AskedFor(ApiCalls.Change), Wire.AskedFor(ApiCalls.LoadFriends) - asked));
+
+        release();
+        Run();
+        Assert.Equal(1, Wire.AskedFor(ApiCalls.Change));
+        TakeErrors();
+    }
+
     // A device change that the backend refuses is logged as an error and leaves device and key; the next error 29 asks
     // again, and the change then made is logged as such.
     [Fact]
