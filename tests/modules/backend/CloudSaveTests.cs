@@ -425,6 +425,32 @@ public sealed class CloudSaveTests : BackendTest
         Assert.False(Module.LocalSave.SaveManipulated);
     }
 
+    // A full save while a cloud save is on its way writes the disk but sends nothing; what it held goes with the next one,
+    // after what was written since, when the one on its way is refused.
+    [Fact]
+    public void AFullSaveWhileOneIsOnItsWayWritesTheDiskAndSendsLater()
+    {
+        Start();
+        Save("Coins", 5);
+        var sent = Wire.AskedFor(ApiCalls.Save);
+        var release = Wire.Hold(ApiCalls.Save, """{"success":false,"maintenance":false}""");
+        Core.SetSaveData("Coins", 6);
+        Core.Save();
+        Core.SetSaveData("Level", 2);
+        Core.Save();
+        var disk = CopyOf(Disk);
+        Assert.Equal(sent + 1, Wire.AskedFor(ApiCalls.Save));
+        release();
+        Wire.Mend();
+        Run();
+
+        Save("Gold", 1);
+        Assert.Equal(["Level", "Gold", "Coins"], Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!.Select(blob => (string?)blob["name"]));
+        Network.IsReachable = false;
+        Start(disk);
+        Assert.Equal((6, 2), (Read("Coins"), Read("Level")));
+    }
+
     // A periodic save while saving is forbidden stamps, writes and sends nothing; forced, it does all three.
     [Fact]
     public async Task APeriodicSaveWaitsUntilSavingIsAllowedUnlessItIsForced()
