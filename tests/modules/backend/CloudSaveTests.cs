@@ -100,6 +100,23 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(("True", false), ((string?)Wire.SentTo(ApiCalls.Save)[^1]["savegameOverwritten"], BackendCoreModule.SaveOverwritten));
     }
 
+    // Until a save is answered with an account, every save is a first save: it describes the device, and with nothing to
+    // send it sends the dummy entry.
+    [Fact]
+    public void UntilASaveMakesTheAccountEverySaveIsAFirstSave()
+    {
+        Wire.Answer(ApiCalls.Save, """{"success":false,"maintenance":false}""");
+        Start();
+        Core.Save();
+        Run();
+
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(2, saves.Count);
+        Assert.All(saves, body => Assert.Equal(
+            ("dummy", "\"dummy\"", true), ((string?)body["blobs"]![0]!["name"], body["blobs"]![0]!["data"]!.ToString(Newtonsoft.Json.Formatting.None), body.ContainsKey("regionName"))));
+        Assert.Equal("", BackendCoreModule.SgId);
+    }
+
     // A returning player's start keeps what the backend told of the save game before loading it, its premium count too;
     // a new player's start asks for none.
     [Fact]
