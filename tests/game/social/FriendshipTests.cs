@@ -262,6 +262,33 @@ public sealed class FriendshipTests
         Assert.Equal((false, false), (row.Selected, row.AskForLiveToggle.Interactable));
     });
 
+    // Select all asks each friend anew and ticks only those who may be asked; a confirm with nothing ticked sends nothing.
+    [Fact]
+    public void SelectingAllTicksOnlyWhoMayBeAskedAndAnEmptyConfirmSendsNothing() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin8");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var rows = Hierarchy.FindAll<AskFriendEntryViewNode>();
+        App.PlombyFriendsHandler.AskForLiveCooldowns[rows[0].SgId] = Clock.UtcNow.AddHours(1);
+
+        tab.SelectAll(false);
+        Assert.All(rows, row => Assert.False(row.Selected));
+        var sent = 0;
+        MessageSubModule.Instance.EventSendMessageSuccess += _ => sent++;
+        tab.OnConfirm();
+        game.StepSeconds(1);
+        Assert.Equal((0, false), (sent, tab.RequestSend.Transform.SceneObject.IsActive));
+
+        tab.SelectAll(true);
+        Assert.Equal(
+            [(false, false, ""), (true, true, "")],
+            rows.Select(row => (row.Selected, row.AskForLiveToggle.Interactable, row.StatusText.Text)));
+    });
+
     [Fact]
     public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
     {

@@ -128,6 +128,21 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // The card table's popups know the icons of the six power-ups; any other id is a caller's fault, named "pui".
+    [Fact]
+    public void ThePowerUpIconsAreTheSixKnownAndAnyOtherIdIsRefused() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var popups = SolitairePopupUISystem.Instance;
+
+        Assert.Equal(
+            ["icn_powerup_remove", "Icon_Joker", "Icon_Undo", "booster_extrajoker", "booster_improvedfillbar", "booster_removecards"],
+            Enumerable.Range(1, 6).Select(id => popups.GetPowerUpsSprite((PowerUpId)id)?.Name));
+        Assert.All(
+            new[] { PowerUpId.Basis, (PowerUpId)7 },
+            id => Assert.Equal("pui", Assert.Throws<ArgumentOutOfRangeException>(() => popups.GetPowerUpsSprite(id)).ParamName));
+    });
+
     // Away from a reminder the dog first shows whether a booster is chosen; then the first choice cheers it, a second one
     // changes nothing, and taking back the last one saddens it.
     [Fact]

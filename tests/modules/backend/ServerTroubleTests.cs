@@ -144,6 +144,23 @@ public sealed class ServerTroubleTests : BackendTest
         TakeErrors();
     }
 
+    // Without any network the check only looks every ten seconds and sends nothing; the first look that finds the
+    // network again sends the probe.
+    [Fact]
+    public void WithoutANetworkTheCheckSendsNothingUntilTheNetworkIsBack()
+    {
+        Start();
+        Network.IsReachable = false;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        var probes = Wire.SentTo(ApiCalls.LoadLocal).Count;
+        Run(60);
+        Assert.Equal(probes, Wire.SentTo(ApiCalls.LoadLocal).Count);
+
+        Network.IsReachable = true;
+        Run(12);
+        Assert.Equal((probes + 1, false), (Wire.SentTo(ApiCalls.LoadLocal).Count, BackendCoreModule.Offline));
+    }
+
     // While offline the backend is probed every ten seconds; a probe that is answered but refused does not bring back
     // what waits, and only the first good probe replays it.
     [Fact]
