@@ -215,21 +215,28 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
         isDownloading = true;
         var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");
-        yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload));
+        yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload, LoadCurrentLanguage));
         isDownloading = false;
     }
 
-    /// <summary>A failed request is told in a plain line, an answer that cannot be read as an error; neither changes anything.</summary>
-    private IEnumerator<Wait> Fetch(WebRequest request, Action<string> read)
+    /// <summary>
+    /// A failed request is told in a plain line, an answer that cannot be read as an error; neither changes the data.
+    /// </summary>
+    private IEnumerator<Wait> Fetch(WebRequest request, Action<string> read, Action? onFailed = null)
     {
         using var sent = request.Send();
         yield return Wait.Until(() => request.IsDone);
         try
         {
             if (request.Error is { } error)
+            {
                 ModuleLogger.Log(this, error);
+                onFailed?.Invoke();
+            }
             else
+            {
                 read(Decompress(request.Bytes));
+            }
         }
         catch (JsonException error)
         {

@@ -28,6 +28,28 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheKitReportsTheLaunchAfterTheHandlersHaveLaunchedAndTheAppItsCease()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<OwnPreferenceHandler>();
+        Log.Written += Hear;
+
+        Launch();
+        App.Cease();
+
+        Log.Written -= Hear;
+        Assert.Equal(
+            ["handler launched", "Info <b><color=green>Kit</color></b>: App Launched", "Info <b><color=black>TestApp</color></b>: App Ceased!",
+                "handler ceased"],
+            Calls.Where(call => call != "handler updated"));
+
+        static void Hear(LogLevel level, string text)
+        {
+            if (text.Contains("App ", StringComparison.Ordinal))
+                Calls.Add($"{level} {text}");
+        }
+    }
+
+    [Fact]
     public void ALateHandlerLaunchesAtOnceAndCeasesOnce()
     {
         Launch();
@@ -68,7 +90,11 @@ public class AppTests : FrameworkTest
         Assert.Equal(1, App.SceneHandler.CurrentId);
         Assert.Empty(TakeErrors());
 
-        scene.SwitchConditions.Clear();
+        scene.SwitchConditions.Add("fade to 2");
+        scene.SwitchConditions.Remove("fade to 2");
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+        scene.SwitchConditions.Remove("fade to 2");
         Step(2);
         Assert.Equal((2, 1), (App.SceneHandler.CurrentId, App.SceneHandler.LastSceneId));
         Assert.Equal(["prepared in First", "destroyed", "prepared in Second"], Calls.Where(call => call != "system updated"));

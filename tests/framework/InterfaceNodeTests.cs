@@ -58,6 +58,27 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnAnimationReportsItsEndOnceItHasRunThroughAndAnUnknownOneNever()
+    {
+        Launch();
+        var actor = new SceneObject("Actor");
+        float wave = 0;
+        actor.Add<Animator>().AddState("wave", () => Tweens.To(() => wave, value => wave = value, 1f, 0.5f, actor.Transform));
+        var node = actor.Add<AnimatorNode>();
+        var calls = new List<string>();
+
+        node.Play("wave", 0, () => calls.Add("waved"));
+        node.Play("dance", 1, () => calls.Add("danced"));
+        StepSeconds(0.3f);
+        Assert.Equal((true, false), (node.IsPlaying("wave"), node.IsPlaying("wave", 1)));
+        Assert.Empty(calls);
+
+        StepSeconds(1);
+        Assert.Equal(["waved"], calls);
+        Assert.False(node.IsPlaying("wave"));
+    }
+
+    [Fact]
     public void ADropDownTellsTheIndexOfTheOptionChosenUntilItsNodeIsGone()
     {
         Launch();
@@ -215,6 +236,31 @@ public class InterfaceNodeTests : FrameworkTest
 
         panel.SetIsUsingSafeArea(false);
         Assert.Equal((Vector2.Zero, Vector2.One), (panel.Transform.AnchorMin, panel.Transform.AnchorMax));
+    }
+
+    [Fact]
+    public void APhoneWithANotchAnchorsItsPanelsToTheSafeAreaAndAgainAfterARotation()
+    {
+        Screen.FitWindow(1080, 2340);
+        MovingNotchSystem.Area = new Rect(0, 66, 1080, 2181);
+        Launch(systems => systems.Add<MovingNotchSystem>());
+        var (panel, banner) = (Spawn<UISafeAreaNode>(), Spawn<UISafeAreaNode>(node =>
+        {
+            node.IsIgnoringHorizontal = true;
+            (node.Transform.AnchorMin, node.Transform.AnchorMax) = (new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.6f));
+        }));
+
+        Assert.Equal((0, 0.0282f, 1, 0.9603f), Rounded(panel));
+        Assert.Equal((0, 0.4f, 1, 0.6f), Rounded(banner));
+
+        MovingNotchSystem.Area = new Rect(0, 0, 1080, 2274);
+        Step();
+        Assert.Equal((0, 0, 1, 0.9718f), Rounded(panel));
+        Assert.Equal((Vector2.Zero, new Vector2(0.5f)), (panel.Transform.OffsetMin, panel.Transform.Pivot));
+
+        static (float, float, float, float) Rounded(UISafeAreaNode node) =>
+            (MathF.Round(node.Transform.AnchorMin.X, 4), MathF.Round(node.Transform.AnchorMin.Y, 4),
+                MathF.Round(node.Transform.AnchorMax.X, 4), MathF.Round(node.Transform.AnchorMax.Y, 4));
     }
 
     [Theory]
@@ -440,6 +486,13 @@ public class InterfaceNodeTests : FrameworkTest
     private sealed class NotchedSystem : UISafeAreaSystem
     {
         protected override Rect ScreenSafeArea => new(192, 108, 1728, 972);
+    }
+
+    private sealed class MovingNotchSystem : UISafeAreaSystem
+    {
+        public static Rect Area { get; set; }
+
+        protected override Rect ScreenSafeArea => Area;
     }
 
     private sealed class NoMouse : MouseHandler

@@ -81,6 +81,9 @@ public class NodeObservationTests : FrameworkTest
         Spawn<MainPanel>();
         Spawn<PreloadNode>();
         Assert.Equal((1f, 1), (bar.Progress, completions));
+
+        Spawn<PreloadNode>();
+        Assert.Equal((1f, 1), (bar.Progress, completions));
     }
 
     [Fact]
@@ -129,6 +132,23 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal(["panel"], system.Calls);
         Assert.Null(system.Linked);
         Assert.Equal(2, App.NodeHandler.GetNodeSeries<Panel>().Nodes.Count);
+    }
+
+    [Fact]
+    public void EverySceneNodeHandedOverIsPreparedAgainAndAGoneOneSwitchesDirectly()
+    {
+        Launch(systems => systems.Add<Preparer>());
+        var system = App.SystemHandler.Get<Preparer>()!;
+        var second = Spawn<SceneNode>();
+
+        Assert.Equal(2, system.Prepared.Count);
+        Assert.Same(second, system.Prepared[^1]);
+        second.SceneObject.DestroyNow();
+        using var log = new LogLines();
+        system.SwitchScene(2);
+        Assert.Contains("Info <b><color=blue>Preparer</color></b>: Unsafe scene switch", log.Leveled);
+        Step(2);
+        Assert.Equal(2, App.SceneHandler.CurrentId);
     }
 
     [Fact]
@@ -249,6 +269,13 @@ public class NodeObservationTests : FrameworkTest
         public NodeSeries<Panel>? Linked => GetNodeSeries<Panel>();
 
         public void Unlink() => UnlinkNodeSeries<Panel>();
+    }
+
+    private sealed class Preparer : SystemBase
+    {
+        public List<SceneNode> Prepared { get; } = [];
+
+        protected override void PrepareScene() => Prepared.Add(SceneNode);
     }
 
     private sealed class Demanding : SystemBase

@@ -46,6 +46,8 @@ public sealed class WorldManager : Component
 
     public static IReadOnlyDictionary<string, WorldId> Worlds { get; } = Enum.GetValues<WorldId>().ToDictionary(id => $"{id}");
 
+    public static IReadOnlyDictionary<WorldId, List<WorldAssetData>> CachedBaseWorld => layouts.Cached;
+
     public static List<WorldId> WorldsUnlocked => progress.Unlocked;
     public static List<WorldId> WorldsVisited => progress.Visited;
     public static Dictionary<WorldId, bool> WorldUnlockAnimationsPlayed => progress.AnimationsPlayed;

@@ -287,7 +287,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         type == QuestTypeId.Basis ? null : SpriteAtlasId.Shared.GetSprite(name);
 
     /// <summary>Every quest book, shown or queued, builds its rows again; the quest itself is not needed.</summary>
-    private void OnMainUIQuestCompleted(Quest quest)
+    public void OnMainUIQuestCompleted(Quest quest)
     {
         foreach (var book in NodesOf<QuestsOverviewPopupNode>().ToList())
             book.OnRebuildQuestsSignal.Dispatch();

@@ -268,6 +268,19 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AResourceListGivesTheTemplateOfTheFirstRecordOfAnIdAndNoneWithoutAPath()
+    {
+        Templates.Register("Prefabs/Tests/Coin", () => new SceneObject("Coin"));
+        game.ApplyData(GameDataId.View, """
+            {"Entries":[{"Id":11,"Prefab":"Prefabs/Tests/Coin"},{"Id":11,"Prefab":"Prefabs/Tests/Other"},{"Id":12},{"Id":13,"Prefab":""}],"More":1}
+            """);
+
+        Assert.Equal("Coin", game.Views.GetPrefab(ViewId.VirtualCurrency)?.Name);
+        Assert.Equal(4, game.Views.Entries.Count);
+        Assert.Equal([null, null, null], new[] { ViewId.VeduvOzudShopPackage, ViewId.DiamondBitsShopPackage, ViewId.Basis }.Select(game.Views.GetPrefab));
+    }
+
+    [Fact]
     public void PackagesAreGroupedByKindEachOfItsOwnTypeAndCountTheirExtraRewards()
     {
         game.ApplyData(GameDataId.ShopPackage, """

@@ -315,6 +315,12 @@ public sealed class QuestRoadTests
         var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path);
         book.AddContent(row);
         Assert.Same(book.QuestsContentRectTransform, row.Transform.Parent);
+
+        // A completed quest has every book build its rows anew.
+        book.ClosingThroughQuestActivation = false;
+        book.ClearContent();
+        popups.OnMainUIQuestCompleted(Progress.OpenQuests[0]);
+        Assert.Equal(open, book.Rows.Count);
     });
 
     /// <summary>A row's margins follow its headline's height and the blocks it shows; its countdown swaps the timer for the

@@ -69,6 +69,21 @@ public sealed class QuestShortcutTests
         Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(endless.SolitaireDefine, button.SolitaireDefine));
     });
 
+    /// <summary>A rebuild while the endless button shows leaves one endless button, never two and never none.</summary>
+    [Fact]
+    public void ARebuildWhileTheEndlessButtonShowsLeavesOneEndlessButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 7 });
+        game.WaitForQuiet();
+        var (system, hud) = (SystemOf<WorldQuestSystem>()!, WorldMainUINode.Instance);
+        system.BuildQuestShortcuts();
+        game.Step(2);
+        Assert.Single(hud.QuestShortcutsRectTransform_EndlessMode.Children);
+        system.BuildQuestShortcuts();
+        game.Step(2);
+        Assert.Single(hud.QuestShortcutsRectTransform_EndlessMode.Children);
+    });
+
     /// <summary>
     /// The park's quests name the play buttons' pictures by kind, the endless ones apart; one done shows the endless button.
     /// A button built for a level stands in the normal container and plops in unless a button of its level is shown.

@@ -514,6 +514,40 @@ public class TutorialTests
         game.Step(3);
         Assert.False(TutorialManager.TutorialIsActive);
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
+        Assert.Contains("Info: tutorial not found in current scene: Bomb", game.Log.Lines);
+    });
+
+    /// <summary>A forced start of a lesson shown before starts on the next frame and records nothing; its end event runs
+    /// only when the overlay is switched off asking for it, once; a tap on the focused button may be kept from ending it.</summary>
+    [Fact]
+    public void AForcedLessonRecordsNothingAndItsEndRunsOnceWhenAskedFor() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut() with { Levels = 3 });
+        game.WaitForQuiet();
+        var (records, news) = (new List<LogData>(), new List<TutorialID>());
+        Action<TutorialID> onNews = news.Add;
+        TutorialManager.OnTutorialFinished.Add(onNews);
+        LoggingSubModul.EventLogged += records.Add;
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB, forceTutorial: true);
+        Assert.Equal((QuestWithTwoStarsNeededPartB, (TutorialStep?)null), (TutorialManager.TutorialToStartShortly, TutorialManager.CurrentTutorial));
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        LoggingSubModul.EventLogged -= records.Add;
+        TutorialManager.OnTutorialFinished.Remove(onNews);
+        Assert.Empty(news);
+        Assert.DoesNotContain(records, record => record.Text == "Tutorial");
+
+        int ended = 0;
+        TutorialManager.OnEndTutorial += () => ended++;
+        TutorialManager.AllowTutorialEndAfterFocusedObjectButtonEvent = false;
+        TutorialManager.OnClickFocusedObject();
+        Assert.True(game.Find<TutorialOverlay>()!.ClickReceiver.SceneObject.IsActive);
+        TutorialManager.EnableDisableTutorialOverlay(false, false);
+        Assert.Equal((0, false), (ended, TutorialManager.TutorialIsActive));
+        TutorialManager.EnableDisableTutorialOverlay(true, false);
+        TutorialManager.EnableDisableTutorialOverlay(false, true);
+        TutorialManager.EnableDisableTutorialOverlay(true, false);
+        TutorialManager.EnableDisableTutorialOverlay(false, true);
+        Assert.Equal(1, ended);
     });
 
     // Any start, also of a lesson already shown, lets the bubbles show their arrows again and takes the hand away.

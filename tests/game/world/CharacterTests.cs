@@ -12,6 +12,26 @@ public sealed class CharacterTests
 
     private static World3DCharacter Biscuit => Tilda.Following.Connected3DCharacterSlave!;
 
+    /// <summary>A character stands on a waypoint lifted by half its height less a tenth of it per unit of its scale; a
+    /// waypoint past the end of its path moves it nowhere, and a follower ignores a stop of the walk.</summary>
+    [Fact]
+    public void ACharacterStandsLiftedOnItsWaypointAndIgnoresOnePastTheEnd() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.AssetScale = 2;
+        var height = Tilda.Transform.Size.Y;
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        var expected = Tilda.Data.Waypoints[0].LocalPosition + new Vector2(0, (height * 0.5f) - (0.1f * height / 2));
+        Assert.True(Vector2.Distance(expected, Tilda.LocalPosition) < 0.01f, $"{Tilda.LocalPosition} for {expected}");
+        Tilda.Walk.SetPositionInstantToWaypoint(Tilda.Data.Waypoints.Count);
+        Assert.True(Vector2.Distance(expected, Tilda.LocalPosition) < 0.01f, $"{Tilda.LocalPosition} moved");
+
+        var (companion, place) = (Biscuit, Biscuit.LocalPosition);
+        companion.StopPath(setCharacterPositionToWaypoint: true);
+        Assert.Equal(place, companion.LocalPosition);
+    });
+
     [Fact]
     public void TheCompanionTrailsTheWalkAndRestsAtItsStops() => Scenario.Run(game =>
     {

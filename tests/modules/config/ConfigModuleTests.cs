@@ -250,6 +250,18 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void RegisteringTheModuleAgainStartsWithNoSheetsInMemory()
+    {
+        module.LoadConfigFromString<ConfigItem>("[{\"Id\":4}]", 13);
+        Assert.NotNull(module.GetConfig<ConfigItem>(13, 4));
+
+        module.OnRegister();
+
+        Assert.Null(module.GetSheet<ConfigItem>(13));
+        Assert.Empty(module.GetAllSheets());
+    }
+
+    [Fact]
     public void ClearingTheCacheDeletesTheCachedSheetFilesButNotTheSheetsInMemory()
     {
         Download(useCache: true);
