@@ -28,6 +28,28 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheKitReportsTheLaunchAfterTheHandlersHaveLaunchedAndTheAppItsCease()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<OwnPreferenceHandler>();
+        Log.Written += Hear;
+
+        Launch();
+        App.Cease();
+
+        Log.Written -= Hear;
+        Assert.Equal(
+            ["handler launched", "Info <b><color=green>Kit</color></b>: App Launched", "Info <b><color=black>TestApp</color></b>: App Ceased!",
+                "handler ceased"],
+            Calls.Where(call => call != "handler updated"));
+
+        static void Hear(LogLevel level, string text)
+        {
+            if (text.Contains("App ", StringComparison.Ordinal))
+                Calls.Add($"{level} {text}");
+        }
+    }
+
+    [Fact]
     public void ALateHandlerLaunchesAtOnceAndCeasesOnce()
     {
         Launch();

@@ -135,6 +135,23 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void EverySceneNodeHandedOverIsPreparedAgainAndAGoneOneSwitchesDirectly()
+    {
+        Launch(systems => systems.Add<Preparer>());
+        var system = App.SystemHandler.Get<Preparer>()!;
+        var second = Spawn<SceneNode>();
+
+        Assert.Equal(2, system.Prepared.Count);
+        Assert.Same(second, system.Prepared[^1]);
+        second.SceneObject.DestroyNow();
+        using var log = new LogLines();
+        system.SwitchScene(2);
+        Assert.Contains("Info <b><color=blue>Preparer</color></b>: Unsafe scene switch", log.Leveled);
+        Step(2);
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
@@ -174,11 +191,18 @@ public class NodeObservationTests : FrameworkTest
         var canvas = Spawn<Canvas>();
         canvas.SceneObject.Add<CanvasNode>();
 
-        var cameras = new[] { false, true, true }
-            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)).Camera)
+        var nodes = new[] { false, true, true }
+            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)))
             .ToList();
+        Assert.Same(nodes[1].Camera, canvas.Camera);
 
-        Assert.Same(cameras[1], canvas.Camera);
+        nodes[1].SceneObject.DestroyNow();
+        var later = Spawn<Canvas>();
+        later.SceneObject.Add<CanvasNode>();
+        Assert.Equal((true, true), (canvas.Camera == nodes[1].Camera, later.Camera is null));
+
+        Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
+        Assert.Same(nodes[2].Camera, later.Camera);
     }
 
     [Fact]
@@ -252,6 +276,13 @@ public class NodeObservationTests : FrameworkTest
         public NodeSeries<Panel>? Linked => GetNodeSeries<Panel>();
 
         public void Unlink() => UnlinkNodeSeries<Panel>();
+    }
+
+    private sealed class Preparer : SystemBase
+    {
+        public List<SceneNode> Prepared { get; } = [];
+
+        protected override void PrepareScene() => Prepared.Add(SceneNode);
     }
 
     private sealed class Demanding : SystemBase

@@ -193,6 +193,31 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>
+    /// After a defeat the level's counters come down along the top: in a window narrower than 16:9 they lay over the info
+    /// and pause buttons, which wait below them there as in a tall window.
+    /// </summary>
+    [Fact]
+    public void TheLevelsButtonsKeepClearOfItsCountersInAnyShape() =>
+        Gallery.Run("play-defeat", game =>
+        {
+            var (table, counters) = (SolitaireMainUINode.Instance, game.Find<Game.UI.SolitairePopupUINode>()!.VirtualCurrenciesRectTransform);
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1280, 800), (1001, 667), (1024, 768), (1000, 1000), (720, 1280) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                foreach (var button in new[] { table.InfoButtonNode.Transform, table.PauseButtonNode.Transform })
+                {
+                    crossings.AddRange(Crossings(button, counters)
+                        .Select(crossing => $"{width} x {height}: {crossing}"));
+                    Assert.True(ScreenBox.Covered(ScreenBox.Of(button), Screen.Bounds) > 0.99f, $"{width} x {height}: {button.SceneObject.Path}");
+                }
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
     /// <summary>The pairs of seen graphics, one of each part, whose boxes on the screen meet.</summary>
     private static List<string> Crossings(Transform one, Transform other)
     {
