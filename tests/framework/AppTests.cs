@@ -28,6 +28,28 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheKitReportsTheLaunchAfterTheHandlersHaveLaunchedAndTheAppItsCease()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<OwnPreferenceHandler>();
+        Log.Written += Hear;
+
+        Launch();
+        App.Cease();
+
+        Log.Written -= Hear;
+        Assert.Equal(
+            ["handler launched", "Info <b><color=green>Kit</color></b>: App Launched", "Info <b><color=black>TestApp</color></b>: App Ceased!",
+                "handler ceased"],
+            Calls.Where(call => call != "handler updated"));
+
+        static void Hear(LogLevel level, string text)
+        {
+            if (text.Contains("App ", StringComparison.Ordinal))
+                Calls.Add($"{level} {text}");
+        }
+    }
+
+    [Fact]
     public void ALateHandlerLaunchesAtOnceAndCeasesOnce()
     {
         Launch();
@@ -68,7 +90,11 @@ public class AppTests : FrameworkTest
         Assert.Equal(1, App.SceneHandler.CurrentId);
         Assert.Empty(TakeErrors());
 
-        scene.SwitchConditions.Clear();
+        scene.SwitchConditions.Add("fade to 2");
+        scene.SwitchConditions.Remove("fade to 2");
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+        scene.SwitchConditions.Remove("fade to 2");
         Step(2);
         Assert.Equal((2, 1), (App.SceneHandler.CurrentId, App.SceneHandler.LastSceneId));
         Assert.Equal(["prepared in First", "destroyed", "prepared in Second"], Calls.Where(call => call != "system updated"));
@@ -89,6 +115,20 @@ public class AppTests : FrameworkTest
 
         Assert.Equal(2, App.SceneHandler.CurrentId);
         Assert.Contains("Info <b><color=blue>SceneBlindSystem</color></b>: Unsafe scene switch", log.Leveled);
+    }
+
+    [Fact]
+    public void ASystemWhoseSceneNodeWasDestroyedSwitchesAtOnceWithAWarning()
+    {
+        Launch(systems => systems.Add<RecordingSystem>());
+        App.NodeHandler.First<SceneNode>()!.SceneObject.DestroyNow();
+        using var log = new LogLines();
+
+        App.SystemHandler.Get<RecordingSystem>()!.SwitchScene(2);
+        Step(2);
+
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+        Assert.Contains("Info <b><color=blue>RecordingSystem</color></b>: Unsafe scene switch", log.Leveled);
     }
 
     [Fact]
@@ -143,6 +183,20 @@ public class AppTests : FrameworkTest
         Assert.Equal((1, false), (App.SaveCount, GameLoop.IsQuitRequested));
         Step();
         Assert.True(GameLoop.IsQuitRequested);
+    }
+
+    [Fact]
+    public void ASceneNodeClassThatIsNoSceneNodeKillsTheAppAndAddsNoSystems()
+    {
+        TestApp.SceneNodeType = typeof(ViewNode);
+        using var log = new LogLines();
+
+        Launch(systems => systems.Add<RecordingSystem>());
+
+        Assert.EndsWith("<b><color=red>TestApp</color></b>: Invalid SceneNode type for scene: 1", Assert.Single(TakeErrors()));
+        Assert.Contains(log.Leveled, line => line.StartsWith("Info", StringComparison.Ordinal) && line.EndsWith("App Killed!", StringComparison.Ordinal));
+        Assert.Empty(Calls);
+        Assert.Null(App.NodeHandler.First<SceneNode>());
     }
 
     [Theory]

@@ -149,6 +149,40 @@ public class HelperTests : EngineTest
     }
 
     [Fact]
+    public void TheDeviceIdentifierIsBuiltOnceKeptAndNeverOneOfTheBadOnes()
+    {
+        var identifiers = UniqueIdentifier.Instance;
+        identifiers.DeleteIdentifier();
+
+        var plain = identifiers.GetUniqueDeviceIdentifier(hash: false, "salt");
+        Assert.Matches(@"^.+\|.+\|.+\|\d{1,3}\|\d{2,16}\|salt$", plain);
+        Assert.Equal(plain, identifiers.GetUniqueDeviceIdentifier(hash: true, "other"));
+
+        identifiers.Identifier = new string('0', 128);
+        var hashed = identifiers.GetUniqueDeviceIdentifier(hash: true, "salt");
+        Assert.Matches("^[0-9A-F]{128}$", hashed);
+        Assert.Equal((hashed, hashed), (identifiers.Identifier, PreferenceStore.GetString("QuarnMobile_SSID")));
+
+        identifiers.DeleteIdentifier();
+        Assert.Equal("", identifiers.Identifier);
+        Assert.NotEqual(hashed, identifiers.GetUniqueDeviceIdentifier(hash: true, "salt"));
+        identifiers.DeleteIdentifier();
+    }
+
+    [Fact]
+    public void TheVersionTheStoreAndTheDevicesOrientationAreTold()
+    {
+        Assert.Equal((1, 0, 0, "1.0"), (GameVersionUtilities.GetMajorRelease(), GameVersionUtilities.GetMinorRelease(),
+            GameVersionUtilities.GetCurrentBuildNumber(), GameVersionUtilities.GetGameRelease()));
+        Assert.Equal(("android", "google", "market://"), (OsAndStoreHelper.OS, OsAndStoreHelper.AppStore.Name, OsAndStoreHelper.AppStore.Scheme));
+
+        var application = new ApplicationHandler();
+        Assert.Equal(ScreenOrientation.LandscapeLeft, application.GetDeviceOrientation());
+        Screen.FitWindow(1080, 2340);
+        Assert.Equal(ScreenOrientation.Portrait, application.GetDeviceOrientation());
+    }
+
+    [Fact]
     public void TheHandlersOfFilesAndOfTheApplicationAnswerWithTheirOwnDefaults()
     {
         var (files, application) = (new IOHandler(), new ApplicationHandler());

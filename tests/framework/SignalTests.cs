@@ -30,6 +30,25 @@ public class SignalTests
     }
 
     [Fact]
+    public void ASignalOfThreeCarriesItsArgumentsAndTellsClosuresApart()
+    {
+        var triple = new Signal<bool, int?, bool>();
+        Action<bool, int?, bool> first = (a, b, c) => calls.Add($"{a} {b} {c}");
+        Action<bool, int?, bool> twin = (a, b, c) => calls.Add($"{a} {b} {c}");
+        triple.Add(first);
+        triple.AddOnce(twin);
+        triple.Add(null);
+
+        triple.Remove((a, b, c) => calls.Add($"{a} {b} {c}"));
+        triple.Dispatch(true, null, false);
+        triple.Dispatch(false, 3, true);
+
+        Assert.Equal(["True  False", "True  False", "False 3 True"], calls);
+        Assert.False(triple.Contains(twin));
+        Assert.False(triple.Contains(null));
+    }
+
+    [Fact]
     public void ACallbackAddedTwiceNeedsTwoRemovals()
     {
         signal.Add(A);

@@ -36,12 +36,13 @@ public partial class AppPopupUISystem : PopupUISystem
         ObservePreparedPopups();
         purchases = new PurchaseResults(this);
         purchases.Listen();
+        FlyIns = new RewardFlyIns(this);
     }
 
     /// <summary>The current popup.</summary>
     public AppPopupNode? AppPopupNode => PopupNode as AppPopupNode;
 
-    protected RewardFlyIns FlyIns { get; } = new();
+    protected RewardFlyIns FlyIns { get; }
     protected AppPopupUINode? AppPopupUINode { get; private set; }
 
     protected AppPreferenceHandler AppPreferenceHandler { get; } = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
@@ -158,7 +159,7 @@ public partial class AppPopupUISystem : PopupUISystem
         PowerUpId powerUpId, int amount, Vector3 fromPosition, Action? onDone,
         float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
         MakePowerUpAnimation(
-            powerUpId, amount, fromPosition, RewardTargets.FindTargetForPowerUpId(powerUpId), onDone, delayInSeconds,
+            powerUpId, amount, fromPosition, FindTargetForPowerUpId(powerUpId), onDone, delayInSeconds,
             updateStatisticsOnEnd);
 
     public void AnimatePowerUpReward(
@@ -170,6 +171,31 @@ public partial class AppPopupUISystem : PopupUISystem
             node.Initialize(id, amount, delay, runTime, onDone, onClick);
     }
 
+    /// <summary>The counter that a reward's icons fly to: its power-up's or its currency's, none for another kind.</summary>
+    public virtual Transform? FindTargetForAnimation(OffersRewardId rewardId) =>
+        rewardId.IsPowerUpReward() ? FindTargetForPowerUpId(rewardId.ConvertToPowerUpId())
+        : rewardId.IsVirtualCurrencyReward() ? FindTargetForVirtualCurrencyId(rewardId.ConvertToVirtualCurrencyId())
+        : null;
+
+    public virtual Transform? FindTargetForVirtualCurrencyId(VirtualCurrencyId id) => RewardTargets.FindTargetForVirtualCurrencyId(id);
+
+    public virtual Transform? FindTargetForPowerUpId(PowerUpId id) => RewardTargets.FindTargetForPowerUpId(id);
+
+    /// <summary>What a landing icon of a reward adds to its counter.</summary>
+    public void AddToStatisticByValue(OffersRewardId rewardId, int addedAmount) =>
+        RewardTargets.AddToStatisticByValue(rewardId, addedAmount);
+
+    public void AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId id, int addedAmount) =>
+        RewardTargets.AddToVirtualCurrencyStatisticByValue(id, addedAmount);
+
+    public void AddToPowerUpStatisticByValue(PowerUpId id, int addedAmount) =>
+        RewardTargets.AddToPowerUpStatisticByValue(id, addedAmount);
+
+    /// <summary>Has the counter show the player's amount again.</summary>
+    public void SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId id) => RewardTargets.SimplyUpdateVirtualCurrencyStatistic(id);
+
+    public void SimplyUpdatePowerUpStatistic(PowerUpId id) => RewardTargets.SimplyUpdatePowerUpStatistic(id);
+
     /// <summary>Null in a scene without the shared atlas.</summary>
     public virtual Sprite? GetPowerUpsSprite(PowerUpId id) => id.GetSprite();
 
@@ -179,7 +205,6 @@ public partial class AppPopupUISystem : PopupUISystem
             : id.GetSprite();
 
     /// <summary>The name popup's close button gives a player without a name a random one, and then closes it.</summary>
-    /// <summary>Closing the name popup without a saved name gives the player a random one.</summary>
     protected void PreparePlayerNamePopupNode(PlayerNamePopupNode popup) => popup.CloseButtonNode.Button.OnClick.Add(() =>
     {
         PlayerName.GiveRandomIfMissing();
@@ -192,13 +217,13 @@ public partial class AppPopupUISystem : PopupUISystem
 
     protected override void OnDestroy() => purchases.StopListening();
 
+    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
+    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
+
     /// <summary>
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a
     /// tutorial or a dialog, stays.
     /// </summary>
-    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
-    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
-
     protected override void OnUpdate()
     {
         if (!Input.WentDown(Key.Escape) || AppPopupNode.OrNull() is not { IsClosing: false } popup)

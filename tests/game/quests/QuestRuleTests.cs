@@ -119,6 +119,47 @@ public sealed class QuestRuleTests
         Assert.Equal("101", total);
     });
 
+    /// <summary>A pending quest completes once it is confirmed and due: never without a time, and in the frame after its
+    /// confirmation when its time has passed.</summary>
+    [Fact]
+    public void APendingQuestCompletesOnlyWhenConfirmedAndDue() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var chapter = Live.GetQuestChapter(Progress.ChapterId);
+        var (main, decoration) = (chapter.MainQuests[0], chapter.DecorationQuests[0]);
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == main.Id || quest.Id == decoration.Id);
+        var timeless = new Quest { Id = main.Id, ChapterId = main.ChapterId, Flags = QuestFlag.QuestConfirmed };
+        var unconfirmed = new Quest { Id = decoration.Id, ChapterId = decoration.ChapterId, CompletionTime = Utils.GetUTCSeconds() - 5 };
+        Progress.PendingQuests.AddRange([timeless, unconfirmed]);
+        game.StepSeconds(1);
+        Assert.False(LocalPlayer.IsQuestComplete(main.Id) || LocalPlayer.IsQuestComplete(decoration.Id));
+
+        unconfirmed.Flags |= QuestFlag.QuestConfirmed;
+        game.Step();
+        Assert.True(LocalPlayer.IsQuestComplete(decoration.Id));
+        Assert.Equal([timeless], Progress.PendingQuests.Where(quest => quest.Id == main.Id || quest.Id == decoration.Id));
+    });
+
+    /// <summary>A kind of level is offered only once its play button is allowed, and the next level of the current chapter
+    /// is looked for in the chapter that the player's record names, which for the home world's is none.</summary>
+    [Fact]
+    public void ALevelIsOfferedOnlyWhereItsPlayButtonIsAllowed() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Levels = 1 });
+        game.WaitForQuiet();
+        Saves.SetSaveData("SolitaireMainLevelButtonAllowed", false);
+        Saves.SetSaveData("SolitaireDecorationLevelButtonAllowed", true);
+        Assert.NotNull(WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main));
+        Assert.Equal(
+            [false, true, true, true],
+            new[] { QuestTypeId.Main, QuestTypeId.Decoration, QuestTypeId.Basis, QuestTypeId.Upgrade }.Select(WorldQuestSystem.ExistsAnySolitaireLevel));
+
+        Progress.ChapterId = -1;
+        Assert.Null(WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main));
+        Assert.True(WorldQuestSystem.ExistsAnySolitaireLevel(QuestTypeId.Decoration));
+    });
+
     // A quest completes once, with its event record; a second time, or a quest of a kind that never completes, only warns.
     [Fact]
     public void AQuestCompletesOnceAndAnEventQuestNever() => Scenario.Run(game =>
@@ -151,6 +192,25 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [Warning($"{main.ChapterId} - Id: {main.Id} already completed"), Warning($"{chapter.ChapterId} - Id: 2 unknown!")],
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
+    });
+
+    /// <summary>An achievement's row shows its title, a bar of at least 30 and at most 1000 units, and the trophy once it
+    /// has reached 100 per cent.</summary>
+    [Theory]
+    [InlineData(2f, 30f, false)]
+    [InlineData(45f, 450f, false)]
+    [InlineData(100f, 1000f, true)]
+    [InlineData(130f, 1000f, true)]
+    public void AnAchievementsRowShowsItsShareWithinItsBounds(float percent, float width, bool isSolved) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Step(2);
+        var row = Templates.Instantiate<AchievementOverviewViewNode>(AchievementRowTemplate.Path);
+        row.Initialize(new LiveAchievement("booster_10") { ProgressPercent = percent, DataDescription = new("booster_10", "Ten boosters") });
+        Assert.Equal(
+            (width, isSolved, !isSolved),
+            (row.ImageProgress.Transform.Size.X, row.ContainerSolvedAchievement.IsActive, row.ContainerUnSolvedAchievement.IsActive));
+        Assert.All(row.ListTextAchievementDescription, label => Assert.Equal("Ten boosters", label.Text));
     });
 
     [Theory]

@@ -136,6 +136,29 @@ public class LevelEventTests
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });
 
+    // The first start popup that offers the first-try bonus explains it at once and notes so in the save; the next one
+    // only shows the sign.
+    [Fact]
+    public void TheFirstTryIsExplainedAtOnceOnlyByTheFirstPopupThatOffersIt() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        Assert.False(Morvale.Game.BackendCore.Instance.TryToGetSaveData<bool>("FirstTryStartupShow", out _));
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.True(start.FirstTryHandler.Overlay.OverLayContainer.IsActive);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData<bool>("FirstTryStartupShow", out var shown) && shown);
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        game.ClosePopup();
+
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        var again = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        Assert.True(again.FirstTryHandler.ContainerFirstTry.IsActive);
+        Assert.False(again.FirstTryHandler.Overlay.OverLayContainer.IsActive);
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+    });
+
     [Fact]
     public void TheBoosterReminderDuringAnEventLightsUpTheMultipliersToo() => Scenario.Run(OnAFirstTryDay, game =>
     {

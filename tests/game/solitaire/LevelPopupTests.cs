@@ -128,6 +128,77 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // The card table's popups know the icons of the six power-ups; any other id is a caller's fault, named "pui".
+    [Fact]
+    public void ThePowerUpIconsAreTheSixKnownAndAnyOtherIdIsRefused() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var popups = SolitairePopupUISystem.Instance;
+
+        Assert.Equal(
+            ["icn_powerup_remove", "Icon_Joker", "Icon_Undo", "booster_extrajoker", "booster_improvedfillbar", "booster_removecards"],
+            Enumerable.Range(1, 6).Select(id => popups.GetPowerUpsSprite((PowerUpId)id)?.Name));
+        Assert.All(
+            new[] { PowerUpId.Basis, (PowerUpId)7 },
+            id => Assert.Equal("pui", Assert.Throws<ArgumentOutOfRangeException>(() => popups.GetPowerUpsSprite(id)).ParamName));
+    });
+
+    // Away from a reminder the dog first shows whether a booster is chosen; then the first choice cheers it, a second one
+    // changes nothing, and taking back the last one saddens it.
+    [Fact]
+    public void TheDogCheersTheFirstBoosterChosenAndSaddensWhenTheLastGoes() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":1}}");
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var dog = Hierarchy.FindAll<SpineUIActorNode>().Single(actor => actor.Id == ActorId.Dog).SpineNode;
+        string Mood() => ((ImageSpineNode)dog).CanvasSkeleton.Player.Current()?.Name ?? "";
+        string Named(ActorAnimationId id) => ActorAnimations.GetActorAnimationString(ActorId.Dog, id);
+
+        game.StepSeconds(1.5f);
+        List<string> moods = [Mood()];
+        foreach (var booster in new[] { "FasterCombo", "JokersOnField", "FasterCombo", "JokersOnField" })
+        {
+            game.Click($"{booster}/Choose");
+            game.Step(2);
+            moods.Add(Mood());
+        }
+
+        var (happy, sad) = (Named(ActorAnimationId.Dog_happy), Named(ActorAnimationId.Dog_sad));
+        Assert.Equal([sad, happy, happy, happy, sad], moods);
+    });
+
+    // The reminder for a count is shown once: the popup opened again for the same count, after a shop detour, leaves it
+    // out; the last one shown is kept as the level and its count.
+    [Fact]
+    public void TheReminderForADefeatCountIsShownOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":3}}");
+        var level = Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!;
+
+        level.OpenDefeatPopUp();
+        var first = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var overlay = first.LevelBoosterHandler!.Overlay.OverLayContainer;
+        game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
+        ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData<int[]>("LastShownBoosterReminderDialog", out var shown));
+        Assert.Equal([levelId, 3], shown);
+        first.OpensShop = true;
+        game.ClosePopup();
+
+        level.OpenDefeatPopUp();
+        var again = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+        Assert.False(again.LevelBoosterHandler!.Overlay.OverLayContainer.IsActive);
+        Assert.False(game.Shows("tough bone"));
+    });
+
     // The third defeat on a level is logged as lost for it and reminds of the boosters; the retry logs the use of the one
     // chosen and takes it.
     [Fact]

@@ -169,6 +169,23 @@ public class TutorialTests
         game.MakeMove();
     });
 
+    // A power-up's button waits unseen while its tutorial is to come, the others keep their size; the tutorial pops it in.
+    [Fact]
+    public void APowerUpsButtonWaitsUnseenUntilItsTutorialPopsItIn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(JokerBooster));
+        game.StartLevel("deco8");
+        game.WaitForTutorial(JokerBooster);
+        var table = SolitaireMainUINode.Instance;
+        Assert.Equal(
+            (0f, 1f, 1f),
+            (table.JokerViewNode.Transform.LocalScale.X, table.BombViewNode.Transform.LocalScale.X,
+                table.RevertViewNode.Transform.LocalScale.X));
+
+        game.FinishTutorials();
+        Assert.Equal(1, table.JokerViewNode.Transform.LocalScale.X, 0.01f);
+    });
+
     /// <summary>
     /// A wand is the player's once it has flown to its button, which counts up as it flies; the jokers are his half a second
     /// after the tap, and their button counts them when they land.
@@ -497,6 +514,40 @@ public class TutorialTests
         game.Step(3);
         Assert.False(TutorialManager.TutorialIsActive);
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
+        Assert.Contains("Info: tutorial not found in current scene: Bomb", game.Log.Lines);
+    });
+
+    /// <summary>A forced start of a lesson shown before starts on the next frame and records nothing; its end event runs
+    /// only when the overlay is switched off asking for it, once; a tap on the focused button may be kept from ending it.</summary>
+    [Fact]
+    public void AForcedLessonRecordsNothingAndItsEndRunsOnceWhenAskedFor() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut() with { Levels = 3 });
+        game.WaitForQuiet();
+        var (records, news) = (new List<LogData>(), new List<TutorialID>());
+        Action<TutorialID> onNews = news.Add;
+        TutorialManager.OnTutorialFinished.Add(onNews);
+        LoggingSubModul.EventLogged += records.Add;
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB, forceTutorial: true);
+        Assert.Equal((QuestWithTwoStarsNeededPartB, (TutorialStep?)null), (TutorialManager.TutorialToStartShortly, TutorialManager.CurrentTutorial));
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        LoggingSubModul.EventLogged -= records.Add;
+        TutorialManager.OnTutorialFinished.Remove(onNews);
+        Assert.Empty(news);
+        Assert.DoesNotContain(records, record => record.Text == "Tutorial");
+
+        int ended = 0;
+        TutorialManager.OnEndTutorial += () => ended++;
+        TutorialManager.AllowTutorialEndAfterFocusedObjectButtonEvent = false;
+        TutorialManager.OnClickFocusedObject();
+        Assert.True(game.Find<TutorialOverlay>()!.ClickReceiver.SceneObject.IsActive);
+        TutorialManager.EnableDisableTutorialOverlay(false, false);
+        Assert.Equal((0, false), (ended, TutorialManager.TutorialIsActive));
+        TutorialManager.EnableDisableTutorialOverlay(true, false);
+        TutorialManager.EnableDisableTutorialOverlay(false, true);
+        TutorialManager.EnableDisableTutorialOverlay(true, false);
+        TutorialManager.EnableDisableTutorialOverlay(false, true);
+        Assert.Equal(1, ended);
     });
 
     // Any start, also of a lesson already shown, lets the bubbles show their arrows again and takes the hand away.

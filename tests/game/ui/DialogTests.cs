@@ -55,6 +55,22 @@ public sealed class DialogTests
                 Dialogs.GetSpeechBubblePrefab(DialogTypeId.World) != null));
     });
 
+    // The system names an animation as its actor's set has it, the owner's name cut off; the twins share their sets.
+    [Fact]
+    public void TheSystemNamesEachAnimationAsItsActorsSetHasIt() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Assert.Equal(
+            ["flirt_look", "pet_cat_idle", "happy", "idle"],
+            new[]
+            {
+                Dialogs.GetActorAnimationString(ActorId.Lord, ActorAnimationId.Lord_flirt_look),
+                Dialogs.GetActorAnimationString(ActorId.Pet_Cat, ActorAnimationId.Pet_Cat_pet_cat_idle),
+                Dialogs.GetActorAnimationString(ActorId.DogFemale, ActorAnimationId.Dog_happy),
+                Dialogs.GetActorAnimationString(ActorId.Vampire_Twin, ActorAnimationId.Vampire_idle),
+            });
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
@@ -162,6 +178,28 @@ public sealed class DialogTests
         game.WaitUntil(() => ShownLine() == "After the popup", "the dialog that waited");
         Tap(game);
         game.WaitUntil(() => ended is ["over", "after"], "the end of the dialog that waited");
+    });
+
+    // A request that arrives while a dialog runs waits its turn, and is then played as every queued one: not over the
+    // popups and with the cinema bars, whatever it asked for.
+    [Fact]
+    public void AQueuedDialogWaitsForThePopupsToCloseAndShowsTheBarsWhateverItAskedFor() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "First")), null, overPopup: true, withBars: false);
+        game.WaitUntil(() => ShownLine() == "First", "the first line");
+        Dialogs.TriggerSpecialDialog(Entry(2, (ActorId.Girl, "Queued")), null, overPopup: true, withBars: false);
+        var popup = ShortMessagePopupNode.Open("Meanwhile")!;
+        game.WaitUntil(() => WorldManager.IsAnyPopupOpen(true), "the popup");
+
+        Tap(game);
+        game.StepSeconds(3);
+        Assert.Equal((true, (string?)null), (popup != null, ShownLine()));
+
+        popup!.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => ShownLine() == "Queued", "the queued line");
+        Assert.True(CinemaBar.IsShown);
     });
 
     [Fact]

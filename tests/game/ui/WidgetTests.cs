@@ -160,6 +160,50 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal(("+25", "x1.5"), (simple, tile.RewardAmountText.Text));
     }
 
+    // The level's currency bar: hidden at the top, shown 500 lower, its x kept; a slide started while another runs ends
+    // that one where it stands, with its callback, and waits its own delay there.
+    [Fact]
+    public void TheLevelsCurrencyBarSlidesFromWhereTheLastSlideWasCutShort()
+    {
+        var layer = Build(root => root.Add<SolitairePopupUINode>(node =>
+            node.VirtualCurrenciesRectTransform = root.Child("Bar").With(bar => bar.AnchoredPosition = new Vector2(30, 7))));
+        var bar = layer.VirtualCurrenciesRectTransform;
+        layer.ShowVirtualCurrencies();
+        var shown = bar.AnchoredPosition;
+        layer.HideVirtualCurrencies();
+        Assert.Equal((new Vector2(30, -500), new Vector2(30, 0)), (shown, bar.AnchoredPosition));
+
+        List<string> done = [];
+        layer.TweenShowVirtualCurrencies(1, () => done.Add("shown"));
+        StepSeconds(0.5f);
+        var cut = bar.AnchoredPosition;
+        layer.TweenHideVirtualCurrencies(1, () => done.Add("hidden"), 0.5f);
+        StepSeconds(0.4f);
+        Assert.Equal(["shown"], done);
+        Assert.Equal(cut, bar.AnchoredPosition);
+        Assert.InRange(cut.Y, -499, -1);
+
+        StepSeconds(1.2f);
+        Assert.Equal(["shown", "hidden"], done);
+        Assert.Equal(new Vector2(30, 0), bar.AnchoredPosition);
+    }
+
+    // A slot's first actor is its active one; a later one waits there until it is swapped in, and both go together.
+    [Fact]
+    public void AnActorSlotKeepsItsFirstActorActiveUntilAnotherIsSwappedIn()
+    {
+        var slot = Build(root => root.Add<ActorViewNode>());
+        slot.DetachAll();
+        var (dog, girl) = (Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Dog"), Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl"));
+        Assert.Equal((true, false, dog, true), (slot.Apply(dog), slot.Apply(girl), slot.ActorNode, dog.IsHidden));
+
+        slot.SwapActiveActor(ActorId.Girl);
+        Assert.Equal((girl, 2), (slot.ActorNode, slot.ActorNodes.Count));
+        slot.DetachAll();
+        Step();
+        Assert.Equal((0, null, true, true), (slot.ActorNodes.Count, slot.ActorNode, dog == null, girl == null));
+    }
+
     private static T Build<T>(Func<Transform, T> make) where T : Component
     {
         T part = null!;

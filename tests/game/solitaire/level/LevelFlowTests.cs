@@ -92,6 +92,154 @@ public sealed class LevelFlowTests
             Assert.Equal(before + checks, Saved("main4"));
         });
 
+    // A won level is recorded whatever its kind; a main level counts in "MaxMainLevel", a decoration level in
+    // "MaxDecoLevel", and an upgrade or event level in neither.
+    [Theory]
+    [InlineData(QuestTypeId.Main, 1, -1)]
+    [InlineData(QuestTypeId.Decoration, -1, 1)]
+    [InlineData(QuestTypeId.Upgrade, -1, -1)]
+    [InlineData(QuestTypeId.Event, -1, -1)]
+    public void AWinCountsInTheLevelsOfItsKind(QuestTypeId kind, int mainLevels, int decorationLevels) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2], deck: [10], tray: Ace);
+            level.QuestTypeId = (int)kind;
+        });
+        var won = Player.LocalPlayer.CompletedSolitaires.Count;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        Assert.Equal((kind, won + 1), ((QuestTypeId)Player.LocalPlayer.CompletedSolitaires[^1].QuestTypeId, Player.LocalPlayer.CompletedSolitaires.Count));
+        Assert.Equal((mainLevels, decorationLevels), (Stored("MaxMainLevel"), Stored("MaxDecoLevel")));
+    });
+
+    // A win clears the table for the victory screen: the chosen boosters go, the deck's counter fades, the combo bar empties
+    // and the dog leaves.
+    [Fact]
+    public void AWinClearsTheBoostersTheDeckCounterTheComboBarAndTheDog() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3], deck: [10, 11], tray: Ace));
+        Player.LivePlayer.AddInLevelPowerUps([PowerUpId.FasterCombo], ignoreCheck: true);
+        Assert.True(game.PlayLevel());
+        game.StepSeconds(0.4f);
+
+        var bar = Table.SequenceGiftViewNode;
+        Assert.Empty(Player.LivePlayer.GetPowerUps());
+        Assert.Equal(
+            (0f, 0, 0, false),
+            (Table.DeckViewNode.CanvasGroupCardCount.Alpha, bar.CardsCollectedSinceLastGift, bar.LastFillAmount,
+                Table.DogSpineNode.SceneObject.IsActive));
+    });
+
+    // The victory screen books the rewards from the end of the list: the life added for every win, the quest currency,
+    // then the coins, halved on a normal level; each is logged as received by the win.
+    [Fact]
+    public void TheWinsRewardsAreBookedFromTheEndOfTheirList() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2], deck: [10], tray: Ace);
+            level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+        });
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                Assert.True(game.PlayLevel());
+                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+            },
+            "BySolitaireWin");
+
+        Assert.Equal(
+            [
+                ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
+                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", 50L),
+            ],
+            rows);
+    });
+
+    private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
+
+    // An elite level loses 15 % of the deck cards left to chance, rounded up; a normal one 10 %, but only as endless
+    // content; the deck's start size, on which the coins depend, counts what is left.
+    [Theory]
+    [InlineData(SolitaireDifficultyId.Normal, false, 20)]
+    [InlineData(SolitaireDifficultyId.Normal, true, 18)]
+    [InlineData(SolitaireDifficultyId.Elite, false, 17)]
+    [InlineData(SolitaireDifficultyId.Elite, true, 17)]
+    public void TheDeckLosesItsShareByDifficultyAndEndlessContent(SolitaireDifficultyId difficulty, bool isEndless, int left) =>
+        Scenario.Run(game =>
+        {
+            game.StartLevel("main4", level =>
+            {
+                Lay(level, field: [2, 9], deck: [], tray: Ace);
+                level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Range(0, 20).Select(i => new DeckCardData { Id = 100 + i, Index = i }));
+                (level.DifficultyId, level.EndlessContentLevel) = (difficulty, isEndless);
+            });
+
+            Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
+        });
+
+    // A win whose last play opens a gift box waits for the box: the victory screen comes at most a tenth of a second after
+    // the box has opened.
+    [Fact]
+    public void TheVictoryScreenWaitsForTheGiftBoxToOpen() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3, 4, 5, 6], deck: [10], tray: Ace));
+        var (boxDone, shown) = (-1f, -1f);
+        game.Stepped += () =>
+        {
+            if (boxDone < 0 && SequenceGiftViewNode.OpenedBoxesCounter > 0 && !SequenceGiftViewNode.OpenBoxAnimationInProgress)
+                boxDone = Clock.Time;
+            if (shown < 0 && SolitaireLevelFinishedSuccessNode.Initialized)
+                shown = Clock.Time;
+        };
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        game.Step();
+
+        Assert.Equal(1, SequenceGiftViewNode.OpenedBoxesCounter);
+        Assert.InRange(shown - boxDone, 0, 0.1f + 1 / 15f);
+    });
+
+    // The restock button shows the coins' icon for the first two restocks and the diamonds' from the third on.
+    [Fact]
+    public void TheRestockButtonShowsDiamondsOnceTwoRestocksAreBought() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearCardsSequence, Data = [9] });
+            Give(VeduvOzud, 500);
+        });
+        var icons = new List<string?>();
+        for (var restock = 0; restock < 3; restock++)
+        {
+            Assert.False(game.PlayLevel());
+            game.StepSeconds(5);
+            icons.Add(Table.RestockButtonNode.IconImage!.Sprite?.Name);
+            if (restock == 2) break;
+            game.Click("Restock");
+            game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+            game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        }
+
+        Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
+    });
+
+    // A price below zero is shown and kept as 0, with the currency it is in.
+    [Fact]
+    public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [Ace], tray: Ace));
+        Assert.False(game.PlayLevel());
+        game.Click("Restock");
+        var popup = game.WaitForPopup<SolitaireRestockPopupNode>();
+
+        popup.SetPrice(-5, null, DiamondBits);
+        Assert.Equal((0, "0", DiamondBits), (popup.Price, popup.PriceText.Text, popup.CurrencyId));
+    });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {
