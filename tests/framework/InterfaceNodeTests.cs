@@ -323,8 +323,8 @@ public class InterfaceNodeTests : FrameworkTest
         var mouse = App.RequireHandler<MouseHandler>();
         var calls = new List<string>();
         mouse.OnMoveSignal.Add(position => calls.Add($"move {position.X} {position.Y} {position.Z}"));
-        mouse.OnDownSignal.Add(button => calls.Add($"down {button}"));
-        mouse.OnUpSignal.Add(button => calls.Add($"up {button}"));
+        mouse.OnDownSignal.Add(button => calls.Add($"down {button}{(mouse.IsDown(button) && !mouse.isUp(button) ? "" : " wrongly")}"));
+        mouse.OnUpSignal.Add(button => calls.Add($"up {button}{(mouse.isUp(button) && !mouse.IsDown(button) ? "" : " wrongly")}"));
 
         InputFeed.MovePointer(new Vector2(10, 10));
         Step();
@@ -506,6 +506,6 @@ public class InterfaceNodeTests : FrameworkTest
 
         public override bool IsTouchSupported => true;
 
-        public override IReadOnlyList<Touch> Touches => Now;
+        public override IReadOnlyList<Touch> touches => Now;
     }
 }

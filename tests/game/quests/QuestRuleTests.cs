@@ -194,6 +194,25 @@ public sealed class QuestRuleTests
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
     });
 
+    /// <summary>An achievement's row shows its title, a bar of at least 30 and at most 1000 units, and the trophy once it
+    /// has reached 100 per cent.</summary>
+    [Theory]
+    [InlineData(2f, 30f, false)]
+    [InlineData(45f, 450f, false)]
+    [InlineData(100f, 1000f, true)]
+    [InlineData(130f, 1000f, true)]
+    public void AnAchievementsRowShowsItsShareWithinItsBounds(float percent, float width, bool isSolved) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Step(2);
+        var row = Templates.Instantiate<AchievementOverviewViewNode>(AchievementRowTemplate.Path);
+        row.Initialize(new LiveAchievement("booster_10") { ProgressPercent = percent, DataDescription = new("booster_10", "Ten boosters") });
+        Assert.Equal(
+            (width, isSolved, !isSolved),
+            (row.ImageProgress.Transform.Size.X, row.ContainerSolvedAchievement.IsActive, row.ContainerUnSolvedAchievement.IsActive));
+        Assert.All(row.ListTextAchievementDescription, label => Assert.Equal("Ten boosters", label.Text));
+    });
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
