@@ -506,6 +506,6 @@ public class InterfaceNodeTests : FrameworkTest
 
         public override bool IsTouchSupported => true;
 
-        public override IReadOnlyList<Touch> Touches => Now;
+        public override IReadOnlyList<Touch> touches => Now;
     }
 }
