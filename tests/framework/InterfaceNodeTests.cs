@@ -115,7 +115,7 @@ public class InterfaceNodeTests : FrameworkTest
         Step();
 
         Assert.True(first.IsDestroyed);
-        Assert.Same(third, system.PopupNode);
+        Assert.Same(third, system.popupNode);
         Assert.Equal((Vector3.One, Vector3.Zero), (third.Transform.LocalScale, fourth.Transform.LocalScale));
     }
 
@@ -357,18 +357,18 @@ public class InterfaceNodeTests : FrameworkTest
 
         var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
         Assert.Equal([1f, 0f, 0f], new[] { first, second, third }.Select(popup => popup.Transform.LocalScale.X));
-        Assert.Same(first, popups.PopupNode);
+        Assert.Same(first, popups.popupNode);
 
         popups.Close(first, 0);
-        Assert.Equal((second, 1f), (popups.PopupNode, second.Transform.LocalScale.X));
+        Assert.Equal((second, 1f), (popups.popupNode, second.Transform.LocalScale.X));
         App.NodeHandler.First<PopupUINode>()!.OnCloseSignal.Dispatch();
-        Assert.Same(third, popups.PopupNode);
+        Assert.Same(third, popups.popupNode);
 
         popups.Close(third);
         Step();
-        Assert.Null(popups.PopupNode);
+        Assert.Null(popups.popupNode);
         var late = Spawn<PopupNode>();
-        Assert.Same(late, popups.PopupNode);
+        Assert.Same(late, popups.popupNode);
     }
 
     [Fact]

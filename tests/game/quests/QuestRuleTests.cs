@@ -4,6 +4,7 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -139,6 +140,31 @@ public sealed class QuestRuleTests
         game.Step();
         Assert.True(LocalPlayer.IsQuestComplete(decoration.Id));
         Assert.Equal([timeless], Progress.PendingQuests.Where(quest => quest.Id == main.Id || quest.Id == decoration.Id));
+    });
+
+    /// <summary>The home world's first quest is presented once, when its objective is solved and the park has been idle
+    /// five seconds since loading: its dialog comes, then the quest book on it.</summary>
+    [Fact]
+    public void TheHomeWorldsFirstQuestIsPresentedOnceWhenItsObjectiveIsSolved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var first = new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(first);
+        World.DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddSeconds(-6);
+
+        // Its objective, a choice of prices, is never solved by itself.
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(Saves.IsSet("FirstHomeWorldQuestPresented") || ActorUISystem.IsDialogActiveOrInQueue());
+
+        first.Define!.ObjectiveId = QuestObjectiveId.Price;
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.True(Saves.IsSet("FirstHomeWorldQuestPresented"));
+        game.ReadDialogsUntil(() => game.Find<QuestsOverviewPopupNode>() != null, "the quest book on the home world's quest");
+        game.ClosePopup();
+        game.StepSeconds(1);
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
     });
 
     /// <summary>A kind of level is offered only once its play button is allowed, and the next level of the current chapter
