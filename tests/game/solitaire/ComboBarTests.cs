@@ -60,4 +60,20 @@ public sealed class ComboBarTests
         Assert.Equal([(true, 5), (true, 5), (true, 6), (true, 6), (false, 6)], seen);
         Assert.Equal(counted + 1, SequenceGiftViewNode.OpenedBoxesCounter);
     });
+
+    // A bar that is not in view takes no combo; hidden, it counts as hidden.
+    [Fact]
+    public void AnInactiveBarTakesNoComboAndAHiddenOneSaysSo() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5]);
+        var bar = Table.SequenceGiftViewNode;
+        bar.SceneObject.SetActive(false);
+        bar.TweenSequence(7, 0, null);
+        game.StepSeconds(1.5f);
+        bar.SceneObject.SetActive(true);
+        var shown = (bar.LastFillAmount, bar.IsHidden);
+        bar.Hide();
+
+        Assert.Equal(((0, false), true), (shown, bar.IsHidden));
+    });
 }

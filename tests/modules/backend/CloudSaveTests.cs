@@ -100,6 +100,23 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(("True", false), ((string?)Wire.SentTo(ApiCalls.Save)[^1]["savegameOverwritten"], BackendCoreModule.SaveOverwritten));
     }
 
+    // Until a save is answered with an account, every save is a first save: it describes the device, and with nothing to
+    // send it sends the dummy entry.
+    [Fact]
+    public void UntilASaveMakesTheAccountEverySaveIsAFirstSave()
+    {
+        Wire.Answer(ApiCalls.Save, """{"success":false,"maintenance":false}""");
+        Start();
+        Core.Save();
+        Run();
+
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(2, saves.Count);
+        Assert.All(saves, body => Assert.Equal(
+            ("dummy", "\"dummy\"", true), ((string?)body["blobs"]![0]!["name"], body["blobs"]![0]!["data"]!.ToString(Newtonsoft.Json.Formatting.None), body.ContainsKey("regionName"))));
+        Assert.Equal("", BackendCoreModule.SgId);
+    }
+
     // A returning player's start keeps what the backend told of the save game before loading it, its premium count too;
     // a new player's start asks for none.
     [Fact]
@@ -423,6 +440,34 @@ public sealed class CloudSaveTests : BackendTest
         Start();
         Assert.Equal(6, Read("Coins"));
         Assert.False(Module.LocalSave.SaveManipulated);
+    }
+
+    // A full save while a cloud save is on its way writes the disk but sends nothing; what it held goes with the next one,
+    // after what was written since, when the one on its way is refused.
+    [Fact]
+    public void AFullSaveWhileOneIsOnItsWayWritesTheDiskAndSendsLater()
+    {
+        Start();
+        Save("Coins", 5);
+        var sent = Wire.AskedFor(ApiCalls.Save);
+        var release = Wire.Hold(ApiCalls.Save, """{"success":false,"maintenance":false}""");
+        Core.SetSaveData("Coins", 6);
+        Core.Save();
+        Run(0.5f);
+        Core.SetSaveData("Level", 2);
+        Core.Save();
+        Run(0.5f);
+        var disk = CopyOf(Disk);
+        Assert.Equal(sent + 1, Wire.AskedFor(ApiCalls.Save));
+        release();
+        Wire.Mend();
+        Run();
+
+        Save("Gold", 1);
+        Assert.Equal(["Level", "Gold", "Coins"], Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!.Select(blob => (string?)blob["name"]));
+        Network.IsReachable = false;
+        Start(disk);
+        Assert.Equal((6, 2), (Read("Coins"), Read("Level")));
     }
 
     // A periodic save while saving is forbidden stamps, writes and sends nothing; forced, it does all three.
