@@ -296,6 +296,11 @@ internal sealed partial class Database : IDisposable
         catch (Exception error)
         {
             store.AfterFailure(connection, error);
+            if (store.Explained(connection, error) is var explained && explained != error)
+            {
+                throw explained;
+            }
+
             throw;
         }
         finally

@@ -95,6 +95,11 @@ internal sealed partial class Database
                 throw new SessionEnded(error);
             }
 
+            if (store.Explained(connection, error) is var explained && explained != error)
+            {
+                throw explained;
+            }
+
             throw;
         }
         finally

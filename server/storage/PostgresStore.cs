@@ -290,6 +290,15 @@ internal sealed class PostgresStore : Store
         _ => false,
     };
 
+    /// <summary>
+    /// A connection that broke while a batch of reads was read row by row: the reader of the driver closes with it, and
+    /// the cleaning up of the reads that were left throws "The reader is closed" over the broken connection.
+    /// </summary>
+    public override Exception Explained(DbConnection? connection, Exception error) =>
+        error is InvalidOperationException && connection is { State: not ConnectionState.Open }
+            ? new NpgsqlException($"The connection to the database broke during the work: {error.Message}", error)
+            : error;
+
     public override void ForgetIdleConnections() => source.Clear();
 
     /// <summary>

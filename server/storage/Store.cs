@@ -142,6 +142,12 @@ internal abstract class Store : IDisposable
     /// <summary>Whether the work failed because the database gave no answer in time, rather than an answer that refused it.</summary>
     public virtual bool IsUnanswered(Exception error) => false;
 
+    /// <summary>
+    /// The failure of work on a connection as the store tells it: a driver that meets a connection which broke as it read
+    /// may complain of its own state as it cleans up after the cause, and that complaint then stands in for the cause.
+    /// </summary>
+    public virtual Exception Explained(DbConnection? connection, Exception error) => error;
+
     /// <summary>Closes the connections that wait in the pool, since the database may have ended those too.</summary>
     public virtual void ForgetIdleConnections()
     {

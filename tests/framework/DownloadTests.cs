@@ -298,6 +298,23 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void ABulkLoadAskedForBeforeTheAppNodeExistsStartsAtTheLaunch()
+    {
+        Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);
+        var progress = new List<string>();
+        TestApp.DefineHandlers = app =>
+        {
+            app.AssetHandler.LoadResourcesAsync(["Prefabs"], share => progress.Add($"{share} with app node {app.AppNode != null}"));
+            app.AssetHandler.LoadResourcesAsync([], share => progress.Add($"empty {share}"));
+        };
+
+        Launch();
+
+        Assert.Equal(["empty 1", "1 with app node True"], progress);
+        Assert.NotNull(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
+    }
+
+    [Fact]
     public void TheAssetHandlerReportsWhatItCannotDoInItsOwnWords()
     {
         Launch();

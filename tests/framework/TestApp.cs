@@ -10,6 +10,9 @@ public sealed class TestApp : App, ISaveStore
     public static Action<SystemHandler>? AddSystems { get; set; }
     public static Type? SceneNodeType { get; set; }
 
+    /// <summary>Runs where the app applies its settings: the handlers are there, the app node is not yet.</summary>
+    public static Action<App>? DefineHandlers { get; set; }
+
     public override ISaveStore SaveStore => this;
     public Dictionary<string, string> Entries { get; } = [];
     public int SaveCount { get; private set; }
@@ -23,6 +26,8 @@ public sealed class TestApp : App, ISaveStore
     public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => Entries.TryGetValue(key, out value);
 
     protected override void OnProcessHandler() => AddHandlers?.Invoke(this);
+
+    protected override void OnProcessHandlerDefine() => DefineHandlers?.Invoke(this);
 
     protected override void OnProcessScene() => AddSystems?.Invoke(SystemHandler);
 

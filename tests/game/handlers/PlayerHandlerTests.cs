@@ -265,6 +265,33 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void TheSavedDocumentNamesEveryMemberAsItIsAndWritesNumbersForEnumerations()
+    {
+        var preferences = new StoredPreferences("");
+        var player = preferences.AppPreference.LocalPlayer;
+        player.OpenQuests.Add(new Quest { Id = 4, ChapterId = 2, Flags = QuestFlag.DialogBeginExecuted | QuestFlag.QuestConfirmed });
+        player.PendingQuests.Add(new Quest { Id = 5, QuestObjectiveProgress = new() { ObjectiveId = QuestObjectiveId.SolveWorld, ObjectiveCount = 3 } });
+        player.CompletedSolitaires.Add(new Solitaire { Id = 9, ChapterId = 2, QuestTypeId = 2 });
+        player.Inventory.VirtualCurrencies.Add(new() { Id = VirtualCurrencyId.HealthBits, Amount = 4, AmountMax = 5, RefreshTime = 60, RefreshTimer = 1.5 });
+        player.Inventory.PowerUps.Add(new() { Id = PowerUpId.Joker, Amount = 2 });
+        player.ChapterId = 2;
+
+        preferences.Save();
+
+        var saved = JObject.Parse(preferences.Document)["LocalPlayer"]!;
+        Assert.Equal(
+            """{"CompletionTime":-1.0,"Id":4,"ChapterId":2,"Flags":5,"QuestObjectiveProgress":null}""",
+            saved["OpenQuests"]![0]!.ToString(Formatting.None));
+        Assert.Equal("""{"ObjectiveId":2,"ObjectiveCount":3}""", saved["PendingQuests"]![0]!["QuestObjectiveProgress"]!.ToString(Formatting.None));
+        Assert.Equal("""{"Id":9,"ChapterId":2,"QuestTypeId":2}""", saved["CompletedSolitaires"]![0]!.ToString(Formatting.None));
+        Assert.Equal(
+            """{"Id":4,"Amount":4,"AmountMax":5,"RefreshTime":60,"InfinityTimer":0.0,"RefreshTimer":1.5}""",
+            saved["Inventory"]!["VirtualCurrencies"]![0]!.ToString(Formatting.None));
+        Assert.Equal("""{"Amount":2,"Id":2}""", saved["Inventory"]!["PowerUps"]![0]!.ToString(Formatting.None));
+        Assert.Equal((2, 1), (saved.Value<int>("ChapterId"), saved.Value<int>("UserLevel")));
+    }
+
+    [Fact]
     public void ADocumentWithHolesIsRepaired()
     {
         var preferences =

@@ -758,6 +758,28 @@ public partial class LiveEventTests
         Assert.Equal(highlight ? top : row.Transform, row.Face.Transform.Parent);
     });
 
+    /// <summary>Only a row stuck to a mark ignores a tap; one left out of the focus still unfolds to its prizes and back.</summary>
+    [Fact]
+    public void ARowOutOfTheFocusStillFoldsWhenTapped() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        var top = popup.Child("Top").Size(900, 130).At(Anchor.Top, 0, -100).Transform;
+        var bottom = popup.Child("Bottom").Size(900, 130).At(Anchor.Bottom, 0, 100).Transform;
+        var row = Templates.Instantiate<EventHighscorePlayerInfoViewNode>(EventHighscorePlayerInfoViewNode.Template, popup.Transform);
+        var player = new EventPlayerDefine { PlayerRank = 4, DoNotFocus = true };
+        row.Initialize(false, EventManager.CurrentEventDefine!, player, top, bottom);
+        row.Width(900).At(Anchor.Top, 0, 400);
+        game.Step();
+
+        row.OnClick();
+        game.StepSeconds(0.6f);
+        Assert.Equal(205, row.Transform.Size.Y, 0.5f);
+        row.OnClick();
+        game.StepSeconds(0.6f);
+        Assert.Equal(100, row.Transform.Size.Y, 0.5f);
+    });
+
     /// <summary>The climb starts from the standing last seen, which the filling then replaces with the one shown now.</summary>
     [Fact]
     public void PopulatingTheTableClimbsFromTheLastSeenStandingAndThenRemembersTheNewOne() => Scenario.Run(WithEvents, game =>

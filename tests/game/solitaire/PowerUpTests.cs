@@ -412,4 +412,31 @@ public sealed class PowerUpTests
         Assert.Equal([2, 3, 4], Ids(field.GetViableDissolveCards(OnField(1), 3)));
         Assert.Equal([2, 3, 4, 5], Ids(field.GetViableDissolveCards(OnField(1), 0)));
     });
+
+    // The rule system's combo opens a gift box at each of the bar's five tiers and past the last at none; after a draw has
+    // ended the combo, the first tier opens one again.
+    [Fact]
+    public void TheComboOpensAGiftBoxAtEachOfTheFiveTiersAndAgainAfterADraw() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 12)], [5], [9, 9]);
+        List<int> opened = [];
+        void Climb(int to)
+        {
+            for (var combo = 1; combo <= to; combo++)
+            {
+                var boxes = SequenceGiftViewNode.OpenedBoxesCounter;
+                Rules.SetFieldSequence(combo);
+                if (SequenceGiftViewNode.OpenedBoxesCounter != boxes)
+                    opened.Add(combo);
+                game.StepSeconds(0.4f);
+            }
+        }
+
+        var tiers = Enumerable.Range(1, 5).Select(SequenceGiftViewNode.GetComboAmount).ToList();
+        Climb(tiers[^1] + 2);
+        game.DrawCard();
+        game.StepSeconds(1);
+        Climb(tiers[0]);
+        Assert.Equal([.. tiers, tiers[0]], opened);
+    });
 }

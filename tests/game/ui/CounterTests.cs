@@ -38,6 +38,28 @@ public sealed class CounterTests
         Assert.Equal((coinsBefore + 5, 2), (coins.Amount, reports));
     });
 
+    // The popup system finds where a reward flies to, and adds what its icons bring: a level-start booster to the wand's
+    // button, a currency to its counter; a reward of no known kind is refused by name.
+    [Fact]
+    public void ThePopupSystemFindsWhereRewardsFlyAndAddsWhatTheirIconsBring() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Counter(game, VirtualCurrencyId.VeduvOzud);
+        var wand = game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Explosion);
+        Assert.Equal(
+            (coins.CenterTransform, coins.CenterTransform, wand.Transform),
+            (Popups.FindTargetForVirtualCurrencyId(VirtualCurrencyId.VeduvOzud), Popups.FindTargetForAnimation(OffersRewardId.ZorevAvuzo),
+                Popups.FindTargetForPowerUpId(PowerUpId.FasterCombo)));
+
+        var before = coins.Amount;
+        Popups.AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId.VeduvOzud, 5);
+        Popups.AddToStatisticByValue(OffersRewardId.ZorevAvuzo, 2);
+        Assert.Equal(before + 7, coins.Amount);
+        Popups.SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId.VeduvOzud);
+        Assert.Equal(Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), coins.Amount);
+        Assert.Throws<ArgumentOutOfRangeException>("rewardId", () => Popups.AddToStatisticByValue((OffersRewardId)10, 1));
+    });
+
     [Fact]
     public void AFlyInReportsOnceEvenWhenNothingFlies() => Scenario.Run(game =>
     {
