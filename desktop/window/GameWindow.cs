@@ -34,7 +34,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="StartupException">The display refuses a window.</exception>
     public GameWindow(string title, bool waitsForDisplay = true)
     {
-        restRelease = new(ReleaseAtRest, TimeProvider.System);
+        restRelease = new(ReleaseAtRest, ProcessMemory.Release, TimeProvider.System);
         var size = SizeOnThisDisplay();
         var usesGl = DrawingChoice.UsesGl(SDL_GetCurrentVideoDriver() ?? "");
         if (!usesGl) Log.Info("Drawing on the CPU, as the display has no graphics card behind it");

@@ -115,7 +115,7 @@ public class InterfaceNodeTests : FrameworkTest
         Step();
 
         Assert.True(first.IsDestroyed);
-        Assert.Same(third, system.PopupNode);
+        Assert.Same(third, system.popupNode);
         Assert.Equal((Vector3.One, Vector3.Zero), (third.Transform.LocalScale, fourth.Transform.LocalScale));
     }
 
@@ -323,8 +323,8 @@ public class InterfaceNodeTests : FrameworkTest
         var mouse = App.RequireHandler<MouseHandler>();
         var calls = new List<string>();
         mouse.OnMoveSignal.Add(position => calls.Add($"move {position.X} {position.Y} {position.Z}"));
-        mouse.OnDownSignal.Add(button => calls.Add($"down {button}"));
-        mouse.OnUpSignal.Add(button => calls.Add($"up {button}"));
+        mouse.OnDownSignal.Add(button => calls.Add($"down {button}{(mouse.IsDown(button) && !mouse.isUp(button) ? "" : " wrongly")}"));
+        mouse.OnUpSignal.Add(button => calls.Add($"up {button}{(mouse.isUp(button) && !mouse.IsDown(button) ? "" : " wrongly")}"));
 
         InputFeed.MovePointer(new Vector2(10, 10));
         Step();
@@ -357,18 +357,18 @@ public class InterfaceNodeTests : FrameworkTest
 
         var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
         Assert.Equal([1f, 0f, 0f], new[] { first, second, third }.Select(popup => popup.Transform.LocalScale.X));
-        Assert.Same(first, popups.PopupNode);
+        Assert.Same(first, popups.popupNode);
 
         popups.Close(first, 0);
-        Assert.Equal((second, 1f), (popups.PopupNode, second.Transform.LocalScale.X));
+        Assert.Equal((second, 1f), (popups.popupNode, second.Transform.LocalScale.X));
         App.NodeHandler.First<PopupUINode>()!.OnCloseSignal.Dispatch();
-        Assert.Same(third, popups.PopupNode);
+        Assert.Same(third, popups.popupNode);
 
         popups.Close(third);
         Step();
-        Assert.Null(popups.PopupNode);
+        Assert.Null(popups.popupNode);
         var late = Spawn<PopupNode>();
-        Assert.Same(late, popups.PopupNode);
+        Assert.Same(late, popups.popupNode);
     }
 
     [Fact]
@@ -506,6 +506,6 @@ public class InterfaceNodeTests : FrameworkTest
 
         public override bool IsTouchSupported => true;
 
-        public override IReadOnlyList<Touch> Touches => Now;
+        public override IReadOnlyList<Touch> touches => Now;
     }
 }

@@ -81,6 +81,9 @@ public class ModuleTests : FrameworkTest
             ["<b><color=red>Internal</color></b>: broken", "<color=#f23452><b> [PlainModule] </b></color> - <i>\"lost\"</i>"],
             Calls);
         Assert.Equal(3, TakeErrors().Count);
+        var seen = App.MessageHandler.messages;
+        Assert.Equal(1, seen.Count(text => text == "<b><color=red>Internal</color></b>: broken"));
+        Assert.True(seen.IndexOf("<b><color=blue>ModuleTests</color></b>: careful") < seen.IndexOf("<b><color=red>Internal</color></b>: broken"));
     }
 
     [Theory]

@@ -191,11 +191,18 @@ public class NodeObservationTests : FrameworkTest
         var canvas = Spawn<Canvas>();
         canvas.SceneObject.Add<CanvasNode>();
 
-        var cameras = new[] { false, true, true }
-            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)).Camera)
+        var nodes = new[] { false, true, true }
+            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)))
             .ToList();
+        Assert.Same(nodes[1].Camera, canvas.Camera);
 
-        Assert.Same(cameras[1], canvas.Camera);
+        nodes[1].SceneObject.DestroyNow();
+        var later = Spawn<Canvas>();
+        later.SceneObject.Add<CanvasNode>();
+        Assert.Equal((true, true), (canvas.Camera == nodes[1].Camera, later.Camera is null));
+
+        Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
+        Assert.Same(nodes[2].Camera, later.Camera);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public partial class AppPopupUISystem : PopupUISystem
     }
 
     /// <summary>The current popup.</summary>
-    public AppPopupNode? AppPopupNode => PopupNode as AppPopupNode;
+    public AppPopupNode? AppPopupNode => popupNode as AppPopupNode;
 
     protected RewardFlyIns FlyIns { get; }
     protected AppPopupUINode? AppPopupUINode { get; private set; }
@@ -83,11 +83,11 @@ public partial class AppPopupUISystem : PopupUISystem
         closing.TweenHide(() => AudioHandler.PlaySound(GetHideAudioClip(closing)), () => FinishClosing(closing), FadeOutTime);
         closing.SetInteractable(false);
         AppPopupUINode.OrNull()?.QueuedPopups.Remove(closing);
-        if (closing != PopupNode)
+        if (closing != popupNode)
             return;
 
         ApplyNextQueued();
-        if (closing != PopupNode)
+        if (closing != popupNode)
             return;
 
         Undim(AppPopupNode.TweenTime);
@@ -255,7 +255,7 @@ public partial class AppPopupUISystem : PopupUISystem
         base.NeglectPopupNode(node);
 
         // A popup that was destroyed without being closed must not leave the scene dark and deaf.
-        if (isDimmed && PopupNode == null)
+        if (isDimmed && popupNode == null)
             Undim(AppPopupNode.TweenTime);
     }
 

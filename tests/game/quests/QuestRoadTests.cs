@@ -316,6 +316,17 @@ public sealed class QuestRoadTests
         book.AddContent(row);
         Assert.Same(book.QuestsContentRectTransform, row.Transform.Parent);
 
+        // A point for a sparkle lies within nine tenths of the bar, and one around a spot on the circle of its radius.
+        var bar = book.ProgressbarFillImage.Transform;
+        for (int draw = 0; draw < 20; draw++)
+        {
+            var local = bar.ToLocal(book.GetRandomPositionOnProgressBar()).Xy();
+            var inner = new Rect(bar.Rect.Min * 0.9f, bar.Rect.Size * 0.9f);
+            Assert.True(local.X >= inner.X - 0.01f && local.X <= inner.Right + 0.01f && local.Y >= inner.Y - 0.01f
+                && local.Y <= inner.Top + 0.01f, $"{local} outside {inner}");
+            Assert.Equal(75, Vector2.Distance(new Vector2(10, 20), WorldPopupUISystem.GetRandomSpawnDestination(75, new Vector2(10, 20))), 0.01f);
+        }
+
         // A completed quest has every book build its rows anew.
         book.ClosingThroughQuestActivation = false;
         book.ClearContent();

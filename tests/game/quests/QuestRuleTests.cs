@@ -4,6 +4,7 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -141,6 +142,31 @@ public sealed class QuestRuleTests
         Assert.Equal([timeless], Progress.PendingQuests.Where(quest => quest.Id == main.Id || quest.Id == decoration.Id));
     });
 
+    /// <summary>The home world's first quest is presented once, when its objective is solved and the park has been idle
+    /// five seconds since loading: its dialog comes, then the quest book on it.</summary>
+    [Fact]
+    public void TheHomeWorldsFirstQuestIsPresentedOnceWhenItsObjectiveIsSolved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var first = new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(first);
+        World.DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddSeconds(-6);
+
+        // Its objective, a choice of prices, is never solved by itself.
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(Saves.IsSet("FirstHomeWorldQuestPresented") || ActorUISystem.IsDialogActiveOrInQueue());
+
+        first.Define!.ObjectiveId = QuestObjectiveId.Price;
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.True(Saves.IsSet("FirstHomeWorldQuestPresented"));
+        game.ReadDialogsUntil(() => game.Find<QuestsOverviewPopupNode>() != null, "the quest book on the home world's quest");
+        game.ClosePopup();
+        game.StepSeconds(1);
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+    });
+
     /// <summary>A kind of level is offered only once its play button is allowed, and the next level of the current chapter
     /// is looked for in the chapter that the player's record names, which for the home world's is none.</summary>
     [Fact]
@@ -192,6 +218,25 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [Warning($"{main.ChapterId} - Id: {main.Id} already completed"), Warning($"{chapter.ChapterId} - Id: 2 unknown!")],
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
+    });
+
+    /// <summary>An achievement's row shows its title, a bar of at least 30 and at most 1000 units, and the trophy once it
+    /// has reached 100 per cent.</summary>
+    [Theory]
+    [InlineData(2f, 30f, false)]
+    [InlineData(45f, 450f, false)]
+    [InlineData(100f, 1000f, true)]
+    [InlineData(130f, 1000f, true)]
+    public void AnAchievementsRowShowsItsShareWithinItsBounds(float percent, float width, bool isSolved) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Step(2);
+        var row = Templates.Instantiate<AchievementOverviewViewNode>(AchievementRowTemplate.Path);
+        row.Initialize(new LiveAchievement("booster_10") { ProgressPercent = percent, DataDescription = new("booster_10", "Ten boosters") });
+        Assert.Equal(
+            (width, isSolved, !isSolved),
+            (row.ImageProgress.Transform.Size.X, row.ContainerSolvedAchievement.IsActive, row.ContainerUnSolvedAchievement.IsActive));
+        Assert.All(row.ListTextAchievementDescription, label => Assert.Equal("Ten boosters", label.Text));
     });
 
     [Theory]

@@ -126,7 +126,7 @@ public sealed class BubbleAndTabTests : HandlerTest
     public void AQuestBookTabTurnsItsTextWhiteHalfwayAndLeavesTheToggleAlone()
     {
         var materials = AppInstance.MaterialHandler;
-        Assert.NotNull(materials.FontARWhite);
+        Assert.NotNull(materials.fontARWhite);
         var tab = Build(root =>
         {
             var area = root.Child("Tab");
@@ -134,20 +134,20 @@ public sealed class BubbleAndTabTests : HandlerTest
             return area.Add<QuestsOverviewToggleNode>(node =>
                 (node.Toggle, node.Text, node.BackgroundImage, node.IndicatorImage) = (toggle, area.Text("Main"), area.Plate(Color.White.WithAlpha(0), 0), area.Plate(Color.White, 0)));
         });
-        tab.Text.Style = materials.FontARGreenDark!;
+        tab.Text.Style = materials.fontARGreenDark!;
         tab.TweenState(true, 1);
         StepSeconds(0.47f);
-        Assert.Equal((materials.FontARGreenDark, false), (tab.Text.Style, tab.Toggle.IsOn));
+        Assert.Equal((materials.fontARGreenDark, false), (tab.Text.Style, tab.Toggle.IsOn));
         Assert.InRange(tab.BackgroundImage.Alpha, 0.4f, 0.5f);
         StepSeconds(0.07f);
-        Assert.Equal(materials.FontARWhite, tab.Text.Style);
+        Assert.Equal(materials.fontARWhite, tab.Text.Style);
         Assert.InRange(tab.Text.Alpha, 0, 0.01f);
         StepSeconds(0.5f);
         Assert.Equal((1f, 1f), (tab.Text.Alpha, tab.BackgroundImage.Alpha));
 
         tab.TweenState(false, 1);
         StepSeconds(1);
-        Assert.Equal((materials.FontARGreenDark, 0f, false), (tab.Text.Style, tab.BackgroundImage.Alpha, tab.Toggle.IsOn));
+        Assert.Equal((materials.fontARGreenDark, 0f, false), (tab.Text.Style, tab.BackgroundImage.Alpha, tab.Toggle.IsOn));
     }
 
     [Theory]

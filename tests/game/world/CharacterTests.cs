@@ -222,6 +222,31 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking || Tilda.Walk.PauseMovement);
     });
 
+    /// <summary>A bubble stays a tenth of a second for each letter of its line, a second talk meanwhile changes nothing,
+    /// and the walk goes on a quarter second after the bubble begins to close.</summary>
+    [Fact]
+    public void ABubbleStaysATenthOfASecondForEachLetterAndTheWalkResumesAQuarterSecondAfter() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        var seconds = bubble.CurrentText.Length * 0.1f;
+        Tilda.Talk(null);
+        Assert.Single(Hierarchy.FindAll<World3DCharacterSpeechBubble>());
+
+        game.StepSeconds(seconds - 0.1f);
+        Assert.True(Tilda.Speech.IsTalking && Tilda.Walk.PauseMovement && bubble.Mask.SizeDelta.X >= 700);
+        game.StepSeconds(0.2f);
+        Assert.True(bubble.Mask.SizeDelta.X < 700, $"the bubble is {bubble.Mask.SizeDelta.X} wide after {seconds + 0.1f} s");
+        Assert.True(Tilda.Walk.PauseMovement);
+        game.StepSeconds(0.25f);
+        Assert.False(Tilda.Walk.PauseMovement);
+        game.StepSeconds(1);
+        Assert.False(Tilda.Speech.IsTalking);
+    });
+
     /// <summary>
     /// A site without lines of its own, nor any in its chain, gets the default line and makes the quest button wobble; a
     /// bubble given no asset says one of the speaker's own lines.

@@ -453,8 +453,10 @@ public sealed class CloudSaveTests : BackendTest
         var release = Wire.Hold(ApiCalls.Save, """{"success":false,"maintenance":false}""");
         Core.SetSaveData("Coins", 6);
         Core.Save();
+        Run(0.5f);
         Core.SetSaveData("Level", 2);
         Core.Save();
+        Run(0.5f);
         var disk = CopyOf(Disk);
         Assert.Equal(sent + 1, Wire.AskedFor(ApiCalls.Save));
         release();
