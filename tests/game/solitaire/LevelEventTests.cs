@@ -146,6 +146,8 @@ public class LevelEventTests
         game.Click("PlayMain");
         var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
         Assert.True(start.FirstTryHandler.Overlay.OverLayContainer.IsActive);
+        var rewards = start.FirstTryHandler.RewardViewNodes.Count(view => view.SceneObject.IsActive);
+        Assert.Equal(rewards == 1 ? 735 : 885, start.FirstTryHandler.Overlay.Mask.Transform.Size.Y);
         Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData<bool>("FirstTryStartupShow", out var shown) && shown);
         game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
         game.ClosePopup();
