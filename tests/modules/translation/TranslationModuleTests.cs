@@ -164,7 +164,8 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.True(SpinWait.SpinUntil(() => Server.CountRequests("/api/project/all/") == 2, 20_000));
 
         var told = 0;
-        TranslationModule.OnLanguageLoaded += () => told++;
+        TranslationModule.languageLoaded tell = () => told++;
+        TranslationModule.OnLanguageLoaded += tell;
         Settle();
 
         Assert.Equal(1, told);
