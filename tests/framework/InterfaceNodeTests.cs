@@ -414,7 +414,7 @@ public class InterfaceNodeTests : FrameworkTest
             app.AddHandler<NoMouse>();
             app.AddHandler<FakeTouches>();
         };
-        Launch(systems => systems.Add<DragSystem>());
+        Launch(systems => systems.Add<CountingDrags>());
         var calls = new List<string>();
         var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (new Vector3(400, 300, 0), new Vector2(200)))
             .SceneObject.Add<ScreenDragNode>();
@@ -438,6 +438,7 @@ public class InterfaceNodeTests : FrameworkTest
         }
 
         Assert.Equal(["start", "at 410,290", "at 420,280", "end", "up 1 Ended", "up 2 Canceled"], calls);
+        Assert.Equal(2, App.SystemHandler.Get<CountingDrags>()!.TouchesDown);
     }
 
     [Fact]
@@ -493,6 +494,17 @@ public class InterfaceNodeTests : FrameworkTest
         public static Rect Area { get; set; }
 
         protected override Rect ScreenSafeArea => Area;
+    }
+
+    private sealed class CountingDrags : DragSystem
+    {
+        public int TouchesDown { get; private set; }
+
+        protected override void OnTouchHandlerDown(Touch touch)
+        {
+            TouchesDown++;
+            base.OnTouchHandlerDown(touch);
+        }
     }
 
     private sealed class NoMouse : MouseHandler
