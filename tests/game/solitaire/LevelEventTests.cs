@@ -279,6 +279,23 @@ public class LevelEventTests
         Assert.Equal(1, game.Log.Lines.Count(line => line == "Info: First try reward applied"));
     });
 
+    // During an event the start popup's slots sit higher, and the explanation's hole, at 80 on their row, still lights
+    // each of them.
+    [Fact]
+    public void DuringAnEventTheStartPopupsExplanationStillLightsTheSlots() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        var section = start.LevelBoosterHandler!;
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+
+        LevelPopupTests.AssertLitUp(
+            section, new(-300, 80), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
+    });
+
     // Leaving with cards still in the deck and only the first try to lose offers no cards: the continue button, the
     // give-up button at the right, the first-try row alone, in a window 950 high.
     [Fact]
