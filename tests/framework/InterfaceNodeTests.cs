@@ -443,6 +443,30 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ADragNodeThatSaysItIsNotDraggableIsPassedOverForTheOneBelowIt()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>(), () => Spawn<Camera>());
+        var calls = new List<string>();
+        foreach (var node in new ScreenDragNode[] { Area<LockedDragNode>(), Area<ScreenDragNode>() })
+            node.OnDragStartSignal.Add(() => calls.Add(node.GetType().Name));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["ScreenDragNode"], calls);
+
+        static T Area<T>() where T : ScreenDragNode, new() =>
+            Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (Vector3.Zero, new Vector2(20)))
+                .SceneObject.Add<T>();
+    }
+
+    [Fact]
     public void WithoutACameraADragCarriesScreenPointsAndAnUndraggableNodeHearsNoMore()
     {
         TestApp.AddHandlers = app =>
@@ -524,6 +548,11 @@ public class InterfaceNodeTests : FrameworkTest
             Calls.Add("scale");
             base.SetLayoutScale(target, values);
         }
+    }
+
+    private sealed class LockedDragNode : ScreenDragNode
+    {
+        public override bool IsDraggable => false;
     }
 
     private sealed class CountingDrags : DragSystem
