@@ -52,7 +52,8 @@ public static class SceneComponentExtensions
     /// <summary>Every component of a type in the scene, inactive ones included.</summary>
     public static List<T> FindObjectsInScene<T>(this Component _) where T : class => Hierarchy.FindAll<T>(includeInactive: true);
 
-    private static IEnumerator<Wait> CallAfterFramesRoutine(int frames, Action? action)
+    /// <summary>With no frames to wait, the action runs in the routine's first step.</summary>
+    public static IEnumerator<Wait> CallAfterFramesRoutine(int frames, Action? action)
     {
         if (frames > 0)
             yield return Wait.Frames(frames);
