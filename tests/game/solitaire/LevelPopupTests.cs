@@ -128,6 +128,23 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part
+    // while no collection event is presented.
+    [Theory]
+    [InlineData(true, 900)]
+    [InlineData(false, 700)]
+    public void TheDefeatPopupsHeightFollowsItsBoosters(bool hasBoosters, float height) => Scenario.Run(game =>
+    {
+        if (hasBoosters) game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.Equal(hasBoosters, PlayerHandler.AnySolitaireBoosterUnlocked());
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+
+        Assert.Equal((height, false), (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
+        if (!hasBoosters) Assert.Equal(400, popup.ButtonContainer.Size.Y);
+    });
+
     // In the start popup the booster explanation lights up one slot after another, 300 apart on the row of slots, and the
     // arrow walks along with it; at its end the overlay goes.
     [Fact]
