@@ -34,9 +34,9 @@ public class InterfaceNodeTests : FrameworkTest
     public void AJumpLeavesARunningAnimationGoingAndOnlyAPairOfValuesRegisters()
     {
         Launch();
-        var panel = Spawn<UINode>();
+        var panel = Spawn<RecordingPanel>();
         var group = Spawn<CanvasGroup>();
-        var calls = new List<string>();
+        var calls = panel.Calls;
         panel.SetLayoutCanvasGroup(group, 0.1f, 0.9f);
         panel.SetLayoutCanvasGroup(group, 0, 0.5f, 1);
         panel.SetLayoutScale(panel.Transform, Vector3.One);
@@ -52,7 +52,8 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((0.1f, -200f, true), (group.Alpha, panel.Transform.AnchoredPosition.Y, panel.IsHidden));
         StepSeconds(0.5f);
 
-        Assert.Equal(["shown while hidden is True", "show done"], calls);
+        Assert.Equal(
+            ["canvas group", "canvas group", "scale", "position", "position", "shown while hidden is True", "show done"], calls);
         Assert.Equal((0.9f, 0f), (group.Alpha, panel.Transform.AnchoredPosition.Y));
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
     }
@@ -442,6 +443,30 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ADragNodeThatSaysItIsNotDraggableIsPassedOverForTheOneBelowIt()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>(), () => Spawn<Camera>());
+        var calls = new List<string>();
+        foreach (var node in new ScreenDragNode[] { Area<LockedDragNode>(), Area<ScreenDragNode>() })
+            node.OnDragStartSignal.Add(() => calls.Add(node.GetType().Name));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["ScreenDragNode"], calls);
+
+        static T Area<T>() where T : ScreenDragNode, new() =>
+            Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (Vector3.Zero, new Vector2(20)))
+                .SceneObject.Add<T>();
+    }
+
+    [Fact]
     public void WithoutACameraADragCarriesScreenPointsAndAnUndraggableNodeHearsNoMore()
     {
         TestApp.AddHandlers = app =>
@@ -494,6 +519,40 @@ public class InterfaceNodeTests : FrameworkTest
         public static Rect Area { get; set; }
 
         protected override Rect ScreenSafeArea => Area;
+    }
+
+    private sealed class RecordingPanel : UINode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetLayoutAnchorPosition(Transform target, params Vector2[] values)
+        {
+            Calls.Add("position");
+            base.SetLayoutAnchorPosition(target, values);
+        }
+
+        public override void SetLayoutCanvasGroup(CanvasGroup target, params float[] values)
+        {
+            Calls.Add("canvas group");
+            base.SetLayoutCanvasGroup(target, values);
+        }
+
+        public override void SetLayoutImage(Image target, params Color[] values)
+        {
+            Calls.Add("image");
+            base.SetLayoutImage(target, values);
+        }
+
+        public override void SetLayoutScale(Transform target, params Vector3[] values)
+        {
+            Calls.Add("scale");
+            base.SetLayoutScale(target, values);
+        }
+    }
+
+    private sealed class LockedDragNode : ScreenDragNode
+    {
+        public override bool IsDraggable => false;
     }
 
     private sealed class CountingDrags : DragSystem

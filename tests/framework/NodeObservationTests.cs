@@ -152,6 +152,20 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AFamilyOfItsOwnTakesPartInMakingFindingAndResettingSeries()
+    {
+        var family = new RecordingFamily();
+
+        var series = family.AddNodeSeries<ViewNode>();
+        Assert.Same(series, family.GetNodeSeries<ViewNode>());
+        family.ResetNodeSeries();
+        Assert.Same(series, family.RemoveNodeSeries<ViewNode>());
+        Assert.Null(family.GetNodeSeries(typeof(INode)));
+
+        Assert.Equal(["add ViewNode", "get ViewNode", "get ViewNode", "reset", "remove ViewNode", "get INode"], family.Calls);
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
@@ -283,6 +297,35 @@ public class NodeObservationTests : FrameworkTest
         public List<SceneNode> Prepared { get; } = [];
 
         protected override void PrepareScene() => Prepared.Add(SceneNode);
+    }
+
+    private sealed class RecordingFamily : NodeFamily
+    {
+        public List<string> Calls { get; } = [];
+
+        public override INodeSeries AddNodeSeries(Type nodeType)
+        {
+            Calls.Add($"add {nodeType.Name}");
+            return base.AddNodeSeries(nodeType);
+        }
+
+        public override INodeSeries? GetNodeSeries(Type nodeType)
+        {
+            Calls.Add($"get {nodeType.Name}");
+            return base.GetNodeSeries(nodeType);
+        }
+
+        public override INodeSeries? RemoveNodeSeries(Type nodeType)
+        {
+            Calls.Add($"remove {nodeType.Name}");
+            return base.RemoveNodeSeries(nodeType);
+        }
+
+        public override void ResetNodeSeries()
+        {
+            Calls.Add("reset");
+            base.ResetNodeSeries();
+        }
     }
 
     private sealed class Demanding : SystemBase

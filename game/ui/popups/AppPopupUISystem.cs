@@ -142,8 +142,9 @@ public partial class AppPopupUISystem : PopupUISystem
             isUnlimitedHealth ? OffersRewardId.UnlimitedHealth.GetSprite() : GetVirtualCurrencySprite(id);
     }
 
+    /// <param name="isFromB">Said by callers of either way round; the icons always fly from the first place to the second.</param>
     public void MakePowerUpAnimation(
-        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, Action? onDone,
+        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, bool isFromB, Action? onDone,
         float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
         MakePowerUpAnimation(
             powerUpId, amount, fromTransform.Position, toTransform, onDone, delayInSeconds, updateStatisticsOnEnd);
