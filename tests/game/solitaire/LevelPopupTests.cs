@@ -172,6 +172,26 @@ public class LevelPopupTests
         Assert.False(section.HighlightArrow.SceneObject.IsActive);
     });
 
+    // Turning the window while the explanation points at a booster keeps the arrow above that booster and its hole on it.
+    [Fact]
+    public void TheExplanationsArrowStaysOnItsBoosterWhenTheWindowTurns() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(1);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+        var booster = section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform;
+
+        game.Resize(1080, 1920);
+        game.StepSeconds(1);
+        Assert.Equal(booster.Position.X, section.HighlightArrow.Position.X, 1f);
+        Assert.InRange(section.HighlightArrow.Position.Y - booster.Position.Y, -1f, 36f);
+        AssertLitUp(section, new(-300, -25), new(350, 350), booster);
+    });
+
     // The card table's popups know the icons of the six power-ups; any other id is a caller's fault, named "pui".
     [Fact]
     public void ThePowerUpIconsAreTheSixKnownAndAnyOtherIdIsRefused() => Scenario.Run(game =>
