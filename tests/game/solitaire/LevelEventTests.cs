@@ -179,6 +179,24 @@ public class LevelEventTests
             section, new(0, -120), new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
     });
 
+    // During an event the defeat popup's explanation lays its hole on each slot's row at -35.
+    [Fact]
+    public void DuringAnEventTheDefeatPopupsExplanationLightsEachSlot() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var section = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(2);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+
+        LevelPopupTests.AssertLitUp(
+            section, new(-300, -35), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
+    });
+
     [Fact]
     public void EveryShortageAfterADefeatLeadsToTheShopAndBack() => Scenario.Run(OnAFirstTryDay, game =>
     {
