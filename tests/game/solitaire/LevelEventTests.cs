@@ -296,6 +296,21 @@ public class LevelEventTests
             section, new(-300, 80), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
     });
 
+    // While a collection event is presented the defeat popup shows its event part: 1100 high with boosters, 1140 without.
+    [Fact]
+    public void TheDefeatPopupGrowsForThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.True(EventManager.CurrentEventPresented);
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+
+        Assert.Equal(
+            (Morvale.Game.PlayerHandler.AnySolitaireBoosterUnlocked() ? 1100f : 1140f, true),
+            (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
+    });
+
     // Leaving with cards still in the deck and only the first try to lose offers no cards: the continue button, the
     // give-up button at the right, the first-try row alone, in a window 950 high.
     [Fact]
