@@ -156,6 +156,23 @@ public class DownloadTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData("http://pictures.test/offer.jpg", true)]
+    [InlineData("http://pictures.test/offer.JPG", false)]
+    [InlineData("http://pictures.test/offer.jpeg", false)]
+    [InlineData("jpg", false)]
+    [InlineData("a.jpg", true)]
+    public void APictureIsStoredAsJpegOnlyWhenItsAddressEndsInJpg(string url, bool isJpeg)
+    {
+        var cache = OpenCache();
+
+        cache.AddToCache(url, Texture.FromBytes(Picture)!);
+
+        var stored = DataFolder.ReadBytes(cache.GetCachedFile(url));
+        Assert.Equal(isJpeg ? [0xFF, 0xD8] : new byte[] { 0x89, (byte)'P' }, stored[..2]);
+        Assert.True(cache.TryGetCachedEntity(url, out var read) && read.Width == 6);
+    }
+
+    [Theory]
     [InlineData(HttpStatusCode.OK, true, true)]
     [InlineData(HttpStatusCode.NotFound, true, false)]
     [InlineData(HttpStatusCode.OK, false, false)]
