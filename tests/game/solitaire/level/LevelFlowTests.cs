@@ -227,6 +227,31 @@ public sealed class LevelFlowTests
         Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
     });
 
+    // Cards bought in the exit confirmation restock the deck like the restock button, count as a restock, but leave the
+    // restock button's pulse alone.
+    [Fact]
+    public void CardsBoughtWhenGivingUpRestockTheDeckAndLeaveThePulse() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+        var pulse = Table.RestockSequence;
+        Assert.NotNull(pulse);
+
+        game.Click(Table.LeaveButtonNode);
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("PurchaseCards");
+        game.WaitUntil(() => game.CurrentPopup() == null && Table.DeckViewNode.Cards.Count == 5, "the bought cards");
+        game.StepSeconds(2);
+
+        Assert.Equal((350, 1), (Has(VeduvOzud), SolitaireMainUISystem.Instance.Restocks));
+        Assert.Same(pulse, Table.RestockSequence);
+    });
+
     // A price below zero is shown and kept as 0, with the currency it is in.
     [Fact]
     public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
