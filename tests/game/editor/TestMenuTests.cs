@@ -145,17 +145,19 @@ public sealed class TestMenuTests
         Assert.Equal([levels[2].Id], won.Select(level => level.Id));
         Assert.Single(list.Slots);
 
-        // A row that is not there, or no row at all, is left alone.
-        var stray = list.Slots[0];
-        list.Remove(stray, destroy: true);
+        // A row goes whether it is listed or not; no row at all changes nothing.
+        var last = list.Slots[0];
+        list.Remove(null, destroy: true);
+        list.Remove(last, destroy: false);
+        Assert.Equal((null, false, 0), (last.Transform.Parent, last.SceneObject.IsDestroyed, list.Slots.Count));
         var holder = new SceneObject("Holder").Transform;
-        stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
+        var stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
         stray.Transform.SetParent(holder, keepWorld: false);
         list.Remove(stray, destroy: true);
-        list.Remove(null, destroy: true);
         game.Step();
-        Assert.Equal((holder, false), (stray.Transform.Parent, stray.SceneObject.IsDestroyed));
+        Assert.Equal((null, true), (stray.Transform.Parent, stray.SceneObject.IsDestroyed));
 
+        stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
         list.Add(stray);
         list.Add(null);
         Assert.Equal([stray], list.Slots);
