@@ -118,11 +118,13 @@ public sealed class NoticeTests
     });
 
     // In a landscape window narrower than 1.4 to 1 the panel shrinks to 0.8 and the girl stands on the actor's place; in
-    // portrait she stays in the popup; three stars lead to the feedback page in the player's language.
+    // portrait, and in a square window, she stays in the popup; three stars lead to the feedback page in the player's
+    // language.
     [Theory]
     [InlineData(1280, 720, 1f, true)]
     [InlineData(1300, 1000, 0.8f, true)]
     [InlineData(720, 1280, 1f, false)]
+    [InlineData(1000, 1000, 1f, false)]
     public void TheRatingPanelShrinksInANarrowWindowAndFewStarsAskForFeedback(int width, int height, float scale, bool withActor) =>
         Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
         {
