@@ -299,6 +299,23 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnEmptyWarpTextIsNotTriedAgainUntilItGetsAText()
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Text = "");
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+        Step();
+        Assert.False(node.HasChanged);
+
+        label.Text = "ab";
+        Assert.True(node.HasChanged);
+        Step();
+        Assert.False(node.HasChanged);
+        node.ForceRefresh();
+        Assert.True(node.HasChanged);
+    }
+
+    [Fact]
     public void AWarpTextNoticesACurveOnlyByItsNumberOfKeys()
     {
         Launch(systems => systems.Add<TextSystem>());

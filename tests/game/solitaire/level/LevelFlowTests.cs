@@ -227,6 +227,70 @@ public sealed class LevelFlowTests
         Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
     });
 
+    // Cards bought in the exit confirmation restock the deck like the restock button, count as a restock, but leave the
+    // restock button's pulse alone.
+    [Fact]
+    public void CardsBoughtWhenGivingUpRestockTheDeckAndLeaveThePulse() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+        var pulse = Table.RestockSequence;
+        Assert.NotNull(pulse);
+
+        game.Click(Table.LeaveButtonNode);
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("PurchaseCards");
+        game.WaitUntil(() => game.CurrentPopup() == null && Table.DeckViewNode.Cards.Count == 5, "the bought cards");
+        game.StepSeconds(2);
+
+        Assert.Equal((350, 1), (Has(VeduvOzud), SolitaireMainUISystem.Instance.Restocks));
+        Assert.Same(pulse, Table.RestockSequence);
+    });
+
+    // A retry without a life offers the package with the most lives for diamonds; bought, its lives are the player's, the
+    // purchase is logged, the run remembers it, and the level starts again without taking one of them.
+    [Fact]
+    public void ARetryWithoutALifeBuysTheLargestLivesPackageAndStartsAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(HealthBits, 0);
+            Give(DiamondBits, 500);
+        });
+        var package = LivesPurchase.Choose(
+            [.. GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>()], false)!;
+        Assert.False(game.PlayLevel());
+        game.Click(Table.LeaveButtonNode);
+        game.GiveUpLevel();
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        var offer = game.WaitForPopup<InsufficientVirtualCurrencyPopupNode>();
+        Assert.EndsWith($" {package.Price!.Amount}", offer.ShopButtonNode.Text.Text);
+
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                game.Click(offer.ShopButtonNode);
+                game.WaitForDeal();
+            },
+            "HealthBitsPackage", "ForHealthBitsPackage_NotShop", "ByHealthBitsPackage_NotShop");
+
+        Assert.Equal(
+            [
+                ($"{package.HealthBitsPackageId}", "BoughtPackage", "HealthBitsPackage", $"{package.HealthBitsPackageId}", 1L),
+                ("DiamondBits", "Spend", "ForHealthBitsPackage_NotShop", "DiamondBits", (long)package.Price.Amount),
+                ("HealthBits", "Receive", "ByHealthBitsPackage_NotShop", "HealthBits", (long)package.Amount),
+            ],
+            rows);
+        Assert.Equal((package.Amount, 500 - package.Price.Amount, true),
+            (Has(HealthBits), Has(DiamondBits), MorvaleSolitaireApp.AppInstance.SessionHandler.HealthBought));
+    });
+
     // A price below zero is shown and kept as 0, with the currency it is in.
     [Fact]
     public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
