@@ -67,6 +67,27 @@ public sealed class WidgetTests : HandlerTest
     }
 
     [Fact]
+    public void AnUrgentCountdownShakesAndBlinksAgainFromDarkUntilItsTweensAreEnded()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        timer.TweenTimer();
+        Assert.Equal((1f, 1f, 1f, 0f), (timer.CenterText.Color.R, timer.CenterText.Color.G, timer.CenterText.Color.B, timer.CenterText.Color.A));
+        StepSeconds(0.5f);
+        var (lit, tilted) = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.5f);
+        Assert.Equal(1f, lit, 2);
+        Assert.Equal(0f, timer.CenterText.Color.A, 2);
+        Assert.NotEqual(0, tilted);
+
+        timer.TweenTimer();
+        Assert.Equal(0, timer.CenterText.Color.A);
+        timer.KillTimerTween(true);
+        var ended = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.4f);
+        Assert.Equal(ended, (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z));
+    }
+
+    [Fact]
     public void StoppedSparklesFadeOutAndSparklesWithoutAnImageEnd()
     {
         var (kept, lost) = (Build(root => root.EffectImage()), Build(root => root.EffectImage()));
