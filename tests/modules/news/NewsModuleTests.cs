@@ -514,6 +514,22 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal(2, closed);
     }
 
+    // A message's action is a member's exact name or its number; anything else the page sends is dropped.
+    [Theory]
+    [InlineData("Log", true)]
+    [InlineData("5", true)]
+    [InlineData("log", false)]
+    [InlineData(" Log", false)]
+    [InlineData("Close, Log", false)]
+    public void AMessageActsOnlyOnAnActionsExactNameOrNumber(string action, bool isActedOn)
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        using var log = new LogLines();
+        phone.Say($$"""{ "action": "{{action}}", "log": "hello" }""");
+
+        Assert.Equal(isActedOn, log.Texts.Contains("CrossPromotionAction.Log : hello"));
+    }
+
     // A page change names a page of the list; a number or a name of no page is dropped.
     [Theory]
     [InlineData("Games", true)]
