@@ -265,6 +265,9 @@ public sealed class NewsModuleTests : EngineTest
     [InlineData("#F008", "Open_Payment", true, 255, 0, 0, 136, ButtonTarget.open_payment)]
     [InlineData("red", "3", true, 255, 0, 0, 255, ButtonTarget.open_url)]
     [InlineData("", "shop", false, 0, 0, 0, 0, ButtonTarget.none)]
+    [InlineData("#12", " open_url", true, 0, 0, 0, 0, ButtonTarget.none)]
+    [InlineData("#12345", "open_url, open_payment", true, 0, 0, 0, 0, ButtonTarget.none)]
+    [InlineData("#1234567", "2", true, 0, 0, 0, 0, ButtonTarget.open_ingame_shop)]
     public void AnEntrysColourAndButtonAreReadAsTheServerWritesThem(
         string colour, string target, bool usesColour, int red, int green, int blue, int alpha, ButtonTarget button)
     {

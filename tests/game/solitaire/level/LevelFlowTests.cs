@@ -291,6 +291,50 @@ public sealed class LevelFlowTests
             (Has(HealthBits), Has(DiamondBits), MorvaleSolitaireApp.AppInstance.SessionHandler.HealthBought));
     });
 
+    // The tray's cards slide in a tenth of a second apart, in their order; the last one is the card to match.
+    [Fact]
+    public void TheTraysCardsSlideInATenthApartAndTheLastIsOnTop() => Scenario.Run(game =>
+    {
+        var starts = new Dictionary<int, float>();
+        var places = new Dictionary<int, Vector3>();
+        game.Stepped += () =>
+        {
+            if (Table?.TrayViewNode is not { } tray) return;
+            foreach (var card in tray.Cards)
+            {
+                if (places.TryAdd(card.CardData.Id, card.Transform.LocalPosition)) continue;
+                if (places[card.CardData.Id] != card.Transform.LocalPosition) starts.TryAdd(card.CardData.Id, Clock.Time);
+            }
+        };
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [9], tray: Ace);
+            level.Tray = CardData.SerializeCards(
+                [new CardData { Id = 200, SuitId = 3, RankId = 4 }, new CardData { Id = 201, SuitId = 3, RankId = 5 },
+                    new CardData { Id = 202, SuitId = 3, RankId = 6 }]);
+        });
+
+        Assert.Equal([0f, 0.1f, 0.2f], new[] { 200, 201, 202 }.Select(id => MathF.Round((starts[id] - starts[200]) * 10) / 10));
+        Assert.Equal(202, Table.TrayViewNode.Cards[^1].CardData.Id);
+    });
+
+    // A deck card that the level lays uncovered ends its slide face up; the covered ones lie face down.
+    [Fact]
+    public void AnUncoveredDeckCardEndsItsSlideFaceUp() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [], tray: Ace);
+            level.Deck = DeckCardData.SerializeDeckCards(
+                [new DeckCardData { Id = 100, Index = 0, SuitId = 2, RankId = 9, IsCovered = false },
+                    new DeckCardData { Id = 101, Index = 1, SuitId = 2, RankId = 10 }]);
+        });
+
+        Assert.Equal(
+            [(100, false), (101, true)],
+            Table.DeckViewNode.Cards.OrderBy(card => card.CardData.Id).Select(card => (card.CardData.Id, card.IsUpsideDown)));
+    });
+
     // A price below zero is shown and kept as 0, with the currency it is in.
     [Fact]
     public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
