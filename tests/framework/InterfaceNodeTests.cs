@@ -299,6 +299,23 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnEmptyWarpTextIsNotTriedAgainUntilItGetsAText()
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Text = "");
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+        Step();
+        Assert.False(node.HasChanged);
+
+        label.Text = "ab";
+        Assert.True(node.HasChanged);
+        Step();
+        Assert.False(node.HasChanged);
+        node.ForceRefresh();
+        Assert.True(node.HasChanged);
+    }
+
+    [Fact]
     public void AWarpTextNoticesACurveOnlyByItsNumberOfKeys()
     {
         Launch(systems => systems.Add<TextSystem>());
@@ -370,6 +387,41 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Null(popups.popupNode);
         var late = Spawn<PopupNode>();
         Assert.Same(late, popups.popupNode);
+    }
+
+    [Fact]
+    public void AKeyListenerThatObservesOrNeglectsKeysChangesTheRestOfThePass()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<InputHandler>();
+        Launch();
+        var input = App.RequireHandler<InputHandler>();
+        var calls = new List<string>();
+        input.OnAnyDown.Add(() => calls.Add("any"));
+        input.OnDownSignal.Add(key =>
+        {
+            calls.Add($"down {key}");
+            if (key == Key.Escape)
+            {
+                input.Neglect(Key.A);
+                input.Observe(Key.B);
+            }
+        });
+        input.OnUpSignal.Add(key => calls.Add($"up {key}"));
+        input.Observe(Key.Escape);
+        input.Observe(Key.A);
+
+        InputFeed.Press(Key.Escape);
+        InputFeed.Press(Key.A);
+        InputFeed.Press(Key.B);
+        InputFeed.Release(Key.B);
+        Step();
+
+        Assert.Equal(["any", "down Escape", "down B", "up B"], calls);
+        input.ClearObservedKeys();
+        calls.Clear();
+        InputFeed.Release(Key.Escape);
+        Step();
+        Assert.Empty(calls);
     }
 
     [Fact]

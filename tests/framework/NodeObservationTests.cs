@@ -232,6 +232,26 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal(["Second"], readyIn);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutATransitionSystemATransitionGoesWithItsSceneOrIfKeptHearsNothing(bool firstSceneHasOne)
+    {
+        Launch(systems =>
+        {
+            if (firstSceneHasOne && Scenes.Current == "First")
+                systems.Add<TransitionSystem>();
+        }, () => Spawn<TransitionNode>());
+        var node = App.NodeHandler.First<TransitionNode>()!;
+        var ready = 0;
+        node.OnSceneReadySignal.Add(() => ready++);
+
+        App.SceneHandler.Switch(2);
+        Step(2);
+
+        Assert.Equal((!firstSceneHasOne, firstSceneHasOne, 0), (node.SceneObject.IsDestroyed, node.IsPrepared, ready));
+    }
+
     private class Panel : UINode;
 
     private sealed class MainPanel : Panel;

@@ -179,6 +179,24 @@ public class LevelEventTests
             section, new(0, -120), new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
     });
 
+    // During an event the defeat popup's explanation lays its hole on each slot's row at -35.
+    [Fact]
+    public void DuringAnEventTheDefeatPopupsExplanationLightsEachSlot() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var section = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(2);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+
+        LevelPopupTests.AssertLitUp(
+            section, new(-300, -35), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
+    });
+
     [Fact]
     public void EveryShortageAfterADefeatLeadsToTheShopAndBack() => Scenario.Run(OnAFirstTryDay, game =>
     {
@@ -294,6 +312,21 @@ public class LevelEventTests
 
         LevelPopupTests.AssertLitUp(
             section, new(-300, 80), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
+    });
+
+    // While a collection event is presented the defeat popup shows its event part: 1100 high with boosters, 1140 without.
+    [Fact]
+    public void TheDefeatPopupGrowsForThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.True(EventManager.CurrentEventPresented);
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+
+        Assert.Equal(
+            (Morvale.Game.PlayerHandler.AnySolitaireBoosterUnlocked() ? 1100f : 1140f, true),
+            (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
     });
 
     // Leaving with cards still in the deck and only the first try to lose offers no cards: the continue button, the

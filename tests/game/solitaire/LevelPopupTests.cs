@@ -128,6 +128,30 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // Without the booster section the start popup names the mission by its own text, or by the text for a level that
+    // pays boosters; an endless start by the endless text, whatever it pays.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheStartPopupWithoutBoostersNamesTheMission(bool isEndless, bool paysBoosters) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [201] });
+        game.WaitForQuietPark();
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var level = popup.SolitaireDefine;
+        level.RewardsBooster = paysBoosters ? [1, 2] : [];
+        popup.Apply(level, StartSolitaireLevelPopupNode.LastOpeningNode, isWithBooster: false, startAsEndlessContentLevel: isEndless);
+
+        var mission = MissionData.DeserializeMission(level.Mission).Id;
+        var key = isEndless ? "endlessContentPopup_Text"
+            : paysBoosters ? $"startsolitairelevelpopup_withboosterreward_text_{mission}" : $"startSolitaireLevelPopup_Text_{mission}";
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key), popup.MissionHeadline.Text);
+        Assert.Null(popup.LevelBoosterHandler);
+    });
+
     // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part
     // while no collection event is presented.
     [Theory]
@@ -170,6 +194,26 @@ public class LevelPopupTests
 
         ReadDialogUntil(game, () => !overlay.IsActive);
         Assert.False(section.HighlightArrow.SceneObject.IsActive);
+    });
+
+    // Turning the window while the explanation points at a booster keeps the arrow above that booster and its hole on it.
+    [Fact]
+    public void TheExplanationsArrowStaysOnItsBoosterWhenTheWindowTurns() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(1);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+        var booster = section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform;
+
+        game.Resize(1080, 1920);
+        game.StepSeconds(1);
+        Assert.Equal(booster.Position.X, section.HighlightArrow.Position.X, 1f);
+        Assert.InRange(section.HighlightArrow.Position.Y - booster.Position.Y, -1f, 36f);
+        AssertLitUp(section, new(-300, -25), new(350, 350), booster);
     });
 
     // The card table's popups know the icons of the six power-ups; any other id is a caller's fault, named "pui".
