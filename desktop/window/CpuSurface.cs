@@ -93,7 +93,8 @@ internal sealed unsafe class CpuSurface : IWindowSurface
     public void Stretch()
     {
         // Copied, since the pixels behind the last picture go once the window's new ones are asked for.
-        if (surface?.PeekPixels() is not { } last) return;
+        using var last = surface?.PeekPixels();
+        if (last == null) return;
         using var picture = SKImage.FromPixelCopy(last);
         if (Begin(default) is not { } canvas) return;
 

@@ -34,8 +34,11 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     public TranslationModule() => store = new TranslationStore(this);
 
+    /// <summary>The callback of a language that has loaded.</summary>
+    public delegate void languageLoaded();
+
     /// <summary>Raised when any instance has built its table; each subscriber is called once and then dropped.</summary>
-    public static event Action? OnLanguageLoaded;
+    public static event languageLoaded? OnLanguageLoaded;
 
     private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
 

@@ -155,6 +155,49 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheScenesWaitsAndItsSwitchAreRoutinesThatASceneNodeOfItsOwnCanReplace()
+    {
+        TestApp.SceneNodeType = typeof(CountingSceneNode);
+        Launch();
+        var scene = (CountingSceneNode)App.NodeHandler.First<SceneNode>()!;
+        var calls = new List<string>();
+
+        scene.StartWaitFrames(2, () => calls.Add("frames"));
+        scene.StartWait(0.1f, () => calls.Add("seconds"));
+        Spawn<CountingBar>().StartWaitFrames(0, () => calls.Add("bar"));
+        Step(6);
+        scene.Switch(2);
+        Step(2);
+
+        Assert.Equal(["bar", "frames", "seconds"], calls);
+        Assert.Equal(["wait 2 frames", "wait 0.1 s", "bar waits 0 frames", "switch to 2"], scene.Routines);
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+    }
+
+    [Fact]
+    public void ASwitchShowsTheLoadingBarEmptyBeforeItWaitsAndIgnoresClearWorld()
+    {
+        Launch();
+        var bar = Spawn<PreloadUINode>();
+        bar.SetProgress(1);
+        bar.CanvasGroup.Alpha = 0;
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        var heard = new List<int>();
+        scene.OnSwitchSignal.Add(id =>
+        {
+            heard.Add(id);
+            scene.SwitchConditions.Add("fade");
+        });
+
+        scene.Switch(2, clearWorld: true);
+
+        Assert.Equal([2], heard);
+        Assert.Equal((0f, 1f, true), (bar.Progress, bar.CanvasGroup.Alpha, scene.IsSwitching));
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+    }
+
+    [Fact]
     public void ASwitchThatCannotBeMadeKeepsTheScene()
     {
         Launch(systems => systems.Add<RecordingSystem>());
@@ -285,6 +328,38 @@ public class AppTests : FrameworkTest
     private sealed class SceneBlindSystem : SystemBase
     {
         protected override void ObserveSceneNode(SceneNode node) { }
+    }
+
+    private sealed class CountingBar : PreloadUINode
+    {
+        protected override IEnumerator<Wait> CoroutineWaitFrames(int frames, Action? onDone)
+        {
+            ((CountingSceneNode)App.NodeHandler.First<SceneNode>()!).Routines.Add($"bar waits {frames} frames");
+            return base.CoroutineWaitFrames(frames, onDone);
+        }
+    }
+
+    private sealed class CountingSceneNode : SceneNode
+    {
+        public List<string> Routines { get; } = [];
+
+        protected override IEnumerator<Wait> CoroutineWaitFrames(int frames, Action? onDone)
+        {
+            Routines.Add($"wait {frames} frames");
+            return base.CoroutineWaitFrames(frames, onDone);
+        }
+
+        protected override IEnumerator<Wait> CoroutineWait(float time, Action onDone)
+        {
+            Routines.Add($"wait {time} s");
+            return base.CoroutineWait(time, onDone);
+        }
+
+        protected override IEnumerator<Wait> CoroutineSwitch(int sceneId, bool async)
+        {
+            Routines.Add($"switch to {sceneId}");
+            return base.CoroutineSwitch(sceneId, async);
+        }
     }
 
     private sealed class FailingSystem : SystemBase

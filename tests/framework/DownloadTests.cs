@@ -156,10 +156,27 @@ public class DownloadTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData("http://pictures.test/offer.jpg", true)]
+    [InlineData("http://pictures.test/offer.JPG", false)]
+    [InlineData("http://pictures.test/offer.jpeg", false)]
+    [InlineData("jpg", false)]
+    [InlineData("a.jpg", true)]
+    public void APictureIsStoredAsJpegOnlyWhenItsAddressEndsInJpg(string url, bool isJpeg)
+    {
+        var cache = OpenCache();
+
+        cache.AddToCache(url, Texture.FromBytes(Picture)!);
+
+        var stored = DataFolder.ReadBytes(cache.GetCachedFile(url));
+        Assert.Equal(isJpeg ? [0xFF, 0xD8] : new byte[] { 0x89, (byte)'P' }, stored[..2]);
+        Assert.True(cache.TryGetCachedEntity(url, out var read) && read.Width == 6);
+    }
+
+    [Theory]
     [InlineData(HttpStatusCode.OK, true, true)]
-    [InlineData(HttpStatusCode.NotFound, true, false)]
+    [InlineData(HttpStatusCode.NotFound, true, true)]
     [InlineData(HttpStatusCode.OK, false, false)]
-    public async Task OnlyAPictureThatWasServedIsCachedAndAnnounced(HttpStatusCode status, bool isPicture, bool isCached)
+    public async Task APictureThatCameIsCachedAndAnnouncedWhateverItsStatus(HttpStatusCode status, bool isPicture, bool isCached)
     {
         Network.Transport = new CannedServer(status, isPicture ? Picture : "<html>"u8.ToArray());
         var (cache, wasAnnounced) = (OpenCache(), false);

@@ -34,9 +34,9 @@ public class InterfaceNodeTests : FrameworkTest
     public void AJumpLeavesARunningAnimationGoingAndOnlyAPairOfValuesRegisters()
     {
         Launch();
-        var panel = Spawn<UINode>();
+        var panel = Spawn<RecordingPanel>();
         var group = Spawn<CanvasGroup>();
-        var calls = new List<string>();
+        var calls = panel.Calls;
         panel.SetLayoutCanvasGroup(group, 0.1f, 0.9f);
         panel.SetLayoutCanvasGroup(group, 0, 0.5f, 1);
         panel.SetLayoutScale(panel.Transform, Vector3.One);
@@ -52,7 +52,8 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((0.1f, -200f, true), (group.Alpha, panel.Transform.AnchoredPosition.Y, panel.IsHidden));
         StepSeconds(0.5f);
 
-        Assert.Equal(["shown while hidden is True", "show done"], calls);
+        Assert.Equal(
+            ["canvas group", "canvas group", "scale", "position", "position", "shown while hidden is True", "show done"], calls);
         Assert.Equal((0.9f, 0f), (group.Alpha, panel.Transform.AnchoredPosition.Y));
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
     }
@@ -115,7 +116,7 @@ public class InterfaceNodeTests : FrameworkTest
         Step();
 
         Assert.True(first.IsDestroyed);
-        Assert.Same(third, system.PopupNode);
+        Assert.Same(third, system.popupNode);
         Assert.Equal((Vector3.One, Vector3.Zero), (third.Transform.LocalScale, fourth.Transform.LocalScale));
     }
 
@@ -298,6 +299,23 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnEmptyWarpTextIsNotTriedAgainUntilItGetsAText()
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Text = "");
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+        Step();
+        Assert.False(node.HasChanged);
+
+        label.Text = "ab";
+        Assert.True(node.HasChanged);
+        Step();
+        Assert.False(node.HasChanged);
+        node.ForceRefresh();
+        Assert.True(node.HasChanged);
+    }
+
+    [Fact]
     public void AWarpTextNoticesACurveOnlyByItsNumberOfKeys()
     {
         Launch(systems => systems.Add<TextSystem>());
@@ -357,18 +375,53 @@ public class InterfaceNodeTests : FrameworkTest
 
         var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
         Assert.Equal([1f, 0f, 0f], new[] { first, second, third }.Select(popup => popup.Transform.LocalScale.X));
-        Assert.Same(first, popups.PopupNode);
+        Assert.Same(first, popups.popupNode);
 
         popups.Close(first, 0);
-        Assert.Equal((second, 1f), (popups.PopupNode, second.Transform.LocalScale.X));
+        Assert.Equal((second, 1f), (popups.popupNode, second.Transform.LocalScale.X));
         App.NodeHandler.First<PopupUINode>()!.OnCloseSignal.Dispatch();
-        Assert.Same(third, popups.PopupNode);
+        Assert.Same(third, popups.popupNode);
 
         popups.Close(third);
         Step();
-        Assert.Null(popups.PopupNode);
+        Assert.Null(popups.popupNode);
         var late = Spawn<PopupNode>();
-        Assert.Same(late, popups.PopupNode);
+        Assert.Same(late, popups.popupNode);
+    }
+
+    [Fact]
+    public void AKeyListenerThatObservesOrNeglectsKeysChangesTheRestOfThePass()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<InputHandler>();
+        Launch();
+        var input = App.RequireHandler<InputHandler>();
+        var calls = new List<string>();
+        input.OnAnyDown.Add(() => calls.Add("any"));
+        input.OnDownSignal.Add(key =>
+        {
+            calls.Add($"down {key}");
+            if (key == Key.Escape)
+            {
+                input.Neglect(Key.A);
+                input.Observe(Key.B);
+            }
+        });
+        input.OnUpSignal.Add(key => calls.Add($"up {key}"));
+        input.Observe(Key.Escape);
+        input.Observe(Key.A);
+
+        InputFeed.Press(Key.Escape);
+        InputFeed.Press(Key.A);
+        InputFeed.Press(Key.B);
+        InputFeed.Release(Key.B);
+        Step();
+
+        Assert.Equal(["any", "down Escape", "down B", "up B"], calls);
+        input.ClearObservedKeys();
+        calls.Clear();
+        InputFeed.Release(Key.Escape);
+        Step();
+        Assert.Empty(calls);
     }
 
     [Fact]
@@ -414,7 +467,7 @@ public class InterfaceNodeTests : FrameworkTest
             app.AddHandler<NoMouse>();
             app.AddHandler<FakeTouches>();
         };
-        Launch(systems => systems.Add<DragSystem>());
+        Launch(systems => systems.Add<CountingDrags>());
         var calls = new List<string>();
         var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (new Vector3(400, 300, 0), new Vector2(200)))
             .SceneObject.Add<ScreenDragNode>();
@@ -438,6 +491,31 @@ public class InterfaceNodeTests : FrameworkTest
         }
 
         Assert.Equal(["start", "at 410,290", "at 420,280", "end", "up 1 Ended", "up 2 Canceled"], calls);
+        Assert.Equal(2, App.SystemHandler.Get<CountingDrags>()!.TouchesDown);
+    }
+
+    [Fact]
+    public void ADragNodeThatSaysItIsNotDraggableIsPassedOverForTheOneBelowIt()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>(), () => Spawn<Camera>());
+        var calls = new List<string>();
+        foreach (var node in new ScreenDragNode[] { Area<LockedDragNode>(), Area<ScreenDragNode>() })
+            node.OnDragStartSignal.Add(() => calls.Add(node.GetType().Name));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["ScreenDragNode"], calls);
+
+        static T Area<T>() where T : ScreenDragNode, new() =>
+            Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (Vector3.Zero, new Vector2(20)))
+                .SceneObject.Add<T>();
     }
 
     [Fact]
@@ -495,6 +573,51 @@ public class InterfaceNodeTests : FrameworkTest
         protected override Rect ScreenSafeArea => Area;
     }
 
+    private sealed class RecordingPanel : UINode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetLayoutAnchorPosition(Transform target, params Vector2[] values)
+        {
+            Calls.Add("position");
+            base.SetLayoutAnchorPosition(target, values);
+        }
+
+        public override void SetLayoutCanvasGroup(CanvasGroup target, params float[] values)
+        {
+            Calls.Add("canvas group");
+            base.SetLayoutCanvasGroup(target, values);
+        }
+
+        public override void SetLayoutImage(Image target, params Color[] values)
+        {
+            Calls.Add("image");
+            base.SetLayoutImage(target, values);
+        }
+
+        public override void SetLayoutScale(Transform target, params Vector3[] values)
+        {
+            Calls.Add("scale");
+            base.SetLayoutScale(target, values);
+        }
+    }
+
+    private sealed class LockedDragNode : ScreenDragNode
+    {
+        public override bool IsDraggable => false;
+    }
+
+    private sealed class CountingDrags : DragSystem
+    {
+        public int TouchesDown { get; private set; }
+
+        protected override void OnTouchHandlerDown(Touch touch)
+        {
+            TouchesDown++;
+            base.OnTouchHandlerDown(touch);
+        }
+    }
+
     private sealed class NoMouse : MouseHandler
     {
         public override bool IsPresent => false;
@@ -506,6 +629,6 @@ public class InterfaceNodeTests : FrameworkTest
 
         public override bool IsTouchSupported => true;
 
-        public override IReadOnlyList<Touch> Touches => Now;
+        public override IReadOnlyList<Touch> touches => Now;
     }
 }

@@ -152,6 +152,20 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AFamilyOfItsOwnTakesPartInMakingFindingAndResettingSeries()
+    {
+        var family = new RecordingFamily();
+
+        var series = family.AddNodeSeries<ViewNode>();
+        Assert.Same(series, family.GetNodeSeries<ViewNode>());
+        family.ResetNodeSeries();
+        Assert.Same(series, family.RemoveNodeSeries<ViewNode>());
+        Assert.Null(family.GetNodeSeries(typeof(INode)));
+
+        Assert.Equal(["add ViewNode", "get ViewNode", "get ViewNode", "reset", "remove ViewNode", "get INode"], family.Calls);
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();
@@ -216,6 +230,26 @@ public class NodeObservationTests : FrameworkTest
         Step();
 
         Assert.Equal(["Second"], readyIn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutATransitionSystemATransitionGoesWithItsSceneOrIfKeptHearsNothing(bool firstSceneHasOne)
+    {
+        Launch(systems =>
+        {
+            if (firstSceneHasOne && Scenes.Current == "First")
+                systems.Add<TransitionSystem>();
+        }, () => Spawn<TransitionNode>());
+        var node = App.NodeHandler.First<TransitionNode>()!;
+        var ready = 0;
+        node.OnSceneReadySignal.Add(() => ready++);
+
+        App.SceneHandler.Switch(2);
+        Step(2);
+
+        Assert.Equal((!firstSceneHasOne, firstSceneHasOne, 0), (node.SceneObject.IsDestroyed, node.IsPrepared, ready));
     }
 
     private class Panel : UINode;
@@ -283,6 +317,35 @@ public class NodeObservationTests : FrameworkTest
         public List<SceneNode> Prepared { get; } = [];
 
         protected override void PrepareScene() => Prepared.Add(SceneNode);
+    }
+
+    private sealed class RecordingFamily : NodeFamily
+    {
+        public List<string> Calls { get; } = [];
+
+        public override INodeSeries AddNodeSeries(Type nodeType)
+        {
+            Calls.Add($"add {nodeType.Name}");
+            return base.AddNodeSeries(nodeType);
+        }
+
+        public override INodeSeries? GetNodeSeries(Type nodeType)
+        {
+            Calls.Add($"get {nodeType.Name}");
+            return base.GetNodeSeries(nodeType);
+        }
+
+        public override INodeSeries? RemoveNodeSeries(Type nodeType)
+        {
+            Calls.Add($"remove {nodeType.Name}");
+            return base.RemoveNodeSeries(nodeType);
+        }
+
+        public override void ResetNodeSeries()
+        {
+            Calls.Add("reset");
+            base.ResetNodeSeries();
+        }
     }
 
     private sealed class Demanding : SystemBase

@@ -49,6 +49,31 @@ public class SignalTests
     }
 
     [Fact]
+    public void ASignalOfItsOwnDecidesWhichCallbacksAreEqualAndWhichSlotsLeave()
+    {
+        var strict = new OwnSignal(equalAlways: false, keepSlots: false);
+        strict.Add(A);
+        strict.Remove(A);
+        strict.Dispatch();
+        Assert.Equal(["a"], calls);
+
+        var loose = new OwnSignal(equalAlways: true, keepSlots: true);
+        loose.Add(A);
+        loose.Add(B);
+        loose.Remove(() => { });
+        loose.Dispatch();
+        Assert.Equal(["a", "b"], calls);
+        Assert.True(loose.Contains(A));
+
+        var quiet = new Signal<int>();
+        quiet.Add(static _ => { });
+        quiet.Dispatch(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        quiet.Dispatch(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ACallbackAddedTwiceNeedsTwoRemovals()
     {
         signal.Add(A);
@@ -120,5 +145,14 @@ public class SignalTests
         Assert.Empty(calls);
         signal.Remove(A);
         Assert.False(signal.IsDispatching || signal.Contains(A));
+    }
+
+    private sealed class OwnSignal(bool equalAlways, bool keepSlots) : BaseSignal<Action>(isProtected: false)
+    {
+        public void Dispatch() => InternalDispatch(default(ValueTuple), static (f, _) => f());
+
+        protected override bool InternalCompare(Action a, Action b) => equalAlways;
+
+        protected override bool RemovePredicate(ISignalSlot<Action> slot) => !keepSlots && base.RemovePredicate(slot);
     }
 }

@@ -40,7 +40,7 @@ public partial class AppPopupUISystem : PopupUISystem
     }
 
     /// <summary>The current popup.</summary>
-    public AppPopupNode? AppPopupNode => PopupNode as AppPopupNode;
+    public AppPopupNode? AppPopupNode => popupNode as AppPopupNode;
 
     protected RewardFlyIns FlyIns { get; }
     protected AppPopupUINode? AppPopupUINode { get; private set; }
@@ -83,11 +83,11 @@ public partial class AppPopupUISystem : PopupUISystem
         closing.TweenHide(() => AudioHandler.PlaySound(GetHideAudioClip(closing)), () => FinishClosing(closing), FadeOutTime);
         closing.SetInteractable(false);
         AppPopupUINode.OrNull()?.QueuedPopups.Remove(closing);
-        if (closing != PopupNode)
+        if (closing != popupNode)
             return;
 
         ApplyNextQueued();
-        if (closing != PopupNode)
+        if (closing != popupNode)
             return;
 
         Undim(AppPopupNode.TweenTime);
@@ -142,8 +142,9 @@ public partial class AppPopupUISystem : PopupUISystem
             isUnlimitedHealth ? OffersRewardId.UnlimitedHealth.GetSprite() : GetVirtualCurrencySprite(id);
     }
 
+    /// <param name="isFromB">Said by callers of either way round; the icons always fly from the first place to the second.</param>
     public void MakePowerUpAnimation(
-        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, Action? onDone,
+        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, bool isFromB, Action? onDone,
         float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
         MakePowerUpAnimation(
             powerUpId, amount, fromTransform.Position, toTransform, onDone, delayInSeconds, updateStatisticsOnEnd);
@@ -255,7 +256,7 @@ public partial class AppPopupUISystem : PopupUISystem
         base.NeglectPopupNode(node);
 
         // A popup that was destroyed without being closed must not leave the scene dark and deaf.
-        if (isDimmed && PopupNode == null)
+        if (isDimmed && popupNode == null)
             Undim(AppPopupNode.TweenTime);
     }
 

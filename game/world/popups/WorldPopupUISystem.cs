@@ -185,7 +185,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     protected override void OnShow()
     {
-        if (PopupNode is AppPopupNode { Id: PopupId.Shop })
+        if (popupNode is AppPopupNode { Id: PopupId.Shop })
             SetVirtualCurrenciesFocus(true);
     }
 

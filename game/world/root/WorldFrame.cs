@@ -64,7 +64,7 @@ internal sealed class WorldFrame(World world)
 
     private void Pinch()
     {
-        if (MorvaleSolitaireApp.AppInstance.TouchHandler.Touches is not [var first, var second, ..])
+        if (MorvaleSolitaireApp.AppInstance.TouchHandler.touches is not [var first, var second, ..])
             return;
 
         var begins = second.Phase == TouchPhase.Began;

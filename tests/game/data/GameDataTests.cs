@@ -226,6 +226,26 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void TheEconomyRecordsAreFoundByTheirIndexOrTheirActiveFlag()
+    {
+        game.ApplyData(GameDataId.PlombyFriendSlotPrice, """[{"Id":1,"Index":0},{"Id":2,"Index":1,"AdditionalSlots":3},{"Id":3,"Index":2}]""");
+        game.ApplyData(GameDataId.TreasureChest, """[{"Id":1,"Index":2,"GainInDiamonds":40},{"Id":2,"Index":1}]""");
+        game.ApplyData(GameDataId.AbTest, """[{"Id":5,"Identifier":7},{"Id":5,"Identifier":8,"TestActive":true},{"Id":6,"TestActive":true}]""");
+        game.ApplyData(GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":2}]""");
+
+        Assert.False(game.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(3, out var none));
+        Assert.Null(none);
+        Assert.True(game.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(0, out var first));
+        Assert.Equal((5, 3), (first.AdditionalSlots, game.PlombyFriendSlotPriceCollection.Entries[1].AdditionalSlots));
+        Assert.True(game.TreasureCollection.GetEntryByIndex(2, out var chest) && chest.GainInDiamonds == 40);
+        Assert.Equal(1, game.TreasureCollection.GetFirstEntry()?.Id);
+        Assert.True(game.AbTestEntryCollection.GotActiveTest(out var test));
+        Assert.Equal((8, 3, false), (test.Identifier, game.AbTestEntryCollection.Entries.Count, game.AbTestEntryCollection.Entries[2].TestActive));
+        Assert.Null(game.FirstPaymentItemCollection.GetActiveEntry());
+        Assert.Null(new TreasureCollection().GetFirstEntry());
+    }
+
+    [Fact]
     public void DefinesAreGroupedAndASecondFileIsMergedIntoThem()
     {
         game.ApplyData(GameDataId.Quest, """

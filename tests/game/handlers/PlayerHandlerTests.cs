@@ -292,6 +292,39 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void AResumeSendsTheStartUpStatisticAtMostEveryFiveMinutesAndAPauseNothing()
+    {
+        var (session, preferences) = (App.SessionHandler, App.AppPreferenceHandler);
+        var records = 0;
+        void Count(LogData log) => records++;
+        LoggingSubModul.EventLogged += Count;
+        try
+        {
+            preferences.AppPreference.LastTimeStartupLogs = Clock.UtcNow.AddSeconds(-301);
+            session.OnApplicationPaused(true);
+            Assert.Equal(0, records);
+
+            session.OnApplicationPaused(false);
+            Assert.True(records > 0);
+            Assert.Equal(Clock.UtcNow, preferences.AppPreference.LastTimeStartupLogs);
+
+            var sent = records;
+            Time.Advance(TimeSpan.FromSeconds(100));
+            session.OnApplicationPaused(false);
+            Assert.Equal(sent, records);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Count;
+        }
+
+        Assert.True(SessionHandler.IsInternetAvailable);
+        Network.IsReachable = false;
+        Assert.False(SessionHandler.IsInternetAvailable);
+        Assert.Equal((false, false, false), (session.CutSceneShownThisSession, session.MapClosedOnce, session.HealthBought));
+    }
+
+    [Fact]
     public void ADocumentWithHolesIsRepaired()
     {
         var preferences =

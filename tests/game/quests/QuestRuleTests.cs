@@ -4,6 +4,7 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -139,6 +140,73 @@ public sealed class QuestRuleTests
         game.Step();
         Assert.True(LocalPlayer.IsQuestComplete(decoration.Id));
         Assert.Equal([timeless], Progress.PendingQuests.Where(quest => quest.Id == main.Id || quest.Id == decoration.Id));
+    });
+
+    /// <summary>The popup for a price that cannot be paid yet names the missing currency; leaves make the play button
+    /// blue, and a price in no known currency leaves the words as they were.</summary>
+    [Theory]
+    [InlineData(QuestTypeId.Decoration, VirtualCurrencyId.DecorationQuestBits, "Leaves", "btn_decoblue")]
+    [InlineData(QuestTypeId.Main, VirtualCurrencyId.MainQuestBits, "Stars", "Button_Purple")]
+    [InlineData(QuestTypeId.HomeWorld, VirtualCurrencyId.DiamondBits, "Diamonds", "Button_Purple")]
+    [InlineData(QuestTypeId.Upgrade, null, "Upgrade", "Button_Purple")]
+    [InlineData(QuestTypeId.Main, VirtualCurrencyId.Basis, null, "Button_Purple")]
+    public void TheMissingCurrencyPopupNamesTheCurrencyOfThePrice(
+        QuestTypeId type, VirtualCurrencyId? currency, string? subject, string button) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+        var before = popup.TextHeadline.Text;
+        popup.Initialize(new QuestDefine
+        {
+            TypeId = type, Price = currency is { } id ? new VirtualCurrency { Id = id, Amount = 3 } : null,
+        });
+        Assert.Equal(
+            (subject is null ? before : Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject), button,
+                currency == VirtualCurrencyId.DecorationQuestBits ? popup.MaterialBlueButtonPlay : popup.MaterialPurpleButtonPlay),
+            (popup.TextHeadline.Text, popup.ImageButtonPlay.Sprite?.Name, popup.TextButtonPlay.Style));
+    });
+
+    /// <summary>The quest button counts a home quest complete by its objective: a price when it can be paid, a choice of
+    /// prices never, a count once it is reached.</summary>
+    [Fact]
+    public void TheQuestButtonJudgesAHomeQuestByItsObjective() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3, Currencies = { [VirtualCurrencyId.VeduvOzud] = 399 } });
+        game.WaitForQuiet();
+        Quest Home(int id) => new() { Id = id, ChapterId = ConstantsId.HomeWorldChapterId };
+        var (choice, priced, counted) = (Home(ConstantsId.HomeWorldFirstQuestId), Home(702), Home(703));
+        Progress.OpenQuests.AddRange([choice, priced, counted]);
+        Assert.Equal([false, false, false], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
+
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.VeduvOzud).Amount = 400;
+        QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 5);
+        Assert.Equal([false, true, true], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
+    });
+
+    /// <summary>The home world's first quest is presented once, when its objective is solved and the park has been idle
+    /// five seconds since loading: its dialog comes, then the quest book on it.</summary>
+    [Fact]
+    public void TheHomeWorldsFirstQuestIsPresentedOnceWhenItsObjectiveIsSolved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var first = new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(first);
+        World.DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddSeconds(-6);
+
+        // Its objective, a choice of prices, is never solved by itself.
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(Saves.IsSet("FirstHomeWorldQuestPresented") || ActorUISystem.IsDialogActiveOrInQueue());
+
+        first.Define!.ObjectiveId = QuestObjectiveId.Price;
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.True(Saves.IsSet("FirstHomeWorldQuestPresented"));
+        game.ReadDialogsUntil(() => game.Find<QuestsOverviewPopupNode>() != null, "the quest book on the home world's quest");
+        game.ClosePopup();
+        game.StepSeconds(1);
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
     });
 
     /// <summary>A kind of level is offered only once its play button is allowed, and the next level of the current chapter

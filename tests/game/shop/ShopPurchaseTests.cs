@@ -657,6 +657,37 @@ public sealed class ShopPurchaseTests
         Assert.True(game.CanClick("Avatar5"));
     });
 
+    // A saved avatar beyond the last portrait marks none and leaves the list where it is; a tap then marks as usual, and
+    // the close button keeps that choice for the next opening without saving or sending it.
+    [Fact]
+    public void AnAvatarBeyondThePortraitsMarksNoneAndAClosedPickerKeepsTheChoiceUnsaved() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Morvale.Game.BackendCore.Instance.SetSaveData("AvatarId", 99);
+        game.Click("Settings");
+        var picker = Hierarchy.Find<SettingsAvatarController>(includeInactive: true)!;
+        var portraits = picker.AvatarSelectionButtons;
+        var list = portraits[0].Transform.Parent!;
+        list.AnchoredPosition += new Vector2(0, 500);
+        var left = list.AnchoredPosition;
+        game.Click("Avatar");
+        game.StepSeconds(1);
+        Assert.Equal(left, list.AnchoredPosition);
+        Assert.DoesNotContain(portraits, portrait => portrait.Border.IsActive);
+
+        game.Click("Avatar3");
+        Assert.Equal(3, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
+        game.Click("AvatarPicker/Window/Frame/Close");
+        game.StepSeconds(1);
+        Assert.False(picker.SceneObject.IsActive);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(99, saved);
+
+        game.Click("Avatar");
+        game.StepSeconds(1);
+        Assert.Equal(3, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
+    });
+
     // The portraits are those of the atlas that the picker is handed, not of whichever atlas the scene lists first.
     [Fact]
     public void TheAvatarPickerDrawsThePortraitsOfTheAtlasItIsGiven() => Scenario.Run(game =>

@@ -342,6 +342,29 @@ public sealed class FriendsPopupTests
         game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
     });
 
+    // With a friend's menu open, a press on its delete button asks to delete that friend and closes the menu; a press
+    // anywhere else on the tab only closes the menu.
+    [Fact]
+    public void APressOnTheFriendListClosesTheOpenMenuAndOnItsDeleteAsksToDelete() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var window = game.WaitForPopup<FriendsOverViewPopupNode>().FriendDeletionViewNode;
+
+        game.Click("Friend/More");
+        Assert.True(tab.AnyExtraMenuOpen());
+        game.Click("CurrentFriendsTab/Inset/List");
+        Assert.Equal((false, false), (tab.AnyExtraMenuOpen(), window.SceneObject.IsActive));
+
+        game.Click("Friend/More");
+        game.Click("Button_DeleteFriend");
+        Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), window.SceneObject.IsActive));
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend"), window.TextDescription.Text);
+    });
+
     // A press on the tab with a message's menu open deletes that message when it hits the delete button and only closes
     // the menu when it does not. A friend who goes takes the open chat's views along and leaves the list of chats shown.
     [Fact]

@@ -128,6 +128,94 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // Without the booster section the start popup names the mission by its own text, or by the text for a level that
+    // pays boosters; an endless start by the endless text, whatever it pays.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheStartPopupWithoutBoostersNamesTheMission(bool isEndless, bool paysBoosters) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [201] });
+        game.WaitForQuietPark();
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var level = popup.SolitaireDefine;
+        level.RewardsBooster = paysBoosters ? [1, 2] : [];
+        popup.Apply(level, StartSolitaireLevelPopupNode.LastOpeningNode, isWithBooster: false, startAsEndlessContentLevel: isEndless);
+
+        var mission = MissionData.DeserializeMission(level.Mission).Id;
+        var key = isEndless ? "endlessContentPopup_Text"
+            : paysBoosters ? $"startsolitairelevelpopup_withboosterreward_text_{mission}" : $"startSolitaireLevelPopup_Text_{mission}";
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key), popup.MissionHeadline.Text);
+        Assert.Null(popup.LevelBoosterHandler);
+    });
+
+    // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part
+    // while no collection event is presented.
+    [Theory]
+    [InlineData(true, 900)]
+    [InlineData(false, 700)]
+    public void TheDefeatPopupsHeightFollowsItsBoosters(bool hasBoosters, float height) => Scenario.Run(game =>
+    {
+        if (hasBoosters) game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.Equal(hasBoosters, PlayerHandler.AnySolitaireBoosterUnlocked());
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+
+        Assert.Equal((height, false), (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
+        if (!hasBoosters) Assert.Equal(400, popup.ButtonContainer.Size.Y);
+    });
+
+    // In the start popup the booster explanation lights up one slot after another, 300 apart on the row of slots, and the
+    // arrow walks along with it; at its end the overlay goes.
+    [Fact]
+    public void TheStartPopupsExplanationLightsTheSlotsOneAfterAnother() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(1);
+        var overlay = section.Overlay.OverLayContainer;
+        game.Click("BoosterInfo");
+
+        game.WaitUntil(() => overlay.IsActive, "the explanation's first line");
+        var boosters = section.LevelBooster;
+        foreach (var (index, id) in new[] { PowerUpId.JokersOnField, PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart }.Index())
+        {
+            var booster = boosters.First(view => view.PowerUpId == id);
+            ReadDialogUntil(game, () => section.Overlay.Mask.Transform.AnchoredPosition.X == -300 + 300 * index);
+            AssertLitUp(section, new(-300 + 300 * index, -25), new(350, 350), booster.Transform);
+            Assert.Equal(booster.Transform.Position.X, section.HighlightArrow.Position.X, 0.5f);
+        }
+
+        ReadDialogUntil(game, () => !overlay.IsActive);
+        Assert.False(section.HighlightArrow.SceneObject.IsActive);
+    });
+
+    // Turning the window while the explanation points at a booster keeps the arrow above that booster and its hole on it.
+    [Fact]
+    public void TheExplanationsArrowStaysOnItsBoosterWhenTheWindowTurns() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(1);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+        var booster = section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform;
+
+        game.Resize(1080, 1920);
+        game.StepSeconds(1);
+        Assert.Equal(booster.Position.X, section.HighlightArrow.Position.X, 1f);
+        Assert.InRange(section.HighlightArrow.Position.Y - booster.Position.Y, -1f, 36f);
+        AssertLitUp(section, new(-300, -25), new(350, 350), booster);
+    });
+
     // The card table's popups know the icons of the six power-ups; any other id is a caller's fault, named "pui".
     [Fact]
     public void ThePowerUpIconsAreTheSixKnownAndAnyOtherIdIsRefused() => Scenario.Run(game =>

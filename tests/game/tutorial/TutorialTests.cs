@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Promotion;
 using Morvale.Game.Quests;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
@@ -515,6 +516,45 @@ public class TutorialTests
         Assert.False(TutorialManager.TutorialIsActive);
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
         Assert.Contains("Info: tutorial not found in current scene: Bomb", game.Log.Lines);
+    });
+
+    /// <summary>Once both booster lessons are recorded, every lesson recorded later tells the tracking that the tutorial is
+    /// complete again; one recorded before, or recorded a second time, tells nothing.</summary>
+    [Fact]
+    public void EveryLessonRecordedAfterTheBoosterPairReportsTheTutorialComplete() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(JokerBooster, BoosterMagicWand, Bomb, HintButton));
+        game.Step(2);
+        MobileTrackingHandler.InitializeManager();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        int Sent() => tracking.Events.Count(tracked => tracked.Token == Settings.Get("trackingTutorialToken"));
+
+        TutorialManager.SolveTutorial(JokerBooster);
+        Assert.Equal(0, Sent());
+        TutorialManager.SolveTutorial(BoosterMagicWand);
+        TutorialManager.SolveTutorial(Bomb);
+        TutorialManager.SolveTutorial(Bomb);
+        TutorialManager.SolveTutorial(HintButton);
+        Assert.Equal(3, Sent());
+    });
+
+    /// <summary>A lesson asked for while another is on screen, but missing from the scene, leaves the one on screen as it
+    /// was: still current, and closed by a tap as before.</summary>
+    [Fact]
+    public void ALessonMissingFromTheSceneLeavesTheOneOnScreenAsItWas() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB, Bomb) with { Levels = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        var shown = TutorialManager.CurrentTutorial;
+
+        TutorialManager.StartTutorial(Bomb);
+        game.Step(3);
+        Assert.Same(shown, TutorialManager.CurrentTutorial);
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.Step(2);
+        Assert.False(TutorialManager.TutorialIsActive);
     });
 
     /// <summary>A forced start of a lesson shown before starts on the next frame and records nothing; its end event runs

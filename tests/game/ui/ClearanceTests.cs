@@ -193,6 +193,21 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>Beside the popup again, after a tall window lowered her below its buttons, Tilda stands where she stood.</summary>
+    [Fact]
+    public void ASpeakerLoweredInATallWindowStandsUpAgainBesideThePopup() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var slots = game.Find<Game.UI.BubblePlacement>()!.Transform.Parent!.GetAllInChildren<Game.UI.SlotPlacement>();
+            game.StepSeconds(0.5f);
+            var before = slots.Select(slot => ScreenBox.Of(slot.Transform)).ToList();
+            game.Resize(720, 1280);
+            game.StepSeconds(0.5f);
+            game.Resize(1280, 720);
+            game.StepSeconds(0.5f);
+            Assert.Equal(before, slots.Select(slot => ScreenBox.Of(slot.Transform)));
+        });
+
     /// <summary>
     /// After a defeat the level's counters come down along the top: in a window narrower than 16:9 they lay over the info
     /// and pause buttons, which wait below them there as in a tall window.

@@ -60,6 +60,20 @@ public sealed class CounterTests
         Assert.Throws<ArgumentOutOfRangeException>("rewardId", () => Popups.AddToStatisticByValue((OffersRewardId)10, 1));
     });
 
+    // A power-up flies from the one place to the other whichever way round it is said to go, and is counted as it lands.
+    [Fact]
+    public void APowerUpFliesFromItsStartToItsTargetWhicheverWayItIsSaidToGo() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var (coins, joker, reports) = (Counter(game, VirtualCurrencyId.VeduvOzud), game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Joker), 0);
+        var before = joker.Amount;
+        Player.AddPowerUp(PowerUpId.Joker, 3, updateStatistics: false);
+        Popups.MakePowerUpAnimation(PowerUpId.Joker, 1, coins.Transform, joker.Transform, isFromB: true, () => reports++, 0, true);
+        Popups.MakePowerUpAnimation(PowerUpId.Joker, 2, coins.Transform, joker.Transform, isFromB: false, () => reports++, 0, true);
+        game.StepSeconds(1.5f);
+        Assert.Equal((before + 3, 2), (joker.Amount, reports));
+    });
+
     [Fact]
     public void AFlyInReportsOnceEvenWhenNothingFlies() => Scenario.Run(game =>
     {

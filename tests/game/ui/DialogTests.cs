@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.UiTests;
@@ -225,6 +226,27 @@ public sealed class DialogTests
         Assert.Equal([TextAlignment.Left, TextAlignment.TopLeft, TextAlignment.Left], seen);
 
         ImageSpeechBubbleViewNode? Bubble() => Layer.SpeechBubbleViewNode as ImageSpeechBubbleViewNode;
+    });
+
+    // A translated line names the saved player where it says "{playername}"; the bubble points down from the corner on the
+    // side of a mirrored slot's speaker.
+    [Fact]
+    public void ALineNamesThePlayerAndItsBubblePointsToTheSpeakersSide() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        BackendCore.Instance.SetSaveData("PlayerName", "Kim");
+        var entry = Entry(1, (ActorId.Dog, ""));
+        entry.InjectedText.Clear();
+        entry.Conversation[0].Key = "hello_{playername}_x";
+        Dialogs.TriggerSpecialDialog(entry);
+        game.WaitUntil(() => ShownLine()?.Contains("hello_Kim_x", StringComparison.Ordinal) == true, "the line with the name");
+
+        var bubble = (ImageSpeechBubbleViewNode)Layer.SpeechBubbleViewNode!;
+        var slot = Layer.ActorViewNodes.First(each => each.PositionId == ActorPositionId.BottomF);
+        Assert.Equal(
+            (true, true, false, false, false),
+            (slot.IsMirrored, bubble.IndicatorBottomRightImage.SceneObject.IsActive, bubble.IndicatorBottomLeftImage.SceneObject.IsActive,
+                bubble.IndicatorTopLeftImage.SceneObject.IsActive, bubble.IndicatorTopRightImage.SceneObject.IsActive));
     });
 
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));

@@ -75,6 +75,25 @@ public sealed class BuildOrderRuleTests
         Assert.Contains("Info: Upgrade not possible: asset is NULL", game.Log.Lines);
     });
 
+    /// <summary>A request to skip a build that this world does not hold is kept for the next load; one for a finished
+    /// build clears it and offers nothing.</summary>
+    [Fact]
+    public void ASkipOfABuildNotHereWaitsForTheNextLoadAndOneOfAFinishedBuildOffersNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var here = WorldManager.CurrentWorld;
+        WorldManager.FastForwardBuildingTime(here, 9999);
+        Assert.Equal((here, 9999), (WorldManager.AssetsToFastForwardAfterWorldLoad!.World, WorldManager.AssetsToFastForwardAfterWorldLoad.PublicID));
+        Assert.Equal(here, WorldManager.CurrentWorld);
+
+        var cottage = World.FindAsset(Cottage)!;
+        WorldManager.SetBuildingTime(cottage, 0, false, false);
+        WorldManager.FastForwardBuildingTime(here, Cottage);
+        game.StepSeconds(0.5f);
+        Assert.Null(WorldManager.AssetsToFastForwardAfterWorldLoad);
+        Assert.Null(game.Find<FastForwardWorldAssetBuildingTimePopupNode>());
+    });
+
     [Theory]
     [InlineData(WorldId.Eingang)]
     [InlineData(WorldId.Allgemein)]

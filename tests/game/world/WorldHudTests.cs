@@ -14,6 +14,19 @@ namespace Morvale.Tests.WorldTests;
 
 public sealed class WorldHudTests
 {
+    /// <summary>The daily bonus button opens its popup once; pressed again while it shows, it opens no second one.</summary>
+    [Fact]
+    public void TheDailyBonusButtonOpensNoSecondPopupWhileOneShows() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.WaitForPopup<DailyBonusPopupNode>();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.StepSeconds(0.5f);
+        Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
+    });
+
     [Fact]
     public void TheHudStepsBackForADialogAndGlowsForAnAffordableQuestUntilItIsAcknowledged() => Scenario.Run(game =>
     {

@@ -475,6 +475,23 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void AnUploadOfALoadedSheetSendsItUnderItsNameAsTheSerializerWritesIt()
+    {
+        module.MaskConfig = false;
+        DataFolder.WriteText("Config/colours", "[{\"Id\":4,\"Name\":\"Red\"}]");
+        var sheet = module.LoadConfigByName<ConfigItem>("Colours", 13)!;
+
+        module.Upload<ConfigItem>(13);
+        Settle();
+
+        var (_, body, _) = Assert.Single(Server.Posted);
+        var form = Uri.UnescapeDataString(body.Replace('+', ' '));
+        Assert.StartsWith("configName=Colours&data=", form, StringComparison.Ordinal);
+        Assert.Contains(module.Serializer.Serialize(sheet), form, StringComparison.Ordinal);
+        Assert.Contains("\"ConfigItems\"", form, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ASingleSheetIsOnlyWrittenToTheLogAndTheRestIsNotBuilt()
     {
         Server.Structured = "[{\"Id\":5}]";

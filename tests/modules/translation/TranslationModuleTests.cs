@@ -164,7 +164,8 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.True(SpinWait.SpinUntil(() => Server.CountRequests("/api/project/all/") == 2, 20_000));
 
         var told = 0;
-        TranslationModule.OnLanguageLoaded += () => told++;
+        TranslationModule.languageLoaded tell = () => told++;
+        TranslationModule.OnLanguageLoaded += tell;
         Settle();
 
         Assert.Equal(1, told);
@@ -194,6 +195,16 @@ public sealed class TranslationModuleTests : HandlerTest
 
         Assert.Equal(2, Server.CountRequests("/all/"));
         Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void TheDefaultCultureIsSoughtOnceAndThenKeptWhateverLanguageIsAsked()
+    {
+        var german = LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.German)!;
+
+        Assert.Contains("German", german.EnglishName, StringComparison.Ordinal);
+        Assert.False(german.IsNeutralCulture);
+        Assert.Same(german, LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.French));
     }
 
     [Theory]

@@ -56,6 +56,9 @@ public sealed class BubblePlacement : ScreenFollower
         {
             var sideWidth = Math.Min(side, WidestSide);
             Transform.Size(sideWidth, SideHeight).At((width / 2) - SideMargin - (sideWidth / 2), SideY);
+
+            // A tall window before may have lowered the speakers below the popup.
+            LowerSpeakers(0);
             return;
         }
 
