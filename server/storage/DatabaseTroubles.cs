@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
 
 namespace Morvale.Server;
@@ -15,7 +14,7 @@ internal sealed partial class Database
     private int diskFullTold;
 
     // When the operator was last told that the database gave up work of each kind for others.
-    private readonly ConcurrentDictionary<string, long> gaveUpTold = new();
+    private readonly Dictionary<string, long> gaveUpTold = [];
 
     // Requests answered as busy since the database went away, or 0 while it answers, the causes told meanwhile, and the
     // time stamp of the last such answer.
@@ -74,10 +73,14 @@ internal sealed partial class Database
     private Refusal GaveUp(string kind, Exception error)
     {
         var now = Time.GetTimestamp();
-        if (gaveUpTold.TryGetValue(kind, out var told) && Time.GetElapsedTime(told, now) < TimeSpan.FromMinutes(1)
-            || !gaveUpTold.TryAdd(kind, now) && !gaveUpTold.TryUpdate(kind, now, told))
+        lock (gaveUpTold)
         {
-            return Refusal.Busy();
+            if (gaveUpTold.TryGetValue(kind, out var told) && Time.GetElapsedTime(told, now) < TimeSpan.FromMinutes(1))
+            {
+                return Refusal.Busy();
+            }
+
+            gaveUpTold[kind] = now;
         }
 
         LogError($"The database gave up {kind} {Attempts} times for other work that got in its way, so it was answered as busy: {error.Message.Split('\n', 2)[0]}");

@@ -87,7 +87,7 @@ internal sealed class Outage : IDisposable
         var abandon = new Abandonment();
         var running = Task.Run(() => work(abandon));
         var awayNow = Volatile.Read(ref away).Task;
-        if (await Task.WhenAny(running, awayNow).ConfigureAwait(false) == running)
+        if (await Task.WhenAny(running, awayNow).ConfigureAwait(false) == running || running.IsCompletedSuccessfully)
         {
             return await running.ConfigureAwait(false);
         }

@@ -296,7 +296,7 @@ internal sealed class PostgresStore : Store
     /// </summary>
     public override Exception Explained(DbConnection? connection, Exception error) =>
         error is InvalidOperationException && connection is { State: not ConnectionState.Open }
-            ? new NpgsqlException($"The connection to the database broke during the work: {error.Message}", error)
+            ? new NpgsqlException("The connection to the database broke during the work", error)
             : error;
 
     public override void ForgetIdleConnections() => source.Clear();

@@ -175,6 +175,29 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void ASwitchShowsTheLoadingBarEmptyBeforeItWaitsAndIgnoresClearWorld()
+    {
+        Launch();
+        var bar = Spawn<PreloadUINode>();
+        bar.SetProgress(1);
+        bar.CanvasGroup.Alpha = 0;
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        var heard = new List<int>();
+        scene.OnSwitchSignal.Add(id =>
+        {
+            heard.Add(id);
+            scene.SwitchConditions.Add("fade");
+        });
+
+        scene.Switch(2, clearWorld: true);
+
+        Assert.Equal([2], heard);
+        Assert.Equal((0f, 1f, true), (bar.Progress, bar.CanvasGroup.Alpha, scene.IsSwitching));
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+    }
+
+    [Fact]
     public void ASwitchThatCannotBeMadeKeepsTheScene()
     {
         Launch(systems => systems.Add<RecordingSystem>());

@@ -174,9 +174,9 @@ public class DownloadTests : FrameworkTest
 
     [Theory]
     [InlineData(HttpStatusCode.OK, true, true)]
-    [InlineData(HttpStatusCode.NotFound, true, false)]
+    [InlineData(HttpStatusCode.NotFound, true, true)]
     [InlineData(HttpStatusCode.OK, false, false)]
-    public async Task OnlyAPictureThatWasServedIsCachedAndAnnounced(HttpStatusCode status, bool isPicture, bool isCached)
+    public async Task APictureThatCameIsCachedAndAnnouncedWhateverItsStatus(HttpStatusCode status, bool isPicture, bool isCached)
     {
         Network.Transport = new CannedServer(status, isPicture ? Picture : "<html>"u8.ToArray());
         var (cache, wasAnnounced) = (OpenCache(), false);

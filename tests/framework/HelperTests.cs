@@ -211,6 +211,22 @@ public class HelperTests : EngineTest
     }
 
     [Fact]
+    public void TheHeaderWritersAddTheirEntriesAndRefuseANameThatIsThere()
+    {
+        var headers = new Dictionary<string, string>();
+
+        Assert.Same(headers, WWWHeaders.AddAuthorizationHeader(headers, "user", ""));
+        WWWHeaders.AddCookieHeader(headers, "session=7");
+        WWWHeaders.AddHeaderField(headers, "Accept", "text/plain");
+
+        Assert.Equal(
+            [("Authorization", "Basic dXNlcjo="), ("Cookie", "session=7"), ("Accept", "text/plain")],
+            headers.Select(entry => (entry.Key, entry.Value)));
+        Assert.Throws<ArgumentException>(() => WWWHeaders.AddCookieHeader(headers, "again"));
+        Assert.Throws<ArgumentException>(() => WWWHeaders.AddAuthorizationHeader(headers, "other", "secret"));
+    }
+
+    [Fact]
     public void TheHandlersOfFilesAndOfTheApplicationAnswerWithTheirOwnDefaults()
     {
         var (files, application) = (new IOHandler(), new ApplicationHandler());

@@ -390,6 +390,41 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AKeyListenerThatObservesOrNeglectsKeysChangesTheRestOfThePass()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<InputHandler>();
+        Launch();
+        var input = App.RequireHandler<InputHandler>();
+        var calls = new List<string>();
+        input.OnAnyDown.Add(() => calls.Add("any"));
+        input.OnDownSignal.Add(key =>
+        {
+            calls.Add($"down {key}");
+            if (key == Key.Escape)
+            {
+                input.Neglect(Key.A);
+                input.Observe(Key.B);
+            }
+        });
+        input.OnUpSignal.Add(key => calls.Add($"up {key}"));
+        input.Observe(Key.Escape);
+        input.Observe(Key.A);
+
+        InputFeed.Press(Key.Escape);
+        InputFeed.Press(Key.A);
+        InputFeed.Press(Key.B);
+        InputFeed.Release(Key.B);
+        Step();
+
+        Assert.Equal(["any", "down Escape", "down B", "up B"], calls);
+        input.ClearObservedKeys();
+        calls.Clear();
+        InputFeed.Release(Key.Escape);
+        Step();
+        Assert.Empty(calls);
+    }
+
+    [Fact]
     public void KeysAndTheMouseBecomeSignalsAndDragTheNearestCollider()
     {
         TestApp.AddHandlers = app =>

@@ -33,17 +33,26 @@ public sealed class DatabaseBusyTests : ServerTest, IOnPostgres
             CREATE TRIGGER held_up BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION held_up();
             """);
 
-        var refused = await Save(held, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        // Twice within a minute, and once more after it.
+        List<Reply> refused = [await Save(held, """[{"name":"Coins","data":6}]""", lastUpdated: 400)];
+        refused.Add(await Save(held, """[{"name":"Coins","data":6}]""", lastUpdated: 400));
+        Time.Advance(TimeSpan.FromMinutes(1));
+        refused.Add(await Save(held, """[{"name":"Coins","data":6}]""", lastUpdated: 400));
         var taken = await Save(other, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
         var loaded = await Load(held);
         operatorSession.Execute("DROP TRIGGER held_up ON Blobs");
 
-        Assert.Equal((503, 9), (refused.Status, refused.ErrorCode));
+        Assert.All(refused, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         Assert.True(taken.Succeeded, taken.Body);
         Assert.True(loaded.Succeeded, loaded.Body);
         var again = await Save(held, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
         Assert.True(again.Succeeded, again.Body);
         Assert.Contains("""{"name":"Coins","data":6}""", (await Load(held)).Body);
-        Assert.All(TakeFaults(), line => Assert.DoesNotMatch("does not answer|failed", line));
+        // The others got in the way every time, which the operator reads once a minute; a timeout is a lock's, no outage.
+        var told = TakeFaults();
+        Assert.Equal(state.StartsWith("40", StringComparison.Ordinal) ? 2 : 0, told.Count);
+        Assert.All(told, line => Assert.Equal(
+            $"The database gave up api/savegame/save 8 times for other work that got in its way, so it was answered as busy: {state}: {message}",
+            line));
     }
 }

@@ -10,7 +10,7 @@ public sealed class WorldManager : Component
 
     private readonly RatingPrompt ratingPrompt = new();
     private readonly EditorSaves editorSaves = new();
-    private int effectPositionsGiven;
+    private static int effectPositionsGiven;
 
     static WorldManager() => GameLoop.Stopped += Forget;
 
@@ -210,9 +210,9 @@ public sealed class WorldManager : Component
         ? WorldEditor.CurrentPlacedAssetList.Exists(asset => IsVisibleOnScreen(asset.Transform))
         : World.CurrentPlacedAssetList.Exists(asset => !asset.AssetData.PlacedInBackground && IsVisibleOnScreen(asset.Transform));
 
-    /// <summary>A far-away spot that no other filmed effect of this scene has been given.</summary>
+    /// <summary>A far-away spot that no other filmed effect of this run has been given; it needs no park.</summary>
     public static Vector3 FindFreeEffectPosition() =>
-        new Vector2(-10000 + 500 * Math.Min(Instance.effectPositionsGiven++, 19999)).WithZ();
+        new Vector2(-10000 + 500 * Math.Min(effectPositionsGiven++, 19999)).WithZ();
 
     public static void ShowSimpleMessagePopup(string headline, string innerHeadline, string messageText, Action? actionOKButton)
     {
@@ -288,7 +288,7 @@ public sealed class WorldManager : Component
 
     private static void Forget()
     {
-        (progress, layouts) = (new WorldProgress(), new WorldLayouts());
+        (progress, layouts, effectPositionsGiven) = (new WorldProgress(), new WorldLayouts(), 0);
         (CurrentWorld, ForbidSaving, haltDialogsUntil, SolitaireLevelPlayed) = (default, false, double.NegativeInfinity, false);
     }
 }

@@ -55,6 +55,24 @@ public sealed class TestMenuTests
         Assert.Equal((false, null), (live.IsSolitaireTest, GameAccess.Progress.GetCompletedSolitaire(level.Id)));
     });
 
+    // A test level given up goes back to the menu too, unrecorded, with its test mark and level gone.
+    [Fact]
+    public void ATestLevelGivenUpEndsBackInTheMenu() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        game.Choose("Chapter", 2);
+        game.Choose("Level", 9);
+        game.Click("PlayLevel");
+        game.WaitForDeal();
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        game.WaitUntil(() => Scenes.Current == "Menu", "the way back to the menu", frames: 3000);
+
+        var live = GameAccess.Live;
+        Assert.Equal((false, null, false), (live.IsSolitaireTest, live.SolitaireDefine, live.LastSolitaireLevelWon));
+    });
+
     // The group list shows A and B at the player's group and changes nothing; the world list leaves out the shared assets
     // and the entrance and stands at "Maerchen". The test dialog seats six actors and has seven lines; an actor's test
     // seats the actor alone in the first of its animations that holds "idle", which for the Girl is "Girl_idle_look".

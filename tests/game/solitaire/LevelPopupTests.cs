@@ -128,6 +128,30 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // Without the booster section the start popup names the mission by its own text, or by the text for a level that
+    // pays boosters; an endless start by the endless text, whatever it pays.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheStartPopupWithoutBoostersNamesTheMission(bool isEndless, bool paysBoosters) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [201] });
+        game.WaitForQuietPark();
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var level = popup.SolitaireDefine;
+        level.RewardsBooster = paysBoosters ? [1, 2] : [];
+        popup.Apply(level, StartSolitaireLevelPopupNode.LastOpeningNode, isWithBooster: false, startAsEndlessContentLevel: isEndless);
+
+        var mission = MissionData.DeserializeMission(level.Mission).Id;
+        var key = isEndless ? "endlessContentPopup_Text"
+            : paysBoosters ? $"startsolitairelevelpopup_withboosterreward_text_{mission}" : $"startSolitaireLevelPopup_Text_{mission}";
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key), popup.MissionHeadline.Text);
+        Assert.Null(popup.LevelBoosterHandler);
+    });
+
     // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part
     // while no collection event is presented.
     [Theory]

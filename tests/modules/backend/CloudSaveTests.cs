@@ -380,6 +380,25 @@ public sealed class CloudSaveTests : BackendTest
         TakeErrors();
     }
 
+    // The device keeps a copy of the support key for the screens before the next load: made at the load and again once
+    // the first save has given the player a key.
+    [Fact]
+    public void TheDeviceKeepsACopyOfTheSupportKey()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(2);
+        Assert.NotEmpty(BackendCoreModule.SupportKey);
+        Assert.Equal(BackendCoreModule.SupportKey, PreferenceStore.GetString("SupportLocal"));
+
+        PreferenceStore.SetString("SupportLocal", "stale");
+        PreferenceStore.Save();
+        Launch(CopyOf(Disk));
+        Assert.Equal("stale", PreferenceStore.GetString("SupportLocal"));
+        Start(CopyOf(Disk));
+        Assert.Equal(BackendCoreModule.SupportKey, PreferenceStore.GetString("SupportLocal"));
+    }
+
     // A device change that the backend refuses is logged as an error and leaves device and key; the next error 29 asks
     // again, and the change then made is logged as such.
     [Fact]

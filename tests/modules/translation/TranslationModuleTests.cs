@@ -197,6 +197,16 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Single(TakeErrors());
     }
 
+    [Fact]
+    public void TheDefaultCultureIsSoughtOnceAndThenKeptWhateverLanguageIsAsked()
+    {
+        var german = LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.German)!;
+
+        Assert.Contains("German", german.EnglishName, StringComparison.Ordinal);
+        Assert.False(german.IsNeutralCulture);
+        Assert.Same(german, LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.French));
+    }
+
     [Theory]
     [InlineData("de-AT", "Greeting", "Hallo")]
     [InlineData("fr-FR", "Greeting", "Hello")]

@@ -227,6 +227,114 @@ public sealed class LevelFlowTests
         Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
     });
 
+    // Cards bought in the exit confirmation restock the deck like the restock button, count as a restock, but leave the
+    // restock button's pulse alone.
+    [Fact]
+    public void CardsBoughtWhenGivingUpRestockTheDeckAndLeaveThePulse() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+        var pulse = Table.RestockSequence;
+        Assert.NotNull(pulse);
+
+        game.Click(Table.LeaveButtonNode);
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("PurchaseCards");
+        game.WaitUntil(() => game.CurrentPopup() == null && Table.DeckViewNode.Cards.Count == 5, "the bought cards");
+        game.StepSeconds(2);
+
+        Assert.Equal((350, 1), (Has(VeduvOzud), SolitaireMainUISystem.Instance.Restocks));
+        Assert.Same(pulse, Table.RestockSequence);
+    });
+
+    // A retry without a life offers the package with the most lives for diamonds; bought, its lives are the player's, the
+    // purchase is logged, the run remembers it, and the level starts again without taking one of them.
+    [Fact]
+    public void ARetryWithoutALifeBuysTheLargestLivesPackageAndStartsAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(HealthBits, 0);
+            Give(DiamondBits, 500);
+        });
+        var package = LivesPurchase.Choose(
+            [.. GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>()], false)!;
+        Assert.False(game.PlayLevel());
+        game.Click(Table.LeaveButtonNode);
+        game.GiveUpLevel();
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        var offer = game.WaitForPopup<InsufficientVirtualCurrencyPopupNode>();
+        Assert.EndsWith($" {package.Price!.Amount}", offer.ShopButtonNode.Text.Text);
+
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                game.Click(offer.ShopButtonNode);
+                game.WaitForDeal();
+            },
+            "HealthBitsPackage", "ForHealthBitsPackage_NotShop", "ByHealthBitsPackage_NotShop");
+
+        Assert.Equal(
+            [
+                ($"{package.HealthBitsPackageId}", "BoughtPackage", "HealthBitsPackage", $"{package.HealthBitsPackageId}", 1L),
+                ("DiamondBits", "Spend", "ForHealthBitsPackage_NotShop", "DiamondBits", (long)package.Price.Amount),
+                ("HealthBits", "Receive", "ByHealthBitsPackage_NotShop", "HealthBits", (long)package.Amount),
+            ],
+            rows);
+        Assert.Equal((package.Amount, 500 - package.Price.Amount, true),
+            (Has(HealthBits), Has(DiamondBits), MorvaleSolitaireApp.AppInstance.SessionHandler.HealthBought));
+    });
+
+    // The tray's cards slide in a tenth of a second apart, in their order; the last one is the card to match.
+    [Fact]
+    public void TheTraysCardsSlideInATenthApartAndTheLastIsOnTop() => Scenario.Run(game =>
+    {
+        var starts = new Dictionary<int, float>();
+        var places = new Dictionary<int, Vector3>();
+        game.Stepped += () =>
+        {
+            if (Table?.TrayViewNode is not { } tray) return;
+            foreach (var card in tray.Cards)
+            {
+                if (places.TryAdd(card.CardData.Id, card.Transform.LocalPosition)) continue;
+                if (places[card.CardData.Id] != card.Transform.LocalPosition) starts.TryAdd(card.CardData.Id, Clock.Time);
+            }
+        };
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [9], tray: Ace);
+            level.Tray = CardData.SerializeCards(
+                [new CardData { Id = 200, SuitId = 3, RankId = 4 }, new CardData { Id = 201, SuitId = 3, RankId = 5 },
+                    new CardData { Id = 202, SuitId = 3, RankId = 6 }]);
+        });
+
+        Assert.Equal([0f, 0.1f, 0.2f], new[] { 200, 201, 202 }.Select(id => MathF.Round((starts[id] - starts[200]) * 10) / 10));
+        Assert.Equal(202, Table.TrayViewNode.Cards[^1].CardData.Id);
+    });
+
+    // A deck card that the level lays uncovered ends its slide face up; the covered ones lie face down.
+    [Fact]
+    public void AnUncoveredDeckCardEndsItsSlideFaceUp() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [], tray: Ace);
+            level.Deck = DeckCardData.SerializeDeckCards(
+                [new DeckCardData { Id = 100, Index = 0, SuitId = 2, RankId = 9, IsCovered = false },
+                    new DeckCardData { Id = 101, Index = 1, SuitId = 2, RankId = 10 }]);
+        });
+
+        Assert.Equal(
+            [(100, false), (101, true)],
+            Table.DeckViewNode.Cards.OrderBy(card => card.CardData.Id).Select(card => (card.CardData.Id, card.IsUpsideDown)));
+    });
+
     // A price below zero is shown and kept as 0, with the currency it is in.
     [Fact]
     public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
