@@ -67,6 +67,27 @@ public sealed class WidgetTests : HandlerTest
     }
 
     [Fact]
+    public void AnUrgentCountdownShakesAndBlinksAgainFromDarkUntilItsTweensAreEnded()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        timer.TweenTimer();
+        Assert.Equal((1f, 1f, 1f, 0f), (timer.CenterText.Color.R, timer.CenterText.Color.G, timer.CenterText.Color.B, timer.CenterText.Color.A));
+        StepSeconds(0.5f);
+        var (lit, tilted) = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.5f);
+        Assert.Equal(1f, lit, 2);
+        Assert.Equal(0f, timer.CenterText.Color.A, 2);
+        Assert.NotEqual(0, tilted);
+
+        timer.TweenTimer();
+        Assert.Equal(0, timer.CenterText.Color.A);
+        timer.KillTimerTween(true);
+        var ended = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.4f);
+        Assert.Equal(ended, (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z));
+    }
+
+    [Fact]
     public void StoppedSparklesFadeOutAndSparklesWithoutAnImageEnd()
     {
         var (kept, lost) = (Build(root => root.EffectImage()), Build(root => root.EffectImage()));
@@ -96,6 +117,45 @@ public sealed class WidgetTests : HandlerTest
         StepSeconds(20);
 
         Assert.Equal(["happy"], reports);
+    }
+
+    [Fact]
+    public void APuppetOfTheSceneryOnlyPlaysAndLeavesItsOtherTracksAlone()
+    {
+        var dog = Build(root => root.Figure<SpriteSpineNode>("dog"));
+        List<string> reports = [];
+        dog.PlayAnimation(0, "idle", loop: true, () => reports.Add("idle"));
+        dog.PlayAnimation(1, "happy", loop: false);
+        var (place, alpha) = (dog.Transform.LocalPosition, dog.SceneSkeleton.Alpha);
+        dog.TweenFade(0, 1, 0, Ease.Linear, () => reports.Add("faded"));
+        dog.TweenMoveLocal(new Vector3(300, 0, 0), 1, Ease.Linear, () => reports.Add("moved"));
+        Assert.Equal(["faded", "moved"], reports);
+        StepSeconds(8);
+
+        Assert.Equal(["faded", "moved", "idle"], reports);
+        Assert.Equal((true, place, alpha), (dog.HasActiveAnimation(0), dog.Transform.LocalPosition, dog.SceneSkeleton.Alpha));
+    }
+
+    [Fact]
+    public void APuppetOnACanvasFadesAfterItsDelayInItsOwnColourAndAMoveEndsTheRunningOne()
+    {
+        var dog = Build(root => root.Figure("dog"));
+        dog.CanvasSkeleton.Color = new Color(0.2f, 0.4f, 0.6f, 1);
+        List<string> reports = [];
+        dog.TweenFade(0, 1, 0.5f, Ease.Linear, () => reports.Add("faded"));
+        StepSeconds(0.4f);
+        var waiting = dog.CanvasSkeleton.Color.A;
+        StepSeconds(1.2f);
+        Assert.Equal(1f, waiting);
+        Assert.Equal(["faded"], reports);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0), dog.CanvasSkeleton.Color);
+
+        dog.TweenMoveLocal(new Vector3(300, 0, 0), 1, Ease.Linear, () => reports.Add("moved"));
+        StepSeconds(0.5f);
+        dog.MoveLocal(new Vector3(0, 40, 0));
+        StepSeconds(1);
+        Assert.Equal(["faded", "moved"], reports);
+        Assert.Equal(new Vector3(0, 40, 0), dog.Transform.LocalPosition);
     }
 
     [Fact]
