@@ -98,6 +98,27 @@ public sealed class ShopPurchaseTests
         Assert.True(Vector2.Distance(from, picture) < 40, $"the heart left from {from}, the picture is at {picture}");
     });
 
+    // Each flying heart raises the counter by one, so only the lives really added fly, and the counter ends at the maximum.
+    [Fact]
+    public void APackageOfMoreLivesThanMissingAddsAndFliesOnlyTheMissing() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        game.OpenShop(ShopPackageId.HealthBits);
+        game.ClickPackage(ShopPackageId.HealthBits, 2);
+
+        var hearts = new HashSet<VirtualCurrencyViewNode>();
+        game.WaitUntil(() =>
+        {
+            hearts.UnionWith(Hierarchy.FindAll<VirtualCurrencyViewNode>()
+                .Where(icon => icon.SceneObject.IsActiveInTree && icon.Image.Sprite == Icons.Life));
+            return hearts.Count > 0 && !hearts.Any(icon => icon.SceneObject.IsActiveInTree);
+        }, "the hearts to fly in");
+        var counter = Hierarchy.FindAll<VirtualCurrencyStatisticViewNode>()
+            .First(each => each.Id == VirtualCurrencyId.HealthBits && each.SceneObject.IsActiveInTree);
+        Assert.Equal((5, 2, 5), (Owned.Lives, hearts.Count, counter.Amount));
+    });
+
     [Fact]
     public void ADiamondPackagesFrontShowsItsBonusesWithAmountsButNoneForTimeOrPictures() => Scenario.Run(game =>
     {
