@@ -90,6 +90,22 @@ internal sealed unsafe class CpuSurface : IWindowSurface
         SDL_UpdateWindowSurfaceRects(window, rects, shown.Count);
     }
 
+    public void Stretch()
+    {
+        // Copied, since the pixels behind the last picture go once the window's new ones are asked for.
+        using var last = surface?.PeekPixels();
+        if (last == null) return;
+        using var picture = SKImage.FromPixelCopy(last);
+        if (Begin(default) is not { } canvas) return;
+
+        // Enlarged to cover the window without losing its shape, about the middle, as the game lays out a new shape.
+        var scale = Math.Max((float)target->w / picture.Width, (float)target->h / picture.Height);
+        var (width, height) = (picture.Width * scale, picture.Height * scale);
+        var box = SKRect.Create((target->w - width) / 2, (target->h - height) / 2, width, height);
+        canvas.DrawImage(picture, box, new SKSamplingOptions(SKFilterMode.Linear));
+        Present();
+    }
+
     public void Dispose() => Release();
 
     private void Release()

@@ -20,6 +20,7 @@ public sealed unsafe class GameWindow : IDisposable
     private bool isExposed;
     private bool isShown;
     private bool isHidden;
+    private SKSizeI stretchedTo;
 
     // Made on another thread, since the first picture that the process makes costs the first frame a tenth of a second or
     // more, and set once it is there; the window's own pictures are made beside it as well.
@@ -33,7 +34,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="StartupException">The display refuses a window.</exception>
     public GameWindow(string title, bool waitsForDisplay = true)
     {
-        restRelease = new(ReleaseAtRest, TimeProvider.System);
+        restRelease = new(ReleaseAtRest, ProcessMemory.Release, TimeProvider.System);
         var size = SizeOnThisDisplay();
         var usesGl = DrawingChoice.UsesGl(SDL_GetCurrentVideoDriver() ?? "");
         if (!usesGl) Log.Info("Drawing on the CPU, as the display has no graphics card behind it");
@@ -185,6 +186,19 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_GetWindowSizeInPixels(window, &width, &height);
         PixelSize = new SKSizeI(width, height);
         Screen.FitWindow(width, height);
+    }
+
+    /// <summary>
+    /// Once the window's size has changed, shows the last frame stretched over the new size at once, since the display shows
+    /// black beside the old one until the first frame at the new size is drawn whole, which can take several frames' time.
+    /// </summary>
+    internal void StretchToNewSize()
+    {
+        if (!isShown || IsUnseen || PixelSize == stretchedTo || PixelSize is not { Width: > 0, Height: > 0 }) return;
+
+        // A frame held back for its pictures is not shown stretched either.
+        if (stretchedTo != default && !gate.IsHolding) surface.Stretch();
+        stretchedTo = PixelSize;
     }
 
     internal Vector2 ToScreen(float windowX, float windowY)

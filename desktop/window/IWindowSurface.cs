@@ -15,6 +15,9 @@ internal interface IWindowSurface : IDisposable
     /// <summary>Whether the canvas still holds the last picture drawn on it, shown or not, so that the next one can be painted over it.</summary>
     bool KeepsPicture { get; }
 
+    /// <summary>Shows the last picture stretched over the window's new size at once, where that is quick.</summary>
+    void Stretch() { }
+
     /// <summary>Ends a frame that is not to be seen, leaving the last one shown on screen.</summary>
     void Discard() { }
 

@@ -13,6 +13,7 @@ public sealed class WindowEvents(GameWindow window)
         while (SDL3.SDL_PollEvent(&happening)) Deliver(happening);
 
         window.FitScreen();
+        window.StretchToNewSize();
     }
 
     private static Key KeyOf(SDL_Keycode code) => code switch

@@ -171,12 +171,15 @@ public abstract class AbstractCache<T> : Component where T : class
     /// <summary>Null when the bytes hold no such object.</summary>
     protected abstract T? ObjectFromBytes(byte[] bytes);
 
-    /// <summary>Adds and announces what the URL answers; a failure or an answer that cannot be read does neither.</summary>
+    /// <summary>
+    /// Adds and announces what the URL answers, whatever its status; a request that never reached the server, or an answer
+    /// that cannot be read, does neither.
+    /// </summary>
     protected virtual IEnumerator<Wait> DownloadAndCache(string url, string? expireDate)
     {
         using var request = WebRequest.Get(url).Send();
         yield return Wait.Until(() => request.IsDone);
-        if (request.Error != null || ObjectFromBytes(request.Bytes) is not { } instance)
+        if (request.IsNetworkError || ObjectFromBytes(request.Bytes) is not { } instance)
             yield break;
 
         AddToCache(url, request.Bytes, expireDate);

@@ -9,9 +9,11 @@ public class DragNode : MonoNode<DragNode>
     public Signal OnDragStartSignal { get; } = new();
     public Signal OnDragEndSignal { get; } = new();
 
-    public bool IsDraggable { get; private set; } = true;
+    private bool isDraggable = true;
 
-    public virtual void SetDraggable(bool value) => IsDraggable = value;
+    public virtual bool IsDraggable => isDraggable;
+
+    public virtual void SetDraggable(bool value) => isDraggable = value;
 
     public virtual bool OverlapPoint(Vector3 worldPoint) => false;
 

@@ -104,9 +104,9 @@ public class DragSystem : SystemBase
         currentFingerId = NoFinger;
     }
 
-    private void OnMouseHandlerMove(Vector3 position) => OnPointerMove(position);
+    protected virtual void OnMouseHandlerMove(Vector3 position) => OnPointerMove(position);
 
-    private void OnMouseHandlerDown(MouseButtonId button)
+    protected virtual void OnMouseHandlerDown(MouseButtonId button)
     {
         if (button != MouseButtonId.Left)
             return;
@@ -115,26 +115,26 @@ public class DragSystem : SystemBase
         OnPointerDown(mouseHandler.Position);
     }
 
-    private void OnMouseHandlerUp(MouseButtonId button)
+    protected virtual void OnMouseHandlerUp(MouseButtonId button)
     {
         if (button == MouseButtonId.Left)
             OnPointerUp();
     }
 
-    private void OnTouchHandlerDown(Touch touch)
+    protected virtual void OnTouchHandlerDown(Touch touch)
     {
         OnPointerUp();
         currentFingerId = touch.FingerId;
         OnPointerDown(touch.Position.WithZ());
     }
 
-    private void OnTouchHandlerMove(Touch touch)
+    protected virtual void OnTouchHandlerMove(Touch touch)
     {
         if (touch.FingerId == currentFingerId)
             OnPointerMove(touch.Position.WithZ());
     }
 
-    private void OnTouchHandlerUp(Touch touch)
+    protected virtual void OnTouchHandlerUp(Touch touch)
     {
         if (touch.FingerId == currentFingerId)
             OnPointerUp();

@@ -20,12 +20,14 @@ public static class SceneComponentExtensions
     public static Routine CallAfterOneFrame<T>(this Component host, Action<T> action, T argument) =>
         host.StartRoutine(CallAfterOneFrameRoutine(action, argument));
 
-    public static Routine CallAfterInstruction(this Component host, Wait wait, Action action) =>
-        host.StartRoutine(CallAfterInstructionRoutine(wait, action));
+    /// <param name="arguments">Handed to the action, which takes none, so empty or none.</param>
+    public static Routine CallAfterInstruction(this Component host, Wait wait, Action action, object?[]? arguments = null) =>
+        host.StartRoutine(CallAfterInstructionRoutine(wait, action, arguments));
 
     /// <summary>Advances the steps one to a frame, whatever they yield, and then calls the action.</summary>
-    public static Routine CallAfterInstruction(this Component host, IEnumerator<Wait> steps, Action action) =>
-        host.StartRoutine(CallAfterInstructionRoutine(steps, action));
+    public static Routine CallAfterInstruction(
+        this Component host, IEnumerator<Wait> steps, Action action, object?[]? arguments = null) =>
+        host.StartRoutine(CallAfterInstructionRoutine(steps, action, arguments));
 
     public static IEnumerator<Wait> CallAfterOneFrameRoutine(Action action) =>
         CallAfterInstructionRoutine(Wait.EndOfFrame, action);
@@ -36,23 +38,33 @@ public static class SceneComponentExtensions
     public static IEnumerator<Wait> CallAfterOneFrameRoutine<T>(Action<T> action, T argument) =>
         CallAfterOneFrameRoutine(() => action(argument));
 
-    public static IEnumerator<Wait> CallAfterInstructionRoutine(Wait wait, Action action)
+    public static IEnumerator<Wait> CallAfterInstructionRoutine(Wait wait, Action action, object?[]? arguments = null)
     {
         yield return wait;
-        action();
+        Call(action, arguments);
     }
 
-    public static IEnumerator<Wait> CallAfterInstructionRoutine(IEnumerator<Wait> steps, Action action)
+    public static IEnumerator<Wait> CallAfterInstructionRoutine(IEnumerator<Wait> steps, Action action, object?[]? arguments = null)
     {
         while (steps.MoveNext())
             yield return Wait.Frame;
-        action();
+        Call(action, arguments);
     }
 
-    /// <summary>Every component of a type in the scene, inactive ones included.</summary>
-    public static List<T> FindObjectsInScene<T>(this Component _) where T : class => Hierarchy.FindAll<T>(includeInactive: true);
+    /// <summary>Every component of a type in the active scene, inactive ones included; the scene named is not looked at.</summary>
+    public static List<T> FindObjectsInScene<T>(this Component _, string? scene) where T : class =>
+        Hierarchy.FindAll<T>(includeInactive: true);
 
-    private static IEnumerator<Wait> CallAfterFramesRoutine(int frames, Action? action)
+    private static void Call(Action action, object?[]? arguments)
+    {
+        if (arguments is { Length: > 0 })
+            action.DynamicInvoke(arguments);
+        else
+            action();
+    }
+
+    /// <summary>With no frames to wait, the action runs in the routine's first step.</summary>
+    public static IEnumerator<Wait> CallAfterFramesRoutine(int frames, Action? action)
     {
         if (frames > 0)
             yield return Wait.Frames(frames);

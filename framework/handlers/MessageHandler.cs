@@ -5,7 +5,8 @@ public class MessageHandler : Handler
 {
     private const string StackFrameStart = "\n   at ";
 
-    private readonly HashSet<string> messages = [];
+    private readonly HashSet<string> seen = [];
+    private List<string> inOrder = [];
 
     public MessageHandler()
     {
@@ -22,14 +23,35 @@ public class MessageHandler : Handler
     public Signal<string, string> OnLogSignal { get; } = new();
     public Signal<string, string> OnExceptionSignal { get; } = new();
 
+    /// <summary>Every distinct text seen so far, in the order in which it first came.</summary>
+    public List<string> messages
+    {
+        get
+        {
+            lock (seen)
+                return inOrder;
+        }
+
+        set
+        {
+            lock (seen)
+            {
+                inOrder = value;
+                seen.Clear();
+                seen.UnionWith(value);
+            }
+        }
+    }
+
     private void OnWritten(LogLevel level, string line)
     {
         var stackStart = line.IndexOf(StackFrameStart, StringComparison.Ordinal);
         var (message, stackTrace) = stackStart < 0 ? (line, "") : (line[..stackStart], line[(stackStart + 1)..]);
-        lock (messages)
+        lock (seen)
         {
-            if (!messages.Add(message))
+            if (!seen.Add(message))
                 return;
+            inOrder.Add(message);
         }
 
         var signal = level switch

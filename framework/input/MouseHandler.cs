@@ -23,7 +23,8 @@ public class MouseHandler : Handler
     /// <summary>Whether the button went down in this frame.</summary>
     public bool IsDown(MouseButtonId id) => Input.WentDown(ToPointerButton(id));
 
-    public bool IsUp(MouseButtonId id) => Input.WentUp(ToPointerButton(id));
+    /// <summary>Whether the button was released in this frame.</summary>
+    public bool isUp(MouseButtonId id) => Input.WentUp(ToPointerButton(id));
 
     /// <summary>It tells only of input, and the loop steps the frame after any.</summary>
     public override double SecondsToNextFrame => double.PositiveInfinity;
@@ -44,7 +45,7 @@ public class MouseHandler : Handler
 
         foreach (var id in Buttons)
         {
-            if (IsUp(id)) OnUpSignal.Dispatch(id);
+            if (isUp(id)) OnUpSignal.Dispatch(id);
         }
     }
 

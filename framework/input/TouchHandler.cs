@@ -11,9 +11,9 @@ public class TouchHandler : Handler
 
     public virtual bool IsMultiTouchSupported => false;
 
-    public virtual IReadOnlyList<Touch> Touches => [];
+    public virtual IReadOnlyList<Touch> touches => [];
 
-    public int TouchCount => Touches.Count;
+    public int TouchCount => touches.Count;
 
     /// <summary>Touches come from outside the engine's input, so a device that has them is asked every frame.</summary>
     public override double SecondsToNextFrame => IsTouchSupported ? 0 : double.PositiveInfinity;
@@ -23,7 +23,7 @@ public class TouchHandler : Handler
         if (!IsTouchSupported)
             return;
 
-        foreach (var touch in Touches)
+        foreach (var touch in touches)
             SignalOf(touch.Phase)?.Dispatch(touch);
     }
 

@@ -11,7 +11,7 @@ public class NodeFamily
     public virtual void Clear() => nodeSeries.Clear();
 
     /// <summary>Drops every subscriber of every series; the nodes stay listed.</summary>
-    public void ResetNodeSeries()
+    public virtual void ResetNodeSeries()
     {
         foreach (var series in nodeSeries.Values)
         {
@@ -22,7 +22,7 @@ public class NodeFamily
 
     public NodeSeries<T> AddNodeSeries<T>() where T : class, INode => (NodeSeries<T>)AddNodeSeries(typeof(T));
 
-    public INodeSeries AddNodeSeries(Type nodeType) => GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType));
+    public virtual INodeSeries AddNodeSeries(Type nodeType) => GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType));
 
     /// <summary>Holds a series, unless one of its node type is held already; returns the one that is held.</summary>
     public virtual INodeSeries AddNodeSeries(INodeSeries series) =>
@@ -34,7 +34,7 @@ public class NodeFamily
 
     public NodeSeries<T>? GetNodeSeries<T>() where T : class, INode => (NodeSeries<T>?)GetNodeSeries(typeof(T));
 
-    public INodeSeries? GetNodeSeries(Type nodeType) => nodeSeries.GetValueOrDefault(nodeType);
+    public virtual INodeSeries? GetNodeSeries(Type nodeType) => nodeSeries.GetValueOrDefault(nodeType);
 
     private static INodeSeries CreateSeries(Type nodeType) =>
         (INodeSeries)Activator.CreateInstance(typeof(NodeSeries<>).MakeGenericType(nodeType))!;

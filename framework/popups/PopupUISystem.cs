@@ -11,7 +11,7 @@ public class PopupUISystem : SystemBase
     }
 
     /// <summary>The current popup.</summary>
-    public PopupNode? PopupNode => PopupUINode.OrNull()?.PopupNode;
+    public PopupNode? popupNode => PopupUINode.OrNull()?.PopupNode;
 
     protected PopupUINode? PopupUINode { get; private set; }
 
@@ -51,8 +51,8 @@ public class PopupUISystem : SystemBase
 
     public virtual void OnClose()
     {
-        if (PopupNode != null)
-            Close(PopupNode);
+        if (popupNode != null)
+            Close(popupNode);
     }
 
     protected virtual void ObservePopupUINode(PopupUINode node)
@@ -68,7 +68,7 @@ public class PopupUISystem : SystemBase
 
     protected virtual void ObservePopupNode(PopupNode node)
     {
-        if (PopupNode == null)
+        if (popupNode == null)
             Apply(node);
         else
             Queue(node);
@@ -89,5 +89,5 @@ public class PopupUISystem : SystemBase
             Apply(next);
     }
 
-    private bool IsCurrent(PopupNode popup) => ReferenceEquals(popup, PopupNode);
+    private bool IsCurrent(PopupNode popup) => ReferenceEquals(popup, popupNode);
 }

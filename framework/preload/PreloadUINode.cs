@@ -31,7 +31,10 @@ public class PreloadUINode : UINode
             OnCompleteSignal.Dispatch();
     }
 
-    public void StartWaitFrames(int amount, Action? onDone) => this.CallAfterFrames(amount, onDone);
+    public void StartWaitFrames(int amount, Action? onDone) => StartRoutine(CoroutineWaitFrames(amount, onDone));
+
+    protected virtual IEnumerator<Wait> CoroutineWaitFrames(int frames, Action? onDone) =>
+        SceneComponentExtensions.CallAfterFramesRoutine(frames, onDone);
 
     protected override void OnAwake()
     {

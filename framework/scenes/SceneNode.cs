@@ -24,10 +24,10 @@ public class SceneNode : MonoNode<SceneNode>
         StartRoutine(CoroutineSwitch(sceneId, async));
     }
 
-    public void StartWait(float time, Action onDone) => this.CallAfterSeconds(time, onDone);
+    public void StartWait(float time, Action onDone) => StartRoutine(CoroutineWait(time, onDone));
 
     /// <summary>With no frames to wait, the callback runs inside this call.</summary>
-    public void StartWaitFrames(int frames, Action? onDone) => this.CallAfterFrames(frames, onDone);
+    public void StartWaitFrames(int frames, Action? onDone) => StartRoutine(CoroutineWaitFrames(frames, onDone));
 
     protected override void OnAwake() => PreloadNode = SceneObject.GetOrAdd<PreloadNode>();
 
@@ -37,11 +37,18 @@ public class SceneNode : MonoNode<SceneNode>
         SwitchConditions.Clear();
     }
 
-    private IEnumerator<Wait> CoroutineSwitch(int sceneId, bool async)
+    protected virtual IEnumerator<Wait> CoroutineSwitch(int sceneId, bool async)
     {
         while (SwitchConditions.Count > 0)
             yield return Wait.Frame;
 
         App.Instance.SceneHandler.Switch(sceneId, async);
     }
+
+    /// <summary>Waits seconds of the game's scaled time.</summary>
+    protected virtual IEnumerator<Wait> CoroutineWait(float time, Action onDone) =>
+        SceneComponentExtensions.CallAfterInstructionRoutine(Wait.Seconds(time), onDone);
+
+    protected virtual IEnumerator<Wait> CoroutineWaitFrames(int frames, Action? onDone) =>
+        SceneComponentExtensions.CallAfterFramesRoutine(frames, onDone);
 }

@@ -5,6 +5,9 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
 {
     private readonly List<ISignalSlot<T>> signalSlotList = [];
 
+    // Bound once, so that the clean-up at the end of a dispatch makes no garbage.
+    private Predicate<ISignalSlot<T>>? removePredicate;
+
     /// <summary>A protected signal ignores <see cref="Clear"/>.</summary>
     public bool IsProtected { get; } = isProtected;
 
@@ -56,17 +59,23 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
         }
     }
 
-    private ISignalSlot<T>? Find(T? f) => signalSlotList.Find(slot => slot.F.Equals(f));
-
-    private void InternalAdd(T? f, bool once)
+    protected virtual void InternalAdd(T? f, bool once)
     {
         if (f != null)
             signalSlotList.Add(new SignalSlot<T>(f, once));
     }
 
-    private void InternalClean()
+    /// <summary>Outside a dispatch, takes out every slot that <see cref="RemovePredicate"/> names.</summary>
+    protected virtual void InternalClean()
     {
         if (!IsDispatching)
-            signalSlotList.RemoveAll(static slot => slot.IsDestroyed);
+            signalSlotList.RemoveAll(removePredicate ??= RemovePredicate);
     }
+
+    /// <summary>Whether two callbacks are the same subscription; no two are, unless a signal says so.</summary>
+    protected virtual bool InternalCompare(T a, T b) => false;
+
+    protected virtual bool RemovePredicate(ISignalSlot<T> slot) => slot.IsDestroyed;
+
+    private ISignalSlot<T>? Find(T? f) => f == null ? null : signalSlotList.Find(slot => InternalCompare(slot.F, f));
 }

@@ -33,14 +33,14 @@ public class UINode : MonoNode<UINode>
     private ILayoutTargets[] Layout => [layoutAnchorPositions, layoutCanvasGroups, layoutImages, layoutScales];
 
     /// <param name="values">As for all layout targets: the hidden value, then the shown one.</param>
-    public void SetLayoutAnchorPosition(Transform target, params Vector2[] values) =>
+    public virtual void SetLayoutAnchorPosition(Transform target, params Vector2[] values) =>
         layoutAnchorPositions.Register(target, values);
 
-    public void SetLayoutCanvasGroup(CanvasGroup target, params float[] values) => layoutCanvasGroups.Register(target, values);
+    public virtual void SetLayoutCanvasGroup(CanvasGroup target, params float[] values) => layoutCanvasGroups.Register(target, values);
 
-    public void SetLayoutImage(Image target, params Color[] values) => layoutImages.Register(target, values);
+    public virtual void SetLayoutImage(Image target, params Color[] values) => layoutImages.Register(target, values);
 
-    public void SetLayoutScale(Transform target, params Vector3[] values) => layoutScales.Register(target, values);
+    public virtual void SetLayoutScale(Transform target, params Vector3[] values) => layoutScales.Register(target, values);
 
     public virtual void Hide()
     {

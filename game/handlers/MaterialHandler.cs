@@ -4,23 +4,23 @@ namespace Morvale.Game;
 public class MaterialHandler : Handler
 {
     /// <summary>For a quest tab that is off.</summary>
-    public TextStyle? FontARGreenDark { get; private set; }
+    public TextStyle? fontARGreenDark { get; private set; }
 
     /// <summary>For a quest tab that is on.</summary>
-    public TextStyle? FontARWhite { get; private set; }
+    public TextStyle? fontARWhite { get; private set; }
 
     /// <summary>For the black suits.</summary>
-    public TextStyle? FontPORBlueDark { get; private set; }
+    public TextStyle? fontPORBlueDark { get; private set; }
 
     /// <summary>For the red suits.</summary>
-    public TextStyle? FontPORPinkDark { get; private set; }
+    public TextStyle? fontPORPinkDark { get; private set; }
 
     protected override void ProcessOnAppLaunched()
     {
         var assets = App.Instance.AssetHandler;
-        FontARGreenDark = assets.GetResource<TextStyle>(MaterialConstant.FontARGreenDark);
-        FontARWhite = assets.GetResource<TextStyle>(MaterialConstant.FontARWhite);
-        FontPORBlueDark = assets.GetResource<TextStyle>(MaterialConstant.FontPORBlueDark);
-        FontPORPinkDark = assets.GetResource<TextStyle>(MaterialConstant.FontPORPinkDark);
+        fontARGreenDark = assets.GetResource<TextStyle>(MaterialConstant.FontARGreenDark);
+        fontARWhite = assets.GetResource<TextStyle>(MaterialConstant.FontARWhite);
+        fontPORBlueDark = assets.GetResource<TextStyle>(MaterialConstant.FontPORBlueDark);
+        fontPORPinkDark = assets.GetResource<TextStyle>(MaterialConstant.FontPORPinkDark);
     }
 }

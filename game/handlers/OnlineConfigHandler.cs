@@ -116,13 +116,14 @@ public sealed class OnlineConfigHandler : Handler
         }
     }
 
+    /// <summary>The first-try events are taken from a sheet with rows while none are held; later downloads leave them.</summary>
     private void ReadFirstTryEvents()
     {
-        if (LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId) is not { } rows)
+        if (LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId) is not { Count: > 0 } rows)
             return;
 
         string text = JsonConvert.SerializeObject(rows);
-        FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(text)!, force: true);
+        FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(text)!, force: false);
     }
 
     /// <summary>Null for a sheet that is missing or cannot be read, whose events then stay as they were.</summary>

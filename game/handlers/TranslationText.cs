@@ -7,13 +7,18 @@ public sealed class TranslationText : Component
 {
     public string Key = "";
 
-    protected override void OnEnable()
+    /// <summary>Hears the next build of the texts once; a text switched off and on again after this waits for its next enable.</summary>
+    protected override void OnStart()
     {
+        TranslationModule.OnLanguageLoaded -= SetText;
         TranslationModule.OnLanguageLoaded += SetText;
-        SetText();
     }
 
+    protected override void OnEnable() => SetText();
+
     protected override void OnDisable() => TranslationModule.OnLanguageLoaded -= SetText;
+
+    protected override void OnDestroy() => TranslationModule.OnLanguageLoaded -= SetText;
 
     private void SetText()
     {

@@ -51,7 +51,12 @@ public sealed class ConfigModule : Component, IConfigModule
 
     internal VersionMetaCache VersionCache => SceneObject.GetOrAdd<VersionMetaCache>();
 
-    public void OnRegister() => VersionCache.LoadCache("ConfigVersions");
+    /// <summary>Starts with no sheets in memory and reads the index of the cached versions.</summary>
+    public void OnRegister()
+    {
+        configs.Clear();
+        VersionCache.LoadCache("ConfigVersions");
+    }
 
     public void OnGameInitialized()
     {

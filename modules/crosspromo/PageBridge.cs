@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Web;
 
@@ -12,7 +13,7 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
     {
         Log.Info($"OnMessageFromJS rawMessage:{raw}");
         if (CrossPromotionJson.Read<WebViewMessage>(raw) is not { } message
-            || !Enum.TryParse(message.Action, out CrossPromotionAction action))
+            || ActionOf(message.Action) is not { } action)
             return;
 
         var (url, package) = (HttpUtility.UrlDecode(message.Url), message.PackageName ?? "");
@@ -42,6 +43,15 @@ internal sealed class PageBridge(CrossPromotion2Module module, CrossPromotionSto
                 module.ReportPage(Enum.Parse<CrossPromotionPage>(message.Page!));
                 break;
         }
+    }
+
+    /// <summary>A member's exact name or its number; blanks, other cases and lists of names are no action.</summary>
+    private static CrossPromotionAction? ActionOf(string? text)
+    {
+        if (Enum.GetNames<CrossPromotionAction>().Contains(text))
+            return Enum.Parse<CrossPromotionAction>(text!);
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            && Enum.IsDefined((CrossPromotionAction)number) ? (CrossPromotionAction)number : null;
     }
 
     private static string Escape(string text) => string.Concat(Encoding.UTF8.GetBytes(text).Select(code =>

@@ -11,8 +11,8 @@ public sealed class PaymentEventData
         EventEndDate = raw.EndsAt(isLocal: true);
         if (raw.ExternalLink.Length > 0)
             (ButtonTarget, ButtonText) = (ButtonTarget.open_url, Caption("fullscreenpopup_button_text"));
-        else if (Enum.TryParse(raw.ButtonTarget, ignoreCase: true, out ButtonTarget target))
-            ButtonTarget = target;
+        else
+            ButtonTarget = TargetOf(raw.ButtonTarget);
 
         if (ShowDate)
         {
@@ -64,6 +64,14 @@ public sealed class PaymentEventData
 
     /// <summary>The whole picture, centred.</summary>
     public static Sprite? GetSprite(Texture? picture) => picture?.Sprite;
+
+    /// <summary>A target's name in any case, or a decimal number; blanks around it or a list of names lead nowhere.</summary>
+    private static ButtonTarget TargetOf(string text)
+    {
+        if (Enum.GetNames<ButtonTarget>().FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase)) is { } name)
+            return Enum.Parse<ButtonTarget>(name);
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? (ButtonTarget)number : ButtonTarget.none;
+    }
 
     private static Color ParseHtmlColor(string text)
     {

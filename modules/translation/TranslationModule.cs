@@ -34,8 +34,11 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     public TranslationModule() => store = new TranslationStore(this);
 
+    /// <summary>The callback of a language that has loaded.</summary>
+    public delegate void languageLoaded();
+
     /// <summary>Raised when any instance has built its table; each subscriber is called once and then dropped.</summary>
-    public static event Action? OnLanguageLoaded;
+    public static event languageLoaded? OnLanguageLoaded;
 
     private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
 
@@ -202,31 +205,41 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         StartRoutine(GetAllTranslationData());
     }
 
-    /// <summary>One download at a time, and none while the texts at hand are as new as the server's.</summary>
+    /// <summary>
+    /// None while the texts at hand are as new as the server's, and one at a time: a start that found older texts waits
+    /// for a download under way and then fetches its own.
+    /// </summary>
     private IEnumerator<Wait> GetAllTranslationData()
     {
-        while (isDownloading)
-            yield return Wait.Seconds(1);
         if (store.CachedModification >= serverModification)
             yield break;
+        while (isDownloading)
+            yield return Wait.Seconds(1);
 
         isDownloading = true;
         var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");
-        yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload));
+        yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload, LoadCurrentLanguage));
         isDownloading = false;
     }
 
-    /// <summary>A failed request is told in a plain line, an answer that cannot be read as an error; neither changes anything.</summary>
-    private IEnumerator<Wait> Fetch(WebRequest request, Action<string> read)
+    /// <summary>
+    /// A failed request is told in a plain line, an answer that cannot be read as an error; neither changes the data.
+    /// </summary>
+    private IEnumerator<Wait> Fetch(WebRequest request, Action<string> read, Action? onFailed = null)
     {
         using var sent = request.Send();
         yield return Wait.Until(() => request.IsDone);
         try
         {
             if (request.Error is { } error)
+            {
                 ModuleLogger.Log(this, error);
+                onFailed?.Invoke();
+            }
             else
+            {
                 read(Decompress(request.Bytes));
+            }
         }
         catch (JsonException error)
         {

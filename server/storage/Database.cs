@@ -172,7 +172,7 @@ internal sealed partial class Database : IDisposable
                     ? Committed(await writerQueue.RunAsync(
                         (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
                         .ConfigureAwait(false))
-                    : await RunAsync(work, writes, turn, rowLocked).ConfigureAwait(false);
+                    : await outage.UnlessAwayAsync(abandon => RunAsync(work, writes, turn, rowLocked, abandon)).ConfigureAwait(false);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -181,19 +181,30 @@ internal sealed partial class Database : IDisposable
                 attempt--;
                 continue;
             }
+            catch (DatabaseAway away)
+            {
+                throw Away(away.InnerException!);
+            }
             catch (Exception error) when (store.IsDiskFull(error))
             {
                 throw DiskIsFull(error);
             }
+            catch (Exception error) when (store.IsHeldUp(error) || store.IsUnanswered(error))
+            {
+                throw HeldUp(error);
+            }
             catch (Exception error) when (store.IsAway(error))
             {
-                outage.Unanswered(error);
                 throw Away(error);
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
                 writes = true;
                 if (attempt >= ConflictsBeforeTurn && turn is not { Count: > 0 }) turn = turnOnConflict;
+            }
+            catch (Exception error) when (store.IsConflict(error))
+            {
+                throw GaveUp(kind, error);
             }
             finally
             {
@@ -232,42 +243,71 @@ internal sealed partial class Database : IDisposable
         // Once more on a new connection when the database had ended the session of the first, as Run does.
         for (var fresh = false; ; fresh = true)
         {
-            DbConnection? connection = null;
             outage.Began();
             try
             {
-                connection = await store.OpenAsync(fresh).ConfigureAwait(false);
-                current = new DatabaseUnit(this, connection, transaction: null, mayWrite: false);
-                return work();
+                var (wrote, result) = await outage.UnlessAwayAsync(_ => ReadAloneOnceAsync(work, fresh)).ConfigureAwait(false);
+                if (wrote)
+                {
+                    break;
+                }
+
+                return result!;
             }
-            catch (WriteAhead)
+            catch (DatabaseAway away)
             {
-                break;
+                throw Away(away.InnerException!);
             }
             catch (Exception error) when (!fresh && store.IsEnded(error))
             {
                 store.ForgetIdleConnections();
             }
+            catch (Exception error) when (store.IsHeldUp(error) || store.IsUnanswered(error))
+            {
+                throw HeldUp(error);
+            }
             catch (Exception error) when (store.IsAway(error))
             {
-                store.AfterFailure(connection, error);
-                outage.Unanswered(error);
                 throw Away(error);
-            }
-            catch (Exception error)
-            {
-                store.AfterFailure(connection, error);
-                throw;
             }
             finally
             {
-                current = null;
-                connection?.Dispose();
                 outage.Ended();
             }
         }
 
         return await TransactAsync(kind, work).ConfigureAwait(false);
+    }
+
+    /// <summary>The work of <see cref="ReadAloneAsync{T}"/> on a connection of its own; true where it would write after all.</summary>
+    private async Task<(bool Writes, T? Result)> ReadAloneOnceAsync<T>(Func<T> work, bool fresh)
+    {
+        DbConnection? connection = null;
+        try
+        {
+            connection = await store.OpenAsync(fresh).ConfigureAwait(false);
+            current = new DatabaseUnit(this, connection, transaction: null, mayWrite: false);
+            return (false, work());
+        }
+        catch (WriteAhead)
+        {
+            return (true, default);
+        }
+        catch (Exception error)
+        {
+            store.AfterFailure(connection, error);
+            if (store.Explained(connection, error) is var explained && explained != error)
+            {
+                throw explained;
+            }
+
+            throw;
+        }
+        finally
+        {
+            current = null;
+            connection?.Dispose();
+        }
     }
 
     public void Dispose()

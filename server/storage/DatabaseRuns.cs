@@ -19,29 +19,33 @@ internal sealed partial class Database
     /// </summary>
     /// <param name="turn">The keys that the unit takes its turn on (<see cref="TransactAsync{T}"/>), if any.</param>
     /// <param name="rowLocked">Whether the work locks its player's rows first (<see cref="TransactAsync{T}"/>).</param>
-    private async Task<Done<T>> RunAsync<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn, bool rowLocked)
+    /// <param name="abandon">Set once nobody waits for the work any more, which may then no longer commit.</param>
+    private async Task<Done<T>> RunAsync<T>(Func<T> work, bool writes, IReadOnlyList<string>? turn, bool rowLocked, Abandonment abandon)
     {
         try
         {
-            return RunOnce(work, await store.OpenAsync().ConfigureAwait(false), writes, turn, rowLocked);
+            return RunOnce(work, await store.OpenAsync().ConfigureAwait(false), writes, turn, rowLocked, abandon);
         }
         catch (SessionEnded)
         {
             store.ForgetIdleConnections();
         }
 
-        return RunOnce(work, await store.OpenAsync(fresh: true).ConfigureAwait(false), writes, turn, rowLocked, last: true);
+        abandon.ThrowIfSet();
+        return RunOnce(work, await store.OpenAsync(fresh: true).ConfigureAwait(false), writes, turn, rowLocked, abandon, last: true);
     }
 
     /// <summary>As <see cref="RunAsync{T}"/>, for work that runs as the server starts or for an operator's command.</summary>
-    private Done<T> Run<T>(Func<T> work, bool writes) => RunOnce(work, store.Open(), writes, turn: null, rowLocked: false, last: true);
+    private Done<T> Run<T>(Func<T> work, bool writes) =>
+        RunOnce(work, store.Open(), writes, turn: null, rowLocked: false, Abandonment.Never, last: true);
 
     /// <param name="last">Whether the unit may not run again, so that the failure of an ended session is told as it came.</param>
-    private Done<T> RunOnce<T>(Func<T> work, DbConnection opened, bool writes, IReadOnlyList<string>? turn, bool rowLocked, bool last = false)
+    private Done<T> RunOnce<T>(
+        Func<T> work, DbConnection opened, bool writes, IReadOnlyList<string>? turn, bool rowLocked, Abandonment abandon, bool last = false)
     {
         try
         {
-            return RunOn(work, opened, writes, turn, rowLocked);
+            return RunOn(work, opened, writes, turn, rowLocked, abandon);
         }
         catch (SessionEnded ended) when (last)
         {
@@ -50,7 +54,8 @@ internal sealed partial class Database
         }
     }
 
-    private Done<T> RunOn<T>(Func<T> work, DbConnection opened, bool writes, IReadOnlyList<string>? turn, bool rowLocked)
+    private Done<T> RunOn<T>(
+        Func<T> work, DbConnection opened, bool writes, IReadOnlyList<string>? turn, bool rowLocked, Abandonment abandon)
     {
         using var connection = opened;
         var holdsTurn = false;
@@ -67,13 +72,14 @@ internal sealed partial class Database
 
             using var transaction = store.Begin(connection, writes, rowLocked);
             begun = true;
-            var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true, holdsTurn);
+            var ran = RunIn(work, connection, transaction, writes || !store.HasOneWriter, ownsTransaction: true, holdsTurn, abandon);
             if (ran.Committed)
             {
                 turnEnded = holdsTurn;
             }
             else
             {
+                abandon.ThrowIfSet();
                 transaction.Commit();
             }
 
@@ -89,6 +95,11 @@ internal sealed partial class Database
                 throw new SessionEnded(error);
             }
 
+            if (store.Explained(connection, error) is var explained && explained != error)
+            {
+                throw explained;
+            }
+
             throw;
         }
         finally
@@ -102,14 +113,22 @@ internal sealed partial class Database
 
     /// <param name="ownsTransaction">Whether the unit's transaction is its own, which it may commit itself.</param>
     /// <param name="holdsTurn">Whether the unit holds a turn, which its commit gives back.</param>
+    /// <param name="abandon">Set once nobody waits for the unit, whose commit then no longer goes out.</param>
     private Ran<T> RunIn<T>(
-        Func<T> work, DbConnection connection, DbTransaction transaction, bool mayWrite, bool ownsTransaction, bool holdsTurn = false)
+        Func<T> work,
+        DbConnection connection,
+        DbTransaction transaction,
+        bool mayWrite,
+        bool ownsTransaction,
+        bool holdsTurn = false,
+        Abandonment? abandon = null)
     {
         var commit = ownsTransaction && store.SendsBatches ? store.CommitStatement : null;
         var unit = current = new DatabaseUnit(this, connection, transaction, mayWrite)
         {
             OwnsTransaction = ownsTransaction,
             CommitStatement = commit != null && holdsTurn ? $"{commit};\n{store.EndTurnStatement}" : commit,
+            Abandon = abandon ?? Abandonment.Never,
         };
         try
         {

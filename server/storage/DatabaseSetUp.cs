@@ -103,7 +103,7 @@ internal sealed partial class Database
 
             try
             {
-                Finish(await RunAsync(work, writes: true, turn: null, rowLocked: false).ConfigureAwait(false));
+                Finish(await RunAsync(work, writes: true, turn: null, rowLocked: false, Abandonment.Never).ConfigureAwait(false));
             }
             catch (DbException error)
             {

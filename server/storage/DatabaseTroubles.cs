@@ -13,6 +13,9 @@ internal sealed partial class Database
 
     private int diskFullTold;
 
+    // When the operator was last told that the database gave up work of each kind for others.
+    private readonly Dictionary<string, long> gaveUpTold = [];
+
     // Requests answered as busy since the database went away, or 0 while it answers, the causes told meanwhile, and the
     // time stamp of the last such answer.
     private readonly HashSet<string> awayCauses = [];
@@ -49,6 +52,38 @@ internal sealed partial class Database
         Volatile.Write(ref lastAway, Time.GetTimestamp());
         Interlocked.Increment(ref awayAnswered);
         TellAway(error);
+        return Refusal.Busy();
+    }
+
+    /// <summary>
+    /// The busy reply for work that the database gave up at its own timeouts, or that it did not answer in time: the
+    /// database may be busy with what the work waited for, such as a lock on one player's rows, which is no outage, or be
+    /// away, which the probe tells (<see cref="Outage"/>), and the operator reads once it has.
+    /// </summary>
+    private Refusal HeldUp(Exception error)
+    {
+        outage.Unanswered(error);
+        return Refusal.Busy();
+    }
+
+    /// <summary>
+    /// The busy reply for work that others got in the way of at every run: the database answers, and the game's save comes
+    /// again later. The operator reads it at most once a minute for each kind of work.
+    /// </summary>
+    private Refusal GaveUp(string kind, Exception error)
+    {
+        var now = Time.GetTimestamp();
+        lock (gaveUpTold)
+        {
+            if (gaveUpTold.TryGetValue(kind, out var told) && Time.GetElapsedTime(told, now) < TimeSpan.FromMinutes(1))
+            {
+                return Refusal.Busy();
+            }
+
+            gaveUpTold[kind] = now;
+        }
+
+        LogError($"The database gave up {kind} {Attempts} times for other work that got in its way, so it was answered as busy: {error.Message.Split('\n', 2)[0]}");
         return Refusal.Busy();
     }
 

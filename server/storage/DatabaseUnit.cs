@@ -38,9 +38,14 @@ internal sealed class DatabaseUnit(Database owner, DbConnection connection, DbTr
     /// <summary>Whether a statement that carries the commit has been sent, after which the unit may have been committed.</summary>
     public bool CommitSent { get; private set; }
 
+    /// <summary>Set once nobody waits for the unit any more, which then may not commit.</summary>
+    public Abandonment Abandon { get; init; } = Abandonment.Never;
+
     /// <summary>The commit of <see cref="CommitStatement"/>, as it goes out with a statement; null where none may go.</summary>
+    /// <exception cref="Abandoned">Nobody waits for the unit any more.</exception>
     public string? SendingCommit()
     {
+        if (CommitStatement != null) Abandon.ThrowIfSet();
         CommitSent |= CommitStatement != null;
         return CommitStatement;
     }

@@ -9,7 +9,8 @@ namespace Morvale.Server;
 /// unanswered for a few seconds, or failed for want of an answer, a probe asks the database on a connection of its own,
 /// within a few seconds, whether it answers and lets a writer at every table; when two probes in a row do not, the
 /// requests are answered busy at once, and the probe asks again each second until it does. A lock held on one player's
-/// rows leaves the probe answered, so that player's requests wait alone.
+/// rows leaves the probe answered, so that player's requests wait alone. Work that waits for the database as it is taken to
+/// be away is answered busy then too, rather than once the driver gives up on it, and may no longer commit.
 /// </summary>
 internal sealed class Outage : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed class Outage : IDisposable
     private readonly CancellationTokenSource ending = new();
 
     private Exception? cause;
+    private TaskCompletionSource<Exception> away = NewAway();
     private int probing;
     private int inFlight;
     private long lastEnded = Stopwatch.GetTimestamp();
@@ -61,10 +63,42 @@ internal sealed class Outage : IDisposable
         Interlocked.Decrement(ref inFlight);
     }
 
-    /// <summary>Hears that work failed for want of an answer, which may have been its own, as a lock on its player's rows.</summary>
+    /// <summary>
+    /// Hears that work failed for want of an answer, or at the database's own timeouts, which may have been its own, as a
+    /// lock on its player's rows, or the whole database's.
+    /// </summary>
     public void Unanswered(Exception error)
     {
-        if (watch != null && store.IsUnanswered(error)) Probe();
+        if (watch != null && (store.IsUnanswered(error) || store.IsHeldUp(error))) Probe();
+    }
+
+    /// <summary>
+    /// What the work gives, or, should the database be taken to be away while the work still waits for it, a
+    /// <see cref="DatabaseAway"/> at once: the work is then let go, may no longer commit, and ends by itself once the
+    /// driver gives up on it. Without this, each waited for the driver's timeouts, some 35 s.
+    /// </summary>
+    public async Task<T> UnlessAwayAsync<T>(Func<Abandonment, Task<T>> work)
+    {
+        if (watch == null)
+        {
+            return await work(Abandonment.Never).ConfigureAwait(false);
+        }
+
+        var abandon = new Abandonment();
+        var running = Task.Run(() => work(abandon));
+        var awayNow = Volatile.Read(ref away).Task;
+        if (await Task.WhenAny(running, awayNow).ConfigureAwait(false) == running || running.IsCompletedSuccessfully)
+        {
+            return await running.ConfigureAwait(false);
+        }
+
+        abandon.Set();
+        _ = running.ContinueWith(
+            static ended => ended.Exception,
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        throw new DatabaseAway(await awayNow.ConfigureAwait(false));
     }
 
     public void Dispose()
@@ -117,6 +151,7 @@ internal sealed class Outage : IDisposable
                 {
                     // The store's word, the driver's, or none at all.
                     Volatile.Write(ref cause, error);
+                    Volatile.Read(ref away).TrySetResult(error);
                 }
                 catch (Exception error) when (error is not OperationCanceledException || !ending.IsCancellationRequested)
                 {
@@ -131,12 +166,38 @@ internal sealed class Outage : IDisposable
         }
         finally
         {
+            if (Volatile.Read(ref away).Task.IsCompleted) Volatile.Write(ref away, NewAway());
             Volatile.Write(ref cause, null);
             Volatile.Write(ref lastProbed, Stopwatch.GetTimestamp());
             Volatile.Write(ref probing, 0);
         }
     }
 
+    private static TaskCompletionSource<Exception> NewAway() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     /// <summary>The mark of a route that needs the database (<see cref="Needed"/>).</summary>
     public sealed class NeedsDatabase;
 }
+
+/// <summary>Set once nobody waits for a unit of work any more: it may then no longer commit.</summary>
+internal sealed class Abandonment
+{
+    /// <summary>For work that is always waited for.</summary>
+    public static readonly Abandonment Never = new();
+
+    private volatile bool set;
+
+    public void Set() => set = true;
+
+    /// <exception cref="Abandoned">Nobody waits for the work any more.</exception>
+    public void ThrowIfSet()
+    {
+        if (set) throw new Abandoned();
+    }
+}
+
+/// <summary>Work that nobody waits for any more, which is given up before its commit.</summary>
+internal sealed class Abandoned() : Exception("Nobody waits for the work any more; it is given up before its commit.");
+
+/// <summary>The database was taken to be away while work waited for it; the inner exception tells why.</summary>
+internal sealed class DatabaseAway(Exception cause) : Exception(cause.Message, cause);

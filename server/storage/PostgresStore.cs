@@ -19,6 +19,7 @@ internal sealed class PostgresStore : Store
     private const string Deadlock = "40P01";
     private const string DiskFull = "53100";
     private const string LockTimeout = "55P03";
+    private const string StatementTimeout = "57014";
     private const string ReadOnly = "25006";
 
     // Any number that no other program takes on the same database: the schema is made by one process at a time.
@@ -81,7 +82,7 @@ internal sealed class PostgresStore : Store
         {
             throw new TimeoutException($"No answer to a probe within {probePatience.TotalSeconds} s");
         }
-        catch (PostgresException locked) when (locked.SqlState == LockTimeout)
+        catch (PostgresException locked) when (locked.SqlState is LockTimeout or StatementTimeout)
         {
             throw new TimeoutException("Another session keeps a table locked against writers", locked);
         }
@@ -263,17 +264,19 @@ internal sealed class PostgresStore : Store
     /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
     /// ended (class 08, or 57P05 for an idle session), a database shutting down, recovering from a crash or starting (57P01
-    /// to 57P03), one that takes no more connections (53300) or no writes (25006), and a statement that the database gave
-    /// up at its own limits, its operator's lock timeout (55P03) or statement timeout (57014): each passes once the
-    /// database, or whoever holds the lock, is done, so the game is told to try again later.
+    /// to 57P03), and one that takes no more connections (53300) or no writes (25006): each passes once the database is
+    /// back, so the game is told to try again later.
     /// </summary>
     public override bool IsAway(Exception error) => error switch
     {
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
-            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "53300" or "25006" or "55P03" or "57014",
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "53300" or "25006",
         NpgsqlException => true,
         _ => false,
     };
+
+    /// <summary>A statement that the database gave up at its operator's lock timeout (55P03) or statement timeout (57014).</summary>
+    public override bool IsHeldUp(Exception error) => error is PostgresException { SqlState: LockTimeout or StatementTimeout };
 
     /// <summary>
     /// The session ended by the database (57P01, 57P02, 57P05) or a connection broken, but not a connection or a statement
@@ -286,6 +289,15 @@ internal sealed class PostgresStore : Store
             && !Causes(error).Any(cause => cause is TimeoutException),
         _ => false,
     };
+
+    /// <summary>
+    /// A connection that broke while a batch of reads was read row by row: the reader of the driver closes with it, and
+    /// the cleaning up of the reads that were left throws "The reader is closed" over the broken connection.
+    /// </summary>
+    public override Exception Explained(DbConnection? connection, Exception error) =>
+        error is InvalidOperationException && connection is { State: not ConnectionState.Open }
+            ? new NpgsqlException("The connection to the database broke during the work", error)
+            : error;
 
     public override void ForgetIdleConnections() => source.Clear();
 

@@ -100,10 +100,16 @@ internal abstract class Store : IDisposable
 
     /// <summary>
     /// Whether the work failed because the database could not be reached or is not taking work for now: it is stopped,
-    /// starting, ending its sessions, as after a crash, or could not do the work within its own limits, as while another
-    /// session holds a lock past them or the database takes no writes. A file of the server's own is never away.
+    /// starting, ending its sessions, as after a crash, or takes no writes. A file of the server's own is never away.
     /// </summary>
     public virtual bool IsAway(Exception error) => false;
+
+    /// <summary>
+    /// Whether the database answered but gave the work up at its own limits, such as its operator's timeouts for a lock or
+    /// a statement, while other work held what it waited for: the database may be only busy, with the rows of one player
+    /// or with others' work, or kept from every writer by a lock on a whole table, which <see cref="ProbeAsync"/> tells.
+    /// </summary>
+    public virtual bool IsHeldUp(Exception error) => false;
 
     /// <summary>
     /// Whether the database answers but takes no writes just now, as while its operator keeps it read-only or it stands in
@@ -135,6 +141,12 @@ internal abstract class Store : IDisposable
 
     /// <summary>Whether the work failed because the database gave no answer in time, rather than an answer that refused it.</summary>
     public virtual bool IsUnanswered(Exception error) => false;
+
+    /// <summary>
+    /// The failure of work on a connection as the store tells it: a driver that meets a connection which broke as it read
+    /// may complain of its own state as it cleans up after the cause, and that complaint then stands in for the cause.
+    /// </summary>
+    public virtual Exception Explained(DbConnection? connection, Exception error) => error;
 
     /// <summary>Closes the connections that wait in the pool, since the database may have ended those too.</summary>
     public virtual void ForgetIdleConnections()

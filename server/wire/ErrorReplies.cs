@@ -17,9 +17,16 @@ internal static class ErrorReplies
         {
             logError($"Server: {http.GetEndpoint()?.DisplayName}: {slow.Message}");
         }
-        catch (BadHttpRequestException)
+        catch (BadHttpRequestException bad)
         {
-            await SendAsync(http, Refusal.Invalid("body"));
+            // A body that came more slowly than the server takes one, from a network that stalls or a server whose own
+            // threads could not read it in time, is tried again later; only one that was malformed is the client's fault.
+            await SendAsync(http, bad.StatusCode switch
+            {
+                StatusCodes.Status408RequestTimeout => Refusal.Busy(),
+                StatusCodes.Status413PayloadTooLarge => Refusal.TooLarge(),
+                _ => Refusal.Invalid("body"),
+            });
         }
         catch (OutOfMemoryException error) when (!http.Response.HasStarted)
         {

@@ -9,7 +9,7 @@ public class RestReleaseTests
     public void MemoryIsLetGoOnceForEachSceneAtTheFirstRestAfterTheDelay()
     {
         var (clock, releases) = (new FakeTimeProvider(), 0);
-        var rest = new RestRelease(() => releases++, clock);
+        var rest = new RestRelease(() => releases++, () => Assert.Fail("collected"), clock);
         clock.Advance(RestRelease.Delay * 2);
         rest.Saw(rests: true);
         Assert.Equal(0, releases);
@@ -42,7 +42,7 @@ public class RestReleaseTests
     public void APopupThatHasGoneBringsAReleaseAFewSecondsLater()
     {
         var (clock, releases) = (new FakeTimeProvider(), 0);
-        var rest = new RestRelease(() => releases++, clock);
+        var rest = new RestRelease(() => releases++, () => Assert.Fail("collected"), clock);
         rest.Arm();
         clock.Advance(RestRelease.Delay);
         rest.Saw(rests: true);
@@ -66,5 +66,44 @@ public class RestReleaseTests
         clock.Advance(RestRelease.AfterGone);
         rest.Saw(rests: true);
         Assert.Equal(3, releases);
+    }
+
+    /// <summary>
+    /// A scene whose frames never rest, as the park's with its walkers, has the collector let go of what it holds after a
+    /// shown frame, once, a while after the release at rest was due; its first rest still brings the whole release, and
+    /// a frame that rests before the collection brings the whole release alone.
+    /// </summary>
+    [Fact]
+    public void ASceneThatNeverRestsHasItsHeapCollectedAWhileAfterTheDelay()
+    {
+        var (clock, releases, collections) = (new FakeTimeProvider(), 0, 0);
+        var rest = new RestRelease(() => releases++, () => collections++, clock);
+        rest.Arm();
+        clock.Advance(RestRelease.Delay + RestRelease.Restless - TimeSpan.FromSeconds(0.5));
+        rest.Saw(rests: false);
+        Assert.Equal((0, 0), (releases, collections));
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        rest.Saw(rests: false);
+        Assert.Equal((0, 1), (releases, collections));
+        clock.Advance(RestRelease.Delay * 2);
+        rest.Saw(rests: false);
+        Assert.Equal((0, 1), (releases, collections));
+        rest.Saw(rests: true);
+        rest.Saw(rests: true);
+        Assert.Equal((1, 1), (releases, collections));
+
+        // The next scene rests in time, and is released whole alone.
+        rest.Arm();
+        clock.Advance(RestRelease.Delay + RestRelease.Restless - TimeSpan.FromSeconds(0.5));
+        rest.Saw(rests: true);
+        clock.Advance(RestRelease.Restless);
+        rest.Saw(rests: false);
+        Assert.Equal((2, 1), (releases, collections));
+
+        // A popup gone while the scene never rests is collected after as long again.
+        rest.ArmAfterGone();
+        clock.Advance(RestRelease.AfterGone + RestRelease.Restless);
+        rest.Saw(rests: false);
+        Assert.Equal((2, 2), (releases, collections));
     }
 }

@@ -28,6 +28,28 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void TheKitReportsTheLaunchAfterTheHandlersHaveLaunchedAndTheAppItsCease()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<OwnPreferenceHandler>();
+        Log.Written += Hear;
+
+        Launch();
+        App.Cease();
+
+        Log.Written -= Hear;
+        Assert.Equal(
+            ["handler launched", "Info <b><color=green>Kit</color></b>: App Launched", "Info <b><color=black>TestApp</color></b>: App Ceased!",
+                "handler ceased"],
+            Calls.Where(call => call != "handler updated"));
+
+        static void Hear(LogLevel level, string text)
+        {
+            if (text.Contains("App ", StringComparison.Ordinal))
+                Calls.Add($"{level} {text}");
+        }
+    }
+
+    [Fact]
     public void ALateHandlerLaunchesAtOnceAndCeasesOnce()
     {
         Launch();
@@ -68,7 +90,11 @@ public class AppTests : FrameworkTest
         Assert.Equal(1, App.SceneHandler.CurrentId);
         Assert.Empty(TakeErrors());
 
-        scene.SwitchConditions.Clear();
+        scene.SwitchConditions.Add("fade to 2");
+        scene.SwitchConditions.Remove("fade to 2");
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
+        scene.SwitchConditions.Remove("fade to 2");
         Step(2);
         Assert.Equal((2, 1), (App.SceneHandler.CurrentId, App.SceneHandler.LastSceneId));
         Assert.Equal(["prepared in First", "destroyed", "prepared in Second"], Calls.Where(call => call != "system updated"));
@@ -92,6 +118,20 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void ASystemWhoseSceneNodeWasDestroyedSwitchesAtOnceWithAWarning()
+    {
+        Launch(systems => systems.Add<RecordingSystem>());
+        App.NodeHandler.First<SceneNode>()!.SceneObject.DestroyNow();
+        using var log = new LogLines();
+
+        App.SystemHandler.Get<RecordingSystem>()!.SwitchScene(2);
+        Step(2);
+
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+        Assert.Contains("Info <b><color=blue>RecordingSystem</color></b>: Unsafe scene switch", log.Leveled);
+    }
+
+    [Fact]
     public void TheScenesTimersCountFramesOrSecondsAndEndWithTheirScene()
     {
         Launch();
@@ -112,6 +152,49 @@ public class AppTests : FrameworkTest
         scene.SceneObject.DestroyNow();
         StepSeconds(6);
         Assert.Equal(["0", "1", "3"], calls);
+    }
+
+    [Fact]
+    public void TheScenesWaitsAndItsSwitchAreRoutinesThatASceneNodeOfItsOwnCanReplace()
+    {
+        TestApp.SceneNodeType = typeof(CountingSceneNode);
+        Launch();
+        var scene = (CountingSceneNode)App.NodeHandler.First<SceneNode>()!;
+        var calls = new List<string>();
+
+        scene.StartWaitFrames(2, () => calls.Add("frames"));
+        scene.StartWait(0.1f, () => calls.Add("seconds"));
+        Spawn<CountingBar>().StartWaitFrames(0, () => calls.Add("bar"));
+        Step(6);
+        scene.Switch(2);
+        Step(2);
+
+        Assert.Equal(["bar", "frames", "seconds"], calls);
+        Assert.Equal(["wait 2 frames", "wait 0.1 s", "bar waits 0 frames", "switch to 2"], scene.Routines);
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+    }
+
+    [Fact]
+    public void ASwitchShowsTheLoadingBarEmptyBeforeItWaitsAndIgnoresClearWorld()
+    {
+        Launch();
+        var bar = Spawn<PreloadUINode>();
+        bar.SetProgress(1);
+        bar.CanvasGroup.Alpha = 0;
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        var heard = new List<int>();
+        scene.OnSwitchSignal.Add(id =>
+        {
+            heard.Add(id);
+            scene.SwitchConditions.Add("fade");
+        });
+
+        scene.Switch(2, clearWorld: true);
+
+        Assert.Equal([2], heard);
+        Assert.Equal((0f, 1f, true), (bar.Progress, bar.CanvasGroup.Alpha, scene.IsSwitching));
+        Step(2);
+        Assert.Equal(1, App.SceneHandler.CurrentId);
     }
 
     [Fact]
@@ -143,6 +226,20 @@ public class AppTests : FrameworkTest
         Assert.Equal((1, false), (App.SaveCount, GameLoop.IsQuitRequested));
         Step();
         Assert.True(GameLoop.IsQuitRequested);
+    }
+
+    [Fact]
+    public void ASceneNodeClassThatIsNoSceneNodeKillsTheAppAndAddsNoSystems()
+    {
+        TestApp.SceneNodeType = typeof(ViewNode);
+        using var log = new LogLines();
+
+        Launch(systems => systems.Add<RecordingSystem>());
+
+        Assert.EndsWith("<b><color=red>TestApp</color></b>: Invalid SceneNode type for scene: 1", Assert.Single(TakeErrors()));
+        Assert.Contains(log.Leveled, line => line.StartsWith("Info", StringComparison.Ordinal) && line.EndsWith("App Killed!", StringComparison.Ordinal));
+        Assert.Empty(Calls);
+        Assert.Null(App.NodeHandler.First<SceneNode>());
     }
 
     [Theory]
@@ -231,6 +328,38 @@ public class AppTests : FrameworkTest
     private sealed class SceneBlindSystem : SystemBase
     {
         protected override void ObserveSceneNode(SceneNode node) { }
+    }
+
+    private sealed class CountingBar : PreloadUINode
+    {
+        protected override IEnumerator<Wait> CoroutineWaitFrames(int frames, Action? onDone)
+        {
+            ((CountingSceneNode)App.NodeHandler.First<SceneNode>()!).Routines.Add($"bar waits {frames} frames");
+            return base.CoroutineWaitFrames(frames, onDone);
+        }
+    }
+
+    private sealed class CountingSceneNode : SceneNode
+    {
+        public List<string> Routines { get; } = [];
+
+        protected override IEnumerator<Wait> CoroutineWaitFrames(int frames, Action? onDone)
+        {
+            Routines.Add($"wait {frames} frames");
+            return base.CoroutineWaitFrames(frames, onDone);
+        }
+
+        protected override IEnumerator<Wait> CoroutineWait(float time, Action onDone)
+        {
+            Routines.Add($"wait {time} s");
+            return base.CoroutineWait(time, onDone);
+        }
+
+        protected override IEnumerator<Wait> CoroutineSwitch(int sceneId, bool async)
+        {
+            Routines.Add($"switch to {sceneId}");
+            return base.CoroutineSwitch(sceneId, async);
+        }
     }
 
     private sealed class FailingSystem : SystemBase

@@ -139,6 +139,29 @@ public class AudioTests : FrameworkTest
     }
 
     [Fact]
+    public void ALoopedSoundLastsItsSecondsUnlessTheChannelIsMadeAnewAndFadedOutMusicStaysSilent()
+    {
+        var audio = App.AudioHandler;
+        audio.PlaySound(Clip("one"), 2);
+        audio.PlaySound(Clip("two"), 10);
+        AudioSource Looping(string name) => audio.SoundAudioSourceNode.SceneObject.GetAll<AudioSource>().Single(source => source.Clip?.Name == name);
+        Assert.True(Looping("one").IsPlaying && Looping("one").Loop);
+
+        StepSeconds(2.5f);
+        Assert.DoesNotContain(audio.SoundAudioSourceNode.SceneObject.GetAll<AudioSource>(), source => source.Clip?.Name == "one");
+        var two = Looping("two");
+        audio.StopSounds();
+        Step();
+        Assert.False(two.IsPlaying);
+
+        audio.PlayMusic(Clip("one"));
+        audio.TweenStopMusic(0.5f);
+        StepSeconds(1);
+        audio.PlayMusic(Clip("two"));
+        Assert.Equal((true, 0f), (audio.MusicAudioSourceNode.IsPlaying, audio.MusicAudioSourceNode.AudioSource.Volume));
+    }
+
+    [Fact]
     public void SwitchingSoundOffSilencesEverythingButMusic()
     {
         var running = AudioSystem.PlaySound("one", loop: true)!;

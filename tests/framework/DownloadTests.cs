@@ -156,10 +156,27 @@ public class DownloadTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData("http://pictures.test/offer.jpg", true)]
+    [InlineData("http://pictures.test/offer.JPG", false)]
+    [InlineData("http://pictures.test/offer.jpeg", false)]
+    [InlineData("jpg", false)]
+    [InlineData("a.jpg", true)]
+    public void APictureIsStoredAsJpegOnlyWhenItsAddressEndsInJpg(string url, bool isJpeg)
+    {
+        var cache = OpenCache();
+
+        cache.AddToCache(url, Texture.FromBytes(Picture)!);
+
+        var stored = DataFolder.ReadBytes(cache.GetCachedFile(url));
+        Assert.Equal(isJpeg ? [0xFF, 0xD8] : new byte[] { 0x89, (byte)'P' }, stored[..2]);
+        Assert.True(cache.TryGetCachedEntity(url, out var read) && read.Width == 6);
+    }
+
+    [Theory]
     [InlineData(HttpStatusCode.OK, true, true)]
-    [InlineData(HttpStatusCode.NotFound, true, false)]
+    [InlineData(HttpStatusCode.NotFound, true, true)]
     [InlineData(HttpStatusCode.OK, false, false)]
-    public async Task OnlyAPictureThatWasServedIsCachedAndAnnounced(HttpStatusCode status, bool isPicture, bool isCached)
+    public async Task APictureThatCameIsCachedAndAnnouncedWhateverItsStatus(HttpStatusCode status, bool isPicture, bool isCached)
     {
         Network.Transport = new CannedServer(status, isPicture ? Picture : "<html>"u8.ToArray());
         var (cache, wasAnnounced) = (OpenCache(), false);
@@ -250,6 +267,38 @@ public class DownloadTests : FrameworkTest
         Assert.True(plain.IsNetworkError);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void AWebTaskWithoutAnAddressIsDoneAtOnceWithoutProgress(string? address)
+    {
+        Launch();
+        var (task, calls) = (new WebTask(address, timeout: 5), new List<string>());
+        task.OnDoneSignal.Add(() => calls.Add("done"));
+        task.OnProgressSignal.Add(progress => calls.Add($"{progress}"));
+
+        task.Execute();
+
+        Assert.Equal(["done"], calls);
+        Assert.Null(task.WebResponse);
+    }
+
+    [Fact]
+    public async Task AWebTaskThatTimesOutTellsItsLastProgressAgainAndIsDone()
+    {
+        Launch();
+        var (task, calls) = (new WebTask(Path.Combine(Content, "missing.txt"), timeout: 0), new List<string>());
+        task.OnDoneSignal.Add(() => calls.Add("done"));
+        task.OnProgressSignal.Add(_ => calls.Add("progress"));
+
+        task.Execute();
+        await Settle();
+
+        Assert.Equal("done", calls[^1]);
+        Assert.Equal("progress", calls[^2]);
+        Assert.Single(calls, "done");
+    }
+
     [Fact]
     public void PackedResourcesAreFoundWithEitherSlashAndInBulk()
     {
@@ -263,6 +312,23 @@ public class DownloadTests : FrameworkTest
         var coin = App.AssetHandler.GetResource<ViewNode>(@"Prefabs\Views\Coin")!;
         Assert.Same(coin.SceneObject, App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
         Assert.Null(App.AssetHandler.GetResource<string>("Prefabs/Nothing"));
+    }
+
+    [Fact]
+    public void ABulkLoadAskedForBeforeTheAppNodeExistsStartsAtTheLaunch()
+    {
+        Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);
+        var progress = new List<string>();
+        TestApp.DefineHandlers = app =>
+        {
+            app.AssetHandler.LoadResourcesAsync(["Prefabs"], share => progress.Add($"{share} with app node {app.AppNode != null}"));
+            app.AssetHandler.LoadResourcesAsync([], share => progress.Add($"empty {share}"));
+        };
+
+        Launch();
+
+        Assert.Equal(["empty 1", "1 with app node True"], progress);
+        Assert.NotNull(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
     }
 
     [Fact]

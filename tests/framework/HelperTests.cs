@@ -149,6 +149,84 @@ public class HelperTests : EngineTest
     }
 
     [Fact]
+    public void TheDeviceIdentifierIsBuiltOnceKeptAndNeverOneOfTheBadOnes()
+    {
+        var identifiers = UniqueIdentifier.Instance;
+        identifiers.DeleteIdentifier();
+
+        var plain = identifiers.GetUniqueDeviceIdentifier(hash: false, "salt");
+        Assert.Matches(@"^.+\|.+\|.+\|\d{1,3}\|\d{2,16}\|salt$", plain);
+        Assert.Equal(plain, identifiers.GetUniqueDeviceIdentifier(hash: true, "other"));
+
+        identifiers.Identifier = new string('0', 128);
+        var hashed = identifiers.GetUniqueDeviceIdentifier(hash: true, "salt");
+        Assert.Matches("^[0-9A-F]{128}$", hashed);
+        Assert.Equal((hashed, hashed), (identifiers.Identifier, PreferenceStore.GetString("QuarnMobile_SSID")));
+
+        identifiers.DeleteIdentifier();
+        Assert.Equal("", identifiers.Identifier);
+        Assert.NotEqual(hashed, identifiers.GetUniqueDeviceIdentifier(hash: true, "salt"));
+        identifiers.DeleteIdentifier();
+    }
+
+    [Fact]
+    public void TheVersionTheStoreAndTheDevicesOrientationAreTold()
+    {
+        Assert.Equal((1, 0, 0, "1.0"), (GameVersionUtilities.GetMajorRelease(), GameVersionUtilities.GetMinorRelease(),
+            GameVersionUtilities.GetCurrentBuildNumber(), GameVersionUtilities.GetGameRelease()));
+        Assert.Equal(("android", "google", "market://"), (OsAndStoreHelper.OS, OsAndStoreHelper.AppStore.Name, OsAndStoreHelper.AppStore.Scheme));
+
+        var application = new ApplicationHandler();
+        Assert.Equal(ScreenOrientation.LandscapeLeft, application.GetDeviceOrientation());
+        Screen.FitWindow(1080, 2340);
+        Assert.Equal(ScreenOrientation.Portrait, application.GetDeviceOrientation());
+    }
+
+    [Fact]
+    public void DelayedCallsRunAfterTheirWaitOrRoutineAndTakeAnEmptyArgumentList()
+    {
+        var host = new SceneObject("Host").Add<ViewNodeStandIn>();
+        var hidden = new SceneObject("Hidden", host.Transform);
+        hidden.SetActive(false);
+        var calls = new List<string>();
+
+        host.CallAfterInstruction(Wait.Seconds(0.1f), () => calls.Add("seconds"), []);
+        host.CallAfterInstruction(TwoSteps(), () => calls.Add("steps"), null);
+        host.CallAfterOneFrame(value => calls.Add($"one frame {value}"), 7);
+        host.CallAfterOneFrame((Action<int, int>)((a, b) => calls.Add($"callable {a + b}")), [1, 2]);
+        Assert.Empty(calls);
+        Step();
+        Assert.Equal(["one frame 7", "callable 3"], calls);
+        StepSeconds(0.2f);
+        Assert.Equal(["one frame 7", "callable 3", "steps", "seconds"], calls);
+
+        Assert.Equal(2, host.FindObjectsInScene<Transform>(Scenes.Current).Count(transform => transform.Name is "Host" or "Hidden"));
+        Assert.Empty(host.FindObjectsInScene<Camera>(Scenes.Current));
+
+        static IEnumerator<Wait> TwoSteps()
+        {
+            yield return Wait.Seconds(100);
+            yield return Wait.Seconds(100);
+        }
+    }
+
+    [Fact]
+    public void TheHeaderWritersAddTheirEntriesAndRefuseANameThatIsThere()
+    {
+        var headers = new Dictionary<string, string>();
+
+        Assert.Same(headers, WWWHeaders.AddAuthorizationHeader(headers, "user", ""));
+        WWWHeaders.AddCookieHeader(headers, "session=7");
+        WWWHeaders.AddHeaderField(headers, "Accept", "text/plain");
+
+        Assert.Equal(
+            [("Authorization", "Basic dXNlcjo="), ("Cookie", "session=7"), ("Accept", "text/plain")],
+            headers.Select(entry => (entry.Key, entry.Value)));
+        Assert.Throws<ArgumentException>(() => WWWHeaders.AddCookieHeader(headers, "again"));
+        Assert.Throws<ArgumentException>(() => WWWHeaders.AddAuthorizationHeader(headers, "other", "secret"));
+    }
+
+    [Fact]
     public void TheHandlersOfFilesAndOfTheApplicationAnswerWithTheirOwnDefaults()
     {
         var (files, application) = (new IOHandler(), new ApplicationHandler());
@@ -181,4 +259,6 @@ public class HelperTests : EngineTest
             [20, 15, 26, 10],
             new[] { 320f, 240f, 401.5f, 160.9f }.Select(dpi => new ApplicationHandler { ScreenDensity = dpi }.GetUniversalDragThreshold(10)));
     }
+
+    private sealed class ViewNodeStandIn : Component;
 }

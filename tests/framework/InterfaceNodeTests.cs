@@ -30,6 +30,75 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.BlocksHits));
     }
 
+    [Fact]
+    public void AJumpLeavesARunningAnimationGoingAndOnlyAPairOfValuesRegisters()
+    {
+        Launch();
+        var panel = Spawn<RecordingPanel>();
+        var group = Spawn<CanvasGroup>();
+        var calls = panel.Calls;
+        panel.SetLayoutCanvasGroup(group, 0.1f, 0.9f);
+        panel.SetLayoutCanvasGroup(group, 0, 0.5f, 1);
+        panel.SetLayoutScale(panel.Transform, Vector3.One);
+        panel.SetLayoutAnchorPosition(panel.Transform, new Vector2(0, -100), Vector2.Zero);
+        panel.SetLayoutAnchorPosition(panel.Transform, new Vector2(0, -200), Vector2.Zero);
+        panel.OnShowSignal.Add(() => calls.Add($"shown while hidden is {panel.IsHidden}"));
+        panel.Hide();
+        Assert.Equal((0.1f, -200f, Vector3.One), (group.Alpha, panel.Transform.AnchoredPosition.Y, panel.Transform.LocalScale));
+
+        panel.TweenShow(Ease.Linear, () => calls.Add("show done"));
+        StepSeconds(0.2f);
+        panel.Hide();
+        Assert.Equal((0.1f, -200f, true), (group.Alpha, panel.Transform.AnchoredPosition.Y, panel.IsHidden));
+        StepSeconds(0.5f);
+
+        Assert.Equal(
+            ["canvas group", "canvas group", "scale", "position", "position", "shown while hidden is True", "show done"], calls);
+        Assert.Equal((0.9f, 0f), (group.Alpha, panel.Transform.AnchoredPosition.Y));
+        Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable));
+    }
+
+    [Fact]
+    public void AnAnimationReportsItsEndOnceItHasRunThroughAndAnUnknownOneNever()
+    {
+        Launch();
+        var actor = new SceneObject("Actor");
+        float wave = 0;
+        actor.Add<Animator>().AddState("wave", () => Tweens.To(() => wave, value => wave = value, 1f, 0.5f, actor.Transform));
+        var node = actor.Add<AnimatorNode>();
+        var calls = new List<string>();
+
+        node.Play("wave", 0, () => calls.Add("waved"));
+        node.Play("dance", 1, () => calls.Add("danced"));
+        StepSeconds(0.3f);
+        Assert.Equal((true, false), (node.IsPlaying("wave"), node.IsPlaying("wave", 1)));
+        Assert.Empty(calls);
+
+        StepSeconds(1);
+        Assert.Equal(["waved"], calls);
+        Assert.False(node.IsPlaying("wave"));
+    }
+
+    [Fact]
+    public void ADropDownTellsTheIndexOfTheOptionChosenUntilItsNodeIsGone()
+    {
+        Launch();
+        var choice = new SceneObject("Choice");
+        choice.Add<Dropdown>(dropdown => dropdown.Options = ["Low", "Middle", "High"]);
+        var node = choice.Add<DropdownNode>();
+        var chosen = new List<int>();
+        node.OnValueChangedSignal.Add(chosen.Add);
+
+        node.Dropdown.Value = 2;
+        Assert.Equal([2], chosen);
+        Assert.Equal("High", node.GetValue());
+
+        node.Destroy();
+        Step();
+        node.Dropdown.Value = 0;
+        Assert.Equal([2], chosen);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -47,7 +116,7 @@ public class InterfaceNodeTests : FrameworkTest
         Step();
 
         Assert.True(first.IsDestroyed);
-        Assert.Same(third, system.PopupNode);
+        Assert.Same(third, system.popupNode);
         Assert.Equal((Vector3.One, Vector3.Zero), (third.Transform.LocalScale, fourth.Transform.LocalScale));
     }
 
@@ -170,6 +239,31 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((Vector2.Zero, Vector2.One), (panel.Transform.AnchorMin, panel.Transform.AnchorMax));
     }
 
+    [Fact]
+    public void APhoneWithANotchAnchorsItsPanelsToTheSafeAreaAndAgainAfterARotation()
+    {
+        Screen.FitWindow(1080, 2340);
+        MovingNotchSystem.Area = new Rect(0, 66, 1080, 2181);
+        Launch(systems => systems.Add<MovingNotchSystem>());
+        var (panel, banner) = (Spawn<UISafeAreaNode>(), Spawn<UISafeAreaNode>(node =>
+        {
+            node.IsIgnoringHorizontal = true;
+            (node.Transform.AnchorMin, node.Transform.AnchorMax) = (new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.6f));
+        }));
+
+        Assert.Equal((0, 0.0282f, 1, 0.9603f), Rounded(panel));
+        Assert.Equal((0, 0.4f, 1, 0.6f), Rounded(banner));
+
+        MovingNotchSystem.Area = new Rect(0, 0, 1080, 2274);
+        Step();
+        Assert.Equal((0, 0, 1, 0.9718f), Rounded(panel));
+        Assert.Equal((Vector2.Zero, new Vector2(0.5f)), (panel.Transform.OffsetMin, panel.Transform.Pivot));
+
+        static (float, float, float, float) Rounded(UISafeAreaNode node) =>
+            (MathF.Round(node.Transform.AnchorMin.X, 4), MathF.Round(node.Transform.AnchorMin.Y, 4),
+                MathF.Round(node.Transform.AnchorMax.X, 4), MathF.Round(node.Transform.AnchorMax.Y, 4));
+    }
+
     [Theory]
     [InlineData(TextAlignment.Left, 0)]
     [InlineData(TextAlignment.Center, 30)]
@@ -205,6 +299,23 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnEmptyWarpTextIsNotTriedAgainUntilItGetsAText()
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => text.Text = "");
+        var node = label.SceneObject.Add<WarpTextNode>(warp => warp.VertexCurve = Curve.Linear((0, 0), (1, 100)));
+        Step();
+        Assert.False(node.HasChanged);
+
+        label.Text = "ab";
+        Assert.True(node.HasChanged);
+        Step();
+        Assert.False(node.HasChanged);
+        node.ForceRefresh();
+        Assert.True(node.HasChanged);
+    }
+
+    [Fact]
     public void AWarpTextNoticesACurveOnlyByItsNumberOfKeys()
     {
         Launch(systems => systems.Add<TextSystem>());
@@ -230,8 +341,8 @@ public class InterfaceNodeTests : FrameworkTest
         var mouse = App.RequireHandler<MouseHandler>();
         var calls = new List<string>();
         mouse.OnMoveSignal.Add(position => calls.Add($"move {position.X} {position.Y} {position.Z}"));
-        mouse.OnDownSignal.Add(button => calls.Add($"down {button}"));
-        mouse.OnUpSignal.Add(button => calls.Add($"up {button}"));
+        mouse.OnDownSignal.Add(button => calls.Add($"down {button}{(mouse.IsDown(button) && !mouse.isUp(button) ? "" : " wrongly")}"));
+        mouse.OnUpSignal.Add(button => calls.Add($"up {button}{(mouse.isUp(button) && !mouse.IsDown(button) ? "" : " wrongly")}"));
 
         InputFeed.MovePointer(new Vector2(10, 10));
         Step();
@@ -264,18 +375,53 @@ public class InterfaceNodeTests : FrameworkTest
 
         var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
         Assert.Equal([1f, 0f, 0f], new[] { first, second, third }.Select(popup => popup.Transform.LocalScale.X));
-        Assert.Same(first, popups.PopupNode);
+        Assert.Same(first, popups.popupNode);
 
         popups.Close(first, 0);
-        Assert.Equal((second, 1f), (popups.PopupNode, second.Transform.LocalScale.X));
+        Assert.Equal((second, 1f), (popups.popupNode, second.Transform.LocalScale.X));
         App.NodeHandler.First<PopupUINode>()!.OnCloseSignal.Dispatch();
-        Assert.Same(third, popups.PopupNode);
+        Assert.Same(third, popups.popupNode);
 
         popups.Close(third);
         Step();
-        Assert.Null(popups.PopupNode);
+        Assert.Null(popups.popupNode);
         var late = Spawn<PopupNode>();
-        Assert.Same(late, popups.PopupNode);
+        Assert.Same(late, popups.popupNode);
+    }
+
+    [Fact]
+    public void AKeyListenerThatObservesOrNeglectsKeysChangesTheRestOfThePass()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<InputHandler>();
+        Launch();
+        var input = App.RequireHandler<InputHandler>();
+        var calls = new List<string>();
+        input.OnAnyDown.Add(() => calls.Add("any"));
+        input.OnDownSignal.Add(key =>
+        {
+            calls.Add($"down {key}");
+            if (key == Key.Escape)
+            {
+                input.Neglect(Key.A);
+                input.Observe(Key.B);
+            }
+        });
+        input.OnUpSignal.Add(key => calls.Add($"up {key}"));
+        input.Observe(Key.Escape);
+        input.Observe(Key.A);
+
+        InputFeed.Press(Key.Escape);
+        InputFeed.Press(Key.A);
+        InputFeed.Press(Key.B);
+        InputFeed.Release(Key.B);
+        Step();
+
+        Assert.Equal(["any", "down Escape", "down B", "up B"], calls);
+        input.ClearObservedKeys();
+        calls.Clear();
+        InputFeed.Release(Key.Escape);
+        Step();
+        Assert.Empty(calls);
     }
 
     [Fact]
@@ -311,6 +457,65 @@ public class InterfaceNodeTests : FrameworkTest
         Step(2);
 
         Assert.Equal(["Escape", "drag 2 to 0", "drag 2 to 2", "end"], calls);
+    }
+
+    [Fact]
+    public void OnATouchDeviceOnlyTheDraggingFingerMovesTheDragAndASecondFingerEndsIt()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<NoMouse>();
+            app.AddHandler<FakeTouches>();
+        };
+        Launch(systems => systems.Add<CountingDrags>());
+        var calls = new List<string>();
+        var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (new Vector3(400, 300, 0), new Vector2(200)))
+            .SceneObject.Add<ScreenDragNode>();
+        node.OnDragStartSignal.Add(() => calls.Add("start"));
+        node.OnDragSignal.Add(position => calls.Add($"at {position.X:0},{position.Y:0}"));
+        node.OnDragEndSignal.Add(() => calls.Add("end"));
+        var touches = App.RequireHandler<FakeTouches>();
+        touches.OnUpSignal.Add(touch => calls.Add($"up {touch.FingerId} {touch.Phase}"));
+
+        Touch[][] frames =
+        [
+            [new(1, new Vector2(410, 290), TouchPhase.Began)],
+            [new(2, new Vector2(500, 500), TouchPhase.Moved), new(1, new Vector2(420, 280), TouchPhase.Moved), new(1, new Vector2(9, 9), TouchPhase.Stationary)],
+            [new(2, new Vector2(700, 700), TouchPhase.Began)],
+            [new(1, new Vector2(420, 280), TouchPhase.Ended), new(2, new Vector2(700, 700), TouchPhase.Canceled)],
+        ];
+        foreach (var frame in frames)
+        {
+            touches.Now = frame;
+            Step();
+        }
+
+        Assert.Equal(["start", "at 410,290", "at 420,280", "end", "up 1 Ended", "up 2 Canceled"], calls);
+        Assert.Equal(2, App.SystemHandler.Get<CountingDrags>()!.TouchesDown);
+    }
+
+    [Fact]
+    public void ADragNodeThatSaysItIsNotDraggableIsPassedOverForTheOneBelowIt()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>(), () => Spawn<Camera>());
+        var calls = new List<string>();
+        foreach (var node in new ScreenDragNode[] { Area<LockedDragNode>(), Area<ScreenDragNode>() })
+            node.OnDragStartSignal.Add(() => calls.Add(node.GetType().Name));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["ScreenDragNode"], calls);
+
+        static T Area<T>() where T : ScreenDragNode, new() =>
+            Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (Vector3.Zero, new Vector2(20)))
+                .SceneObject.Add<T>();
     }
 
     [Fact]
@@ -359,5 +564,71 @@ public class InterfaceNodeTests : FrameworkTest
     private sealed class NotchedSystem : UISafeAreaSystem
     {
         protected override Rect ScreenSafeArea => new(192, 108, 1728, 972);
+    }
+
+    private sealed class MovingNotchSystem : UISafeAreaSystem
+    {
+        public static Rect Area { get; set; }
+
+        protected override Rect ScreenSafeArea => Area;
+    }
+
+    private sealed class RecordingPanel : UINode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetLayoutAnchorPosition(Transform target, params Vector2[] values)
+        {
+            Calls.Add("position");
+            base.SetLayoutAnchorPosition(target, values);
+        }
+
+        public override void SetLayoutCanvasGroup(CanvasGroup target, params float[] values)
+        {
+            Calls.Add("canvas group");
+            base.SetLayoutCanvasGroup(target, values);
+        }
+
+        public override void SetLayoutImage(Image target, params Color[] values)
+        {
+            Calls.Add("image");
+            base.SetLayoutImage(target, values);
+        }
+
+        public override void SetLayoutScale(Transform target, params Vector3[] values)
+        {
+            Calls.Add("scale");
+            base.SetLayoutScale(target, values);
+        }
+    }
+
+    private sealed class LockedDragNode : ScreenDragNode
+    {
+        public override bool IsDraggable => false;
+    }
+
+    private sealed class CountingDrags : DragSystem
+    {
+        public int TouchesDown { get; private set; }
+
+        protected override void OnTouchHandlerDown(Touch touch)
+        {
+            TouchesDown++;
+            base.OnTouchHandlerDown(touch);
+        }
+    }
+
+    private sealed class NoMouse : MouseHandler
+    {
+        public override bool IsPresent => false;
+    }
+
+    private sealed class FakeTouches : TouchHandler
+    {
+        public Touch[] Now { get; set; } = [];
+
+        public override bool IsTouchSupported => true;
+
+        public override IReadOnlyList<Touch> touches => Now;
     }
 }

@@ -24,6 +24,32 @@ public class ModuleTests : FrameworkTest
     }
 
     [Fact]
+    public void AModuleThatFailsToStartStaysRegisteredAndOneThatCannotBeMadeIsNone()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<ModuleHandler>();
+        Launch();
+        using var log = new LogLines();
+        var failing = new FailingModule();
+
+        Assert.Same(failing, ModuleManager.RegisterModule(failing));
+        Assert.Same(failing, ModuleManager.GetModule<FailingModule>());
+        Assert.StartsWith("Module cannot be registered! System.InvalidOperationException: no server", Assert.Single(log.Of(LogLevel.Warning)));
+
+        Assert.Null(App.RequireHandler<ModuleHandler>().Register<UnmakeableModule>());
+        Assert.EndsWith("<b><color=red>ModuleHandler</color></b>: no constructor today", Assert.Single(TakeErrors()));
+        Assert.Null(ModuleManager.GetModule<UnmakeableModule>());
+    }
+
+    [Fact]
+    public void AComponentModuleWithoutOneInTheSceneIsMadeOnTheModulesObject()
+    {
+        var module = ModuleManager.RegisterModule<ComponentModule>();
+
+        Assert.Equal("MODULES", module.SceneObject.Name);
+        Assert.Same(module.SceneObject, ModuleManager.RegisterModule<OtherComponentModule>().SceneObject);
+    }
+
+    [Fact]
     public void TheHandlersComponentModulesOutliveScenesUntilTheyAreUnregistered()
     {
         TestApp.AddHandlers = app => app.AddHandler<ModuleHandler>();
@@ -55,6 +81,9 @@ public class ModuleTests : FrameworkTest
             ["<b><color=red>Internal</color></b>: broken", "<color=#f23452><b> [PlainModule] </b></color> - <i>\"lost\"</i>"],
             Calls);
         Assert.Equal(3, TakeErrors().Count);
+        var seen = App.MessageHandler.messages;
+        Assert.Equal(1, seen.Count(text => text == "<b><color=red>Internal</color></b>: broken"));
+        Assert.True(seen.IndexOf("<b><color=blue>ModuleTests</color></b>: careful") < seen.IndexOf("<b><color=red>Internal</color></b>: broken"));
     }
 
     [Theory]
@@ -99,6 +128,35 @@ public class ModuleTests : FrameworkTest
         public void OnGameInitialized() { }
 
         public void Dispose() => Calls.Add("plain out");
+    }
+
+    private sealed class FailingModule : IModule
+    {
+        public void OnRegister() => throw new InvalidOperationException("no server");
+
+        public void OnGameInitialized() { }
+
+        public void Dispose() { }
+    }
+
+    private sealed class UnmakeableModule : IModule
+    {
+        public UnmakeableModule() => throw new InvalidOperationException("no constructor today");
+
+        public void OnRegister() { }
+
+        public void OnGameInitialized() { }
+
+        public void Dispose() { }
+    }
+
+    private sealed class OtherComponentModule : Component, IModule
+    {
+        public void OnRegister() { }
+
+        public void OnGameInitialized() { }
+
+        public void Dispose() { }
     }
 
     private sealed class ComponentModule : Component, IModule

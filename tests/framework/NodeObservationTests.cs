@@ -81,6 +81,88 @@ public class NodeObservationTests : FrameworkTest
         Spawn<MainPanel>();
         Spawn<PreloadNode>();
         Assert.Equal((1f, 1), (bar.Progress, completions));
+
+        Spawn<PreloadNode>();
+        Assert.Equal((1f, 1), (bar.Progress, completions));
+    }
+
+    [Fact]
+    public void WithoutALoadingBarTheLoadingScreenCollectsHoldersAndReportsHalfItsOwn()
+    {
+        Launch(systems => systems.Add<PreloadUISystem>());
+
+        Spawn<PreloadNode>().SetProgress(1);
+
+        var own = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(PreloadUISystem));
+        Assert.Equal(0.5f, own.Progress);
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void TheAtlasShareCountsTheListedAtlasesFoundAndAMissingTemplateIsNamed()
+    {
+        Launch(systems => systems.Add<ThreeAtlases>());
+        var atlases = App.SystemHandler.Get<ThreeAtlases>()!;
+        var share = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Where(node => node.SceneObject.Name == nameof(ThreeAtlases)).ToList()[1];
+        Assert.Equal(["<b><color=red>ThreeAtlases</color></b>: Missing sprite atlas at: Atlases/Nowhere"], TakeErrors().Select(line => line[line.IndexOf('<')..]));
+        Assert.Equal(0, share.Progress);
+
+        var node = Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+        atlases.Found = node;
+        var changes = 0;
+        node.OnChangeSignal.Add(() => changes++);
+        node.Apply(node.SpriteAtlas);
+        Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = node.SpriteAtlas);
+
+        Assert.Equal((1 / 3f, 0, "Shared", "1x"), (share.Progress, changes, node.Identifier, node.Extension));
+    }
+
+    [Fact]
+    public void AnUnlinkedTypeIsHandedOverNoMoreAndAnUnlinkedOneNever()
+    {
+        Launch();
+        var system = App.SystemHandler.Add<Unlinker>();
+        Spawn<Panel>();
+        Spawn<ViewNode>();
+        Assert.Equal(["panel"], system.Calls);
+
+        system.Unlink();
+        Spawn<Panel>();
+
+        Assert.Equal(["panel"], system.Calls);
+        Assert.Null(system.Linked);
+        Assert.Equal(2, App.NodeHandler.GetNodeSeries<Panel>().Nodes.Count);
+    }
+
+    [Fact]
+    public void EverySceneNodeHandedOverIsPreparedAgainAndAGoneOneSwitchesDirectly()
+    {
+        Launch(systems => systems.Add<Preparer>());
+        var system = App.SystemHandler.Get<Preparer>()!;
+        var second = Spawn<SceneNode>();
+
+        Assert.Equal(2, system.Prepared.Count);
+        Assert.Same(second, system.Prepared[^1]);
+        second.SceneObject.DestroyNow();
+        using var log = new LogLines();
+        system.SwitchScene(2);
+        Assert.Contains("Info <b><color=blue>Preparer</color></b>: Unsafe scene switch", log.Leveled);
+        Step(2);
+        Assert.Equal(2, App.SceneHandler.CurrentId);
+    }
+
+    [Fact]
+    public void AFamilyOfItsOwnTakesPartInMakingFindingAndResettingSeries()
+    {
+        var family = new RecordingFamily();
+
+        var series = family.AddNodeSeries<ViewNode>();
+        Assert.Same(series, family.GetNodeSeries<ViewNode>());
+        family.ResetNodeSeries();
+        Assert.Same(series, family.RemoveNodeSeries<ViewNode>());
+        Assert.Null(family.GetNodeSeries(typeof(INode)));
+
+        Assert.Equal(["add ViewNode", "get ViewNode", "get ViewNode", "reset", "remove ViewNode", "get INode"], family.Calls);
     }
 
     [Fact]
@@ -123,11 +205,18 @@ public class NodeObservationTests : FrameworkTest
         var canvas = Spawn<Canvas>();
         canvas.SceneObject.Add<CanvasNode>();
 
-        var cameras = new[] { false, true, true }
-            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)).Camera)
+        var nodes = new[] { false, true, true }
+            .Select(isMain => Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), isMain)))
             .ToList();
+        Assert.Same(nodes[1].Camera, canvas.Camera);
 
-        Assert.Same(cameras[1], canvas.Camera);
+        nodes[1].SceneObject.DestroyNow();
+        var later = Spawn<Canvas>();
+        later.SceneObject.Add<CanvasNode>();
+        Assert.Equal((true, true), (canvas.Camera == nodes[1].Camera, later.Camera is null));
+
+        Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
+        Assert.Same(nodes[2].Camera, later.Camera);
     }
 
     [Fact]
@@ -141,6 +230,26 @@ public class NodeObservationTests : FrameworkTest
         Step();
 
         Assert.Equal(["Second"], readyIn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutATransitionSystemATransitionGoesWithItsSceneOrIfKeptHearsNothing(bool firstSceneHasOne)
+    {
+        Launch(systems =>
+        {
+            if (firstSceneHasOne && Scenes.Current == "First")
+                systems.Add<TransitionSystem>();
+        }, () => Spawn<TransitionNode>());
+        var node = App.NodeHandler.First<TransitionNode>()!;
+        var ready = 0;
+        node.OnSceneReadySignal.Add(() => ready++);
+
+        App.SceneHandler.Switch(2);
+        Step(2);
+
+        Assert.Equal((!firstSceneHasOne, firstSceneHasOne, 0), (node.SceneObject.IsDestroyed, node.IsPrepared, ready));
     }
 
     private class Panel : UINode;
@@ -170,6 +279,73 @@ public class NodeObservationTests : FrameworkTest
         });
 
         public int Count { get; private set; }
+    }
+
+    private sealed class ThreeAtlases : SpriteAtlasSystem
+    {
+        public SpriteAtlasNode? Found { get; set; }
+
+        protected override void PrepareSystem()
+        {
+            base.PrepareSystem();
+            LoadSpriteAtlasPrefab("Atlases/Nowhere");
+        }
+
+        protected override PreloadContent GetSpriteAtlasPreloadContent() =>
+            new PreloadContent().With(Found).With<SpriteAtlasNode>(null).With<SpriteAtlasNode>(null);
+    }
+
+    private sealed class Unlinker : SystemBase
+    {
+        public Unlinker()
+        {
+            LinkNodeSeries<Panel>();
+            ObserveNodes<Panel>(_ => Calls.Add("panel"));
+            ObserveNodes<Panel>(_ => Calls.Add("second action"));
+            ObserveNodes<ViewNode>(_ => Calls.Add("never linked"));
+        }
+
+        public List<string> Calls { get; } = [];
+
+        public NodeSeries<Panel>? Linked => GetNodeSeries<Panel>();
+
+        public void Unlink() => UnlinkNodeSeries<Panel>();
+    }
+
+    private sealed class Preparer : SystemBase
+    {
+        public List<SceneNode> Prepared { get; } = [];
+
+        protected override void PrepareScene() => Prepared.Add(SceneNode);
+    }
+
+    private sealed class RecordingFamily : NodeFamily
+    {
+        public List<string> Calls { get; } = [];
+
+        public override INodeSeries AddNodeSeries(Type nodeType)
+        {
+            Calls.Add($"add {nodeType.Name}");
+            return base.AddNodeSeries(nodeType);
+        }
+
+        public override INodeSeries? GetNodeSeries(Type nodeType)
+        {
+            Calls.Add($"get {nodeType.Name}");
+            return base.GetNodeSeries(nodeType);
+        }
+
+        public override INodeSeries? RemoveNodeSeries(Type nodeType)
+        {
+            Calls.Add($"remove {nodeType.Name}");
+            return base.RemoveNodeSeries(nodeType);
+        }
+
+        public override void ResetNodeSeries()
+        {
+            Calls.Add("reset");
+            base.ResetNodeSeries();
+        }
     }
 
     private sealed class Demanding : SystemBase

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rigset;
 
 namespace Morvale.Tests.FrameworkTests;
@@ -18,6 +19,22 @@ public class PreferenceTests : FrameworkTest
             """{"ScreenOrientation":5,"Name":"","Secret":"","LastLogin":"","LastTimeStartupLogs":"0001-01-01T00:00:00","""
             + "\"HasSoundEnabled\":true,\"HasMusicEnabled\":true}",
             App.Entries[Key]);
+    }
+
+    [Fact]
+    public void ASaveThatTheStoreDropsIsAnnouncedAndALoadThatFindsNothingKeepsTheRecord()
+    {
+        Launch();
+        var handler = new BeforeTheSaveGame();
+        var (saves, loads) = (0, 0);
+        handler.OnSaveSignal.Add(() => saves++);
+        handler.OnLoadSignal.Add(() => loads++);
+        handler.Preference.Name = "Kept";
+
+        handler.Save<Preference>();
+        handler.Load<Preference>();
+
+        Assert.Equal((2, 0, "Kept"), (saves, loads, handler.Preference.Name));
     }
 
     [Fact]
@@ -109,6 +126,22 @@ public class PreferenceTests : FrameworkTest
 
         PrefsEncrypted.Setup("\u0001");
         Assert.NotEqual("5", PrefsEncrypted.GetString("world"));
+    }
+
+    /// <summary>A store that, like the save game before it has loaded, keeps nothing and finds nothing.</summary>
+    private sealed class BeforeTheSaveGame : PreferenceHandler, ISaveStore
+    {
+        public bool IsLoaded => false;
+
+        public string SupportKey => "";
+
+        protected override ISaveStore SaveStore => this;
+
+        public void Save() { }
+
+        public void SetSaveData(string key, string value) { }
+
+        public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => (value = null) is not null;
     }
 
     private sealed class NestedPreference : Preference

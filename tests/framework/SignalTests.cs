@@ -30,6 +30,50 @@ public class SignalTests
     }
 
     [Fact]
+    public void ASignalOfThreeCarriesItsArgumentsAndTellsClosuresApart()
+    {
+        var triple = new Signal<bool, int?, bool>();
+        Action<bool, int?, bool> first = (a, b, c) => calls.Add($"{a} {b} {c}");
+        Action<bool, int?, bool> twin = (a, b, c) => calls.Add($"{a} {b} {c}");
+        triple.Add(first);
+        triple.AddOnce(twin);
+        triple.Add(null);
+
+        triple.Remove((a, b, c) => calls.Add($"{a} {b} {c}"));
+        triple.Dispatch(true, null, false);
+        triple.Dispatch(false, 3, true);
+
+        Assert.Equal(["True  False", "True  False", "False 3 True"], calls);
+        Assert.False(triple.Contains(twin));
+        Assert.False(triple.Contains(null));
+    }
+
+    [Fact]
+    public void ASignalOfItsOwnDecidesWhichCallbacksAreEqualAndWhichSlotsLeave()
+    {
+        var strict = new OwnSignal(equalAlways: false, keepSlots: false);
+        strict.Add(A);
+        strict.Remove(A);
+        strict.Dispatch();
+        Assert.Equal(["a"], calls);
+
+        var loose = new OwnSignal(equalAlways: true, keepSlots: true);
+        loose.Add(A);
+        loose.Add(B);
+        loose.Remove(() => { });
+        loose.Dispatch();
+        Assert.Equal(["a", "b"], calls);
+        Assert.True(loose.Contains(A));
+
+        var quiet = new Signal<int>();
+        quiet.Add(static _ => { });
+        quiet.Dispatch(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        quiet.Dispatch(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ACallbackAddedTwiceNeedsTwoRemovals()
     {
         signal.Add(A);
@@ -101,5 +145,14 @@ public class SignalTests
         Assert.Empty(calls);
         signal.Remove(A);
         Assert.False(signal.IsDispatching || signal.Contains(A));
+    }
+
+    private sealed class OwnSignal(bool equalAlways, bool keepSlots) : BaseSignal<Action>(isProtected: false)
+    {
+        public void Dispatch() => InternalDispatch(default(ValueTuple), static (f, _) => f());
+
+        protected override bool InternalCompare(Action a, Action b) => equalAlways;
+
+        protected override bool RemovePredicate(ISignalSlot<Action> slot) => !keepSlots && base.RemovePredicate(slot);
     }
 }

@@ -28,4 +28,22 @@ public class SparkleTests : EngineTest
         StepSeconds(1);
         Assert.Equal(["arrived", "done"], calls);
     }
+
+    [Fact]
+    public void KillingTheFlightArrivesAtOnceWithItsBurst()
+    {
+        var root = new SceneObject("Sparkle");
+        var sparkle = root.Add<FlyingSparkle>();
+        sparkle.Particles = root.Add<ParticleEmitter>(particles => (particles.Loop, particles.Rate) = (true, 60));
+        sparkle.Impact = new SceneObject("Impact", root).Add<ParticleEmitter>();
+        var calls = new List<string>();
+        sparkle.Initialize(new Vector3(20, 0, 0), allowImpact: true, 0.25f, () => calls.Add("arrived"), () => calls.Add("done"));
+        Step();
+
+        sparkle.TryToKillTween();
+
+        Assert.Equal(["arrived"], calls);
+        Assert.True(sparkle.Impact.IsPlaying);
+        Assert.Equal(20, sparkle.Transform.Position.X, 3);
+    }
 }

@@ -8,6 +8,10 @@ public sealed class TestApp : App, ISaveStore
 {
     public static Action<App>? AddHandlers { get; set; }
     public static Action<SystemHandler>? AddSystems { get; set; }
+    public static Type? SceneNodeType { get; set; }
+
+    /// <summary>Runs where the app applies its settings: the handlers are there, the app node is not yet.</summary>
+    public static Action<App>? DefineHandlers { get; set; }
 
     public override ISaveStore SaveStore => this;
     public Dictionary<string, string> Entries { get; } = [];
@@ -23,5 +27,9 @@ public sealed class TestApp : App, ISaveStore
 
     protected override void OnProcessHandler() => AddHandlers?.Invoke(this);
 
+    protected override void OnProcessHandlerDefine() => DefineHandlers?.Invoke(this);
+
     protected override void OnProcessScene() => AddSystems?.Invoke(SystemHandler);
+
+    public override Type GetSceneNode(int sceneId) => SceneNodeType ?? base.GetSceneNode(sceneId);
 }

@@ -29,6 +29,28 @@ public class BusyServerTests : ServerTest
         Assert.Equal(200, (await FirstReply(status => status == 200)).Status);
     }
 
+    /// <summary>
+    /// A body that comes more slowly than the server takes, as from a network that stalls or from a server whose own
+    /// threads could not read it in time, is no bad request: the game is told to try again later, as of a busy server.
+    /// </summary>
+    [Fact]
+    public async Task A_body_that_comes_too_slowly_is_answered_busy_rather_than_as_a_bad_request()
+    {
+        using var slow = new TcpClient();
+        await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
+        var head = "POST /api/savegame/save HTTP/1.1\r\nHost: x\r\n"
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 100000\r\n\r\n";
+        await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head + "{\"sgid\":"));
+
+        using var reader = new StreamReader(slow.GetStream(), Encoding.ASCII);
+        var status = await reader.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        var rest = await reader.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal("HTTP/1.1 503 Service Unavailable", status);
+        Assert.Contains("Retry-After: 10", rest, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("\"intCode\":9", rest, StringComparison.Ordinal);
+    }
+
     /// <summary>The place is free again once the server has seen the slow request end, which nothing announces.</summary>
     private async Task<Reply> FirstReply(Func<int, bool> wanted)
     {

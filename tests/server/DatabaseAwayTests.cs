@@ -48,6 +48,41 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
         Assert.Contains($"answers again; {replies.Count} requests were answered as busy", Assert.Single(TakeFaults()));
     }
 
+    /// <summary>
+    /// The connection to the database breaks while a save reads, row by row, the digests that it reads ahead with the
+    /// account: the save is answered busy, never failed, and the game's next one is taken. A policy of the test's own
+    /// holds the rows back after the first few kilobytes, which the database has sent by then.
+    /// </summary>
+    [StoreFact]
+    public async Task A_connection_that_breaks_while_a_save_reads_ahead_is_answered_busy()
+    {
+        var player = await NewPlayer();
+        var entries = Enumerable.Range(0, 60).Select(n => $$"""{"name":"Entry{{n}}{{new string('x', 200)}}","data":5}""");
+        Assert.True((await Save(player, $"[{string.Join(',', entries)},{{\"name\":\"Slow\",\"data\":5}}]", lastUpdated: 300)).Succeeded);
+        ExecuteOnDatabase(
+            """
+            CREATE FUNCTION held_back(name TEXT) RETURNS BOOLEAN LANGUAGE plpgsql AS $$
+            BEGIN
+                IF name = 'Slow' THEN PERFORM pg_sleep(3); END IF;
+                RETURN TRUE;
+            END $$;
+            ALTER TABLE Blobs ENABLE ROW LEVEL SECURITY;
+            ALTER TABLE Blobs FORCE ROW LEVEL SECURITY;
+            CREATE POLICY held_back ON Blobs USING (held_back(Name));
+            """);
+
+        var saved = Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        await Task.Delay(1500);
+        proxy!.Set(PostgresProxy.Mode.Stopped);
+        var reply = await saved;
+        proxy.Set(PostgresProxy.Mode.Running);
+        ExecuteOnDatabase("DROP POLICY held_back ON Blobs; ALTER TABLE Blobs NO FORCE ROW LEVEL SECURITY; ALTER TABLE Blobs DISABLE ROW LEVEL SECURITY");
+
+        Assert.Equal((503, 9), (reply.Status, reply.ErrorCode));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
+    }
+
     /// <summary>The game takes a request that it has waited 60 s for as unanswered, and the player reads no word of an outage.</summary>
     [StoreFact]
     public async Task A_network_to_the_database_that_hangs_is_answered_busy_well_before_the_game_stops_waiting()

@@ -12,7 +12,10 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
 {
     protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0 };
 
-    /// <summary>The database's own limits, which its operator sets, met while another session holds a lock on the saves.</summary>
+    /// <summary>
+    /// The database's own limits, which its operator sets, met while another session holds a whole table locked: each
+    /// request is answered busy, and once the server has found that no writer gets at the table, the operator reads it once.
+    /// </summary>
     [StoreTheory]
     [InlineData("lock_timeout", "55P03: canceling statement due to lock timeout")]
     [InlineData("statement_timeout", "57014: canceling statement due to statement timeout")]
@@ -23,17 +26,25 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         var player = await NewPlayer();
         Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
 
-        List<Reply> replies;
+        var (replies, faults) = (new List<Reply>(), new List<string>());
         using (var operatorSession = DatabaseSession())
         using (var locking = operatorSession.BeginTransaction())
         {
             operatorSession.Execute("LOCK TABLE Blobs IN ACCESS EXCLUSIVE MODE", transaction: locking);
-            replies = [await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400), await Load(player)];
+            for (var round = 0; round < 40 && faults.Count == 0; round++)
+            {
+                replies.AddRange([await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400), await Load(player)]);
+                faults.AddRange(TakeFaults());
+                await Task.Delay(250);
+            }
         }
 
         Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
-        Assert.Equal($"The database does not answer, so requests are answered as busy until it does: {cause}", Assert.Single(TakeFaults()));
-        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        faults.AddRange(TakeFaults());
+        Assert.Equal(
+            $"The database does not answer, so requests are answered as busy until it does: Another session keeps a table locked against writers: {cause}",
+            Assert.Single(faults));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
         Http.Dispose();
     }

@@ -93,6 +93,7 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
     /// <summary>
     /// Another session holds one player's account, with no timeout: that player's save waits for the driver and is
     /// answered busy, and the saves of all the others are taken meanwhile, though the database gave no answer in time.
+    /// The database answers all along, so the operator is told of no outage.
     /// </summary>
     [StoreFact]
     public async Task A_lock_on_one_players_rows_leaves_the_requests_of_the_others_taken()
@@ -116,7 +117,57 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         Assert.All(again, reply => Assert.Contains("""{"name":"Coins","data":6}""", reply.Body));
         var saved = await Save(players[0], """[{"name":"Coins","data":7}]""", lastUpdated: 500);
         Assert.True(saved.Succeeded, saved.Body);
-        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
+    }
+
+    /// <summary>
+    /// Saves already at the database as the network to it hangs are answered busy once the server takes the database to
+    /// be away, rather than once the driver gives up on each; a save so let go never lands later, since its game sends it
+    /// again, and the next save of each player is taken once the database answers.
+    /// </summary>
+    [StoreFact]
+    public async Task Saves_at_the_database_as_it_stops_answering_are_answered_busy_once_it_is_known_away()
+    {
+        const int CommandTimeout = 60;
+        await using var server = await StartServerOn($"{proxy!.Url}&Timeout={DriverTimeout}&Command%20Timeout={CommandTimeout}");
+        using var http = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(CommandTimeout * 2) };
+        Http = http;
+        var players = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => NewPlayer()));
+        Assert.All(await Task.WhenAll(players.Select(player => Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300))),
+            reply => Assert.True(reply.Succeeded, reply.Body));
+
+        proxy.Set(PostgresProxy.Mode.Hung);
+        var held = await Task.WhenAll(players.Select(player => Timed(() => Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 400))));
+        proxy.Set(PostgresProxy.Mode.Running);
+
+        Assert.All(held, answer => Assert.Equal((503, 9), (answer.Reply.Status, answer.Reply.ErrorCode)));
+        var slowest = held.Max(answer => answer.Took);
+        output.WriteLine($"the slowest save at the database answered busy after {slowest}");
+
+        // Some seconds of stalled work, then two probes of the driver's timeout each; the driver alone gives up after its
+        // command timeout and twice its connection timeout for the cancellation.
+        Assert.True(slowest < TimeSpan.FromSeconds(CommandTimeout / 2), $"The slowest save answered busy after {slowest}.");
+        foreach (var player in players)
+        {
+            var loaded = await LoadOnceTaken(player);
+            Assert.Contains("""{"name":"Coins","data":5}""", loaded.Body);
+            var saved = await SaveOnceTaken(player, """[{"name":"Coins","data":8}]""", lastUpdated: 500);
+            Assert.True(saved.Succeeded, saved.Body);
+            Assert.Contains("""{"name":"Coins","data":8}""", (await Load(player)).Body);
+        }
+
+        Assert.Single(TakeFaults(), line => line.StartsWith("The database does not answer", StringComparison.Ordinal));
+    }
+
+    private async Task<Reply> LoadOnceTaken(TestPlayer player)
+    {
+        var waited = Stopwatch.StartNew();
+        Reply loaded;
+        while (!(loaded = await Load(player)).Succeeded && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.Delay(200);
+        }
+
+        return loaded;
     }
 
     public override async Task DisposeAsync()

@@ -42,6 +42,41 @@ public class ServerDiskTests : ServerTest
         Assert.True((await Save(players[0], LargeEntry("Later"), lastUpdated: 901)).Succeeded);
     }
 
+    /// <summary>
+    /// The disk under a PostgreSQL fills up, as when other programs on it take the room: saves are answered as the disk
+    /// being full, or busy while the database is away, never as bad or failed; loads go on; and once the operator has made
+    /// room, the game's save lands.
+    /// </summary>
+    [SmallDiskPostgresFact]
+    public async Task A_full_disk_under_the_database_is_answered_as_such_and_the_save_lands_once_there_is_room()
+    {
+        using var disk = new SmallDisk(megabytes: 160);
+        using var cluster = new OwnPostgres(under: disk.Folder);
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, LargeEntry("Entry0"), lastUpdated: 200)).Succeeded);
+
+        SmallDisk.Fill(disk.Folder);
+        var replies = new List<Reply>();
+        for (var entry = 1; entry < 40 && (replies.Count == 0 || replies[^1].Succeeded); entry++)
+        {
+            replies.Add(await Save(player, LargeEntry($"Entry{entry}"), lastUpdated: 200 + entry));
+        }
+
+        var refused = replies[^1];
+        var loaded = await Load(player);
+        File.Delete(Path.Combine(disk.Folder, "filler"));
+        var saved = await SaveOnceTaken(player, LargeEntry("Later"), lastUpdated: 900);
+        var faults = TakeFaults();
+
+        Assert.False(refused.Succeeded, $"{replies.Count} saves of 1 MB fit on a full disk.");
+        Assert.True((refused.Status, refused.ErrorCode) is (507, 11) or (503, 9), $"{refused.Status}: {refused.Body}");
+        Assert.True(loaded.Succeeded || (loaded.Status, loaded.ErrorCode) == (503, 9), $"{loaded.Status}: {loaded.Body}");
+        Assert.True(saved.Succeeded, $"{saved.Status}: {saved.Body}\n{string.Join('\n', faults)}");
+        Assert.All(faults, line => Assert.Matches("^The (disk that holds the server's data is full|database does not answer|database answers again)", line));
+    }
+
     private static string LargeEntry(string name) =>
         $$"""[{"name":"{{name}}","data":"{{Convert.ToBase64String(RandomNumberGenerator.GetBytes(700 << 10))}}"}]""";
 

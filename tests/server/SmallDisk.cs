@@ -91,3 +91,15 @@ public sealed class SmallDiskFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A test on a <see cref="SmallDisk"/> with a PostgreSQL cluster of its own (<see cref="OwnPostgres"/>) on it.</summary>
+public sealed class SmallDiskPostgresFactAttribute : FactAttribute
+{
+    public SmallDiskPostgresFactAttribute()
+    {
+        if ((SmallDisk.Absent ?? OwnPostgres.Absent) is { } why)
+        {
+            Skip = why;
+        }
+    }
+}

@@ -10,7 +10,7 @@ public static class EventSteps
     public static void JoinEvent(this Driver game, PreparedSave? save = null)
     {
         save ??= new PreparedSave();
-        save.Entries["PlayerNameSet"] = true;
+        save.Entries["PlayerNameSet"] = "true";
         game.StartFrom(save);
         game.PassOnTo<EventHighscorePopupNode>();
     }
@@ -40,7 +40,7 @@ public static class EventSteps
         game.StartFrom(new PreparedSave
         {
             Currencies = { [VirtualCurrencyId.DiamondBits] = diamonds },
-            Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true },
+            Entries = { ["PlayerNameSet"] = "true", ["CashBackEventsAllowed"] = true },
         });
         game.PassOnTo<CashBackEventOverviewPopupNode>();
     }

@@ -11,7 +11,7 @@ public static class LoadingScreens
 
     public static T Build<T>(Transform layer) where T : AppPreloadUINode, new()
     {
-        layer.Backdrop(KitArt.Meadow).TakingHits();
+        Meadow(layer).TakingHits();
         var background = layer.Backdrop(KitArt.Meadow).Named("WorldBackground");
         Logo(layer);
         // The mascot sits on the left end of the bar, clear of the centred status above it.
@@ -40,8 +40,19 @@ public static class LoadingScreens
 
     public static void Title(Transform layer)
     {
-        layer.Backdrop(KitArt.Meadow);
+        Meadow(layer);
         Logo(layer);
+    }
+
+    /// <summary>
+    /// The fairy-tale world's picture, held to the side of its motif in a tall window as that world's own loading screen
+    /// holds it, so that it does not jump from the title to the park's loading screen.
+    /// </summary>
+    private static Image Meadow(Transform layer)
+    {
+        var meadow = layer.Backdrop(KitArt.Meadow);
+        BackgroundAspectRatioAdjuster.On(meadow).BackgroundId = BackgroundId.Maerchen;
+        return meadow;
     }
 
     private static void Logo(Transform layer)

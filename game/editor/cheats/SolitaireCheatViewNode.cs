@@ -20,10 +20,10 @@ public sealed class SolitaireCheatViewNode : ViewNode
         if (!Slots.Contains(row)) Slots.Add(row);
     }
 
-    /// <summary>A row that is not listed here is left where it is.</summary>
+    /// <summary>Takes the row off the content, listed or not.</summary>
     public void Remove(SolitaireCheatSlotViewNode? row, bool destroy)
     {
-        if (row != null && Slots.Contains(row)) Detach(row, destroy);
+        if (row != null) Detach(row, destroy);
     }
 
     /// <summary>Every row under the content goes, listed or not.</summary>

@@ -59,7 +59,7 @@ public sealed partial class WorldEditor
         if (CurrentlySelectedAsset == null || !WorldManager.ExistsSavedEditorWorldState) return;
         var selected = CurrentlySelectedAsset.AssetData.PrivateID;
         Panels.UnlockableTab = UnlockableTab.StagePreview;
-        Place(WorldManager.GetLastSavedWorldState());
+        Place(WorldManager.GetLastSavedWorldState(CurrentWorld));
         SelectAndSetupAsset(Assets.Find(selected));
         SaveCurrentWorld(useThreads: true);
     }

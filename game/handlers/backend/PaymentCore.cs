@@ -62,6 +62,8 @@ public sealed class PaymentCore
         return true;
     }
 
+    public bool PurchaseProduct(PayPackage? payPackage) => payPackage != null && PurchaseProduct(payPackage.PackageName);
+
     public bool TryToGetProduct(string? productId, [NotNullWhen(true)] out Product? product)
     {
         product = CanAskFor(productId) ? paymentModule.GetProduct(productId) : null;

@@ -30,7 +30,7 @@ internal sealed class EventFlow
     public void CheckForPlayerNameSet()
     {
         if (!playerNameSet && BackendCore.BackendIsLoaded)
-            playerNameSet = Saves.IsSet("PlayerNameSet");
+            playerNameSet = PlayerName.IsChosen;
     }
 
     public void Check(List<EventManager.EventState> history, IEnumerable<EventDefine> defines, ChallengeAllData data)
@@ -150,7 +150,7 @@ internal sealed class EventFlow
     /// <summary>Asks once a run for a name, unless one is set: true when the dialog was asked for, found or not.</summary>
     private bool InitNameCheck()
     {
-        if (setNameInitiated || playerNameSet || Saves.IsSet("PlayerNameSet"))
+        if (setNameInitiated || playerNameSet || PlayerName.IsChosen)
             return false;
         setNameInitiated = true;
         ActorUISystem.Instance.TriggerSpecialDialog(AskForNameDialogId, OnSetPlayerName);

@@ -30,7 +30,8 @@ public sealed class UserRatingPopupNode : AppPopupNode
 
         ButtonRate.SetActive(false);
         LightStars(0);
-        if (Screen.IsPortrait || NodesOf<WorldActorUINode>() is not [{ ActorViewNodes: [var slot, ..] }, ..])
+        // Only a window wider than it is tall gives the girl the actor's place; a square one keeps her in the popup.
+        if (Screen.Height >= Screen.Width || NodesOf<WorldActorUINode>() is not [{ ActorViewNodes: [var slot, ..] }, ..])
             return;
 
         ContainerGirl.SetParent(slot.Transform, keepWorld: false);

@@ -20,8 +20,9 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
     public void Prepare()
     {
-        Achievements.OnLiveAchievementsReady += UpdateAchievementsOverviewContent;
-        book.OnCloseSignal.AddOnce(() => Achievements.OnLiveAchievementsReady -= UpdateAchievementsOverviewContent);
+        Achievements.OnLiveAchievementsReady -= popups.UpdateAchievementsOverviewContent;
+        Achievements.OnLiveAchievementsReady += popups.UpdateAchievementsOverviewContent;
+        book.OnCloseSignal.AddOnce(() => Achievements.OnLiveAchievementsReady -= popups.UpdateAchievementsOverviewContent);
         Achievements.RequestLiveAchievements();
         openUpgradeQuests = Live.GetOpenUpgradeQuests(questChapter.ChapterIndex);
 
@@ -64,7 +65,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
             Fill(tab);
     }
 
-    private void UpdateAchievementsOverviewContent()
+    public void UpdateAchievementsOverviewContent()
     {
         if (book != null && book.AchievementsToggleNode.Toggle.IsOn)
             Fill(book.AchievementsToggleNode);
@@ -84,26 +85,33 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
         book.ClearContent();
         if (tab == book.MainQuestsToggleNode)
-            BuildQuestsOverviewContent(QuestTypeId.Main, questChapter.MainQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Main, questChapter.MainQuests, questChapter);
         else if (tab == book.DecorationQuestsToggleNode)
-            BuildQuestsOverviewContent(QuestTypeId.Decoration, questChapter.DecorationQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Decoration, questChapter.DecorationQuests, questChapter);
         else if (tab == book.EventQuestsToggleNode)
-            BuildQuestsOverviewContent(QuestTypeId.Event, questChapter.EventQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Event, questChapter.EventQuests, questChapter);
         else if (tab == book.UpgradeQuestsToggleNode)
-            BuildQuestsOverviewContent(QuestTypeId.Basis, openUpgradeQuests);
+            BuildQuestsOverviewContent(QuestTypeId.Basis, openUpgradeQuests, questChapter);
         else if (tab == book.CompletedQuestsToggleNode)
-            BuildQuestsOverviewContent(QuestTypeId.Basis, [.. questChapter.CompletedQuests, .. homeWorldQuestChapter.CompletedQuests], isDone: true);
+            BuildQuestsOverviewContent(
+                QuestTypeId.Basis, [.. questChapter.CompletedQuests, .. homeWorldQuestChapter.CompletedQuests], questChapter, isDone: true);
         else if (tab == book.AchievementsToggleNode)
             BuildAchievementsOverviewContent();
         else if (IsHomeLocked)
             OfferHomeWorld();
         else
-            BuildQuestsOverviewContent(QuestTypeId.HomeWorld, homeWorldQuestChapter.HomeWorldQuests);
+            BuildQuestsOverviewContent(QuestTypeId.HomeWorld, homeWorldQuestChapter.HomeWorldQuests, homeWorldQuestChapter);
     }
 
-    private void BuildQuestsOverviewContent(QuestTypeId type, List<QuestDefine> quests, bool isDone = false)
+    /// <summary>Fills the list with a row for each quest that is open or pending, or done in the list of done ones; without
+    /// a chapter no quest waits for a visit to its world.</summary>
+    public void BuildQuestsOverviewContent(QuestTypeId type, List<QuestDefine> quests, QuestChapter? chapter, bool isDone = false)
     {
-        bool isVisited = WorldManager.WorldsVisited.Contains(questChapter.ChapterWorldId);
+        if (book.ClosingThroughQuestActivation)
+            return;
+
+        book.Rows.Clear();
+        bool isVisited = chapter is null || WorldManager.WorldsVisited.Contains(chapter.ChapterWorldId);
         var current = quests.FindAll(quest =>
             isDone || Progress.GetOpenQuest(quest.Id) is not null || Progress.GetPendingQuest(quest.Id) is not null);
         book.ToggleContentView(gotContent: true);
@@ -116,10 +124,11 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
 
     private void AddRow(QuestDefine quest, bool isDone)
     {
-        var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path, book.QuestsContentRectTransform);
+        var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path);
         new QuestRowContent(row, quest).Fill(isDone);
         if (!isDone)
             new QuestRowAction(popups, book, row).Wire();
+        book.AddContent(row);
         book.Rows.Add(row);
     }
 
@@ -132,7 +141,7 @@ internal sealed class QuestBook(WorldPopupUISystem popups, QuestsOverviewPopupNo
         _ => Texts.GetValue("questsOverviewPopup_NoMoreQuestsOverall"),
     };
 
-    private void BuildAchievementsOverviewContent()
+    public void BuildAchievementsOverviewContent()
     {
         var achievements = Achievements.ByProgress();
         book.ToggleContentView(gotContent: true);

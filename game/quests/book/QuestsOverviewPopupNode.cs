@@ -80,6 +80,9 @@ public sealed class QuestsOverviewPopupNode : AppPopupNode
         EmptyMessage.SetActive(!gotContent);
     }
 
+    /// <summary>Puts a row into the list, where the list's layout places it.</summary>
+    public void AddContent(QuestsOverviewViewNode qovn) => qovn.Transform.SetParent(QuestsContentRectTransform, keepWorld: false);
+
     public void ClearContent()
     {
         Rows.Clear();

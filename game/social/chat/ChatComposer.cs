@@ -20,6 +20,7 @@ public sealed class ChatComposer : Component
     /// <summary>The send cooldown locks the input.</summary>
     public bool SendMessageButtonsLocked { get; private set; }
 
+    /// <summary>What the send button allows: two letters at least, and no cooldown.</summary>
     public bool CanSend => !SendMessageButtonsLocked && HasText;
 
     private bool HasText => SendChatMessageInput.Text.Length >= ShortestText;

@@ -80,9 +80,11 @@ public sealed class ChatTabViewNode : FriendRowsTabViewNode<ChatShortcutViewNode
 
     public void OnAnyWhereClicked() => MessageList.ShowMenuOf(null);
 
+    /// <summary>Any text that is not empty goes out; the button itself waits for two letters and the end of the cooldown.</summary>
     public void OnSendClicked()
     {
-        if (CurrentOperation != ChatTabOperation.None || Rows.All.Count == 0 || CurrentFriend == null || !Composer.CanSend)
+        if (CurrentOperation != ChatTabOperation.None || Composer.SendChatMessageInput.Text.Length == 0 || Rows.All.Count == 0
+            || CurrentFriend == null)
             return;
 
         CurrentOperation = ChatTabOperation.SendMessage;

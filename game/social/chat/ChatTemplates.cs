@@ -33,9 +33,16 @@ internal static class ChatTemplates
         var row = chat.Child("Composer").AlongBottom(FriendsParts.ButtonSize).AsRow(20);
         var input = row.TextField("MessageInput").FillWidth();
         (input.Validator, input.CharacterLimit) = (new ChatInputValidator(), ChatMessageViewNode.LongestText);
-        input.OnSubmit.Add(_ => tab.OnSendClicked());
         var send = row.RoundButton("Send", Icons.Mail, Tone.Sky, FriendsParts.ButtonSize).Clicked(tab.OnSendClicked);
-        return row.Add<ChatComposer>(composer => (composer.SendChatMessageInput, composer.SendChatMessageButton) = (input, send));
+        var composer = row.Add<ChatComposer>(made => (made.SendChatMessageInput, made.SendChatMessageButton) = (input, send));
+
+        // Enter sends as the button would, so only what the button allows.
+        input.OnSubmit.Add(_ =>
+        {
+            if (composer.CanSend)
+                tab.OnSendClicked();
+        });
+        return composer;
     }
 
     [Template(Shortcut)]

@@ -51,7 +51,7 @@ internal sealed class FriendProgress
             // Another player wrote this, so any part of it may be null.
             foreach (var blob in save.Blobs.Where(blob => blob.Name == BlobName))
             {
-                if (blob.TryToParseData(out AppPreference? stored) && stored.LocalPlayer?.CompletedSolitaires is { } won)
+                if (blob.TryToParseData(out AppPreference? stored) && stored?.LocalPlayer?.CompletedSolitaires is { } won)
                     Levels[save.SgId] = (CountWon(won, QuestTypeId.Main), CountWon(won, QuestTypeId.Decoration));
             }
         }

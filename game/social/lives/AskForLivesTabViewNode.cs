@@ -16,7 +16,7 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
     {
         base.OnOpenTab();
         foreach (var friend in FriendList.Accepted)
-            ShowFriend(friend);
+            Rows.Ensure(friend.SgId, row => row.Initialize(friend, SharedNode)).UpdateOnOpen(FriendsHandler);
     }
 
     public void SelectAll(bool select)
@@ -42,8 +42,12 @@ public sealed class AskForLivesTabViewNode : FriendRowsTabViewNode<AskFriendEntr
         }
     }
 
-    protected override void ShowFriend(Friend friend) =>
-        Rows.Ensure(friend.SgId, row => row.Initialize(friend, SharedNode)).UpdateOnOpen(FriendsHandler);
+    /// <summary>News of a friend not listed yet adds an entry; only an opening of the tab looks again at those listed.</summary>
+    protected override void ShowFriend(Friend friend)
+    {
+        if (Rows.Find(friend.SgId).OrNull() is null)
+            Rows.Add(row => row.Initialize(friend, SharedNode)).UpdateOnOpen(FriendsHandler);
+    }
 
     protected override void OnFriendRenamed(FriendBasicUpdateNotification update) =>
         Rows.Find(update.FriendSgid).OrNull()?.UpdateFriend(update);

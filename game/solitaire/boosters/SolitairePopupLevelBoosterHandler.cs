@@ -65,7 +65,7 @@ public class SolitairePopupLevelBoosterHandler : Component
     {
         if (Overlay == null || !Overlay.SetOverlayActiveState(enable) || !enable) return;
 
-        var (slotRowY, withEvent) = (LevelBooster.FirstOrDefault().OrNull()?.Transform.LocalPosition.Y ?? 0, EventManager.EventActive);
+        var (slotRowY, withEvent) = (LevelBooster.FirstOrDefault().OrNull()?.Transform.AnchoredPosition.Y ?? 0, EventManager.EventActive);
         MaskFrame.AnchoredPosition = new(0, BoosterMask.FrameY(slotRowY, IsInLevel, withEvent));
         var (position, size) = BoosterMask.Place(IsInLevel, buttonIndex, withEvent);
         Overlay.SetMask(MaskFrame, size, position);

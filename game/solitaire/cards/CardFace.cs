@@ -12,7 +12,7 @@ public static class CardFace
 
     /// <summary>Red suits have pink ranks, the others, the undefined suit among them, blue.</summary>
     public static TextStyle? RankStyle(CardSuitId suit, MaterialHandler materials) =>
-        suit is CardSuitId.Diamonds or CardSuitId.Hearts ? materials.FontPORPinkDark : materials.FontPORBlueDark;
+        suit is CardSuitId.Diamonds or CardSuitId.Hearts ? materials.fontPORPinkDark : materials.fontPORBlueDark;
 
     /// <summary>None for the undefined suit.</summary>
     public static Sprite? SuitSprite(CardSuitId suit, Func<string, Sprite?> getSprite) =>

@@ -19,7 +19,6 @@ internal sealed class FieldPlay(RunningLevel level)
             card.TweenWiggle();
     }
 
-    /// <summary>Answers whether the card matched.</summary>
     /// <summary>Answers whether the card was played onto the tray.</summary>
     public bool ProcessFieldCard(FieldCardNode card, bool suppressTweenWiggle = false)
     {

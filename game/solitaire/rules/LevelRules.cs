@@ -99,6 +99,6 @@ internal sealed class LevelRules
     private void PlayOrdinary(FieldCardNode card)
     {
         fieldPlay.ProcessFieldCard(card);
-        RunningLevel.Values.OnCardMatched();
+        RunningLevel.Values.OnCardMatched(card);
     }
 }

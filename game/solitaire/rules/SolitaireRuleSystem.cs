@@ -56,6 +56,9 @@ public sealed class SolitaireRuleSystem : SystemBase
 
     public void RefreshPossibilities() => rules?.Level.Referee.RefreshPossibilities();
 
+    /// <summary>Sets the combo, which the bar shows; climbing onto one of the bar's tiers opens its gift box.</summary>
+    public void SetFieldSequence(int value) => rules?.Level.Combo.SetFieldSequence(value);
+
     /// <summary>Arms the wand or puts it away, or offers one to a player who has none.</summary>
     public void OnMainUIBombClicked() => rules?.Wand.OnClicked();
 

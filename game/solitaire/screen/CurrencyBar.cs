@@ -3,6 +3,9 @@ namespace Morvale.Game.Solitaires;
 /// <summary>Builds a level's counters, which stay out of view until something is paid or won.</summary>
 public static class CurrencyBar
 {
+    /// <summary>The row of counters, centred along the top.</summary>
+    public const float RowWidth = 2100;
+
     private const float Height = 160;
     private const float Gap = 56;
 
@@ -11,7 +14,7 @@ public static class CurrencyBar
         screen.VirtualCurrenciesRectTransform = area.Child("VirtualCurrencies").AlongTop(Height);
         var content = screen.VirtualCurrenciesContentRectTransform =
             screen.VirtualCurrenciesRectTransform.Child("Counters").AlongTop(Height);
-        var row = content.Child("Row").Size(2100, Height);
+        var row = content.Child("Row").Size(RowWidth, Height);
         row.Add<OrientationPoser>(poser => poser.Portrait = new Pose(0, 0, Scale: 0.71f));
 
         var money = row.Row(Gap).At(Anchor.Left, 30);

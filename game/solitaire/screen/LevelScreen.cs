@@ -10,6 +10,9 @@ public static class LevelScreen
     private const float PowerUpStep = 222;
     private const float ButtonsBelowCounters = 124;
 
+    // From the screen's right edge to the far side of the info button.
+    private const float ButtonsReach = 240 + 64;
+
     public static SolitaireMainUINode Build(Transform layer) => layer.Add<SolitaireMainUINode>(screen =>
     {
         screen.BackgroundImage = layer.Backdrop(KitArt.Meadow);
@@ -54,9 +57,11 @@ public static class LevelScreen
         screen.MissionText = mission.Text(size: 44).OneLine().MaxWidth(1000);
         screen.TextLevelID = row.Outlined().Named("LevelId").Inactive();
 
-        // In a tall window the counters, when they come down, span the whole width; the buttons wait below them.
+        // In a tall window the counters, when they come down, span the whole width, and in one narrower than 16:9 they
+        // reach the buttons; the buttons then wait below them.
         var buttons = row.Child("Buttons").Stretch();
-        buttons.Transform.Turning(new Pose(0, 0), portrait: new Pose(0, -ButtonsBelowCounters));
+        buttons.Add<OrientationPoser>(poser => (poser.Portrait, poser.TallBelowWidth) =
+            (new Pose(0, -ButtonsBelowCounters), CurrencyBar.RowWidth + 2 * ButtonsReach));
         screen.InfoButtonNode = buttons.RoundButton("Info", Sign.Info, Tone.Plum, 128).Pin(Anchor.Right, -240).Node<IconButtonNode>();
         screen.PauseButtonNode = buttons.RoundButton("Pause", Sign.Pause, size: 128).Pin(Anchor.Right, -96).Node<IconButtonNode>();
     }

@@ -42,7 +42,8 @@ public sealed class SolitaireCardControlSystem : SystemBase
     public (int Suit, int Rank) GetSolitaireCardData(bool ignoreCardForSuccessRate = false) =>
         deckValues.Next(GetListOfNeededFieldRankIds(), ignoreCardForSuccessRate);
 
-    public void OnCardMatched() => deckValues.ForgetFailedDraws();
+    /// <summary>A plain field card was tapped, fitting or not: the deck's kindness starts afresh.</summary>
+    public void OnCardMatched(FieldCardNode card) => deckValues.ForgetFailedDraws();
 
     /// <summary>Whether the next deck value is to be one that a free field card waits for.</summary>
     public bool ForceMatchingSolitaireCard() => deckValues.ForceMatchingSolitaireCard();

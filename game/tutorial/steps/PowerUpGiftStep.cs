@@ -65,7 +65,7 @@ public abstract class PowerUpGiftStep(PowerUpId powerUp) : TutorialStep
         var view = ShowView(null);
         yield return Wait.Seconds(0.25f);
         SolitairePopupUISystem.Instance.MakePowerUpAnimation(
-            powerUp, Amount, view.Transform, PowerUpViewNode.Transform, Grant, 0, updateStatisticsOnEnd: false);
+            powerUp, Amount, view.Transform, PowerUpViewNode.Transform, isFromB: true, Grant, 0, updateStatisticsOnEnd: false);
         StatisticSystem.Current?.CountUpPowerUpViewNode(powerUp, before + Amount, CountSeconds);
         yield return Wait.Seconds(CountSeconds);
         SolitaireClickBlocker.AllowClicks(true);
@@ -78,7 +78,7 @@ public abstract class PowerUpGiftStep(PowerUpId powerUp) : TutorialStep
         yield return Wait.Seconds(0.25f);
         AnimatedRewardViewNode? view = null;
         view = ShowView(() => SolitairePopupUISystem.Instance.MakePowerUpAnimation(
-            powerUp, Amount, view!.Transform, PowerUpViewNode.Transform, null, 0, updateStatisticsOnEnd: true));
+            powerUp, Amount, view!.Transform, PowerUpViewNode.Transform, isFromB: true, null, 0, updateStatisticsOnEnd: true));
         yield return Wait.Seconds(0.25f);
         Grant();
         yield return Wait.Seconds(1);

@@ -75,6 +75,10 @@ public abstract class ActorUISystem : SystemBase
         ? AppInstance.GameHandler.Game.Views.GetPrefab<SpeechBubbleViewNode>(ViewId.ImageSpeechBubble)
         : null;
 
+    /// <summary>The animation's name in its actor's set, such as "flirt_look" for the lord's <c>Lord_flirt_look</c>.</summary>
+    public virtual string GetActorAnimationString(ActorId ai, ActorAnimationId aai) =>
+        ActorAnimations.GetActorAnimationString(ai, aai);
+
     /// <summary>Null for an actor without a template.</summary>
     public virtual ActorNode? GetActorPrefab(ActorId ai) => Templates.Load<ActorNode>($"{ActorTemplates.Folder}/{ai}");
 
@@ -150,7 +154,10 @@ public abstract class ActorUISystem : SystemBase
             dialogActive = null;
         }
 
-        if (dialogActive != null || Layer == null)
+        // One that has to wait for another is played as the queue plays them all: not over the popups, and with the bars.
+        if (dialogActive != null)
+            dialogQueue.Add(new Waiting(dialog, OverUi: false, WithBars: true));
+        else if (Layer == null)
             dialogQueue.Add(new Waiting(dialog, overUI, withBars));
         else
             BeginDialog(new Waiting(dialog, overUI, withBars));

@@ -48,7 +48,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
     {
         foreach (var actor in stage.Slots.Select(slot => slot.FindActor(id)).OfType<ActorNode>())
         {
-            actor.PlayAnimation(0, ActorAnimations.GetActorAnimationString(id, animationId), loop: true);
+            actor.PlayAnimation(0, dialogs.GetActorAnimationString(id, animationId), loop: true);
             actor.PlayingInjectedAnimation = true;
         }
     }
@@ -97,7 +97,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
             stage.Reveal(slot);
 
         typer.Type(current.Entry, current.NextIndex++, slot);
-        var animation = ActorAnimations.GetActorAnimationString(line.ActorId, line.ActorAnimationId);
+        var animation = dialogs.GetActorAnimationString(line.ActorId, line.ActorAnimationId);
         ActorAnimations.PlayActorSound(speaker, animation);
         speaker.PlayAnimation(0, animation, loop: isInjected, isInjected ? null : speaker.PlayIdle);
         (isInjected ? InjectedLineStarted : LineStarted)(slot, line);

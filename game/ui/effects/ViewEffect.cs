@@ -1,3 +1,5 @@
+using Morvale.Game.Worlds;
+
 namespace Morvale.Game.UI;
 
 /// <summary>Particles that their own camera films into a raw image, and that remove themselves when they are over.</summary>
@@ -24,9 +26,13 @@ public abstract class ViewEffect : Component
     {
         effectCanvasImage = image;
         image.Color = Color.White.WithAlpha(alpha);
+        Place();
         image.Texture = EffectCamera.TargetTexture = renderTexture = new RenderTexture(TextureSize, TextureSize);
         effectRoutine = StartRoutine(Run(delay));
     }
+
+    /// <summary>Takes a far spot of its own, where nothing else is filmed.</summary>
+    protected virtual void Place() => Transform.Position = WorldManager.FindFreeEffectPosition();
 
     protected override void OnDestroy() => renderTexture?.Release();
 

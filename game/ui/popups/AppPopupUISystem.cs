@@ -36,12 +36,13 @@ public partial class AppPopupUISystem : PopupUISystem
         ObservePreparedPopups();
         purchases = new PurchaseResults(this);
         purchases.Listen();
+        FlyIns = new RewardFlyIns(this);
     }
 
     /// <summary>The current popup.</summary>
-    public AppPopupNode? AppPopupNode => PopupNode as AppPopupNode;
+    public AppPopupNode? AppPopupNode => popupNode as AppPopupNode;
 
-    protected RewardFlyIns FlyIns { get; } = new();
+    protected RewardFlyIns FlyIns { get; }
     protected AppPopupUINode? AppPopupUINode { get; private set; }
 
     protected AppPreferenceHandler AppPreferenceHandler { get; } = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
@@ -82,11 +83,11 @@ public partial class AppPopupUISystem : PopupUISystem
         closing.TweenHide(() => AudioHandler.PlaySound(GetHideAudioClip(closing)), () => FinishClosing(closing), FadeOutTime);
         closing.SetInteractable(false);
         AppPopupUINode.OrNull()?.QueuedPopups.Remove(closing);
-        if (closing != PopupNode)
+        if (closing != popupNode)
             return;
 
         ApplyNextQueued();
-        if (closing != PopupNode)
+        if (closing != popupNode)
             return;
 
         Undim(AppPopupNode.TweenTime);
@@ -141,8 +142,9 @@ public partial class AppPopupUISystem : PopupUISystem
             isUnlimitedHealth ? OffersRewardId.UnlimitedHealth.GetSprite() : GetVirtualCurrencySprite(id);
     }
 
+    /// <param name="isFromB">Said by callers of either way round; the icons always fly from the first place to the second.</param>
     public void MakePowerUpAnimation(
-        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, Action? onDone,
+        PowerUpId powerUpId, int amount, Transform fromTransform, Transform? toTransform, bool isFromB, Action? onDone,
         float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
         MakePowerUpAnimation(
             powerUpId, amount, fromTransform.Position, toTransform, onDone, delayInSeconds, updateStatisticsOnEnd);
@@ -158,7 +160,7 @@ public partial class AppPopupUISystem : PopupUISystem
         PowerUpId powerUpId, int amount, Vector3 fromPosition, Action? onDone,
         float delayInSeconds = 0, bool updateStatisticsOnEnd = false) =>
         MakePowerUpAnimation(
-            powerUpId, amount, fromPosition, RewardTargets.FindTargetForPowerUpId(powerUpId), onDone, delayInSeconds,
+            powerUpId, amount, fromPosition, FindTargetForPowerUpId(powerUpId), onDone, delayInSeconds,
             updateStatisticsOnEnd);
 
     public void AnimatePowerUpReward(
@@ -170,6 +172,31 @@ public partial class AppPopupUISystem : PopupUISystem
             node.Initialize(id, amount, delay, runTime, onDone, onClick);
     }
 
+    /// <summary>The counter that a reward's icons fly to: its power-up's or its currency's, none for another kind.</summary>
+    public virtual Transform? FindTargetForAnimation(OffersRewardId rewardId) =>
+        rewardId.IsPowerUpReward() ? FindTargetForPowerUpId(rewardId.ConvertToPowerUpId())
+        : rewardId.IsVirtualCurrencyReward() ? FindTargetForVirtualCurrencyId(rewardId.ConvertToVirtualCurrencyId())
+        : null;
+
+    public virtual Transform? FindTargetForVirtualCurrencyId(VirtualCurrencyId id) => RewardTargets.FindTargetForVirtualCurrencyId(id);
+
+    public virtual Transform? FindTargetForPowerUpId(PowerUpId id) => RewardTargets.FindTargetForPowerUpId(id);
+
+    /// <summary>What a landing icon of a reward adds to its counter.</summary>
+    public void AddToStatisticByValue(OffersRewardId rewardId, int addedAmount) =>
+        RewardTargets.AddToStatisticByValue(rewardId, addedAmount);
+
+    public void AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId id, int addedAmount) =>
+        RewardTargets.AddToVirtualCurrencyStatisticByValue(id, addedAmount);
+
+    public void AddToPowerUpStatisticByValue(PowerUpId id, int addedAmount) =>
+        RewardTargets.AddToPowerUpStatisticByValue(id, addedAmount);
+
+    /// <summary>Has the counter show the player's amount again.</summary>
+    public void SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId id) => RewardTargets.SimplyUpdateVirtualCurrencyStatistic(id);
+
+    public void SimplyUpdatePowerUpStatistic(PowerUpId id) => RewardTargets.SimplyUpdatePowerUpStatistic(id);
+
     /// <summary>Null in a scene without the shared atlas.</summary>
     public virtual Sprite? GetPowerUpsSprite(PowerUpId id) => id.GetSprite();
 
@@ -179,7 +206,6 @@ public partial class AppPopupUISystem : PopupUISystem
             : id.GetSprite();
 
     /// <summary>The name popup's close button gives a player without a name a random one, and then closes it.</summary>
-    /// <summary>Closing the name popup without a saved name gives the player a random one.</summary>
     protected void PreparePlayerNamePopupNode(PlayerNamePopupNode popup) => popup.CloseButtonNode.Button.OnClick.Add(() =>
     {
         PlayerName.GiveRandomIfMissing();
@@ -192,13 +218,13 @@ public partial class AppPopupUISystem : PopupUISystem
 
     protected override void OnDestroy() => purchases.StopListening();
 
+    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
+    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
+
     /// <summary>
     /// Escape presses the current popup's close button, where a click could reach it; a popup without one, or one under a
     /// tutorial or a dialog, stays.
     /// </summary>
-    /// <summary>It answers a key alone, and the loop steps the frame after any.</summary>
-    public override double SecondsToNextFrame => SecondsToNextFrameOfNodes;
-
     protected override void OnUpdate()
     {
         if (!Input.WentDown(Key.Escape) || AppPopupNode.OrNull() is not { IsClosing: false } popup)
@@ -230,7 +256,7 @@ public partial class AppPopupUISystem : PopupUISystem
         base.NeglectPopupNode(node);
 
         // A popup that was destroyed without being closed must not leave the scene dark and deaf.
-        if (isDimmed && PopupNode == null)
+        if (isDimmed && popupNode == null)
             Undim(AppPopupNode.TweenTime);
     }
 

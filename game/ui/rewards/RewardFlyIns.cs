@@ -1,7 +1,7 @@
 namespace Morvale.Game.UI;
 
 /// <summary>The ways in which rewards and prices fly. Each calls back exactly once, even when nothing can fly.</summary>
-public sealed class RewardFlyIns
+public sealed class RewardFlyIns(AppPopupUISystem popups)
 {
     private const float DisplaySeconds = 2;
     private readonly IconFlights flights = new();
@@ -27,7 +27,7 @@ public sealed class RewardFlyIns
 
         IconSwarm? SwarmOf(OffersReward reward)
         {
-            if (RewardTargets.FindTargetForAnimation(reward.Id).OrNull() is not { } target
+            if (popups.FindTargetForAnimation(reward.Id).OrNull() is not { } target
                 || reward.Id.GetSprite() is not { } icon)
                 return null;
 
@@ -35,7 +35,7 @@ public sealed class RewardFlyIns
             return swarm with { Sparkles = alwaysSparkles || (isInLevel && reward.Id.IsPowerUpReward()) };
         }
 
-        static void Credit(OffersReward reward, int share) => RewardTargets.AddToStatisticByValue(reward.Id, share);
+        void Credit(OffersReward reward, int share) => popups.AddToStatisticByValue(reward.Id, share);
     }
 
     /// <param name="isReceived">Whether the icons fly from the place into the counters, rather than out of them.</param>
@@ -47,7 +47,7 @@ public sealed class RewardFlyIns
 
         IconSwarm? SwarmOf(VirtualCurrency currency)
         {
-            if (RewardTargets.FindTargetForVirtualCurrencyId(currency.Id).OrNull() is not { } counter
+            if (popups.FindTargetForVirtualCurrencyId(currency.Id).OrNull() is not { } counter
                 || iconOf(currency.Id) is not { } icon)
                 return null;
 
@@ -55,15 +55,14 @@ public sealed class RewardFlyIns
             return IconSwarm.OfCurrency(currency.Amount, icon, from.Position, to.Position);
         }
 
-        static void Credit(VirtualCurrency currency, int share) =>
-            RewardTargets.AddToVirtualCurrencyStatisticByValue(currency.Id, share);
+        void Credit(VirtualCurrency currency, int share) => popups.AddToVirtualCurrencyStatisticByValue(currency.Id, share);
     }
 
     public void PowerUp(
         PowerUpId id, int amount, Sprite? icon, Vector3 from, Transform? to, float delay, Action? onDone, bool updatesCounters)
     {
         var swarm = to == null || icon is null ? null : IconSwarm.OfPowerUp(amount, icon, from, to.Position, delay);
-        FlyEach([id], SceneCanvas, onDone, _ => swarm, updatesCounters ? RewardTargets.AddToPowerUpStatisticByValue : null);
+        FlyEach([id], SceneCanvas, onDone, _ => swarm, updatesCounters ? popups.AddToPowerUpStatisticByValue : null);
     }
 
     private void FlyEach<T>(

@@ -8,14 +8,6 @@ public static class RewardTargets
     private static PlayerHandler Player => AppInstance.PlayerHandler;
     private static bool IsInLevel => App.Instance.SceneHandler.CurrentSceneIsSolitaireLevel;
 
-    public static Transform? FindTargetForAnimation(OffersRewardId rewardId)
-    {
-        if (rewardId.IsPowerUpReward())
-            return FindTargetForPowerUpId(rewardId.ConvertToPowerUpId());
-
-        return rewardId.IsVirtualCurrencyReward() ? FindTargetForVirtualCurrencyId(rewardId.ConvertToVirtualCurrencyId()) : null;
-    }
-
     public static Transform? FindTargetForVirtualCurrencyId(VirtualCurrencyId id) => CounterOf(id).OrNull()?.CenterTransform;
 
     public static Transform? FindTargetForPowerUpId(PowerUpId id)

@@ -19,7 +19,7 @@ public class QuestsOverviewToggleNode : AnimatedToggleNode
         var materials = AppInstance.MaterialHandler;
         BeginChange(onDone)
             .Then(Text.FadeTo(0, duration / 2).Eased(Ease.OutQuart))
-            .Call(() => Text.Style = (on ? materials.FontARWhite : materials.FontARGreenDark) ?? Text.Style)
+            .Call(() => Text.Style = (on ? materials.fontARWhite : materials.fontARGreenDark) ?? Text.Style)
             .Then(Text.FadeTo(1, duration / 2).Eased(Ease.InQuart))
             .At(0, BackgroundImage.FadeTo(on ? 1 : 0, duration).Eased(Ease.Linear));
     }

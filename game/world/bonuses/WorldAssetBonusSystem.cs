@@ -86,6 +86,18 @@ public sealed class WorldAssetBonusSystem : SystemBase
         return state.ActiveRuntime.Count > 0;
     }
 
+    /// <summary>Whether the bonus flies to the level's play button rather than to the counters.</summary>
+    public bool AnimateToLevelButton(WorldAssetBonusId id) => BonusFlights.AnimateToLevelButton(id);
+
+    public static bool TryToConvertToOfferReward(WorldAssetBonusId id, SingleBonusValue value, out OffersReward? reward) =>
+        BonusPayout.TryToConvertToOfferReward(id, value, out reward);
+
+    public string GetFormattedAssetBonusValue(WorldAssetBonusId id, float value) => BonusTexts.GetFormattedAssetBonusValue(id, value);
+
+    public string GetFormattedAssetTimeValue(TimeSpan span, bool withIcon) => BonusTexts.GetFormattedAssetTimeValue(span, withIcon);
+
+    public string GetDescriptionForAssetBonus(WorldAssetBonusId id, float value) => BonusTexts.GetDescriptionForAssetBonus(id, value);
+
     /// <summary>Only a timed bonus that runs has work, at the first heartbeat once it has ended.</summary>
     public override double SecondsToNextFrame => Math.Min(
         !HasLoaded || state.ActiveRuntime.Count == 0

@@ -9,12 +9,13 @@ internal static class BuildingTimers
 
     public static bool IsRunning(WorldAsset asset) => SecondsLeft(asset) > 0;
 
-    public static void Set(WorldAsset asset, float seconds, bool updateQuest)
+    /// <param name="ignoreConnectedAssets">Times the asset alone, leaving its chain partners as they are.</param>
+    public static void Set(WorldAsset asset, float seconds, bool updateQuest, bool ignoreConnectedAssets = false)
     {
         var end = Clock.UtcNow.AddSeconds(Math.Max(seconds, 0));
         if (seconds <= 0)
             asset.SetLevelPresented(-1, false);
-        foreach (var member in asset.Chain)
+        foreach (var member in ignoreConnectedAssets ? [asset] : asset.Chain)
         {
             (member.AssetData.IsUnlocked, member.AssetData.BuildingEndTime) = (true, end);
             if (updateQuest && Progress.GetPendingQuest(member.AssetData.QuestID) is { } quest)

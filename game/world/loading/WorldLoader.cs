@@ -83,6 +83,7 @@ internal sealed class WorldLoader
     private void Finish()
     {
         world.GenerateConnectedAssetLists();
+        world.ZoomLevel.Measure();
         World.MarkInitialized();
         foreach (var asset in world.PlacedAssets.ToList())
         {

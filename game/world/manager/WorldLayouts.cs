@@ -5,6 +5,9 @@ public sealed class WorldLayouts
 {
     private readonly Dictionary<WorldId, List<WorldAssetData>> cachedBaseWorld = [];
 
+    /// <summary>The packed layouts read so far, each the list that every later read answers.</summary>
+    public IReadOnlyDictionary<WorldId, List<WorldAssetData>> Cached => cachedBaseWorld;
+
     /// <summary>The name of the editor's layout in the data folder.</summary>
     public static string EditorFile(WorldId world) => "\\Configs_Temp\\" + world + ".json";
 

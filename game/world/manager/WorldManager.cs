@@ -10,7 +10,7 @@ public sealed class WorldManager : Component
 
     private readonly RatingPrompt ratingPrompt = new();
     private readonly EditorSaves editorSaves = new();
-    private int effectPositionsGiven;
+    private static int effectPositionsGiven;
 
     static WorldManager() => GameLoop.Stopped += Forget;
 
@@ -45,6 +45,8 @@ public sealed class WorldManager : Component
     public static WorldAssetQuestCompletion? WorldAssetQuestCompletion { get; set; }
 
     public static IReadOnlyDictionary<string, WorldId> Worlds { get; } = Enum.GetValues<WorldId>().ToDictionary(id => $"{id}");
+
+    public static IReadOnlyDictionary<WorldId, List<WorldAssetData>> CachedBaseWorld => layouts.Cached;
 
     public static List<WorldId> WorldsUnlocked => progress.Unlocked;
     public static List<WorldId> WorldsVisited => progress.Visited;
@@ -118,7 +120,8 @@ public sealed class WorldManager : Component
             Instance.editorSaves.Write(world, records);
     }
 
-    public static List<WorldAssetData> GetLastSavedWorldState() => Instance.editorSaves.Undo();
+    /// <summary>The editor's state before its newest save; the undo list holds one world's states, so the world changes nothing.</summary>
+    public static List<WorldAssetData> GetLastSavedWorldState(WorldId world) => Instance.editorSaves.Undo();
 
     public static void ClearSavedWorldStates() => Instance.editorSaves.ClearUndoStates();
 
@@ -147,6 +150,9 @@ public sealed class WorldManager : Component
     public static void SendAssetUpgradeLog(string resourceName, int amount) =>
         PurchaseLog.Row(resourceName, "Spend", "ForAssetUpgrade", resourceName, amount);
 
+    public static void SetBuildingTime(WorldAsset asset, float buildingTime, bool updateQuest, bool ignoreConnectedAssets) =>
+        BuildingTimers.Set(asset, buildingTime, updateQuest, ignoreConnectedAssets);
+
     public static void SetBuildingTime(WorldAssetData assetData, float buildingTime, bool updateQuest)
     {
         if (World.FindAsset(assetData.PublicID).OrNull() is { } asset)
@@ -164,8 +170,13 @@ public sealed class WorldManager : Component
 
     public static void HalveBuildingTime(int worldAssetPublicID) => BuildingTimers.Halve(World.FindAsset(worldAssetPublicID));
 
+    public static void HalveBuildingTime(WorldAsset asset) => BuildingTimers.Halve(asset);
+
     public static void SetUpgradeSequenceShownByLevel(WorldAsset? asset, int level, bool value) =>
         asset.OrNull()?.SetLevelPresented(level, value);
+
+    public static void SetUpgradeSequenceShownByLevel(WorldAssetData assetData, int level, bool value) =>
+        SetUpgradeSequenceShownByLevel(World.FindAsset(assetData.PublicID), level, value);
 
     public static bool IsWorldInIdleModeForStartupQueue(float secondsSinceLoad, float secondsSincePopupOrDialog) =>
         WorldActivity.IsIdle(secondsSinceLoad, secondsSincePopupOrDialog);
@@ -199,9 +210,9 @@ public sealed class WorldManager : Component
         ? WorldEditor.CurrentPlacedAssetList.Exists(asset => IsVisibleOnScreen(asset.Transform))
         : World.CurrentPlacedAssetList.Exists(asset => !asset.AssetData.PlacedInBackground && IsVisibleOnScreen(asset.Transform));
 
-    /// <summary>A far-away spot that no other filmed effect of this scene has been given.</summary>
+    /// <summary>A far-away spot that no other filmed effect of this run has been given; it needs no park.</summary>
     public static Vector3 FindFreeEffectPosition() =>
-        new Vector2(-10000 + 500 * Math.Min(Instance.effectPositionsGiven++, 19999)).WithZ();
+        new Vector2(-10000 + 500 * Math.Min(effectPositionsGiven++, 19999)).WithZ();
 
     public static void ShowSimpleMessagePopup(string headline, string innerHeadline, string messageText, Action? actionOKButton)
     {
@@ -277,7 +288,7 @@ public sealed class WorldManager : Component
 
     private static void Forget()
     {
-        (progress, layouts) = (new WorldProgress(), new WorldLayouts());
+        (progress, layouts, effectPositionsGiven) = (new WorldProgress(), new WorldLayouts(), 0);
         (CurrentWorld, ForbidSaving, haltDialogsUntil, SolitaireLevelPlayed) = (default, false, double.NegativeInfinity, false);
     }
 }

@@ -185,7 +185,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     protected override void OnShow()
     {
-        if (PopupNode is AppPopupNode { Id: PopupId.Shop })
+        if (popupNode is AppPopupNode { Id: PopupId.Shop })
             SetVirtualCurrenciesFocus(true);
     }
 
@@ -259,7 +259,21 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     private void PrepareVideoForDiamondsPopupNode(VideoForDiamondsPopupNode popup) => popup.BindTo(this);
 
-    private void PrepareQuestsOverview(QuestsOverviewPopupNode qopn) => new QuestBook(this, qopn).Prepare();
+    public void PrepareQuestsOverview(QuestsOverviewPopupNode qopn) => new QuestBook(this, qopn).Prepare();
+
+    public void BuildQuestsOverviewContent(
+        QuestsOverviewPopupNode qopn, QuestTypeId questTypeId, List<QuestDefine> quests, QuestChapter? questChapter, bool isDone) =>
+        new QuestBook(this, qopn).BuildQuestsOverviewContent(questTypeId, quests, questChapter, isDone);
+
+    public void BuildAchievementsOverviewContent(QuestsOverviewPopupNode qopn) =>
+        new QuestBook(this, qopn).BuildAchievementsOverviewContent();
+
+    /// <summary>Shows the achievements anew in the book of the scene, when that is its tab.</summary>
+    public void UpdateAchievementsOverviewContent()
+    {
+        if (App.Instance.NodeHandler.First<QuestsOverviewPopupNode>().OrNull() is { } book)
+            new QuestBook(this, book).UpdateAchievementsOverviewContent();
+    }
 
     private void PrepareStartSolitaireLevel(StartSolitaireLevelPopupNode sslpn) => new LevelStart(this, sslpn).Prepare();
 
@@ -273,7 +287,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         type == QuestTypeId.Basis ? null : SpriteAtlasId.Shared.GetSprite(name);
 
     /// <summary>Every quest book, shown or queued, builds its rows again; the quest itself is not needed.</summary>
-    private void OnMainUIQuestCompleted(Quest quest)
+    public void OnMainUIQuestCompleted(Quest quest)
     {
         foreach (var book in NodesOf<QuestsOverviewPopupNode>().ToList())
             book.OnRebuildQuestsSignal.Dispatch();

@@ -101,6 +101,9 @@ public sealed class World : Component
 
     public static void SetupAsset(WorldAsset asset, int variantID = -1) => AssetPlacement.SetUp(asset, variantID);
 
+    /// <remarks>The look follows the record, whatever alternative is named.</remarks>
+    public static void SetupAsset(WorldAsset asset, int alternativeID, int variantID) => SetupAsset(asset, variantID);
+
     public static void ComputeAssetsUnderPointer()
     {
         // A mouse may rest while the world moves under it, so a press counts as a move.

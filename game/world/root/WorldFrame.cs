@@ -14,9 +14,10 @@ internal sealed class WorldFrame(World world)
     private float pinchDistance;
     private Vector2? knownScreen;
 
-    // The point of the world that was in the middle before the window changed shape, and where the layers stood once they
-    // had followed: a shape that shows an edge holds the view short of that point, and the next shape goes on from it.
-    private (Vector3 Focus, Vector2 Placed, float Scale)? followed;
+    // The point of the world that was in the middle before the window changed shape, where the layers stood once they had
+    // followed, and the player's zoom then: a shape that shows an edge holds the view short of that point, and the next
+    // shape goes on from it.
+    private (Vector3 Focus, Vector2 Placed, float Zoom)? followed;
 
     /// <summary>
     /// All else that it does comes with input or with the window's events, which bring frames of their own; while a popup is
@@ -63,7 +64,7 @@ internal sealed class WorldFrame(World world)
 
     private void Pinch()
     {
-        if (MorvaleSolitaireApp.AppInstance.TouchHandler.Touches is not [var first, var second, ..])
+        if (MorvaleSolitaireApp.AppInstance.TouchHandler.touches is not [var first, var second, ..])
             return;
 
         var begins = second.Phase == TouchPhase.Began;
@@ -85,12 +86,13 @@ internal sealed class WorldFrame(World world)
         if (before == Screen.Size)
             return;
 
-        var (layers, scale) = (world.Foreground, world.Foreground.WorldScale.X);
-        var focus = followed is { } kept && Vector2.Distance(kept.Placed, WorldBackgroundDrag.Position) < Moved && kept.Scale == scale
+        var (layers, zoom) = (world.Foreground, world.ZoomLevel.Current);
+        var focus = followed is { } kept && Vector2.Distance(kept.Placed, WorldBackgroundDrag.Position) < Moved && kept.Zoom == zoom
             ? kept.Focus
             : layers.ToLocal((before / 2).WithZ());
+        world.ZoomLevel.FitScreen();
         world.Drag.Shift(Screen.Size / 2 - layers.ToWorld(focus).Xy());
-        followed = (focus, WorldBackgroundDrag.Position, scale);
+        followed = (focus, WorldBackgroundDrag.Position, zoom);
         if (before.X > before.Y != World.IsLandscape)
             World.RaiseRatioSwitched();
     }

@@ -1,12 +1,11 @@
-using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 
 namespace Morvale.Modules.Backend;
 
-/// <summary>Reads the entries of other players, which may hold anything.</summary>
+/// <summary>Reads the entries of other players, which may hold anything; an entry of null reads as present and null.</summary>
 public static class BlobExtension
 {
-    public static bool TryToParseData<T>(this Blob blob, [NotNullWhen(true)] out T? value)
+    public static bool TryToParseData<T>(this Blob blob, out T? value)
     {
         value = default;
         if (string.IsNullOrEmpty(blob.Data))
@@ -15,7 +14,7 @@ public static class BlobExtension
         try
         {
             value = JsonConvert.DeserializeObject<T>(blob.Data);
-            return value != null;
+            return true;
         }
         catch (Exception)
         {

@@ -7,6 +7,10 @@ public static class LanguageHelper
 {
     private const string DefaultCode = "EN";
 
+    private static CultureInfo? defaultCultureInfo;
+
+    static LanguageHelper() => GameLoop.Stopped += () => defaultCultureInfo = null;
+
     private static readonly Dictionary<DeviceLanguage, string> Languages = new()
     {
         [DeviceLanguage.Afrikaans] = "AF",
@@ -99,7 +103,8 @@ public static class LanguageHelper
 
     public static List<string> GetAvailableLanguageCodes() => [.. Languages.Values];
 
+    /// <summary>The first specific culture found for a language; once one is found, it is the answer to every later call.</summary>
     public static CultureInfo? GetDefaultCultureInfo(DeviceLanguage language) =>
-        Array.Find(
+        defaultCultureInfo ??= Array.Find(
             CultureInfo.GetCultures(CultureTypes.SpecificCultures), culture => culture.EnglishName.Contains($"{language}"));
 }

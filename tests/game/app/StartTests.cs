@@ -32,6 +32,31 @@ public sealed class StartTests
         Assert.True(mascot.SceneObject.IsActive && mascot.HasActiveAnimation(0));
     });
 
+    /// <summary>The title, the start's loading screen and the park's show one meadow, and in a tall window it does not jump.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheMeadowStaysPutFromTheTitleToTheParksLoadingScreen(int width, int height) =>
+        Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
+        {
+            HashSet<(string Scene, Rect Box)> seen = [];
+            game.WaitUntil(() =>
+            {
+                foreach (var graphic in DrawOrder.Graphics)
+                {
+                    if (graphic is Image { Sprite: var sprite } && sprite == KitArt.Meadow && graphic.TotalAlpha > 0.01f)
+                        seen.Add((Scenes.Current, Rounded(ScreenBox.Of(graphic.Transform))));
+                }
+
+                return game.Find<WorldPreloadUINode>() is { } screen && screen.Progress > 0.5f;
+            }, "the park's loading screen");
+
+            Assert.Equal(["Startup", "Preloader", "World"], seen.Select(shown => shown.Scene).Distinct());
+            Assert.Single(seen.Select(shown => shown.Box).Distinct());
+        });
+
+    private static Rect Rounded(Rect box) => new(Vector2.Round(box.Min), Vector2.Round(box.Size));
+
     // The preloader's popup is gone with its scene, so a new one registers; a second one in the same scene removes itself.
     [Fact]
     public void ASaveCorruptionPopupRegistersOnceAndNamesItsDeleteButtonInItsTexts() => Scenario.Run(

@@ -95,6 +95,8 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal("ChapterIndex: 3 | Rewards NoRewards", chapterReward.ToString());
         chapterReward.Rewards = [new() { Id = TimeChallengeRewardId.Diamonds, Amount = 5 }];
         Assert.Equal("ChapterIndex: 3 | Rewards  Item: Diamonds Amount: 5", chapterReward.ToString());
+        var unrewarded = JsonConvert.DeserializeObject<TimeChallengeRewardCollection>("""[{"Id":1,"ChapterIndex":4,"Rewards":null}]""")!;
+        Assert.Equal("ChapterIndex: 4 | Rewards NoRewards", Assert.Single(unrewarded.Entries).ToString());
         Assert.Equal("DiamondBits : 25", new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 25 }.ToString());
         var quest = new Quest();
         Assert.Equal((-1.0, -1, -1, 0), (quest.CompletionTime, quest.Id, quest.ChapterId, (int)quest.Flags));
@@ -224,6 +226,26 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void TheEconomyRecordsAreFoundByTheirIndexOrTheirActiveFlag()
+    {
+        game.ApplyData(GameDataId.PlombyFriendSlotPrice, """[{"Id":1,"Index":0},{"Id":2,"Index":1,"AdditionalSlots":3},{"Id":3,"Index":2}]""");
+        game.ApplyData(GameDataId.TreasureChest, """[{"Id":1,"Index":2,"GainInDiamonds":40},{"Id":2,"Index":1}]""");
+        game.ApplyData(GameDataId.AbTest, """[{"Id":5,"Identifier":7},{"Id":5,"Identifier":8,"TestActive":true},{"Id":6,"TestActive":true}]""");
+        game.ApplyData(GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":2}]""");
+
+        Assert.False(game.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(3, out var none));
+        Assert.Null(none);
+        Assert.True(game.PlombyFriendSlotPriceCollection.TryGetPriceForIndex(0, out var first));
+        Assert.Equal((5, 3), (first.AdditionalSlots, game.PlombyFriendSlotPriceCollection.Entries[1].AdditionalSlots));
+        Assert.True(game.TreasureCollection.GetEntryByIndex(2, out var chest) && chest.GainInDiamonds == 40);
+        Assert.Equal(1, game.TreasureCollection.GetFirstEntry()?.Id);
+        Assert.True(game.AbTestEntryCollection.GotActiveTest(out var test));
+        Assert.Equal((8, 3, false), (test.Identifier, game.AbTestEntryCollection.Entries.Count, game.AbTestEntryCollection.Entries[2].TestActive));
+        Assert.Null(game.FirstPaymentItemCollection.GetActiveEntry());
+        Assert.Null(new TreasureCollection().GetFirstEntry());
+    }
+
+    [Fact]
     public void DefinesAreGroupedAndASecondFileIsMergedIntoThem()
     {
         game.ApplyData(GameDataId.Quest, """
@@ -238,6 +260,44 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal(
             100, Assert.IsType<PetsShopPackageDefine>(game.ShopPackages.GetDefines(ShopPackageId.Pets)[0]).Rewards[0].Chance);
         Assert.Empty(game.ShopPackages.GetDefines(ShopPackageId.Offers));
+    }
+
+    [Fact]
+    public void ARecordOfAnotherKindPassesOnlyItsBaseFieldsWhileOneOfItsKindSharesArraysAndCopiesLists()
+    {
+        var popup = new PopupEntry { Id = 1, Name = "Old", Prefab = "Prefabs/Old" };
+        popup.Apply(new CardEntry { Id = 7, Name = "Card", Prefab = "Prefabs/Card" });
+        Assert.Equal((7, "Card", "Prefabs/Old"), (popup.Id, popup.Name, popup.Prefab));
+
+        var price = new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 9 };
+        var source = new PetsShopPackageDefine { Id = 3, Level = 2, Price = price, Rewards = [new PetReward()] };
+        var pet = new PetsShopPackageDefine();
+        pet.Apply(source);
+        Assert.Equal((3, (byte)2), (pet.Id, pet.Level));
+        Assert.Same(price, pet.Price);
+        Assert.NotSame(source.Rewards, pet.Rewards);
+        Assert.Same(source.Rewards[0], Assert.Single(pet.Rewards));
+
+        var quest = new QuestDefine { Conditions = [4, 5] };
+        var copy = new QuestDefine();
+        copy.Apply(quest);
+        Assert.Same(quest.Conditions, copy.Conditions);
+        copy.Apply(new PetsShopPackageDefine { Id = 8, Name = "Pet", Level = 6 });
+        Assert.Equal(("Pet", (byte)6, 0), (copy.Name, copy.Level, copy.Id));
+        Assert.Same(quest.Conditions, copy.Conditions);
+    }
+
+    [Fact]
+    public void AResourceListGivesTheTemplateOfTheFirstRecordOfAnIdAndNoneWithoutAPath()
+    {
+        Templates.Register("Prefabs/Tests/Coin", () => new SceneObject("Coin"));
+        game.ApplyData(GameDataId.View, """
+            {"Entries":[{"Id":11,"Prefab":"Prefabs/Tests/Coin"},{"Id":11,"Prefab":"Prefabs/Tests/Other"},{"Id":12},{"Id":13,"Prefab":""}],"More":1}
+            """);
+
+        Assert.Equal("Coin", game.Views.GetPrefab(ViewId.VirtualCurrency)?.Name);
+        Assert.Equal(4, game.Views.Entries.Count);
+        Assert.Equal([null, null, null], new[] { ViewId.VeduvOzudShopPackage, ViewId.DiamondBitsShopPackage, ViewId.Basis }.Select(game.Views.GetPrefab));
     }
 
     [Fact]

@@ -62,6 +62,29 @@ public class GameHelperTests : EngineTest
     }
 
     [Fact]
+    public void ARotatorTurnsByItsSpeedAboutItsAxisOnlyWhileSwitchedOnAndRefusesAnUnknownAxis()
+    {
+        var spinner = new SceneObject("Spinner").Add<ObjectRotator>(rotator =>
+        {
+            rotator.RotationSpeed = 90;
+            rotator.RotationAxis = ObjectRotator.Axis.YAxis;
+            rotator.RotateLocal = false;
+        });
+        Step(3);
+        Assert.Equal(Quaternion.Identity, spinner.Transform.LocalRotation);
+
+        spinner.Rotate = true;
+        StepSeconds(1);
+        var turned = Vector3.Transform(Vector3.UnitX, spinner.Transform.LocalRotation);
+        Assert.Equal(0, turned.X, 2);
+        Assert.Equal(-1, turned.Z, 2);
+
+        spinner.RotationAxis = (ObjectRotator.Axis)3;
+        Step();
+        Assert.Contains("ArgumentOutOfRangeException", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
     public void OnlyAClickOnALinkOpensItsFirstAddress()
     {
         var label = new SceneObject("Terms", new SceneObject("Canvas").Add<Canvas>().Transform).Add<Label>();

@@ -55,6 +55,24 @@ public sealed class TestMenuTests
         Assert.Equal((false, null), (live.IsSolitaireTest, GameAccess.Progress.GetCompletedSolitaire(level.Id)));
     });
 
+    // A test level given up goes back to the menu too, unrecorded, with its test mark and level gone.
+    [Fact]
+    public void ATestLevelGivenUpEndsBackInTheMenu() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        game.Choose("Chapter", 2);
+        game.Choose("Level", 9);
+        game.Click("PlayLevel");
+        game.WaitForDeal();
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        game.WaitUntil(() => Scenes.Current == "Menu", "the way back to the menu", frames: 3000);
+
+        var live = GameAccess.Live;
+        Assert.Equal((false, null, false), (live.IsSolitaireTest, live.SolitaireDefine, live.LastSolitaireLevelWon));
+    });
+
     // The group list shows A and B at the player's group and changes nothing; the world list leaves out the shared assets
     // and the entrance and stands at "Maerchen". The test dialog seats six actors and has seven lines; an actor's test
     // seats the actor alone in the first of its animations that holds "idle", which for the Girl is "Girl_idle_look".
@@ -145,17 +163,19 @@ public sealed class TestMenuTests
         Assert.Equal([levels[2].Id], won.Select(level => level.Id));
         Assert.Single(list.Slots);
 
-        // A row that is not there, or no row at all, is left alone.
-        var stray = list.Slots[0];
-        list.Remove(stray, destroy: true);
+        // A row goes whether it is listed or not; no row at all changes nothing.
+        var last = list.Slots[0];
+        list.Remove(null, destroy: true);
+        list.Remove(last, destroy: false);
+        Assert.Equal((null, false, 0), (last.Transform.Parent, last.SceneObject.IsDestroyed, list.Slots.Count));
         var holder = new SceneObject("Holder").Transform;
-        stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
+        var stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
         stray.Transform.SetParent(holder, keepWorld: false);
         list.Remove(stray, destroy: true);
-        list.Remove(null, destroy: true);
         game.Step();
-        Assert.Equal((holder, false), (stray.Transform.Parent, stray.SceneObject.IsDestroyed));
+        Assert.Equal((null, true), (stray.Transform.Parent, stray.SceneObject.IsDestroyed));
 
+        stray = Templates.Instantiate<SolitaireCheatSlotViewNode>(GameAccess.Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
         list.Add(stray);
         list.Add(null);
         Assert.Equal([stray], list.Slots);

@@ -65,7 +65,7 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
     }
 
     [Fact]
-    public void ARefreshWaitsFiveMinutesDropsTheListenersAndReplacesTheEvents()
+    public void ARefreshWaitsFiveMinutesDropsTheListenersReplacesTheEventsAndKeepsTheFirstTryOnesHeld()
     {
         Server.Sheets["CollectionEvent"] = """[{"EventId":1,"EventServer":1},{"EventId":2}]""";
         Server.Sheets["FirstTryEvent"] = """[{"Id":1,"EventId":1}]""";
@@ -81,7 +81,7 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
         Settle();
 
         Assert.Equal(3, Assert.Single(config.CollectionEvents).EventId);
-        Assert.Equal(3, Assert.Single(config.FirstTryLevelEventCollection.Entries).EventId);
+        Assert.Equal(1, Assert.Single(config.FirstTryLevelEventCollection.Entries).EventId);
         Assert.Equal(1, signals);
         // Unregistering takes the module off its object; the object itself stays, kept across scenes.
         var objects = Hierarchy.Roots.Where(root => root.Name == nameof(ConfigModule)).ToList();

@@ -127,6 +127,28 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void RepairingThePlayerTakesTheConstantsAnewAndBoundsOnlyWhatHasAMaximum()
+    {
+        var currencies = Player.LocalPlayer.Inventory.VirtualCurrencies;
+        currencies.Clear();
+        currencies.AddRange(
+        [
+            new() { Id = Lives, Amount = 7, AmountMax = 9, RefreshTime = 1 },
+            new() { Id = VirtualCurrencyId.DiamondBits, Amount = -2, AmountMax = 0 },
+            new() { Id = VirtualCurrencyId.VeduvOzud, Amount = -2, AmountMax = 3, RefreshTime = 60 },
+        ]);
+        int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+
+        Player.Validate();
+        currencies[0].Amount = -2;
+        Player.Validate();
+
+        Assert.Equal(
+            [(0, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time")), (-2, 0, 0), (-2, 0, 0)],
+            currencies.Select(record => (record.Amount, record.AmountMax, record.RefreshTime)));
+    }
+
+    [Fact]
     public void UnlimitedPeriodsAddUpAndTakeNoLives()
     {
         Player.AddVirtualCurrency(Lives, -1, 3600);
@@ -243,6 +265,66 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void TheSavedDocumentNamesEveryMemberAsItIsAndWritesNumbersForEnumerations()
+    {
+        var preferences = new StoredPreferences("");
+        var player = preferences.AppPreference.LocalPlayer;
+        player.OpenQuests.Add(new Quest { Id = 4, ChapterId = 2, Flags = QuestFlag.DialogBeginExecuted | QuestFlag.QuestConfirmed });
+        player.PendingQuests.Add(new Quest { Id = 5, QuestObjectiveProgress = new() { ObjectiveId = QuestObjectiveId.SolveWorld, ObjectiveCount = 3 } });
+        player.CompletedSolitaires.Add(new Solitaire { Id = 9, ChapterId = 2, QuestTypeId = 2 });
+        player.Inventory.VirtualCurrencies.Add(new() { Id = VirtualCurrencyId.HealthBits, Amount = 4, AmountMax = 5, RefreshTime = 60, RefreshTimer = 1.5 });
+        player.Inventory.PowerUps.Add(new() { Id = PowerUpId.Joker, Amount = 2 });
+        player.ChapterId = 2;
+
+        preferences.Save();
+
+        var saved = JObject.Parse(preferences.Document)["LocalPlayer"]!;
+        Assert.Equal(
+            """{"CompletionTime":-1.0,"Id":4,"ChapterId":2,"Flags":5,"QuestObjectiveProgress":null}""",
+            saved["OpenQuests"]![0]!.ToString(Formatting.None));
+        Assert.Equal("""{"ObjectiveId":2,"ObjectiveCount":3}""", saved["PendingQuests"]![0]!["QuestObjectiveProgress"]!.ToString(Formatting.None));
+        Assert.Equal("""{"Id":9,"ChapterId":2,"QuestTypeId":2}""", saved["CompletedSolitaires"]![0]!.ToString(Formatting.None));
+        Assert.Equal(
+            """{"Id":4,"Amount":4,"AmountMax":5,"RefreshTime":60,"InfinityTimer":0.0,"RefreshTimer":1.5}""",
+            saved["Inventory"]!["VirtualCurrencies"]![0]!.ToString(Formatting.None));
+        Assert.Equal("""{"Amount":2,"Id":2}""", saved["Inventory"]!["PowerUps"]![0]!.ToString(Formatting.None));
+        Assert.Equal((2, 1), (saved.Value<int>("ChapterId"), saved.Value<int>("UserLevel")));
+    }
+
+    [Fact]
+    public void AResumeSendsTheStartUpStatisticAtMostEveryFiveMinutesAndAPauseNothing()
+    {
+        var (session, preferences) = (App.SessionHandler, App.AppPreferenceHandler);
+        var records = 0;
+        void Count(LogData log) => records++;
+        LoggingSubModul.EventLogged += Count;
+        try
+        {
+            preferences.AppPreference.LastTimeStartupLogs = Clock.UtcNow.AddSeconds(-301);
+            session.OnApplicationPaused(true);
+            Assert.Equal(0, records);
+
+            session.OnApplicationPaused(false);
+            Assert.True(records > 0);
+            Assert.Equal(Clock.UtcNow, preferences.AppPreference.LastTimeStartupLogs);
+
+            var sent = records;
+            Time.Advance(TimeSpan.FromSeconds(100));
+            session.OnApplicationPaused(false);
+            Assert.Equal(sent, records);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Count;
+        }
+
+        Assert.True(SessionHandler.IsInternetAvailable);
+        Network.IsReachable = false;
+        Assert.False(SessionHandler.IsInternetAvailable);
+        Assert.Equal((false, false, false), (session.CutSceneShownThisSession, session.MapClosedOnce, session.HealthBought));
+    }
+
+    [Fact]
     public void ADocumentWithHolesIsRepaired()
     {
         var preferences =
@@ -264,6 +346,65 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.True(preferences.AlreadyLoaded);
         Assert.Equal(7, Assert.Single(preferences.AppPreference.LocalPlayer.CompletedQuests).Id);
         Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void AnOpenUpgradeQuestRewardsTheAssetAndHasItsConditionsMet()
+    {
+        QuestDefine Upgrade(string name, int reward, params int[] conditions) =>
+            new() { Name = name, TypeId = QuestTypeId.Upgrade, WorldAssetReward = reward, Conditions = conditions };
+        var (waiting, free) = (Upgrade("waiting", 11, 5), Upgrade("free", 12));
+        Player.LivePlayer.QuestChapters =
+        [
+            new() { ChapterId = 700, ChapterIndex = 0, UpgradeQuests = [waiting, free] },
+            new() { ChapterId = 500, ChapterIndex = 1, UpgradeQuests = [Upgrade("later", 11)] },
+            new() { ChapterId = 300, ChapterIndex = 2, UpgradeQuests = [Upgrade("beyond", 11)] },
+        ];
+        Player.LocalPlayer.ChapterId = 500;
+        var asset = (WorldId)200;
+        App.GameHandler.Game.ApplyData(GameDataId.WorldAsset, $$"""[{"WorldId":{{(int)asset}},"AssetId":999,"Id":12}]""");
+
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 1));
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 999));
+        Player.LocalPlayer.CompletedQuests.Add(new Quest { Id = 5 });
+        Assert.Same(waiting, Player.GetOpenUpgradeQuest(asset, 1));
+        Assert.Same(free, Player.GetOpenUpgradeQuest(asset, 999));
+    }
+
+    [Fact]
+    public void ChaptersAreBuiltOnlyForKnownIdsOrAGeneralOneAndCountOnlyMainAndDecorationQuests()
+    {
+        QuestDefine Of(QuestTypeId type) => new() { TypeId = type };
+        var completions = new List<int>();
+        QuestChapter.ChapterCompleted.Add(chapter => completions.Add(chapter.ChapterId));
+        Dictionary<int, List<QuestDefine>> closed = new()
+        {
+            [0] = [Of(QuestTypeId.Main), Of(QuestTypeId.Main), Of(QuestTypeId.Main), Of(QuestTypeId.Upgrade)],
+            [-3] = [Of(QuestTypeId.Upgrade)],
+            [987654] = [Of(QuestTypeId.Main)],
+        };
+        Dictionary<int, List<QuestDefine>> open = new()
+        {
+            [0] = [Of(QuestTypeId.Main), Of(QuestTypeId.Decoration), Of(QuestTypeId.Event), Of(QuestTypeId.Decoration), Of(QuestTypeId.Basis)],
+            [-7] = [],
+        };
+
+        var chapters = QuestChapter.BuildQuestChapters(closed, open);
+
+        Assert.Equal([(0, 0, WorldId.Allgemein, true, 0.5f), (-3, 0, WorldId.Allgemein, true, 0f)],
+            chapters.Select(chapter => (chapter.ChapterId, chapter.ChapterIndex, chapter.ChapterWorldId, chapter.IsAvailable, chapter.Progress)));
+        var general = chapters[0];
+        Assert.Equal((1, 2, 1, 0, 0), (general.MainQuests.Count, general.DecorationQuests.Count, general.EventQuests.Count,
+            general.UpgradeQuests.Count, general.HomeWorldQuests.Count));
+        Assert.Same(closed[0], general.CompletedQuests);
+
+        general.CompletedQuests.AddRange([.. general.MainQuests, .. general.DecorationQuests]);
+        (general.MainQuests, general.DecorationQuests) = ([], []);
+        general.Refresh(false);
+        general.Refresh(true);
+        Assert.Equal((1f, true), (general.Progress, general.IsComplete));
+        Assert.Equal([0], completions);
+        QuestChapter.ChapterCompleted.Clear();
     }
 
     [Fact]

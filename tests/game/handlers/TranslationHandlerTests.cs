@@ -23,6 +23,32 @@ public sealed class TranslationHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void ATextShowsItsKeyWhenEnabledAndOnlyTheOneNeverSwitchedOffHearsTheNextBuild()
+    {
+        var texts = App.TranslationHandler;
+        Settle();
+        var (kept, switched) = (Labelled("Kept"), Labelled("Switched"));
+        Step();
+        Assert.Equal(("Hello", "Hello"), (kept.Text, switched.Text));
+
+        switched.SceneObject.SetActive(false);
+        Step();
+        switched.SceneObject.SetActive(true);
+        Step();
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Hi"}}}""");
+        texts.TranslationModule.LoadLanguageData();
+
+        Assert.Equal(("Hi", "Hello"), (kept.Text, switched.Text));
+
+        static Label Labelled(string name)
+        {
+            var label = new SceneObject(name).Add<Label>();
+            label.SceneObject.Add<TranslationText>(text => text.Key = "Greeting");
+            return label;
+        }
+    }
+
+    [Fact]
     public void ACeasedAppLetsGoOfItsTranslationModule()
     {
         var texts = App.TranslationHandler;

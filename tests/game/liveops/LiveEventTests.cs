@@ -198,11 +198,26 @@ public partial class LiveEventTests
         Assert.Equal(Newtonsoft.Json.Linq.JTokenType.Integer, league!.Type);
     });
 
+    // The game writes the mark as the text "true"; any other text leaves the name to be asked for, and breaks nothing.
+    [Theory]
+    [InlineData("True")]
+    [InlineData("yes")]
+    public void OnlyTheMarkTrueSparesThePlayerTheEventsAskingForAName(string mark) => Scenario.Run(WithEvents, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = mark, ["PlayerName"] = "Robin" } });
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is { IsClosing: false } and not PlayerNamePopupNode)
+                game.ClosePopup();
+            return game.Find<PlayerNamePopupNode>() != null;
+        }, "the name popup");
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
         game.Stepped += () => EventManager.EventsAllowed = false;
-        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true } });
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
         game.WaitUntil(() => ChallengeSubModule.Instance?.ChallengeAllData?.Challenges is { Length: > 0 }, "the challenges");
         game.StepSeconds(3);
 
@@ -743,6 +758,28 @@ public partial class LiveEventTests
         Assert.Equal(highlight ? top : row.Transform, row.Face.Transform.Parent);
     });
 
+    /// <summary>Only a row stuck to a mark ignores a tap; one left out of the focus still unfolds to its prizes and back.</summary>
+    [Fact]
+    public void ARowOutOfTheFocusStillFoldsWhenTapped() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var popup = game.WaitFor<EventHighscorePopupNode>();
+        var top = popup.Child("Top").Size(900, 130).At(Anchor.Top, 0, -100).Transform;
+        var bottom = popup.Child("Bottom").Size(900, 130).At(Anchor.Bottom, 0, 100).Transform;
+        var row = Templates.Instantiate<EventHighscorePlayerInfoViewNode>(EventHighscorePlayerInfoViewNode.Template, popup.Transform);
+        var player = new EventPlayerDefine { PlayerRank = 4, DoNotFocus = true };
+        row.Initialize(false, EventManager.CurrentEventDefine!, player, top, bottom);
+        row.Width(900).At(Anchor.Top, 0, 400);
+        game.Step();
+
+        row.OnClick();
+        game.StepSeconds(0.6f);
+        Assert.Equal(205, row.Transform.Size.Y, 0.5f);
+        row.OnClick();
+        game.StepSeconds(0.6f);
+        Assert.Equal(100, row.Transform.Size.Y, 0.5f);
+    });
+
     /// <summary>The climb starts from the standing last seen, which the filling then replaces with the one shown now.</summary>
     [Fact]
     public void PopulatingTheTableClimbsFromTheLastSeenStandingAndThenRemembersTheNewOne() => Scenario.Run(WithEvents, game =>
@@ -1078,7 +1115,7 @@ public partial class LiveEventTests
     public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
     {
         game.Skip(TimeSpan.FromDays(4));
-        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = true, ["CashBackEventsAllowed"] = true } });
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true", ["CashBackEventsAllowed"] = true } });
         foreach (var define in MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents)
             define.BeginDialogId = 999_999;
 

@@ -40,6 +40,16 @@ public sealed class LiveOpsArithmeticTests
 
     private static CashBackEventManager.CashBackEventState Spent(int diamonds) => new() { EventItemsCollected = diamonds };
 
+    // From 12 per cent of the top tier on the fill gives up its headroom, so it steps down there; it never overflows.
+    [Theory]
+    [InlineData(0.119f, 80.325f)]
+    [InlineData(0.12f, 6f)]
+    [InlineData(1f, 600f)]
+    [InlineData(1.12f, 675f)]
+    [InlineData(-1f, 0f)]
+    public void TheCashBackGlassFillsTowardsItsTopTierWithAStepAtTwelvePerCent(float share, float height) =>
+        Assert.Equal(height, CashBackGlass.FillHeight(share), 0.01f);
+
     [Theory]
     [InlineData(EventTypeId.Collect_RedCards, "D1 D7 D13 H1 H7 H13", "red card")]
     [InlineData(EventTypeId.Collect_BlackCards, "C1 C7 C13 S1 S7 S13", "black card")]

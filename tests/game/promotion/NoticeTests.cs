@@ -118,11 +118,13 @@ public sealed class NoticeTests
     });
 
     // In a landscape window narrower than 1.4 to 1 the panel shrinks to 0.8 and the girl stands on the actor's place; in
-    // portrait she stays in the popup; three stars lead to the feedback page in the player's language.
+    // portrait, and in a square window, she stays in the popup; three stars lead to the feedback page in the player's
+    // language.
     [Theory]
     [InlineData(1280, 720, 1f, true)]
     [InlineData(1300, 1000, 0.8f, true)]
     [InlineData(720, 1280, 1f, false)]
+    [InlineData(1000, 1000, 1f, false)]
     public void TheRatingPanelShrinksInANarrowWindowAndFewStarsAskForFeedback(int width, int height, float scale, bool withActor) =>
         Scenario.Run(new DriverOptions { Width = width, Height = height }, game =>
         {
@@ -194,6 +196,44 @@ public sealed class NoticeTests
                 "DiamondBits Remove BySupport DiamondBits -3 0 0 1 0", "HealthBitsUnlimited Receive BySupport HealthBitsUnlimited 3600 0 0 1 0",
             ],
             logged);
+    });
+
+    // Each of support's codes is logged under its stock's name and adds to that stock alone.
+    [Fact]
+    public void EachOfSupportsCodesIsLoggedUnderItsStocksName() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = 1 } });
+        game.WaitForQuietPark();
+        var popup = Templates.Instantiate<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template);
+        (string Code, string Name)[] codes =
+        [
+            ("sc", "VeduvOzud"), ("hc", "DiamondBits"), ("wand", "Explosion"), ("joker", "Joker"), ("revert", "Revert"),
+            ("health", "HealthBits"), ("healthInSeconds", "HealthBitsUnlimited"), ("jokerOnField", "JokersOnField"),
+            ("fasterCombo", "FasterCombo"), ("removeCardsOnStart", "RemoveCardsOnStart"),
+        ];
+        var players = Players;
+        var powerUps = Enum.GetValues<PowerUpId>().Where(id => id != PowerUpId.Basis).ToDictionary(id => id, players.GetPowerUpAmount);
+        var (coins, diamonds) = (players.GetVirtualCurrency(VirtualCurrencyId.VeduvOzud).Amount, Diamonds);
+        var logged = new List<string>();
+        void Note(LogData record) => logged.Add($"{record.Text} {record.Item} {record.Value}");
+        LoggingSubModul.EventLogged += Note;
+        try
+        {
+            popup.HandleOfferReward(popup.TranslateItems(new ReceivedItems
+            {
+                Added_Items = [.. codes.Select(code => new ReceivedItem { ItemIdentifier = code.Code, Amount = code.Code == "healthInSeconds" ? 3600 : 1 })],
+            }));
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Note;
+        }
+
+        Assert.Equal(codes.Select(code => $"{code.Name} {code.Name} {(code.Code == "healthInSeconds" ? 3600 : 1)}"), logged);
+        Assert.Equal((coins + 1, diamonds + 1, 2), (players.GetVirtualCurrency(VirtualCurrencyId.VeduvOzud).Amount, Diamonds,
+            players.GetVirtualCurrency(VirtualCurrencyId.HealthBits).Amount));
+        Assert.True(players.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+        Assert.All(powerUps, pair => Assert.Equal(pair.Value + 1, players.GetPowerUpAmount(pair.Key)));
     });
 
     // In an idle park a notice opens at once, without a waiter.

@@ -281,6 +281,59 @@ public sealed class QuestRoadTests
             Texts.GetValue("questsOverviewPopup_NoMoreQuestsVisitWorld")], shown);
     });
 
+    /// <summary>The park's popups fill a given tab of a book, rows anew each time and none once a row's action closes it;
+    /// the achievements tab lists the platform's achievements.</summary>
+    [Fact]
+    public void TheParksPopupsFillATabOfABookOnRequest() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        var popups = SystemOf<WorldPopupUISystem>()!;
+        var chapter = Live.GetQuestChapter(Progress.ChapterId, ignoreHomeWorldChapter: true);
+        int open = chapter.MainQuests.Count(quest => Progress.GetOpenQuest(quest.Id) != null);
+
+        book.ClearContent();
+        popups.BuildQuestsOverviewContent(book, QuestTypeId.Main, chapter.MainQuests, chapter, false);
+        popups.BuildQuestsOverviewContent(book, QuestTypeId.Main, chapter.MainQuests, chapter, false);
+        Assert.Equal(open, book.Rows.Count);
+        Assert.All(book.Rows, row => Assert.Same(book.QuestsContentRectTransform, row.Transform.Parent));
+
+        book.ClearContent();
+        popups.BuildAchievementsOverviewContent(book);
+        int achievements = MorvaleSolitaireApp.AppInstance.AchievementHandler.GetLiveAchievements().Count;
+        Assert.Equal(
+            (true, achievements),
+            (book.RowList.SceneObject.IsActive, book.QuestsContentRectTransform.GetAllInChildren<AchievementOverviewViewNode>().Count));
+
+        book.ClearContent();
+        book.ClosingThroughQuestActivation = true;
+        popups.BuildQuestsOverviewContent(book, QuestTypeId.Main, chapter.MainQuests, chapter, false);
+        game.Step();
+        Assert.Empty(book.Rows);
+        Assert.Empty(book.QuestsContentRectTransform.Children);
+        var row = Templates.Instantiate<QuestsOverviewViewNode>(QuestRowTemplate.Path);
+        book.AddContent(row);
+        Assert.Same(book.QuestsContentRectTransform, row.Transform.Parent);
+
+        // A point for a sparkle lies within nine tenths of the bar, and one around a spot on the circle of its radius.
+        var bar = book.ProgressbarFillImage.Transform;
+        for (int draw = 0; draw < 20; draw++)
+        {
+            var local = bar.ToLocal(book.GetRandomPositionOnProgressBar()).Xy();
+            var inner = new Rect(bar.Rect.Min * 0.9f, bar.Rect.Size * 0.9f);
+            Assert.True(local.X >= inner.X - 0.01f && local.X <= inner.Right + 0.01f && local.Y >= inner.Y - 0.01f
+                && local.Y <= inner.Top + 0.01f, $"{local} outside {inner}");
+            Assert.Equal(75, Vector2.Distance(new Vector2(10, 20), WorldPopupUISystem.GetRandomSpawnDestination(75, new Vector2(10, 20))), 0.01f);
+        }
+
+        // A completed quest has every book build its rows anew.
+        book.ClosingThroughQuestActivation = false;
+        book.ClearContent();
+        popups.OnMainUIQuestCompleted(Progress.OpenQuests[0]);
+        Assert.Equal(open, book.Rows.Count);
+    });
+
     /// <summary>A row's margins follow its headline's height and the blocks it shows; its countdown swaps the timer for the
     /// finish button in place; its attention effects slide the gleam across the shown button and wobble it.</summary>
     [Fact]

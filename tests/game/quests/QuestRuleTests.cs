@@ -4,6 +4,7 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -119,6 +120,114 @@ public sealed class QuestRuleTests
         Assert.Equal("101", total);
     });
 
+    /// <summary>A pending quest completes once it is confirmed and due: never without a time, and in the frame after its
+    /// confirmation when its time has passed.</summary>
+    [Fact]
+    public void APendingQuestCompletesOnlyWhenConfirmedAndDue() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var chapter = Live.GetQuestChapter(Progress.ChapterId);
+        var (main, decoration) = (chapter.MainQuests[0], chapter.DecorationQuests[0]);
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == main.Id || quest.Id == decoration.Id);
+        var timeless = new Quest { Id = main.Id, ChapterId = main.ChapterId, Flags = QuestFlag.QuestConfirmed };
+        var unconfirmed = new Quest { Id = decoration.Id, ChapterId = decoration.ChapterId, CompletionTime = Utils.GetUTCSeconds() - 5 };
+        Progress.PendingQuests.AddRange([timeless, unconfirmed]);
+        game.StepSeconds(1);
+        Assert.False(LocalPlayer.IsQuestComplete(main.Id) || LocalPlayer.IsQuestComplete(decoration.Id));
+
+        unconfirmed.Flags |= QuestFlag.QuestConfirmed;
+        game.Step();
+        Assert.True(LocalPlayer.IsQuestComplete(decoration.Id));
+        Assert.Equal([timeless], Progress.PendingQuests.Where(quest => quest.Id == main.Id || quest.Id == decoration.Id));
+    });
+
+    /// <summary>The popup for a price that cannot be paid yet names the missing currency; leaves make the play button
+    /// blue, and a price in no known currency leaves the words as they were.</summary>
+    [Theory]
+    [InlineData(QuestTypeId.Decoration, VirtualCurrencyId.DecorationQuestBits, "Leaves", "btn_decoblue")]
+    [InlineData(QuestTypeId.Main, VirtualCurrencyId.MainQuestBits, "Stars", "Button_Purple")]
+    [InlineData(QuestTypeId.HomeWorld, VirtualCurrencyId.DiamondBits, "Diamonds", "Button_Purple")]
+    [InlineData(QuestTypeId.Upgrade, null, "Upgrade", "Button_Purple")]
+    [InlineData(QuestTypeId.Main, VirtualCurrencyId.Basis, null, "Button_Purple")]
+    public void TheMissingCurrencyPopupNamesTheCurrencyOfThePrice(
+        QuestTypeId type, VirtualCurrencyId? currency, string? subject, string button) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+        var before = popup.TextHeadline.Text;
+        popup.Initialize(new QuestDefine
+        {
+            TypeId = type, Price = currency is { } id ? new VirtualCurrency { Id = id, Amount = 3 } : null,
+        });
+        Assert.Equal(
+            (subject is null ? before : Texts.GetValue("popup_QuestStartInsufficientCurrencyHeadline" + subject), button,
+                currency == VirtualCurrencyId.DecorationQuestBits ? popup.MaterialBlueButtonPlay : popup.MaterialPurpleButtonPlay),
+            (popup.TextHeadline.Text, popup.ImageButtonPlay.Sprite?.Name, popup.TextButtonPlay.Style));
+    });
+
+    /// <summary>The quest button counts a home quest complete by its objective: a price when it can be paid, a choice of
+    /// prices never, a count once it is reached.</summary>
+    [Fact]
+    public void TheQuestButtonJudgesAHomeQuestByItsObjective() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3, Currencies = { [VirtualCurrencyId.VeduvOzud] = 399 } });
+        game.WaitForQuiet();
+        Quest Home(int id) => new() { Id = id, ChapterId = ConstantsId.HomeWorldChapterId };
+        var (choice, priced, counted) = (Home(ConstantsId.HomeWorldFirstQuestId), Home(702), Home(703));
+        Progress.OpenQuests.AddRange([choice, priced, counted]);
+        Assert.Equal([false, false, false], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
+
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.VeduvOzud).Amount = 400;
+        QuestSystem.AddAmountToQuestObjectivesProgress(QuestObjectiveId.PlayNumberOfMainSolitaireLevel, 5);
+        Assert.Equal([false, true, true], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
+    });
+
+    /// <summary>The home world's first quest is presented once, when its objective is solved and the park has been idle
+    /// five seconds since loading: its dialog comes, then the quest book on it.</summary>
+    [Fact]
+    public void TheHomeWorldsFirstQuestIsPresentedOnceWhenItsObjectiveIsSolved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var first = new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(first);
+        World.DateTimeSinceWorldWasLoaded = Clock.UtcNow.AddSeconds(-6);
+
+        // Its objective, a choice of prices, is never solved by itself.
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(Saves.IsSet("FirstHomeWorldQuestPresented") || ActorUISystem.IsDialogActiveOrInQueue());
+
+        first.Define!.ObjectiveId = QuestObjectiveId.Price;
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.True(Saves.IsSet("FirstHomeWorldQuestPresented"));
+        game.ReadDialogsUntil(() => game.Find<QuestsOverviewPopupNode>() != null, "the quest book on the home world's quest");
+        game.ClosePopup();
+        game.StepSeconds(1);
+        WorldQuestSystem.CheckForFirstHomeWorldQuestPresentation();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+    });
+
+    /// <summary>A kind of level is offered only once its play button is allowed, and the next level of the current chapter
+    /// is looked for in the chapter that the player's record names, which for the home world's is none.</summary>
+    [Fact]
+    public void ALevelIsOfferedOnlyWhereItsPlayButtonIsAllowed() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Levels = 1 });
+        game.WaitForQuiet();
+        Saves.SetSaveData("SolitaireMainLevelButtonAllowed", false);
+        Saves.SetSaveData("SolitaireDecorationLevelButtonAllowed", true);
+        Assert.NotNull(WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main));
+        Assert.Equal(
+            [false, true, true, true],
+            new[] { QuestTypeId.Main, QuestTypeId.Decoration, QuestTypeId.Basis, QuestTypeId.Upgrade }.Select(WorldQuestSystem.ExistsAnySolitaireLevel));
+
+        Progress.ChapterId = -1;
+        Assert.Null(WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main));
+        Assert.True(WorldQuestSystem.ExistsAnySolitaireLevel(QuestTypeId.Decoration));
+    });
+
     // A quest completes once, with its event record; a second time, or a quest of a kind that never completes, only warns.
     [Fact]
     public void AQuestCompletesOnceAndAnEventQuestNever() => Scenario.Run(game =>
@@ -151,6 +260,25 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [Warning($"{main.ChapterId} - Id: {main.Id} already completed"), Warning($"{chapter.ChapterId} - Id: 2 unknown!")],
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
+    });
+
+    /// <summary>An achievement's row shows its title, a bar of at least 30 and at most 1000 units, and the trophy once it
+    /// has reached 100 per cent.</summary>
+    [Theory]
+    [InlineData(2f, 30f, false)]
+    [InlineData(45f, 450f, false)]
+    [InlineData(100f, 1000f, true)]
+    [InlineData(130f, 1000f, true)]
+    public void AnAchievementsRowShowsItsShareWithinItsBounds(float percent, float width, bool isSolved) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Step(2);
+        var row = Templates.Instantiate<AchievementOverviewViewNode>(AchievementRowTemplate.Path);
+        row.Initialize(new LiveAchievement("booster_10") { ProgressPercent = percent, DataDescription = new("booster_10", "Ten boosters") });
+        Assert.Equal(
+            (width, isSolved, !isSolved),
+            (row.ImageProgress.Transform.Size.X, row.ContainerSolvedAchievement.IsActive, row.ContainerUnSolvedAchievement.IsActive));
+        Assert.All(row.ListTextAchievementDescription, label => Assert.Equal("Ten boosters", label.Text));
     });
 
     [Theory]

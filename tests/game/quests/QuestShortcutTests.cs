@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
 
@@ -67,6 +68,47 @@ public sealed class QuestShortcutTests
             (endless.PlayImage.Transform.Size, endless.PlayImage.Transform.AnchoredPosition,
                 endless.QuestImage.Transform.Size, endless.QuestImage.Transform.AnchoredPosition));
         Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(endless.SolitaireDefine, button.SolitaireDefine));
+    });
+
+    /// <summary>Going into a level takes one of each booster chosen, each with its record, saves and leaves the park.</summary>
+    [Fact]
+    public void GoingIntoALevelTakesOneOfEachBoosterChosen() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Levels = 1, PowerUps = { [PowerUpId.JokersOnField] = 2, [PowerUpId.FasterCombo] = 1 },
+        });
+        game.WaitForQuiet();
+        var records = new List<LogData>();
+        LoggingSubModul.EventLogged += records.Add;
+        Live.ClearInLevelPowerUps();
+        Live.AddInLevelPowerUps([PowerUpId.JokersOnField, PowerUpId.FasterCombo], ignoreCheck: true);
+        Live.SolitaireDefine = WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main);
+        SystemOf<WorldQuestSystem>()!.OnPopupClosed();
+        LoggingSubModul.EventLogged -= records.Add;
+
+        var player = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        Assert.Equal((1, 0), (player.GetPowerUpAmount(PowerUpId.JokersOnField), player.GetPowerUpAmount(PowerUpId.FasterCombo)));
+        Assert.Equal(
+            ["JokersOnField Use PowerUp JokersOnField 1 1", "FasterCombo Use PowerUp FasterCombo 1 1"],
+            records.Where(record => record.Action == "Use").Select(record =>
+                $"{record.Text} {record.Action} {record.Target} {record.Item} {record.Value} {record.StatRelevant}"));
+        game.WaitForScene("Solitaire");
+    });
+
+    /// <summary>A rebuild while the endless button shows leaves one endless button, never two and never none.</summary>
+    [Fact]
+    public void ARebuildWhileTheEndlessButtonShowsLeavesOneEndlessButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 7 });
+        game.WaitForQuiet();
+        var (system, hud) = (SystemOf<WorldQuestSystem>()!, WorldMainUINode.Instance);
+        system.BuildQuestShortcuts();
+        game.Step(2);
+        Assert.Single(hud.QuestShortcutsRectTransform_EndlessMode.Children);
+        system.BuildQuestShortcuts();
+        game.Step(2);
+        Assert.Single(hud.QuestShortcutsRectTransform_EndlessMode.Children);
     });
 
     /// <summary>

@@ -98,6 +98,27 @@ public sealed class ShopPurchaseTests
         Assert.True(Vector2.Distance(from, picture) < 40, $"the heart left from {from}, the picture is at {picture}");
     });
 
+    // Each flying heart raises the counter by one, so only the lives really added fly, and the counter ends at the maximum.
+    [Fact]
+    public void APackageOfMoreLivesThanMissingAddsAndFliesOnlyTheMissing() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        game.OpenShop(ShopPackageId.HealthBits);
+        game.ClickPackage(ShopPackageId.HealthBits, 2);
+
+        var hearts = new HashSet<VirtualCurrencyViewNode>();
+        game.WaitUntil(() =>
+        {
+            hearts.UnionWith(Hierarchy.FindAll<VirtualCurrencyViewNode>()
+                .Where(icon => icon.SceneObject.IsActiveInTree && icon.Image.Sprite == Icons.Life));
+            return hearts.Count > 0 && !hearts.Any(icon => icon.SceneObject.IsActiveInTree);
+        }, "the hearts to fly in");
+        var counter = Hierarchy.FindAll<VirtualCurrencyStatisticViewNode>()
+            .First(each => each.Id == VirtualCurrencyId.HealthBits && each.SceneObject.IsActiveInTree);
+        Assert.Equal((5, 2, 5), (Owned.Lives, hearts.Count, counter.Amount));
+    });
+
     [Fact]
     public void ADiamondPackagesFrontShowsItsBonusesWithAmountsButNoneForTimeOrPictures() => Scenario.Run(game =>
     {
@@ -655,6 +676,37 @@ public sealed class ShopPurchaseTests
         game.StepSeconds(1);
         Assert.Equal(laid, list.AnchoredPosition);
         Assert.True(game.CanClick("Avatar5"));
+    });
+
+    // A saved avatar beyond the last portrait marks none and leaves the list where it is; a tap then marks as usual, and
+    // the close button keeps that choice for the next opening without saving or sending it.
+    [Fact]
+    public void AnAvatarBeyondThePortraitsMarksNoneAndAClosedPickerKeepsTheChoiceUnsaved() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Morvale.Game.BackendCore.Instance.SetSaveData("AvatarId", 99);
+        game.Click("Settings");
+        var picker = Hierarchy.Find<SettingsAvatarController>(includeInactive: true)!;
+        var portraits = picker.AvatarSelectionButtons;
+        var list = portraits[0].Transform.Parent!;
+        list.AnchoredPosition += new Vector2(0, 500);
+        var left = list.AnchoredPosition;
+        game.Click("Avatar");
+        game.StepSeconds(1);
+        Assert.Equal(left, list.AnchoredPosition);
+        Assert.DoesNotContain(portraits, portrait => portrait.Border.IsActive);
+
+        game.Click("Avatar3");
+        Assert.Equal(3, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
+        game.Click("AvatarPicker/Window/Frame/Close");
+        game.StepSeconds(1);
+        Assert.False(picker.SceneObject.IsActive);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(99, saved);
+
+        game.Click("Avatar");
+        game.StepSeconds(1);
+        Assert.Equal(3, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
     });
 
     // The portraits are those of the atlas that the picker is handed, not of whichever atlas the scene lists first.

@@ -15,6 +15,18 @@ public sealed class FriendsPopupTests
 {
     private static MorvaleSolitaireApp App => MorvaleSolitaireApp.AppInstance;
 
+    [Fact]
+    public void AFirstStartSavesTheStartingSlotsWithoutCooldownsAndOffersTheFirstPackageFirst() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        Assert.True(BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved));
+        Assert.Equal(
+            (QuilletGameConstantsHelper.GetInt("startupFriendSlots"), -1, DateTime.MinValue, DateTime.MinValue, DateTime.MinValue),
+            (saved!.FriendSlots, saved.LastBoughtSlotIndex, saved.SendMessageCooldown, saved.CooldownForSuggestions, saved.AddFriendCooldown));
+        Assert.True(App.PlombyFriendsHandler.TryToGetPriceForSlots(out var first));
+        Assert.Equal(0, first.Index);
+    });
+
     // At 120 seconds a diamond, the skip costs the seconds left over 120, rounded up and at least one, as the window opens;
     // the texts stand still while it stays open.
     [Fact]
@@ -56,6 +68,44 @@ public sealed class FriendsPopupTests
         BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved);
         Assert.Equal((DateTime.MinValue, DateTime.MinValue), (App.PlombyFriendsHandler.AddFriendCooldown, saved!.AddFriendCooldown));
         game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
+    });
+
+    // The search goes out for any text that is not blank; the module refuses one too short, and the tab says so.
+    [Fact]
+    public void ASearchOfTooShortATextIsRefusedWithTheErrorWindow() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        var tab = game.WaitFor<SearchTabViewNode>();
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        game.Click("Query");
+        game.Type("ab");
+        Assert.False(tab.SearchUserButton.Interactable);
+
+        tab.SearchUserButton.OnClick.Invoke();
+        game.Step();
+        Assert.Equal((true, SearchTabOperation.None), (popup.FriendsNotificationWindow.SceneObject.IsActive, tab.CurrentOperation));
+    });
+
+    // A chat text goes out when it is not empty, whatever the button would allow; the send starts the cooldown.
+    [Fact]
+    public void AChatTextOfOneLetterSentByTheButtonsClickGoesOut() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        popup.OnOpenChatForFriendClicked(FriendSubModule.Instance.Friends!.Single());
+        game.Step(2);
+        var tab = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        game.Click("MessageInput");
+        game.Type("a");
+        Assert.False(tab.Composer.SendChatMessageButton.Interactable);
+
+        tab.Composer.SendChatMessageButton.OnClick.Invoke();
+        Assert.Equal(
+            (ChatTabOperation.SendMessage, true),
+            (tab.CurrentOperation, App.PlombyFriendsHandler.SendMessageCooldown > Clock.UtcNow));
     });
 
     // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
@@ -290,6 +340,29 @@ public sealed class FriendsPopupTests
         window.OnConfirmDelete();
         Assert.False(window.SceneObject.IsActive);
         game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the deletion");
+    });
+
+    // With a friend's menu open, a press on its delete button asks to delete that friend and closes the menu; a press
+    // anywhere else on the tab only closes the menu.
+    [Fact]
+    public void APressOnTheFriendListClosesTheOpenMenuAndOnItsDeleteAsksToDelete() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var window = game.WaitForPopup<FriendsOverViewPopupNode>().FriendDeletionViewNode;
+
+        game.Click("Friend/More");
+        Assert.True(tab.AnyExtraMenuOpen());
+        game.Click("CurrentFriendsTab/Inset/List");
+        Assert.Equal((false, false), (tab.AnyExtraMenuOpen(), window.SceneObject.IsActive));
+
+        game.Click("Friend/More");
+        game.Click("Button_DeleteFriend");
+        Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), window.SceneObject.IsActive));
+        Assert.Equal(Texts.GetValue("FriendsOverViewPopup_Deletion_DeleteFriend"), window.TextDescription.Text);
     });
 
     // A press on the tab with a message's menu open deletes that message when it hits the delete button and only closes

@@ -240,6 +240,55 @@ public sealed class FriendshipTests
         Assert.Equal(rowsLeft, Hierarchy.FindAll<AskFriendEntryViewNode>().Count);
     });
 
+    // Only an opening of the tab looks again at whom a life may be asked of; news of a friend already listed changes no entry.
+    [Fact]
+    public void AnAcceptedFriendAlreadyListedKeepsItsAskEntryUntilTheTabOpensAgain() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var row = game.WaitFor<AskFriendEntryViewNode>();
+        Assert.True(row.Selected && row.AskForLiveToggle.Interactable);
+
+        var felix = FriendSubModule.Instance.Friends![0];
+        App.PlombyFriendsHandler.AskForLiveCooldowns[felix.SgId] = Clock.UtcNow.AddHours(1);
+        tab.OnFriendUpdated(felix);
+        game.Step();
+        Assert.Equal((true, true, ""), (row.Selected, row.AskForLiveToggle.Interactable, row.StatusText.Text));
+
+        tab.OnOpenTab();
+        Assert.Equal((false, false), (row.Selected, row.AskForLiveToggle.Interactable));
+    });
+
+    // Select all asks each friend anew and ticks only those who may be asked; a confirm with nothing ticked sends nothing.
+    [Fact]
+    public void SelectingAllTicksOnlyWhoMayBeAskedAndAnEmptyConfirmSendsNothing() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin8");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var rows = Hierarchy.FindAll<AskFriendEntryViewNode>();
+        App.PlombyFriendsHandler.AskForLiveCooldowns[rows[0].SgId] = Clock.UtcNow.AddHours(1);
+
+        tab.SelectAll(false);
+        Assert.All(rows, row => Assert.False(row.Selected));
+        var sent = 0;
+        MessageSubModule.Instance.EventSendMessageSuccess += _ => sent++;
+        tab.OnConfirm();
+        game.StepSeconds(1);
+        Assert.Equal((0, false), (sent, tab.RequestSend.Transform.SceneObject.IsActive));
+
+        tab.SelectAll(true);
+        Assert.Equal(
+            [(false, false, ""), (true, true, "")],
+            rows.Select(row => (row.Selected, row.AskForLiveToggle.Interactable, row.StatusText.Text)));
+    });
+
     [Fact]
     public void NewsOfAFriendWhoWasBlockedOpenTheSearchAndTheBlockCanBeLifted() => Scenario.Run(game =>
     {
@@ -532,6 +581,33 @@ public sealed class FriendshipTests
         Assert.Equal((false, true), (tab.AnyExtraMenuOpen(), popup.FriendDeletionViewNode.SceneObject.IsActive));
     });
 
+    // The chat on screen does not count among the unread messages; the list of chats does not hide any.
+    [Fact]
+    public void TheChatOnScreenIsLeftOutOfTheUnreadMessages() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin7");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single(friend => friend.Status == FriendStatus.Accepted);
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        popup.OnOpenChatForFriendClicked(felix);
+        game.Step(2);
+
+        var handler = App.PlombyFriendsHandler;
+        Message Unread(string id, string from) =>
+            new() { MessageId = id, SenderId = from, ReceiverId = BackendCoreModule.SgId, Text = "hi" };
+        foreach (var (id, from) in new[] { ("on-screen", felix.SgId), ("other", "elsewhere") })
+        {
+            if (!handler.CachedChats.TryGetValue(from, out var chat))
+                handler.CachedChats[from] = chat = new CachedChat();
+            chat.AddNewChatMessage(Unread(id, from), isInit: false);
+        }
+        Assert.Equal(1, handler.MessageNotifications);
+
+        popup.Tabs.OfType<ChatTabViewNode>().Single().ShowShortcuts();
+        Assert.Equal(2, handler.MessageNotifications);
+    });
+
     // A friend who goes leaves the handler's cooldowns, chats and progress at once; the save entry carries it at its next write.
     [Fact]
     public void AFriendWhoGoesLeavesTheHandlerAndTheEntryAtItsNextWrite() => Scenario.Run(game =>
@@ -571,6 +647,25 @@ public sealed class FriendshipTests
         NamingSubModule.Instance.SetUserName("Rosamund");
         game.WaitUntil(() => own.SenderName.StartsWith("Rosamund", StringComparison.Ordinal), "the new name");
         Assert.Equal($"Rosamund#{BackendCoreModule.BattleTag}", own.SenderName);
+    });
+
+    // Without a request the request list is hidden; the slot header counts the friends against the slots; a friend who
+    // has asked for nothing gets no send-life button.
+    [Fact]
+    public void TheFriendListOpensWithoutRequestsWithItsSlotsCountedAndNoLifeToSend() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin5");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+
+        var slots = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), $"1/{App.PlombyFriendsHandler.FriendSlots}");
+        Assert.Equal(
+            (false, slots, false),
+            (tab.ContainerRequests.SceneObject.IsActive, tab.SlotsHeader.CurrentFriendSlotsText.Text, felix.SendLiveButton.SceneObject.IsActive));
     });
 
     [Fact]

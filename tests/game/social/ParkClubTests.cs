@@ -112,6 +112,35 @@ public sealed class ParkClubTests
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     });
 
+    // Two invitations in one answer: an idle park shows the older at once, and the newer finds it handled; a busy park lets
+    // the newer take the older's place, so the newer is the one shown and deleted.
+    [Theory]
+    [InlineData(false, "5", "Mallory")]
+    [InlineData(true, "6", "Trent")]
+    public void OfTwoInvitationsInOneAnswerAnIdleParkShowsTheOlderAndABusyOneTheNewer(bool isBusy, string deleted, string inviter) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuietPark();
+            var network = new Requests(invites: true);
+            FacebookManager.Service = network;
+            PreferenceStore.SetInt("FacebookLoggedIn", 1);
+            if (isBusy)
+                Assert.NotNull(MessagePopupNode.Open("Busy", "Busy", "Busy"));
+            FacebookManager.Initialze();
+            if (isBusy)
+            {
+                game.Step(30);
+                Assert.Empty(network.Deleted);
+                game.ClosePopup();
+            }
+
+            game.WaitUntil(() => Hierarchy.Find<FloatingTextViewNode>() != null, "the invitation's notice");
+            game.StepSeconds(2);
+            Assert.Equal([deleted], network.Deleted);
+            Assert.Contains(inviter, Hierarchy.Find<FloatingTextViewNode>()!.TextFloatingText.Text, StringComparison.Ordinal);
+        });
+
     /// <summary>Only a list of friends who were all invited before is an invitation sent again; nobody invited is new. Taken gifts are listed apart.</summary>
     [Fact]
     public void InvitationsAndTakenGiftsAreJudgedByTheirStoredIdLists() => Scenario.Run(game =>
@@ -283,10 +312,11 @@ public sealed class ParkClubTests
                 JsonConvert.SerializeObject(new AppRequestDataEntry(type, gift)), new DateTime(2026, 1, 1, 12, minute, 0, DateTimeKind.Utc), id));
             if (invites)
             {
-                var invitation = JsonConvert.SerializeObject(new AppRequestInvitationData("7", "Mallory"));
-                done(new SocialResult(true, $$"""{"data":[{{JsonConvert.SerializeObject(new AppRequestResultData(
-                    JsonConvert.SerializeObject(new AppRequestDataEntry(AppRequestDataType.InviteFriend, invitation)),
-                    new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), "5"))}}]}"""));
+                string Invitation(string id, string name, int minute) => JsonConvert.SerializeObject(new AppRequestResultData(
+                    JsonConvert.SerializeObject(new AppRequestDataEntry(
+                        AppRequestDataType.InviteFriend, JsonConvert.SerializeObject(new AppRequestInvitationData("7", name)))),
+                    new DateTime(2026, 1, 1, 12, minute, 0, DateTimeKind.Utc), id));
+                done(new SocialResult(true, $$"""{"data":[{{Invitation("6", "Trent", 3)}},{{Invitation("5", "Mallory", 0)}}]}"""));
                 return;
             }
 

@@ -62,6 +62,18 @@ public sealed class SocialViewTests
         Assert.Equal((withOnDone ? 1 : 0, true), (done, text.SceneObject.IsDestroyed));
     });
 
+    // Only the text "true" opens the way to the friends; the name must be saved too, or the park gives one and shows it.
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("True", false)]
+    [InlineData("yes", false)]
+    public void TheFriendsButtonShowsOnlyForTheMarkTrue(string mark, bool isShown) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = mark, ["PlayerName"] = "Robin" } });
+        game.WaitForPark();
+        Assert.Equal(isShown, game.WaitFor<FriendMenuButtonViewNode>().Button.SceneObject.IsActive);
+    });
+
     // The text goes into the first popup layer at scale 1 in its middle; the social network's hour-long texts stay.
     [Fact]
     public void AFloatingTextStandsInTheMiddleOfThePopupLayer() => Scenario.Run(game =>

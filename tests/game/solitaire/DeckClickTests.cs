@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Rigset;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
@@ -164,5 +165,20 @@ public sealed class DeckClickTests
         game.StepSeconds(1.5f);
         counts.Add(SaveCounter.Read(name));
         Assert.Equal([2, 1], counts.Zip(counts.Skip(1), (before, after) => after - before));
+    });
+
+    // The deck grows kind after draws that fit nothing; a tap on a plain field card makes it start afresh, whichever card.
+    [Fact]
+    public void AFieldCardTappedEndsTheDecksKindnessAfterUselessDraws() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5).As(CardSpecialId.Joker)], [5], [9]);
+        var values = MorvaleSolitaireApp.AppInstance.SystemHandler.Get<SolitaireCardControlSystem>()!;
+        var draws = 0;
+        for (; draws < 200 && !values.ForceMatchingSolitaireCard(); draws++)
+            values.GetSolitaireCardData(false);
+        Assert.InRange(draws, 1, 199);
+
+        values.OnCardMatched(OnField(1));
+        Assert.DoesNotContain(true, Enumerable.Range(0, 10).Select(_ => values.ForceMatchingSolitaireCard()));
     });
 }

@@ -136,6 +136,31 @@ public class LevelEventTests
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });
 
+    // The first start popup that offers the first-try bonus explains it at once and notes so in the save; the next one
+    // only shows the sign.
+    [Fact]
+    public void TheFirstTryIsExplainedAtOnceOnlyByTheFirstPopupThatOffersIt() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        Assert.False(Morvale.Game.BackendCore.Instance.TryToGetSaveData<bool>("FirstTryStartupShow", out _));
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.True(start.FirstTryHandler.Overlay.OverLayContainer.IsActive);
+        var rewards = start.FirstTryHandler.RewardViewNodes.Count(view => view.SceneObject.IsActive);
+        Assert.Equal(rewards == 1 ? 735 : 885, start.FirstTryHandler.Overlay.Mask.Transform.Size.Y);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData<bool>("FirstTryStartupShow", out var shown) && shown);
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        game.ClosePopup();
+
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        var again = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        Assert.True(again.FirstTryHandler.ContainerFirstTry.IsActive);
+        Assert.False(again.FirstTryHandler.Overlay.OverLayContainer.IsActive);
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+    });
+
     [Fact]
     public void TheBoosterReminderDuringAnEventLightsUpTheMultipliersToo() => Scenario.Run(OnAFirstTryDay, game =>
     {
@@ -152,6 +177,24 @@ public class LevelEventTests
         Assert.True(popup.EventContainer.SceneObject.IsActive);
         LevelPopupTests.AssertLitUp(
             section, new(0, -120), new(1200, 800), [popup.EventContainer, .. section.LevelBooster.Select(booster => booster.Transform)]);
+    });
+
+    // During an event the defeat popup's explanation lays its hole on each slot's row at -35.
+    [Fact]
+    public void DuringAnEventTheDefeatPopupsExplanationLightsEachSlot() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var section = game.WaitForPopup<SolitaireDefeatPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(2);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+
+        LevelPopupTests.AssertLitUp(
+            section, new(-300, -35), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
     });
 
     [Fact]
@@ -252,6 +295,57 @@ public class LevelEventTests
         game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
 
         Assert.Equal(1, game.Log.Lines.Count(line => line == "Info: First try reward applied"));
+    });
+
+    // During an event the start popup's slots sit higher, and the explanation's hole, at 80 on their row, still lights
+    // each of them.
+    [Fact]
+    public void DuringAnEventTheStartPopupsExplanationStillLightsTheSlots() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        var section = start.LevelBoosterHandler!;
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+
+        LevelPopupTests.AssertLitUp(
+            section, new(-300, 80), new(350, 350), section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform);
+    });
+
+    // While a collection event is presented the defeat popup shows its event part: 1100 high with boosters, 1140 without.
+    [Fact]
+    public void TheDefeatPopupGrowsForThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.True(EventManager.CurrentEventPresented);
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+
+        Assert.Equal(
+            (Morvale.Game.PlayerHandler.AnySolitaireBoosterUnlocked() ? 1100f : 1140f, true),
+            (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
+    });
+
+    // Leaving with cards still in the deck and only the first try to lose offers no cards: the continue button, the
+    // give-up button at the right, the first-try row alone, in a window 950 high.
+    [Fact]
+    public void LeavingWithCardsLeftListsOnlyTheFirstTryInAMiddleWindow() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2, 3]);
+        EventManager.CountTemporaryItemCollection = 0;
+        game.Click("TopRow/Pause");
+        game.StepSeconds(1);
+        game.Click("LeaveLevel");
+        var popup = game.WaitForPopup<ConfirmSolitaireExit>();
+
+        Assert.Equal(
+            (950f, false, true, true, false, true),
+            (popup.TransformWindow.Size.Y, popup.LosingItems[0].SceneObject.IsActive, popup.LosingItems[1].SceneObject.IsActive,
+                popup.ContinueButtonNode.SceneObject.IsActive, popup.GiveUpButtonNodeCenter.IsActive, popup.GiveUpButtonNodeRight.IsActive));
     });
 
     // Giving up with the deck empty and event items collected offers cards, lists the items with their count and the

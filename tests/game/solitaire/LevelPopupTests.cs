@@ -128,6 +128,165 @@ public class LevelPopupTests
         Assert.Equal(reacts, Hierarchy.FindAll<ActorNode>().Any(actor => actor.PlayingInjectedAnimation));
     });
 
+    // Without the booster section the start popup names the mission by its own text, or by the text for a level that
+    // pays boosters; an endless start by the endless text, whatever it pays.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheStartPopupWithoutBoostersNamesTheMission(bool isEndless, bool paysBoosters) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [201] });
+        game.WaitForQuietPark();
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var level = popup.SolitaireDefine;
+        level.RewardsBooster = paysBoosters ? [1, 2] : [];
+        popup.Apply(level, StartSolitaireLevelPopupNode.LastOpeningNode, isWithBooster: false, startAsEndlessContentLevel: isEndless);
+
+        var mission = MissionData.DeserializeMission(level.Mission).Id;
+        var key = isEndless ? "endlessContentPopup_Text"
+            : paysBoosters ? $"startsolitairelevelpopup_withboosterreward_text_{mission}" : $"startSolitaireLevelPopup_Text_{mission}";
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key), popup.MissionHeadline.Text);
+        Assert.Null(popup.LevelBoosterHandler);
+    });
+
+    // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part
+    // while no collection event is presented.
+    [Theory]
+    [InlineData(true, 900)]
+    [InlineData(false, 700)]
+    public void TheDefeatPopupsHeightFollowsItsBoosters(bool hasBoosters, float height) => Scenario.Run(game =>
+    {
+        if (hasBoosters) game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.Equal(hasBoosters, PlayerHandler.AnySolitaireBoosterUnlocked());
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+
+        Assert.Equal((height, false), (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
+        if (!hasBoosters) Assert.Equal(400, popup.ButtonContainer.Size.Y);
+    });
+
+    // In the start popup the booster explanation lights up one slot after another, 300 apart on the row of slots, and the
+    // arrow walks along with it; at its end the overlay goes.
+    [Fact]
+    public void TheStartPopupsExplanationLightsTheSlotsOneAfterAnother() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(1);
+        var overlay = section.Overlay.OverLayContainer;
+        game.Click("BoosterInfo");
+
+        game.WaitUntil(() => overlay.IsActive, "the explanation's first line");
+        var boosters = section.LevelBooster;
+        foreach (var (index, id) in new[] { PowerUpId.JokersOnField, PowerUpId.FasterCombo, PowerUpId.RemoveCardsOnStart }.Index())
+        {
+            var booster = boosters.First(view => view.PowerUpId == id);
+            ReadDialogUntil(game, () => section.Overlay.Mask.Transform.AnchoredPosition.X == -300 + 300 * index);
+            AssertLitUp(section, new(-300 + 300 * index, -25), new(350, 350), booster.Transform);
+            Assert.Equal(booster.Transform.Position.X, section.HighlightArrow.Position.X, 0.5f);
+        }
+
+        ReadDialogUntil(game, () => !overlay.IsActive);
+        Assert.False(section.HighlightArrow.SceneObject.IsActive);
+    });
+
+    // Turning the window while the explanation points at a booster keeps the arrow above that booster and its hole on it.
+    [Fact]
+    public void TheExplanationsArrowStaysOnItsBoosterWhenTheWindowTurns() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().LevelBoosterHandler!;
+        game.StepSeconds(1);
+        game.Click("BoosterInfo");
+        game.WaitUntil(() => section.Overlay.OverLayContainer.IsActive, "the explanation's first line");
+        var booster = section.LevelBooster.First(view => view.PowerUpId == PowerUpId.JokersOnField).Transform;
+
+        game.Resize(1080, 1920);
+        game.StepSeconds(1);
+        Assert.Equal(booster.Position.X, section.HighlightArrow.Position.X, 1f);
+        Assert.InRange(section.HighlightArrow.Position.Y - booster.Position.Y, -1f, 36f);
+        AssertLitUp(section, new(-300, -25), new(350, 350), booster);
+    });
+
+    // The card table's popups know the icons of the six power-ups; any other id is a caller's fault, named "pui".
+    [Fact]
+    public void ThePowerUpIconsAreTheSixKnownAndAnyOtherIdIsRefused() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var popups = SolitairePopupUISystem.Instance;
+
+        Assert.Equal(
+            ["icn_powerup_remove", "Icon_Joker", "Icon_Undo", "booster_extrajoker", "booster_improvedfillbar", "booster_removecards"],
+            Enumerable.Range(1, 6).Select(id => popups.GetPowerUpsSprite((PowerUpId)id)?.Name));
+        Assert.All(
+            new[] { PowerUpId.Basis, (PowerUpId)7 },
+            id => Assert.Equal("pui", Assert.Throws<ArgumentOutOfRangeException>(() => popups.GetPowerUpsSprite(id)).ParamName));
+    });
+
+    // Away from a reminder the dog first shows whether a booster is chosen; then the first choice cheers it, a second one
+    // changes nothing, and taking back the last one saddens it.
+    [Fact]
+    public void TheDogCheersTheFirstBoosterChosenAndSaddensWhenTheLastGoes() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":1}}");
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var dog = Hierarchy.FindAll<SpineUIActorNode>().Single(actor => actor.Id == ActorId.Dog).SpineNode;
+        string Mood() => ((ImageSpineNode)dog).CanvasSkeleton.Player.Current()?.Name ?? "";
+        string Named(ActorAnimationId id) => ActorAnimations.GetActorAnimationString(ActorId.Dog, id);
+
+        game.StepSeconds(1.5f);
+        List<string> moods = [Mood()];
+        foreach (var booster in new[] { "FasterCombo", "JokersOnField", "FasterCombo", "JokersOnField" })
+        {
+            game.Click($"{booster}/Choose");
+            game.Step(2);
+            moods.Add(Mood());
+        }
+
+        var (happy, sad) = (Named(ActorAnimationId.Dog_happy), Named(ActorAnimationId.Dog_sad));
+        Assert.Equal([sad, happy, happy, happy, sad], moods);
+    });
+
+    // The reminder for a count is shown once: the popup opened again for the same count, after a shop detour, leaves it
+    // out; the last one shown is kept as the level and its count.
+    [Fact]
+    public void TheReminderForADefeatCountIsShownOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":3}}");
+        var level = Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!;
+
+        level.OpenDefeatPopUp();
+        var first = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        var overlay = first.LevelBoosterHandler!.Overlay.OverLayContainer;
+        game.WaitUntil(() => overlay.IsActive && game.Shows("tough bone"), "the reminder");
+        ReadDialogUntil(game, () => !overlay.IsActive && game.CanClick("FasterCombo/Choose"));
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData<int[]>("LastShownBoosterReminderDialog", out var shown));
+        Assert.Equal([levelId, 3], shown);
+        first.OpensShop = true;
+        game.ClosePopup();
+
+        level.OpenDefeatPopUp();
+        var again = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+        Assert.False(again.LevelBoosterHandler!.Overlay.OverLayContainer.IsActive);
+        Assert.False(game.Shows("tough bone"));
+    });
+
     // The third defeat on a level is logged as lost for it and reminds of the boosters; the retry logs the use of the one
     // chosen and takes it.
     [Fact]

@@ -397,4 +397,46 @@ public sealed class PowerUpTests
         Assert.Equal([Stock, Stock, Stock - 1], kinds.Select(Belongings.GetPowerUpAmount));
         Assert.Equal(uses + 2, SaveCounter.Read("BoosterCount"));
     });
+
+    // The wand takes first what the tapped card alone covers, then the nearest free cards with what each of them alone
+    // covers; a card that another one covers too is never taken, and an amount of 0 takes everything so reached.
+    [Fact]
+    public void TheWandsNeighboursAreWhatItsCardAloneCoversThenTheNearestFreeCards() => Scenario.Run(game =>
+    {
+        var top = Card(1, 9);
+        var sharedCover = Card(6, 3).Under(top);
+        sharedCover.Conditions = [1, 4];
+        game.Deal([top, Card(2, 3).Under(top), Card(3, 4).Under(top), Card(4, 11), Card(5, 12), sharedCover], [5], [9, 9]);
+
+        var field = Table.FieldViewNode;
+        Assert.Equal([2, 3, 4], Ids(field.GetViableDissolveCards(OnField(1), 3)));
+        Assert.Equal([2, 3, 4, 5], Ids(field.GetViableDissolveCards(OnField(1), 0)));
+    });
+
+    // The rule system's combo opens a gift box at each of the bar's five tiers and past the last at none; after a draw has
+    // ended the combo, the first tier opens one again.
+    [Fact]
+    public void TheComboOpensAGiftBoxAtEachOfTheFiveTiersAndAgainAfterADraw() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 12)], [5], [9, 9]);
+        List<int> opened = [];
+        void Climb(int to)
+        {
+            for (var combo = 1; combo <= to; combo++)
+            {
+                var boxes = SequenceGiftViewNode.OpenedBoxesCounter;
+                Rules.SetFieldSequence(combo);
+                if (SequenceGiftViewNode.OpenedBoxesCounter != boxes)
+                    opened.Add(combo);
+                game.StepSeconds(0.4f);
+            }
+        }
+
+        var tiers = Enumerable.Range(1, 5).Select(SequenceGiftViewNode.GetComboAmount).ToList();
+        Climb(tiers[^1] + 2);
+        game.DrawCard();
+        game.StepSeconds(1);
+        Climb(tiers[0]);
+        Assert.Equal([.. tiers, tiers[0]], opened);
+    });
 }

@@ -247,4 +247,40 @@ public sealed class SpecialAndBlockerTests
         game.StepSeconds(1.2f);
         Assert.InRange(timer.CurrentTick, 18, 20);
     });
+
+    // A blocker switched on swallows taps, silently while no one listens and once a tap for each listener after, until clicks
+    // are allowed again, which drops the listeners.
+    [Fact]
+    public void TheClickBlockerSwallowsEveryTapUntilClicksAreAllowedAndThenForgetsItsListeners() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 12)], [5], [9, 9]);
+        var (six, queen) = (Finder.PointOn(OnField(1).Transform)!.Value, Finder.PointOn(OnField(2).Transform)!.Value);
+        var taps = 0;
+        SolitaireClickBlocker.OnClicked += () => taps++;
+        SolitaireClickBlocker.AllowClicks(true);
+        SolitaireClickBlocker.AllowClicks(false);
+        game.ClickAt(six);
+        game.StepSeconds(1);
+        Assert.Equal((0, true), (taps, Ids(Rules.FieldCards).Contains(1)));
+
+        SolitaireClickBlocker.OnClicked += () => taps++;
+        game.ClickAt(queen);
+        game.ClickAt(queen);
+        SolitaireClickBlocker.AllowClicks(true);
+        game.ClickAt(six);
+        game.StepSeconds(1);
+        Assert.Equal((2, false, false), (taps, SolitaireClickBlocker.IsBlocking, Ids(Rules.FieldCards).Contains(1)));
+    });
+
+    // A storm's card shows the storm's backdrop only while it lies face up.
+    [Fact]
+    public void AStormsBackdropShowsOnlyOnceItsCardIsTurnedUp() => Scenario.Run(game =>
+    {
+        var cover = Card(2, 6);
+        game.Deal([Card(1, 9).Blocked(CardBlockerId.LightningStrike).Under(cover), cover], [5], [9, 9]);
+        var whileCovered = OnField(1).LightningStrikeBackground.IsActive;
+        game.Tap(2);
+        game.StepSeconds(1.5f);
+        Assert.Equal((false, true), (whileCovered, OnField(1).LightningStrikeBackground.IsActive));
+    });
 }

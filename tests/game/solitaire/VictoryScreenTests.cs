@@ -40,6 +40,21 @@ public class VictoryScreenTests
         game.WaitForScene("World");
     });
 
+    // Before the wand's lesson is over no video is offered for the coins, and the screen closes by itself.
+    [Fact]
+    public void NoVideoIsOfferedBeforeThePowerUpLessonsAreOver() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Morvale.Game.Tutorials.TutorialID.BoosterMagicWand));
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9], level => level.Rewards = [(int)VeduvOzud, 50]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        var offered = false;
+        game.Stepped += () => offered |= game.Find<DoubleCoinsOffer>() is { IsShown: true };
+
+        game.WaitUntil(() => Belongings.LivePlayer.LastSolitaireLevelWon, "the screen to close by itself");
+        Assert.False(offered);
+    });
+
     [Fact]
     public void ThreeTapsSkipTheScreenAndNothingIsLostOrPaidTwice() => Scenario.Run(
         game =>

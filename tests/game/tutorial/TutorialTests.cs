@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Promotion;
 using Morvale.Game.Quests;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
@@ -167,6 +168,23 @@ public class TutorialTests
         Assert.Equal((wandsBefore + wands, jokersBefore + jokers), (table.BombViewNode.Amount, table.JokerViewNode.Amount));
         Assert.All(table.PowerUpButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 0.01f));
         game.MakeMove();
+    });
+
+    // A power-up's button waits unseen while its tutorial is to come, the others keep their size; the tutorial pops it in.
+    [Fact]
+    public void APowerUpsButtonWaitsUnseenUntilItsTutorialPopsItIn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(JokerBooster));
+        game.StartLevel("deco8");
+        game.WaitForTutorial(JokerBooster);
+        var table = SolitaireMainUINode.Instance;
+        Assert.Equal(
+            (0f, 1f, 1f),
+            (table.JokerViewNode.Transform.LocalScale.X, table.BombViewNode.Transform.LocalScale.X,
+                table.RevertViewNode.Transform.LocalScale.X));
+
+        game.FinishTutorials();
+        Assert.Equal(1, table.JokerViewNode.Transform.LocalScale.X, 0.01f);
     });
 
     /// <summary>
@@ -497,6 +515,79 @@ public class TutorialTests
         game.Step(3);
         Assert.False(TutorialManager.TutorialIsActive);
         Assert.False(TutorialManager.HasTutorialBeenFinished(Bomb));
+        Assert.Contains("Info: tutorial not found in current scene: Bomb", game.Log.Lines);
+    });
+
+    /// <summary>Once both booster lessons are recorded, every lesson recorded later tells the tracking that the tutorial is
+    /// complete again; one recorded before, or recorded a second time, tells nothing.</summary>
+    [Fact]
+    public void EveryLessonRecordedAfterTheBoosterPairReportsTheTutorialComplete() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(JokerBooster, BoosterMagicWand, Bomb, HintButton));
+        game.Step(2);
+        MobileTrackingHandler.InitializeManager();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        int Sent() => tracking.Events.Count(tracked => tracked.Token == Settings.Get("trackingTutorialToken"));
+
+        TutorialManager.SolveTutorial(JokerBooster);
+        Assert.Equal(0, Sent());
+        TutorialManager.SolveTutorial(BoosterMagicWand);
+        TutorialManager.SolveTutorial(Bomb);
+        TutorialManager.SolveTutorial(Bomb);
+        TutorialManager.SolveTutorial(HintButton);
+        Assert.Equal(3, Sent());
+    });
+
+    /// <summary>A lesson asked for while another is on screen, but missing from the scene, leaves the one on screen as it
+    /// was: still current, and closed by a tap as before.</summary>
+    [Fact]
+    public void ALessonMissingFromTheSceneLeavesTheOneOnScreenAsItWas() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB, Bomb) with { Levels = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        var shown = TutorialManager.CurrentTutorial;
+
+        TutorialManager.StartTutorial(Bomb);
+        game.Step(3);
+        Assert.Same(shown, TutorialManager.CurrentTutorial);
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.Step(2);
+        Assert.False(TutorialManager.TutorialIsActive);
+    });
+
+    /// <summary>A forced start of a lesson shown before starts on the next frame and records nothing; its end event runs
+    /// only when the overlay is switched off asking for it, once; a tap on the focused button may be kept from ending it.</summary>
+    [Fact]
+    public void AForcedLessonRecordsNothingAndItsEndRunsOnceWhenAskedFor() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut() with { Levels = 3 });
+        game.WaitForQuiet();
+        var (records, news) = (new List<LogData>(), new List<TutorialID>());
+        Action<TutorialID> onNews = news.Add;
+        TutorialManager.OnTutorialFinished.Add(onNews);
+        LoggingSubModul.EventLogged += records.Add;
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB, forceTutorial: true);
+        Assert.Equal((QuestWithTwoStarsNeededPartB, (TutorialStep?)null), (TutorialManager.TutorialToStartShortly, TutorialManager.CurrentTutorial));
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        LoggingSubModul.EventLogged -= records.Add;
+        TutorialManager.OnTutorialFinished.Remove(onNews);
+        Assert.Empty(news);
+        Assert.DoesNotContain(records, record => record.Text == "Tutorial");
+
+        int ended = 0;
+        TutorialManager.OnEndTutorial += () => ended++;
+        TutorialManager.AllowTutorialEndAfterFocusedObjectButtonEvent = false;
+        TutorialManager.OnClickFocusedObject();
+        Assert.True(game.Find<TutorialOverlay>()!.ClickReceiver.SceneObject.IsActive);
+        TutorialManager.EnableDisableTutorialOverlay(false, false);
+        Assert.Equal((0, false), (ended, TutorialManager.TutorialIsActive));
+        TutorialManager.EnableDisableTutorialOverlay(true, false);
+        TutorialManager.EnableDisableTutorialOverlay(false, true);
+        TutorialManager.EnableDisableTutorialOverlay(true, false);
+        TutorialManager.EnableDisableTutorialOverlay(false, true);
+        Assert.Equal(1, ended);
     });
 
     // Any start, also of a lesson already shown, lets the bubbles show their arrows again and takes the hand away.

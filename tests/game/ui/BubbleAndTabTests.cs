@@ -50,6 +50,25 @@ public sealed class BubbleAndTabTests : HandlerTest
     }
 
     [Fact]
+    public void ABubbleFadesInCatchingTapsAtOnceAndAFadeOutFirstEndsTheFadeIn()
+    {
+        var bubble = Bubble();
+        bubble.Hide();
+        bubble.TweenShow(0.5f);
+        Assert.Equal((true, 0f), (bubble.CanvasGroup.BlocksHits, bubble.CanvasGroup.Alpha));
+        StepSeconds(0.2f);
+        var rising = bubble.CanvasGroup.Alpha;
+        bubble.TweenHide(0.5f);
+        Assert.Equal((false, 1f), (bubble.CanvasGroup.BlocksHits, bubble.CanvasGroup.Alpha));
+        StepSeconds(0.6f);
+        Assert.InRange(rising, 0.001f, 0.99f);
+        Assert.Equal(0f, bubble.CanvasGroup.Alpha);
+
+        bubble.TweenText("A line long enough to need a second one, and then a third one too, in a bubble of this width", 0, null);
+        Assert.Equal(TextAlignment.TopLeft, bubble.Text.Alignment);
+    }
+
+    [Fact]
     public void TheArrowBlinksOnceALineIsTypedAndIsDarkWheneverTheBubbleShowsOrHides()
     {
         var bubble = Bubble();
@@ -126,7 +145,7 @@ public sealed class BubbleAndTabTests : HandlerTest
     public void AQuestBookTabTurnsItsTextWhiteHalfwayAndLeavesTheToggleAlone()
     {
         var materials = AppInstance.MaterialHandler;
-        Assert.NotNull(materials.FontARWhite);
+        Assert.NotNull(materials.fontARWhite);
         var tab = Build(root =>
         {
             var area = root.Child("Tab");
@@ -134,20 +153,20 @@ public sealed class BubbleAndTabTests : HandlerTest
             return area.Add<QuestsOverviewToggleNode>(node =>
                 (node.Toggle, node.Text, node.BackgroundImage, node.IndicatorImage) = (toggle, area.Text("Main"), area.Plate(Color.White.WithAlpha(0), 0), area.Plate(Color.White, 0)));
         });
-        tab.Text.Style = materials.FontARGreenDark!;
+        tab.Text.Style = materials.fontARGreenDark!;
         tab.TweenState(true, 1);
         StepSeconds(0.47f);
-        Assert.Equal((materials.FontARGreenDark, false), (tab.Text.Style, tab.Toggle.IsOn));
+        Assert.Equal((materials.fontARGreenDark, false), (tab.Text.Style, tab.Toggle.IsOn));
         Assert.InRange(tab.BackgroundImage.Alpha, 0.4f, 0.5f);
         StepSeconds(0.07f);
-        Assert.Equal(materials.FontARWhite, tab.Text.Style);
+        Assert.Equal(materials.fontARWhite, tab.Text.Style);
         Assert.InRange(tab.Text.Alpha, 0, 0.01f);
         StepSeconds(0.5f);
         Assert.Equal((1f, 1f), (tab.Text.Alpha, tab.BackgroundImage.Alpha));
 
         tab.TweenState(false, 1);
         StepSeconds(1);
-        Assert.Equal((materials.FontARGreenDark, 0f, false), (tab.Text.Style, tab.BackgroundImage.Alpha, tab.Toggle.IsOn));
+        Assert.Equal((materials.fontARGreenDark, 0f, false), (tab.Text.Style, tab.BackgroundImage.Alpha, tab.Toggle.IsOn));
     }
 
     [Theory]

@@ -171,21 +171,63 @@ public sealed class ClearanceTests
 
     /// <summary>
     /// Tilda's first-try lines over the darkened level popup: in a tall window her lowered bubble lay over the lower half
-    /// of the Play button.
+    /// of the Play button, and in a landscape one narrower than 16:9 over all of it.
     /// </summary>
-    [Fact]
-    public void ALoweredBubbleInATallWindowLeavesThePopupsButtonsFree() =>
+    [Theory]
+    [InlineData("1080x1920 720x1280 900x1400 720x1600 500x1000")]
+    [InlineData("1280x800 1440x900 1001x667 1280x720")]
+    public void ALoweredBubbleLeavesThePopupsButtonsFree(string sizes) =>
         Gallery.Run("event-level-start-explained", game =>
         {
             var popup = game.Find<StartSolitaireLevelPopupNode>()!;
             var bubble = game.Find<Game.UI.BubblePlacement>()!.Transform;
             var crossings = new List<string>();
-            foreach (var (width, height) in new[] { (1080, 1920), (720, 1280), (900, 1400), (720, 1600), (500, 1000) })
+            foreach (var (width, height) in sizes.Split(' ').Select(size => size.Split('x').Select(int.Parse).ToArray()).Select(pair => (pair[0], pair[1])))
             {
                 game.Resize(width, height);
                 game.StepSeconds(0.5f);
                 var buttons = popup.GetAllInChildren<Control>().Where(control => control.IsRunning).Select(control => control.Transform);
                 crossings.AddRange(buttons.SelectMany(button => Crossings(button, bubble)).Select(crossing => $"{width} x {height}: {crossing}"));
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
+    /// <summary>Beside the popup again, after a tall window lowered her below its buttons, Tilda stands where she stood.</summary>
+    [Fact]
+    public void ASpeakerLoweredInATallWindowStandsUpAgainBesideThePopup() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var slots = game.Find<Game.UI.BubblePlacement>()!.Transform.Parent!.GetAllInChildren<Game.UI.SlotPlacement>();
+            game.StepSeconds(0.5f);
+            var before = slots.Select(slot => ScreenBox.Of(slot.Transform)).ToList();
+            game.Resize(720, 1280);
+            game.StepSeconds(0.5f);
+            game.Resize(1280, 720);
+            game.StepSeconds(0.5f);
+            Assert.Equal(before, slots.Select(slot => ScreenBox.Of(slot.Transform)));
+        });
+
+    /// <summary>
+    /// After a defeat the level's counters come down along the top: in a window narrower than 16:9 they lay over the info
+    /// and pause buttons, which wait below them there as in a tall window.
+    /// </summary>
+    [Fact]
+    public void TheLevelsButtonsKeepClearOfItsCountersInAnyShape() =>
+        Gallery.Run("play-defeat", game =>
+        {
+            var (table, counters) = (SolitaireMainUINode.Instance, game.Find<Game.UI.SolitairePopupUINode>()!.VirtualCurrenciesRectTransform);
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1280, 800), (1001, 667), (1024, 768), (1000, 1000), (720, 1280) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                foreach (var button in new[] { table.InfoButtonNode.Transform, table.PauseButtonNode.Transform })
+                {
+                    crossings.AddRange(Crossings(button, counters)
+                        .Select(crossing => $"{width} x {height}: {crossing}"));
+                    Assert.True(ScreenBox.Covered(ScreenBox.Of(button), Screen.Bounds) > 0.99f, $"{width} x {height}: {button.SceneObject.Path}");
+                }
             }
 
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));

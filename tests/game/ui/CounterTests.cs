@@ -38,6 +38,42 @@ public sealed class CounterTests
         Assert.Equal((coinsBefore + 5, 2), (coins.Amount, reports));
     });
 
+    // The popup system finds where a reward flies to, and adds what its icons bring: a level-start booster to the wand's
+    // button, a currency to its counter; a reward of no known kind is refused by name.
+    [Fact]
+    public void ThePopupSystemFindsWhereRewardsFlyAndAddsWhatTheirIconsBring() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Counter(game, VirtualCurrencyId.VeduvOzud);
+        var wand = game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Explosion);
+        Assert.Equal(
+            (coins.CenterTransform, coins.CenterTransform, wand.Transform),
+            (Popups.FindTargetForVirtualCurrencyId(VirtualCurrencyId.VeduvOzud), Popups.FindTargetForAnimation(OffersRewardId.ZorevAvuzo),
+                Popups.FindTargetForPowerUpId(PowerUpId.FasterCombo)));
+
+        var before = coins.Amount;
+        Popups.AddToVirtualCurrencyStatisticByValue(VirtualCurrencyId.VeduvOzud, 5);
+        Popups.AddToStatisticByValue(OffersRewardId.ZorevAvuzo, 2);
+        Assert.Equal(before + 7, coins.Amount);
+        Popups.SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId.VeduvOzud);
+        Assert.Equal(Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), coins.Amount);
+        Assert.Throws<ArgumentOutOfRangeException>("rewardId", () => Popups.AddToStatisticByValue((OffersRewardId)10, 1));
+    });
+
+    // A power-up flies from the one place to the other whichever way round it is said to go, and is counted as it lands.
+    [Fact]
+    public void APowerUpFliesFromItsStartToItsTargetWhicheverWayItIsSaidToGo() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var (coins, joker, reports) = (Counter(game, VirtualCurrencyId.VeduvOzud), game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Joker), 0);
+        var before = joker.Amount;
+        Player.AddPowerUp(PowerUpId.Joker, 3, updateStatistics: false);
+        Popups.MakePowerUpAnimation(PowerUpId.Joker, 1, coins.Transform, joker.Transform, isFromB: true, () => reports++, 0, true);
+        Popups.MakePowerUpAnimation(PowerUpId.Joker, 2, coins.Transform, joker.Transform, isFromB: false, () => reports++, 0, true);
+        game.StepSeconds(1.5f);
+        Assert.Equal((before + 3, 2), (joker.Amount, reports));
+    });
+
     [Fact]
     public void AFlyInReportsOnceEvenWhenNothingFlies() => Scenario.Run(game =>
     {

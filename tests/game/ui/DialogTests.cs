@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.UiTests;
@@ -53,6 +54,22 @@ public sealed class DialogTests
             (true, false, false),
             (Dialogs.GetSpeechBubblePrefab(DialogTypeId.UI) != null, Dialogs.GetSpeechBubblePrefab(DialogTypeId.Basis) != null,
                 Dialogs.GetSpeechBubblePrefab(DialogTypeId.World) != null));
+    });
+
+    // The system names an animation as its actor's set has it, the owner's name cut off; the twins share their sets.
+    [Fact]
+    public void TheSystemNamesEachAnimationAsItsActorsSetHasIt() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Assert.Equal(
+            ["flirt_look", "pet_cat_idle", "happy", "idle"],
+            new[]
+            {
+                Dialogs.GetActorAnimationString(ActorId.Lord, ActorAnimationId.Lord_flirt_look),
+                Dialogs.GetActorAnimationString(ActorId.Pet_Cat, ActorAnimationId.Pet_Cat_pet_cat_idle),
+                Dialogs.GetActorAnimationString(ActorId.DogFemale, ActorAnimationId.Dog_happy),
+                Dialogs.GetActorAnimationString(ActorId.Vampire_Twin, ActorAnimationId.Vampire_idle),
+            });
     });
 
     // The scene's input continues a dialog on the left button alone.
@@ -164,6 +181,28 @@ public sealed class DialogTests
         game.WaitUntil(() => ended is ["over", "after"], "the end of the dialog that waited");
     });
 
+    // A request that arrives while a dialog runs waits its turn, and is then played as every queued one: not over the
+    // popups and with the cinema bars, whatever it asked for.
+    [Fact]
+    public void AQueuedDialogWaitsForThePopupsToCloseAndShowsTheBarsWhateverItAskedFor() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "First")), null, overPopup: true, withBars: false);
+        game.WaitUntil(() => ShownLine() == "First", "the first line");
+        Dialogs.TriggerSpecialDialog(Entry(2, (ActorId.Girl, "Queued")), null, overPopup: true, withBars: false);
+        var popup = ShortMessagePopupNode.Open("Meanwhile")!;
+        game.WaitUntil(() => WorldManager.IsAnyPopupOpen(true), "the popup");
+
+        Tap(game);
+        game.StepSeconds(3);
+        Assert.Equal((true, (string?)null), (popup != null, ShownLine()));
+
+        popup!.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => ShownLine() == "Queued", "the queued line");
+        Assert.True(CinemaBar.IsShown);
+    });
+
     [Fact]
     public void AOneLineTextSitsOnTheBubblesMidlineAndALongerOneStartsAtTheTop() => Scenario.Run(InMenu, game =>
     {
@@ -187,6 +226,27 @@ public sealed class DialogTests
         Assert.Equal([TextAlignment.Left, TextAlignment.TopLeft, TextAlignment.Left], seen);
 
         ImageSpeechBubbleViewNode? Bubble() => Layer.SpeechBubbleViewNode as ImageSpeechBubbleViewNode;
+    });
+
+    // A translated line names the saved player where it says "{playername}"; the bubble points down from the corner on the
+    // side of a mirrored slot's speaker.
+    [Fact]
+    public void ALineNamesThePlayerAndItsBubblePointsToTheSpeakersSide() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        BackendCore.Instance.SetSaveData("PlayerName", "Kim");
+        var entry = Entry(1, (ActorId.Dog, ""));
+        entry.InjectedText.Clear();
+        entry.Conversation[0].Key = "hello_{playername}_x";
+        Dialogs.TriggerSpecialDialog(entry);
+        game.WaitUntil(() => ShownLine()?.Contains("hello_Kim_x", StringComparison.Ordinal) == true, "the line with the name");
+
+        var bubble = (ImageSpeechBubbleViewNode)Layer.SpeechBubbleViewNode!;
+        var slot = Layer.ActorViewNodes.First(each => each.PositionId == ActorPositionId.BottomF);
+        Assert.Equal(
+            (true, true, false, false, false),
+            (slot.IsMirrored, bubble.IndicatorBottomRightImage.SceneObject.IsActive, bubble.IndicatorBottomLeftImage.SceneObject.IsActive,
+                bubble.IndicatorTopLeftImage.SceneObject.IsActive, bubble.IndicatorTopRightImage.SceneObject.IsActive));
     });
 
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));

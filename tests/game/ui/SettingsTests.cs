@@ -1,9 +1,12 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Rigset;
 using static Morvale.Game.MorvaleSolitaireApp;
 
 namespace Morvale.Tests.UiTests;
@@ -98,6 +101,71 @@ public sealed class SettingsTests
             Assert.True(game.Shows("Language"));
             Assert.Equal("en-DE", DeviceInfo.Locale);
         });
+
+    [Fact]
+    public void TheParkPanelShowsWhoThePlayerIs() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        BackendCore.Instance.SetSaveData("AvatarId", 7);
+        game.ChooseName("Kim");
+        var panel = Open(game);
+
+        Assert.Equal("Avatar_7", panel.AvatarImage.Sprite?.Name);
+        Assert.Equal(("Kim", $"Player number #{BackendCoreModule.BattleTag}"), (panel.NameChangeButtonNode.Text.Text, panel.BattleTag.Text));
+        Assert.Equal((true, $"Account ID: {BackendCoreModule.SupportKey}"), (panel.AccountId.SceneObject.IsActive, panel.AccountId.Text));
+    });
+
+    [Fact]
+    public void RotationIsStoredAsAutomaticOrAsTheWindowLies() => Scenario.Run(game =>
+    {
+        var panel = Open(game);
+        var (toggle, preference) = (panel.DeviceRotationToggleNode, AppInstance.AppPreferenceHandler.AppPreference);
+        toggle.Toggle.IsOn = true;
+        game.StepSeconds(0.3f);
+        Assert.Equal((ScreenOrientation.AutoRotation, true), (preference.ScreenOrientation, toggle.Toggle.IsOn));
+        Assert.Equal(toggle.OnIndicatorPosition, toggle.IndicatorImage.Transform.AnchoredPosition);
+
+        toggle.Toggle.IsOn = false;
+        game.StepSeconds(0.3f);
+        Assert.Equal((ScreenOrientation.LandscapeLeft, ScreenOrientation.LandscapeLeft, false),
+            (preference.ScreenOrientation, App.Instance.ApplicationHandler.Orientation, toggle.Toggle.IsOn));
+        Assert.Equal(toggle.OffIndicatorPosition, toggle.IndicatorImage.Transform.AnchoredPosition);
+    });
+
+    [Fact]
+    public void LoggingOutForgetsTheConsentSoTheNextLoginAsksAgain() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.JoinParkClub();
+        game.ClosePopup();
+        BackendCore.Instance.SetSaveData("FacebookPublishActionsGranted", true);
+        var panel = Open(game);
+        Assert.Equal((false, true), (panel.ButtonFacebookLogin.SceneObject.IsActive, panel.ButtonFacebookLogout.SceneObject.IsActive));
+
+        game.Click(panel.ButtonFacebookLogout);
+        Assert.Equal((true, false), (panel.ButtonFacebookLogin.SceneObject.IsActive, panel.ButtonFacebookLogout.SceneObject.IsActive));
+        foreach (var key in (string[])["FacebookLegalsConfirmed", "FacebookPublishActionsGranted"])
+            Assert.True(BackendCore.Instance.TryToGetSaveData(key, out bool value) && !value, key);
+
+        game.Click(panel.ButtonFacebookLogin);
+        game.WaitForPopup<FacebookLegalsPopupNode>();
+    });
+
+    [Fact]
+    public void LeavingTheLevelClosesThePanelBeforeTheQuestionOpens() => Scenario.Run(game =>
+    {
+        game.StartLevel("main2");
+        game.Click("TopRow/Pause");
+        var panel = game.WaitFor<SolitaireSettingsUINode>(node => node.WindowRectTransform.LocalScale.X == 1);
+        var hiddenWhenAsked = (bool?)null;
+        App.Instance.NodeHandler.GetNodeSeries<AppPopupNode>().OnAddSignal.Add(_ => hiddenWhenAsked ??= panel.IsHidden);
+        game.Click("LeaveLevel");
+        game.StepSeconds(0.5f);
+        Assert.True(hiddenWhenAsked);
+        Assert.Equal(0, panel.WindowRectTransform.LocalScale.X);
+    });
 
     private static WorldSettingsUINode Open(Driver game)
     {

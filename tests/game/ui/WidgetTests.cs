@@ -67,6 +67,27 @@ public sealed class WidgetTests : HandlerTest
     }
 
     [Fact]
+    public void AnUrgentCountdownShakesAndBlinksAgainFromDarkUntilItsTweensAreEnded()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        timer.TweenTimer();
+        Assert.Equal((1f, 1f, 1f, 0f), (timer.CenterText.Color.R, timer.CenterText.Color.G, timer.CenterText.Color.B, timer.CenterText.Color.A));
+        StepSeconds(0.5f);
+        var (lit, tilted) = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.5f);
+        Assert.Equal(1f, lit, 2);
+        Assert.Equal(0f, timer.CenterText.Color.A, 2);
+        Assert.NotEqual(0, tilted);
+
+        timer.TweenTimer();
+        Assert.Equal(0, timer.CenterText.Color.A);
+        timer.KillTimerTween(true);
+        var ended = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.4f);
+        Assert.Equal(ended, (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z));
+    }
+
+    [Fact]
     public void StoppedSparklesFadeOutAndSparklesWithoutAnImageEnd()
     {
         var (kept, lost) = (Build(root => root.EffectImage()), Build(root => root.EffectImage()));
@@ -96,6 +117,45 @@ public sealed class WidgetTests : HandlerTest
         StepSeconds(20);
 
         Assert.Equal(["happy"], reports);
+    }
+
+    [Fact]
+    public void APuppetOfTheSceneryOnlyPlaysAndLeavesItsOtherTracksAlone()
+    {
+        var dog = Build(root => root.Figure<SpriteSpineNode>("dog"));
+        List<string> reports = [];
+        dog.PlayAnimation(0, "idle", loop: true, () => reports.Add("idle"));
+        dog.PlayAnimation(1, "happy", loop: false);
+        var (place, alpha) = (dog.Transform.LocalPosition, dog.SceneSkeleton.Alpha);
+        dog.TweenFade(0, 1, 0, Ease.Linear, () => reports.Add("faded"));
+        dog.TweenMoveLocal(new Vector3(300, 0, 0), 1, Ease.Linear, () => reports.Add("moved"));
+        Assert.Equal(["faded", "moved"], reports);
+        StepSeconds(8);
+
+        Assert.Equal(["faded", "moved", "idle"], reports);
+        Assert.Equal((true, place, alpha), (dog.HasActiveAnimation(0), dog.Transform.LocalPosition, dog.SceneSkeleton.Alpha));
+    }
+
+    [Fact]
+    public void APuppetOnACanvasFadesAfterItsDelayInItsOwnColourAndAMoveEndsTheRunningOne()
+    {
+        var dog = Build(root => root.Figure("dog"));
+        dog.CanvasSkeleton.Color = new Color(0.2f, 0.4f, 0.6f, 1);
+        List<string> reports = [];
+        dog.TweenFade(0, 1, 0.5f, Ease.Linear, () => reports.Add("faded"));
+        StepSeconds(0.4f);
+        var waiting = dog.CanvasSkeleton.Color.A;
+        StepSeconds(1.2f);
+        Assert.Equal(1f, waiting);
+        Assert.Equal(["faded"], reports);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0), dog.CanvasSkeleton.Color);
+
+        dog.TweenMoveLocal(new Vector3(300, 0, 0), 1, Ease.Linear, () => reports.Add("moved"));
+        StepSeconds(0.5f);
+        dog.MoveLocal(new Vector3(0, 40, 0));
+        StepSeconds(1);
+        Assert.Equal(["faded", "moved"], reports);
+        Assert.Equal(new Vector3(0, 40, 0), dog.Transform.LocalPosition);
     }
 
     [Fact]
@@ -158,6 +218,50 @@ public sealed class WidgetTests : HandlerTest
         tile.Initialize(new MultiplierReward { FirstTryLevelRewardId = FirstTryLevelRewardId.ZorevAvuzo, Multiplier = 1.5f });
 
         Assert.Equal(("+25", "x1.5"), (simple, tile.RewardAmountText.Text));
+    }
+
+    // The level's currency bar: hidden at the top, shown 500 lower, its x kept; a slide started while another runs ends
+    // that one where it stands, with its callback, and waits its own delay there.
+    [Fact]
+    public void TheLevelsCurrencyBarSlidesFromWhereTheLastSlideWasCutShort()
+    {
+        var layer = Build(root => root.Add<SolitairePopupUINode>(node =>
+            node.VirtualCurrenciesRectTransform = root.Child("Bar").With(bar => bar.AnchoredPosition = new Vector2(30, 7))));
+        var bar = layer.VirtualCurrenciesRectTransform;
+        layer.ShowVirtualCurrencies();
+        var shown = bar.AnchoredPosition;
+        layer.HideVirtualCurrencies();
+        Assert.Equal((new Vector2(30, -500), new Vector2(30, 0)), (shown, bar.AnchoredPosition));
+
+        List<string> done = [];
+        layer.TweenShowVirtualCurrencies(1, () => done.Add("shown"));
+        StepSeconds(0.5f);
+        var cut = bar.AnchoredPosition;
+        layer.TweenHideVirtualCurrencies(1, () => done.Add("hidden"), 0.5f);
+        StepSeconds(0.4f);
+        Assert.Equal(["shown"], done);
+        Assert.Equal(cut, bar.AnchoredPosition);
+        Assert.InRange(cut.Y, -499, -1);
+
+        StepSeconds(1.2f);
+        Assert.Equal(["shown", "hidden"], done);
+        Assert.Equal(new Vector2(30, 0), bar.AnchoredPosition);
+    }
+
+    // A slot's first actor is its active one; a later one waits there until it is swapped in, and both go together.
+    [Fact]
+    public void AnActorSlotKeepsItsFirstActorActiveUntilAnotherIsSwappedIn()
+    {
+        var slot = Build(root => root.Add<ActorViewNode>());
+        slot.DetachAll();
+        var (dog, girl) = (Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Dog"), Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl"));
+        Assert.Equal((true, false, dog, true), (slot.Apply(dog), slot.Apply(girl), slot.ActorNode, dog.IsHidden));
+
+        slot.SwapActiveActor(ActorId.Girl);
+        Assert.Equal((girl, 2), (slot.ActorNode, slot.ActorNodes.Count));
+        slot.DetachAll();
+        Step();
+        Assert.Equal((0, null, true, true), (slot.ActorNodes.Count, slot.ActorNode, dog == null, girl == null));
     }
 
     private static T Build<T>(Func<Transform, T> make) where T : Component

@@ -42,7 +42,7 @@ public sealed class AssetPlacementTests
         World.SetupAsset(cottage);
         Assert.Equal(cottage.Looks[1], cottage.GetImageComponent().Sprite);
         cottage.AssetData.UpgradeSequenceShownByLevel[3] = true;
-        World.SetupAsset(cottage);
+        World.SetupAsset(cottage, alternativeID: 0, variantID: -1);
         Assert.Equal(cottage.Looks[2], cottage.GetImageComponent().Sprite);
     });
 

@@ -12,6 +12,26 @@ public sealed class CharacterTests
 
     private static World3DCharacter Biscuit => Tilda.Following.Connected3DCharacterSlave!;
 
+    /// <summary>A character stands on a waypoint lifted by half its height less a tenth of it per unit of its scale; a
+    /// waypoint past the end of its path moves it nowhere, and a follower ignores a stop of the walk.</summary>
+    [Fact]
+    public void ACharacterStandsLiftedOnItsWaypointAndIgnoresOnePastTheEnd() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.AssetScale = 2;
+        var height = Tilda.Transform.Size.Y;
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        var expected = Tilda.Data.Waypoints[0].LocalPosition + new Vector2(0, (height * 0.5f) - (0.1f * height / 2));
+        Assert.True(Vector2.Distance(expected, Tilda.LocalPosition) < 0.01f, $"{Tilda.LocalPosition} for {expected}");
+        Tilda.Walk.SetPositionInstantToWaypoint(Tilda.Data.Waypoints.Count);
+        Assert.True(Vector2.Distance(expected, Tilda.LocalPosition) < 0.01f, $"{Tilda.LocalPosition} moved");
+
+        var (companion, place) = (Biscuit, Biscuit.LocalPosition);
+        companion.StopPath(setCharacterPositionToWaypoint: true);
+        Assert.Equal(place, companion.LocalPosition);
+    });
+
     [Fact]
     public void TheCompanionTrailsTheWalkAndRestsAtItsStops() => Scenario.Run(game =>
     {
@@ -200,6 +220,31 @@ public sealed class CharacterTests
         Assert.Equal((true, true), TalkAbout("mainCharacterSpeechBuildingLockedDefault"));
         Assert.Equal((true, false), TalkAbout(""));
         Assert.False(Tilda.Speech.IsTalking || Tilda.Walk.PauseMovement);
+    });
+
+    /// <summary>A bubble stays a tenth of a second for each letter of its line, a second talk meanwhile changes nothing,
+    /// and the walk goes on a quarter second after the bubble begins to close.</summary>
+    [Fact]
+    public void ABubbleStaysATenthOfASecondForEachLetterAndTheWalkResumesAQuarterSecondAfter() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        var seconds = bubble.CurrentText.Length * 0.1f;
+        Tilda.Talk(null);
+        Assert.Single(Hierarchy.FindAll<World3DCharacterSpeechBubble>());
+
+        game.StepSeconds(seconds - 0.1f);
+        Assert.True(Tilda.Speech.IsTalking && Tilda.Walk.PauseMovement && bubble.Mask.SizeDelta.X >= 700);
+        game.StepSeconds(0.2f);
+        Assert.True(bubble.Mask.SizeDelta.X < 700, $"the bubble is {bubble.Mask.SizeDelta.X} wide after {seconds + 0.1f} s");
+        Assert.True(Tilda.Walk.PauseMovement);
+        game.StepSeconds(0.25f);
+        Assert.False(Tilda.Walk.PauseMovement);
+        game.StepSeconds(1);
+        Assert.False(Tilda.Speech.IsTalking);
     });
 
     /// <summary>

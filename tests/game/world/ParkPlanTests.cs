@@ -12,6 +12,19 @@ namespace Morvale.Tests.WorldTests;
 
 public sealed class ParkPlanTests
 {
+    /// <summary>An intro asked for at a cutscene that does not exist counts as seen and shows nothing.</summary>
+    [Fact]
+    public void AnIntroAtACutsceneThatDoesNotExistCountsAsSeenAndShowsNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        BackendCore.Instance.SetSaveData(CutsceneManager.ShownKey, false);
+        CutsceneManager.InitializeAndStart(7);
+        game.Step(2);
+        Assert.True(BackendCore.Instance.TryToGetSaveData(CutsceneManager.ShownKey, out bool shown) && shown);
+        Assert.True(MorvaleSolitaireApp.AppInstance.SessionHandler.CutSceneShownThisSession);
+        Assert.False(CutsceneManager.IsEnabledAndVisible);
+    });
+
     [Fact]
     public void TheIntroPlaysOnceAndLeadsIntoTheFirstWorld() => Scenario.Run(
         game =>

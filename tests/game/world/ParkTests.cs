@@ -353,6 +353,31 @@ public sealed class ParkTests
         Assert.True(Vector3.Distance(Centre.WithZ(), world.Foreground.ToWorld(dragged)) < 1, $"{world.Foreground.ToWorld(dragged)}");
     });
 
+    /// <summary>
+    /// However long or high the window, the park reaches all four of its sides, as close to the player's zoom as that allows,
+    /// and the player's own zoom comes back with a shape that leaves room for it.
+    /// </summary>
+    [Fact]
+    public void TheParkFillsAWindowOfAnyShape() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.StepSeconds(1);
+        var world = World.Instance!;
+        var zoomed = world.Foreground.WorldScale.X;
+        foreach (var (width, height) in new[] { (3800, 500), (500, 1900), (4000, 320), (1000, 1000), (720, 1280), (1001, 667) })
+        {
+            game.Resize(width, height);
+            game.Step();
+            var (corner, room) = (WorldBackgroundDrag.Position, world.Bounds.RoomBeyondScreen);
+            Assert.True(corner is { X: <= 0, Y: <= 0 } && room is { X: >= -1, Y: >= -1 }, $"{width} x {height}: {corner}, {room}");
+            Assert.True(world.Foreground.WorldScale.X >= zoomed, $"{width} x {height}: {world.Foreground.WorldScale.X}");
+        }
+
+        game.Resize(1280, 720);
+        game.Step();
+        Assert.Equal(zoomed, world.Foreground.WorldScale.X, 3);
+    });
+
     [Fact]
     public void APanOrAGlideGoesOnFromWhereTheWindowsNewShapePutsTheView() => Scenario.Run(game =>
     {

@@ -110,6 +110,25 @@ public sealed class WorldFigureTests
         Assert.Contains($"Info: Building {Cottage} in world {other} not found...returning dummy value...", game.Log.Lines);
     });
 
+    /// <summary>Confetti over an asset are three times a share of its size, kept between 2 and 7, and at most 500 by that
+    /// share, kept between 60 and 300; the asset's own scale leaves them as they are.</summary>
+    [Fact]
+    public void ConfettiFollowTheSizeOfTheAssetsPictureWithinTheirBounds() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var sprite = SpriteColorPicker.GetRealSpriteInformation(cottage.GetImageComponent().Sprite!, 0).RealSpriteSize;
+        var k = Math.Clamp(1500 / sprite.Length(), 2, 7);
+        foreach (var scale in new[] { 1f, 3f })
+        {
+            cottage.AssetData.AssetScale = scale;
+            var confetti = Templates.Instantiate<WorldAssetEffectConfettiBurst>("Prefabs/World/WorldAssetEffectConfettiBurst");
+            confetti.InitializeAndStart(cottage, 0.5f);
+            Assert.Equal((3 * k, 3 * k), (confetti.Particles[0].Size.Min, confetti.Particles[0].Size.Max));
+            Assert.Equal(Math.Clamp((int)(500 / k), 60, 300), confetti.Particles[0].MaxParticles);
+        }
+    });
+
     [Fact]
     public void SparklesAreFewerAndLargerOverASmallerAsset() => Scenario.Run(game =>
     {

@@ -7,12 +7,26 @@ using Morvale.Game.Promotion;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.WorldTests;
 
 public sealed class WorldHudTests
 {
+    /// <summary>The daily bonus button opens its popup once; pressed again while it shows, it opens no second one.</summary>
+    [Fact]
+    public void TheDailyBonusButtonOpensNoSecondPopupWhileOneShows() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.WaitForPopup<DailyBonusPopupNode>();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.StepSeconds(0.5f);
+        Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
+    });
+
     [Fact]
     public void TheHudStepsBackForADialogAndGlowsForAnAffordableQuestUntilItIsAcknowledged() => Scenario.Run(game =>
     {
@@ -271,5 +285,25 @@ public sealed class WorldHudTests
         game.StepOnTheClock(1, () => true);
         Assert.All(buttons, group => Assert.Equal(1, group.Alpha));
         Assert.False(yielding.NeedsFrames);
+    });
+
+    // A currency waiting to be shown flies in once the park is there: its counter first drops by the amount and counts
+    // back up as the icons land, and the entry is done with. The player had it all along.
+    [Fact]
+    public void APendingCurrencyFliesIntoItsCounterOnceTheParkIsShown() => Scenario.Run(game =>
+    {
+        var player = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        BackendCore.OnSaveLoaded.AddOnce(() => player.LivePlayer.AddPendingVirtualCurrency(VirtualCurrencyId.VeduvOzud, 35));
+        List<int> shown = [];
+        game.Stepped += () =>
+        {
+            if (WorldMainUINode.Instance.OrNull()?.ZiverAzevOdoz is { } coins && shown.LastOrDefault(-1) != coins.Amount)
+                shown.Add(coins.Amount);
+        };
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.VeduvOzud] = 500 } });
+        game.StepSeconds(4);
+
+        Assert.Equal([465, 500], shown.SkipWhile(amount => amount != 465).Distinct());
+        Assert.Empty(player.LivePlayer.PendingVirtualCurrencies);
     });
 }

@@ -376,7 +376,7 @@ public sealed class WorldPopupFigureTests
         game.StepSeconds(1);
         Assert.Equal(2, closeClicks);
         Assert.True(queued != null && !queued.IsClosing, "the queued popup stays open");
-        Assert.Same(queued, SystemOf<WorldPopupUISystem>()!.PopupNode);
+        Assert.Same(queued, SystemOf<WorldPopupUISystem>()!.popupNode);
         game.ClosePopup();
 
         // Within its last second a build holds dialogs back for three seconds, and the finished build is opened by a new pin.

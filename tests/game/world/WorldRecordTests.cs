@@ -1,5 +1,6 @@
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
+using Morvale.Tools;
 using Newtonsoft.Json;
 
 namespace Morvale.Tests.WorldTests;
@@ -24,6 +25,30 @@ public sealed class WorldRecordTests
         Assert.Contains("\"BuildingEndTime\":\"2030-01-02T03:04:05Z\"", text);
         Assert.Contains("\"IsBoosterBonus\":true", text);
         Assert.Equal(text, JsonConvert.SerializeObject(WorldJson.Parse<WorldAssetData>(text)));
+    }
+
+    /// <summary>A bonus answers with the step of a level, or else with its first step for the cooldown, and with nothing
+    /// when it has no steps.</summary>
+    [Theory]
+    [InlineData(1, true, 60, true)]
+    [InlineData(2, true, 300, true)]
+    [InlineData(3, false, 60, true)]
+    public void ABonusStepIsThatOfItsLevelOrTheFirst(int level, bool hasOwn, int cooldown, bool hasCooldown)
+    {
+        var bonus = new WorldAssetBonus
+        {
+            bonusId = WorldAssetBonusId.VeduvOzud,
+            valuesPerLevel = [new() { level = 1, cooldown = 60 }, new() { level = 2, cooldown = 300, runtime = 5 }],
+        };
+        Assert.Equal(
+            (hasOwn, hasOwn, hasCooldown, cooldown),
+            (bonus.GotBonusForLevel(level), bonus.TryToGetValueForLevel(level, out var step) && step.level == level,
+                bonus.TryToGetCooldown(level, out var found), found));
+        Assert.Equal([false, true], bonus.valuesPerLevel.Select(value => value.HasRuntime));
+
+        var empty = new WorldAssetBonus();
+        Assert.Equal((false, 0, false, false), (empty.TryToGetCooldown(level, out var none), none,
+            empty.TryToGetGeneralValue(out _), empty.GotBonusForLevel(level)));
     }
 
     [Fact]
@@ -60,6 +85,16 @@ public sealed class WorldRecordTests
 
         Assert.Equal([1, 2, 3, 4], layout.Select(record => record.PublicID));
     }
+
+    /// <summary>The packed layout of a world is read once; its list is the one kept for that world.</summary>
+    [Fact]
+    public void APackedLayoutIsReadOnceAndKeptForItsWorld() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var layout = WorldManager.LoadBaseWorld(WorldId.Maerchen);
+        Assert.Same(layout, WorldManager.LoadBaseWorld(WorldId.Maerchen));
+        Assert.Same(layout, WorldManager.CachedBaseWorld[WorldId.Maerchen]);
+    });
 
     [Fact]
     public void ASaveGivesProgressButNotPlacesOrPrices()

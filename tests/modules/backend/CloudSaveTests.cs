@@ -100,6 +100,23 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(("True", false), ((string?)Wire.SentTo(ApiCalls.Save)[^1]["savegameOverwritten"], BackendCoreModule.SaveOverwritten));
     }
 
+    // Until a save is answered with an account, every save is a first save: it describes the device, and with nothing to
+    // send it sends the dummy entry.
+    [Fact]
+    public void UntilASaveMakesTheAccountEverySaveIsAFirstSave()
+    {
+        Wire.Answer(ApiCalls.Save, """{"success":false,"maintenance":false}""");
+        Start();
+        Core.Save();
+        Run();
+
+        var saves = Wire.SentTo(ApiCalls.Save);
+        Assert.Equal(2, saves.Count);
+        Assert.All(saves, body => Assert.Equal(
+            ("dummy", "\"dummy\"", true), ((string?)body["blobs"]![0]!["name"], body["blobs"]![0]!["data"]!.ToString(Newtonsoft.Json.Formatting.None), body.ContainsKey("regionName"))));
+        Assert.Equal("", BackendCoreModule.SgId);
+    }
+
     // A returning player's start keeps what the backend told of the save game before loading it, its premium count too;
     // a new player's start asks for none.
     [Fact]
@@ -328,6 +345,87 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(6, ReadFromCloud("Coins"));
     }
 
+    // Before a save game is chosen the store is empty, but one that the disk holds already counts as there; a new
+    // device's counts only once something is written.
+    [Fact]
+    public void ASaveGameOnTheDiskCountsAsThereBeforeItIsChosen()
+    {
+        Start();
+        Assert.False(Module.LocalSave.ExistsSaveGame());
+        Save("Coins", 5);
+        Assert.True(Module.LocalSave.ExistsSaveGame());
+
+        Launch(CopyOf(Disk));
+        Assert.Equal((0, true), (Module.Store.Blobs.Count, Module.LocalSave.ExistsSaveGame()));
+    }
+
+    // While a device change waits for its answer, more error 29s start none.
+    [Fact]
+    public void ADeviceChangeOnItsWayStartsNoSecond()
+    {
+        Start();
+        Save("Coins", 5);
+        Server.Operate("forget-devices", BackendCoreModule.SgId);
+        var release = Wire.Hold(ApiCalls.Change, """{"success":false,"maintenance":false}""");
+        var asked = Wire.AskedFor(ApiCalls.LoadFriends);
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        Assert.Equal((1, 2), (Wire.AskedFor(ApiCalls.Change), Wire.AskedFor(ApiCalls.LoadFriends) - asked));
+
+        release();
+        Run();
+        Assert.Equal(1, Wire.AskedFor(ApiCalls.Change));
+        TakeErrors();
+    }
+
+    // The device keeps a copy of the support key for the screens before the next load: made at the load and again once
+    // the first save has given the player a key.
+    [Fact]
+    public void TheDeviceKeepsACopyOfTheSupportKey()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(2);
+        Assert.NotEmpty(BackendCoreModule.SupportKey);
+        Assert.Equal(BackendCoreModule.SupportKey, PreferenceStore.GetString("SupportLocal"));
+
+        PreferenceStore.SetString("SupportLocal", "stale");
+        PreferenceStore.Save();
+        Launch(CopyOf(Disk));
+        Assert.Equal("stale", PreferenceStore.GetString("SupportLocal"));
+        Start(CopyOf(Disk));
+        Assert.Equal(BackendCoreModule.SupportKey, PreferenceStore.GetString("SupportLocal"));
+    }
+
+    // A device change that the backend refuses is logged as an error and leaves device and key; the next error 29 asks
+    // again, and the change then made is logged as such.
+    [Fact]
+    public void ARefusedDeviceChangeIsLoggedAndTheNextErrorAsksAgain()
+    {
+        Start();
+        Save("Coins", 5);
+        var (oldDevice, oldKey) = (BackendCoreModule.DeviceUniqueIdentifier, PreferenceStore.GetString(PlayerIdentity.SignKeyKey));
+        Server.Operate("forget-devices", BackendCoreModule.SgId);
+        Wire.Answer(ApiCalls.Change, """{"success":false,"maintenance":false}""");
+        var log = new LogLines();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        Assert.Equal((oldDevice, oldKey), (BackendCoreModule.DeviceUniqueIdentifier, PreferenceStore.GetString(PlayerIdentity.SignKeyKey)));
+
+        Wire.Mend();
+        FriendSubModule.Instance.LoadFriends();
+        Run();
+        log.Dispose();
+        Assert.NotEqual(oldDevice, BackendCoreModule.DeviceUniqueIdentifier);
+        Assert.Equal(2, Wire.SentTo(ApiCalls.Change).Count);
+        Assert.Equal(
+            ["Received an ERROR when trying to change the device ID or SignKey. Giving up..."],
+            TakeErrors().Where(error => !error.Contains("ERROR 29")));
+        Assert.Contains("SUCCESSFULLY received new device ID data! Changing device ID and SignKey now.", log.Texts);
+    }
+
     [Theory]
     [InlineData("""{"success":false}""", 200)]
     [InlineData("""{"success":true}""", 200)]
@@ -361,6 +459,34 @@ public sealed class CloudSaveTests : BackendTest
         Start();
         Assert.Equal(6, Read("Coins"));
         Assert.False(Module.LocalSave.SaveManipulated);
+    }
+
+    // A full save while a cloud save is on its way writes the disk but sends nothing; what it held goes with the next one,
+    // after what was written since, when the one on its way is refused.
+    [Fact]
+    public void AFullSaveWhileOneIsOnItsWayWritesTheDiskAndSendsLater()
+    {
+        Start();
+        Save("Coins", 5);
+        var sent = Wire.AskedFor(ApiCalls.Save);
+        var release = Wire.Hold(ApiCalls.Save, """{"success":false,"maintenance":false}""");
+        Core.SetSaveData("Coins", 6);
+        Core.Save();
+        Run(0.5f);
+        Core.SetSaveData("Level", 2);
+        Core.Save();
+        Run(0.5f);
+        var disk = CopyOf(Disk);
+        Assert.Equal(sent + 1, Wire.AskedFor(ApiCalls.Save));
+        release();
+        Wire.Mend();
+        Run();
+
+        Save("Gold", 1);
+        Assert.Equal(["Level", "Gold", "Coins"], Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!.Select(blob => (string?)blob["name"]));
+        Network.IsReachable = false;
+        Start(disk);
+        Assert.Equal((6, 2), (Read("Coins"), Read("Level")));
     }
 
     // A periodic save while saving is forbidden stamps, writes and sends nothing; forced, it does all three.

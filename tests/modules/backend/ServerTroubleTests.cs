@@ -102,6 +102,65 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.Equal(["fail", "lost", "fail", "b", "a"], story);
     }
 
+    // Without an API key a post fails inside the call with its line and is never sent.
+    [Fact]
+    public void APostWithoutAnApiKeyFailsAtOnceUnsent()
+    {
+        Start();
+        Module.SetApiKey("", "", Settings.BackendSecretKey, useLiveServer: true, downloadFullScreenPopups: false, noLogging: false);
+        var (failed, sent) = (0, Wire.AskedFor(ApiCalls.LoadFriends));
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null, () => failed++);
+
+        Assert.Equal(1, failed);
+        Run();
+        Assert.Equal((1, sent), (failed, Wire.AskedFor(ApiCalls.LoadFriends)));
+        Assert.Equal([$"PostToServer: Api key is null calling {ApiCalls.LoadFriends}."], TakeErrors());
+    }
+
+    // A maintenance answer takes the backend away and says so once; the probes, the player and the device by name, bring
+    // it back only once maintenance is over, and say that once too.
+    [Fact]
+    public void MaintenanceIsToldOnceAsItBeginsAndOnceAsAProbeFindsItOver()
+    {
+        Start();
+        const string Maintenance = """{"success":true,"maintenance":true}""";
+        var told = new List<bool>();
+        Module.OnMaintenance += told.Add;
+        Wire.Answer(ApiCalls.LoadFriends, Maintenance);
+        Wire.Answer(ApiCalls.LoadLocal, Maintenance);
+        var failed = 0;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null, () => failed++);
+        Run(25);
+        Assert.Equal((1, true), (failed, BackendCoreModule.Offline));
+        Assert.Equal([true], told);
+
+        Wire.Mend();
+        Run(10);
+        Assert.False(BackendCoreModule.Offline);
+        Assert.Equal([true, false], told);
+        Assert.Equal(
+            $$"""{"sgid":"{{BackendCoreModule.SgId}}","deviceId":"{{BackendCoreModule.DeviceUniqueIdentifier}}"}""",
+            Wire.BodiesSentTo(ApiCalls.LoadLocal)[^1]);
+        TakeErrors();
+    }
+
+    // Without any network the check only looks every ten seconds and sends nothing; the first look that finds the
+    // network again sends the probe.
+    [Fact]
+    public void WithoutANetworkTheCheckSendsNothingUntilTheNetworkIsBack()
+    {
+        Start();
+        Network.IsReachable = false;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        var probes = Wire.SentTo(ApiCalls.LoadLocal).Count;
+        Run(60);
+        Assert.Equal(probes, Wire.SentTo(ApiCalls.LoadLocal).Count);
+
+        Network.IsReachable = true;
+        Run(12);
+        Assert.Equal((probes + 1, false), (Wire.SentTo(ApiCalls.LoadLocal).Count, BackendCoreModule.Offline));
+    }
+
     // While offline the backend is probed every ten seconds; a probe that is answered but refused does not bring back
     // what waits, and only the first good probe replays it.
     [Fact]
@@ -374,6 +433,30 @@ public sealed class ServerTroubleTests : BackendTest
             Assert.Empty(told);
         else
             Assert.InRange(Assert.Single(told), reported - 2, reported + 2);
+    }
+
+    // The difference is whole seconds of the device's time less the backend's; more than ten either way is reported, and
+    // the server time is the device's time less the difference.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(-10, 10, false)]
+    [InlineData(-11, 11, true)]
+    [InlineData(10, -10, false)]
+    [InlineData(11, -11, true)]
+    [InlineData(3600, -3600, true)]
+    public void TheClocksDifferenceIsReportedPastTenSeconds(int backendAhead, int difference, bool reported)
+    {
+        Start();
+        var ticks = Time.GetUtcNow().Ticks % TimeSpan.TicksPerSecond;
+        if (ticks > 0) Time.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond - ticks));
+        var now = Time.GetUtcNow();
+        var told = new List<int>();
+        Module.OnTimeDifferenceDetected += told.Add;
+
+        Assert.True(Module.ServerClock.HandleGetServerTime($$"""{"unixTimestamp":{{now.AddSeconds(backendAhead).ToUnixTimeSeconds()}}}"""));
+        Assert.Equal(difference, Module.ServerClock.GetTimeDifference());
+        Assert.Equal(reported ? [difference] : [], told);
+        Assert.Equal(now.UtcDateTime.AddSeconds(-difference), Module.ServerClock.GetActualServerTime());
     }
 
     [Fact]

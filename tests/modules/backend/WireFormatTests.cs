@@ -34,6 +34,29 @@ public sealed class WireFormatTests : EngineTest
             ]);
     }
 
+    // What needs escaping: controls, quotes, backslashes, the two line separators, a slash after "<", and surrogates without
+    // their partner, at either end of the text too. (Pairs in code: the runner's data would mend the lone surrogates.)
+    [Fact]
+    public void EscapingTouchesOnlyWhatAJsonStringCannotHold()
+    {
+        (string Text, string Escaped)[] cases =
+        [
+            ("\udc00a\ud800", "\\udc00a\\ud800"),
+            ("a\u2028b\u2029c", "a\\u2028b\\u2029c"),
+            ("/a/</\b\f\r\t", "/a/<\\/\\b\\f\\r\\t"),
+            ("\ud83d\ude00\u007f\u001f", "\ud83d\ude00\u007f\\u001f"),
+        ];
+
+        Assert.Equal(cases.Select(each => each.Escaped), cases.Select(each => StringConvert.EscapeString(each.Text)));
+    }
+
+    [Fact]
+    public void TheObjectionsToANameReadOneToALine()
+    {
+        Assert.Equal("too short\ntaken\n", new Form_Errors { UserName = ["too short", "taken"] }.ToString());
+        Assert.Equal("", new Form_Errors().ToString());
+    }
+
     [Fact]
     public void ABuilderWritesValuesByTheirPlainTextFormAndClosesOnce()
     {
@@ -86,6 +109,20 @@ public sealed class WireFormatTests : EngineTest
             Assert.Equal(Encoding.UTF8.GetString(packed[..length]), compressor.Decompress(packed[..length]));
     }
 
+    // No text packs to nothing; a packed text that begins with a byte-order mark comes back without it, and plain JSON as
+    // it stands.
+    [Fact]
+    public void NothingPacksToNothingAndAMarkedTextUnpacksWithoutItsMark()
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest))
+            gzip.Write([0xEF, 0xBB, 0xBF, .. "{\"a\":1}"u8]);
+
+        Assert.Null(BackendCoreModule.CompressGZip(null));
+        Assert.Equal("{\"a\":1}", BackendCoreModule.DecompressGZip(packed.ToArray()));
+        Assert.Equal("{\"success\":true}", BackendCoreModule.DecompressGZip("{\"success\":true}"u8.ToArray()));
+    }
+
     [Fact]
     public void DeepObjectsArePrunedOnlyWhileATrackerIsActive()
     {
@@ -95,6 +132,48 @@ public sealed class WireFormatTests : EngineTest
         using (JsonHelper.CreateTracker())
             Assert.Equal("""{"Name":"a","Child":{"Name":"b"}}""", JsonConvert.SerializeObject(tree, settings));
         Assert.Equal(JsonConvert.SerializeObject(tree), JsonConvert.SerializeObject(tree, settings));
+    }
+
+    // The switch writes every member or none, and a member's own test still counts; a negative depth is refused by name.
+    [Fact]
+    public void TheContractSwitchWritesAllOrNothingAndKeepsEachMembersOwnTest()
+    {
+        var on = true;
+        var settings = new JsonSerializerSettings { ContractResolver = new CustomContractResolver(() => on) };
+        var value = new Switched { Shown = 1, Hidden = 2 };
+
+        Assert.Equal("""{"Shown":1}""", JsonConvert.SerializeObject(value, settings));
+        on = false;
+        Assert.Equal("{}", JsonConvert.SerializeObject(value, settings));
+        Assert.Equal("depth", Assert.Throws<ArgumentOutOfRangeException>(() => new JsonHelper.DepthPruningContractResolver(-1)).ParamName);
+    }
+
+    // A tracker gives back the one before it when it is disposed, the first time only; deeper than the depth, only marked
+    // members are written.
+    [Fact]
+    public void ATrackerGivesBackTheOneBeforeItOnlyOnce()
+    {
+        var tree = new Node("a", new Node("b", new Node("c", new Node("d", null))));
+        var settings = new JsonSerializerSettings { ContractResolver = new JsonHelper.DepthPruningContractResolver(1) };
+        const string Pruned = """{"Name":"a","Child":{"Name":"b","Child":{"Name":"c"}}}""";
+
+        var first = JsonHelper.CreateTracker();
+        first.Dispose();
+        using (JsonHelper.CreateTracker())
+        {
+            first.Dispose();
+            Assert.Equal(Pruned, JsonConvert.SerializeObject(tree, settings));
+        }
+
+        Assert.Equal(JsonConvert.SerializeObject(tree), JsonConvert.SerializeObject(tree, settings));
+    }
+
+    private sealed class Switched
+    {
+        public int Shown { get; set; }
+        public int Hidden { get; set; }
+
+        public bool ShouldSerializeHidden() => false;
     }
 
     private sealed record Node([property: JsonIncludeAtDepth] string Name, Node? Child);

@@ -250,6 +250,34 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void RegisteringTheModuleAgainStartsWithNoSheetsInMemory()
+    {
+        module.LoadConfigFromString<ConfigItem>("[{\"Id\":4}]", 13);
+        Assert.NotNull(module.GetConfig<ConfigItem>(13, 4));
+
+        module.OnRegister();
+
+        Assert.Null(module.GetSheet<ConfigItem>(13));
+        Assert.Empty(module.GetAllSheets());
+    }
+
+    [Fact]
+    public void ClearingTheCacheDeletesTheCachedSheetFilesButNotTheSheetsInMemory()
+    {
+        Download(useCache: true);
+        var sheet = module.LoadConfigByName<CashBackEventConfigItem>("CashBackEvent", 16);
+        Assert.True(DataFolder.Exists("Config/cashbackevent"));
+
+        module.ClearCache();
+
+        Assert.False(DataFolder.Exists("Config/cashbackevent"));
+        Assert.Same(sheet, module.GetSheet<CashBackEventConfigItem>(16));
+        Assert.True(module.ValidateConfig());
+        Download(useCache: true);
+        Assert.Equal(2, Server.CountRequests("structured"));
+    }
+
+    [Fact]
     public void WithDebugLogsEachDownloadSaysWhetherItsVersionWasCached()
     {
         module.ShowDebugLogs = true;
@@ -444,6 +472,23 @@ public sealed class ConfigModuleTests : HandlerTest
             Uri.UnescapeDataString(body));
         Assert.True(Assert.Single(uploads).Success);
         Assert.Empty(events);
+    }
+
+    [Fact]
+    public void AnUploadOfALoadedSheetSendsItUnderItsNameAsTheSerializerWritesIt()
+    {
+        module.MaskConfig = false;
+        DataFolder.WriteText("Config/colours", "[{\"Id\":4,\"Name\":\"Red\"}]");
+        var sheet = module.LoadConfigByName<ConfigItem>("Colours", 13)!;
+
+        module.Upload<ConfigItem>(13);
+        Settle();
+
+        var (_, body, _) = Assert.Single(Server.Posted);
+        var form = Uri.UnescapeDataString(body.Replace('+', ' '));
+        Assert.StartsWith("configName=Colours&data=", form, StringComparison.Ordinal);
+        Assert.Contains(module.Serializer.Serialize(sheet), form, StringComparison.Ordinal);
+        Assert.Contains("\"ConfigItems\"", form, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -265,6 +265,9 @@ public sealed class NewsModuleTests : EngineTest
     [InlineData("#F008", "Open_Payment", true, 255, 0, 0, 136, ButtonTarget.open_payment)]
     [InlineData("red", "3", true, 255, 0, 0, 255, ButtonTarget.open_url)]
     [InlineData("", "shop", false, 0, 0, 0, 0, ButtonTarget.none)]
+    [InlineData("#12", " open_url", true, 0, 0, 0, 0, ButtonTarget.none)]
+    [InlineData("#12345", "open_url, open_payment", true, 0, 0, 0, 0, ButtonTarget.none)]
+    [InlineData("#1234567", "2", true, 0, 0, 0, 0, ButtonTarget.open_ingame_shop)]
     public void AnEntrysColourAndButtonAreReadAsTheServerWritesThem(
         string colour, string target, bool usesColour, int red, int green, int blue, int alpha, ButtonTarget button)
     {
@@ -512,6 +515,22 @@ public sealed class NewsModuleTests : EngineTest
         module.Close();
         StepUntil(() => asked > before);
         Assert.Equal(2, closed);
+    }
+
+    // A message's action is a member's exact name or its number; anything else the page sends is dropped.
+    [Theory]
+    [InlineData("Log", true)]
+    [InlineData("5", true)]
+    [InlineData("log", false)]
+    [InlineData(" Log", false)]
+    [InlineData("Close, Log", false)]
+    public void AMessageActsOnlyOnAnActionsExactNameOrNumber(string action, bool isActedOn)
+    {
+        var (phone, _) = OpenPromotionPage("[]");
+        using var log = new LogLines();
+        phone.Say($$"""{ "action": "{{action}}", "log": "hello" }""");
+
+        Assert.Equal(isActedOn, log.Texts.Contains("CrossPromotionAction.Log : hello"));
     }
 
     // A page change names a page of the list; a number or a name of no page is dropped.

@@ -27,6 +27,18 @@ public sealed class PaymentModuleTests : EngineTest
         "request=a%26b%3D1&land=%C3%A9%20", BookingForm.FormToString([new("request", "a&b=1"), new("land", "\u00e9 ")]));
 
     [Fact]
+    public void TheCurrencyAndLocaleTablesHoldTheirRowsAndAnswerMissingOtherwise()
+    {
+        Assert.Equal((103, 91), (CurrencyList.Currencies.Count, CurrencyList.Countries.Count));
+        Assert.Equal(
+            ["€", "$", "£", "¥", "fr.", "R$", "TL", "DZD", "ETB", "MOP", "RWF", "XOF", "missing"],
+            new[] { "EUR", "USD", "GBP", "JPY", "CHF", "BRL", "TRY", "DZD", "ETB", "MOP", "RWF", "XOF", "eur" }.Select(CurrencyList.GetSymbol));
+        Assert.Equal(
+            ["en-US", "en-GB", "de-AT", "zh-TW", "es-PR", "missing"],
+            new[] { "ENU", "ENG", "DEA", "CHT", "ES", "EN" }.Select(CurrencyList.GetCountryCode));
+    }
+
+    [Fact]
     public void AnAndroidStoreWithoutACodeIsRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => PaymentMethods.Of("Android", (AndroidStore)7));
 

@@ -130,6 +130,48 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(2, Server.CountRequests("/api/project/all/token/0.1.0$"));
     }
 
+    // A second start reads the stored time before the first start's download has stored the new one, and so fetches again.
+    [Fact]
+    public void ASecondStartWaitsForTheFirstDownloadAndThenFetchesTheTextsAgain()
+    {
+        var module = new SceneObject("Translation").Add<TranslationModule>();
+        module.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        module.OnRegister();
+        module.OnRegister();
+        Settle();
+        Assert.Equal(1, Server.CountRequests("/api/project/all/"));
+
+        StepSeconds(2);
+        Settle();
+        Assert.Equal(2, Server.CountRequests("/api/project/all/"));
+        Assert.Equal("Hello", module.GetTranslation("Greeting"));
+
+        Start();
+        Assert.Equal(2, Server.CountRequests("/api/project/all/"));
+    }
+
+    // A download that fails builds the table again from the texts at hand, and so tells those who wait for a build.
+    [Fact]
+    public void AFailedDownloadBuildsTheTableAgainAndTellsWhoeverWaitsSinceTheLastBuild()
+    {
+        Start();
+        (Server.Versions, Server.Texts) = (ScriptedConfigServer.VersionList("0.1.0", "2029-06-01 10:00:00"), ScriptedConfigServer.Reject);
+        var module = new SceneObject("Translation").Add<TranslationModule>();
+        module.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        module.OnRegister();
+        Assert.True(SpinWait.SpinUntil(() => Network.RequestsInFlight == 0, 20_000));
+        Step();
+        Assert.True(SpinWait.SpinUntil(() => Server.CountRequests("/api/project/all/") == 2, 20_000));
+
+        var told = 0;
+        TranslationModule.languageLoaded tell = () => told++;
+        TranslationModule.OnLanguageLoaded += tell;
+        Settle();
+
+        Assert.Equal(1, told);
+        Assert.Equal("Hello", module.GetTranslation("Greeting"));
+    }
+
     // Texts parsed beside the window's making go to the first reader alone; a later one reads what the cache holds then.
     [Fact]
     public void TextsReadAheadGoToTheFirstReaderOnly()
@@ -153,6 +195,16 @@ public sealed class TranslationModuleTests : HandlerTest
 
         Assert.Equal(2, Server.CountRequests("/all/"));
         Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void TheDefaultCultureIsSoughtOnceAndThenKeptWhateverLanguageIsAsked()
+    {
+        var german = LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.German)!;
+
+        Assert.Contains("German", german.EnglishName, StringComparison.Ordinal);
+        Assert.False(german.IsNeutralCulture);
+        Assert.Same(german, LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.French));
     }
 
     [Theory]

@@ -69,9 +69,10 @@ public sealed class EventHighscorePlayerInfoViewNode : Component
     /// <summary>Every portrait of the row shows the sprite.</summary>
     public void SetAvatars(Sprite? sprite) => portrait.Sprite = sprite;
 
+    /// <summary>Unfolds the row to its prizes, or folds it; a row stuck to a mark stays as it is.</summary>
     public void OnClick()
     {
-        if (IsSnapped || CurrentPlayerDefine.DoNotFocus)
+        if (IsSnapped)
             return;
         unfolded = !unfolded;
         folding?.Kill();

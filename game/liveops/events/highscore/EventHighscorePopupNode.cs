@@ -133,7 +133,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         popups.AnimatePowerUpReward(view, powerUpId, amount, 0, 1, null, () =>
         {
             if (counter.OrNull() is { } target)
-                popups.MakePowerUpAnimation(powerUpId, amount, view.Transform, target.Center, SwitchBack, updateStatisticsOnEnd: true);
+                popups.MakePowerUpAnimation(powerUpId, amount, view.Transform, target.Center, isFromB: true, SwitchBack, updateStatisticsOnEnd: true);
             else
                 popups.MakePowerUpAnimation(powerUpId, amount, view.Transform.Position, null, SwitchBack, updateStatisticsOnEnd: true);
         });

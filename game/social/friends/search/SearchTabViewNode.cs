@@ -42,7 +42,12 @@ public sealed class SearchTabViewNode : RequestTabViewNode<SearchTabOperation>
         }
         SearchUserButton.Clicked(OnSearchUserButtonClicked).Interactable = false;
         SearchUserInputField.OnValueChanged.Add(OnInputValueChanged);
-        SearchUserInputField.OnSubmit.Add(_ => OnSearchUserButtonClicked());
+        SearchUserInputField.OnSubmit.Add(_ =>
+        {
+            // Enter searches as the button would, so only once the text is long enough for it.
+            if (SearchUserButton.Interactable)
+                OnSearchUserButtonClicked();
+        });
         SearchUserYourFriendTag.Text =
             string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag);
         battleTagString = Texts.GetValue("WorldSettings_Battletag");
@@ -172,10 +177,10 @@ public sealed class SearchTabViewNode : RequestTabViewNode<SearchTabOperation>
         SearchUserButton.Interactable = allowed.Length > 2;
     }
 
+    /// <summary>Any text that is not blank goes out; one too short is refused by the search, which the error window tells.</summary>
     private void OnSearchUserButtonClicked()
     {
-        if (CurrentOperation != SearchTabOperation.None || !SearchUserButton.Interactable
-            || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
+        if (CurrentOperation != SearchTabOperation.None || string.IsNullOrWhiteSpace(SearchUserInputField.Text))
             return;
 
         CurrentOperation = SearchTabOperation.Search;

@@ -85,7 +85,7 @@ public sealed partial class FacebookInteractionManager
             var target = powerUpId.IsLevelPowerUp() && RewardTargets.FindFirstQuestShortcut().OrNull() is { } shortcut
                 ? shortcut
                 : RewardTargets.FindCounterForPowerUpId(powerUpId);
-            SystemOf<AppPopupUISystem>()?.MakePowerUpAnimation(powerUpId, amount, view.Transform, target,
+            SystemOf<AppPopupUISystem>()?.MakePowerUpAnimation(powerUpId, amount, view.Transform, target, isFromB: true,
                 () => bar.OrNull()?.ToggleQuestBitsAndPowerUps(false, BarSwitchSeconds, BarBackAfterSeconds),
                 updateStatisticsOnEnd: true);
         });

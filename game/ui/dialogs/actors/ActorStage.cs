@@ -82,7 +82,7 @@ internal sealed class ActorStage(ActorUISystem dialogs, ActorUINode layer)
         if (!slots.Contains(slot))
             slots.Add(slot);
 
-        actor.AnimationNameIdle = ActorAnimations.GetActorAnimationString(role.ActorId, role.ActorAnimationId);
+        actor.AnimationNameIdle = dialogs.GetActorAnimationString(role.ActorId, role.ActorAnimationId);
         if (!isSilent)
             ActorAnimations.PlayActorSound(actor, actor.AnimationNameIdle);
 

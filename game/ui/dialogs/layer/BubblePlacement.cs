@@ -14,10 +14,10 @@ public sealed class BubblePlacement : ScreenFollower
     // Beside a popup, a lowered bubble stands above the speaker on the right, clear of the popup's own buttons.
     private const float PopupHalfWidth = 600;
     private const float SideMargin = 40;
-    private const float NarrowestSide = 560;
+    private const float NarrowestSide = 440;
     private const float WidestSide = 760;
     private const float SideHeight = 360;
-    private const float SideY = 430;
+    private const float SideY = 360;
 
     // Below a popup in a tall window, a lowered bubble keeps this far below the popup's lowest button, its speakers with it.
     private const float ButtonGap = 16;
@@ -56,6 +56,9 @@ public sealed class BubblePlacement : ScreenFollower
         {
             var sideWidth = Math.Min(side, WidestSide);
             Transform.Size(sideWidth, SideHeight).At((width / 2) - SideMargin - (sideWidth / 2), SideY);
+
+            // A tall window before may have lowered the speakers below the popup.
+            LowerSpeakers(0);
             return;
         }
 

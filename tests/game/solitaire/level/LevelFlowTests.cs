@@ -92,6 +92,262 @@ public sealed class LevelFlowTests
             Assert.Equal(before + checks, Saved("main4"));
         });
 
+    // A won level is recorded whatever its kind; a main level counts in "MaxMainLevel", a decoration level in
+    // "MaxDecoLevel", and an upgrade or event level in neither.
+    [Theory]
+    [InlineData(QuestTypeId.Main, 1, -1)]
+    [InlineData(QuestTypeId.Decoration, -1, 1)]
+    [InlineData(QuestTypeId.Upgrade, -1, -1)]
+    [InlineData(QuestTypeId.Event, -1, -1)]
+    public void AWinCountsInTheLevelsOfItsKind(QuestTypeId kind, int mainLevels, int decorationLevels) => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2], deck: [10], tray: Ace);
+            level.QuestTypeId = (int)kind;
+        });
+        var won = Player.LocalPlayer.CompletedSolitaires.Count;
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        Assert.Equal((kind, won + 1), ((QuestTypeId)Player.LocalPlayer.CompletedSolitaires[^1].QuestTypeId, Player.LocalPlayer.CompletedSolitaires.Count));
+        Assert.Equal((mainLevels, decorationLevels), (Stored("MaxMainLevel"), Stored("MaxDecoLevel")));
+    });
+
+    // A win clears the table for the victory screen: the chosen boosters go, the deck's counter fades, the combo bar empties
+    // and the dog leaves.
+    [Fact]
+    public void AWinClearsTheBoostersTheDeckCounterTheComboBarAndTheDog() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3], deck: [10, 11], tray: Ace));
+        Player.LivePlayer.AddInLevelPowerUps([PowerUpId.FasterCombo], ignoreCheck: true);
+        Assert.True(game.PlayLevel());
+        game.StepSeconds(0.4f);
+
+        var bar = Table.SequenceGiftViewNode;
+        Assert.Empty(Player.LivePlayer.GetPowerUps());
+        Assert.Equal(
+            (0f, 0, 0, false),
+            (Table.DeckViewNode.CanvasGroupCardCount.Alpha, bar.CardsCollectedSinceLastGift, bar.LastFillAmount,
+                Table.DogSpineNode.SceneObject.IsActive));
+    });
+
+    // The victory screen books the rewards from the end of the list: the life added for every win, the quest currency,
+    // then the coins, halved on a normal level; each is logged as received by the win.
+    [Fact]
+    public void TheWinsRewardsAreBookedFromTheEndOfTheirList() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2], deck: [10], tray: Ace);
+            level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+        });
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                Assert.True(game.PlayLevel());
+                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+            },
+            "BySolitaireWin");
+
+        Assert.Equal(
+            [
+                ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
+                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", 50L),
+            ],
+            rows);
+    });
+
+    private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
+
+    // An elite level loses 15 % of the deck cards left to chance, rounded up; a normal one 10 %, but only as endless
+    // content; the deck's start size, on which the coins depend, counts what is left.
+    [Theory]
+    [InlineData(SolitaireDifficultyId.Normal, false, 20)]
+    [InlineData(SolitaireDifficultyId.Normal, true, 18)]
+    [InlineData(SolitaireDifficultyId.Elite, false, 17)]
+    [InlineData(SolitaireDifficultyId.Elite, true, 17)]
+    public void TheDeckLosesItsShareByDifficultyAndEndlessContent(SolitaireDifficultyId difficulty, bool isEndless, int left) =>
+        Scenario.Run(game =>
+        {
+            game.StartLevel("main4", level =>
+            {
+                Lay(level, field: [2, 9], deck: [], tray: Ace);
+                level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Range(0, 20).Select(i => new DeckCardData { Id = 100 + i, Index = i }));
+                (level.DifficultyId, level.EndlessContentLevel) = (difficulty, isEndless);
+            });
+
+            Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
+        });
+
+    // A win whose last play opens a gift box waits for the box: the victory screen comes at most a tenth of a second after
+    // the box has opened.
+    [Fact]
+    public void TheVictoryScreenWaitsForTheGiftBoxToOpen() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [2, 3, 4, 5, 6], deck: [10], tray: Ace));
+        var (boxDone, shown) = (-1f, -1f);
+        game.Stepped += () =>
+        {
+            if (boxDone < 0 && SequenceGiftViewNode.OpenedBoxesCounter > 0 && !SequenceGiftViewNode.OpenBoxAnimationInProgress)
+                boxDone = Clock.Time;
+            if (shown < 0 && SolitaireLevelFinishedSuccessNode.Initialized)
+                shown = Clock.Time;
+        };
+        Assert.True(game.PlayLevel());
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        game.Step();
+
+        Assert.Equal(1, SequenceGiftViewNode.OpenedBoxesCounter);
+        Assert.InRange(shown - boxDone, 0, 0.1f + 1 / 15f);
+    });
+
+    // The restock button shows the coins' icon for the first two restocks and the diamonds' from the third on.
+    [Fact]
+    public void TheRestockButtonShowsDiamondsOnceTwoRestocksAreBought() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            level.Mission = MissionData.SerializeMission(new MissionData { Id = MissionId.ClearCardsSequence, Data = [9] });
+            Give(VeduvOzud, 500);
+        });
+        var icons = new List<string?>();
+        for (var restock = 0; restock < 3; restock++)
+        {
+            Assert.False(game.PlayLevel());
+            game.StepSeconds(5);
+            icons.Add(Table.RestockButtonNode.IconImage!.Sprite?.Name);
+            if (restock == 2) break;
+            game.Click("Restock");
+            game.Click(game.WaitForPopup<SolitaireRestockPopupNode>().ConfirmButtonNode);
+            game.WaitUntil(() => !Table.HasDefeatControlsActive, "play to go on");
+        }
+
+        Assert.Equal(["icn_buymorecards", "icn_buymorecards", "Icon_Card_Restock"], icons);
+    });
+
+    // Cards bought in the exit confirmation restock the deck like the restock button, count as a restock, but leave the
+    // restock button's pulse alone.
+    [Fact]
+    public void CardsBoughtWhenGivingUpRestockTheDeckAndLeaveThePulse() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 500);
+        });
+        Assert.False(game.PlayLevel());
+        game.StepSeconds(5);
+        var pulse = Table.RestockSequence;
+        Assert.NotNull(pulse);
+
+        game.Click(Table.LeaveButtonNode);
+        game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("PurchaseCards");
+        game.WaitUntil(() => game.CurrentPopup() == null && Table.DeckViewNode.Cards.Count == 5, "the bought cards");
+        game.StepSeconds(2);
+
+        Assert.Equal((350, 1), (Has(VeduvOzud), SolitaireMainUISystem.Instance.Restocks));
+        Assert.Same(pulse, Table.RestockSequence);
+    });
+
+    // A retry without a life offers the package with the most lives for diamonds; bought, its lives are the player's, the
+    // purchase is logged, the run remembers it, and the level starts again without taking one of them.
+    [Fact]
+    public void ARetryWithoutALifeBuysTheLargestLivesPackageAndStartsAgain() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(HealthBits, 0);
+            Give(DiamondBits, 500);
+        });
+        var package = LivesPurchase.Choose(
+            [.. GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>()], false)!;
+        Assert.False(game.PlayLevel());
+        game.Click(Table.LeaveButtonNode);
+        game.GiveUpLevel();
+        game.Click(game.WaitForPopup<SolitaireDefeatPopupNode>().RetryButtonNode);
+        var offer = game.WaitForPopup<InsufficientVirtualCurrencyPopupNode>();
+        Assert.EndsWith($" {package.Price!.Amount}", offer.ShopButtonNode.Text.Text);
+
+        var rows = SmallLevels.LoggedRows(
+            () =>
+            {
+                game.Click(offer.ShopButtonNode);
+                game.WaitForDeal();
+            },
+            "HealthBitsPackage", "ForHealthBitsPackage_NotShop", "ByHealthBitsPackage_NotShop");
+
+        Assert.Equal(
+            [
+                ($"{package.HealthBitsPackageId}", "BoughtPackage", "HealthBitsPackage", $"{package.HealthBitsPackageId}", 1L),
+                ("DiamondBits", "Spend", "ForHealthBitsPackage_NotShop", "DiamondBits", (long)package.Price.Amount),
+                ("HealthBits", "Receive", "ByHealthBitsPackage_NotShop", "HealthBits", (long)package.Amount),
+            ],
+            rows);
+        Assert.Equal((package.Amount, 500 - package.Price.Amount, true),
+            (Has(HealthBits), Has(DiamondBits), MorvaleSolitaireApp.AppInstance.SessionHandler.HealthBought));
+    });
+
+    // The tray's cards slide in a tenth of a second apart, in their order; the last one is the card to match.
+    [Fact]
+    public void TheTraysCardsSlideInATenthApartAndTheLastIsOnTop() => Scenario.Run(game =>
+    {
+        var starts = new Dictionary<int, float>();
+        var places = new Dictionary<int, Vector3>();
+        game.Stepped += () =>
+        {
+            if (Table?.TrayViewNode is not { } tray) return;
+            foreach (var card in tray.Cards)
+            {
+                if (places.TryAdd(card.CardData.Id, card.Transform.LocalPosition)) continue;
+                if (places[card.CardData.Id] != card.Transform.LocalPosition) starts.TryAdd(card.CardData.Id, Clock.Time);
+            }
+        };
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [9], tray: Ace);
+            level.Tray = CardData.SerializeCards(
+                [new CardData { Id = 200, SuitId = 3, RankId = 4 }, new CardData { Id = 201, SuitId = 3, RankId = 5 },
+                    new CardData { Id = 202, SuitId = 3, RankId = 6 }]);
+        });
+
+        Assert.Equal([0f, 0.1f, 0.2f], new[] { 200, 201, 202 }.Select(id => MathF.Round((starts[id] - starts[200]) * 10) / 10));
+        Assert.Equal(202, Table.TrayViewNode.Cards[^1].CardData.Id);
+    });
+
+    // A deck card that the level lays uncovered ends its slide face up; the covered ones lie face down.
+    [Fact]
+    public void AnUncoveredDeckCardEndsItsSlideFaceUp() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [], tray: Ace);
+            level.Deck = DeckCardData.SerializeDeckCards(
+                [new DeckCardData { Id = 100, Index = 0, SuitId = 2, RankId = 9, IsCovered = false },
+                    new DeckCardData { Id = 101, Index = 1, SuitId = 2, RankId = 10 }]);
+        });
+
+        Assert.Equal(
+            [(100, false), (101, true)],
+            Table.DeckViewNode.Cards.OrderBy(card => card.CardData.Id).Select(card => (card.CardData.Id, card.IsUpsideDown)));
+    });
+
+    // A price below zero is shown and kept as 0, with the currency it is in.
+    [Fact]
+    public void ARestockPriceBelowZeroIsShownAndKeptAsZero() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [Ace], tray: Ace));
+        Assert.False(game.PlayLevel());
+        game.Click("Restock");
+        var popup = game.WaitForPopup<SolitaireRestockPopupNode>();
+
+        popup.SetPrice(-5, null, DiamondBits);
+        Assert.Equal((0, "0", DiamondBits), (popup.Price, popup.PriceText.Text, popup.CurrencyId));
+    });
+
     [Fact]
     public void RestocksCostCoinsAndThenDiamonds() => Scenario.Run(game =>
     {

@@ -1,0 +1,30 @@
+using Morvale.Game;
+using Rigset;
+
+namespace Morvale.Tests.AppTests;
+
+public sealed class SceneNodeTests : HandlerTest
+{
+    // A scene's id counts by its lowest eight bits; an id that names no scene of the game gets the plain scene node.
+    [Theory]
+    [InlineData(4, typeof(WorldSceneNode))]
+    [InlineData(257, typeof(MenuSceneNode))]
+    [InlineData(0, typeof(SceneNode))]
+    [InlineData(6, typeof(SceneNode))]
+    [InlineData(-1, typeof(SceneNode))]
+    public void ASceneIdGivesItsSceneNodeByItsLowestByte(int sceneId, Type node) => Assert.Equal(node, App.GetSceneNode(sceneId));
+
+    [Fact]
+    public void ASceneThatTheProjectDoesNotListGetsNoSystemAndEndsTheGame()
+    {
+        Scenes.Register("Nowhere", () => _ = new SceneObject("Thing"));
+        _ = App;
+        Settle();
+
+        App.SceneHandler.Switch("Nowhere");
+        Step(2);
+        var systems = App.SystemHandler.GetList();
+        Step();
+        Assert.Equal(("Nowhere", "", true), (App.SceneHandler.Current, systems.Trim(), GameLoop.IsQuitRequested));
+    }
+}
