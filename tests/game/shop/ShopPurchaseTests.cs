@@ -603,6 +603,31 @@ public sealed class ShopPurchaseTests
         Assert.Equal(new Vector2(265, 235), popup.Reward.ImageOfferItem.Transform.Size);
     });
 
+    // Every opening of the gift's popup starts its pause anew, and so does every showing of the starter packs, even one that
+    // has no pack to show and closes at once.
+    [Fact]
+    public void EachOpeningOfTheGiftOrTheStarterPacksStartsTheirPauseAnew() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        DateTime? Until(string key) => Morvale.Game.GameAccess.Saves.TryToGetSaveData(key, out DateTime until) ? until : null;
+        var pauses = new List<double?>();
+        for (var opening = 0; opening < 2; opening++)
+        {
+            FirstPaymentItemPopupNode.Open(null);
+            game.WaitForPopup<FirstPaymentItemPopupNode>();
+            pauses.Add((Until("NextFirstPayItemCanBeOpened") - Clock.UtcNow)?.TotalSeconds);
+            game.ClosePopup();
+            game.Skip(TimeSpan.FromHours(1));
+            game.StepSeconds(1);
+        }
+
+        Assert.All(pauses, pause => Assert.InRange(pause ?? 0, 172_790, 172_800));
+        var starter = Templates.Instantiate<StarterPackPopUpNode>("Prefabs/Popups/StartPackPopUp");
+        starter.ShowStarerPackage([], null);
+        Assert.InRange((Until("NextTimeStarterPackageCanBeOpened") - Clock.UtcNow)?.TotalSeconds ?? 0, 86_390, 86_400);
+        game.WaitUntil(() => starter == null, "the empty starter packs to close");
+    });
+
     [Fact]
     public void TheGiftAndTheStarterPackPresentThemselvesOnceInAWhile() => Scenario.Run(
         new DriverOptions { SalesPopups = true },
