@@ -87,6 +87,40 @@ public sealed class PopupTests
         Assert.Equal((true, false, 0f), (silent != null, layer.IsRaycastTarget, silent!.Transform.LocalScale.X));
     });
 
+    // A message's OK acts while the popup still hides; a short message's OK acts once it has gone, and its other ways out
+    // never act.
+    [Fact]
+    public void AMessagesOkActsAtOnceAndAShortMessagesOnlyOnceItHasGone() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        List<string> acted = [];
+        MessagePopupNode? message = null;
+        message = MessagePopupNode.Open("Head", "Inner", "Body", () => acted.Add(message!.IsClosing ? "closing" : "open"))!;
+        game.WaitForPopup<MessagePopupNode>();
+        game.Click("Message/OK");
+        Assert.Equal(["closing"], acted);
+        Assert.True(message != null);
+        game.WaitUntil(() => message == null, "the message to go");
+
+        var shortOne = ShortMessagePopupNode.Open("Short", null, () => acted.Add("short"))!;
+        game.WaitForPopup<ShortMessagePopupNode>();
+        game.Click("ShortMessage/OK");
+        game.StepSeconds(0.2f);
+        Assert.Single(acted);
+        game.WaitUntil(() => shortOne == null, "the short message to go");
+        game.Step();
+        Assert.Equal(["closing", "short"], acted);
+
+        var tapped = ShortMessagePopupNode.Open("Tapped", "Fine", () => acted.Add("tapped"))!;
+        game.WaitForPopup<ShortMessagePopupNode>();
+        Assert.Equal("Fine", tapped.TextButton.Text);
+        game.Click(layer.BackgroundClickNode);
+        game.WaitUntil(() => tapped == null, "a tap beside it to close it");
+        game.StepSeconds(0.5f);
+        Assert.Equal(2, acted.Count);
+    });
+
     [Theory]
     [InlineData(PopupId.InsufficientVirtualCurrency)]
     [InlineData(PopupId.InsufficientHealthCurrency)]

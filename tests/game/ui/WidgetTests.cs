@@ -264,6 +264,60 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal((0, null, true, true), (slot.ActorNodes.Count, slot.ActorNode, dog == null, girl == null));
     }
 
+    // The active actor goes alone, and the slot keeps the list; a puppet actor starts hidden, without a thought, and a plain
+    // actor plays nothing and ends its tweens at once.
+    [Fact]
+    public void DetachingTheActiveActorLeavesTheOthersAttached()
+    {
+        var slot = Build(root => root.Add<SpineUIActorViewNode>());
+        var (dog, girl) = (Templates.Instantiate<SpineUIActorNode>($"{ActorTemplates.Folder}/Dog"), Templates.Instantiate<SpineUIActorNode>($"{ActorTemplates.Folder}/Girl"));
+        Assert.Equal((0f, true, false, ""), (dog.CanvasGroupThinkBubble.Alpha, dog.IsHidden, dog.PlayingInjectedAnimation, dog.AnimationNameIdle));
+        Assert.Equal((true, false), (slot.Apply<SpineUIActorNode>(dog), slot.Apply<SpineUIActorNode>(girl)));
+        Assert.Same(dog, slot.SpineUIActorNode);
+
+        slot.Detach();
+        Step();
+        Assert.Equal((null, 2, true, false), (slot.ActorNode, slot.ActorNodes.Count, dog == null, girl == null));
+
+        var plain = Build(root => root.Add<ActorNode>());
+        List<string> reports = [];
+        plain.TweenFade(0, 1, 0, Ease.Linear, () => reports.Add("faded"));
+        plain.TweenMoveLocal(Vector3.One, 1, Ease.Linear, () => reports.Add("moved"));
+        plain.PlayAnimation(0, "idle", loop: false, () => reports.Add("played"));
+        StepSeconds(2);
+        Assert.Equal(["faded", "moved"], reports);
+        Assert.Equal((false, ActorTypeId.Basis, plain.Transform), (plain.HasActiveAnimation(0), plain.TypeId, plain.MoveTransform));
+    }
+
+    [Fact]
+    public void ALayersBackgroundTweenEndsTheRunningOneWhereItStandsAndABubbleReplacesTheLast()
+    {
+        var layer = Build(root => root.DialogLayer<WorldActorUINode>());
+        var background = layer.BackgroundClickNode.Image;
+        background.Color = Color.White.WithAlpha(0);
+        List<string> done = [];
+        layer.TweenBackground(Color.Black.WithAlpha(0.5f), 1, Ease.Linear, () => done.Add("first"));
+        StepSeconds(0.5f);
+        var reached = background.Color;
+        layer.TweenBackground(Color.White.WithAlpha(0), 1, Ease.Linear, () => done.Add("second"));
+        Assert.Equal(["first"], done);
+        Assert.Equal(reached, background.Color);
+        Assert.InRange(reached.A, 0.2f, 0.3f);
+        StepSeconds(1.1f);
+        Assert.Equal(["first", "second"], done);
+
+        var (first, second) = (Bubble(), Bubble());
+        second.Transform.AnchoredPosition = new Vector2(5, 6);
+        layer.ApplySpeechBubble(first);
+        layer.ApplySpeechBubble(second);
+        Assert.Equal((second, layer.SpeechBubbleTransform, new Vector2(5, 6)),
+            (layer.SpeechBubbleViewNode, second.Transform.Parent, second.Transform.AnchoredPosition));
+        Step();
+        Assert.True(first == null);
+
+        static ImageSpeechBubbleViewNode Bubble() => Templates.Instantiate<ImageSpeechBubbleViewNode>("Prefabs/Views/ImageSpeechBubble");
+    }
+
     private static T Build<T>(Func<Transform, T> make) where T : Component
     {
         T part = null!;
