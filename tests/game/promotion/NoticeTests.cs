@@ -372,6 +372,26 @@ public sealed class NoticeTests
         Assert.Equal("{}", text);
     });
 
+    // The start of a purchase, which sends the game to the background on a phone, spares that one pause its reminders.
+    [Fact]
+    public void APauseThatFollowsTheStartOfAPurchaseSchedulesNothingAndTheNextDoes() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var reminders = (LoggedNotifications)NotificationManager.Instance!.Service;
+        GameLoop.SetPaused(true);
+        GameLoop.SetPaused(false);
+        BackendCore.OnPaymentStarted.Dispatch();
+
+        var counts = new List<int>();
+        foreach (var isPaused in new[] { true, false, true })
+        {
+            GameLoop.SetPaused(isPaused);
+            counts.Add(reminders.Count);
+        }
+
+        Assert.Equal([0, 0, 2], counts);
+    });
+
     // A platform that fails to cancel holds up nothing: the list is still emptied and saved, and a reminder scheduled
     // again still goes out.
     [Fact]
