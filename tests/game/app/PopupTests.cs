@@ -194,6 +194,24 @@ public sealed class PopupTests
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
     });
 
+    // The bonus of all power-ups is logged under its three names, and then granted as explosion, revert and joker.
+    [Fact]
+    public void AFirstPaymentOfAllPowerUpsLogsThemAndThenGrantsThemInItsOwnOrder() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+        var app = MorvaleSolitaireApp.AppInstance;
+        Assert.Equal(FirstPaymentItemId.AllPowerUps, app.GameHandler.Game.FirstPaymentItemCollection.GetActiveEntry()?.RewardId);
+        var steps = new List<string>();
+        LoggingSubModul.EventLogged += row => steps.Add($"log {row.Item}");
+        app.PlayerHandler.OnPowerUpSignal.Add(powerUp => steps.Add($"grant {powerUp.Id}"));
+
+        PaymentCore.SignalFirstPayment.Dispatch();
+
+        Assert.Equal(
+            ["log Explosion", "log Joker", "log Revert", "grant Explosion", "grant Revert", "grant Joker"], steps);
+    });
+
     [Fact]
     public void APurchaseGrantsItsRewardsAndAReversalTakesDiamondsBack() => Scenario.Run(game =>
     {
