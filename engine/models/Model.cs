@@ -7,6 +7,7 @@ public sealed class Model : Component, IFigure
     private AnimationPlayer? player;
     private double advancedAt = double.NaN;
     private ModelCamera? camera;
+    private TickGate tick;
 
     public ModelRig Rig
     {
@@ -46,9 +47,22 @@ public sealed class Model : Component, IFigure
     /// <summary>A model that holds its pose needs no frames; its film changes only with its shot.</summary>
     protected internal override bool NeedsFrames => rig != null && Player.IsMoving;
 
+    /// <summary>
+    /// Whether its film changes only on the ticks of the slow pictures (<see cref="PictureTicks"/>), as a walker's does,
+    /// so that the figures of a park change together in the same frames rather than each in frames of its own.
+    /// </summary>
+    public bool KeepsToPictureTicks { get; set; }
+
     /// <summary>A moving one needs them as often as its film would show it otherwise, and none where the film is not seen.</summary>
-    protected internal override double SecondsToNextFrame =>
-        !NeedsFrames ? double.PositiveInfinity : Camera.OrNull()?.SecondsToChange(Player.SecondsToNextPose) ?? 0;
+    protected internal override double SecondsToNextFrame
+    {
+        get
+        {
+            if (!NeedsFrames) return double.PositiveInfinity;
+            var seconds = Camera.OrNull()?.SecondsToChange(Player.SecondsToNextPose) ?? 0;
+            return KeepsToPictureTicks ? PictureTicks.SecondsToTickFor(seconds) : seconds;
+        }
+    }
 
     /// <summary>Its pose is only seen, through its film.</summary>
     protected internal override bool OnlyShows => true;
@@ -78,10 +92,14 @@ public sealed class Model : Component, IFigure
 
     protected override void OnEnable() => advancedAt = double.NaN;
 
-    /// <summary>By all the time since its last frame, the loop's rests included, so that it moves alike however often it is asked.</summary>
+    /// <summary>
+    /// By all the time since its last frame, the loop's rests included, so that it moves alike however often it is asked;
+    /// one that keeps to the ticks of the slow pictures only in the first frame of each, to its pose at that tick.
+    /// </summary>
     protected override void OnUpdate()
     {
-        var now = Clock.PreciseTime;
+        if (KeepsToPictureTicks && !tick.Opens()) return;
+        var now = KeepsToPictureTicks ? Math.Max(PictureTicks.Latest(), double.IsNaN(advancedAt) ? 0 : advancedAt) : Clock.PreciseTime;
         var seconds = double.IsNaN(advancedAt) ? Clock.DeltaTime : now - advancedAt;
         advancedAt = now;
         if (rig != null) Player.Advance((float)seconds);

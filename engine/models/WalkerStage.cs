@@ -11,11 +11,11 @@ public static class WalkerStage
     // a walking one moves two pixels or more in each.
     private const float StillWithin = 1;
 
-    // The game's rate, at which the walks were laid out: every round of a walk shows the same poses, and the film keeps the
-    // pictures of a round and a half of a person's walk at its usual speed (32 poses at 0.4), a round down to a speed of
-    // 0.26. A path's bends are short, so most of what comes back is a heading met on a bend before: more pictures than
-    // these gained little on the park's paths (45 % of the films shown from kept pictures with 48, 49 % with 96).
-    private const float PosesPerSecond = 30;
+    // The rate of the slow pictures, on whose ticks a walker's film changes: every round of a walk shows the same poses,
+    // and the film keeps the pictures of three rounds of a person's walk at its usual speed (16 poses at 0.4), a round and
+    // a half down to a speed of 0.2. A path's bends are short, so most of what comes back is a heading met on a bend
+    // before: more pictures than these gained little on the park's paths.
+    private const float PosesPerSecond = (float)PictureTicks.PerSecond;
     private const int KeptShots = 48;
 
     private const float PictureHeight = 3;
@@ -26,7 +26,7 @@ public static class WalkerStage
     {
         var stage = new SceneObject(modelName, parent);
         var model = Model.Create(modelName, stage.Transform);
-        (model.SceneObject.Name, model.PosesPerSecond) = ("Root", PosesPerSecond);
+        (model.SceneObject.Name, model.PosesPerSecond, model.KeepsToPictureTicks) = ("Root", PosesPerSecond, true);
 
         var camera = new SceneObject("Camera", stage.Transform).Add<ModelCamera>();
         (camera.StillWithin, camera.KeepsShots) = (StillWithin, KeptShots);

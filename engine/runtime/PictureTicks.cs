@@ -28,7 +28,36 @@ public static class PictureTicks
     /// <summary>Whether the tick at or after <paramref name="time"/> has come, so that what is due then shows now.</summary>
     public static bool HasReached(double time, double perSecond = PerSecond) => Latest(perSecond) + JustBefore >= time;
 
+    /// <summary>
+    /// Seconds until the first tick that shows what is due so many seconds from now, but never the tick of the present
+    /// frame: what keeps to the ticks asks for no frame between them, and what is due now shows at the next one. Infinite
+    /// stays infinite.
+    /// </summary>
+    public static double SecondsToTickFor(double seconds, double perSecond = PerSecond) => double.IsPositiveInfinity(seconds)
+        ? seconds
+        : FrameNeeds.Until(Math.Max(AtOrAfter(Clock.Elapsed + Math.Max(0, seconds), perSecond), After(Clock.Elapsed, perSecond)));
+
     /// <summary>Seconds until the tick at or after <paramref name="time"/>; none once it has come.</summary>
     public static double Until(double time, double perSecond = PerSecond) =>
         HasReached(time, perSecond) ? 0 : FrameNeeds.Until(AtOrAfter(time, perSecond));
+}
+
+/// <summary>
+/// Lets what keeps to the ticks of the slow pictures change once for each tick: open in the first frame at or after a
+/// tick that it has not changed in yet, shut in the frames that come between two ticks for something else, so that these
+/// paint nothing of it. A clock that starts again opens it too.
+/// </summary>
+public struct TickGate
+{
+    private double passed;
+    private bool hasPassed;
+
+    /// <summary>Whether it may change in this frame; once it has been asked for a tick, not again until the next.</summary>
+    public bool Opens()
+    {
+        var latest = PictureTicks.Latest();
+        if (hasPassed && latest == passed) return false;
+        (passed, hasPassed) = (latest, true);
+        return true;
+    }
 }

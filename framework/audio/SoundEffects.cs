@@ -72,7 +72,10 @@ internal sealed class SoundEffects(Component host)
         {
             timeLeft -= Clock.DeltaTime;
             source.Volume = Maths.Lerp(0, fullVolume, timeLeft / SmoothStopTime);
-            yield return Wait.EndOfFrame;
+
+            // A sound is heard, not seen: the fade steps on the ticks of the slow pictures, in the frames that the park's
+            // walkers ask for, rather than asking for every frame of its own.
+            yield return Wait.EndOfFrameWithin(static () => PictureTicks.SecondsToTickFor(0));
         }
 
         StopAtOnce(sound);

@@ -26,6 +26,9 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     /// <summary>The store, which answers with <see cref="MyStoreController"/> and <see cref="MyStoreExtensionProvider"/>.</summary>
     public IStoreService Store { get; set; } = null!;
 
+    /// <summary>Told of every transaction once it has been confirmed.</summary>
+    public IAnalyticsService Analytics { get; set; } = new RecordedAnalytics();
+
     /// <summary>The started store's controller, shared by every module: once started, the store stays so for the run.</summary>
     public static IStoreController? MyStoreController { get; private set; }
 
@@ -144,7 +147,8 @@ public sealed partial class PaymentModule : Component, IPaymentModule
     public void SetTransactionAsFinished(Product product)
     {
         MyStoreController?.ConfirmPendingPurchase(product);
-        Log.Info($"Transaction of player {PlayerId}: {product.Id}, {product.LocalizedPriceString}");
+        Analytics.SetUserId(PlayerId.ToString(CultureInfo.InvariantCulture));
+        Analytics.Transaction(product.Id, product.LocalizedPrice, product.IsoCurrencyCode);
         if (ProductPurchaseInProgress?.Id == product.Id) ProductPurchaseInProgress = null;
     }
 

@@ -52,6 +52,24 @@ public class GalleryTests
         Assert.Empty(problems);
     }
 
+    /// <summary>The same in windows of other shapes, where a dialog's figure or the level's counters lay across buttons.</summary>
+    [Theory]
+    [InlineData("event-level-defeat", 1024, 768)]
+    [InlineData("event-level-start-explained", 1001, 667)]
+    [InlineData("play-defeat", 1280, 800)]
+    public void NothingCoversATextOrAButtonInOtherShapes(string screen, int width, int height)
+    {
+        var problems = new List<string>();
+        Gallery.Run(screen, game =>
+        {
+            game.Resize(width, height);
+            game.Step(20);
+            problems.AddRange(ScreenAudit.Problems());
+        });
+
+        Assert.Empty(problems);
+    }
+
     [Fact]
     public void TheBoosterArrowPointsWithoutCoveringTheGoal()
     {

@@ -61,7 +61,7 @@ public sealed class NotificationManager : Component
     public void RemoveNotification(string id)
     {
         if (scheduled != null && scheduled.Remove(id, out var define))
-            Service.Cancel(define.InternalID);
+            Cancel(define.InternalID);
     }
 
     /// <summary>Cancels the given reminder's platform id, whether or not the list holds it, and saves the list.</summary>
@@ -70,7 +70,7 @@ public sealed class NotificationManager : Component
         if (scheduled == null)
             return;
 
-        Service.Cancel(define.InternalID);
+        Cancel(define.InternalID);
         scheduled.Remove(define.ID);
         Store();
     }
@@ -85,7 +85,7 @@ public sealed class NotificationManager : Component
             Store();
         }
 
-        Service.CancelAll();
+        IgnoringPlatformErrors(Service.CancelAll);
     }
 
     /// <summary>Nothing once the saved reminders have been read.</summary>
@@ -146,6 +146,21 @@ public sealed class NotificationManager : Component
 
         if (CheckForUpdate.NonForceUpdateAvailable)
             yield return ("ReminderUpdate", TimeSpan.FromHours(1));
+    }
+
+    private void Cancel(int internalId) => IgnoringPlatformErrors(() => Service.Cancel(internalId));
+
+    /// <summary>A reminder that the platform cannot cancel is gone from the list all the same.</summary>
+    private static void IgnoringPlatformErrors(Action cancel)
+    {
+        try
+        {
+            cancel();
+        }
+        catch (Exception)
+        {
+            // Whatever the platform answers, the reminder leaves our list.
+        }
     }
 
     private void Store()

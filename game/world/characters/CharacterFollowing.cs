@@ -4,6 +4,7 @@ namespace Morvale.Game.Worlds;
 public sealed class CharacterFollowing(World3DCharacter character)
 {
     private const float CompanionDrop = 10;
+    private TickGate tick;
 
     public World3DCharacter? Connected3DCharacterMaster { get; private set; }
 
@@ -48,13 +49,18 @@ public sealed class CharacterFollowing(World3DCharacter character)
 
     public void UpdateConnected3DCharacter()
     {
-        // The walk records its own places at the times they belong to, and replaces this one where it moves on.
-        Record(Clock.PreciseTime);
+        // The walk records its own places at the times they belong to, and replaces this one where it moves on; a walker
+        // stands where it stood at the latest tick of the slow pictures.
+        Record(PictureTicks.Latest());
 
+        // Where its master stood at the latest tick of the slow pictures, once for each, as its master's walk moves.
         var master = Connected3DCharacterMaster;
-        if (master == null || !character.UpdateConnected3DCharacterSlave || master.Following.Trail.StepsBack(FollowDistance, Clock.PreciseTime) is not { } step) return;
+        if (master == null || !character.UpdateConnected3DCharacterSlave || master.Following.Trail.StepsBack(FollowDistance, PictureTicks.Latest()) is not { } step) return;
 
-        if (!master.Walk.StoppedOnWaypoint) WalkTo(step.Position, step.Yaw);
+        if (!master.Walk.StoppedOnWaypoint)
+        {
+            if (tick.Opens()) WalkTo(step.Position, step.Yaw);
+        }
         else if (IsPet) RestAsPet(character.Animation.PlayIdle);
         else RestAsCompanion(master.Walk.NextSlaveRandomIdleAnimationId, character);
     }

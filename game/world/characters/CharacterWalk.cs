@@ -31,13 +31,29 @@ public sealed class CharacterWalk(World3DCharacter character)
     // The time of the game's clock up to which the walk has been played.
     private double playedTo;
 
+    // The walk moves and turns the walker once for each tick of the slow pictures, to where it stands at that tick, on
+    // which its film changes too: a frame that comes between two ticks for something else paints nothing of it, and the
+    // walker stands at the same places at any rate of frames.
+    private TickGate tick;
+
+    // When the last pause ended, from which the walk goes on, whenever its routine next comes.
+    private double pauseEndedAt;
+
     public event Action? OnPlayPath;
 
     public event Action? OnStopPath;
 
     public bool IsPlayingPath { get; private set; }
 
-    public bool PauseMovement { get; set; }
+    public bool PauseMovement
+    {
+        get;
+        set
+        {
+            if (field && !value) pauseEndedAt = Clock.PreciseTime;
+            field = value;
+        }
+    }
 
     public bool StoppedOnWaypoint { get; private set; }
 
@@ -164,9 +180,12 @@ public sealed class CharacterWalk(World3DCharacter character)
     private IEnumerator<Wait> FollowPath()
     {
         playedTo = Clock.PreciseTime;
+        tick.Opens();
         while (segment is not null)
         {
-            var now = Clock.PreciseTime;
+            // A pause stops the walk where it stood at the last tick, however long before this frame it was asked for.
+            if (PauseMovement) yield return Wait.For(StandStill());
+            var now = Math.Max(playedTo, PictureTicks.Latest());
             TurnTowards(heading, now - playedTo);
             var beyond = segment.Advance((float)(now - playedTo) * Pace) / Pace;
             var ended = segment;
@@ -182,11 +201,11 @@ public sealed class CharacterWalk(World3DCharacter character)
                 yield return Wait.For(PassWaypoint());
 
                 // What time is left goes to the next segment at once; one of no length waits for the next frame.
-                if (ended.Duration > 0 && playedTo < Clock.PreciseTime) continue;
+                if (ended.Duration > 0 && playedTo < now) continue;
             }
 
-            if (PauseMovement) yield return Wait.For(StandStill());
-            yield return Wait.EndOfFrameWithin(SecondsToWalkOn);
+            do yield return Wait.EndOfFrameWithin(SecondsToWalkOn);
+            while (!tick.Opens());
         }
     }
 
@@ -233,10 +252,11 @@ public sealed class CharacterWalk(World3DCharacter character)
         var (start, from) = (character.Yaw, playedTo);
         while (true)
         {
-            var share = Maths.Clamp01((float)((Clock.PreciseTime - from) / rotationTime));
+            var share = Maths.Clamp01((float)((Math.Max(from, PictureTicks.Latest()) - from) / rotationTime));
             character.Yaw = start + Maths.DeltaAngle(start, 0) * share;
             if (share >= 1) break;
-            yield return Wait.EndOfFrameWithin(static () => 0);
+            do yield return Wait.EndOfFrameWithin(static () => PictureTicks.SecondsToTickFor(0));
+            while (!tick.Opens());
         }
 
         playedTo = from + rotationTime;
@@ -251,7 +271,7 @@ public sealed class CharacterWalk(World3DCharacter character)
         else animation.PlayAnim(name, waypoint.SpeedAnimation);
     }
 
-    /// <summary>The pause's time is not walked: the walk goes on from where it stood.</summary>
+    /// <summary>The pause's time is not walked: the walk goes on from where it stood, from the moment the pause ended.</summary>
     private IEnumerator<Wait> StandStill()
     {
         while (PauseMovement)
@@ -262,10 +282,10 @@ public sealed class CharacterWalk(World3DCharacter character)
             TurnTowards(0, now - playedTo);
             playedTo = now;
             Place(character.LocalPosition);
-            yield return Wait.EndOfFrameWithin(() => TurnsTo(0) ? 0 : double.PositiveInfinity);
+            yield return Wait.EndOfFrameWithin(() => TurnsTo(0) ? PictureTicks.SecondsToTickFor(0) : double.PositiveInfinity);
         }
 
-        playedTo = Clock.PreciseTime;
+        playedTo = Math.Min(pauseEndedAt, Clock.PreciseTime);
     }
 
     private void Place(Vector2 position)
@@ -274,13 +294,14 @@ public sealed class CharacterWalk(World3DCharacter character)
         character.Following.Record(playedTo);
     }
 
-    // Until the picture moves a whole pixel, the turn is over or the segment ends; a turn out of sight is timed on the
-    // clock like the walk and asks for no frame of its own.
+    // Until the picture moves a whole pixel, the turn is over or the segment ends, on the next tick of the slow pictures
+    // at or after then, on which the walker's film changes too; a turn out of sight is timed on the clock like the walk
+    // and asks for no frame of its own.
     private double SecondsToWalkOn()
     {
         if (segment is not { IsDone: false } || PauseMovement) return 0;
-        if (TurnsTo(heading) && !character.IsOutOfSight) return 0;
-        return playedTo - Clock.PreciseTime + segment.TimeToMove(character.UnitsToShowMoving()) / Pace;
+        if (TurnsTo(heading) && !character.IsOutOfSight) return PictureTicks.SecondsToTickFor(0);
+        return PictureTicks.SecondsToTickFor(playedTo - Clock.PreciseTime + segment.TimeToMove(character.UnitsToShowMoving()) / Pace);
     }
 
     private bool TurnsTo(float yaw) => MathF.Abs(Maths.DeltaAngle(character.Yaw, yaw)) > TurnedEnough;

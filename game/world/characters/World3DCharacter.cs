@@ -85,7 +85,8 @@ public sealed class World3DCharacter : Component
     private ChapterEndWatch ChapterEnd { get; }
 
     /// <summary>
-    /// Its own frames move a follower along its master's trail, once its picture moves a whole pixel, and look after a pet
+    /// Its own frames move a follower along its master's trail, once its picture moves a whole pixel, on the ticks of the
+    /// slow pictures as the walk and the model keep to (<see cref="PictureTicks"/>), and look after a pet
     /// each second; the walk asks for its own, and the depth is sorted in the frames that come.
     /// </summary>
     protected override double SecondsToNextFrame
@@ -93,7 +94,7 @@ public sealed class World3DCharacter : Component
         get
         {
             if (!initialized) return double.PositiveInfinity;
-            var follower = Following.HasMaster ? Following.SecondsToMove(UnitsToShowMoving()) : double.PositiveInfinity;
+            var follower = Following.HasMaster ? PictureTicks.SecondsToTickFor(Following.SecondsToMove(UnitsToShowMoving())) : double.PositiveInfinity;
             return Data.CharacterUnlockable ? Math.Min(follower, FrameNeeds.Until(petCheckAt)) : follower;
         }
     }

@@ -53,16 +53,16 @@ public class FrameNeedsTests : EngineTest
     }
 
     /// <summary>
-    /// A rest longer than a frame ends on a tick of the slow pictures, one within a frame is left as it is, and after a
-    /// frame that painted a change the next comes on the next tick at the latest. The clock stands between two ticks.
+    /// A rest ends on a tick of the slow pictures, one within a frame as one longer, and after a frame that painted a
+    /// change the next comes on the next tick at the latest. The clock stands between two ticks.
     /// </summary>
     [Theory]
     [InlineData(0.12, false, 0.2)]
-    [InlineData(0.02, false, 1 / 30.0 + 0.02)]
+    [InlineData(0.02, false, 1 / 15.0)]
     [InlineData(double.PositiveInfinity, false, double.PositiveInfinity)]
     [InlineData(double.PositiveInfinity, true, 1 / 15.0)]
     [InlineData(0.12, true, 1 / 15.0)]
-    [InlineData(0.02, true, 1 / 30.0 + 0.02)]
+    [InlineData(0.02, true, 1 / 15.0)]
     public void TheRestOfASeenGameEndsOnATick(double callAfter, bool afterChange, double wakesAt)
     {
         Step();
@@ -127,7 +127,7 @@ public class FrameNeedsTests : EngineTest
         for (var frame = 0; frame < 5; frame++)
         {
             Step();
-            Assert.InRange(FrameNeeds.SecondsToRest(afterChange: false), 0, FrameTime);
+            Assert.InRange(FrameNeeds.SecondsToRest(afterChange: false), 0, 1 / PictureTicks.PerSecond);
         }
 
         Assert.Equal(1, questions);
@@ -135,6 +135,29 @@ public class FrameNeedsTests : EngineTest
         Step();
         Assert.InRange(FrameNeeds.SecondsToRest(afterChange: false), 2.99, 3 + 1 / PictureTicks.PerSecond);
         Assert.Equal(2, questions);
+    }
+
+    /// <summary>
+    /// What keeps to the ticks asks for the first tick at or after its time, never the tick of the present frame; its gate
+    /// opens once for each tick, in the first frame at or after it, and again once the clock starts anew.
+    /// </summary>
+    [Fact]
+    public void WhatKeepsToTheTicksChangesOnceInEach()
+    {
+        Step();
+        var now = Clock.PreciseTime;
+        Assert.Equal(1 / 15.0 - now, PictureTicks.SecondsToTickFor(0), 4);
+        Assert.Equal(2 / 15.0 - now, PictureTicks.SecondsToTickFor(0.07), 4);
+        Assert.Equal(double.PositiveInfinity, PictureTicks.SecondsToTickFor(double.PositiveInfinity));
+
+        var (gate, opened) = (new TickGate(), new List<int>());
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            if (gate.Opens()) opened.Add(frame);
+            Step();
+        }
+
+        Assert.Equal([1, 2, 4, 6], opened);
     }
 
     [Fact]

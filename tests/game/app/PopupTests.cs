@@ -87,6 +87,40 @@ public sealed class PopupTests
         Assert.Equal((true, false, 0f), (silent != null, layer.IsRaycastTarget, silent!.Transform.LocalScale.X));
     });
 
+    // A message's OK acts while the popup still hides; a short message's OK acts once it has gone, and its other ways out
+    // never act.
+    [Fact]
+    public void AMessagesOkActsAtOnceAndAShortMessagesOnlyOnceItHasGone() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        List<string> acted = [];
+        MessagePopupNode? message = null;
+        message = MessagePopupNode.Open("Head", "Inner", "Body", () => acted.Add(message!.IsClosing ? "closing" : "open"))!;
+        game.WaitForPopup<MessagePopupNode>();
+        game.Click("Message/OK");
+        Assert.Equal(["closing"], acted);
+        Assert.True(message != null);
+        game.WaitUntil(() => message == null, "the message to go");
+
+        var shortOne = ShortMessagePopupNode.Open("Short", null, () => acted.Add("short"))!;
+        game.WaitForPopup<ShortMessagePopupNode>();
+        game.Click("ShortMessage/OK");
+        game.StepSeconds(0.2f);
+        Assert.Single(acted);
+        game.WaitUntil(() => shortOne == null, "the short message to go");
+        game.Step();
+        Assert.Equal(["closing", "short"], acted);
+
+        var tapped = ShortMessagePopupNode.Open("Tapped", "Fine", () => acted.Add("tapped"))!;
+        game.WaitForPopup<ShortMessagePopupNode>();
+        Assert.Equal("Fine", tapped.TextButton.Text);
+        game.Click(layer.BackgroundClickNode);
+        game.WaitUntil(() => tapped == null, "a tap beside it to close it");
+        game.StepSeconds(0.5f);
+        Assert.Equal(2, acted.Count);
+    });
+
     [Theory]
     [InlineData(PopupId.InsufficientVirtualCurrency)]
     [InlineData(PopupId.InsufficientHealthCurrency)]
@@ -158,6 +192,24 @@ public sealed class PopupTests
         Assert.Equal(before + diamonds + reversed, Diamonds());
 
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+    });
+
+    // The bonus of all power-ups is logged under its three names, and then granted as explosion, revert and joker.
+    [Fact]
+    public void AFirstPaymentOfAllPowerUpsLogsThemAndThenGrantsThemInItsOwnOrder() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitUntil(() => BackendCore.PaymentIsLoaded, "the store");
+        var app = MorvaleSolitaireApp.AppInstance;
+        Assert.Equal(FirstPaymentItemId.AllPowerUps, app.GameHandler.Game.FirstPaymentItemCollection.GetActiveEntry()?.RewardId);
+        var steps = new List<string>();
+        LoggingSubModul.EventLogged += row => steps.Add($"log {row.Item}");
+        app.PlayerHandler.OnPowerUpSignal.Add(powerUp => steps.Add($"grant {powerUp.Id}"));
+
+        PaymentCore.SignalFirstPayment.Dispatch();
+
+        Assert.Equal(
+            ["log Explosion", "log Joker", "log Revert", "grant Explosion", "grant Revert", "grant Joker"], steps);
     });
 
     [Fact]

@@ -118,4 +118,16 @@ public sealed class LiveOpsArithmeticTests
         "Coin 359.99, BoosterBomb 25.768, Diamond 51.973, Coin 86.95, Coin 123.047, Coin 159.732, Coin 195.63, "
         + "BoosterJoker 222.332, Diamond 250.166, Coin 287.847, BoosterRevert 323.155",
         string.Join(", ", DailyBonusPopupNode.RewardDefine.Wheel.Select(row => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{row.Reward} {row.WheelRotation}"))));
+
+    // A prize of an event's result flies as up to ten items that share it out, the last with the remainder; unlimited lives
+    // fly as one item carrying the whole time.
+    [Theory]
+    [InlineData(EventRewardViewNodeId.VeduvOzud, 25, 10, 2, 7)]
+    [InlineData(EventRewardViewNodeId.DiamondBits, 3, 3, 1, 1)]
+    [InlineData(EventRewardViewNodeId.Joker, 10, 10, 1, 1)]
+    [InlineData(EventRewardViewNodeId.VeduvOzud, 0, 1, 0, 0)]
+    [InlineData(EventRewardViewNodeId.HealthUnlimited, 3600, 1, 3600, 3600)]
+    public void AResultsPrizeFliesAsAtMostTenItemsTheLastWithTheRemainder(
+        EventRewardViewNodeId slot, int amount, int items, int share, int last) =>
+        Assert.Equal((items, share, last), EventPrizePage.SplitOf(slot, amount));
 }

@@ -372,10 +372,55 @@ public sealed class NoticeTests
         Assert.Equal("{}", text);
     });
 
+    // The start of a purchase, which sends the game to the background on a phone, spares that one pause its reminders.
+    [Fact]
+    public void APauseThatFollowsTheStartOfAPurchaseSchedulesNothingAndTheNextDoes() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var reminders = (LoggedNotifications)NotificationManager.Instance!.Service;
+        GameLoop.SetPaused(true);
+        GameLoop.SetPaused(false);
+        BackendCore.OnPaymentStarted.Dispatch();
+
+        var counts = new List<int>();
+        foreach (var isPaused in new[] { true, false, true })
+        {
+            GameLoop.SetPaused(isPaused);
+            counts.Add(reminders.Count);
+        }
+
+        Assert.Equal([0, 0, 2], counts);
+    });
+
+    // A platform that fails to cancel holds up nothing: the list is still emptied and saved, and a reminder scheduled
+    // again still goes out.
+    [Fact]
+    public void APlatformThatFailsToCancelHoldsUpNeitherTheListNorTheNextReminder() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        var platform = new RecordedNotifications();
+        manager.Service = platform;
+        manager.ScheduleNotification("First", TimeSpan.FromHours(1), "Title", "", "Message");
+        manager.ScheduleNotification("Second", TimeSpan.FromHours(2), "Title", "", "Message");
+        platform.RefusesToCancel = true;
+
+        manager.ScheduleNotification("First", TimeSpan.FromHours(3), "Title", "", "Message");
+        manager.RemoveNotification(new NotificationDefine(Clock.UtcNow, "Second", 2));
+        manager.CancelAllActiveNotifications();
+
+        Assert.Equal(["send 1", "send 2", "cancel 1", "send 3", "cancel 2", "cancel 3", "cancel all"], platform.Calls);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal("{}", text);
+    });
+
     /// <summary>Notes what the manager asks of the platform.</summary>
     private sealed class RecordedNotifications : INotificationService
     {
         public List<string> Calls { get; } = [];
+
+        /// <summary>Each cancel is noted and then fails, as a platform's may.</summary>
+        public bool RefusesToCancel { get; set; }
 
         public void RegisterChannel(string id, string name, string description) => Calls.Add($"channel {id}");
 
@@ -385,9 +430,16 @@ public sealed class NoticeTests
             return Calls.Count(call => call.StartsWith("send", StringComparison.Ordinal));
         }
 
-        public void Cancel(int id) => Calls.Add($"cancel {id}");
+        public void Cancel(int id) => Note($"cancel {id}");
 
-        public void CancelAll() => Calls.Add("cancel all");
+        public void CancelAll() => Note("cancel all");
+
+        private void Note(string call)
+        {
+            Calls.Add(call);
+            if (RefusesToCancel)
+                throw new InvalidOperationException("The platform has no such reminder.");
+        }
     }
 
     // A reminder that the platform refuses (here one beyond the longest wait its timers take) is kept with no platform id.

@@ -22,6 +22,34 @@ public sealed class CardBackTests
         expected,
         string.Concat(CardBackSkinManager.GetCardsForGiftBoxOpened(opened).Select(card => card.SpecialId == 1 ? 'J' : 'c')));
 
+    // A back that the configuration lacks reads as a fresh default define, a new one at each call, and still has its own
+    // picture; every such question first takes the current back from the save game.
+    [Fact]
+    public void ABackWithoutADefineReadsAsAFreshDefaultAndKeepsItsPicture() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var configured = CardBackSkinManager.ConfigCardBackSkins;
+        CardBackSkinManager.ConfigCardBackSkins = [.. configured.Where(skin => skin.CardBackSkinTypeId != CardBackId.Rose)];
+        try
+        {
+            GameAccess.Saves.SetSaveData("CurrentCardBackSkin", "5");
+            CardBackSkinManager.CurrentCardBackSkin = CardBackId.Default;
+            var (first, second) = (CardBackSkinManager.GetCardBackSkinConfig(CardBackId.Rose),
+                CardBackSkinManager.GetCardBackSkinConfig(CardBackId.Rose));
+
+            Assert.NotSame(first, second);
+            Assert.Equal((CardBackId.Default, CardBackBonusId.None, 0, true),
+                (first.CardBackSkinTypeId, first.CardBackSkinBonusId, first.Price, string.IsNullOrEmpty(first.DescriptionKey)));
+            Assert.Equal(CardBackId.GoldenRose, CardBackSkinManager.CurrentCardBackSkin);
+            var atlas = AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Solitaire];
+            Assert.Same(atlas.GetSprite("card_back_rose"), CardBackSkinManager.GetCardBackSprite(CardBackId.Rose));
+        }
+        finally
+        {
+            CardBackSkinManager.ConfigCardBackSkins = configured;
+        }
+    });
+
     // Another card back's define hands over every field; any other define only its name and level.
     [Fact]
     public void ADefineTakesEveryFieldOfAnotherCardBackAndOnlyNameAndLevelOfAPlainDefine()

@@ -188,17 +188,31 @@ public sealed class PetTests
             master.Data.Waypoints.Add(new World3DCharacterWaypoint { LocalPosition = start + corner, OrderPosition = order, SpeedWalking = 1 });
         master.PlayPath(0);
 
-        // One recorded place a frame of 1/30 s: the dog walks 60 places behind, the cat 105.
-        List<(Vector2 Place, float Yaw)> trail = [];
+        // One recorded place a frame of 1/30 s: the dog walks 60 places behind, the cat 105. The walkers stand where they
+        // stood at the latest tick of the slow pictures, so the cat's place, 3.5 s back, lies between two of them.
+        List<(double Tick, Vector2 Place, float Yaw)> trail = [];
         for (var frame = 0; frame < 300; frame++, game.Step())
         {
-            trail.Add((master.LocalPosition, master.Yaw));
+            trail.Add((PictureTicks.Latest(), master.LocalPosition, master.Yaw));
             if (frame < 200) continue;
-            Assert.InRange(Vector2.Distance(trail[frame - 60].Place, dog.LocalPosition), 0, 1.5f);
-            Assert.InRange(Vector2.Distance(trail[frame - 105].Place, cat.LocalPosition), 0, 1.5f);
-            Assert.InRange(Math.Abs(Maths.DeltaAngle(trail[frame - 105].Yaw, cat.Yaw)), 0, 1);
+            var (dogPlace, _) = PlaceAt(trail, trail[^1].Tick - 2);
+            var (catPlace, catYaw) = PlaceAt(trail, trail[^1].Tick - 3.5);
+            Assert.InRange(Vector2.Distance(dogPlace, dog.LocalPosition), 0, 1.5f);
+            Assert.InRange(Vector2.Distance(catPlace, cat.LocalPosition), 0, 1.5f);
+            Assert.InRange(Math.Abs(Maths.DeltaAngle(catYaw, cat.Yaw)), 0, 1);
         }
     });
+
+    // The master's place at a time between the ticks that it was seen at, and the heading of the nearer one.
+    private static (Vector2 Place, float Yaw) PlaceAt(List<(double Tick, Vector2 Place, float Yaw)> trail, double time)
+    {
+        var after = trail.FindIndex(entry => entry.Tick > time + 1e-6);
+        var before = trail.FindLastIndex(entry => entry.Tick <= time + 1e-6);
+        if (after < 0 || before < 0) return (trail[Math.Max(before, 0)].Place, trail[Math.Max(before, 0)].Yaw);
+        var (a, b) = (trail[before], trail[after]);
+        var share = (float)((time - a.Tick) / (b.Tick - a.Tick));
+        return (Vector2.Lerp(a.Place, b.Place, share), share < 0.5f ? a.Yaw : b.Yaw);
+    }
 
     [Fact]
     public void APetBoughtFromTheNewsInAnotherWorldIsOwnedAfterARestart() => Scenario.Run(

@@ -98,6 +98,27 @@ public sealed class ShopPurchaseTests
         Assert.True(Vector2.Distance(from, picture) < 40, $"the heart left from {from}, the picture is at {picture}");
     });
 
+    // Each flying heart raises the counter by one, so only the lives really added fly, and the counter ends at the maximum.
+    [Fact]
+    public void APackageOfMoreLivesThanMissingAddsAndFliesOnlyTheMissing() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        game.OpenShop(ShopPackageId.HealthBits);
+        game.ClickPackage(ShopPackageId.HealthBits, 2);
+
+        var hearts = new HashSet<VirtualCurrencyViewNode>();
+        game.WaitUntil(() =>
+        {
+            hearts.UnionWith(Hierarchy.FindAll<VirtualCurrencyViewNode>()
+                .Where(icon => icon.SceneObject.IsActiveInTree && icon.Image.Sprite == Icons.Life));
+            return hearts.Count > 0 && !hearts.Any(icon => icon.SceneObject.IsActiveInTree);
+        }, "the hearts to fly in");
+        var counter = Hierarchy.FindAll<VirtualCurrencyStatisticViewNode>()
+            .First(each => each.Id == VirtualCurrencyId.HealthBits && each.SceneObject.IsActiveInTree);
+        Assert.Equal((5, 2, 5), (Owned.Lives, hearts.Count, counter.Amount));
+    });
+
     [Fact]
     public void ADiamondPackagesFrontShowsItsBonusesWithAmountsButNoneForTimeOrPictures() => Scenario.Run(game =>
     {
@@ -580,6 +601,31 @@ public sealed class ShopPurchaseTests
         game.Click("Shop/FirstPayment");
         var popup = game.WaitForPopup<FirstPaymentItemPopupNode>();
         Assert.Equal(new Vector2(265, 235), popup.Reward.ImageOfferItem.Transform.Size);
+    });
+
+    // Every opening of the gift's popup starts its pause anew, and so does every showing of the starter packs, even one that
+    // has no pack to show and closes at once.
+    [Fact]
+    public void EachOpeningOfTheGiftOrTheStarterPacksStartsTheirPauseAnew() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        DateTime? Until(string key) => Morvale.Game.GameAccess.Saves.TryToGetSaveData(key, out DateTime until) ? until : null;
+        var pauses = new List<double?>();
+        for (var opening = 0; opening < 2; opening++)
+        {
+            FirstPaymentItemPopupNode.Open(null);
+            game.WaitForPopup<FirstPaymentItemPopupNode>();
+            pauses.Add((Until("NextFirstPayItemCanBeOpened") - Clock.UtcNow)?.TotalSeconds);
+            game.ClosePopup();
+            game.Skip(TimeSpan.FromHours(1));
+            game.StepSeconds(1);
+        }
+
+        Assert.All(pauses, pause => Assert.InRange(pause ?? 0, 172_790, 172_800));
+        var starter = Templates.Instantiate<StarterPackPopUpNode>("Prefabs/Popups/StartPackPopUp");
+        starter.ShowStarerPackage([], null);
+        Assert.InRange((Until("NextTimeStarterPackageCanBeOpened") - Clock.UtcNow)?.TotalSeconds ?? 0, 86_390, 86_400);
+        game.WaitUntil(() => starter == null, "the empty starter packs to close");
     });
 
     [Fact]

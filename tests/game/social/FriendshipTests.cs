@@ -319,6 +319,37 @@ public sealed class FriendshipTests
         Assert.False(list.IsActive);
     });
 
+    // Two blocked players keep one row each through a change of tab; two quick presses lift one block only.
+    [Fact]
+    public void TwoQuickUnblocksSendOneRequestAndTheRowsOutlastAChangeOfTab() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.ClosePopup();
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 2, "the two friends");
+        foreach (var friend in FriendSubModule.Instance.Friends!.ToList())
+            BlockingSubModule.Instance.BlockUser(friend.SgId, BlockType.Complete);
+        game.WaitUntil(() => BlockingSubModule.Instance.BlockedUsers!.Count == 2, "the blocks");
+
+        game.OpenFriends(FriendOverviewTabId.Blocked);
+        game.WaitFor<BlockedViewNode>();
+        game.Click("SearchToggle");
+        game.Click("BlockedToggle");
+        var rows = Hierarchy.FindAll<BlockedViewNode>();
+        Assert.Equal(2, rows.Count);
+
+        var lifted = 0;
+        BlockingSubModule.Instance.EventUnBlockUserSuccess += _ => lifted++;
+        rows[0].UnblockUserButton.OnClick.Invoke();
+        rows[1].UnblockUserButton.OnClick.Invoke();
+        game.WaitUntil(() => lifted == 1, "the unblock");
+        game.StepSeconds(1);
+        Assert.Equal((1, 1), (lifted, BlockingSubModule.Instance.BlockedUsers!.Count));
+        Assert.Single(Hierarchy.FindAll<BlockedViewNode>());
+    });
+
     [Fact]
     public void AnAcceptedFriendsRowNeverFallsBackAndGoesWithARejection() => Scenario.Run(game =>
     {

@@ -284,6 +284,76 @@ public sealed class ParkClubTests
             [new SharedLink(new Uri(GameAccess.Texts.GetValue("Facebook_LinkToShare")), null, null, "Gildenfold", "Gildenfold", "")], network.Shared);
     });
 
+    // A gift request sent while its cooldown runs tells nothing and leaves the stored time; once it has run out, the
+    // request starts two hours of cooldown and says so in a floating text.
+    [Fact]
+    public void AGiftRequestDuringItsCooldownSaysNothingAndLeavesTheTime() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        FacebookManager.Service = new Recipient();
+        const string Key = "DateTimeNextAllowedGiftRequestToFacebookFriend";
+        var running = Clock.UtcNow.AddHours(1);
+        GameAccess.Saves.SetSaveData(Key, running);
+        FacebookOverviewPopupNode.OnClickSendGiftRequest();
+        game.Step();
+        GameAccess.Saves.TryToGetSaveData(Key, out DateTime stored);
+        Assert.Equal((running, false), (stored, Hierarchy.Find<FloatingTextViewNode>() != null));
+
+        GameAccess.Saves.SetSaveData(Key, Clock.UtcNow.AddSeconds(-1));
+        FacebookOverviewPopupNode.OnClickSendGiftRequest();
+        game.Step();
+        GameAccess.Saves.TryToGetSaveData(Key, out stored);
+        Assert.Equal(Clock.UtcNow.AddSeconds(7200), stored, TimeSpan.FromSeconds(2));
+        Assert.Equal(GameAccess.Texts.GetValue("Facebook_SendGiftRequestSuccess"), Hierarchy.Find<FloatingTextViewNode>()!.TextFloatingText.Text);
+    });
+
+    // Inviting only friends invited before says so and grants nothing; a new one is marked and pays the invitation's reward.
+    [Fact]
+    public void AnInvitationOfFriendsInvitedBeforeSaysSoAndGrantsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        FacebookManager.Service = new Recipient();
+        const string Key = "DateTimeNextAllowedFacebookInvite";
+        FacebookInteractionManager.MarkFriendsAsInvited(["7"]);
+        FacebookOverviewPopupNode.OnClickInviteFriend();
+        var told = game.WaitForPopup<ShortMessagePopupNode>();
+        Assert.Equal(GameAccess.Texts.GetValue("Facebook_FriendInvitationsAlreadySent"), told.TextMessage.Text);
+        Assert.Equal((false, false), (FacebookRewardViewNode.IsShowing, GameAccess.Saves.TryToGetSaveData(Key, out DateTime _)));
+        game.ClosePopup();
+
+        FacebookManager.Service = new Recipient("8");
+        FacebookOverviewPopupNode.OnClickInviteFriend();
+        game.Step();
+        Assert.True(FacebookRewardViewNode.IsShowing);
+        Assert.True(GameAccess.Saves.TryToGetSaveData(Key, out DateTime _));
+        Assert.True(FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends(["7", "8"]));
+    });
+
+    /// <summary>A logged-in player whose every app request reaches one friend.</summary>
+    private sealed class Recipient(string friendId = "7") : ISocialNetwork
+    {
+        public bool IsInitialized => true;
+
+        public string? UserId => "42";
+
+        public void Initialize(Action done) => done();
+
+        public void LogIn(string[] permissions, Action<SocialResult> done) => done(new SocialResult(true));
+
+        public void LogOut() { }
+
+        public void Get(string path, Action<SocialResult> done) { }
+
+        public void Delete(string path, Action<SocialResult> done) => done(new SocialResult(true));
+
+        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
+            done(new SocialResult(true, "{}") { RequestId = "r1", Recipients = [friendId] });
+
+        public void Share(SharedLink post, Action<SocialResult> done) => done(new SocialResult(true));
+    }
+
     /// <summary>Holds a gift and a gift request, or a friend's invitation, for a player who is logged in.</summary>
     private sealed class Requests(bool invites = false) : ISocialNetwork
     {

@@ -50,6 +50,25 @@ public sealed class BubbleAndTabTests : HandlerTest
     }
 
     [Fact]
+    public void ABubbleFadesInCatchingTapsAtOnceAndAFadeOutFirstEndsTheFadeIn()
+    {
+        var bubble = Bubble();
+        bubble.Hide();
+        bubble.TweenShow(0.5f);
+        Assert.Equal((true, 0f), (bubble.CanvasGroup.BlocksHits, bubble.CanvasGroup.Alpha));
+        StepSeconds(0.2f);
+        var rising = bubble.CanvasGroup.Alpha;
+        bubble.TweenHide(0.5f);
+        Assert.Equal((false, 1f), (bubble.CanvasGroup.BlocksHits, bubble.CanvasGroup.Alpha));
+        StepSeconds(0.6f);
+        Assert.InRange(rising, 0.001f, 0.99f);
+        Assert.Equal(0f, bubble.CanvasGroup.Alpha);
+
+        bubble.TweenText("A line long enough to need a second one, and then a third one too, in a bubble of this width", 0, null);
+        Assert.Equal(TextAlignment.TopLeft, bubble.Text.Alignment);
+    }
+
+    [Fact]
     public void TheArrowBlinksOnceALineIsTypedAndIsDarkWheneverTheBubbleShowsOrHides()
     {
         var bubble = Bubble();

@@ -165,6 +165,22 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(2, done);
     }
 
+    [Fact]
+    public void AGlowSetOutrightEndsAPulseWithItsCallbackAndHoldsWhereItWasSet()
+    {
+        var wand = Build(root => root.PowerUpButton(PowerUpId.Explosion));
+        var done = 0;
+        wand.TweenGlowFade(1, Ease.InQuart, 0, () => done++);
+        StepSeconds(0.5f);
+        wand.SetGlowFade(0.5f);
+        Assert.Equal(1, done);
+        StepSeconds(1.5f);
+        Assert.Equal((0.5f, 0.5f), Glows(wand));
+
+        wand.TriggerPowerUp();
+        Assert.Equal(1, done);
+    }
+
     [Theory]
     [InlineData(7, 5, true, "5/5", true)]
     [InlineData(7, 5, false, "7/5", true)]

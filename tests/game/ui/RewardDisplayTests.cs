@@ -40,6 +40,38 @@ public sealed class RewardDisplayTests : HandlerTest
     }
 
     [Fact]
+    public void AWatchedRewardReportsAsItsFadeAfterDelayAndRunTimeEnds()
+    {
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        var reports = 0;
+        view.Initialize(PowerUpId.Joker, 3, 0.5f, 1, () => reports++);
+        Assert.Equal(("+3", 0f), (view.Reward.AmountText.Text, view.CanvasGroup.Alpha));
+        StepSeconds(0.7f);
+        Assert.Equal(1f, view.CanvasGroup.Alpha);
+        StepSeconds(0.8f);
+        Assert.Equal((0, true), (reports, view != null));
+        StepSeconds(0.2f);
+        Assert.Equal((1, true), (reports, view == null));
+    }
+
+    [Fact]
+    public void AListLongerThanItsSlotsReportsAtOnceAndAListCutShortReportsOnce()
+    {
+        var crowded = Templates.Instantiate<AnimatedRewardsViewNode>(AnimatedRewardsViewNode.Template);
+        var reports = 0;
+        crowded.PlayAnimation([.. Enumerable.Range(1, crowded.Rewards.Length + 1).Select(amount => new OffersReward { Id = OffersRewardId.Diamonds, Amount = amount })], () => reports++);
+        Step();
+        Assert.Equal((1, true), (reports, crowded == null));
+
+        var cut = Templates.Instantiate<AnimatedRewardsViewNode>(AnimatedRewardsViewNode.Template);
+        cut.PlayAnimation([new OffersReward { Id = OffersRewardId.Diamonds, Amount = 4 }], () => reports++);
+        StepSeconds(0.5f);
+        cut.KillObject();
+        StepSeconds(3);
+        Assert.Equal((2, true), (reports, cut == null));
+    }
+
+    [Fact]
     public void AListShowsUnlimitedLivesInWholeMinutesAndSplitsSeveralRewardsOverTwoGroups()
     {
         var single = Templates.Instantiate<AnimatedRewardsViewNode>(AnimatedRewardsViewNode.Template);

@@ -67,6 +67,27 @@ public sealed class WidgetTests : HandlerTest
     }
 
     [Fact]
+    public void AnUrgentCountdownShakesAndBlinksAgainFromDarkUntilItsTweensAreEnded()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        timer.TweenTimer();
+        Assert.Equal((1f, 1f, 1f, 0f), (timer.CenterText.Color.R, timer.CenterText.Color.G, timer.CenterText.Color.B, timer.CenterText.Color.A));
+        StepSeconds(0.5f);
+        var (lit, tilted) = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.5f);
+        Assert.Equal(1f, lit, 2);
+        Assert.Equal(0f, timer.CenterText.Color.A, 2);
+        Assert.NotEqual(0, tilted);
+
+        timer.TweenTimer();
+        Assert.Equal(0, timer.CenterText.Color.A);
+        timer.KillTimerTween(true);
+        var ended = (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z);
+        StepSeconds(0.4f);
+        Assert.Equal(ended, (timer.CenterText.Color.A, timer.Transform.LocalAngles.Z));
+    }
+
+    [Fact]
     public void StoppedSparklesFadeOutAndSparklesWithoutAnImageEnd()
     {
         var (kept, lost) = (Build(root => root.EffectImage()), Build(root => root.EffectImage()));
@@ -96,6 +117,45 @@ public sealed class WidgetTests : HandlerTest
         StepSeconds(20);
 
         Assert.Equal(["happy"], reports);
+    }
+
+    [Fact]
+    public void APuppetOfTheSceneryOnlyPlaysAndLeavesItsOtherTracksAlone()
+    {
+        var dog = Build(root => root.Figure<SpriteSpineNode>("dog"));
+        List<string> reports = [];
+        dog.PlayAnimation(0, "idle", loop: true, () => reports.Add("idle"));
+        dog.PlayAnimation(1, "happy", loop: false);
+        var (place, alpha) = (dog.Transform.LocalPosition, dog.SceneSkeleton.Alpha);
+        dog.TweenFade(0, 1, 0, Ease.Linear, () => reports.Add("faded"));
+        dog.TweenMoveLocal(new Vector3(300, 0, 0), 1, Ease.Linear, () => reports.Add("moved"));
+        Assert.Equal(["faded", "moved"], reports);
+        StepSeconds(8);
+
+        Assert.Equal(["faded", "moved", "idle"], reports);
+        Assert.Equal((true, place, alpha), (dog.HasActiveAnimation(0), dog.Transform.LocalPosition, dog.SceneSkeleton.Alpha));
+    }
+
+    [Fact]
+    public void APuppetOnACanvasFadesAfterItsDelayInItsOwnColourAndAMoveEndsTheRunningOne()
+    {
+        var dog = Build(root => root.Figure("dog"));
+        dog.CanvasSkeleton.Color = new Color(0.2f, 0.4f, 0.6f, 1);
+        List<string> reports = [];
+        dog.TweenFade(0, 1, 0.5f, Ease.Linear, () => reports.Add("faded"));
+        StepSeconds(0.4f);
+        var waiting = dog.CanvasSkeleton.Color.A;
+        StepSeconds(1.2f);
+        Assert.Equal(1f, waiting);
+        Assert.Equal(["faded"], reports);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0), dog.CanvasSkeleton.Color);
+
+        dog.TweenMoveLocal(new Vector3(300, 0, 0), 1, Ease.Linear, () => reports.Add("moved"));
+        StepSeconds(0.5f);
+        dog.MoveLocal(new Vector3(0, 40, 0));
+        StepSeconds(1);
+        Assert.Equal(["faded", "moved"], reports);
+        Assert.Equal(new Vector3(0, 40, 0), dog.Transform.LocalPosition);
     }
 
     [Fact]
@@ -202,6 +262,60 @@ public sealed class WidgetTests : HandlerTest
         slot.DetachAll();
         Step();
         Assert.Equal((0, null, true, true), (slot.ActorNodes.Count, slot.ActorNode, dog == null, girl == null));
+    }
+
+    // The active actor goes alone, and the slot keeps the list; a puppet actor starts hidden, without a thought, and a plain
+    // actor plays nothing and ends its tweens at once.
+    [Fact]
+    public void DetachingTheActiveActorLeavesTheOthersAttached()
+    {
+        var slot = Build(root => root.Add<SpineUIActorViewNode>());
+        var (dog, girl) = (Templates.Instantiate<SpineUIActorNode>($"{ActorTemplates.Folder}/Dog"), Templates.Instantiate<SpineUIActorNode>($"{ActorTemplates.Folder}/Girl"));
+        Assert.Equal((0f, true, false, ""), (dog.CanvasGroupThinkBubble.Alpha, dog.IsHidden, dog.PlayingInjectedAnimation, dog.AnimationNameIdle));
+        Assert.Equal((true, false), (slot.Apply<SpineUIActorNode>(dog), slot.Apply<SpineUIActorNode>(girl)));
+        Assert.Same(dog, slot.SpineUIActorNode);
+
+        slot.Detach();
+        Step();
+        Assert.Equal((null, 2, true, false), (slot.ActorNode, slot.ActorNodes.Count, dog == null, girl == null));
+
+        var plain = Build(root => root.Add<ActorNode>());
+        List<string> reports = [];
+        plain.TweenFade(0, 1, 0, Ease.Linear, () => reports.Add("faded"));
+        plain.TweenMoveLocal(Vector3.One, 1, Ease.Linear, () => reports.Add("moved"));
+        plain.PlayAnimation(0, "idle", loop: false, () => reports.Add("played"));
+        StepSeconds(2);
+        Assert.Equal(["faded", "moved"], reports);
+        Assert.Equal((false, ActorTypeId.Basis, plain.Transform), (plain.HasActiveAnimation(0), plain.TypeId, plain.MoveTransform));
+    }
+
+    [Fact]
+    public void ALayersBackgroundTweenEndsTheRunningOneWhereItStandsAndABubbleReplacesTheLast()
+    {
+        var layer = Build(root => root.DialogLayer<WorldActorUINode>());
+        var background = layer.BackgroundClickNode.Image;
+        background.Color = Color.White.WithAlpha(0);
+        List<string> done = [];
+        layer.TweenBackground(Color.Black.WithAlpha(0.5f), 1, Ease.Linear, () => done.Add("first"));
+        StepSeconds(0.5f);
+        var reached = background.Color;
+        layer.TweenBackground(Color.White.WithAlpha(0), 1, Ease.Linear, () => done.Add("second"));
+        Assert.Equal(["first"], done);
+        Assert.Equal(reached, background.Color);
+        Assert.InRange(reached.A, 0.2f, 0.3f);
+        StepSeconds(1.1f);
+        Assert.Equal(["first", "second"], done);
+
+        var (first, second) = (Bubble(), Bubble());
+        second.Transform.AnchoredPosition = new Vector2(5, 6);
+        layer.ApplySpeechBubble(first);
+        layer.ApplySpeechBubble(second);
+        Assert.Equal((second, layer.SpeechBubbleTransform, new Vector2(5, 6)),
+            (layer.SpeechBubbleViewNode, second.Transform.Parent, second.Transform.AnchoredPosition));
+        Step();
+        Assert.True(first == null);
+
+        static ImageSpeechBubbleViewNode Bubble() => Templates.Instantiate<ImageSpeechBubbleViewNode>("Prefabs/Views/ImageSpeechBubble");
     }
 
     private static T Build<T>(Func<Transform, T> make) where T : Component

@@ -549,6 +549,58 @@ public sealed class CharacterTests
     });
 
     /// <summary>
+    /// Its walkers on their ways, the park's frames come as the window's loop lets them: the walkers move, turn and change
+    /// their poses on the ticks of the slow pictures alone, with the rays and sparkles, so that no tick paints more than one
+    /// picture, and a frame that comes between two ticks for something else moves none of them.
+    /// </summary>
+    [Fact]
+    public void AParkWithItsWalkersPaintsThemOnTheTicksAlone() => Scenario.Run(game =>
+    {
+        using var window = new SmallWindow();
+        var paintedAt = new List<double>();
+        bool Draw()
+        {
+            var painted = window.Draw();
+            if (painted) paintedAt.Add(Clock.PreciseTime);
+            return painted;
+        }
+
+        game.StartFrom(StartBench.SaveOf(opensInPark: true));
+        game.WaitForQuietPark();
+        var walkers = Hierarchy.FindAll<World3DCharacter>().Where(walker => walker.IsPlayingPath && !walker.IsOffScreen).ToList();
+        Assert.NotEmpty(walkers);
+        game.StepOnTheClock(1, Draw);
+        var places = walkers.ConvertAll(walker => walker.LocalPosition);
+        paintedAt.Clear();
+
+        // To a tick, where the window's last frame comes; the driver's step past it is not the window's.
+        var end = PictureTicks.After(Clock.PreciseTime + 3);
+        game.StepOnTheClock((float)(end - Clock.PreciseTime), Draw);
+        paintedAt.RemoveAll(time => time > end + 1e-4);
+
+        Assert.True(walkers.Where((walker, i) => walker.LocalPosition != places[i]).Any(), "No walker moved.");
+        var ticks = paintedAt.GroupBy(time => Math.Floor(time * PictureTicks.PerSecond + 1e-3)).Where(tick => tick.Count() > 1).ToList();
+        Assert.True(paintedAt.Count <= 3 * PictureTicks.PerSecond + 2 && ticks.Count == 0,
+            $"{paintedAt.Count} frames painted in 3 s, more than one in a tick at {string.Join(", ", ticks.Select(tick => $"{tick.Key / PictureTicks.PerSecond:0.000} s"))}");
+
+        // A frame between two ticks, as one that a tap asks for, moves no walker.
+        List<(Vector2, float)> before;
+        List<string> poses;
+        double tick;
+        do
+        {
+            (before, poses, tick) = (walkers.ConvertAll(walker => (walker.LocalPosition, walker.Yaw)), walkers.ConvertAll(PoseOf), PictureTicks.Latest());
+            game.Step();
+        }
+        while (PictureTicks.Latest() != tick);
+
+        Assert.Equal(before, walkers.ConvertAll(walker => (walker.LocalPosition, walker.Yaw)));
+        Assert.Equal(poses, walkers.ConvertAll(PoseOf));
+
+        static string PoseOf(World3DCharacter walker) => $"{walker.Model!.JointToLocal(walker.Model.Rig.Skeleton.Joints[^1].Name)}";
+    });
+
+    /// <summary>
     /// A walker far off the screen, turning as it sets off and walking on away from it, asks for no frame of its own
     /// while it turns, and for its next only when it could have come near the screen.
     /// </summary>

@@ -864,6 +864,26 @@ public sealed class SubModuleTests : BackendTest
             single.Properties().Select(key => key.Name));
     }
 
+    // Windows without records send nothing; equal events of two windows stay two records, stamped a window apart.
+    [Fact]
+    public void EqualEventsOfTwoWindowsAreTwoRecordsAWindowApart()
+    {
+        Start();
+        Run(305);
+        var bulks = Wire.SentTo(ApiCalls.BulkLogging).Count;
+        Run(605);
+        Assert.Equal(bulks, Wire.SentTo(ApiCalls.BulkLogging).Count);
+
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 50);
+        var first = BackendCoreModule.PlayerData!.LogDataList![0].Timestamp;
+        Run(300);
+        Assert.Equal(bulks + 1, Wire.SentTo(ApiCalls.BulkLogging).Count);
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByWin", "Coins", value: 30);
+        var second = Assert.Single(BackendCoreModule.PlayerData!.LogDataList!);
+        Assert.Equal(30, second.Value);
+        Assert.InRange(second.Timestamp - first, 299, 301);
+    }
+
     // Registration takes over the player data's lists as they are then, and a kept record is sent at the first pass.
     [Fact]
     public void RegistrationTakesOverThePlayerDatasWaitingRecords()

@@ -1,3 +1,6 @@
+using System.Web;
+using System.Text.RegularExpressions;
+using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
 using Morvale.Modules.CrossPromo;
@@ -436,6 +439,29 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal((8, 1), (left.TargetGameId, left.TriesToRegister));
     }
 
+    // The list is asked for with the game's data in the address, the page opened with them as JSON, and the installs
+    // registered as a batch in JSON; every request names the module as its agent.
+    [Fact]
+    public void ThePromotionsAddressesCarryTheGamesDataAsWritten()
+    {
+        var (phone, registered) = OpenPromotionPage("""[{ "TargetGameId": 7, "Status": true }]""");
+        phone.Say("""{ "action": "InstallApp", "targetGameId": 7, "packageName": "other", "url": "http://host/other" }""");
+        StepUntil(() => registered.Count > 0);
+
+        var module = Hierarchy.Find<CrossPromotion2Module>()!;
+        var game = module.GameData!;
+        var asked = ((Canned)Network.Transport!).Asked.ToList();
+        var list = asked.Find(request => request.Url.StartsWith("http://host/apps?pure_game", StringComparison.Ordinal)).Url;
+        Assert.Matches(
+            $"""^http://host/apps\?pure_game=136&lang={game.Lang}&os={game.OS}&store={game.Store}&userId="1"&show_all=1&no-cache=\d+$""", list);
+        var page = Assert.Single(phone.Loaded);
+        var data = $$"""{"pure_game":136,"customReward":"0","currencySystem":"0","lang":"{{game.Lang}}","os":"{{game.OS}}","store":"{{game.Store}}","userId":"1"}""";
+        Assert.Matches($"^{Regex.Escape($"{CrosspromotionConstants.WebSite}/?crossPromoData={HttpUtility.UrlEncode(data)}&no-cache=")}\\d+$", page);
+        var batch = asked.Find(request => request.Url.Contains("mode=registerinstallbatch", StringComparison.Ordinal)).Url;
+        Assert.StartsWith("http://host/apps?mode=registerinstallbatch&batch={\"Data\":[{\"GameId\":136,", batch);
+        Assert.All(asked, request => Assert.EndsWith(" tenvik-crosspromo", request.Agent));
+    }
+
     // The module's errors are plain lines, as its other lines are; the page waits for game data.
     [Fact]
     public void OpeningWithoutGameDataSaysSoInAPlainLineAndOpensNothing()
@@ -646,9 +672,13 @@ public sealed class NewsModuleTests : EngineTest
     private sealed class Canned(
         Func<string, string> answer, Func<string, HttpStatusCode>? status = null, Func<string, string>? refusal = null) : HttpMessageHandler
     {
+        /// <summary>Each address asked for, unescaped, with the agent that asked.</summary>
+        public ConcurrentQueue<(string Url, string Agent)> Asked { get; } = [];
+
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             var url = $"{request.RequestUri}";
+            Asked.Enqueue((Uri.UnescapeDataString(url), string.Join(" ", request.Headers.UserAgent.Select(agent => $"{agent}"))));
             var code = status?.Invoke(url) ?? HttpStatusCode.OK;
             var body = code == HttpStatusCode.OK || refusal == null ? answer(url) : refusal(url);
             return Task.FromResult(new HttpResponseMessage(code) { Content = new StringContent(body, Encoding.UTF8) });
@@ -668,7 +698,8 @@ public sealed class NewsModuleTests : EngineTest
         public bool IsAppInstalled(string identifier) => identifier is "other" or "third";
         public void SetMargins(int left, int top, int right, int bottom) { }
         public void SetVisible(bool isVisible) { }
-        public void Load(string url) { }
+        public List<string> Loaded { get; } = [];
+        public void Load(string url) => Loaded.Add(url);
         public void LaunchApp(string identifier) { }
     }
 }

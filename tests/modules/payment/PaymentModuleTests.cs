@@ -68,7 +68,7 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public async Task ABookingThatGivesUpLogsTheLastAnswerBeforeItsError()
     {
-        var (log, _, _, _, _, _) = await Book("busy", 500, seconds: 20);
+        var (log, _, _, _, _, _, _) = await Book("busy", 500, seconds: 20);
 
         var answered = log.Texts.IndexOf("Tenvik payment server response was: busy");
         var gaveUp = log.Texts.FindIndex(line => line.StartsWith("Giving up. Got a WWW error (", StringComparison.Ordinal));
@@ -85,12 +85,29 @@ public sealed class PaymentModuleTests : EngineTest
     [InlineData("", "Payment server responded with an error mesage: ", "Warning Exception was thrown ")]
     public async Task AReplyBooksByItsResultAndAnUnreadableOneIsSaidToBeSo(string body, string outcome, string? line)
     {
-        var (log, store, outcomes, _, _, _) = await Book(body, 200, seconds: 2);
+        var (log, store, outcomes, _, _, _, _) = await Book(body, 200, seconds: 2);
 
         Assert.Equal([outcome], outcomes);
         Assert.Equal(outcome == "booked" ? 1 : 0, store.Confirmed);
         if (line != null) Assert.Contains(log.Leveled, each => each.StartsWith(line, StringComparison.Ordinal));
         TakeErrors();
+    }
+
+    // A transaction is reported to the analytics, under the player's payment id, only once the server has booked it and the
+    // store has confirmed it; a refused booking reports nothing.
+    [Theory]
+    [InlineData("{\"Result\":\"OK\"}", 1)]
+    [InlineData("{\"ErrorCode\":\"P-M-2\",\"Message\":\"no\"}", 0)]
+    public async Task AConfirmedTransactionIsReportedToTheAnalytics(string body, int confirmed)
+    {
+        var booking = await Book(body, 200, seconds: 2);
+        TakeErrors();
+
+        Assert.Equal(confirmed, booking.Store.Confirmed);
+        Assert.Equal(confirmed == 1 ? "7" : null, booking.Analytics.UserId);
+        Assert.Equal(
+            confirmed == 1 ? [new AnalyticsTransaction("small", 9.99m, "EUR")] : [],
+            booking.Analytics.Transactions);
     }
 
     // Each server verdict by its first matching rule: what is confirmed with the store, what is told, and the line
@@ -111,7 +128,7 @@ public sealed class PaymentModuleTests : EngineTest
     public async Task AVerdictIsJudgedByItsCodeAndTheProductsKind(
         string body, ProductType type, string? outcome, int confirmed, string line)
     {
-        var (log, store, outcomes, _, _, _) = await Book(body, 200, seconds: 2, type: type);
+        var (log, store, outcomes, _, _, _, _) = await Book(body, 200, seconds: 2, type: type);
 
         Assert.Equal(outcome == null ? [] : [outcome], outcomes);
         Assert.Equal(confirmed, store.Confirmed);
@@ -128,7 +145,7 @@ public sealed class PaymentModuleTests : EngineTest
     public async Task EachBookingSignsItsOwnReceiptIdAndSendsItTwiceAlike(
         string url, string country, string package, string method)
     {
-        var (_, _, _, _, _, bodies) = await Book("busy", 503, seconds: 7, url: url, bookings: 2);
+        var (_, _, _, _, _, bodies, _) = await Book("busy", 503, seconds: 7, url: url, bookings: 2);
         TakeErrors();
 
         var payMethod = Invariant($"{PaymentMethods.Current(AndroidStore.NotSpecified)}");
@@ -155,7 +172,7 @@ public sealed class PaymentModuleTests : EngineTest
     [Fact]
     public async Task AFailedTryIsRepeatedOnceAfterFiveSecondsAndGivenUpFiveSecondsLater()
     {
-        var (_, store, outcomes, sent, told, _) = await Book("busy", 500, seconds: 14);
+        var (_, store, outcomes, sent, told, _, _) = await Book("busy", 500, seconds: 14);
         TakeErrors();
 
         Assert.Equal(2, sent.Count);
@@ -407,11 +424,11 @@ public sealed class PaymentModuleTests : EngineTest
         using var wire = new Wire();
         (Network.Transport, Network.TimeLimitClock) = (wire, Time);
         wire.Answer(url, body, status);
-        var booking = new Booking(new LogLines(), new AnsweringStore(), [], [], [], []);
+        var booking = new Booking(new LogLines(), new AnsweringStore(), [], [], [], [], new RecordedAnalytics());
         try
         {
             var module = Registered(booking.Store);
-            module.ServerUrl = url;
+            (module.ServerUrl, module.Analytics) = (url, booking.Analytics);
             module.OnPaymentSuccessfully += _ => booking.Outcomes.Add("booked");
             module.OnProductRestored += _ => booking.Outcomes.Add("restored");
             module.OnError += booking.Outcomes.Add;
@@ -421,7 +438,12 @@ public sealed class PaymentModuleTests : EngineTest
             module.Initialize();
             Step(2);
             for (var each = 1; each <= bookings; each++)
-                module.ProcessPurchase(new Product("small") { TransactionId = Invariant($"t{each}"), Receipt = "r1", Type = type });
+            {
+                module.ProcessPurchase(new Product("small")
+                {
+                    TransactionId = Invariant($"t{each}"), Receipt = "r1", Type = type, LocalizedPrice = 9.99m, IsoCurrencyCode = "EUR",
+                });
+            }
             for (var quarter = 0; quarter < seconds * 4; quarter++)
             {
                 await Network.WhenIdle();
@@ -444,7 +466,8 @@ public sealed class PaymentModuleTests : EngineTest
     /// <param name="Sent">The time of each request, in seconds from the first look.</param>
     /// <param name="Told">The times of the looks that found an outcome.</param>
     private sealed record Booking(
-        LogLines Log, AnsweringStore Store, List<string> Outcomes, List<float> Sent, List<float> Told, List<string> Bodies);
+        LogLines Log, AnsweringStore Store, List<string> Outcomes, List<float> Sent, List<float> Told, List<string> Bodies,
+        RecordedAnalytics Analytics);
 
     /// <summary>Takes its catalogue, is its own controller and extensions, and has every purchase cancelled, each a frame later.</summary>
     private sealed class AnsweringStore : IStoreService, IStoreController, IExtensionProvider

@@ -9,7 +9,7 @@ public class ActorViewNode : ViewNode
     public bool IsMirrored => Transform.LocalScale.X < 0;
 
     /// <summary>Attaches an actor, and tells whether it became the active one.</summary>
-    public bool Apply(ActorNode actor)
+    public virtual bool Apply<T>(T actor) where T : ActorNode
     {
         ActorNodes.Add(actor);
         actor.Transform.SetParent(Transform, keepWorld: false);
@@ -22,9 +22,9 @@ public class ActorViewNode : ViewNode
 
     public ActorNode? FindActor(ActorId actorId) => ActorNodes.Find(actor => actor.Id == actorId);
 
-    public void SwapActiveActor(ActorId actorId) => ActorNode = FindActor(actorId).OrNull() ?? ActorNode;
+    public virtual void SwapActiveActor(ActorId actorId) => ActorNode = FindActor(actorId).OrNull() ?? ActorNode;
 
-    public void DetachAll()
+    public virtual void DetachAll()
     {
         foreach (var actor in Enumerable.Reverse(ActorNodes))
             actor.OrNull()?.SceneObject.Destroy();
@@ -33,7 +33,7 @@ public class ActorViewNode : ViewNode
         ActorNode = null;
     }
 
-    public void Detach()
+    public virtual void Detach()
     {
         ActorNode.OrNull()?.SceneObject.Destroy();
         ActorNode = null;

@@ -62,26 +62,19 @@ internal static class PurchaseGrants
     /// <summary>The game currency paid for an offer.</summary>
     public static void SendOfferShopPackageSpendLog(VirtualCurrency price) => PurchaseLog.Spent(price, "ForOfferPackage");
 
+    /// <summary>Logs every item of the bonus and then grants them; all power-ups are logged and granted in orders of their own.</summary>
     public static void GrantFirstPaymentItem(FirstPaymentItemEntry entry)
     {
-        OffersRewardId[] items = entry.RewardId switch
-        {
-            FirstPaymentItemId.ZorevAvuzo => [OffersRewardId.ZorevAvuzo],
-            FirstPaymentItemId.Diamonds => [OffersRewardId.Diamonds],
-            FirstPaymentItemId.Health => [OffersRewardId.Health],
-            FirstPaymentItemId.UnlimitedHealth => [OffersRewardId.UnlimitedHealth],
-            FirstPaymentItemId.PowerUpExplosion => [OffersRewardId.PowerUpExplosion],
-            FirstPaymentItemId.PowerUpJoker => [OffersRewardId.PowerUpJoker],
-            FirstPaymentItemId.PowerUpRevert => [OffersRewardId.PowerUpRevert],
-            FirstPaymentItemId.AllPowerUps =>
-                [OffersRewardId.PowerUpExplosion, OffersRewardId.PowerUpJoker, OffersRewardId.PowerUpRevert],
-            _ => throw new ArgumentOutOfRangeException(nameof(entry)),
-        };
-        foreach (var item in items)
-        {
+        OffersRewardId[] logged = entry.RewardId == FirstPaymentItemId.AllPowerUps
+            ? [OffersRewardId.PowerUpExplosion, OffersRewardId.PowerUpJoker, OffersRewardId.PowerUpRevert]
+            : [FirstPaymentReward(entry.RewardId)];
+        OffersRewardId[] granted = entry.RewardId == FirstPaymentItemId.AllPowerUps
+            ? [OffersRewardId.PowerUpExplosion, OffersRewardId.PowerUpRevert, OffersRewardId.PowerUpJoker]
+            : logged;
+        foreach (var item in logged)
             SendFirstPaymentItemLog(LogName(item), entry.Amount);
+        foreach (var item in granted)
             Grant(item, entry.Amount, updateCounters: true);
-        }
 
         BackendCore.Instance.SetSaveData("IsPayUser", true);
         Save();
@@ -93,6 +86,18 @@ internal static class PurchaseGrants
         MorvaleSolitaireApp.AppInstance.AppPreferenceHandler.Save();
         BackendCore.Instance.Save();
     }
+
+    private static OffersRewardId FirstPaymentReward(FirstPaymentItemId id) => id switch
+    {
+        FirstPaymentItemId.ZorevAvuzo => OffersRewardId.ZorevAvuzo,
+        FirstPaymentItemId.Diamonds => OffersRewardId.Diamonds,
+        FirstPaymentItemId.Health => OffersRewardId.Health,
+        FirstPaymentItemId.UnlimitedHealth => OffersRewardId.UnlimitedHealth,
+        FirstPaymentItemId.PowerUpExplosion => OffersRewardId.PowerUpExplosion,
+        FirstPaymentItemId.PowerUpJoker => OffersRewardId.PowerUpJoker,
+        FirstPaymentItemId.PowerUpRevert => OffersRewardId.PowerUpRevert,
+        _ => throw new ArgumentOutOfRangeException(nameof(id)),
+    };
 
     private static void SendFirstPaymentItemLog(string logName, int amount) =>
         PurchaseLog.Received(logName, ByFirstPayment, amount);
