@@ -308,8 +308,31 @@ public sealed class ParkClubTests
         Assert.Equal(GameAccess.Texts.GetValue("Facebook_SendGiftRequestSuccess"), Hierarchy.Find<FloatingTextViewNode>()!.TextFloatingText.Text);
     });
 
+    // Inviting only friends invited before says so and grants nothing; a new one is marked and pays the invitation's reward.
+    [Fact]
+    public void AnInvitationOfFriendsInvitedBeforeSaysSoAndGrantsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        FacebookManager.Service = new Recipient();
+        const string Key = "DateTimeNextAllowedFacebookInvite";
+        FacebookInteractionManager.MarkFriendsAsInvited(["7"]);
+        FacebookOverviewPopupNode.OnClickInviteFriend();
+        var told = game.WaitForPopup<ShortMessagePopupNode>();
+        Assert.Equal(GameAccess.Texts.GetValue("Facebook_FriendInvitationsAlreadySent"), told.TextMessage.Text);
+        Assert.Equal((false, false), (FacebookRewardViewNode.IsShowing, GameAccess.Saves.TryToGetSaveData(Key, out DateTime _)));
+        game.ClosePopup();
+
+        FacebookManager.Service = new Recipient("8");
+        FacebookOverviewPopupNode.OnClickInviteFriend();
+        game.Step();
+        Assert.True(FacebookRewardViewNode.IsShowing);
+        Assert.True(GameAccess.Saves.TryToGetSaveData(Key, out DateTime _));
+        Assert.True(FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends(["7", "8"]));
+    });
+
     /// <summary>A logged-in player whose every app request reaches one friend.</summary>
-    private sealed class Recipient : ISocialNetwork
+    private sealed class Recipient(string friendId = "7") : ISocialNetwork
     {
         public bool IsInitialized => true;
 
@@ -326,7 +349,7 @@ public sealed class ParkClubTests
         public void Delete(string path, Action<SocialResult> done) => done(new SocialResult(true));
 
         public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
-            done(new SocialResult(true, "{}") { RequestId = "r1", Recipients = ["7"] });
+            done(new SocialResult(true, "{}") { RequestId = "r1", Recipients = [friendId] });
 
         public void Share(SharedLink post, Action<SocialResult> done) => done(new SocialResult(true));
     }
