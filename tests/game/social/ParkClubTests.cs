@@ -351,6 +351,28 @@ public sealed class ParkClubTests
         game.WaitForPopup<FacebookLegalsPopupNode>();
     });
 
+    // The club button's reward icon shows until the first login's reward was granted, also after a restart.
+    [Fact]
+    public void TheClubsRewardIconStaysHiddenOnceTheLoginRewardWasGranted()
+    {
+        using var installation = new Installation();
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuietPark();
+            Assert.True(FacebookInteractionManager.Instance!.RewardIcon.SceneObject.IsActive);
+            game.JoinParkClub();
+            Assert.False(FacebookInteractionManager.Instance!.RewardIcon.SceneObject.IsActive);
+        });
+        installation.Run(game =>
+        {
+            game.WaitForPark();
+            game.StepSeconds(2);
+            Assert.True(BackendCore.BackendIsLoaded);
+            Assert.False(FacebookInteractionManager.Instance!.RewardIcon.SceneObject.IsActive);
+        });
+    }
+
     /// <summary>A logged-in player whose every app request reaches one friend.</summary>
     private sealed class Recipient(string friendId = "7") : ISocialNetwork
     {
