@@ -249,6 +249,21 @@ public sealed class DialogTests
                 bubble.IndicatorTopLeftImage.SceneObject.IsActive, bubble.IndicatorTopRightImage.SceneObject.IsActive));
     });
 
+    // Without a saved name the player's place in a line stays empty; a line handed in whole is shown as it came.
+    [Fact]
+    public void ALineWithoutASavedNameLeavesItsPlaceEmptyAndAnInjectedLineStandsAsItCame() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Assert.False(BackendCore.Instance.TryToGetSaveData<string>("PlayerName", out var name) && !string.IsNullOrEmpty(name));
+        var entry = Entry(1, (ActorId.Dog, ""), (ActorId.Dog, "keep {playername}"));
+        entry.InjectedText.Remove(0);
+        entry.Conversation[0].Key = "hello_{playername}_x";
+        Dialogs.TriggerSpecialDialog(entry);
+        game.WaitUntil(() => ShownLine()?.EndsWith("hello__x", StringComparison.Ordinal) == true, "the line without a name");
+        Tap(game);
+        game.WaitUntil(() => ShownLine() == "keep {playername}", "the injected line as it came");
+    });
+
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));
 
     /// <summary>The line in the bubble, once it is there in full.</summary>
