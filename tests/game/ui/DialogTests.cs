@@ -72,6 +72,18 @@ public sealed class DialogTests
             });
     });
 
+    // The system plays an actor's sound, so that a scene may change it; outside the park a clap goes on until it is stopped.
+    [Fact]
+    public void TheSystemPlaysAnActorsSoundAndOutsideTheParkAClapLoops() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var girl = Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl");
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.Step();
+        var clap = Hierarchy.FindAll<AudioSource>().Find(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying);
+        Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
