@@ -72,6 +72,35 @@ public sealed class UnreachedShopPartsTests
         Assert.Equal(expected, Purse.Now);
     });
 
+    // For coins the popup system gives the popup its texts and lets the shop button close it a frame later; for lives it
+    // only wires the close button.
+    [Fact]
+    public void TheCurrencyPopupTakesTheTextsOfItsCurrencyAndForLivesNone() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        var coins = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+        coins.CurrencyID = VirtualCurrencyId.VeduvOzud;
+        game.WaitForPopup<InsufficientVirtualCurrencyPopupNode>();
+        Assert.Equal(
+            (texts.GetValue("InsufficientVirtualCurrencyPopup_Header_VeduvOzud"), texts.GetValue("InsufficientVirtualCurrencyPopup_Message_VeduvOzud"), false),
+            (coins.HeaderText.Text, coins.MessageText.Text, coins.DiamondImage.SceneObject.IsActive));
+        coins.ShopButtonNode.Button.OnClick.Invoke();
+        Assert.False(coins.IsClosing);
+        game.Step();
+        Assert.True(coins.IsClosing);
+        game.WaitUntil(() => coins == null, "the popup to go");
+
+        var lives = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+        lives.CurrencyID = VirtualCurrencyId.HealthBits;
+        lives.HeaderText.Text = "Lives";
+        game.WaitForPopup<InsufficientVirtualCurrencyPopupNode>();
+        lives.ShopButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(0.5f);
+        Assert.Equal(("Lives", false), (lives.HeaderText.Text, lives.IsClosing));
+        game.ClosePopup();
+    });
+
     // Initialised, the currency popup closes itself by its own button, takes every popup with it and opens the shop.
     [Fact]
     public void TheCurrencyPopupGivesWayToTheShop() => Scenario.Run(game =>

@@ -331,6 +331,48 @@ public sealed class ParkClubTests
         Assert.True(FacebookInteractionManager.DoesListConsistsOfOnlyAlreadyInvitedFriends(["7", "8"]));
     });
 
+    // A logout from the overview takes back the consent and the publish permission, so the next press of the club's
+    // button shows the legal notice again.
+    [Fact]
+    public void ALogoutFromTheOverviewShowsTheLegalNoticeAtTheNextPress() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        GameAccess.Saves.SetSaveData("FacebookPublishActionsGranted", true);
+        FacebookOverviewPopupNode.OnClickFacebookLogout();
+        game.WaitUntil(() => game.Find<FacebookOverviewPopupNode>() == null, "the overview to close");
+
+        bool Stored(string key) => GameAccess.Saves.TryToGetSaveData(key, out bool value) && value;
+        Assert.Equal((false, false, false),
+            (Stored("FacebookLegalsConfirmed"), Stored("FacebookPublishActionsGranted"), FacebookManager.UserLoggedIn));
+        game.WaitForQuietPark();
+        game.Click("Share");
+        game.WaitForPopup<FacebookLegalsPopupNode>();
+    });
+
+    // The club button's reward icon shows until the first login's reward was granted, also after a restart.
+    [Fact]
+    public void TheClubsRewardIconStaysHiddenOnceTheLoginRewardWasGranted()
+    {
+        using var installation = new Installation();
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuietPark();
+            Assert.True(FacebookInteractionManager.Instance!.RewardIcon.SceneObject.IsActive);
+            game.JoinParkClub();
+            Assert.False(FacebookInteractionManager.Instance!.RewardIcon.SceneObject.IsActive);
+        });
+        installation.Run(game =>
+        {
+            game.WaitForPark();
+            game.StepSeconds(2);
+            Assert.True(BackendCore.BackendIsLoaded);
+            Assert.False(FacebookInteractionManager.Instance!.RewardIcon.SceneObject.IsActive);
+        });
+    }
+
     /// <summary>A logged-in player whose every app request reaches one friend.</summary>
     private sealed class Recipient(string friendId = "7") : ISocialNetwork
     {

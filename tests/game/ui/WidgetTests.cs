@@ -318,6 +318,48 @@ public sealed class WidgetTests : HandlerTest
         static ImageSpeechBubbleViewNode Bubble() => Templates.Instantiate<ImageSpeechBubbleViewNode>("Prefabs/Views/ImageSpeechBubble");
     }
 
+    // A popup without a canvas group pops by scale alone, and a show asked for while one plays changes nothing.
+    [Fact]
+    public void APopupShownTwiceInARowPopsOnceAndWithoutAGroupOnlyByScale()
+    {
+        var popup = Build(root => root.Add<AppPopupNode>());
+        popup.Hide();
+        List<string> calls = [];
+        popup.TweenShow(() => calls.Add("start 1"), () => calls.Add("done 1"));
+        StepSeconds(0.1f);
+        var growing = popup.Transform.LocalScale.X;
+        popup.TweenShow(() => calls.Add("start 2"), () => calls.Add("done 2"));
+        StepSeconds(0.3f);
+        Assert.Equal(["start 1", "done 1"], calls);
+        Assert.InRange(growing, 0.05f, 1.2f);
+        Assert.Equal((Vector3.One, false), (popup.Transform.LocalScale, (popup.Get<CanvasGroup>() != null)));
+
+        popup.TweenHide(null, () => calls.Add("hidden"), 0.1f);
+        StepSeconds(0.3f);
+        Assert.Equal((Vector3.Zero, "hidden", false), (popup.Transform.LocalScale, calls[^1], (popup.Get<CanvasGroup>() != null)));
+    }
+
+    [Fact]
+    public void TheParksBarTurnsToPowerUpsOneGroupAfterTheOther()
+    {
+        var layer = Build(root => root.Add<WorldPopupUINode>(node =>
+            (node.QuestCurrencyContainer, node.PowerUpCurrencyContainer) =
+                (root.Child("Quest").Add<CanvasGroup>(), root.Child("PowerUps").Add<CanvasGroup>(group => group.Alpha = 0))));
+        var (quest, powerUps) = (layer.QuestCurrencyContainer, layer.PowerUpCurrencyContainer);
+        layer.ToggleQuestBitsAndPowerUps(true, 0.3f);
+        StepSeconds(0.2f);
+        Assert.Equal(0f, powerUps.Alpha);
+        Assert.InRange(quest.Alpha, 0.01f, 0.99f);
+        StepSeconds(0.2f);
+        Assert.Equal((false, true, false), (quest.SceneObject.IsActive, powerUps.SceneObject.IsActive, layer.PowerUpsVisible));
+        Assert.InRange(powerUps.Alpha, 0.01f, 0.99f);
+        StepSeconds(0.25f);
+        Assert.Equal((1f, true), (powerUps.Alpha, layer.PowerUpsVisible));
+
+        layer.TweenPowerUps(false, 0);
+        Assert.Equal((false, false), (powerUps.SceneObject.IsActive, layer.PowerUpsVisible));
+    }
+
     private static T Build<T>(Func<Transform, T> make) where T : Component
     {
         T part = null!;
