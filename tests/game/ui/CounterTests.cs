@@ -40,6 +40,34 @@ public sealed class CounterTests
 
     // The popup system finds where a reward flies to, and adds what its icons bring: a level-start booster to the wand's
     // button, a currency to its counter; a reward of no known kind is refused by name.
+    // A power-up that is out shows the green plus disc with its sign and no number; one in hand shows its number on the dark
+    // disc. Arming the wand lights it for two seconds without a count; disarming counts up and pulses; a joker puts it out.
+    [Fact]
+    public void APowerUpButtonShowsItsPlusWhenOutAndTheWandGlowsWhileArmed() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var (wand, joker) = (game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Explosion), game.WaitFor<PowerUpViewNode>(button => button.Id == PowerUpId.Joker));
+        Player.AddPowerUp(PowerUpId.Joker, -Player.GetPowerUpAmount(PowerUpId.Joker));
+        Player.AddPowerUp(PowerUpId.Explosion, 2 - Player.GetPowerUpAmount(PowerUpId.Explosion));
+        game.StepSeconds(2.5f);
+        Assert.Equal(("Button_Round_Green", true, false), (joker.PlusButtonNode.ButtonImage?.Sprite?.Name, joker.PlusButtonNode.IconImage!.SceneObject.IsActive, joker.AmountText.SceneObject.IsActive));
+        Assert.Equal(("Button_Round_Green_Dark", false, true, "2"), (wand.PlusButtonNode.ButtonImage?.Sprite?.Name, wand.PlusButtonNode.IconImage!.SceneObject.IsActive, wand.AmountText.SceneObject.IsActive, wand.AmountText.Text));
+
+        Player.AddPowerUp(PowerUpId.Explosion, -1);
+        Assert.Equal("1", wand.AmountText.Text);
+        game.StepSeconds(0.15f);
+        Assert.Equal(1f, wand.GlowImage.Color.A);
+        game.StepSeconds(2.1f);
+        Assert.Equal(0f, wand.GlowImage.Color.A);
+
+        Player.AddPowerUp(PowerUpId.Explosion, 1);
+        game.StepSeconds(0.6f);
+        Assert.Equal(1f, wand.GlowImage.Color.A);
+        Assert.NotEqual("2", wand.AmountText.Text);
+        game.StepSeconds(0.7f);
+        Assert.Equal(("2", 0f), (wand.AmountText.Text, wand.GlowImage.Color.A));
+    });
+
     [Fact]
     public void ThePopupSystemFindsWhereRewardsFlyAndAddsWhatTheirIconsBring() => Scenario.Run(game =>
     {
