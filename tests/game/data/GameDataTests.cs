@@ -34,6 +34,24 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void EveryFinishedLoadSignalsAgainButOnlyToTheListenersItFindsAndKeepsThePlainRecords()
+    {
+        var handler = App.GameHandler;
+        var heard = new List<string>();
+        handler.OnDataLoaded.Add(() => heard.Add("early"));
+
+        handler.FetchGameData([GameDataId.Popup]);
+        var shop = handler.Game.Popups.GetEntry(PopupId.Shop);
+        handler.OnDataLoaded.Add(() => heard.Add("late"));
+        handler.FetchGameData([]);
+        handler.FetchGameData([GameDataId.Popup]);
+
+        Assert.Equal(["early", "early", "late", "early", "late"], heard);
+        Assert.True(handler.DataIsLoaded);
+        Assert.Same(shop, handler.Game.Popups.GetEntry(PopupId.Shop));
+    }
+
+    [Fact]
     public void AnEmptyFileCountsAsMissingAndADamagedOneStopsTheLoadWithoutTheSignal()
     {
         var (handler, folder, before) = (App.GameHandler, Directory.CreateTempSubdirectory(), Resources.Root);
