@@ -11,8 +11,9 @@ internal static class LooseValue
     public static int? Int(object? value) =>
         int.TryParse(Text(value), CultureInfo.InvariantCulture, out var number) ? number : null;
 
-    public static double? Double(object? value) =>
-        double.TryParse(Text(value), CultureInfo.InvariantCulture, out var number) ? number : null;
+    /// <summary>A text is read in the player's number format; a number is its own value in any format.</summary>
+    public static double? Double(object? value) => value is double number ? number
+        : double.TryParse(Text(value), CultureInfo.CurrentCulture, out var read) ? read : null;
 
     public static bool? Bool(object? value) => value == null ? null : Text(value).ToLowerInvariant() is "true" or "1";
 }

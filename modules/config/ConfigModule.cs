@@ -109,8 +109,12 @@ public sealed class ConfigModule : Component, IConfigModule
 
     public bool ConfigFileExists(string path) => DataFolder.Exists(path);
 
-    public ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId) where T : ConfigItem =>
-        LoadConfigByName<ConfigSheet<T>, T>(configName, configSheetId);
+    public ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId) where T : ConfigItem
+    {
+        var sheet = LoadConfigFromFile<T>(GetLocalFilePath(configName), configSheetId);
+        sheet?.Name = configName;
+        return sheet;
+    }
 
     public TSheet? LoadConfigByName<TSheet, TItem>(string configName, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
@@ -122,7 +126,7 @@ public sealed class ConfigModule : Component, IConfigModule
     }
 
     public ConfigSheet<T>? LoadConfigFromFile<T>(string path, int configSheetId) where T : ConfigItem =>
-        LoadConfigFromFile<ConfigSheet<T>, T>(path, configSheetId);
+        ReadContentFromFile(path, configSheetId) is { } text ? LoadConfigFromString<T>(text, configSheetId) : null;
 
     public TSheet? LoadConfigFromFile<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
@@ -132,7 +136,7 @@ public sealed class ConfigModule : Component, IConfigModule
             : null;
 
     public ConfigSheet<T>? LoadConfigFromResources<T>(string path, int configSheetId) where T : ConfigItem =>
-        LoadConfigFromResources<ConfigSheet<T>, T>(path, configSheetId);
+        ReadContentFromResource(path, configSheetId) is { } text ? LoadConfigFromString<T>(text, configSheetId) : null;
 
     public TSheet? LoadConfigFromResources<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Rigset;
@@ -68,6 +69,32 @@ public class HelperTests : EngineTest
         var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
         Assert.Equal(
             ["7", "\"Ann\"", "true", ""], new[] { "count", "name", "on", "share" }.Select(table.ToJson));
+    }
+
+    [Fact]
+    public void LooseNumbersAreReadInThePlayersCultureWhileATableLetsItsErrorsThrough()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var array = Json.Decode("""["1,5", 2.5, "x"]""")!.ToArray()!;
+            var map = (JsonObject)Json.Decode("""{"7": "3", "share": "0,25", "none": null, "list": [1]}""")!;
+
+            Assert.Equal([1.5, 2.5, null], new[] { 0, 1, 2 }.Select(array.GetDouble));
+            Assert.Equal((3, 0.25, (int?)null, ""), (map.GetInt(7), map.GetDouble("share"), map.GetInt("none"), map.GetString("gone")));
+            Assert.Equal((null, 1), (map.GetObject("list"), map.GetArray("list")!.Count));
+            Assert.ThrowsAny<ArgumentException>(() => map.SetValue(7, "again"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        var table = new JsonTable { ["list"] = new JsonArray(), ["count"] = "12", ["none"] = null };
+        Assert.Throws<InvalidCastException>(() => table.GetSubtable("list"));
+        Assert.Throws<KeyNotFoundException>(() => table.ToInt("gone"));
+        Assert.Equal((12, 0, "", false, true), (table.ToInt("count"), table.ToInt("none"), table.ToString("none"), table.IsTable("none"), table.IsArray("list")));
     }
 
     [Fact]

@@ -153,6 +153,28 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Same(replaced, face.Sprite);
     }
 
+    [Fact]
+    public void WithoutAPressedSpriteAPressShowsTheNormalSpriteAgainAndWithoutOneNothingSwaps()
+    {
+        Launch(systems => systems.Add<ButtonSystem>());
+        var (normal, shown) = (Square("normal"), Square("shown"));
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>(image => image.Sprite = shown);
+        face.Transform.Size = new Vector2(200);
+        face.SceneObject.Add<Button>();
+        var node = face.SceneObject.Add<ButtonNode>(button => button.Sprite = normal);
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        Assert.Equal("normal", face.Sprite?.Name);
+
+        node.Sprite = null;
+        face.Sprite = shown;
+        InputFeed.Release(PointerButton.Left);
+        Step();
+        Assert.Equal("shown", face.Sprite?.Name);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -34,6 +34,24 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void EveryFinishedLoadSignalsAgainButOnlyToTheListenersItFindsAndKeepsThePlainRecords()
+    {
+        var handler = App.GameHandler;
+        var heard = new List<string>();
+        handler.OnDataLoaded.Add(() => heard.Add("early"));
+
+        handler.FetchGameData([GameDataId.Popup]);
+        var shop = handler.Game.Popups.GetEntry(PopupId.Shop);
+        handler.OnDataLoaded.Add(() => heard.Add("late"));
+        handler.FetchGameData([]);
+        handler.FetchGameData([GameDataId.Popup]);
+
+        Assert.Equal(["early", "early", "late", "early", "late"], heard);
+        Assert.True(handler.DataIsLoaded);
+        Assert.Same(shop, handler.Game.Popups.GetEntry(PopupId.Shop));
+    }
+
+    [Fact]
     public void AnEmptyFileCountsAsMissingAndADamagedOneStopsTheLoadWithoutTheSignal()
     {
         var (handler, folder, before) = (App.GameHandler, Directory.CreateTempSubdirectory(), Resources.Root);
@@ -323,6 +341,50 @@ public sealed class GameDataTests : HandlerTest
                 .Select(define => (define.CountForRewards(), define.GotAdditionalRewards)));
         Assert.Empty(packages.GetDefines(ShopPackageId.Offers));
         Assert.Equal((false, null), (packages.GetSuperSpecialDefine(SuperSpecialPackageId.Alpha, out var special), special));
+    }
+
+    [Fact]
+    public void ASecondPackageFileMergesByIdOnlyWithinTheSameKind()
+    {
+        game.ApplyData(GameDataId.ShopPackage, """
+            [{"ShopPackageId":1,"Id":1,"Amount":5},{"ShopPackageId":8,"Id":4,"SuperSpecialPackageId":2,"TimeAvailable":60},
+             {"ShopPackageId":8,"Id":5,"SuperSpecialPackageId":2,"TimeAvailable":90,"OffersReward":null}]
+            """);
+        game.ApplyData(GameDataId.ShopPackage, """
+            [{"ShopPackageId":7,"Id":1,"SecondsRewardInterval":86400},{"ShopPackageId":1,"Id":1,"Amount":9},{"ShopPackageId":1,"Id":3}]
+            """);
+        var packages = game.ShopPackages;
+
+        Assert.Equal(
+            ["1:9", "3:0"],
+            packages.GetDefines(ShopPackageId.VeduvOzud).Cast<VeduvOzudShopPackageDefine>().Select(coins => $"{coins.Id}:{coins.Amount}"));
+        Assert.Equal(86400, Assert.IsType<PetsShopPackageDefine>(Assert.Single(packages.GetDefines(ShopPackageId.Pets))).SecondsRewardInterval);
+        Assert.True(packages.GetSuperSpecialDefine(SuperSpecialPackageId.Beta, out var special));
+        Assert.Equal(60, special.TimeAvailable);
+        Assert.Equal(0, ((SuperSpecialShopPackageDefine)packages.GetDefines(ShopPackageId.SuperSpecial)[1]).CountForRewards());
+    }
+
+    private sealed class FocusedRow : EventPlayerDefine;
+
+    [Fact]
+    public void EventRecordsStartFromTheirDefaultsAndAHighscoreRowCopiesOnlyARowOfItsOwnKind()
+    {
+        var define = JsonConvert.DeserializeObject<EventDefine>("""
+            {"SkinId":4,"RewardsEventEnd":[{"LeagueId":5}],
+             "DecorationAlternativeRewardsEventEnd":[{"ToHighestRank":3,"DecoratiobAlternativeReward":{"DecoPublicId":7}}]}
+            """)!;
+        var league = define.RewardsEventEnd![0];
+        var deco = define.DecorationAlternativeRewardsEventEnd![0];
+
+        Assert.Equal((1, EventSkinId.Valentine, EventLeagueId.Diamond), (define.PointPerCollectionAction, define.SkinId, league.LeagueId));
+        Assert.Equal((1L, 99999999L, 1L, 3L, 7), (league.FromLowestRank, league.ToHighestRank, deco.FromLowestRank, deco.ToHighestRank, deco.DecoratiobAlternativeReward!.DecoPublicId));
+
+        var plain = new EventPlayerDefine { PlayerRank = 4, PlayerName = "Ann" };
+        var focused = new FocusedRow { PlayerRank = 9, WillRiseInLeage = true };
+        focused.Apply(plain);
+        Assert.Equal((9, true, null), (focused.PlayerRank, focused.WillRiseInLeage, focused.PlayerName));
+        plain.Apply(focused);
+        Assert.Equal((9, true, null), (plain.PlayerRank, plain.WillRiseInLeage, plain.PlayerName));
     }
 
     [Fact]

@@ -179,6 +179,38 @@ public class GameHelperTests : EngineTest
     }
 
     [Fact]
+    public void TheSpriteTablesNameEveryQuestTypeCurrencyAndPackageTheyKnow()
+    {
+        static string Names<TKey>(Dictionary<TKey, string> table) where TKey : notnull =>
+            string.Join(' ', table.OrderBy(entry => entry.Key).Select(entry => $"{entry.Key}={entry.Value}"));
+
+        Assert.Equal(
+            "Basis=play_icon_endlos Main=Button_Quest_Purple Decoration=Button_Quest_Blue Upgrade=Button_Quest_Orange Event=Button_Quest_Purple"
+                .Split(' ').Order(),
+            Names(AssetConstant.QuestButtons).Split(' ').Order());
+        Assert.Equal(
+            ["Basis=Popup_Header_Green", "Decoration=Popup_Header_Blue", "Main=Popup_Header_Purple", "Upgrade=Popup_Header_Orange"],
+            Names(AssetConstant.QuestTypeHeaderIcons).Split(' ').Order());
+        Assert.Equal(
+            ("icn_deco_simple", "playicn_xp", "Icon_Bits_Diamond", 5),
+            (AssetConstant.VirtualCurrencyIconsSimplified[VirtualCurrencyId.DecorationQuestBits],
+                AssetConstant.VirtualCurrencyIconsSimplified[VirtualCurrencyId.MainQuestBits],
+                AssetConstant.VirtualCurrencyIconsSimplified[VirtualCurrencyId.DiamondBits], AssetConstant.VirtualCurrencyIcons.Count));
+        Assert.Equal(
+            ("Diamond_Bits_Package_Epsilon", "videoboost_diamanten02", "Vived_Bits_Package_Zeta", "Offers_Package_Gamma"),
+            (AssetConstant.DiamondBitsPackages[DiamondBitsPackageId.Tier51], AssetConstant.DiamondBitsPackages[DiamondBitsPackageId.VideoAds],
+                AssetConstant.VeduvOzudPackages[VeduvOzudPackageId.Zeta], AssetConstant.OffersPackages[OffersPackageId.Gamma]));
+        Assert.Equal(
+            ["booster_removecards"],
+            AssetConstant.PowerUpPackages[PowerUpId.RemoveCardsOnStart].Values.Distinct());
+        Assert.Equal(5, AssetConstant.PowerUpPackages[PowerUpId.Joker].Count);
+        Assert.Equal(
+            (30, 136, 1, "0.1", "0.1.0", "SolitaireMoreCards"),
+            (PreloaderConstant.AllFlag, PaymentConstant.GameId, PaymentConstant.ServerId, OnlineConfigConstant.Version,
+                TranslationConstant.Version, DialogConstant.SolitaireRestock));
+    }
+
+    [Fact]
     public void RewardIdsConvertIntoEachOther()
     {
         Assert.Equal(

@@ -394,6 +394,25 @@ public sealed class ConfigModuleTests : HandlerTest
             Assert.StartsWith("Could not deserialize config as list. Error: ", logged[0][(logged[0].IndexOf('"') + 1)..]);
     }
 
+    // A sheet of rows read from a file is a plain sheet: it takes the id it is stored under, and when its text is not a
+    // list the list's reading error is logged whatever the logs switch says.
+    [Theory]
+    [InlineData("""[{"Id":1}]""", true, 0)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", true, 2)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false, 2)]
+    public void APlainSheetReadFromAFileTakesTheIdItIsStoredUnder(string text, bool byName, int errors)
+    {
+        module.MaskConfig = false;
+        DataFolder.WriteText("Config/colours", text);
+
+        var sheet = byName
+            ? module.LoadConfigByName<ConfigItem>("Colours", 9)
+            : module.LoadConfigFromFile<ConfigItem>("Config/colours", 9);
+
+        Assert.Equal((9, 9), (sheet?.Id, module.GetConfig<ConfigItem>(9, 1)?.ConfigTableId));
+        Assert.Equal(errors, TakeErrors().Count);
+    }
+
     [Fact]
     public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
     {
