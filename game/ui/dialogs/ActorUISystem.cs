@@ -79,6 +79,10 @@ public abstract class ActorUISystem : SystemBase
     public virtual string GetActorAnimationString(ActorId ai, ActorAnimationId aai) =>
         ActorAnimations.GetActorAnimationString(ai, aai);
 
+    /// <summary>The sound that goes with an actor's animation, such as the girl's clap; most have none.</summary>
+    public virtual void PlayActorSound(ActorId actorID, ActorNode actor, string animationString) =>
+        ActorAnimations.PlayActorSound(actor, animationString);
+
     /// <summary>Null for an actor without a template.</summary>
     public virtual ActorNode? GetActorPrefab(ActorId ai) => Templates.Load<ActorNode>($"{ActorTemplates.Folder}/{ai}");
 

@@ -98,7 +98,7 @@ internal sealed class Conversation(ActorUISystem dialogs, DialogEntry entry, Act
 
         typer.Type(current.Entry, current.NextIndex++, slot);
         var animation = dialogs.GetActorAnimationString(line.ActorId, line.ActorAnimationId);
-        ActorAnimations.PlayActorSound(speaker, animation);
+        dialogs.PlayActorSound(line.ActorId, speaker, animation);
         speaker.PlayAnimation(0, animation, loop: isInjected, isInjected ? null : speaker.PlayIdle);
         (isInjected ? InjectedLineStarted : LineStarted)(slot, line);
     }

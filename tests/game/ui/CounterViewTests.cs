@@ -277,6 +277,42 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(2, ends.Count);
     }
 
+    // A flight asked for while one runs ends that one first, with its callback; a destroyed icon never lands.
+    [Fact]
+    public void AFlyingIconEndsItsLastFlightBeforeTheNextAndNeverLandsOnceDestroyed()
+    {
+        var icon = Build(root => Templates.Instantiate<VirtualCurrencyViewNode>("Prefabs/Views/VirtualCurrency")
+            .With(view => view.Transform.SetParent(root, keepWorld: false)));
+        icon.Initialize(null, sparkle: false);
+        List<string> landed = [];
+        icon.TweenWorldCreditLocalPath([new(50, 40, 0), new(100, 0, 0)], 1, 0, () => landed.Add("first"), playSound: false);
+        StepSeconds(0.3f);
+        icon.TweenWorldCreditLocalPath([new(0, 40, 0), new(-100, 0, 0)], 1, 0, () => landed.Add("second"), playSound: false);
+        Assert.Equal(["first"], landed);
+        Assert.Equal(Vector3.Zero, icon.Transform.LocalScale);
+        StepSeconds(0.5f);
+        icon.SceneObject.Destroy();
+        StepSeconds(1);
+        Assert.Equal(["first"], landed);
+    }
+
+    // A lives counter counting down to a refill with no life left has a grey heart, until the first life arrives.
+    [Fact]
+    public void TheHeartOfTheLivesCounterIsGreyOnlyWhileItCountsDownWithNoLifeLeft()
+    {
+        var lives = Build(root => root.CurrencyCounter(VirtualCurrencyId.HealthBits));
+        var player = App.PlayerHandler;
+        player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -player.GetVirtualCurrencyAmount(VirtualCurrencyId.HealthBits), 0, false);
+        lives.SwitchTextView(true);
+        var grey = lives.IconImage.IsGrey;
+        lives.AddToAmount(1);
+        Assert.Equal((true, false, "1"), (grey, lives.IconImage.IsGrey, lives.Text.Text));
+
+        player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 2, 0, false);
+        lives.SwitchTextView(true);
+        Assert.False(lives.IconImage.IsGrey);
+    }
+
     [Fact]
     public void AFlyingIconIsFullSizeFromAFifteenthOfItsFlightAndGoneBeforeItStops()
     {

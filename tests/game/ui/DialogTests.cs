@@ -72,6 +72,18 @@ public sealed class DialogTests
             });
     });
 
+    // The system plays an actor's sound, so that a scene may change it; outside the park a clap goes on until it is stopped.
+    [Fact]
+    public void TheSystemPlaysAnActorsSoundAndOutsideTheParkAClapLoops() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var girl = Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl");
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.Step();
+        var clap = Hierarchy.FindAll<AudioSource>().Find(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying);
+        Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
@@ -247,6 +259,21 @@ public sealed class DialogTests
             (true, true, false, false, false),
             (slot.IsMirrored, bubble.IndicatorBottomRightImage.SceneObject.IsActive, bubble.IndicatorBottomLeftImage.SceneObject.IsActive,
                 bubble.IndicatorTopLeftImage.SceneObject.IsActive, bubble.IndicatorTopRightImage.SceneObject.IsActive));
+    });
+
+    // Without a saved name the player's place in a line stays empty; a line handed in whole is shown as it came.
+    [Fact]
+    public void ALineWithoutASavedNameLeavesItsPlaceEmptyAndAnInjectedLineStandsAsItCame() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        Assert.False(BackendCore.Instance.TryToGetSaveData<string>("PlayerName", out var name) && !string.IsNullOrEmpty(name));
+        var entry = Entry(1, (ActorId.Dog, ""), (ActorId.Dog, "keep {playername}"));
+        entry.InjectedText.Remove(0);
+        entry.Conversation[0].Key = "hello_{playername}_x";
+        Dialogs.TriggerSpecialDialog(entry);
+        game.WaitUntil(() => ShownLine()?.EndsWith("hello__x", StringComparison.Ordinal) == true, "the line without a name");
+        Tap(game);
+        game.WaitUntil(() => ShownLine() == "keep {playername}", "the injected line as it came");
     });
 
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));

@@ -84,7 +84,7 @@ internal sealed class ActorStage(ActorUISystem dialogs, ActorUINode layer)
 
         actor.AnimationNameIdle = dialogs.GetActorAnimationString(role.ActorId, role.ActorAnimationId);
         if (!isSilent)
-            ActorAnimations.PlayActorSound(actor, actor.AnimationNameIdle);
+            dialogs.PlayActorSound(role.ActorId, actor, actor.AnimationNameIdle);
 
         actor.PlayIdle();
         actor.Fade(0);
