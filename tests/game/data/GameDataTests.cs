@@ -208,9 +208,14 @@ public sealed class GameDataTests : HandlerTest
                 "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
             Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
 
-            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"}]""");
+            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"}]""");
             QuilletGameConstantsHelper.FetchConstants();
             Assert.Equal((-12, 1), (QuilletGameConstantsHelper.GetInt("t_count"), QuilletGameConstantsHelper.GetInt("t_twice")));
+
+            // Every comma becomes a point, so a thousands separator makes the text unreadable.
+            Assert.Equal((0f, "1,000.5"), (QuilletGameConstantsHelper.GetFloat("t_sum"), QuilletGameConstantsHelper.GetString("t_sum")));
+            Assert.Equal(
+                "Can not parse GameConstant t_sum: The input string '1.000.5' was not in a correct format.", Assert.Single(TakeErrors()));
         }
         finally
         {
