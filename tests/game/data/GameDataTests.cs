@@ -458,6 +458,24 @@ public sealed class GameDataTests : HandlerTest
         Assert.True(challenge is { Trigger: null, RepeatMode: null });
     }
 
+    [Fact]
+    public void AChallengeIsFoundByItsFirstIdAndAKindWithoutChallengesGivesAFreshEmptyList()
+    {
+        game.ApplyData(GameDataId.PlayerChallenge, """
+            [{"Id":2,"Priority":9999,"Type":{"PlayerChallengeTypeId":2}},{"Id":2,"Priority":1},
+             {"Id":3,"Type":{"PlayerChallengeTypeId":2}},{"Id":4}]
+            """);
+        var challenges = game.PlayerChallengeCollection;
+
+        Assert.True(challenges.TryGetChallengeEntry(2, out var found));
+        Assert.Equal(9999, found.Priority);
+        Assert.Equal((false, null), (challenges.TryGetChallengeEntry(99, out var none), none));
+        Assert.Equal([2, 3], challenges.GetChallengesOfType(PlayerChallengeTypeId.LevelPlayerChallenge).Select(entry => entry.Id));
+        var empty = challenges.GetChallengesOfType(PlayerChallengeTypeId.ResourcePlayerChallenge);
+        Assert.Empty(empty);
+        Assert.NotSame(empty, challenges.GetChallengesOfType(PlayerChallengeTypeId.ResourcePlayerChallenge));
+    }
+
     [Theory]
     [InlineData("4", "QuestAmountPlayerChallengeType LevelPlayerChallengeTrigger - -")]
     [InlineData("\"4\"", "QuestAmountPlayerChallengeType LevelPlayerChallengeTrigger - -")]

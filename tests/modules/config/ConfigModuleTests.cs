@@ -469,6 +469,21 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void TheGamesSerializerMatchesNamesInAnyCaseSkipsNullsAndWritesWholeSheetsIndented()
+    {
+        var serializer = new TenvikJsonSerializer();
+
+        var rows = serializer.DeSerialize<List<ConfigItem>>("""[{"id":3,"NAME":"Red","Unknown":1},{"Id":null,"Name":null}]""")!;
+        var text = serializer.Serialize(new ConfigSheet<ConfigItem> { Id = 2, ConfigItems = [new() { Id = 5 }] });
+
+        Assert.Equal(["3 Red", "-1 "], rows.Select(row => $"{row.Id} {row.Name}"));
+        Assert.Contains("\n", text);
+        Assert.DoesNotContain("Name", text);
+        var sheet = serializer.DeSerialize<ConfigSheet<ConfigItem>>(text)!;
+        Assert.Equal((2, 5), (sheet.Id, sheet.ConfigItems[0].Id));
+    }
+
+    [Fact]
     public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
     {
         module.LoadConfigFromString<ConfigItem>("""[{"Id":1}]""", 3);
