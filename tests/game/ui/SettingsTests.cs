@@ -129,6 +129,10 @@ public sealed class SettingsTests
         Assert.Equal("Avatar_7", panel.AvatarImage.Sprite?.Name);
         Assert.Equal(("Kim", $"Player number #{BackendCoreModule.BattleTag}"), (panel.NameChangeButtonNode.Text.Text, panel.BattleTag.Text));
         Assert.Equal((true, $"Account ID: {BackendCoreModule.SupportKey}"), (panel.AccountId.SceneObject.IsActive, panel.AccountId.Text));
+
+        panel.OnAvatarChosen(3);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("AvatarId", out int chosen) && chosen == 3);
+        Assert.Equal("Avatar_3", panel.AvatarImage.Sprite?.Name);
     });
 
     [Fact]
