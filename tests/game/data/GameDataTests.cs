@@ -413,6 +413,30 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void ADialogReadsItsStageItsLinesAndStoredInjectionsAndDropsASecondOfItsIdWithAWarning()
+    {
+        var log = new LogLines();
+        game.ApplyData(GameDataId.Dialog, """
+            [{"Id":5,"Name":"Pet","TypeId":2,"IsPermanent":true,
+              "Actors":[{"ActorId":"Pet_Alpaca","ActorPositionId":6,"ActorAnimationId":"Pet_Alpaca_idle_hearts","IsHiddenUntilActive":true}],
+              "Conversation":[{"ActorId":14,"ActorAnimationId":43,"Key":"k"}],"InjectedText":{"1":"x"}},
+             {"Id":5,"Name":"Other"}]
+            """);
+        log.Dispose();
+        var dialog = Assert.Single(game.Dialogs.Entries);
+        var actor = Assert.Single(dialog.Actors);
+
+        Assert.Equal((DialogTypeId.World, true, "Pet"), (dialog.TypeId, dialog.IsPermanent, dialog.Name));
+        Assert.Equal(
+            (ActorId.Pet_Alpaca, ActorPositionId.BottomF, 56, true),
+            (actor.ActorId, actor.ActorPositionId, (int)actor.ActorAnimationId, actor.IsHiddenUntilActive));
+        Assert.Equal((ActorId.Pet_Alpaca, ActorAnimationId.Pet_Cat_pet_cat_idle), (dialog.Conversation[0].ActorId, dialog.Conversation[0].ActorAnimationId));
+        Assert.Equal((true, "x", false), (dialog.TryToGetInjectedText(1, out var injected), injected, dialog.TryToGetInjectedText(0, out _)));
+        Assert.Equal((57, 15), (Enum.GetValues<ActorAnimationId>().Length, Enum.GetValues<ActorId>().Length));
+        Assert.Contains(log.Texts, line => line.EndsWith("Dialog \"Other\" is a duplicate of \"Pet\" and will be ignored!", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ThePartsOfAChallengeAreReadByTheirIdKeys()
     {
         game.ApplyData(GameDataId.PlayerChallenge, """

@@ -413,6 +413,22 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(errors, TakeErrors().Count);
     }
 
+    [Theory]
+    [InlineData("../Outside/colours")]
+    [InlineData("Config/")]
+    [InlineData("Nowhere/colours")]
+    public void AFileThatCannotBeReadIsReportedAndLoadsNothing(string path)
+    {
+        List<LoadingConfigFailReasons> loading = [];
+        module.ConfigLoadingHandler += (_, outcome) => loading.Add(outcome.Reasons);
+
+        Assert.Null(module.LoadConfigFromFile<ConfigItem>(path, 5));
+
+        Assert.Equal([LoadingConfigFailReasons.CannotReadFile], loading);
+        Assert.Null(module.GetSheet<ConfigItem>(5));
+        Assert.Single(TakeErrors());
+    }
+
     [Fact]
     public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
     {
