@@ -296,7 +296,7 @@ public sealed class ConfigModule : Component, IConfigModule
         {
             return Masked(SheetFiles.Read(path));
         }
-        catch (Exception error) when (error is ConfigException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is ConfigException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             ModuleLogger.LogError(this, error.ToString());
             ConfigLoadingHandler?.Invoke(this, new(LoadingConfigFailReasons.CannotReadFile));

@@ -235,6 +235,37 @@ public class InterfaceNodeTests : FrameworkTest
         Image Picture(string name) => new SceneObject(name, face.Transform).Add<Image>();
     }
 
+    private sealed class ShownButton : AdvancedButton
+    {
+        public void Show(ControlState state, bool instant) => ShowState(state, instant);
+    }
+
+    [Fact]
+    public void AnAdvancedButtonTintsTheSelectedStateAtOnceWhenAskedAndNotAtAllWhileInactive()
+    {
+        Launch();
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>();
+        var (first, second) = (Picture("First"), Picture("Second"));
+        var button = face.SceneObject.Add<ShownButton>(made =>
+        {
+            made.Colors = new ControlColors { Selected = new Color(0.2f, 0.4f, 0.6f, 1), Multiplier = 0.5f, FadeDuration = 5 };
+            made.TintGraphics = [first, second];
+        });
+        Step();
+
+        button.Show(ControlState.Selected, instant: true);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), first.StateTint);
+        Assert.Equal(first.StateTint, second.StateTint);
+        button.Show((ControlState)99, instant: true);
+        Assert.Equal(new Color(0, 0, 0, 0.5f), second.StateTint);
+
+        face.SceneObject.SetActive(false);
+        button.Show(ControlState.Normal, instant: true);
+        Assert.Equal(new Color(0, 0, 0, 0.5f), second.StateTint);
+
+        Image Picture(string name) => new SceneObject(name, face.Transform).Add<Image>();
+    }
+
     [Theory]
     [InlineData(160, 10)]
     [InlineData(240, 15)]

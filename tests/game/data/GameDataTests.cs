@@ -208,9 +208,14 @@ public sealed class GameDataTests : HandlerTest
                 "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
             Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
 
-            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"}]""");
+            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"}]""");
             QuilletGameConstantsHelper.FetchConstants();
             Assert.Equal((-12, 1), (QuilletGameConstantsHelper.GetInt("t_count"), QuilletGameConstantsHelper.GetInt("t_twice")));
+
+            // Every comma becomes a point, so a thousands separator makes the text unreadable.
+            Assert.Equal((0f, "1,000.5"), (QuilletGameConstantsHelper.GetFloat("t_sum"), QuilletGameConstantsHelper.GetString("t_sum")));
+            Assert.Equal(
+                "Can not parse GameConstant t_sum: The input string '1.000.5' was not in a correct format.", Assert.Single(TakeErrors()));
         }
         finally
         {
@@ -413,6 +418,30 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void ADialogReadsItsStageItsLinesAndStoredInjectionsAndDropsASecondOfItsIdWithAWarning()
+    {
+        var log = new LogLines();
+        game.ApplyData(GameDataId.Dialog, """
+            [{"Id":5,"Name":"Pet","TypeId":2,"IsPermanent":true,
+              "Actors":[{"ActorId":"Pet_Alpaca","ActorPositionId":6,"ActorAnimationId":"Pet_Alpaca_idle_hearts","IsHiddenUntilActive":true}],
+              "Conversation":[{"ActorId":14,"ActorAnimationId":43,"Key":"k"}],"InjectedText":{"1":"x"}},
+             {"Id":5,"Name":"Other"}]
+            """);
+        log.Dispose();
+        var dialog = Assert.Single(game.Dialogs.Entries);
+        var actor = Assert.Single(dialog.Actors);
+
+        Assert.Equal((DialogTypeId.World, true, "Pet"), (dialog.TypeId, dialog.IsPermanent, dialog.Name));
+        Assert.Equal(
+            (ActorId.Pet_Alpaca, ActorPositionId.BottomF, 56, true),
+            (actor.ActorId, actor.ActorPositionId, (int)actor.ActorAnimationId, actor.IsHiddenUntilActive));
+        Assert.Equal((ActorId.Pet_Alpaca, ActorAnimationId.Pet_Cat_pet_cat_idle), (dialog.Conversation[0].ActorId, dialog.Conversation[0].ActorAnimationId));
+        Assert.Equal((true, "x", false), (dialog.TryToGetInjectedText(1, out var injected), injected, dialog.TryToGetInjectedText(0, out _)));
+        Assert.Equal((57, 15), (Enum.GetValues<ActorAnimationId>().Length, Enum.GetValues<ActorId>().Length));
+        Assert.Contains(log.Texts, line => line.EndsWith("Dialog \"Other\" is a duplicate of \"Pet\" and will be ignored!", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ThePartsOfAChallengeAreReadByTheirIdKeys()
     {
         game.ApplyData(GameDataId.PlayerChallenge, """
@@ -427,6 +456,24 @@ public sealed class GameDataTests : HandlerTest
             QuestTypeId.Decoration, Assert.IsType<QuestAmountPlayerChallengeType>(challenge.Type).TypeFilterId.ToQuestTypeId());
         Assert.Equal(9, Assert.IsType<AdditionalChancesFailMode>(challenge.FailMode).Chances[0].AdditionalSeconds);
         Assert.True(challenge is { Trigger: null, RepeatMode: null });
+    }
+
+    [Fact]
+    public void AChallengeIsFoundByItsFirstIdAndAKindWithoutChallengesGivesAFreshEmptyList()
+    {
+        game.ApplyData(GameDataId.PlayerChallenge, """
+            [{"Id":2,"Priority":9999,"Type":{"PlayerChallengeTypeId":2}},{"Id":2,"Priority":1},
+             {"Id":3,"Type":{"PlayerChallengeTypeId":2}},{"Id":4}]
+            """);
+        var challenges = game.PlayerChallengeCollection;
+
+        Assert.True(challenges.TryGetChallengeEntry(2, out var found));
+        Assert.Equal(9999, found.Priority);
+        Assert.Equal((false, null), (challenges.TryGetChallengeEntry(99, out var none), none));
+        Assert.Equal([2, 3], challenges.GetChallengesOfType(PlayerChallengeTypeId.LevelPlayerChallenge).Select(entry => entry.Id));
+        var empty = challenges.GetChallengesOfType(PlayerChallengeTypeId.ResourcePlayerChallenge);
+        Assert.Empty(empty);
+        Assert.NotSame(empty, challenges.GetChallengesOfType(PlayerChallengeTypeId.ResourcePlayerChallenge));
     }
 
     [Theory]

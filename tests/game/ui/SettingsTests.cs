@@ -45,6 +45,21 @@ public sealed class SettingsTests
             game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 1, "the panel to come back");
         });
 
+    // The report form is asked for in the device's language, and in English for a language that the game does not know.
+    [Theory]
+    [InlineData("de-DE", "/support/DE/reports/136")]
+    [InlineData("haw-US", "/support/EN/reports/136")]
+    public void TheSupportFormIsAskedForInTheDevicesLanguage(string locale, string page) => Scenario.Run(
+        new DriverOptions { Locale = locale },
+        game =>
+        {
+            Open(game);
+            List<string> pages = [];
+            Browser.Opening += address => pages.Add(address.AbsolutePath);
+            game.Click("Support");
+            Assert.Equal([page], pages);
+        });
+
     [Fact]
     public void APopupOpenedFromTheSettingsTakesTheirPlaceUntilItCloses() => Scenario.Run(game =>
     {
@@ -114,6 +129,10 @@ public sealed class SettingsTests
         Assert.Equal("Avatar_7", panel.AvatarImage.Sprite?.Name);
         Assert.Equal(("Kim", $"Player number #{BackendCoreModule.BattleTag}"), (panel.NameChangeButtonNode.Text.Text, panel.BattleTag.Text));
         Assert.Equal((true, $"Account ID: {BackendCoreModule.SupportKey}"), (panel.AccountId.SceneObject.IsActive, panel.AccountId.Text));
+
+        panel.OnAvatarChosen(3);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("AvatarId", out int chosen) && chosen == 3);
+        Assert.Equal("Avatar_3", panel.AvatarImage.Sprite?.Name);
     });
 
     [Fact]

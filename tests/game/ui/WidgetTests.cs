@@ -40,6 +40,26 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal(1, ends);
     }
 
+    // A simple countdown started again only takes the new time: the flag asks for nothing, and the old count never ends.
+    [Fact]
+    public void ASimpleCountdownStartedAgainGoesOnFromTheNewTimeAndEndsOnce()
+    {
+        var timer = Build(root => root.Countdown());
+        List<float> updates = [];
+        var ends = 0;
+        timer.OnDoneSignal.Add(() => ends++);
+        timer.StartTimer(5);
+        StepSeconds(1);
+        timer.OnUpdateSignal.Add(updates.Add);
+        timer.StartTimer(2, triggerOnDoneSignal: true);
+        Assert.Equal((0, "00:02"), (ends, timer.TimeText.Text));
+        Assert.Equal([2f], updates);
+        StepSeconds(1.9f);
+        Assert.Equal(0, ends);
+        StepSeconds(0.2f);
+        Assert.Equal((1, 0f), (ends, timer.RemainingTime));
+    }
+
     [Fact]
     public void ACountdownLetsTheLoopRestBetweenItsSecondsAndShowsEachOnTime()
     {
