@@ -40,6 +40,10 @@ public static class DesktopGame
                 Guarded(host.CheckServer);
                 GameLoop.Rest(pacer.Rested);
                 GameLoop.Step(deltaTime);
+
+                // Pictures go stale after as long as at the game's rate, however few frames the loop draws in that time,
+                // as while the park's walkers keep to the ticks of the slow pictures.
+                renderer.FramesPerDraw = Math.Max(1, (int)Math.Round((deltaTime + pacer.Rested) * GameLoop.TargetFrameRate));
                 var isStill = Show(window, renderer, host, ref sound, ref isDrawn);
                 afterFrame?.Invoke(window);
 
