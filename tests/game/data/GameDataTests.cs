@@ -208,9 +208,14 @@ public sealed class GameDataTests : HandlerTest
                 "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
             Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
 
-            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"}]""");
+            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"}]""");
             QuilletGameConstantsHelper.FetchConstants();
             Assert.Equal((-12, 1), (QuilletGameConstantsHelper.GetInt("t_count"), QuilletGameConstantsHelper.GetInt("t_twice")));
+
+            // Every comma becomes a point, so a thousands separator makes the text unreadable.
+            Assert.Equal((0f, "1,000.5"), (QuilletGameConstantsHelper.GetFloat("t_sum"), QuilletGameConstantsHelper.GetString("t_sum")));
+            Assert.Equal(
+                "Can not parse GameConstant t_sum: The input string '1.000.5' was not in a correct format.", Assert.Single(TakeErrors()));
         }
         finally
         {
@@ -451,6 +456,24 @@ public sealed class GameDataTests : HandlerTest
             QuestTypeId.Decoration, Assert.IsType<QuestAmountPlayerChallengeType>(challenge.Type).TypeFilterId.ToQuestTypeId());
         Assert.Equal(9, Assert.IsType<AdditionalChancesFailMode>(challenge.FailMode).Chances[0].AdditionalSeconds);
         Assert.True(challenge is { Trigger: null, RepeatMode: null });
+    }
+
+    [Fact]
+    public void AChallengeIsFoundByItsFirstIdAndAKindWithoutChallengesGivesAFreshEmptyList()
+    {
+        game.ApplyData(GameDataId.PlayerChallenge, """
+            [{"Id":2,"Priority":9999,"Type":{"PlayerChallengeTypeId":2}},{"Id":2,"Priority":1},
+             {"Id":3,"Type":{"PlayerChallengeTypeId":2}},{"Id":4}]
+            """);
+        var challenges = game.PlayerChallengeCollection;
+
+        Assert.True(challenges.TryGetChallengeEntry(2, out var found));
+        Assert.Equal(9999, found.Priority);
+        Assert.Equal((false, null), (challenges.TryGetChallengeEntry(99, out var none), none));
+        Assert.Equal([2, 3], challenges.GetChallengesOfType(PlayerChallengeTypeId.LevelPlayerChallenge).Select(entry => entry.Id));
+        var empty = challenges.GetChallengesOfType(PlayerChallengeTypeId.ResourcePlayerChallenge);
+        Assert.Empty(empty);
+        Assert.NotSame(empty, challenges.GetChallengesOfType(PlayerChallengeTypeId.ResourcePlayerChallenge));
     }
 
     [Theory]

@@ -430,6 +430,60 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     [Fact]
+    public void APackedSheetIsUnmaskedAndTakesItsIdWhileAMissingOneIsNotFound()
+    {
+        var (folder, before) = (Directory.CreateTempSubdirectory(), Resources.Root);
+        Directory.CreateDirectory(Path.Combine(folder.FullName, "Sheets"));
+        File.WriteAllText(Path.Combine(folder.FullName, "Sheets", "colours.json"), SheetFiles.Mask("""[{"Id":2,"Name":"Red"}]"""));
+        List<LoadingConfigFailReasons> loading = [];
+        module.ConfigLoadingHandler += (_, outcome) => loading.Add(outcome.Reasons);
+        try
+        {
+            Resources.Root = folder.FullName;
+
+            var sheet = module.LoadConfigFromResources<ConfigItem>(@"Sheets\colours", 4);
+            Assert.Null(module.LoadConfigFromResources<ConfigItem>("Sheets/colours", 4));
+            Assert.Null(module.LoadConfigFromResources<ConfigItem>("Sheets/missing", 6));
+
+            Assert.Equal((4, "Red", 4), (sheet?.Id, module.GetConfig<ConfigItem>(4, 2)?.Name, sheet?.ConfigItems[0].ConfigTableId));
+            Assert.Equal([LoadingConfigFailReasons.FileNotFound], loading);
+            Assert.Null(module.GetSheet<ConfigItem>(6));
+        }
+        finally
+        {
+            Resources.Root = before;
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ATextUnreadableInEveryWayReachesTheCallerAndLeavesTheIdEmpty()
+    {
+        module.LoadConfigFromString<ConfigItem>("[]", 8);
+        Assert.Empty(module.GetSheet<ConfigItem>(8)!.ConfigItems);
+
+        Assert.ThrowsAny<JsonException>(() => module.LoadConfigFromString<ConfigItem>("""{"Id":"x","ConfigItems":3}""", 8));
+
+        Assert.Null(module.GetSheet<ConfigItem>(8));
+        Assert.Equal(2, TakeErrors().Count);
+    }
+
+    [Fact]
+    public void TheGamesSerializerMatchesNamesInAnyCaseSkipsNullsAndWritesWholeSheetsIndented()
+    {
+        var serializer = new TenvikJsonSerializer();
+
+        var rows = serializer.DeSerialize<List<ConfigItem>>("""[{"id":3,"NAME":"Red","Unknown":1},{"Id":null,"Name":null}]""")!;
+        var text = serializer.Serialize(new ConfigSheet<ConfigItem> { Id = 2, ConfigItems = [new() { Id = 5 }] });
+
+        Assert.Equal(["3 Red", "-1 "], rows.Select(row => $"{row.Id} {row.Name}"));
+        Assert.Contains("\n", text);
+        Assert.DoesNotContain("Name", text);
+        var sheet = serializer.DeSerialize<ConfigSheet<ConfigItem>>(text)!;
+        Assert.Equal((2, 5), (sheet.Id, sheet.ConfigItems[0].Id));
+    }
+
+    [Fact]
     public void WritingIntoAFolderThatHasNoFilesYetWarnsOnceForThatFolder()
     {
         module.LoadConfigFromString<ConfigItem>("""[{"Id":1}]""", 3);
