@@ -48,7 +48,8 @@ public sealed class SmallWindowTests
 
     /// <summary>
     /// The level popup with every part it can show, the elite tag below it and the dog and the first-try sign beside it,
-    /// stands inside the window with a margin in every shape.
+    /// stands inside the window with a margin in every shape. What a view effect's camera films at its far spot is seen
+    /// only through the effect's picture.
     /// </summary>
     [Fact]
     public void TheLevelPopupWithEveryPartStandsClearOfTheWindowsEdges() =>
@@ -63,6 +64,7 @@ public sealed class SmallWindowTests
                 var room = new Rect(margin, margin, Screen.Width - 2 * margin, Screen.Height - 2 * margin);
                 var outside = popup.GetAllInChildren<Graphic>()
                     .Where(graphic => graphic.IsRunning && graphic.TotalAlpha > 0.1f && graphic.Transform.WorldScale.X != 0)
+                    .Where(graphic => graphic.GetInParents<Camera>() is not { } filming || !filming.Transform.IsInside(popup))
                     .Select(graphic => (graphic.SceneObject.Path, Box: ScreenBox.Unmasked(graphic.Transform, ScreenBox.Of(graphic.Transform))))
                     .Where(part => part.Box.Width > 0 && ScreenBox.Covered(part.Box, room) < 0.999f)
                     .Select(part => $"{part.Path} at {part.Box.Min} to {part.Box.Max}");
