@@ -154,6 +154,28 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AButtonWakesWithTheDefaultClickAndHearsNothingOnceDestroyed()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Content, "sounds", "Sounds"));
+        File.Copy(
+            Path.Combine(Resources.DefaultRoot, "sounds", "Sounds", AudioSystem.DefaultClickName + ".ogg"),
+            Path.Combine(folder.FullName, AudioSystem.DefaultClickName + ".ogg"));
+        Launch(systems => systems.Add<ButtonSystem>());
+        var own = AudioSystem.GetAudioClipFromRessourceCache(AudioSystem.DefaultClickName);
+        var plain = new SceneObject("Plain", Spawn<Canvas>().Transform).Add<ButtonNode>();
+        var kept = new SceneObject("Kept").Add<ButtonNode>(button => button.ClickAudioClip = null);
+        var heard = 0;
+        plain.OnPointerDownSignal.Add(_ => heard++);
+
+        Assert.NotNull(own);
+        Assert.Same(own, plain.ClickAudioClip);
+        Assert.Same(own, kept.ClickAudioClip);
+        plain.SceneObject.DestroyNow();
+        plain.OnPointerDown(new PointerEvent());
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void WithoutAPressedSpriteAPressShowsTheNormalSpriteAgainAndWithoutOneNothingSwaps()
     {
         Launch(systems => systems.Add<ButtonSystem>());

@@ -211,6 +211,20 @@ public class GameHelperTests : EngineTest
     }
 
     [Fact]
+    public void ASecretIsANewGuidInBase64FollowedByTheHashOfTheLocalTime()
+    {
+        long ticks = Clock.LocalNow.Ticks;
+        string hash = ((int)ticks ^ (int)(ticks >> 32)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var (first, second) = (Utils.GetSecret(), Utils.GetSecret());
+
+        Assert.Matches("^[A-Za-z0-9+/]{22}==", first);
+        Assert.Equal((hash, hash), (first[24..], second[24..]));
+        Assert.NotEqual(first[..24], second[..24]);
+        Assert.Equal(16, Convert.FromBase64String(first[..24]).Length);
+    }
+
+    [Fact]
     public void RewardIdsConvertIntoEachOther()
     {
         Assert.Equal(
