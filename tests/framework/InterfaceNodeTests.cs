@@ -176,6 +176,32 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AnIconChangedWhileHeldIsTheOneTheReleaseShowsAndWithoutAnImageItIsOnlyKept()
+    {
+        Launch(systems => systems.Add<ButtonSystem>());
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>(image => image.Sprite = Square("normal"));
+        face.Transform.Size = new Vector2(200);
+        face.SceneObject.Add<Button>();
+        var iconImage = new SceneObject("Icon", face.Transform).Add<Image>(image => image.Sprite = Square("icon"));
+        var node = face.SceneObject.Add<IconTextButtonNode>(button =>
+            (button.IconImage, button.IconClickedSprite) = (iconImage, Square("pressed icon")));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        Assert.Equal("pressed icon", iconImage.Sprite?.Name);
+        node.SetIconSprite(Square("new icon"));
+        Assert.Equal("new icon", iconImage.Sprite?.Name);
+        InputFeed.Release(PointerButton.Left);
+        Step();
+        Assert.Equal(("new icon", "normal"), (iconImage.Sprite?.Name, face.Sprite?.Name));
+
+        var bare = new SceneObject("Bare").Add<IconButtonNode>();
+        bare.SetIconSprite(Square("kept"));
+        Assert.Equal("kept", bare.IconSprite?.Name);
+    }
+
+    [Fact]
     public void WithoutAPressedSpriteAPressShowsTheNormalSpriteAgainAndWithoutOneNothingSwaps()
     {
         Launch(systems => systems.Add<ButtonSystem>());

@@ -71,7 +71,7 @@ public sealed class GameDataTests : HandlerTest
             Assert.Empty(TakeErrors());
 
             handler.FetchGameData([GameDataId.Spine]);
-            Assert.EndsWith("Config not found: Spine", Assert.Single(TakeErrors()));
+            Assert.Equal("<b><color=red>Internal</color></b>: Config not found: Spine", Assert.Single(TakeErrors()));
             Assert.Equal((true, 1), (handler.DataIsLoaded, signals));
         }
         finally
@@ -415,6 +415,28 @@ public sealed class GameDataTests : HandlerTest
         dialog.AddInjectedDialog(0, "3 cards");
         dialog.AddInjectedDialog(0, "4 cards");
         Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
+    }
+
+    [Theory]
+    [InlineData(typeof(EventTypeId), "Collect_Leave", 21, 1)]
+    [InlineData(typeof(EventSkinId), "Easter", 5, 1)]
+    [InlineData(typeof(EventVisualCollectionItemId), "EasterEgg", 3, 1)]
+    [InlineData(typeof(EventServerId), "LIVE_Server", 1, 4)]
+    [InlineData(typeof(EventRewardId), "PowerUpRevert", 5, 4)]
+    [InlineData(typeof(EventLeagueId), "Diamond", 5, 4)]
+    [InlineData(typeof(FirstTryLevelRewardId), "EventItem", 10, 4)]
+    [InlineData(typeof(PlayerChallengeTypeId), "EventPointsPlayerChallenge", 6, 4)]
+    [InlineData(typeof(DialogTypeId), "World", 2, 4)]
+    [InlineData(typeof(ActorId), "Pet_Alpaca", 14, 4)]
+    [InlineData(typeof(ActorPositionId), "BottomF", 6, 4)]
+    [InlineData(typeof(ActorAnimationId), "Dog_happy2", 14, 4)]
+    [InlineData(typeof(ShopPackageId), "SuperSpecial", 8, 1)]
+    [InlineData(typeof(DiamondBitsPackageId), "VideoAds", 99, 1)]
+    [InlineData(typeof(SuperSpecialPackageId), "Zeta", 6, 1)]
+    [InlineData(typeof(PowerUpPackageId), "Tier05", 5, 1)]
+    public void TheRecordsEnumerationsKeepTheirNumbersAndSizes(Type type, string name, long value, int size)
+    {
+        Assert.Equal((value, size), (Convert.ToInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture), System.Runtime.InteropServices.Marshal.SizeOf(Enum.GetUnderlyingType(type))));
     }
 
     [Fact]

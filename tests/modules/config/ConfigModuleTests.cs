@@ -417,8 +417,11 @@ public sealed class ConfigModuleTests : HandlerTest
     [InlineData("../Outside/colours")]
     [InlineData("Config/")]
     [InlineData("Nowhere/colours")]
+    [InlineData("Config/colours")]
     public void AFileThatCannotBeReadIsReportedAndLoadsNothing(string path)
     {
+        // Only the files directly inside the folder count.
+        DataFolder.WriteText("Config/old/colours", "[]");
         List<LoadingConfigFailReasons> loading = [];
         module.ConfigLoadingHandler += (_, outcome) => loading.Add(outcome.Reasons);
 
