@@ -81,6 +81,21 @@ public sealed class CounterTests
         Assert.Equal((ShopPackageId.VeduvOzud, 1), (shop.StartShopPackageId, Hierarchy.FindAll<ShopPopupNode>().Count));
     });
 
+    // A power-up counter's developer button in the park gives five of that power-up, and its counter shows them.
+    [Fact]
+    public void APowerUpCountersDeveloperButtonGivesFive() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.Find<WorldPopupUINode>()!.TweenPowerUps(true, 0);
+        var joker = game.WaitFor<PowerUpStatisticViewNode>(counter => counter.Id == PowerUpId.Joker);
+        var before = Player.GetPowerUpAmount(PowerUpId.Joker);
+        joker.CheatButtonNode.Button.OnClick.Invoke();
+        Assert.Equal(before + 5, Player.GetPowerUpAmount(PowerUpId.Joker));
+        game.Step();
+        Assert.Equal($"{before + 5}", joker.Text.Text);
+    });
+
     [Fact]
     public void ThePopupSystemFindsWhereRewardsFlyAndAddsWhatTheirIconsBring() => Scenario.Run(game =>
     {
