@@ -352,7 +352,7 @@ public sealed class GameDataTests : HandlerTest
     public void ASecondPackageFileMergesByIdOnlyWithinTheSameKind()
     {
         game.ApplyData(GameDataId.ShopPackage, """
-            [{"ShopPackageId":1,"Id":1,"Amount":5},{"ShopPackageId":8,"Id":4,"SuperSpecialPackageId":2,"TimeAvailable":60},
+            [null,{"ShopPackageId":1,"Id":1,"Amount":5},{"ShopPackageId":8,"Id":4,"SuperSpecialPackageId":2,"TimeAvailable":60},
              {"ShopPackageId":8,"Id":5,"SuperSpecialPackageId":2,"TimeAvailable":90,"OffersReward":null}]
             """);
         game.ApplyData(GameDataId.ShopPackage, """
@@ -367,6 +367,8 @@ public sealed class GameDataTests : HandlerTest
         Assert.True(packages.GetSuperSpecialDefine(SuperSpecialPackageId.Beta, out var special));
         Assert.Equal(60, special.TimeAvailable);
         Assert.Equal(0, ((SuperSpecialShopPackageDefine)packages.GetDefines(ShopPackageId.SuperSpecial)[1]).CountForRewards());
+        // The null record is skipped, and the entries stay those of the first file: only the defines merge.
+        Assert.Equal([ShopPackageId.VeduvOzud, ShopPackageId.SuperSpecial], packages.Entries.Select(entry => entry.ShopPackageId));
     }
 
     private sealed class FocusedRow : EventPlayerDefine;
