@@ -415,6 +415,16 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(errors, TakeErrors().Count);
     }
 
+    [Fact]
+    public void ASheetFileIsFoundByItsExactPath()
+    {
+        DataFolder.WriteText("Config/colours", "[]");
+
+        Assert.Equal(
+            [true, false],
+            new[] { "Config/colours", "Config/colours.json" }.Select(module.ConfigFileExists<ConfigItem>));
+    }
+
     [Theory]
     [InlineData("../Outside/colours")]
     [InlineData("Config/")]
