@@ -419,6 +419,16 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
     }
 
+    [Fact]
+    public void TheEventListsReadPlainArraysAndKeepTheFirstOfAnId()
+    {
+        var events = JsonConvert.DeserializeObject<EventCollection>("""[{"Id":1,"EventId":5},{"Id":1,"EventId":6},{"Id":2}]""")!;
+        var cashBacks = JsonConvert.DeserializeObject<CashBackEventCollection>("""[{"Id":3,"EventId":7},null]""")!;
+
+        Assert.Equal(["1:5", "2:0"], events.Entries.Select(entry => $"{entry.Id}:{entry.EventId}"));
+        Assert.Equal(7, Assert.Single(cashBacks.Entries).EventId);
+    }
+
     [Theory]
     [InlineData(typeof(EventTypeId), "Collect_Leave", 21, 1)]
     [InlineData(typeof(EventSkinId), "Easter", 5, 1)]
