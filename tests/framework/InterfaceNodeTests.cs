@@ -307,6 +307,14 @@ public class InterfaceNodeTests : FrameworkTest
         button.Show((ControlState)99, instant: true);
         Assert.Equal(new Color(0, 0, 0, 0.5f), second.StateTint);
 
+        // Otherwise the graphics fade over the fade duration of the colour settings.
+        button.Show(ControlState.Selected, instant: false);
+        StepSeconds(2.5f);
+        Assert.InRange(first.StateTint.R, 0.03f, 0.07f);
+        StepSeconds(3);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), second.StateTint);
+        button.Show((ControlState)99, instant: true);
+
         face.SceneObject.SetActive(false);
         button.Show(ControlState.Normal, instant: true);
         Assert.Equal(new Color(0, 0, 0, 0.5f), second.StateTint);
