@@ -107,7 +107,8 @@ public sealed class ConfigModule : Component, IConfigModule
     /// <summary>The sheet folder, which ends with a separator, then another one and the name.</summary>
     public string GetLocalFilePath(string configName) => SheetFiles.Folder + "/" + configName;
 
-    public bool ConfigFileExists(string path) => DataFolder.Exists(path);
+    /// <summary>Whether the data folder holds a file at exactly this path; the row type only names the sheet's kind.</summary>
+    public bool ConfigFileExists<T>(string path) where T : ConfigItem => DataFolder.Exists(path);
 
     public ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId) where T : ConfigItem
     {

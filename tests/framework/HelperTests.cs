@@ -151,6 +151,25 @@ public class HelperTests : EngineTest
     }
 
     [Fact]
+    public void ATraceLineShowsAnyMessageByItsTextAndTheSendersShortClassName()
+    {
+        var log = new LogLines();
+        var failure = new InvalidOperationException("no scene");
+        Trace.InternalTrace(failure, Trace.Color.Red, new List<int>());
+        Trace.InternalTrace(2.5, Trace.Color.Blue, "text");
+        log.Dispose();
+        TakeErrors();
+
+        Assert.Equal(
+            [
+                (LogLevel.Error, "<b><color=red>List`1</color></b>: " + failure),
+                (LogLevel.Info, "<b><color=blue>String</color></b>: 2.5"),
+            ],
+            log.All);
+        Assert.Equal("[Int32, String, SceneHandler]", Trace.GetEnumerableContent(new object[] { 1, "a", new SceneHandler() }));
+    }
+
+    [Fact]
     public void TraceLinesNameTheirSenderAndOnlyErrorsReachTheErrorLog()
     {
         Handler[] senders = [new SceneHandler(), new SystemHandler()];

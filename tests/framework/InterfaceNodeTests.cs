@@ -154,6 +154,54 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AButtonWakesWithTheDefaultClickAndHearsNothingOnceDestroyed()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Content, "sounds", "Sounds"));
+        File.Copy(
+            Path.Combine(Resources.DefaultRoot, "sounds", "Sounds", AudioSystem.DefaultClickName + ".ogg"),
+            Path.Combine(folder.FullName, AudioSystem.DefaultClickName + ".ogg"));
+        Launch(systems => systems.Add<ButtonSystem>());
+        var own = AudioSystem.GetAudioClipFromRessourceCache(AudioSystem.DefaultClickName);
+        var plain = new SceneObject("Plain", Spawn<Canvas>().Transform).Add<ButtonNode>();
+        var kept = new SceneObject("Kept").Add<ButtonNode>(button => button.ClickAudioClip = null);
+        var heard = 0;
+        plain.OnPointerDownSignal.Add(_ => heard++);
+
+        Assert.NotNull(own);
+        Assert.Same(own, plain.ClickAudioClip);
+        Assert.Same(own, kept.ClickAudioClip);
+        plain.SceneObject.DestroyNow();
+        plain.OnPointerDown(new PointerEvent());
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
+    public void AnIconChangedWhileHeldIsTheOneTheReleaseShowsAndWithoutAnImageItIsOnlyKept()
+    {
+        Launch(systems => systems.Add<ButtonSystem>());
+        var face = new SceneObject("Button", Spawn<Canvas>().Transform).Add<Image>(image => image.Sprite = Square("normal"));
+        face.Transform.Size = new Vector2(200);
+        face.SceneObject.Add<Button>();
+        var iconImage = new SceneObject("Icon", face.Transform).Add<Image>(image => image.Sprite = Square("icon"));
+        var node = face.SceneObject.Add<IconTextButtonNode>(button =>
+            (button.IconImage, button.IconClickedSprite) = (iconImage, Square("pressed icon")));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        Assert.Equal("pressed icon", iconImage.Sprite?.Name);
+        node.SetIconSprite(Square("new icon"));
+        Assert.Equal("new icon", iconImage.Sprite?.Name);
+        InputFeed.Release(PointerButton.Left);
+        Step();
+        Assert.Equal(("new icon", "normal"), (iconImage.Sprite?.Name, face.Sprite?.Name));
+
+        var bare = new SceneObject("Bare").Add<IconButtonNode>();
+        bare.SetIconSprite(Square("kept"));
+        Assert.Equal("kept", bare.IconSprite?.Name);
+    }
+
+    [Fact]
     public void WithoutAPressedSpriteAPressShowsTheNormalSpriteAgainAndWithoutOneNothingSwaps()
     {
         Launch(systems => systems.Add<ButtonSystem>());
@@ -258,6 +306,14 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal(first.StateTint, second.StateTint);
         button.Show((ControlState)99, instant: true);
         Assert.Equal(new Color(0, 0, 0, 0.5f), second.StateTint);
+
+        // Otherwise the graphics fade over the fade duration of the colour settings.
+        button.Show(ControlState.Selected, instant: false);
+        StepSeconds(2.5f);
+        Assert.InRange(first.StateTint.R, 0.03f, 0.07f);
+        StepSeconds(3);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), second.StateTint);
+        button.Show((ControlState)99, instant: true);
 
         face.SceneObject.SetActive(false);
         button.Show(ControlState.Normal, instant: true);

@@ -152,6 +152,25 @@ public sealed class PopupTests
         game.WaitUntil(() => lives == null, "the popup to close");
     });
 
+    // A purchase given up frees the shop that waited for it and leaves a currency popup behind it as it was.
+    [Fact]
+    public void ACancelledPurchaseFreesOnlyTheShopAndClosesNothing() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var shop = PopupOpener.Open<ShopPopupNode>(PopupId.Shop)!;
+        var currency = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+        currency.CurrencyID = VirtualCurrencyId.VeduvOzud;
+        game.StepSeconds(2);
+        Assert.True(shop != null && currency != null);
+        (shop.IsForcedOpen, currency.IsForcedOpen) = (true, true);
+
+        PaymentCore.SignalOnPaymentError.Dispatch("declined");
+        game.StepSeconds(1);
+
+        Assert.True(currency != null);
+        Assert.Equal((false, true, false), (shop.IsForcedOpen, currency.IsForcedOpen, currency.IsClosing));
+    });
+
     // A first payment's bonus is booked before the package; a package's diamonds are its booked value, money on the row of
     // the purchase; a reversal books the package and the diamonds taken, and one of an offer without diamonds the package
     // alone.

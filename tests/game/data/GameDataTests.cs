@@ -71,7 +71,7 @@ public sealed class GameDataTests : HandlerTest
             Assert.Empty(TakeErrors());
 
             handler.FetchGameData([GameDataId.Spine]);
-            Assert.EndsWith("Config not found: Spine", Assert.Single(TakeErrors()));
+            Assert.Equal("<b><color=red>Internal</color></b>: Config not found: Spine", Assert.Single(TakeErrors()));
             Assert.Equal((true, 1), (handler.DataIsLoaded, signals));
         }
         finally
@@ -352,7 +352,7 @@ public sealed class GameDataTests : HandlerTest
     public void ASecondPackageFileMergesByIdOnlyWithinTheSameKind()
     {
         game.ApplyData(GameDataId.ShopPackage, """
-            [{"ShopPackageId":1,"Id":1,"Amount":5},{"ShopPackageId":8,"Id":4,"SuperSpecialPackageId":2,"TimeAvailable":60},
+            [null,{"ShopPackageId":1,"Id":1,"Amount":5},{"ShopPackageId":8,"Id":4,"SuperSpecialPackageId":2,"TimeAvailable":60},
              {"ShopPackageId":8,"Id":5,"SuperSpecialPackageId":2,"TimeAvailable":90,"OffersReward":null}]
             """);
         game.ApplyData(GameDataId.ShopPackage, """
@@ -367,6 +367,8 @@ public sealed class GameDataTests : HandlerTest
         Assert.True(packages.GetSuperSpecialDefine(SuperSpecialPackageId.Beta, out var special));
         Assert.Equal(60, special.TimeAvailable);
         Assert.Equal(0, ((SuperSpecialShopPackageDefine)packages.GetDefines(ShopPackageId.SuperSpecial)[1]).CountForRewards());
+        // The null record is skipped, and the entries stay those of the first file: only the defines merge.
+        Assert.Equal([ShopPackageId.VeduvOzud, ShopPackageId.SuperSpecial], packages.Entries.Select(entry => entry.ShopPackageId));
     }
 
     private sealed class FocusedRow : EventPlayerDefine;
@@ -415,6 +417,38 @@ public sealed class GameDataTests : HandlerTest
         dialog.AddInjectedDialog(0, "3 cards");
         dialog.AddInjectedDialog(0, "4 cards");
         Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
+    }
+
+    [Fact]
+    public void TheEventListsReadPlainArraysAndKeepTheFirstOfAnId()
+    {
+        var events = JsonConvert.DeserializeObject<EventCollection>("""[{"Id":1,"EventId":5},{"Id":1,"EventId":6},{"Id":2}]""")!;
+        var cashBacks = JsonConvert.DeserializeObject<CashBackEventCollection>("""[{"Id":3,"EventId":7},null]""")!;
+
+        Assert.Equal(["1:5", "2:0"], events.Entries.Select(entry => $"{entry.Id}:{entry.EventId}"));
+        Assert.Equal(7, Assert.Single(cashBacks.Entries).EventId);
+    }
+
+    [Theory]
+    [InlineData(typeof(EventTypeId), "Collect_Leave", 21, 1)]
+    [InlineData(typeof(EventSkinId), "Easter", 5, 1)]
+    [InlineData(typeof(EventVisualCollectionItemId), "EasterEgg", 3, 1)]
+    [InlineData(typeof(EventServerId), "LIVE_Server", 1, 4)]
+    [InlineData(typeof(EventRewardId), "PowerUpRevert", 5, 4)]
+    [InlineData(typeof(EventLeagueId), "Diamond", 5, 4)]
+    [InlineData(typeof(FirstTryLevelRewardId), "EventItem", 10, 4)]
+    [InlineData(typeof(PlayerChallengeTypeId), "EventPointsPlayerChallenge", 6, 4)]
+    [InlineData(typeof(DialogTypeId), "World", 2, 4)]
+    [InlineData(typeof(ActorId), "Pet_Alpaca", 14, 4)]
+    [InlineData(typeof(ActorPositionId), "BottomF", 6, 4)]
+    [InlineData(typeof(ActorAnimationId), "Dog_happy2", 14, 4)]
+    [InlineData(typeof(ShopPackageId), "SuperSpecial", 8, 1)]
+    [InlineData(typeof(DiamondBitsPackageId), "VideoAds", 99, 1)]
+    [InlineData(typeof(SuperSpecialPackageId), "Zeta", 6, 1)]
+    [InlineData(typeof(PowerUpPackageId), "Tier05", 5, 1)]
+    public void TheRecordsEnumerationsKeepTheirNumbersAndSizes(Type type, string name, long value, int size)
+    {
+        Assert.Equal((value, size), (Convert.ToInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture), System.Runtime.InteropServices.Marshal.SizeOf(Enum.GetUnderlyingType(type))));
     }
 
     [Fact]

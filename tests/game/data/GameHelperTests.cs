@@ -211,6 +211,55 @@ public class GameHelperTests : EngineTest
     }
 
     [Fact]
+    public void ASecretIsANewGuidInBase64FollowedByTheHashOfTheLocalTime()
+    {
+        long ticks = Clock.LocalNow.Ticks;
+        string hash = ((int)ticks ^ (int)(ticks >> 32)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var (first, second) = (Utils.GetSecret(), Utils.GetSecret());
+
+        Assert.Matches("^[A-Za-z0-9+/]{22}==", first);
+        Assert.Equal((hash, hash), (first[24..], second[24..]));
+        Assert.NotEqual(first[..24], second[..24]);
+        Assert.Equal(16, Convert.FromBase64String(first[..24]).Length);
+    }
+
+    [Fact]
+    public void RewardPicturesComeFromTheirAtlasesOnceLoadedAndTheLevelBoostersOfATimeChallengeHaveNone()
+    {
+        Assert.Null(OffersRewardId.Diamonds.GetSprite());
+
+        var shared = new SceneObject("Shared").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+        var shop = new SceneObject("Shop").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shop", "Shop@1x"));
+
+        Assert.Equal(
+            "Icon_Bits_Vived Icon_Bits_Diamond icn_powerup_remove Icon_Joker Icon_Undo Icon_Bits_Health "
+            + "Icon_Bits_Health Unlimited booster_extrajoker booster_improvedfillbar booster_removecards",
+            string.Join(' ', Enum.GetValues<OffersRewardId>().Select(id => id.GetSprite()?.Name)));
+        Assert.Equal(
+            ["Vived_Bits_Package_Beta", "Diamond_Bits_Package_Beta", "Icon_Bits_Health", "Icon_Bits_Health Unlimited",
+                "icn_powerup_remove", "Icon_Joker", "Icon_Undo", "icn_boosterpaket"],
+            new[]
+            {
+                TimeChallengeRewardId.ZorevAvuzo, TimeChallengeRewardId.Diamonds, TimeChallengeRewardId.Health,
+                TimeChallengeRewardId.UnlimitedHealth, TimeChallengeRewardId.PowerUpExplosion, TimeChallengeRewardId.PowerUpJoker,
+                TimeChallengeRewardId.PowerUpRevert, TimeChallengeRewardId.AllPowerUps,
+            }.Select(id => id.GetSprite()?.Name));
+        Assert.Equal(
+            [null, null, null, null],
+            Enum.GetValues<TimeChallengeRewardId>().Where(id => id.ToString().StartsWith("PowerUp", StringComparison.Ordinal)
+                && id is not (TimeChallengeRewardId.PowerUpExplosion or TimeChallengeRewardId.PowerUpJoker or TimeChallengeRewardId.PowerUpRevert))
+                .Select(id => id.GetSprite()?.Name).Append(PowerUpId.Basis.GetSprite()?.Name));
+        Assert.Equal(
+            ("Icon_Bits_Main_Quest", (string?)null),
+            (VirtualCurrencyId.MainQuestBits.GetSprite()?.Name, VirtualCurrencyId.Basis.GetSprite()?.Name));
+
+        shared.SceneObject.DestroyNow();
+        shop.SceneObject.DestroyNow();
+        Assert.Null(TimeChallengeRewardId.AllPowerUps.GetSprite());
+    }
+
+    [Fact]
     public void RewardIdsConvertIntoEachOther()
     {
         Assert.Equal(

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
@@ -66,6 +67,33 @@ public sealed class CounterTests
         Assert.NotEqual("2", wand.AmountText.Text);
         game.StepSeconds(0.7f);
         Assert.Equal(("2", 0f), (wand.AmountText.Text, wand.GlowImage.Color.A));
+    });
+
+    // A tap on a counter opens the shop on that currency's tab, and does nothing while a shop is open.
+    [Fact]
+    public void ACounterOpensTheShopOnItsTabAndNoSecondShopOverIt() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        Counter(game, VirtualCurrencyId.VeduvOzud).ButtonNode.Button.OnClick.Invoke();
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Counter(game, VirtualCurrencyId.DiamondBits).ButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(1);
+        Assert.Equal((ShopPackageId.VeduvOzud, 1), (shop.StartShopPackageId, Hierarchy.FindAll<ShopPopupNode>().Count));
+    });
+
+    // A power-up counter's developer button in the park gives five of that power-up, and its counter shows them.
+    [Fact]
+    public void APowerUpCountersDeveloperButtonGivesFive() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.Find<WorldPopupUINode>()!.TweenPowerUps(true, 0);
+        var joker = game.WaitFor<PowerUpStatisticViewNode>(counter => counter.Id == PowerUpId.Joker);
+        var before = Player.GetPowerUpAmount(PowerUpId.Joker);
+        joker.CheatButtonNode.Button.OnClick.Invoke();
+        Assert.Equal(before + 5, Player.GetPowerUpAmount(PowerUpId.Joker));
+        game.Step();
+        Assert.Equal($"{before + 5}", joker.Text.Text);
     });
 
     [Fact]

@@ -170,6 +170,39 @@ public sealed class DialogTests
             game.Log.Lines.Where(line => line.Contains("Dialog track actor", StringComparison.Ordinal)));
     });
 
+    // An actor that has no place on the layer makes the whole dialog an error: it is reported with the entry's name and
+    // ends at once, with its callback.
+    [Fact]
+    public void AnActorWithoutItsPlaceEndsTheDialogWithItsErrorsAndItsCallback() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Dog, "Woof"));
+        entry.Name = "Lost";
+        entry.Actors[0].ActorPositionId = (ActorPositionId)99;
+        var done = 0;
+        game.Log.Allow("had error(s)");
+        Dialogs.TriggerSpecialDialog(entry, () => done++);
+        game.Step(2);
+
+        Assert.Equal((1, false), (done, ActorUISystem.IsDialogActive()));
+        Assert.Contains(game.Log.Lines, line => line.EndsWith("Dialog Lost had error(s): Unknown actor position with id 99", StringComparison.Ordinal));
+    });
+
+    // With every actor hidden until it speaks, the first line starts with the set-up, and its speaker comes in with it.
+    [Fact]
+    public void ADialogOfActorsHiddenUntilTheySpeakStartsItsFirstLineAtOnce() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Dog, "Woof"));
+        entry.Actors[0].IsHiddenUntilActive = true;
+        Dialogs.TriggerSpecialDialog(entry);
+
+        var bubble = (ImageSpeechBubbleViewNode)Layer.SpeechBubbleViewNode!;
+        var dog = Layer.ActorViewNodes.First(slot => slot.PositionId == ActorPositionId.BottomF).ActorNode!;
+        Assert.Equal((1f, false), (bubble.CanvasGroup.Alpha, dog.IsHidden));
+        game.WaitUntil(() => ShownLine() == "Woof", "the line");
+    });
+
     [Fact]
     public void ADialogOverAPopupGoesBeforeOneThatWaitsForThePopupToClose() => Scenario.Run(game =>
     {

@@ -395,14 +395,16 @@ public sealed class ConfigModuleTests : HandlerTest
     }
 
     // A sheet of rows read from a file is a plain sheet: it takes the id it is stored under, and when its text is not a
-    // list the list's reading error is logged whatever the logs switch says.
+    // list the list's reading error is logged whatever the logs switch says. A plain file read by a module that expects
+    // masked ones loads through the masking fallback.
     [Theory]
-    [InlineData("""[{"Id":1}]""", true, 0)]
-    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", true, 2)]
-    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false, 2)]
-    public void APlainSheetReadFromAFileTakesTheIdItIsStoredUnder(string text, bool byName, int errors)
+    [InlineData("""[{"Id":1}]""", true, false, 0)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", true, false, 2)]
+    [InlineData("""{"Id":7,"ConfigItems":[{"Id":1}]}""", false, false, 2)]
+    [InlineData("""[{"Id":1}]""", true, true, 1)]
+    public void APlainSheetReadFromAFileTakesTheIdItIsStoredUnder(string text, bool byName, bool masked, int errors)
     {
-        module.MaskConfig = false;
+        module.MaskConfig = masked;
         DataFolder.WriteText("Config/colours", text);
 
         var sheet = byName
@@ -413,12 +415,25 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(errors, TakeErrors().Count);
     }
 
+    [Fact]
+    public void ASheetFileIsFoundByItsExactPath()
+    {
+        DataFolder.WriteText("Config/colours", "[]");
+
+        Assert.Equal(
+            [true, false],
+            new[] { "Config/colours", "Config/colours.json" }.Select(module.ConfigFileExists<ConfigItem>));
+    }
+
     [Theory]
     [InlineData("../Outside/colours")]
     [InlineData("Config/")]
     [InlineData("Nowhere/colours")]
+    [InlineData("Config/colours")]
     public void AFileThatCannotBeReadIsReportedAndLoadsNothing(string path)
     {
+        // Only the files directly inside the folder count.
+        DataFolder.WriteText("Config/old/colours", "[]");
         List<LoadingConfigFailReasons> loading = [];
         module.ConfigLoadingHandler += (_, outcome) => loading.Add(outcome.Reasons);
 
@@ -534,6 +549,24 @@ public sealed class ConfigModuleTests : HandlerTest
             + "config versionso that the new config is cached masked!\"</i>",
             told[0]);
         Assert.StartsWith("Error Newtonsoft.Json.", told[1], StringComparison.Ordinal);
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void ASheetOfItsOwnTypeReadOnlyUnmaskedComplainsOfTheListBeforeItWarns()
+    {
+        module.ShowDebugLogs = true;
+        List<string> told = [];
+        void Tell(LogLevel level, string message) => told.Add($"{level} {message[(message.IndexOf('"') + 1)..]}");
+        Log.Written += Tell;
+
+        var sheet = module.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>(SheetFiles.Mask("""[{"Id":1}]"""), 3);
+
+        Log.Written -= Tell;
+        Assert.Equal((0, 3), (sheet.Id, sheet.ConfigItems[0].ConfigTableId));
+        Assert.Equal(2, told.Count);
+        Assert.StartsWith("Error Could not deserialize config as list. Error: ", told[0], StringComparison.Ordinal);
+        Assert.StartsWith("Warning Cached configs were(n't) masked.", told[1], StringComparison.Ordinal);
         Assert.Single(TakeErrors());
     }
 
