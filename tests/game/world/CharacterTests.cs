@@ -508,37 +508,25 @@ public sealed class CharacterTests
     [Fact]
     public void AParkAtRestPaintsItsSlowPicturesOnOneTick() => Scenario.Run(game =>
     {
-        using var window = new SmallWindow();
-        var paintedAt = new List<double>();
-        bool Draw()
-        {
-            var painted = window.Draw();
-            if (painted) paintedAt.Add(Clock.PreciseTime);
-            return painted;
-        }
-
-        game.StartFrom(StartBench.SaveOf(opensInPark: true));
-        game.WaitForQuietPark();
+        using var window = new TickedWindow(game);
         foreach (var walker in Hierarchy.FindAll<World3DCharacter>())
         {
             walker.StopPath(setCharacterPositionToWaypoint: false);
             walker.Model!.Player.TimeScale = 0;
         }
 
-        game.StepOnTheClock(2, Draw);
+        game.StepOnTheClock(2, window.Draw);
         var rays = Hierarchy.FindAll<Spinning>().Where(spinning => !spinning.Require<Graphic>().WasUnseen).Select(spinning => spinning.Transform).ToList();
         var sparkles = Hierarchy.FindAll<ParticleEmitter>().Where(emitter => emitter.IsRunning && emitter.StepsPerSecond > 0).ToList();
         var rides = Hierarchy.FindAll<WorldAssetAnimation>().Where(ride => ride.AnimatedImage.IsRunning && ride.FrameSprites.Count > 1 && !ride.AnimatedImage.WasUnseen).ToList();
         var (angles, motes, pictures) = (rays.ConvertAll(ray => ray.LocalAngle), sparkles.ConvertAll(Motes), rides.ConvertAll(ride => ride.AnimatedImage.Sprite));
-        paintedAt.Clear();
-        game.StepOnTheClock(3, Draw);
+        window.PaintedAt.Clear();
+        game.StepOnTheClock(3, window.Draw);
 
         Assert.True(rays.Where((ray, i) => ray.LocalAngle != angles[i]).Any(), "No rays turned.");
         Assert.True(sparkles.Where((emitter, i) => Motes(emitter) != motes[i]).Any(), "No sparkles moved.");
         Assert.True(rides.Where((ride, i) => ride.AnimatedImage.Sprite != pictures[i]).Any(), "No ride moved.");
-        var ticks = paintedAt.GroupBy(time => Math.Floor(time * PictureTicks.PerSecond + 1e-3)).Where(tick => tick.Count() > 1).ToList();
-        Assert.True(paintedAt.Count <= 3 * PictureTicks.PerSecond && ticks.Count == 0,
-            $"{paintedAt.Count} frames painted in 3 s, more than one in a tick at {string.Join(", ", ticks.Select(tick => $"{tick.Key / PictureTicks.PerSecond:0.000} s"))}");
+        window.AssertOneFrameATick(seconds: 3, spare: 0);
 
         static string Motes(ParticleEmitter emitter)
         {
@@ -556,32 +544,20 @@ public sealed class CharacterTests
     [Fact]
     public void AParkWithItsWalkersPaintsThemOnTheTicksAlone() => Scenario.Run(game =>
     {
-        using var window = new SmallWindow();
-        var paintedAt = new List<double>();
-        bool Draw()
-        {
-            var painted = window.Draw();
-            if (painted) paintedAt.Add(Clock.PreciseTime);
-            return painted;
-        }
-
-        game.StartFrom(StartBench.SaveOf(opensInPark: true));
-        game.WaitForQuietPark();
+        using var window = new TickedWindow(game);
         var walkers = Hierarchy.FindAll<World3DCharacter>().Where(walker => walker.IsPlayingPath && !walker.IsOffScreen).ToList();
         Assert.NotEmpty(walkers);
-        game.StepOnTheClock(1, Draw);
+        game.StepOnTheClock(1, window.Draw);
         var places = walkers.ConvertAll(walker => walker.LocalPosition);
-        paintedAt.Clear();
+        window.PaintedAt.Clear();
 
         // To a tick, where the window's last frame comes; the driver's step past it is not the window's.
         var end = PictureTicks.After(Clock.PreciseTime + 3);
-        game.StepOnTheClock((float)(end - Clock.PreciseTime), Draw);
-        paintedAt.RemoveAll(time => time > end + 1e-4);
+        game.StepOnTheClock((float)(end - Clock.PreciseTime), window.Draw);
+        window.PaintedAt.RemoveAll(time => time > end + 1e-4);
 
         Assert.True(walkers.Where((walker, i) => walker.LocalPosition != places[i]).Any(), "No walker moved.");
-        var ticks = paintedAt.GroupBy(time => Math.Floor(time * PictureTicks.PerSecond + 1e-3)).Where(tick => tick.Count() > 1).ToList();
-        Assert.True(paintedAt.Count <= 3 * PictureTicks.PerSecond + 2 && ticks.Count == 0,
-            $"{paintedAt.Count} frames painted in 3 s, more than one in a tick at {string.Join(", ", ticks.Select(tick => $"{tick.Key / PictureTicks.PerSecond:0.000} s"))}");
+        window.AssertOneFrameATick(seconds: 3, spare: 2);
 
         // A frame between two ticks, as one that a tap asks for, moves no walker.
         List<(Vector2, float)> before;
@@ -670,5 +646,36 @@ public sealed class CharacterTests
         Assert.True(segment.IsDone);
         Assert.Equal(100, segment.Position.X);
         Assert.Equal(float.PositiveInfinity, segment.TimeToMove(1));
+    }
+
+    /// <summary>A small window on the driven park, opened on a returning player's walker park, that notes when it painted.</summary>
+    private sealed class TickedWindow : IDisposable
+    {
+        private readonly SmallWindow window = new();
+
+        public TickedWindow(Driver game)
+        {
+            game.StartFrom(StartBench.SaveOf(opensInPark: true));
+            game.WaitForQuietPark();
+        }
+
+        public List<double> PaintedAt { get; } = [];
+
+        public bool Draw()
+        {
+            var painted = window.Draw();
+            if (painted) PaintedAt.Add(Clock.PreciseTime);
+            return painted;
+        }
+
+        /// <summary>No tick of the slow pictures painted more than one frame, and all of them together no more than a tick's.</summary>
+        public void AssertOneFrameATick(int seconds, int spare)
+        {
+            var ticks = PaintedAt.GroupBy(time => Math.Floor(time * PictureTicks.PerSecond + 1e-3)).Where(tick => tick.Count() > 1).ToList();
+            Assert.True(PaintedAt.Count <= seconds * PictureTicks.PerSecond + spare && ticks.Count == 0,
+                $"{PaintedAt.Count} frames painted in {seconds} s, more than one in a tick at {string.Join(", ", ticks.Select(tick => $"{tick.Key / PictureTicks.PerSecond:0.000} s"))}");
+        }
+
+        public void Dispose() => window.Dispose();
     }
 }
