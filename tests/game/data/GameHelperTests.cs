@@ -129,6 +129,8 @@ public class GameHelperTests : EngineTest
     [InlineData("Shared@1x", SpriteAtlasId.Shared, false)]
     [InlineData("shared@1x", SpriteAtlasId.Basis, false)]
     [InlineData("2@1x", SpriteAtlasId.Solitaire, false)]
+    [InlineData("Shared,Shop@1x", SpriteAtlasId.Basis, false)]
+    [InlineData(" Shop@1x", SpriteAtlasId.Basis, false)]
     [InlineData("Shared", SpriteAtlasId.Basis, true)]
     public void AnAtlasIsKnownByItsTagBeforeTheAtSignExactlyAsWritten(string tag, SpriteAtlasId id, bool isWronglyNamed)
     {
