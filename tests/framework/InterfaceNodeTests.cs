@@ -81,6 +81,35 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AFittedPictureTakesItsSpritesShapeAndAFadeEndsTheRunningOneWithItsCallback()
+    {
+        Launch();
+        var picture = Spawn<AspectFitter>();
+        var image = picture.SceneObject.Add<Image>(image => (image.Sprite, image.Color) = (Sprite.FromSvg(
+            "wide", """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="32"><rect width="64" height="32"/></svg>"""),
+            new Color(0.2f, 0.4f, 0.6f, 1)));
+        var node = picture.SceneObject.Add<ImageAspectRatioFitterNode>();
+        node.EvaluateAspectRatio();
+        Assert.Equal(2, picture.Ratio);
+        var calls = new List<string>();
+
+        node.TweenFade(0, 1, Ease.Linear, () => calls.Add("first"));
+        StepSeconds(0.5f);
+        var reached = image.Color.A;
+        node.TweenFade(1, 1, Ease.Linear, () => calls.Add("second"));
+        Assert.Equal(["first"], calls);
+        Assert.Equal(reached, image.Color.A);
+        StepSeconds(0.2f);
+        Assert.True(image.Color.A > reached);
+        node.Fade(0.3f);
+
+        Assert.Equal(["first", "second"], calls);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.3f), image.Color);
+        StepSeconds(1);
+        Assert.Equal(0.3f, image.Color.A);
+    }
+
+    [Fact]
     public void AJumpLeavesARunningAnimationGoingAndOnlyAPairOfValuesRegisters()
     {
         Launch();
