@@ -43,8 +43,9 @@ internal abstract class Store : IDisposable
     }
 
     /// <param name="rowLocked">
-    /// Whether the unit locks the rows of the one player whose records it writes, as its first read, and so needs no more
-    /// than to see at each statement what was committed before it (<see cref="Database.TransactAsync{T}"/>).
+    /// Whether the unit locks the rows of the one player whose records it writes, as its first read, or takes its turn on
+    /// the players whose records it counts on, and so needs no more than to see at each statement what was committed
+    /// before it (<see cref="Database.TransactAsync{T}"/>).
     /// </param>
     public abstract DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false);
 
