@@ -108,6 +108,30 @@ public sealed class FriendsPopupTests
             (tab.CurrentOperation, App.PlombyFriendsHandler.SendMessageCooldown > Clock.UtcNow));
     });
 
+    // An ask for a life goes out under its own cooldown and leaves the text's alone; like every send it empties what was
+    // typed. Asked again before the answer, the chat says that the ask still waits.
+    [Fact]
+    public void AnAskForALifeLeavesTheTextCooldownAndEmptiesTheInputLikeAnySend() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        popup.OnOpenChatForFriendClicked(felix);
+        game.Step(2);
+        var tab = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        game.Click("MessageInput");
+        game.Type("hello");
+        var textCooldown = App.PlombyFriendsHandler.SendMessageCooldown;
+
+        tab.OnAskForLiveClicked();
+        Assert.Equal(ChatTabOperation.SendMessage, tab.CurrentOperation);
+        game.WaitUntil(() => tab.CurrentOperation == ChatTabOperation.None, "the ask to go out");
+        Assert.Equal(("", textCooldown, false), (tab.Composer.SendChatMessageInput.Text, App.PlombyFriendsHandler.SendMessageCooldown, tab.Composer.SendMessageButtonsLocked));
+        Assert.True(App.PlombyFriendsHandler.AskForLiveCooldowns[felix.SgId] > Clock.UtcNow);
+    });
+
     // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
     [Fact]
     public void SearchRowsKeepTheirPlacesAndKeptSuggestionsNeedNoRequest() => Scenario.Run(game =>
