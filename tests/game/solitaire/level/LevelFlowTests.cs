@@ -19,6 +19,28 @@ public sealed class LevelFlowTests
 
     private static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
 
+    // A won main level counts one more main level won and reports that count as the player's level: to the tracking and in
+    // the user-level log, with no play time.
+    [Fact]
+    public void AWonMainLevelReportsTheMainLevelsWonAsThePlayersLevel() => Scenario.Run(game =>
+    {
+        game.Deal([SmallLevels.Card(4, 6)], tray: [5], deck: [9], level =>
+        {
+            level.QuestTypeId = (int)QuestTypeId.Main;
+            BackendCore.Instance.SetSaveData("MaxMainLevel", 4);
+        });
+        var tracking = Assert.IsType<RecordedTracking>(Morvale.Game.Promotion.MobileTrackingHandler.Service);
+        var (tracked, logged) = (tracking.Events.Count, BackendCoreModule.PlayerData!.UserLevelLogDataList?.Count ?? 0);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("MaxMainLevel", out int won) && won == 5);
+        var level = Assert.Single(BackendCoreModule.PlayerData!.UserLevelLogDataList!.Skip(logged));
+        Assert.Equal((5, 0), (level.UserLevel, level.Playtime));
+        var up = Assert.Single(tracking.Events.Skip(tracked), tracked => tracked.Token == Settings.Get("trackingLevelUpToken"));
+        Assert.Equal("5", up.Parameters["value"]);
+    });
+
     // One of four deck cards is left, and a second where the run opens the gift box. A normal level pays half its coins.
     [Theory]
     [InlineData(MissionId.ClearField, 0, 0, "Clear all the cards", 50)]
