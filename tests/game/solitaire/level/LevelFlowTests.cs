@@ -19,6 +19,26 @@ public sealed class LevelFlowTests
 
     private static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
 
+    // A tap during the deal puts every card in its place at once and stops the shuffle; the level is ready as soon as the
+    // deck's and the tray's turns are over, within half a second.
+    [Fact]
+    public void ATapDuringTheDealSkipsItAndTheLevelIsReadyWithinHalfASecond() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main4");
+        game.Step(3);
+        Assert.False(SolitaireMainUISystem.Instance.HasLevelReady);
+        Assert.Contains(Hierarchy.FindAll<AudioSource>(), source => source.Clip?.Name == "000220740-cards-shuffle");
+
+        game.ClickAt(Screen.Size / 2);
+        game.Step();
+        var tapped = Clock.Time;
+        Assert.All(Table.FieldViewNode.Cards, card =>
+            Assert.Equal(new Vector2(card.FieldCardData.X, card.FieldCardData.Y), new Vector2(card.Transform.LocalPosition.X, card.Transform.LocalPosition.Y)));
+        Assert.DoesNotContain(Hierarchy.FindAll<AudioSource>(), source => source.IsPlaying && source.Clip?.Name == "000220740-cards-shuffle");
+        game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelReady, "the level to be ready");
+        Assert.InRange(Clock.Time - tapped, 0, 0.55f);
+    });
+
     // A won main level counts one more main level won and reports that count as the player's level: to the tracking and in
     // the user-level log, with no play time.
     [Fact]
