@@ -209,6 +209,28 @@ public sealed class ClearanceTests
         });
 
     /// <summary>
+    /// The booster lesson's lower bubble asks for the booster over the dimmed level popup: in a landscape window narrower
+    /// than 16:9 it lay over the right end of the Play button.
+    /// </summary>
+    [Fact]
+    public void TheBoosterLessonsBubbleLeavesThePlayButtonFreeInAnyShape() =>
+        Gallery.Run("tutorial-booster", game =>
+        {
+            var play = game.Find<StartSolitaireLevelPopupNode>()!.StartButtonNodes.Select(start => start.Transform).ToList();
+            var bubble = Game.Tutorials.TutorialManager.CanvasGroupSpeechBubbleBottomRight.Transform;
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1280, 800), (1440, 960), (1024, 768), (1000, 1000), (720, 1280), (1280, 720) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(play.SelectMany(button => Crossings(button, bubble)).Select(crossing => $"{width} x {height}: {crossing}"));
+                Assert.True(ScreenBox.Covered(ScreenBox.Of(bubble), Screen.Bounds) > 0.99f, $"{width} x {height}: the bubble out of the window");
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
+    /// <summary>
     /// After a defeat the level's counters come down along the top: in a window narrower than 16:9 they lay over the info
     /// and pause buttons, which wait below them there as in a tall window.
     /// </summary>
