@@ -49,6 +49,36 @@ public class ModuleTests : FrameworkTest
         Assert.Same(module.SceneObject, ModuleManager.RegisterModule<OtherComponentModule>().SceneObject);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheModulesObjectIsARootOfTheSceneActiveOrNot(bool isChild, bool isActive)
+    {
+        var holder = new SceneObject("Holder");
+        var named = new SceneObject("MODULES", isChild ? holder.Transform : null);
+        named.SetActive(isActive);
+
+        var module = ModuleManager.RegisterModule<ComponentModule>();
+
+        Assert.Equal("MODULES", module.SceneObject.Name);
+        Assert.Null(module.SceneObject.Transform.Parent);
+        Assert.Equal(!isChild, module.SceneObject == named);
+    }
+
+    [Fact]
+    public void TheGameIsInitialisedInTheOrderOfRegistrationUntilAModuleFails()
+    {
+        ModuleManager.RegisterModule<ComponentModule>();
+        ModuleManager.RegisterModule(new FailingToInitialiseModule());
+        ModuleManager.RegisterModule<PlainModule>();
+        Calls.Clear();
+
+        Assert.Throws<InvalidOperationException>(ModuleManager.OnFinishLoading);
+
+        Assert.Equal(["component initialised", "failing initialised"], Calls);
+    }
+
     [Fact]
     public void TheHandlersComponentModulesOutliveScenesUntilTheyAreUnregistered()
     {
@@ -125,9 +155,22 @@ public class ModuleTests : FrameworkTest
     {
         public void OnRegister() => Calls.Add("plain in");
 
-        public void OnGameInitialized() { }
+        public void OnGameInitialized() => Calls.Add("plain initialised");
 
         public void Dispose() => Calls.Add("plain out");
+    }
+
+    private sealed class FailingToInitialiseModule : IModule
+    {
+        public void OnRegister() { }
+
+        public void OnGameInitialized()
+        {
+            Calls.Add("failing initialised");
+            throw new InvalidOperationException("not ready");
+        }
+
+        public void Dispose() { }
     }
 
     private sealed class FailingModule : IModule
@@ -163,7 +206,7 @@ public class ModuleTests : FrameworkTest
     {
         public void OnRegister() => Calls.Add("component in");
 
-        public void OnGameInitialized() { }
+        public void OnGameInitialized() => Calls.Add("component initialised");
 
         public void Dispose() => Calls.Add("component out");
     }

@@ -120,6 +120,65 @@ public sealed class PowerUpTests
         Assert.Equal([0f, -5f, -10f, -15f, -20f], deck.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
     });
 
+    // The tray's joker shows a real rank and suit; the level takes no input while it flies in, and once it has landed, after
+    // a second, the rules look at the table again.
+    [Fact]
+    public void TheTrayJokerIsARealCardAndHoldsTheLevelUntilItHasLanded() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 7, 11]);
+        var refreshed = 0;
+        Table.OnLevelRefreshSignal.Add(() => refreshed++);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.Step();
+
+        var joker = Table.TrayViewNode.Cards[^1];
+        Assert.Equal((int)CardSpecialId.Joker, joker.CardData.SpecialId);
+        Assert.InRange(joker.CardData.RankId, (int)CardRankId.Ace, (int)CardRankId.King);
+        Assert.InRange(joker.CardData.SuitId, (int)CardSuitId.Clubs, (int)CardSuitId.Spades);
+        game.StepSeconds(0.9f);
+        Assert.Equal((false, 0), (Table.LevelCanvasGroup.Interactable, refreshed));
+        game.StepSeconds(0.2f);
+        Assert.Equal((true, 1), (Table.LevelCanvasGroup.Interactable, refreshed));
+    });
+
+    // Undone while its deck jokers are still in the air, the joker takes them back at once, copies and real cards, and the
+    // deck lies as before.
+    [Fact]
+    public void UndoingTheJokerWhileItsDeckJokersFlyTakesThemAllBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 7, 11]);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.StepSeconds(1.1f);
+        Assert.Equal(2, FlyingCopies().Count());
+
+        game.Undo();
+
+        Assert.Empty(FlyingCopies());
+        var deck = Table.DeckViewNode.Cards;
+        Assert.Equal((3, 0), (deck.Count, deck.Count(card => card.CardData.SpecialId == (int)CardSpecialId.Joker)));
+        Assert.Equal([0f, -5f, -10f], deck.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
+        Assert.Equal(3, Rules.DeckCards.Count);
+        game.StepSeconds(3);
+        Assert.Equal(0, Table.DeckViewNode.Cards.Count(card => card.CardData.SpecialId == (int)CardSpecialId.Joker));
+    });
+
+    // Into an empty deck the jokers fly to the deck's place and take the places after the highest one.
+    [Fact]
+    public void JokersForAnEmptyDeckTakeThePlacesAfterTheHighest() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 9)], [1], []);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.StepSeconds(4);
+
+        var deck = Table.DeckViewNode.Cards;
+        Assert.Equal([1, 2], deck.Select(card => card.DeckCardData.Index).Order());
+        Assert.All(deck, card => Assert.Equal((int)CardSpecialId.Joker, card.CardData.SpecialId));
+        Assert.Empty(FlyingCopies());
+    });
+
+    private static IEnumerable<DeckCardNode> FlyingCopies() => Table.SafeAreaRectTransform.SceneObject.GetAllInChildren<DeckCardNode>()
+        .Where(card => card.Transform.Parent == Table.SafeAreaRectTransform);
+
     // Five stored defeats always call for a gift, but it comes only after three defeats in this run and while fewer than two
     // came in the last day; it then clears the stored defeats and is noted in the history.
     [Theory]

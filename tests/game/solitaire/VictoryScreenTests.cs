@@ -135,6 +135,44 @@ public class VictoryScreenTests
         Assert.Equal(1, Clock.Time - landed, 0.05f);
     });
 
+    // Before the boosters fly, the counters turn from the quest currencies to the power-ups; the boosters fly one after the
+    // other in their order, a share of one for each, and a third booster drains the second booster slot once more.
+    [Fact]
+    public void TheBoostersFlyIntoThePowerUpCountersInTheirOrder() => Scenario.Run(game =>
+    {
+        Win(game, [(int)DiamondBits, 1], boosters: [0, 2, 1, 1, 2, 3]);
+        var table = Table;
+        var counters = new[] { table.PowerUpRevertViewNode, table.PowerUpJokerViewNode, table.PowerUpExplosionViewNode };
+        var board = game.WaitFor<VictoryBoard>();
+        var slots = (board.SlotOfBooster(0), board.SlotOfBooster(1), board.SlotOfBooster(2));
+        Assert.Same(slots.Item2, slots.Item3);
+        Assert.Equal(("2", "1"), (slots.Item1.Text.Text, slots.Item2.Text.Text));
+
+        int[]? shown = null;
+        List<(PowerUpId, int)> shares = [];
+        var switched = new List<bool>();
+        for (var frame = 0; frame < 900 && !Belongings.LivePlayer.LastSolitaireLevelWon; frame++)
+        {
+            if (Hierarchy.FindAll<DoubleCoinsOffer>().Any(offer => offer.IsShown)) game.ClickAt(Screen.Size / 2);
+            game.Step();
+            if (!table.PowerUpsRectTransform.SceneObject.IsActive) continue;
+            shown ??= [.. counters.Select(counter => counter.Amount)];
+            foreach (var (index, counter) in counters.Index().Where(pair => pair.Item.Amount != shown[pair.Index]))
+            {
+                shares.Add((counter.Id, counter.Amount - shown[index]));
+                shown[index] = counter.Amount;
+                switched.Add(!table.QuestCurrenciesRectTransform.SceneObject.IsActive);
+            }
+        }
+
+        Assert.Equal(
+            [(PowerUpId.Revert, 1), (PowerUpId.Revert, 1), (PowerUpId.Joker, 1), (PowerUpId.Explosion, 1), (PowerUpId.Explosion, 1),
+                (PowerUpId.Explosion, 1)],
+            shares);
+        Assert.All(switched, Assert.True);
+        Assert.Equal(("", ""), (slots.Item1.Text.Text, slots.Item2.Text.Text));
+    });
+
     // A turn between landscape and portrait puts the counter bar back at the top of its holder, once for each turn.
     [Fact]
     public void ATurnOfTheWindowPutsTheCounterBarBackOncePerTurn() => Scenario.Run(game =>

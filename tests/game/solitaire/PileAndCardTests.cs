@@ -1,0 +1,77 @@
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class PileAndCardTests
+{
+    // A lock of one key opens when the key lands; taking the key back closes it again, in full view and idling.
+    [Fact]
+    public void AnUndoneLastKeyShowsTheLockAgainIdling() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 11).As(CardSpecialId.Lock, 1)], [7], [9]);
+        var padlock = (LockCardSpecialViewNode)OnField(2).SpecialViewNode!;
+        game.Tap(1);
+        game.StepSeconds(4);
+        Assert.Equal((true, "remove"), (padlock.IsSolved, padlock.Padlock.Player.Current()!.Name));
+
+        game.Undo();
+        game.StepSeconds(1);
+        Assert.Empty(padlock.SolvedSpecialIds);
+        Assert.Equal(("idle", true), (padlock.Padlock.Player.Current()!.Name, padlock.Padlock.Player.Current()!.Loop));
+        Assert.Equal(1f, padlock.Image.Alpha);
+    });
+
+    // The piles' lists and signals: an add may be silent, a remove always speaks, and a revert of a card that the deck
+    // does not hold does nothing.
+    [Fact]
+    public void APileListsASilentAddAndSignalsEveryRemoveButARevertOnlyOfItsOwnCards() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9, 3]);
+        var (deck, grave) = (Table.DeckViewNode, Table.GraveViewNode);
+        var (top, counter) = (deck.TopCardNode!, deck.TextCardCount.Text);
+        List<string> told = [];
+        grave.OnAddSignal.Add(card => told.Add($"add {card.CardData.Id}"));
+        grave.OnRemoveSignal.Add(card => told.Add($"remove {card.CardData.Id}"));
+        deck.OnRemoveSignal.Add(card => told.Add($"deck {card?.CardData.Id}"));
+
+        grave.Add(top, dispatchAddSignal: false);
+        Assert.Equal((true, grave.ContentTransform), (grave.Contains(top.CardData.Id), top.Transform.Parent));
+        grave.Remove(OnField(1));
+        Assert.Same(grave.Transform.Parent, OnField(1).Transform.Parent);
+        deck.RemoveOnRevert(new CardData { Id = 77 });
+        Assert.Equal(counter, deck.TextCardCount.Text);
+        deck.RemoveOnRevert(top.CardData);
+
+        Assert.Equal(["remove 1", "deck "], told);
+        Assert.Equal("1", deck.TextCardCount.Text);
+    });
+
+    // A value given in part leaves the card undefined; a turn cut short still shows the other side once.
+    [Fact]
+    public void ACardTakesItsValueWholeAndATurnCutShortStillShowsItsOtherSideOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9], level => level.Deck = DeckCardData.SerializeDeckCards([new() { Id = 200 }]));
+        var card = Table.DeckViewNode.TopCardNode!;
+        var defined = 0;
+        card.OnDefineSignal.Add(() => defined++);
+        card.Apply(0, 5);
+        Assert.Equal((1, false, 5, 0), (defined, card.CardDefined, card.CardData.RankId, card.CardData.SuitId));
+        card.Apply(2, 5);
+        Assert.Equal((2, true), (defined, card.CardDefined));
+        card.Apply(3, 9);
+        Assert.Equal((2, 2, 5), (defined, card.CardData.SuitId, card.CardData.RankId));
+
+        var (flips, done) = (0, 0);
+        card.OnFlipSignal.Add(() => flips++);
+        Assert.Null(card.TweenFlip(true, 1, () => done++));
+        Assert.Equal((0, 1), (flips, done));
+        card.TweenFlip(false, 1, () => done++)!.Complete();
+        Assert.Equal((1, 2, false), (flips, done, card.IsUpsideDown));
+
+        card.Transform.LocalScale = new Vector3(2);
+        card.TweenScalePunch(new Vector3(1.2f, 1.2f, 1), 0.5f).Complete();
+        Assert.Equal(Vector3.One, card.Transform.LocalScale);
+    });
+}
