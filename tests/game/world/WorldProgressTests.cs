@@ -69,4 +69,25 @@ public sealed class WorldProgressTests
         game.WaitForPark();
         Assert.False(WorldManager.ForbidSaving);
     });
+
+    // Pausing the app, and losing its focus, each save the world as it stands.
+    [Fact]
+    public void APauseAndALossOfFocusEachSaveTheWorld() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        int SavedLevel() => WorldSaves.Load(WorldId.Maerchen).Find(record => record.PublicID == 7)!.Level;
+
+        cottage.AssetData.Level = 2;
+        GameLoop.SetPaused(true);
+        Assert.Equal(2, SavedLevel());
+        GameLoop.SetPaused(false);
+        game.Step();
+
+        cottage.AssetData.Level = 3;
+        GameLoop.SetFocus(false);
+        Assert.Equal(3, SavedLevel());
+        GameLoop.SetFocus(true);
+        game.Step();
+    });
 }
