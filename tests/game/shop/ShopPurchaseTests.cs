@@ -759,6 +759,27 @@ public sealed class ShopPurchaseTests
         Assert.True(game.CanClick("Avatar5"));
     });
 
+    // The saved avatar is marked when the picker opens; confirming it unchanged still saves it and tells the backend.
+    [Fact]
+    public void AnAvatarConfirmedUnchangedIsSavedAndSentAgain() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int chosen));
+        game.Click("Settings");
+        game.Click("Avatar");
+        var picker = game.WaitFor<SettingsAvatarController>();
+        Assert.Equal(chosen, Assert.Single(picker.AvatarSelectionButtons, portrait => portrait.Border.IsActive).AvatarId);
+
+        List<int> sent = [];
+        Morvale.Modules.Backend.BackendCoreModule.EventSetAvatarIdSuccess += sent.Add;
+        Morvale.Game.BackendCore.Instance.SetSaveData("AvatarId", -5);
+        game.Click("AvatarPicker/Choose");
+        game.WaitUntil(() => sent.Count > 0, "the backend's answer");
+        Assert.Equal([chosen], sent);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(chosen, saved);
+    });
+
     // A saved avatar beyond the last portrait marks none and leaves the list where it is; a tap then marks as usual, and
     // the close button keeps that choice for the next opening without saving or sending it.
     [Fact]
