@@ -201,6 +201,10 @@ internal sealed partial class Database : IDisposable
             {
                 throw Away(error);
             }
+            catch (Exception error) when (store.LacksTables(error) && TablesLost(error) is { } lost)
+            {
+                throw lost;
+            }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
                 writes = true;
@@ -273,6 +277,10 @@ internal sealed partial class Database : IDisposable
             catch (Exception error) when (store.IsAway(error))
             {
                 throw Away(error);
+            }
+            catch (Exception error) when (store.LacksTables(error) && TablesLost(error) is { } lost)
+            {
+                throw lost;
             }
             finally
             {

@@ -210,6 +210,32 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public async Task TheMetaFileIsMadeEmptyBeforeTheFirstDownloadAndANewVersionKeepsItsEntrysPlace()
+    {
+        var server = new CannedServer(HttpStatusCode.NotFound, []);
+        Network.Transport = server;
+        Launch();
+        App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/trees", "1", _ => { });
+        Assert.Contains("\"AssetBundles\":[]", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+        await Settle();
+        Assert.Single(TakeErrors());
+
+        Network.Transport = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
+        var progress = new List<float>();
+        foreach (var (bundle, version) in new[] { ("park/trees", "1"), ("park/lakes", "1"), ("park/trees", "2") })
+        {
+            App.AssetHandler.LoadAssetBundle("http://bundles.test", bundle, version, _ => { });
+            await Settle();
+        }
+
+        App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/lakes", "1", progress.Add);
+        Assert.Equal([0.5f, 1f], progress);
+        Assert.Contains(
+            """[{"Name":"trees","Path":"park/trees","Version":"2"},{"Name":"lakes","Path":"park/lakes","Version":"1"}]""",
+            DataFolder.ReadText("Rigset/AssetBundleMeta"));
+    }
+
+    [Fact]
     public async Task ABundleThatCannotBeStoredStillEndsItsRequestAndIsFetchedAgain()
     {
         var server = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));

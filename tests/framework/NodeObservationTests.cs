@@ -5,6 +5,35 @@ namespace Morvale.Tests.FrameworkTests;
 public class NodeObservationTests : FrameworkTest
 {
     [Fact]
+    public void ClickAndContactNodesPassOnWhatTheyAreToldUntilTheyAreGone()
+    {
+        Launch();
+        var (first, second) = (Spawn<Image>().SceneObject.Add<ImageClickNode>(), Spawn<Image>().SceneObject.Add<ImageClickNode>());
+        Assert.Equal([first, second], App.NodeHandler.GetNodeSeries<ClickNode>().Nodes);
+        Assert.Equal([first, second], App.NodeHandler.GetNodeSeries<ImageClickNode>().Nodes);
+        var clicks = new List<PointerEvent>();
+        first.OnClickSignal.Add(clicks.Add);
+        var click = new PointerEvent();
+        first.OnPointerClick(click);
+        first.SceneObject.DestroyNow();
+        first.OnPointerClick(new PointerEvent());
+        Assert.Same(click, Assert.Single(clicks));
+        Assert.Equal([second], App.NodeHandler.GetNodeSeries<ImageClickNode>().Nodes);
+
+        var box = Spawn<BoxCollider>().SceneObject.Add<BoxColliderNode>();
+        var other = Spawn<SphereCollider>();
+        var contacts = new List<string>();
+        box.OnCollisionEnterSignal.Add(contact => contacts.Add($"enter {contact.Other.Name}"));
+        box.OnTriggerExitSignal.Add(collider => contacts.Add($"left by {collider.Name}"));
+        box.OnCollisionEnter(new Collision(other, Vector3.Zero));
+        box.OnTriggerExit(other);
+        Assert.Equal(["enter SphereCollider", "left by SphereCollider"], contacts);
+        Assert.Same(box.Collider, box.BaseColliderTyped);
+        Assert.Null(Spawn<BoxColliderNode>().BaseColliderTyped);
+        Assert.Throws<InvalidCastException>(() => other.SceneObject.Add<BoxColliderNode>().BaseColliderTyped);
+    }
+
+    [Fact]
     public void ANodeIsHandedOverUnderEveryOneOfItsClassesWhetherItCameEarlyOrLate()
     {
         Launch(buildScene: () => Spawn<MainPanel>());

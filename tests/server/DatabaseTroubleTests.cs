@@ -268,4 +268,55 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.Empty(TakeFaults());
         Http.Dispose();
     }
+
+    /// <summary>
+    /// A failover to a fresh database that lacks the server's tables, as a standby made anew would: the server's sessions
+    /// end and every table is gone. Requests are answered busy meanwhile, never as faults, the operator reads it once, and
+    /// the server makes its tables and computer players again, so that a game then makes its account anew and saves.
+    /// </summary>
+    [StoreFact]
+    public async Task A_failover_to_a_database_without_the_tables_is_answered_busy_until_the_server_has_made_them_again()
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        await using var server = await StartServerOn($"{DatabaseUrl}&Application%20Name={name}");
+        Http = new HttpClient { BaseAddress = server.Address };
+        var before = await NewPlayer();
+        Assert.True((await Save(before, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        using var operatorSession = DatabaseSession();
+        operatorSession.Execute(
+            """
+            DO $$ DECLARE t text; BEGIN
+                FOR t IN SELECT tablename FROM pg_tables WHERE schemaname = current_schema() LOOP
+                    EXECUTE format('DROP TABLE %I CASCADE', t);
+                END LOOP;
+            END $$;
+            SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name
+            """,
+            new { name });
+        var refused = new List<string>();
+        TestPlayer? player = null;
+        for (var waited = 0; player == null; waited++)
+        {
+            Assert.True(waited < 50, $"No account was made on the fresh database: {string.Join(", ", refused.Distinct())}");
+            var reply = await TryNewPlayer();
+            if (!reply.Succeeded)
+            {
+                refused.Add($"{reply.Status}/{reply.ErrorCode}");
+                await Task.Delay(200);
+            }
+            else
+            {
+                player = await NewPlayer();
+            }
+        }
+
+        Assert.All(refused, status => Assert.Equal("503/9", status));
+        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(saved.Succeeded, saved.Body);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM Accounts WHERE Computer") > 0, "No computer players.");
+        Assert.StartsWith("The database has lost the server's tables, so they are made again: 42P01: ", Assert.Single(TakeFaults()));
+        Http.Dispose();
+    }
 }

@@ -157,7 +157,9 @@ public sealed partial class WorldEditor : Component
         SliderGridScale.SetWithoutNotify(gridScale);
         SaveButtonClicked = true;
         OnChangeGridSizeSlider();
-        OnChangeGridScale();
+
+        // The zoom is stored by its slider's changes alone; the start only applies it.
+        View.ScaleLayers(gridScale);
         yield return Wait.For(SwitchToWorld(WorldId.Maerchen));
         initialized = true;
     }
@@ -167,9 +169,10 @@ public sealed partial class WorldEditor : Component
         if (!initialized || LoadingInProgress) return;
         FeedAssets();
         if (Input.WentDown(Key.Z)) OnClickRevert();
-        if (!IsPointerInViewport() || App.Instance.NodeHandler.First<AppPopupNode>() != null) return;
+
+        // A waypoint goes where the right button was let go, over the layout or not; only the wheel needs the layout.
         if (Input.WentUp(PointerButton.Right) && Panels.Shows(CharacterTab.Waypoints)) AddWaypoint(Input.PointerPosition);
-        if (Input.ScrollDelta.Y != 0) Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
+        if (IsPointerInViewport() && Input.ScrollDelta.Y != 0) Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
     }
 
     private void FeedAssets()

@@ -269,6 +269,26 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void WorldAssetsStandForTheirWorldByNumberAndNameAndAreFoundByWorldOrById()
+    {
+        game.ApplyData(GameDataId.WorldAsset, """
+            [{"WorldId":3,"AssetId":1,"Id":30},null,{"WorldId":1,"AssetId":1,"Id":10},{"WorldId":3,"AssetId":2,"Id":10}]
+            """);
+        game.ApplyData(GameDataId.Quest, """[{"ChapterId":4,"Id":1},{"ChapterId":2,"Id":1},{"ChapterId":4,"Id":2}]""");
+
+        var assets = game.WorldAssets;
+        Assert.Equal([(3, "Farm", WorldId.Farm), (1, "Asien", WorldId.Asien)],
+            assets.Entries.Select(entry => (entry.Id, entry.Name, entry.WorldId)));
+        Assert.Equal([1, 2], assets.GetDefines(WorldId.Farm)!.Select(asset => asset.AssetId));
+        Assert.Equal((WorldId.Farm, 2), (assets.GetDefine(10)!.WorldId, assets.GetDefine(WorldId.Farm, 2)!.AssetId));
+        Assert.Null(assets.GetDefine(WorldId.Wald, 1));
+        Assert.Null(assets.GetDefine(WorldId.Asien, 2));
+        Assert.Equal([4, 2], game.Quests.Entries.Select(entry => entry.ChapterId));
+        Assert.Equal([1, 2], game.Quests.GetDefines(4)!.Select(quest => quest.Id));
+        Assert.Null(game.Quests.GetDefine(9, 1));
+    }
+
+    [Fact]
     public void DefinesAreGroupedAndASecondFileIsMergedIntoThem()
     {
         game.ApplyData(GameDataId.Quest, """

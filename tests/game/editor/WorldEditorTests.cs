@@ -505,6 +505,38 @@ public sealed class WorldEditorTests
         Assert.Equal("5", editor.InputWaypointWaitingTimeMinimum.Text);
     });
 
+    // A right button let go on the waypoints tab adds a waypoint where the pointer is, wherever that is: over the layout,
+    // over the panels, and under a message alike.
+    [Fact]
+    public void TheRightButtonAddsAWaypointWhereverThePointerIs() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        void RightClick(float x, float y)
+        {
+            InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
+            InputFeed.Press(PointerButton.Right);
+            game.Step();
+            InputFeed.Release(PointerButton.Right);
+            game.Step();
+        }
+
+        RightClick(0.5f, 0.5f);
+        RightClick(0.9f, 0.5f);
+        RightClick(0.5f, 0.1f);
+        Assert.Equal([0, 1, 2, 3], walker.Waypoints.Select(waypoint => waypoint.OrderPosition));
+        WorldEditor.ShowSimplePopup("Kopf", "Übersicht", "Text", WorldEditor.PopupUI);
+        game.WaitForPopup<MessagePopupNode>();
+        RightClick(0.5f, 0.5f);
+        Assert.Equal(5, walker.Waypoints.Count);
+
+        game.ClosePopup();
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedBackground);
+        RightClick(0.5f, 0.5f);
+        Assert.Equal(5, walker.Waypoints.Count);
+    });
+
     // The path's handlers by their names: a waypoint is added after the last, each marker counts from 1 and points at the
     // next one's marker, the last at the first; moved down from the first it stays but is saved, moved up it swaps with
     // the next, deleted the rest close up, and the last one stays.
@@ -1191,6 +1223,27 @@ public sealed class WorldEditorTests
         Wheel(0.4f, 0.5f, 1);
         Assert.Equal(WorldEditor.LeastZoom, WorldEditor.GridScale);
     });
+
+    // The start stores the grid's size but not its zoom, which only the zoom's own changes store; the next start takes it.
+    [Fact]
+    public void TheStartStoresTheGridSizeAndLeavesTheZoomToItsSlider() => Scenario.Run(
+        game =>
+        {
+            game.OpenEditor();
+            var saves = Morvale.Game.BackendCore.Instance;
+            Assert.True(saves.TryToGetSaveData("WorldGridSize", out int size) && size == 32);
+            Assert.False(saves.TryToGetSaveData("WorldGridScale", out float _));
+            WorldEditor.Instance.Zoom(0.5f);
+            Assert.True(saves.TryToGetSaveData("WorldGridScale", out float scale) && scale == 1.5f);
+            saves.Save();
+            game.Step(2);
+        },
+        game =>
+        {
+            game.OpenEditor();
+            Assert.Equal((1.5f, 1.5f), (WorldEditor.GridScale, WorldEditor.Instance.SliderGridScale.Value));
+            Assert.All(WorldBackgroundDrag.Instance!.DraggableTransforms, layer => Assert.Equal(1.5f, layer.LocalScale.X));
+        });
 
     // The editor's own handlers by their names: the grid switch, the size slider cut to a whole number, the GUI button's
     // flips, the zoom's limits, a camera move that calls back, and a message only where it has a parent.

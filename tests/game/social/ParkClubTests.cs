@@ -11,6 +11,61 @@ namespace Morvale.Tests.SocialTests;
 
 public sealed class ParkClubTests
 {
+    // Logged in, the club's requests are fetched 5 s after the park has loaded and then once a minute, and again when the
+    // window gets its focus back; logged out, the minute stands still.
+    [Fact]
+    public void TheClubsRequestsAreFetchedFiveSecondsAfterTheParkAndThenOnceAMinute() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+        using var log = new LogLines();
+        int Fetches() => log.Texts.Count(line => line == "Fetching current Facebook AppRequests...");
+
+        FacebookManager.ResetAppRequestsTimer(5);
+        game.StepSeconds(4.8f);
+        Assert.Equal(0, Fetches());
+        game.StepSeconds(0.4f);
+        Assert.Equal(1, Fetches());
+        game.StepSeconds(59.5f);
+        Assert.Equal(1, Fetches());
+        game.StepSeconds(1);
+        Assert.Equal(2, Fetches());
+
+        GameLoop.SetFocus(false);
+        GameLoop.SetFocus(true);
+        Assert.Equal(3, Fetches());
+
+        PreferenceStore.DeleteKey("FacebookLoggedIn");
+        game.StepSeconds(120);
+        Assert.Equal(3, Fetches());
+    });
+
+    // The safe's screen has one row for each gift, two stored alike counting once; an empty safe shows its note instead.
+    [Fact]
+    public void TheSafesScreenShowsEachGiftOnceAndItsNoteWhenEmpty() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        var overview = game.WaitForPopup<FacebookOverviewPopupNode>();
+        var when = new DateTime(2030, 1, 7, 12, 0, 0, DateTimeKind.Utc);
+        var gift = new FacebookGiftSafeEntry(1, when, "7", "Mallory", RewardId.Health);
+        int Rows()
+        {
+            overview.OnClickSwitchToGiftSafeScreen();
+            game.Step();
+            return overview.GiftSafeContent.Children.Count(row => row.SceneObject.IsActive);
+        }
+
+        BackendCore.Instance.SetSaveData("FacebookGiftSafe", new List<FacebookGiftSafeEntry> { gift, gift, gift with { FacebookFriendID = "8" } });
+        Assert.Equal((2, false), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
+        BackendCore.Instance.SetSaveData("FacebookGiftSafe", new List<FacebookGiftSafeEntry>());
+        Assert.Equal((0, true), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
+    });
+
     [Fact]
     public void AnAskedLifeReachesTheSafeOnceEvenIfTheGameEndsWhileItIsShown() => Scenario.Run(
         game =>
