@@ -135,6 +135,38 @@ public class VictoryScreenTests
         Assert.Equal(1, Clock.Time - landed, 0.05f);
     });
 
+    // The video's extra coins are logged with the coins won before it and counted up on the coin slot over a second (the
+    // eased count shows its first and last whole coins some frames inside it); the offer goes.
+    [Fact]
+    public void TheVideosExtraCoinsAreLoggedByTheWonCoinsAndCountedUpOverASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 }, Entries = { ["VideoAdsInformationPopupShown"] = true } });
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9], level => level.Rewards = [(int)VeduvOzud, 10]);
+        game.Tap(4);
+        var offer = game.WaitFor<DoubleCoinsOffer>(found => found.IsShown);
+        var slot = game.WaitFor<VictoryBoard>().SlotOf(VeduvOzud)!;
+        var won = slot.Number!.Value;
+
+        var numbers = new List<int?>();
+        var rows = LoggedRows(() =>
+        {
+            game.Click(offer.ButtonDoubleCoins);
+            game.WatchAdvertToItsEnd();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                game.Step();
+                numbers.Add(slot.Number);
+            }
+        }, "ByDoubleCoinsWithVideo");
+
+        Assert.Equal([("VeduvOzud", "Receive", "ByDoubleCoinsWithVideo", "VeduvOzud", (long)won)], rows);
+        var total = won * (20 / won < 3 ? 2 : 20 / won);
+        Assert.Equal(total, numbers[^1]);
+        var (first, last) = (numbers.FindIndex(number => number > won), numbers.FindIndex(number => number == total));
+        Assert.InRange(last - first, 20, 30);
+        Assert.False(offer.IsShown);
+    });
+
     // Before the boosters fly, the counters turn from the quest currencies to the power-ups; the boosters fly one after the
     // other in their order, a share of one for each, and a third booster drains the second booster slot once more.
     [Fact]
