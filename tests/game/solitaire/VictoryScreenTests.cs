@@ -225,6 +225,39 @@ public class VictoryScreenTests
         Assert.Equal([0, RewardFlights.BarShownY, 0, RewardFlights.BarShownY], heights);
     });
 
+    // Without diamonds the stars start at each card, spin and fly to the coins; with diamonds they start at the coin slot
+    // and fly to the diamonds without spinning.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStarsFlyToTheDiamondsWhenThereAreAnyAndSpinOnlyOnTheirWayToTheCoins(bool withDiamonds) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9],
+            level => level.Rewards = withDiamonds ? [(int)VeduvOzud, 2000, (int)DiamondBits, 3] : [(int)VeduvOzud, 2000]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        var board = game.WaitFor<VictoryBoard>();
+        var (coins, target) = (board.SlotOf(VeduvOzud)!, board.SlotOf(withDiamonds ? DiamondBits : VeduvOzud)!);
+        var cards = Table.DeckViewNode.Cards.Select(card => card.Transform.Position).ToList();
+        var stars = new Dictionary<Image, (Vector3 Start, float MostTurn)>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Step();
+            foreach (var star in Hierarchy.FindAll<Image>().Where(image => image.Sprite == LevelPopupArt.Twinkle && image.Transform.Parent == target.Transform))
+            {
+                var seen = stars.TryGetValue(star, out var known) ? known : (star.Transform.Position, 0f);
+                stars[star] = (seen.Item1, MathF.Max(seen.Item2, MathF.Abs(star.Transform.LocalAngle)));
+            }
+        }
+
+        Assert.Equal(6, stars.Count);
+        var toCoinSlot = stars.Values.Select(star => Vector3.Distance(star.Start, coins.Transform.Position)).ToList();
+        var toCards = stars.Values.Select(star => cards.Min(card => Vector3.Distance(star.Start, card))).ToList();
+        Assert.True(withDiamonds ? toCoinSlot.Max() < toCards.Min() : toCards.Max() < toCoinSlot.Min(), "The stars start elsewhere.");
+        Assert.Equal(withDiamonds, stars.Values.All(star => star.MostTurn == 0));
+    });
+
     // The coins count up over 0.14 s for each deck card after the first, while the cards turn into two stars each; then the
     // coin icon swells to 1.5 and settles at 1.3.
     [Theory]
