@@ -200,6 +200,28 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ASecondPopupLayerIsTakenOnlyOnceTheFirstIsGone()
+    {
+        Launch(systems => systems.Add<PopupUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<PopupUISystem>()!;
+        var first = App.NodeHandler.First<PopupUINode>()!;
+        var ignored = Spawn<PopupUINode>();
+        var shown = Spawn<PopupNode>();
+        Assert.Equal(first.Transform, shown.Transform.Parent);
+        ignored.OnCloseSignal.Dispatch();
+        Assert.Same(shown, system.popupNode);
+
+        first.SceneObject.DestroyNow();
+        var second = Spawn<PopupUINode>();
+        var next = Spawn<PopupNode>();
+
+        Assert.Equal((second.Transform, Vector3.One), (next.Transform.Parent, next.Transform.LocalScale));
+        second.OnCloseSignal.Dispatch();
+        Step();
+        Assert.True(next.IsDestroyed);
+    }
+
+    [Fact]
     public void APopupPlacedInTheSceneIsDestroyed()
     {
         Launch(systems => systems.Add<PopupUISystem>(), () =>

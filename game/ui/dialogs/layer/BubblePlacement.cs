@@ -19,11 +19,19 @@ public sealed class BubblePlacement : ScreenFollower
     private const float SideHeight = 360;
     private const float SideY = 360;
 
+    // Where that leaves too little room, as in a 4:3 window, the bubble stands beside the popup on its speaker's side, in
+    // the room that the popup leaves there, above the speaker's head; narrower than beside the right, as in a square
+    // window, it grows taller.
+    private const float AboveSpeakers = 720;
+    private const float NarrowestBeside = 360;
+
     // Below a popup in a tall window, a lowered bubble keeps this far below the popup's lowest button, its speakers with it.
     private const float ButtonGap = 16;
     private const float LoweredTallY = 520;
 
     private float y;
+    private bool isBesideRight;
+    private Vector2 restingSize;
 
     /// <summary>
     /// Keeps the bubble between the actors down at their feet, for the park, whose camera brings what a dialog speaks of
@@ -52,7 +60,8 @@ public sealed class BubblePlacement : ScreenFollower
     {
         var width = Screen.Width / Canvas.ScaleFactor;
         var side = (width / 2) - PopupHalfWidth - (2 * SideMargin);
-        if (IsLowered && !Screen.IsPortrait && side >= NarrowestSide)
+        isBesideRight = IsLowered && !Screen.IsPortrait && side >= NarrowestSide;
+        if (isBesideRight)
         {
             var sideWidth = Math.Min(side, WidestSide);
             Transform.Size(sideWidth, SideHeight).At((width / 2) - SideMargin - (sideWidth / 2), SideY);
@@ -65,7 +74,8 @@ public sealed class BubblePlacement : ScreenFollower
         var between = width - 2 * ActorsWidth;
         var fitsBetween = between >= NarrowestBetween;
         y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
-        Transform.Size(fitsBetween ? Math.Min(between, Widest) : Widest, Height).At(0, y);
+        restingSize = new Vector2(fitsBetween ? Math.Min(between, Widest) : Widest, Height);
+        Transform.Size(restingSize.X, restingSize.Y).At(0, y);
         LowerSpeakers(0);
     }
 
@@ -75,7 +85,25 @@ public sealed class BubblePlacement : ScreenFollower
     // The popup fits itself to a new screen too, and its buttons settle after the bubble has been placed.
     protected override void OnLateUpdate()
     {
-        if (IsLowered && Screen.IsPortrait && Explained != null) KeepBelowButtons(Explained);
+        if (!IsLowered || Explained == null) return;
+        if (Screen.IsPortrait) KeepBelowButtons(Explained);
+        else if (!isBesideRight) StandBesideSpeaker(Explained);
+    }
+
+    private void StandBesideSpeaker(Transform popup)
+    {
+        var width = Screen.Width / Canvas.ScaleFactor;
+        var frame = ScreenBox.Of(popup);
+        var onRight = Transform.GetInChildren<ImageSpeechBubbleViewNode>()?.IndicatorBottomRightImage.SceneObject.IsActive == true;
+        var room = (onRight ? width - (frame.Right / Canvas.ScaleFactor) : frame.X / Canvas.ScaleFactor) - (2 * SideMargin);
+        var sideWidth = Math.Min(room, WidestSide);
+        var x = (width / 2) - SideMargin - (sideWidth / 2);
+        var (size, place) = room >= NarrowestBeside
+            ? (new Vector2(sideWidth, SideHeight * Math.Max(1, NarrowestSide / sideWidth)),
+                new Vector2(onRight ? x : -x, AboveSpeakers))
+            : (restingSize, new Vector2(0, y));
+        if (Vector2.Distance(Transform.Size, size) <= 0.5f && Vector2.Distance(Transform.AnchoredPosition, place) <= 0.5f) return;
+        Transform.Size(size.X, size.Y).At(place.X, place.Y);
     }
 
     private void KeepBelowButtons(Transform popup)
