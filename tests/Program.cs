@@ -5,6 +5,6 @@ return args switch
 {
     [AllocatorPoolsTests.Word, var order] => AllocatorPoolsTests.Probe(order),
     [WindowResizeTests.Word, var drawing] => WindowResizeTests.Probe(drawing),
-    [HeldFrameResizeTests.Word] => HeldFrameResizeTests.Probe(),
+    [HeldFrameResizeTests.Word, var drawing] => HeldFrameResizeTests.Probe(drawing),
     _ => 0,
 };
