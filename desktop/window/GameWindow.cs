@@ -198,13 +198,26 @@ public sealed unsafe class GameWindow : IDisposable
     /// Once the window's size has changed, shows the last frame stretched over the new size at once, since the display shows
     /// black beside the old one until the first frame at the new size is drawn whole, which can take several frames' time.
     /// </summary>
-    internal void StretchToNewSize()
+    internal void StretchToNewSize() => StretchTo(PixelSize);
+
+    /// <summary>
+    /// The same in the middle of a long frame, for the size that the display has given the window by now; the game hears of
+    /// it at the next frame.
+    /// </summary>
+    internal void StretchWhileBusy()
     {
-        if (!isShown || IsUnseen || PixelSize == stretchedTo || PixelSize is not { Width: > 0, Height: > 0 }) return;
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        StretchTo(new SKSizeI(width, height));
+    }
+
+    private void StretchTo(SKSizeI size)
+    {
+        if (!isShown || IsUnseen || size == stretchedTo || size is not { Width: > 0, Height: > 0 }) return;
 
         // While frames are held back for their pictures, the one shown before them is stretched, where it was kept.
         if (stretchedTo != default && (!gate.IsHolding || keepsShown)) surface.Stretch();
-        stretchedTo = PixelSize;
+        stretchedTo = size;
     }
 
     internal Vector2 ToScreen(float windowX, float windowY)

@@ -94,7 +94,7 @@ public sealed unsafe class HeldFrameResizeTests
         }
     }
 
-    private static Canvas Fill(SKColor colour)
+    internal static Canvas Fill(SKColor colour)
     {
         var canvas = new SceneObject("Fill").Add<Canvas>();
         var image = new SceneObject("Ground", canvas.Transform).Add<Image>();
@@ -103,32 +103,32 @@ public sealed unsafe class HeldFrameResizeTests
         return canvas;
     }
 
-    private static void Frame(WindowEvents events, GameWindow window, Renderer renderer)
+    internal static void Frame(WindowEvents events, GameWindow window, Renderer renderer)
     {
         events.Deliver();
         GameLoop.Step(1 / 60f);
         window.Show(renderer);
     }
 
-    private static SDL_Window* OnlyWindow()
+    internal static SDL_Window* OnlyWindow()
     {
         using var windows = SDL_GetWindows();
         return windows is { Count: 1 } ? windows[0] : throw new InvalidOperationException("The probe expects one window");
     }
 
     /// <summary>Sizes the window in the screen's top left corner, where the X server can hand back any of its pixels.</summary>
-    private static void Resize(SDL_Window* window, int width, int height)
+    internal static void Resize(SDL_Window* window, int width, int height)
     {
         SDL_SetWindowPosition(window, 0, 0);
         SDL_SetWindowSize(window, width, height);
         SDL_SyncWindow(window);
     }
 
-    private static bool IsNear(SKColor shown, SKColor expected) =>
+    internal static bool IsNear(SKColor shown, SKColor expected) =>
         Math.Abs(shown.Red - expected.Red) + Math.Abs(shown.Green - expected.Green) + Math.Abs(shown.Blue - expected.Blue) <= 12;
 
     /// <summary>The colour at a pixel of the window once it is the one expected, or after three seconds: the display takes a moment.</summary>
-    private static SKColor ShownSoon(SDL_Window* window, int x, int y, SKColor expected)
+    internal static SKColor ShownSoon(SDL_Window* window, int x, int y, SKColor expected)
     {
         var shown = ShownAt(window, x, y);
         for (var start = Stopwatch.GetTimestamp(); !IsNear(shown, expected) && Stopwatch.GetElapsedTime(start).TotalSeconds < 3;)
@@ -161,7 +161,7 @@ public sealed unsafe class HeldFrameResizeTests
         }
     }
 
-    private static int Refuse(string why)
+    internal static int Refuse(string why)
     {
         Console.WriteLine(why);
         return 1;
