@@ -324,6 +324,22 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal((false, false, false), (session.CutSceneShownThisSession, session.MapClosedOnce, session.HealthBought));
     }
 
+    [Theory]
+    [InlineData("", 2)]
+    [InlineData("""{"LocalPlayer":{}}""", 1)]
+    public void ALoadSavesOnceForTheQuestRepairAndTheDocumentThenHoldsTheTimeOfTheStatistic(string stored, int saves)
+    {
+        var preferences = new StoredPreferences(stored);
+        var (saved, loaded) = (0, 0);
+        preferences.OnSaveSignal.Add(() => saved++);
+        preferences.OnLoadSignal.Add(() => loaded++);
+
+        preferences.Load();
+
+        Assert.Equal((saves, stored.Length > 0 ? 1 : 0, true), (saved, loaded, preferences.AlreadyLoaded));
+        Assert.Equal(Clock.UtcNow, JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LastTimeStartupLogs);
+    }
+
     [Fact]
     public void ADocumentWithHolesIsRepaired()
     {

@@ -25,6 +25,20 @@ public sealed class PlayerNameTests
         Assert.Equal((name, false), (PlayerName.Saved, PlayerName.IsChosen));
     });
 
+    [Fact]
+    public void ClosingTheNamePopupWithoutASavedNameGivesARandomOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove("PlayerName");
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        game.Step();
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the name popup to close");
+        Assert.False(string.IsNullOrEmpty(PlayerName.Saved), "a random name");
+        Assert.True(PlayerName.IsChosen);
+    });
+
     // The popup's own close button does nothing: the park's and the card table's popup systems prepare it, and the
     // test menu's does not.
     [Fact]

@@ -152,6 +152,30 @@ public class LevelPopupTests
         Assert.Null(popup.LevelBoosterHandler);
     });
 
+    // An elite level dresses the start popup with its ornaments, its headline and the monocled dog, on the main level's
+    // own panel or the decoration level's; a normal level undresses it again.
+    [Fact]
+    public void TheStartPopupDressesForAnEliteLevelByItsKindOfQuest() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var handler = game.WaitForPopup<StartSolitaireLevelPopupNode>().DifficultyHandler;
+        List<string> looks = [];
+        foreach (var (difficulty, quest) in new[]
+            { (SolitaireDifficultyId.Elite, QuestTypeId.Main), (SolitaireDifficultyId.Elite, QuestTypeId.Decoration), (SolitaireDifficultyId.Normal, QuestTypeId.Main) })
+        {
+            handler.AdjustToDifficulty(new SolitaireDefine { DifficultyId = difficulty, QuestTypeId = (int)quest });
+            looks.Add($"{handler.Ornaments.All(ornament => ornament.IsActive)} {handler.TextEliteLevel.SceneObject.IsActive} {handler.Vived.Skin ?? "normal"} "
+                + $"{handler.BackgroundImage.Sprite == LevelPopupArt.EliteMainPanel} {handler.BackgroundImage.Sprite == LevelPopupArt.EliteDecoPanel} "
+                + $"{handler.ContentBackgrounds.All(image => image.Sprite == LevelPopupArt.EliteInset)}");
+        }
+
+        Assert.NotEmpty(handler.Ornaments);
+        Assert.Equal(["True True monocle True False True", "True True monocle False True False", "False False normal False False False"], looks);
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("StartSolitaire_Difficulty_Elite"), handler.TextEliteLevel.Text);
+    });
+
     // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part
     // while no collection event is presented.
     [Theory]
