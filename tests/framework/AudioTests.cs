@@ -342,6 +342,22 @@ public class AudioTests : FrameworkTest
         Assert.Equal((0, false), (calls, audio.MusicAudioSourceNode.IsPlaying));
     }
 
+    [Fact]
+    public void ASceneWithoutAnAudioSystemLeavesTheSwitchesAloneAndTheCeaseTakesBothChannels()
+    {
+        TestApp.AddSystems = null;
+        App.SceneHandler.Switch(2);
+        Step(2);
+        App.PreferenceHandler.Preference.HasSoundEnabled = false;
+        App.PreferenceHandler.Save<Preference>();
+        Assert.False(App.AudioHandler.SoundAudioSourceNode.AudioSource.Mute);
+
+        var (music, sound) = (App.AudioHandler.MusicAudioSourceNode.SceneObject, App.AudioHandler.SoundAudioSourceNode.SceneObject);
+        App.Cease();
+        Step();
+        Assert.True(music.IsDestroyed && sound.IsDestroyed);
+    }
+
     /// <summary>A scene's audio system with music of its own, telling its switch steps as they come.</summary>
     private sealed class SceneMusic : AudioSystem
     {
