@@ -273,6 +273,33 @@ public sealed class LookChangeTests
             Assert.Equal((-1, "tulip_bed"), (member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
     });
 
+    // A first choice of look closed by a tap beside it builds the chain at once in the look tried last.
+    [Fact]
+    public void AFirstLookPopupClosedByATapBesideItBuildsTheChainInTheLookTriedLast() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.ConnectedUnlockableAssetIDs.Contains("Maerchen-8") || record.PublicID == Tulips)
+                (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null);
+        });
+        var tulips = World.FindAsset(Tulips)!;
+        game.DragToCentre(tulips);
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        popup.IsForcedOpen = false;
+        popup.InitializeUnlock(tulips.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        game.StepSeconds(1);
+        UnlockAssetPopupNode.MakeSelection(0, true);
+        game.StepSeconds(1);
+
+        game.ClickAt(new Vector2(Screen.Width / 2, popup.Top + 40));
+        game.WaitUntil(() => popup == null, "the popup to close");
+        game.StepSeconds(1);
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        Assert.Equal(5, chain.Count);
+        Assert.All(chain, member => Assert.Equal((true, 0, "tulip_bed_violet"),
+            (member.AssetData.IsUnlocked, member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
