@@ -195,6 +195,22 @@ public class AudioTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AButtonWithoutAClipOfItsOwnClicksWithTheScenesClickUnlessItIsForcedSilent(bool isForced, bool isHeard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var button = Spawn<Button>();
+        button.SceneObject.Add<ButtonNode>(node => node.HasForcedClickAudio = isForced).ClickAudioClip = null;
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(0, 1, false, true)]
     [InlineData(1, 0, false, false)]
     public void AToggleIsSilencedOnlyByItsOutermostGroup(float innerAlpha, float outerAlpha, bool isButtonHeard, bool isToggleHeard)
@@ -369,6 +385,8 @@ public class AudioTests : FrameworkTest
         public static List<string> Calls { get; set; } = [];
 
         protected override string GetMusicPath() => "Sounds/one";
+
+        protected override string GetButtonClickPath() => "Sounds/two";
 
         protected override void OnSceneSwitch(int sceneId)
         {
