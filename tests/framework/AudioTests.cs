@@ -61,6 +61,11 @@ public class AudioTests : FrameworkTest
         Assert.Null(AudioSystem.PlaySound("one", noDuplicates: true));
         Assert.Null(AudioSystem.PlaySound("missing"));
 
+        // Only a sound asked for by its name is refused for its emitter.
+        var byClip = AudioSystem.PlaySound(Clip("two"), emitter, loop: true)!;
+        Assert.Equal(emitter, byClip.SceneObject);
+        AudioSystem.StopSound(Clip("two"), emitter);
+
         AudioSystem.StopSound("one");
         Assert.Equal((true, false), (emitted.IsPlaying, free.IsPlaying));
 
@@ -340,6 +345,22 @@ public class AudioTests : FrameworkTest
         audio.TweenPlayMusic(null, 1, () => calls++);
         StepSeconds(1.5f);
         Assert.Equal((0, false), (calls, audio.MusicAudioSourceNode.IsPlaying));
+    }
+
+    [Fact]
+    public void ASceneWithoutAnAudioSystemLeavesTheSwitchesAloneAndTheCeaseTakesBothChannels()
+    {
+        TestApp.AddSystems = null;
+        App.SceneHandler.Switch(2);
+        Step(2);
+        App.PreferenceHandler.Preference.HasSoundEnabled = false;
+        App.PreferenceHandler.Save<Preference>();
+        Assert.False(App.AudioHandler.SoundAudioSourceNode.AudioSource.Mute);
+
+        var (music, sound) = (App.AudioHandler.MusicAudioSourceNode.SceneObject, App.AudioHandler.SoundAudioSourceNode.SceneObject);
+        App.Cease();
+        Step();
+        Assert.True(music.IsDestroyed && sound.IsDestroyed);
     }
 
     /// <summary>A scene's audio system with music of its own, telling its switch steps as they come.</summary>

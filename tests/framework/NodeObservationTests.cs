@@ -147,6 +147,31 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AnAtlasNodeWithoutAnAtlasWaitsAndAnotherAtlasRenamesItWithASignal()
+    {
+        Launch();
+        var watcher = App.SystemHandler.Add<Recorder<SpriteAtlasNode>>();
+        var node = Spawn<SpriteAtlasNode>();
+        var changes = 0;
+        node.OnChangeSignal.Add(() => changes++);
+        Step(2);
+        Assert.Empty(watcher.Events);
+        var log = new LogLines();
+
+        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x"));
+        Step();
+        Assert.Equal(["handed"], watcher.Events);
+        Assert.Equal(("Shop", "2x", 1), (node.Identifier, node.Extension, changes));
+        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x@3x"));
+        Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));
+        node.Apply(null);
+        Assert.Equal(("", "", 3), (node.Identifier, node.Extension, changes));
+
+        log.Dispose();
+        Assert.Equal(["Info <b><color=blue>SpriteAtlasNode</color></b>: Wrongly named!"], log.Leveled);
+    }
+
+    [Fact]
     public void AnUnlinkedTypeIsHandedOverNoMoreAndAnUnlinkedOneNever()
     {
         Launch();
