@@ -211,6 +211,8 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>Restores the identity and starts loading the save game. Submodules are registered after it.</summary>
     public void OnRegister()
     {
+        Store.Empty();
+        SubModules.Forget();
         Identity.LoadPlayerData();
         CloudSave.BeginSession();
         Connection.Begin();

@@ -61,6 +61,11 @@ public class AudioTests : FrameworkTest
         Assert.Null(AudioSystem.PlaySound("one", noDuplicates: true));
         Assert.Null(AudioSystem.PlaySound("missing"));
 
+        // Only a sound asked for by its name is refused for its emitter.
+        var byClip = AudioSystem.PlaySound(Clip("two"), emitter, loop: true)!;
+        Assert.Equal(emitter, byClip.SceneObject);
+        AudioSystem.StopSound(Clip("two"), emitter);
+
         AudioSystem.StopSound("one");
         Assert.Equal((true, false), (emitted.IsPlaying, free.IsPlaying));
 
