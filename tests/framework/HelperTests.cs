@@ -190,6 +190,19 @@ public class HelperTests : EngineTest
         Assert.Throws<ArgumentException>(() => new byte[] { 1, 2, 3 }.GetString());
         Assert.Equal(["Own", "Inherited"], ComponentExtension.GetAllFields(typeof(DerivedFields)).Select(field => field.Name));
         Assert.Empty(ComponentExtension.GetAllFields(null));
+
+        var original = root.Add<FieldComponent>(component => (component.Count, component.Label) = (3, "three"));
+        var copy = original.CopyComponent<FieldComponent>(ground.SceneObject)!;
+        Assert.Equal((3, "three"), (copy.Count, copy.Label));
+        Assert.NotSame(original, copy);
+        Assert.Null(original.CopyComponent<Ground>(grandchild));
+        Assert.NotNull(grandchild.Get<FieldComponent>());
+    }
+
+    private class FieldComponent : Component
+    {
+        public int Count;
+        public string Label = "";
     }
 
     private sealed class Ground : Component, ITerrain

@@ -1212,6 +1212,32 @@ public partial class LiveEventTests
         Assert.False(paidOut, "a pay-out of nothing");
     });
 
+    /// <summary>
+    /// The overview counts down to the event's end and closes itself there; its shop button closes it and opens the shop on
+    /// the diamonds.
+    /// </summary>
+    [Fact]
+    public void TheCashBackOverviewClosesAtTheEndAndLeadsToTheDiamonds() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        var end = CashBackEventManager.GetCurrentCashBackEvent()!.EventEnd;
+        Assert.True(game.Shows((end - Clock.UtcNow).ToCountdownForm()), "the time left");
+        game.Click("CashBackEventOverview/Diamonds");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.True(overview == null || overview.IsClosing, "the overview closes first");
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        game.ClosePopup();
+
+        game.Find<CashBackEventManager>()!.OpenCashBackEventPopup();
+        overview = game.WaitForPopup<CashBackEventOverviewPopupNode>();
+        game.Skip(end - Clock.UtcNow - TimeSpan.FromSeconds(2));
+        game.StepSeconds(1);
+        Assert.False(overview.IsClosing);
+        game.StepSeconds(1.5f);
+        Assert.True(overview == null || overview.IsClosing, "the overview closes at the event's end");
+    });
+
     /// <summary>Diamonds spent in a level count too, and the park entered again does not hear a spend twice.</summary>
     [Fact]
     public void CashBackHearsASpendInALevelAndOnceAfterTheParkIsEnteredAgain() => Scenario.Run(WithEvents, game =>

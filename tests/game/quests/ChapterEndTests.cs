@@ -181,4 +181,50 @@ public sealed class ChapterEndTests
         var shown = popup.RewardImages.Select((icon, slot) => icon.Transform.Parent!.SceneObject.IsActive ? popup.RewardTexts[slot].Text : "-");
         Assert.Equal(slots, string.Join(" | ", shown));
     });
+
+    /// <summary>
+    /// A world's end names the world in its headline, or gives the chapter's line when that text takes no world, and keeps
+    /// the skip hint; when it closes, the world's closing dialog plays and then the park plan's button glows. A chapter's end
+    /// writes the chapter's line into both texts and is followed by nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, null)]
+    [InlineData(true, "{1} geschafft")]
+    public void AWorldsEndNamesTheWorldAndLeadsToThePlan(bool isWorldEnd, string? worldSolved) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        if (worldSolved != null)
+        {
+            var module = MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule;
+            var texts = (Dictionary<string, string>)typeof(Morvale.Modules.Translation.TranslationModule)
+                .GetField("currentLanguage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(module)!;
+            var key = texts.Keys.Single(each => string.Equals(each, "popupChapterEnd_worldSolved", StringComparison.OrdinalIgnoreCase));
+            texts[key] = worldSolved;
+        }
+
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        popup.Initialize(new QuestDefine { ChapterId = 945174813 }, isWorldEnd, WorldId.Maerchen);
+        var (chapter, skip) = (Texts.GetValue("popupChapterEnd_chapterSolved"), Texts.GetValue("popupChapterEnd_tapToSkip"));
+        var world = worldSolved == null
+            ? Texts.GetValue("popupChapterEnd_worldSolved").Replace("{0}", Texts.GetValue("worldName_5"))
+            : chapter;
+        Assert.Equal(
+            isWorldEnd ? (world, skip) : (chapter, chapter),
+            (popup.Header.Text, popup.TapToSkip.Text));
+
+        var glow = WorldMainUINode.Instance.ParkButtonHighlight.Halo.Glow;
+        Assert.Equal(0, glow.Alpha);
+        game.WaitForPopup<ChapterEndPopupNode>();
+        game.ClosePopup();
+        game.StepSeconds(2);
+        Assert.Equal(isWorldEnd, ActorUISystem.IsDialogActive());
+        if (!isWorldEnd) return;
+
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the world's closing dialog");
+        game.StepSeconds(1.5f);
+        Assert.Equal(1, glow.Alpha);
+    });
 }

@@ -43,6 +43,29 @@ public sealed class ParkClubTests
         Assert.Equal(3, Fetches());
     });
 
+    // The safe's screen has one row for each gift, two stored alike counting once; an empty safe shows its note instead.
+    [Fact]
+    public void TheSafesScreenShowsEachGiftOnceAndItsNoteWhenEmpty() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        var overview = game.WaitForPopup<FacebookOverviewPopupNode>();
+        var when = new DateTime(2030, 1, 7, 12, 0, 0, DateTimeKind.Utc);
+        var gift = new FacebookGiftSafeEntry(1, when, "7", "Mallory", RewardId.Health);
+        int Rows()
+        {
+            overview.OnClickSwitchToGiftSafeScreen();
+            game.Step();
+            return overview.GiftSafeContent.Children.Count(row => row.SceneObject.IsActive);
+        }
+
+        BackendCore.Instance.SetSaveData("FacebookGiftSafe", new List<FacebookGiftSafeEntry> { gift, gift, gift with { FacebookFriendID = "8" } });
+        Assert.Equal((2, false), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
+        BackendCore.Instance.SetSaveData("FacebookGiftSafe", new List<FacebookGiftSafeEntry>());
+        Assert.Equal((0, true), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
+    });
+
     [Fact]
     public void AnAskedLifeReachesTheSafeOnceEvenIfTheGameEndsWhileItIsShown() => Scenario.Run(
         game =>

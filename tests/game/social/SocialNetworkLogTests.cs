@@ -48,6 +48,40 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(["User cancelled Facebook login"], log.Texts);
     }
 
+    // A login that the player cancelled says so, even with somebody logged in; one with a user tells the user's
+    // success; one whose user has no id gives up.
+    [Theory]
+    [InlineData("42", true, false, "error cancelled", new[] { "User cancelled Facebook login!" })]
+    [InlineData("42", false, true, "success {}", new[]
+    {
+        "Valid Facebook SDK AccessToken found - user authenticated!", "Trying to fetch Facebook user information...",
+    })]
+    [InlineData("", false, true, "error {}", new[] { "No valid Facebook SDK AccessToken found - aborting login!" })]
+    public void ALoggedInUsersLoginSaysWhetherItWasCancelled(string userId, bool isCancelled, bool succeeds, string told, string[] expected)
+    {
+        FacebookManager.Service = new Network(starts: true, userId: null)
+        {
+            Login = (userId, new SocialResult(succeeds, succeeds ? "{}" : "") { IsCancelled = isCancelled }),
+        };
+        FacebookManager.Initialze();
+        var heard = new List<string>();
+        FacebookManager.OnLoginSuccess += result => heard.Add("success " + result);
+        FacebookManager.OnLoginError += result => heard.Add("error " + result);
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.LoginWithReadPermissions();
+        }
+        finally
+        {
+            log.Dispose();
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(["User has successfully logged into Facebook...checking AccessToken...", .. expected], log.Texts);
+        Assert.Equal([told], heard);
+    }
+
     [Theory]
     [InlineData("invite", true, "Send game invitation to Facebook Friends...", "Sucessfully invited Facebook friend(s) to this game!")]
     [InlineData("invite", false, "Send game invitation to Facebook Friends...", "ERROR when inviting Facebook friend(s) to this game: no")]
@@ -191,7 +225,12 @@ public sealed class SocialNetworkLogTests : EngineTest
     /// <summary>Answers at once; a login that nobody confirms leaves nobody logged in.</summary>
     private sealed class Network(bool starts, string? userId) : ISocialNetwork
     {
+        private string? userId = userId;
+
         public SocialResult Answer { get; init; } = new(false);
+
+        /// <summary>Who is logged in after a login, and how the login says it ended; none: nobody, and a failure.</summary>
+        public (string? UserId, SocialResult Result)? Login { get; init; }
 
         public SocialResult? Requests { get; init; }
 
@@ -205,7 +244,17 @@ public sealed class SocialNetworkLogTests : EngineTest
             done();
         }
 
-        public void LogIn(string[] permissions, Action<SocialResult> done) => done(new SocialResult(false));
+        public void LogIn(string[] permissions, Action<SocialResult> done)
+        {
+            if (Login is not { } login)
+            {
+                done(new SocialResult(false));
+                return;
+            }
+
+            userId = login.UserId;
+            done(login.Result);
+        }
 
         public void LogOut() { }
 

@@ -483,6 +483,32 @@ public sealed class ChallengeTests
         Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
     });
 
+    // Of the three earlier time challenges, one collected is done without its rewards, the one owed is done and paid, and
+    // the third stays to come; the done list is written at once.
+    [Fact]
+    public void OfTheEarlierTimeChallengesTheCollectedIsDoneTheOwedIsPaidAndTheThirdStays() => Scenario.Run(game =>
+    {
+        game.Stepped += () =>
+        {
+            foreach (var (id, chapter) in new[] { 2, 4, 6 }.Zip(TcSaveFile.ChapterIds))
+                (Records.PlayerChallengeCollection.GetEntry(id)?.Type as ChapterPlayerChallengeType)?.ChapterId = chapter;
+        };
+        game.StartFrom(new PreparedSave
+        {
+            HasOffers = true,
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 0 },
+            Entries =
+            {
+                [TcSaveFile.Identifier] = new TcSaveFile { ChallengeStarted = true, RewardsCollected = [true, false, false], PendingReward = 2 },
+            },
+        });
+
+        Assert.True(Saves.TryToGetSaveData<PlayerChallengeSystemSave>(PlayerChallengeSystemSave.Identifier, out var saved));
+        Assert.Equal([2, 4], saved.DoneChallenges);
+        Assert.Equal((true, true, false), (Challenges.IsChallengeDone(2), Challenges.IsChallengeDone(4), Challenges.IsChallengeDone(6)));
+        Assert.Equal(30, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+    });
+
     /// <summary>A package of power-ups is paid in its own order, and its lines are shown in the order of the shop's rewards.</summary>
     [Fact]
     public void APackageOfPowerUpsIsPaidInItsOwnOrderAndShownInTheOrderOfItsLines() => Scenario.Run(game =>

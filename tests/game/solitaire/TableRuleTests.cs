@@ -1,0 +1,57 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class TableRuleTests
+{
+    // A card that the level lays face up under another card shows its face, but cannot be played while it is covered.
+    [Fact]
+    public void ACardLaidFaceUpUnderAnotherShowsItsFaceButIsNotPlayable() => Scenario.Run(game =>
+    {
+        var cover = Card(1, 2);
+        var open = Card(2, 6).Under(cover);
+        open.IsCovered = false;
+        game.Deal([cover, open], [7], [9]);
+
+        Assert.False(OnField(2).IsUpsideDown);
+        Assert.DoesNotContain(2, Ids(Rules.PossibleCards));
+        game.Click(OnField(2));
+        game.StepSeconds(1);
+        Assert.Equal((2, 100), (Ids(Rules.FieldCards).Length, Table.TrayViewNode.TopCardNode!.CardData.Id));
+    });
+
+    // A draw passes over a card that fits: it wiggles and the undo button's glow pulses
+    // (full from 0.7 s to 1.5 s), and the draw goes on all the same.
+    [Fact]
+    public void ADrawPastAFittingCardPointsItOutAndStillDraws() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 11)], [7], [9]);
+        game.DrawCard();
+        game.StepSeconds(1);
+
+        Assert.Equal(200, Table.TrayViewNode.TopCardNode!.CardData.Id);
+        Assert.Equal(1f, Table.RevertViewNode.GlowImage.Alpha, 0.01f);
+    });
+
+    // The cards that the start booster takes off the field go to no pile: a lock whose key is among them stays locked, and
+    // no undo step is left.
+    [Fact]
+    public void CardsTakenOffAtTheStartAreNotSolvedAndLeaveNoUndo() => Scenario.Run(game =>
+    {
+        var plain = Card(1, 5);
+        var padlock = Card(2, 6).As(CardSpecialId.Lock, 1);
+        var cover = Card(3, 9);
+        game.Deal([plain, padlock, cover, Card(4, 2).Under(cover)], [7], [9], level =>
+            Belongings.LivePlayer.AddInLevelPowerUps([PowerUpId.RemoveCardsOnStart], ignoreCheck: true));
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the start booster");
+
+        Assert.DoesNotContain(1, Ids(Rules.FieldCards));
+        Assert.DoesNotContain(1, Ids([.. Rules.TrayCards, .. Rules.GraveCards]));
+        Assert.DoesNotContain(2, Ids(Rules.PossibleCards));
+        Assert.False(Rules.HasRecordAction);
+    });
+}
