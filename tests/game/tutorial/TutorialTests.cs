@@ -63,6 +63,28 @@ public class TutorialTests
             Assert.True(frame.Contains(card.Min) && frame.Contains(card.Max), $"{card} outside {frame}"));
     });
 
+    // In the first level the deck draws nothing: every tap on it shows the lesson on the deck again, forced, also once it
+    // has been recorded.
+    [Fact]
+    public void EveryTapOnTheFirstLevelsDeckShowsItsLessonAgainAndDrawsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.StartLevel("main1");
+        var deck = SolitaireMainUINode.Instance.DeckViewNode;
+        var cards = deck.CardCount;
+        for (int tap = 0; tap < 2; tap++)
+        {
+            game.Click(deck.TopCardNode!);
+            game.WaitForTutorial(SolitaireBasicsPartC);
+            Assert.Equal(cards, deck.CardCount);
+            game.FollowTutorial();
+            game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+            game.StepSeconds(0.5f);
+            Assert.Equal(cards, deck.CardCount);
+        }
+    });
+
     [Fact]
     public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
         game =>
