@@ -85,6 +85,24 @@ public class TutorialTests
         }
     });
 
+    // The lesson on the play button, with no Main play button on the screen, lights nothing and still closes on a tap.
+    [Fact]
+    public void ThePlayButtonsLessonWithoutAPlayButtonClosesOnATap() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB));
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.RemoveQuestShortcuts();
+        game.Step(2);
+        Assert.Null(QuestShortcutViewNode.Find(QuestTypeId.Main));
+
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(0.5f);
+        Assert.Null(game.Find<TutorialHand>());
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+    });
+
     [Fact]
     public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
         game =>
