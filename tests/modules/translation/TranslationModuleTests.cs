@@ -225,6 +225,7 @@ public sealed class TranslationModuleTests : HandlerTest
         module.SceneObject.DestroyNow();
 
         Assert.Equal(expected, module.GetTranslation(key));
+        Assert.Equal(["en", "de"], module.GetAvailableLanguages());
     }
 
     [Fact]
