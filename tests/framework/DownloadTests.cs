@@ -341,6 +341,23 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void BulkLoadedResourcesAreFoundByTheirExactClassUntilTheyAreUnloaded()
+    {
+        Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);
+        Launch();
+        var progress = new List<float>();
+
+        App.AssetHandler.LoadResourcesAsync(["Prefabs", "Prefabs", "Nowhere"], progress.Add);
+
+        Assert.Equal([1 / 3f, 2 / 3f, 1f], progress);
+        Assert.NotNull(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
+        Assert.Null(App.AssetHandler.GetResourceLoaded<Entity>("Coin"));
+        Assert.Null(App.AssetHandler.GetResourceLoaded<SceneObject>("coin"));
+        App.AssetHandler.UnloadResources();
+        Assert.Null(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
+    }
+
+    [Fact]
     public void ABulkLoadAskedForBeforeTheAppNodeExistsStartsAtTheLaunch()
     {
         Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);

@@ -222,6 +222,31 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ADelayedCloseWaitsItsFramesOrSecondsOnTheSceneAndThenMovesTheQueueOn()
+    {
+        Launch(systems => systems.Add<PopupUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<PopupUISystem>()!;
+        var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
+
+        system.Close(first, 2);
+        Step();
+        Assert.Same(first, system.popupNode);
+        Step();
+        Assert.Same(second, system.popupNode);
+
+        system.CloseWithDelayInSeconds(second, 0.5f);
+        StepSeconds(0.4f);
+        Assert.Same(second, system.popupNode);
+        StepSeconds(0.2f);
+        Assert.Same(third, system.popupNode);
+
+        var stray = new SceneObject("Stray").Add<PopupNode>();
+        system.Close(stray);
+        Step();
+        Assert.Equal((true, third, Vector3.One), (stray.IsDestroyed, system.popupNode, third.Transform.LocalScale));
+    }
+
+    [Fact]
     public void APopupPlacedInTheSceneIsDestroyed()
     {
         Launch(systems => systems.Add<PopupUISystem>(), () =>

@@ -116,6 +116,28 @@ public class ModuleTests : FrameworkTest
         Assert.True(seen.IndexOf("<b><color=blue>ModuleTests</color></b>: careful") < seen.IndexOf("<b><color=red>Internal</color></b>: broken"));
     }
 
+    [Fact]
+    public void EachLogTextIsPublishedOnceAsTheSignalOfTheKindItFirstCameAs()
+    {
+        Launch();
+        var messages = App.MessageHandler;
+        var heard = new List<string>();
+        messages.OnErrorSignal.Add((text, _) => heard.Add($"error {text}"));
+        messages.OnWarningSignal.Add((text, _) => heard.Add($"warning {text}"));
+        messages.OnLogSignal.Add((text, _) => heard.Add($"log {text}"));
+        messages.OnExceptionSignal.Add((text, trace) => heard.Add($"exception {text} | {trace}"));
+
+        Log.Error("boom");
+        Log.Warning("boom");
+        Log.Warning("careful");
+        Log.Info("note");
+        Log.Info("careful");
+        Log.Error("failed\n   at Somewhere()");
+
+        TakeErrors();
+        Assert.Equal(["error boom", "warning careful", "log note", "exception failed |    at Somewhere()"], heard);
+    }
+
     [Theory]
     [InlineData(3, "Info Warning Error")]
     [InlineData(2, "Warning Error")]

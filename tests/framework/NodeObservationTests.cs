@@ -147,6 +147,31 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AnAtlasNodeWithoutAnAtlasWaitsAndAnotherAtlasRenamesItWithASignal()
+    {
+        Launch();
+        var watcher = App.SystemHandler.Add<Recorder<SpriteAtlasNode>>();
+        var node = Spawn<SpriteAtlasNode>();
+        var changes = 0;
+        node.OnChangeSignal.Add(() => changes++);
+        Step(2);
+        Assert.Empty(watcher.Events);
+        var log = new LogLines();
+
+        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x"));
+        Step();
+        Assert.Equal(["handed"], watcher.Events);
+        Assert.Equal(("Shop", "2x", 1), (node.Identifier, node.Extension, changes));
+        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x@3x"));
+        Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));
+        node.Apply(null);
+        Assert.Equal(("", "", 3), (node.Identifier, node.Extension, changes));
+
+        log.Dispose();
+        Assert.Equal(["Info <b><color=blue>SpriteAtlasNode</color></b>: Wrongly named!"], log.Leveled);
+    }
+
+    [Fact]
     public void AnUnlinkedTypeIsHandedOverNoMoreAndAnUnlinkedOneNever()
     {
         Launch();
@@ -246,6 +271,27 @@ public class NodeObservationTests : FrameworkTest
 
         Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
         Assert.Same(nodes[2].Camera, later.Camera);
+    }
+
+    [Fact]
+    public void ACanvasWithACameraOfItsOwnKeepsItAndTheSystemIsLoadedOnceAMainCameraCame()
+    {
+        Launch(systems => systems.Add<CanvasSystem>());
+        var own = Spawn<Camera>();
+        var kept = Spawn<Canvas>(canvas => canvas.Camera = own);
+        kept.SceneObject.Add<CanvasNode>();
+        var cover = Spawn<Canvas>();
+        cover.SceneObject.Add<TransitionNode>();
+        var transition = cover.SceneObject.Add<TransitionCanvasNode>();
+        var holder = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(CanvasSystem));
+        Assert.Equal(0.5f, holder.Progress);
+
+        var main = Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), true));
+
+        Assert.Equal((own, main.Camera, 1f), (kept.Camera, cover.Camera, holder.Progress));
+        Assert.Contains(transition, App.NodeHandler.GetNodeSeries<CanvasNode>().Nodes);
+        Assert.Equal([transition], App.NodeHandler.GetNodeSeries<TransitionCanvasNode>().Nodes);
+        Assert.Same(cover.SceneObject.Get<TransitionNode>(), transition.TransitionNode);
     }
 
     [Fact]

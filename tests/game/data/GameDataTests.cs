@@ -289,6 +289,28 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void AForcedHandOverTakesTheOtherListsThemselvesButAGroupedOneKeepsItsEntries()
+    {
+        var chapters = new ChapterCollection { Entries = [new() { Id = 1 }] };
+        var loaded = new ChapterCollection { Entries = [new() { Id = 2 }] };
+        chapters.Apply(loaded, force: false);
+        Assert.Equal(1, Assert.Single(chapters.Entries).Id);
+        chapters.Apply(loaded, force: true);
+        Assert.Same(loaded.Entries, chapters.Entries);
+        var empty = new ChapterCollection();
+        empty.Apply(loaded, force: false);
+        Assert.Same(loaded.Entries, empty.Entries);
+
+        game.ApplyData(GameDataId.Quest, """[{"ChapterId":4,"Id":1}]""");
+        var quests = JsonConvert.DeserializeObject<QuestCollection>("""[{"ChapterId":9,"Id":5}]""")!;
+        var heldEntries = game.Quests.Entries;
+        game.Quests.Apply(quests, force: true);
+        Assert.Same(quests.Defines, game.Quests.Defines);
+        Assert.Same(heldEntries, game.Quests.Entries);
+        Assert.Equal(4, Assert.Single(game.Quests.Entries).ChapterId);
+    }
+
+    [Fact]
     public void DefinesAreGroupedAndASecondFileIsMergedIntoThem()
     {
         game.ApplyData(GameDataId.Quest, """

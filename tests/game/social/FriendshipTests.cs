@@ -765,6 +765,25 @@ public sealed class FriendshipTests
         Assert.Equal("<sprite index=4>Lvl 12", felix.StateText.Text.Trim());
     });
 
+    // A look at the friends' progress that came back is followed by the next one five minutes later, and not before.
+    [Fact]
+    public void TheFriendsProgressIsLookedAtAgainFiveMinutesAfterItCame() => Scenario.Run(game =>
+    {
+        var replies = 0;
+        Begin(game, "Robin6");
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess += _ => replies++;
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.WaitUntil(() => replies > 0, "the first look at the progress");
+        var first = replies;
+
+        game.StepSeconds(297, 3);
+        Assert.Equal(first, replies);
+        game.StepSeconds(5, 3);
+        game.Step(30);
+        Assert.Equal(first + 1, replies);
+    });
+
     [Fact]
     public void ALifeFromAFriendClickedWithFullLivesSaysSoAndWaits() => Scenario.Run(game =>
     {

@@ -40,4 +40,22 @@ public sealed class StartupLoadTests : BackendTest
         Assert.Equal((false, 4), (BackendCoreModule.MetaData!.ForcedReload, BackendCoreModule.PlayerPremium));
         Assert.Equal(6, Read("Coins"));
     }
+
+    // A registration starts from an empty store and an empty submodule table; its own load then chooses the save game
+    // again.
+    [Fact]
+    public void ARegistrationStartsEmptyAndItsLoadChoosesTheSaveGameAgain()
+    {
+        Start();
+        Save("Coins", 5);
+        var loads = 0;
+        Module.OnSaveLoaded += () => loads++;
+
+        Module.OnRegister();
+        var (entries, friends) = (Module.Store.Blobs.Count, BackendCoreModule.GetSubModule<FriendSubModule>());
+        Run();
+
+        Assert.Equal((0, null), (entries, friends));
+        Assert.Equal((1, 5), (loads, Read("Coins")));
+    }
 }
