@@ -342,6 +342,25 @@ public sealed class StartTests
             Assert.Equal(pagesOpened, pages.Count);
         });
 
+    // A required update found while a popup is open waits for the park to be idle, and then is told once.
+    [Fact]
+    public void AnUpdateFoundUnderAPopupIsToldOnceTheParkHasBeenIdleForASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        Settings.Override("lowestValidVersion", "99.0");
+
+        game.StepSeconds(310);
+        Assert.Null(game.Find<MessagePopupNode>());
+
+        game.ClosePopup();
+        var closed = Clock.Time;
+        game.WaitUntil(() => game.Find<MessagePopupNode>() != null, "the message", frames: 150);
+        Assert.InRange(Clock.Time - closed, 1, 3);
+        Assert.True(book == null);
+    });
+
     [Theory]
     [InlineData("1.4", "1.4", "1.3.9", true, false)]
     [InlineData("1.4", "1.4", "1.4.0", false, false)]
