@@ -85,15 +85,16 @@ internal sealed partial class Database
 
         if (Volatile.Read(ref setUpDue) != null && !tablesInPlace)
         {
-            // The tables that a failover lost were told once as they were found missing.
-            throw store.LacksTables(setUpRefused!) ? Refusal.Busy() : Away(setUpRefused!);
+            // The tables that a failover lost were told once as they were found missing, and a setup that met another
+            // server's, as two that found them missing at once, runs again.
+            throw store.LacksTables(setUpRefused!) || store.IsConflict(setUpRefused!) ? Refusal.Busy() : Away(setUpRefused!);
         }
     }
 
     /// <summary>
     /// The busy reply for work that found tables of the schema missing, as on a fresh database that a failover put in the
     /// place of the one that had them: the whole setup is due again, before the next unit, and the operator reads it once.
-    /// Null where the tables are all there, so that the work failed otherwise.
+    /// Null where the tables are all there, as once another server has made them again, so that the work may run again.
     /// </summary>
     private Refusal? TablesLost(Exception error)
     {

@@ -195,6 +195,47 @@ public class AudioTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AButtonWithoutAClipOfItsOwnClicksWithTheScenesClickUnlessItIsForcedSilent(bool isForced, bool isHeard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var button = Spawn<Button>();
+        button.SceneObject.Add<ButtonNode>(node => node.HasForcedClickAudio = isForced).ClickAudioClip = null;
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, false, "on off")]
+    [InlineData(true, false, "off")]
+    [InlineData(false, true, "on")]
+    public void AToggleWithoutClipsOfItsOwnSoundsTheScenesSelectAndDeselectUnlessForcedSilent(
+        bool isSelectForced, bool isDeselectForced, string heard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var toggle = Spawn<Toggle>();
+        toggle.SceneObject.Add<ToggleNode>(node => (node.HasForcedSelectAudio, node.HasForcedDeselectAudio) = (isSelectForced, isDeselectForced));
+        var sounds = new List<string>();
+
+        foreach (var (value, name) in new[] { (true, "on"), (false, "off") })
+        {
+            App.AudioHandler.StopSounds();
+            toggle.IsOn = value;
+            if (App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying)
+                sounds.Add(name);
+        }
+
+        Assert.Equal(heard, string.Join(' ', sounds));
+    }
+
+    [Theory]
     [InlineData(0, 1, false, true)]
     [InlineData(1, 0, false, false)]
     public void AToggleIsSilencedOnlyByItsOutermostGroup(float innerAlpha, float outerAlpha, bool isButtonHeard, bool isToggleHeard)
@@ -369,6 +410,12 @@ public class AudioTests : FrameworkTest
         public static List<string> Calls { get; set; } = [];
 
         protected override string GetMusicPath() => "Sounds/one";
+
+        protected override string GetButtonClickPath() => "Sounds/two";
+
+        protected override string GetToggleSelectPath() => "Sounds/one";
+
+        protected override string GetToggleDeselectPath() => "Sounds/two";
 
         protected override void OnSceneSwitch(int sceneId)
         {

@@ -284,16 +284,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.True((await Save(before, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
 
         using var operatorSession = DatabaseSession();
-        operatorSession.Execute(
-            """
-            DO $$ DECLARE t text; BEGIN
-                FOR t IN SELECT tablename FROM pg_tables WHERE schemaname = current_schema() LOOP
-                    EXECUTE format('DROP TABLE %I CASCADE', t);
-                END LOOP;
-            END $$;
-            SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name
-            """,
-            new { name });
+        FailOver(operatorSession, name);
         var refused = new List<string>();
         TestPlayer? player = null;
         for (var waited = 0; player == null; waited++)
@@ -319,4 +310,58 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.StartsWith("The database has lost the server's tables, so they are made again: 42P01: ", Assert.Single(TakeFaults()));
         Http.Dispose();
     }
+
+    /// <summary>
+    /// The same failover seen by two servers on one database, as by processes behind a balancer, while games make their
+    /// accounts through both: each server answers busy until one of them has made the tables, never a fault, and a setup
+    /// that met the other server's is tried again rather than told as the database being away.
+    /// </summary>
+    [StoreFact]
+    public async Task A_failover_seen_by_two_servers_at_once_is_answered_busy_until_one_has_made_the_tables()
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        var url = $"{DatabaseUrl}&Application%20Name={name}";
+        await using var first = await StartServerOn(url);
+        await using var second = await StartServerOn(url);
+        using var one = new HttpClient { BaseAddress = first.Address };
+        using var other = new HttpClient { BaseAddress = second.Address };
+        Http = other;
+        await NewPlayer();
+        Http = one;
+        await NewPlayer();
+
+        using var operatorSession = DatabaseSession();
+        FailOver(operatorSession, name);
+        var refused = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var made = await Task.WhenAll(Enumerable.Range(0, 24).Select(game => Task.Run(async () =>
+        {
+            var body = $$"""{"lastUpdated":"1","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"{{Guid.NewGuid()}}"}""";
+            for (var tries = 0; tries < 50; tries++)
+            {
+                var reply = await Send("api/savegame/save", Zip(body), through: game % 2 == 0 ? one : other);
+                if (reply.Succeeded) return true;
+                refused.Enqueue($"{reply.Status}/{reply.ErrorCode}");
+                await Task.Delay(100);
+            }
+
+            return false;
+        })));
+
+        Assert.All(made, Assert.True);
+        Assert.All(refused, status => Assert.Equal("503/9", status));
+        Assert.All(TakeFaults(), line => Assert.True(
+            line.StartsWith("The database has lost the server's tables, so they are made again: ", StringComparison.Ordinal), line));
+    }
+
+    /// <summary>Drops every table of the test's schema and ends the sessions of the servers so named, as a failover would.</summary>
+    private static void FailOver(Npgsql.NpgsqlConnection operatorSession, string name) => operatorSession.Execute(
+        """
+        DO $$ DECLARE t text; BEGIN
+            FOR t IN SELECT tablename FROM pg_tables WHERE schemaname = current_schema() LOOP
+                EXECUTE format('DROP TABLE %I CASCADE', t);
+            END LOOP;
+        END $$;
+        SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name
+        """,
+        new { name });
 }
