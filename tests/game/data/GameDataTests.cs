@@ -361,6 +361,8 @@ public sealed class GameDataTests : HandlerTest
             """);
 
         Assert.Equal("Coin", game.Views.GetPrefab(ViewId.VirtualCurrency)?.Name);
+        Assert.Equal("Coin", game.Views.GetPrefab<Transform>(ViewId.VirtualCurrency)?.Name);
+        Assert.Null(game.Views.GetPrefab<Transform>(ViewId.Basis));
         Assert.Equal(4, game.Views.Entries.Count);
         Assert.Equal([null, null, null], new[] { ViewId.VeduvOzudShopPackage, ViewId.DiamondBitsShopPackage, ViewId.Basis }.Select(game.Views.GetPrefab));
     }
