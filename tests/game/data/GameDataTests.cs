@@ -232,6 +232,9 @@ public sealed class GameDataTests : HandlerTest
     [InlineData(GameDataId.Quest, "[null]")]
     [InlineData(GameDataId.AbTest, "[null]")]
     [InlineData(GameDataId.ShopPackage, """[{"ShopPackageId":1,"Amount":"many"}]""")]
+    [InlineData(GameDataId.Chapter, "null")]
+    [InlineData(GameDataId.Card, "null")]
+    [InlineData(GameDataId.Quest, "null")]
     public void AFileOfTheWrongShapeIsAReadingError(GameDataId id, string json) =>
         Assert.ThrowsAny<JsonException>(() => game.ApplyData(id, json));
 
