@@ -35,4 +35,19 @@ public sealed class FacadeTests : BackendTest
         Assert.True(Core.TryToGetGameInfo(out var info) && info != null);
         Assert.Single(Hierarchy.FindAll<CoroutineWaiter>(), waiter => waiter.SceneObject.Name == "BackendAndPaymentCore");
     }
+
+    // The game hears of the load once per run, however often the module raises its own event.
+    [Fact]
+    public void TheGameHearsOfTheLoadOncePerRun()
+    {
+        Launch();
+        var (heard, raised) = (0, 0);
+        BackendCore.OnSaveLoaded.Add(() => heard++);
+        Module.OnSaveLoaded += () => raised++;
+        Run();
+        Module.OnRegister();
+        Run();
+
+        Assert.Equal((1, 2), (heard, raised));
+    }
 }
