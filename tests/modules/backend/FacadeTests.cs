@@ -50,4 +50,20 @@ public sealed class FacadeTests : BackendTest
 
         Assert.Equal((1, 2), (heard, raised));
     }
+
+    // Before the load the account line can only show the key kept from an earlier run, or nothing on a device that never
+    // loaded a save game; once loaded it shows the module's own.
+    [Fact]
+    public void BeforeTheLoadTheAccountLineShowsTheKeptKeyOrNone()
+    {
+        Network.IsReachable = false;
+        Launch(new MemoryFileSystem());
+        var never = Morvale.Game.UI.PlayerIdentity.SupportKey;
+        PreferenceStore.SetString(BackendAndPaymentConstant.LocalSupportKey, "KEPT-KEY");
+        var kept = Morvale.Game.UI.PlayerIdentity.SupportKey;
+        Run();
+
+        Assert.Equal((null, "KEPT-KEY"), (never, kept));
+        Assert.Equal(BackendCoreModule.SupportKey, Morvale.Game.UI.PlayerIdentity.SupportKey);
+    }
 }
