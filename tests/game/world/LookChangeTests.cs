@@ -244,6 +244,62 @@ public sealed class LookChangeTests
         game.WaitFor<UnlockAssetPopupNode>();
     });
 
+    // A tap beside the look popup on another built asset with looks turns the popup to it; a tap on the bare ground closes
+    // it and leaves every look as it was.
+    [Fact]
+    public void ATapBesideTheLookPopupOnAnotherBuildingTurnsItThereAndOnTheGroundClosesIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = Open(game);
+        var tulips = World.FindAsset(Tulips)!;
+        var other = tulips.ConnectedAssetList
+            .Where(partner => partner.Transform.Position.Y > popup.Top + 50 && new Rect(Vector2.Zero, Screen.Size).Contains(partner.Transform.Position.Xy()))
+            .OrderBy(partner => Vector2.Distance(partner.Transform.Position.Xy(), Screen.Size / 2))
+            .First();
+        game.ClickAt(other.Transform.Position.Xy());
+        game.StepSeconds(1);
+        Assert.False(popup == null, "the popup stays");
+        Assert.True(UnlockAssetPopupNode.IsEnabledAndActiveForAsset(other));
+        Assert.False(UnlockAssetPopupNode.Instance!.IsForcedOpen);
+
+        bool IsBare(Vector2 point) => !World.CurrentPlacedAssetList.Exists(asset => asset.AssetData.AssetType is WorldAssetTypeId.Unlockable
+            or WorldAssetTypeId.Character && asset.Transform.WorldBounds.Contains(point));
+        var ground = Enumerable.Range(1, 9).SelectMany(i => Enumerable.Range(1, 9).Select(j =>
+                new Vector2(Screen.Width * i / 10f, popup.Top + (Screen.Height - popup.Top) * j / 10f)))
+            .First(IsBare);
+        game.ClickAt(ground);
+        game.WaitUntil(() => popup == null, "the popup to close");
+        Assert.All(tulips.ConnectedAssetList.Prepend(tulips), member =>
+            Assert.Equal((-1, "tulip_bed"), (member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
+    });
+
+    // A first choice of look closed by a tap beside it builds the chain at once in the look tried last.
+    [Fact]
+    public void AFirstLookPopupClosedByATapBesideItBuildsTheChainInTheLookTriedLast() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.ConnectedUnlockableAssetIDs.Contains("Maerchen-8") || record.PublicID == Tulips)
+                (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null);
+        });
+        var tulips = World.FindAsset(Tulips)!;
+        game.DragToCentre(tulips);
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        popup.IsForcedOpen = false;
+        popup.InitializeUnlock(tulips.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        game.StepSeconds(1);
+        UnlockAssetPopupNode.MakeSelection(0, true);
+        game.StepSeconds(1);
+
+        game.ClickAt(new Vector2(Screen.Width / 2, popup.Top + 40));
+        game.WaitUntil(() => popup == null, "the popup to close");
+        game.StepSeconds(1);
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        Assert.Equal(5, chain.Count);
+        Assert.All(chain, member => Assert.Equal((true, 0, "tulip_bed_violet"),
+            (member.AssetData.IsUnlocked, member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
