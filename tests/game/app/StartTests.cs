@@ -190,6 +190,29 @@ public sealed class StartTests
         Assert.Equal((24, "UpdateSystem", "ButtonSystem", "WorldSceneSystem"), (systems.Length, systems[8], systems[0], systems[^1]));
     });
 
+    // The systems of a scene are made, prepared and updated in the order of its list.
+    [Fact]
+    public void ThePreloaderAndTheLevelHoldTheirSystemsInTheirOrder() => Scenario.Run(game =>
+    {
+        game.WaitFor<PreloaderMainUINode>();
+        Assert.Equal(
+            "ButtonSystem TextSystem UISafeAreaSystem PreloaderAudioSystem PreloaderMainUISystem PreloaderPopupUISystem " +
+            "PreloaderPreloadUISystem PreloaderUISystem PreloaderCanvasSystem PreloaderSceneSystem",
+            Systems());
+
+        game.StartLevel("main4");
+        Assert.Equal(
+            "ButtonSystem CardSystem TextSystem UISafeAreaSystem SolitaireAudioSystem SolitaireInputSystem SolitaireRuleSystem " +
+            "SolitaireStatisticSystem SolitaireCardControlSystem WorldAssetBonusSystem PiggyBankSystem SuperSpecialOfferSystem " +
+            "FirstTryLevelSystem SolitaireActorUISystem SolitaireMainUISystem SolitairePopupUISystem SolitairePreloadUISystem " +
+            "SolitaireSettingsUISystem SolitaireInfoUISystem SolitaireUISystem SolitaireCanvasSystem SolitaireSpriteAtlasSystem " +
+            "SolitaireSceneSystem",
+            Systems());
+
+        static string Systems() =>
+            string.Join(' ', MorvaleSolitaireApp.AppInstance.SystemHandler.GetList().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    });
+
     [Fact]
     public void AConfigThatFailedBeforeAChangeOfWorldIsNotFetchedAgainOnTheWay() => Scenario.Run(new DriverOptions { Offline = true }, game =>
     {

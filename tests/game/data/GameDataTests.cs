@@ -232,6 +232,9 @@ public sealed class GameDataTests : HandlerTest
     [InlineData(GameDataId.Quest, "[null]")]
     [InlineData(GameDataId.AbTest, "[null]")]
     [InlineData(GameDataId.ShopPackage, """[{"ShopPackageId":1,"Amount":"many"}]""")]
+    [InlineData(GameDataId.Chapter, "null")]
+    [InlineData(GameDataId.Card, "null")]
+    [InlineData(GameDataId.Quest, "null")]
     public void AFileOfTheWrongShapeIsAReadingError(GameDataId id, string json) =>
         Assert.ThrowsAny<JsonException>(() => game.ApplyData(id, json));
 
@@ -361,6 +364,8 @@ public sealed class GameDataTests : HandlerTest
             """);
 
         Assert.Equal("Coin", game.Views.GetPrefab(ViewId.VirtualCurrency)?.Name);
+        Assert.Equal("Coin", game.Views.GetPrefab<Transform>(ViewId.VirtualCurrency)?.Name);
+        Assert.Null(game.Views.GetPrefab<Transform>(ViewId.Basis));
         Assert.Equal(4, game.Views.Entries.Count);
         Assert.Equal([null, null, null], new[] { ViewId.VeduvOzudShopPackage, ViewId.DiamondBitsShopPackage, ViewId.Basis }.Select(game.Views.GetPrefab));
     }
