@@ -48,6 +48,31 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(["User cancelled Facebook login"], log.Texts);
     }
 
+    // Somebody already logged in needs no login dialog: the login is told at once with an empty text, and the profile asked.
+    [Fact]
+    public void ALoginOfSomebodyLoggedInAlreadyAsksNothingAndSucceedsAtOnce()
+    {
+        var network = new Network(starts: true, userId: "42");
+        FacebookManager.Service = network;
+        FacebookManager.Initialze();
+        var heard = new List<string>();
+        FacebookManager.OnLoginSuccess += result => heard.Add($"success '{result}'");
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.LoginWithPublishPermissions();
+        }
+        finally
+        {
+            log.Dispose();
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(0, network.LoginsAsked);
+        Assert.Equal(["success ''"], heard);
+        Assert.Contains("Trying to fetch Facebook user information...", log.Texts);
+    }
+
     // A login that the player cancelled says so, even with somebody logged in; one with a user tells the user's
     // success; one whose user has no id gives up.
     [Theory]
@@ -272,8 +297,11 @@ public sealed class SocialNetworkLogTests : EngineTest
             done();
         }
 
+        public int LoginsAsked { get; private set; }
+
         public void LogIn(string[] permissions, Action<SocialResult> done)
         {
+            LoginsAsked++;
             if (Login is not { } login)
             {
                 done(new SocialResult(false));
