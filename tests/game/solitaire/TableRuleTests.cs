@@ -66,4 +66,18 @@ public sealed class TableRuleTests
 
         Assert.Equal((0, 1, true), (SequenceGiftViewNode.OpenedBoxesCounter, Rules.DeckCards.Count, Table.SequenceGiftViewNode.IsHidden));
     });
+
+    // Without a skin bonus and without boosters the start's animations hold the table only for the frame after the deal.
+    [Fact]
+    public void AStartWithNothingToShowHoldsTheTableForOneFrame() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main4", level => level.LayOut([Card(1, 5), Card(2, 9)], [7], [9]));
+        game.WaitUntil(() => SolitaireRuleSystem.Instance!.HasLevelStarted, "the level to start");
+        var held = 0;
+        for (var frame = 0; frame < 30; frame++, game.Step())
+            held += SolitaireClickBlocker.IsBlocking ? 1 : 0;
+
+        Assert.Equal(0, SolitaireMainUISystem.AnimatingFieldCards);
+        Assert.Equal(1, held);
+    });
 }
