@@ -110,6 +110,27 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void APanelsLayoutTimeIsTheLengthOfEveryTweenAndItsEaseIsApplied()
+    {
+        Launch();
+        var panel = Spawn<UINode>(node => node.LayoutTime = 1);
+        var group = Spawn<CanvasGroup>();
+        panel.SetLayoutScale(panel.Transform, Vector3.Zero, Vector3.One);
+        panel.SetLayoutCanvasGroup(group, 0, 1);
+        panel.Hide();
+
+        panel.TweenShow(Ease.Linear);
+        StepSeconds(0.5f);
+        Assert.Equal((0.5f, 0.5f), (MathF.Round(panel.Transform.LocalScale.X, 2), MathF.Round(group.Alpha, 2)));
+        StepSeconds(0.6f);
+        Assert.Equal((Vector3.One, 1f), (panel.Transform.LocalScale, group.Alpha));
+
+        panel.TweenHide(Ease.OutQuad);
+        StepSeconds(0.5f);
+        Assert.Equal(0.25f, MathF.Round(group.Alpha, 2));
+    }
+
+    [Fact]
     public void AJumpLeavesARunningAnimationGoingAndOnlyAPairOfValuesRegisters()
     {
         Launch();

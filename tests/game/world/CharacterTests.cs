@@ -174,6 +174,27 @@ public sealed class CharacterTests
         game.WaitUntil(() => Vector2.Distance(waypoint, Tilda.LocalPosition) > 20, "the walk to go on");
     });
 
+    /// <summary>A touch on the girl makes her talk, but not while a popup is open.</summary>
+    [Fact]
+    public void ATouchOnTheGirlMakesHerTalkButNotUnderAPopup() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
+
+        game.ClickAt(Tilda.Transform.Position.Xy());
+        game.StepSeconds(0.5f);
+        Assert.False(Tilda.Speech.IsTalking, "a talk under the popup");
+        game.Press(Key.Escape);
+        game.WaitUntil(() => !WorldManager.IsAnyPopupOpen(true), "the popup to close");
+        game.StepSeconds(1);
+        game.ClickAt(Tilda.Transform.Position.Xy());
+        game.WaitUntil(() => Tilda.Speech.IsTalking, "the girl's talk");
+    });
+
     /// <summary>A beam whose talk a dialog holds back does not leave the girl standing until some later talk.</summary>
     [Fact]
     public void ABeamWhoseTalkCannotStartLetsTheWalkGoOn() => Scenario.Run(game =>

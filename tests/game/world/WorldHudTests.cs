@@ -251,6 +251,22 @@ public sealed class WorldHudTests
         Assert.Null(game.Find<StarterPackPopUpNode>());
     });
 
+    // A scene switch while the queue waits ends it for the run and lets the events begin.
+    [Fact]
+    public void ASceneSwitchWhileTheQueueWaitsEndsItForTheRun() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.PassOnTo<FirstPaymentItemPopupNode>();
+        Assert.False(WorldStartUpQueueSystem.QueueHasBeenHandledOnce);
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
+        game.WaitForPark();
+        game.StepSeconds(5);
+        Assert.Null(game.Find<StarterPackPopUpNode>());
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+    });
+
     // Whatever the save holds under the pet's news key, its presence alone means the news was shown.
     [Theory]
     [InlineData("false")]
