@@ -166,6 +166,7 @@ internal sealed partial class Database : IDisposable
         await SetUpIfDueAsync().ConfigureAwait(false);
         var writes = writers.GetValueOrDefault(kind);
         var readCommitted = rowLocked || turn is { Count: > 0 };
+        var tablesSought = false;
         for (var attempt = 1; ; attempt++)
         {
             Done<T>? done = null;
@@ -201,9 +202,11 @@ internal sealed partial class Database : IDisposable
             {
                 throw Away(error);
             }
-            catch (Exception error) when (store.LacksTables(error) && TablesLost(error) is { } lost)
+            catch (Exception error) when (store.LacksTables(error) && !tablesSought)
             {
-                throw lost;
+                // Once: a statement that names a table of no schema fails again, as the fault that it is.
+                tablesSought = true;
+                if (TablesLost(error) is { } lost) throw lost;
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
@@ -278,9 +281,11 @@ internal sealed partial class Database : IDisposable
             {
                 throw Away(error);
             }
-            catch (Exception error) when (store.LacksTables(error) && TablesLost(error) is { } lost)
+            catch (Exception error) when (store.LacksTables(error))
             {
-                throw lost;
+                // Where the tables are there after all, the work runs again as a unit, which tells a fault as one.
+                if (TablesLost(error) is { } lost) throw lost;
+                break;
             }
             finally
             {

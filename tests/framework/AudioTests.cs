@@ -61,6 +61,11 @@ public class AudioTests : FrameworkTest
         Assert.Null(AudioSystem.PlaySound("one", noDuplicates: true));
         Assert.Null(AudioSystem.PlaySound("missing"));
 
+        // Only a sound asked for by its name is refused for its emitter.
+        var byClip = AudioSystem.PlaySound(Clip("two"), emitter, loop: true)!;
+        Assert.Equal(emitter, byClip.SceneObject);
+        AudioSystem.StopSound(Clip("two"), emitter);
+
         AudioSystem.StopSound("one");
         Assert.Equal((true, false), (emitted.IsPlaying, free.IsPlaying));
 
@@ -187,6 +192,47 @@ public class AudioTests : FrameworkTest
         button.OnClick.Invoke();
 
         Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AButtonWithoutAClipOfItsOwnClicksWithTheScenesClickUnlessItIsForcedSilent(bool isForced, bool isHeard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var button = Spawn<Button>();
+        button.SceneObject.Add<ButtonNode>(node => node.HasForcedClickAudio = isForced).ClickAudioClip = null;
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, false, "on off")]
+    [InlineData(true, false, "off")]
+    [InlineData(false, true, "on")]
+    public void AToggleWithoutClipsOfItsOwnSoundsTheScenesSelectAndDeselectUnlessForcedSilent(
+        bool isSelectForced, bool isDeselectForced, string heard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var toggle = Spawn<Toggle>();
+        toggle.SceneObject.Add<ToggleNode>(node => (node.HasForcedSelectAudio, node.HasForcedDeselectAudio) = (isSelectForced, isDeselectForced));
+        var sounds = new List<string>();
+
+        foreach (var (value, name) in new[] { (true, "on"), (false, "off") })
+        {
+            App.AudioHandler.StopSounds();
+            toggle.IsOn = value;
+            if (App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying)
+                sounds.Add(name);
+        }
+
+        Assert.Equal(heard, string.Join(' ', sounds));
     }
 
     [Theory]
@@ -364,6 +410,12 @@ public class AudioTests : FrameworkTest
         public static List<string> Calls { get; set; } = [];
 
         protected override string GetMusicPath() => "Sounds/one";
+
+        protected override string GetButtonClickPath() => "Sounds/two";
+
+        protected override string GetToggleSelectPath() => "Sounds/one";
+
+        protected override string GetToggleDeselectPath() => "Sounds/two";
 
         protected override void OnSceneSwitch(int sceneId)
         {

@@ -274,6 +274,27 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void ACanvasWithACameraOfItsOwnKeepsItAndTheSystemIsLoadedOnceAMainCameraCame()
+    {
+        Launch(systems => systems.Add<CanvasSystem>());
+        var own = Spawn<Camera>();
+        var kept = Spawn<Canvas>(canvas => canvas.Camera = own);
+        kept.SceneObject.Add<CanvasNode>();
+        var cover = Spawn<Canvas>();
+        cover.SceneObject.Add<TransitionNode>();
+        var transition = cover.SceneObject.Add<TransitionCanvasNode>();
+        var holder = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(CanvasSystem));
+        Assert.Equal(0.5f, holder.Progress);
+
+        var main = Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), true));
+
+        Assert.Equal((own, main.Camera, 1f), (kept.Camera, cover.Camera, holder.Progress));
+        Assert.Contains(transition, App.NodeHandler.GetNodeSeries<CanvasNode>().Nodes);
+        Assert.Equal([transition], App.NodeHandler.GetNodeSeries<TransitionCanvasNode>().Nodes);
+        Assert.Same(cover.SceneObject.Get<TransitionNode>(), transition.TransitionNode);
+    }
+
+    [Fact]
     public void ATransitionOutlivesItsSceneAndHearsOfTheNext()
     {
         Launch(systems => systems.Add<TransitionSystem>(), () => Spawn<TransitionNode>());

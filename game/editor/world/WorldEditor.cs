@@ -93,7 +93,11 @@ public sealed partial class WorldEditor : Component
         SaveCurrentWorld(useThreads: true);
     }
 
-    public static void AddAssetToWorld(WorldAsset baseAsset) => Instance.Assets.DragIn(baseAsset);
+    /// <summary>
+    /// Places an asset made from a template: with a record where the record says, leaving nothing selected; without one as
+    /// a new asset that is selected and follows the pointer. Null when it is refused.
+    /// </summary>
+    public static WorldAsset? AddAssetToWorld(WorldAsset baseAsset, WorldAssetData? record = null) => Instance.Assets.Place(baseAsset, record);
 
     public static void UpdateOffsets() => Instance.Assets.UpdateOffsets();
 

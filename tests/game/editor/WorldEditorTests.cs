@@ -537,6 +537,28 @@ public sealed class WorldEditorTests
         Assert.Equal(5, walker.Waypoints.Count);
     });
 
+    // Placing from a template: with a record the asset goes where the record says and nothing stays selected; without one
+    // the new asset is selected; a character is refused on the background layer, and nothing is placed.
+    [Fact]
+    public void AnAssetPlacedFromATemplateIsGivenBackAndARefusedOneIsNot() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var templates = WorldEditor.Instance.Templates.ConvertAll(template => template.Require<WorldAsset>());
+        var (cottage, lord) = (templates.Find(asset => asset.Name == "mushroom_cottage")!, templates.Find(asset => asset.Name == "character_lord")!);
+        var record = new WorldAssetData { AssetName = "mushroom_cottage", World = WorldId.Maerchen, PrivateID = "Maerchen-7", PublicID = -1, Position = new Vector2(300, 400) };
+
+        var placed = WorldEditor.AddAssetToWorld(cottage, record);
+        Assert.NotNull(placed);
+        Assert.Same(record, placed!.AssetData);
+        Assert.Equal((true, (WorldAsset?)null), (WorldEditor.CurrentPlacedAssetList.Contains(placed), WorldEditor.CurrentlySelectedAsset));
+
+        var count = WorldEditor.CurrentPlacedAssetList.Count;
+        game.Click("Layer");
+        Assert.Null(WorldEditor.AddAssetToWorld(lord));
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(count, WorldEditor.CurrentPlacedAssetList.Count);
+    });
+
     // The path's handlers by their names: a waypoint is added after the last, each marker counts from 1 and points at the
     // next one's marker, the last at the first; moved down from the first it stays but is saved, moved up it swaps with
     // the next, deleted the rest close up, and the last one stays.

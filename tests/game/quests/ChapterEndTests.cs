@@ -196,14 +196,7 @@ public sealed class ChapterEndTests
         game.StartFrom(new PreparedSave());
         game.WaitForQuiet();
         if (worldSolved != null)
-        {
-            var module = MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule;
-            var texts = (Dictionary<string, string>)typeof(Morvale.Modules.Translation.TranslationModule)
-                .GetField("currentLanguage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-                .GetValue(module)!;
-            var key = texts.Keys.Single(each => string.Equals(each, "popupChapterEnd_worldSolved", StringComparison.OrdinalIgnoreCase));
-            texts[key] = worldSolved;
-        }
+            StandInTexts.Set("popupChapterEnd_worldSolved", worldSolved);
 
         var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
         popup.Initialize(new QuestDefine { ChapterId = 945174813 }, isWorldEnd, WorldId.Maerchen);
@@ -226,5 +219,35 @@ public sealed class ChapterEndTests
         game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the world's closing dialog");
         game.StepSeconds(1.5f);
         Assert.Equal(1, glow.Alpha);
+    });
+
+    /// <summary>
+    /// A gift flies as at most twenty icons a tenth of a second apart, each worth the whole share and the last the rest as
+    /// well: 45 coins as 19 icons of 2 and one of 7, 7 coins as seven of 1.
+    /// </summary>
+    [Theory]
+    [InlineData(45, "2x19 7")]
+    [InlineData(7, "1x7")]
+    public void AGiftFliesAsAtMostTwentyIconsTheLastWithTheRest(int coins, string landed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var counter = WorldMainUINode.Instance.ZiverAzevOdoz;
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        var gifts = new ChapterGifts(popup, new QuestDefine { VirtualCurrencyRewards = [new VirtualCurrency { Id = VeduvOzud, Amount = coins }] });
+        gifts.Show();
+        game.StepSeconds(1);
+        List<int> steps = [];
+        var shown = counter.Amount;
+        game.Stepped += () =>
+        {
+            if (counter.Amount != shown) steps.Add(counter.Amount - shown);
+            shown = counter.Amount;
+        };
+        var flight = popup.StartRoutine(gifts.FlyToCounters());
+        game.WaitUntil(() => flight.IsDone, "the icons to land");
+
+        var runs = steps.GroupBy(step => step).Select(group => group.Count() == 1 ? $"{group.Key}" : $"{group.Key}x{group.Count()}");
+        Assert.Equal(landed, string.Join(' ', runs));
     });
 }

@@ -497,6 +497,22 @@ public sealed class PetTests
         }
     }
 
+    // Pets are allowed once the unlocking main level is won, in a park idle for five seconds, and the mark is saved; a
+    // player who has not won it keeps them locked.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void PetsAreAllowedOnceTheirLevelIsWonAndTheParkIsQuiet(int chapter, bool areAllowed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = chapter });
+        game.WaitForQuiet();
+        Assert.Equal(areAllowed, GameAccess.Progress.GetCompletedSolitaire(PetManager.UnlockLevelId) is not null);
+        game.StepSeconds(7);
+
+        Assert.Equal(areAllowed, PetManager.PetsAllowed);
+        Assert.Equal(areAllowed, GameAccess.Saves.TryToGetSaveData("PetsAllowed", out bool saved) && saved);
+    });
+
     private static void CollectGifts(Driver game)
     {
         game.WaitFor<PinPetHotel>(pin => pin.CurrentPinMode == PinPetHotel.PinMode.RewardAvailable);

@@ -319,6 +319,52 @@ public sealed class FriendshipTests
         Assert.False(list.IsActive);
     });
 
+    // A friend who goes while the friend list is shown leaves only the search allowed, which is then switched on and shown.
+    [Fact]
+    public void AFriendWhoGoesLeavesTheSearchAloneAndOpensIt() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        FriendOverviewTabId[] Shown() => [.. popup.Tabs.Where(tab => tab.IsActive).Select(tab => tab.TabId)];
+        FriendOverviewTabId[] Offered() =>
+            [.. popup.ToggleMenuViewNode.TabToggles.Where(toggle => toggle.IsContainerActive).Select(toggle => toggle.TabId)];
+        Assert.Equal([FriendOverviewTabId.CurrentFriends], Shown());
+
+        FriendSubModule.Instance.DeleteFriend(FriendSubModule.Instance.Friends!.Single().SgId);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the friend to go");
+        game.Step();
+        Assert.Equal([FriendOverviewTabId.Search], Offered());
+        Assert.Equal([FriendOverviewTabId.Search], Shown());
+        Assert.True(popup.ToggleMenuViewNode.TabToggles.Single(toggle => toggle.TabId == FriendOverviewTabId.Search).IsActiveToggle);
+    });
+
+    // Offline, the friends button tells so and leaves its badge as it was; online, opening the friends takes the badge off.
+    [Fact]
+    public void OfflineTheFriendsButtonKeepsItsBadgeAndSaysSo() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        var button = game.WaitFor<FriendMenuButtonViewNode>();
+        App.PlombyFriendsHandler.FriendsNotifications = 2;
+        button.CheckForMarker();
+        Assert.Equal((true, 2), (button.MarkerViewNode.IsActive, button.MarkerViewNode.CurrentNotificationCount));
+
+        Network.IsReachable = false;
+        game.Click("Friends");
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal((true, 2), (button.MarkerViewNode.IsActive, button.MarkerViewNode.CurrentNotificationCount));
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+        game.ClosePopup();
+
+        Network.IsReachable = true;
+        game.Click("Friends");
+        game.WaitForPopup<FriendsOverViewPopupNode>();
+        Assert.False(button.MarkerViewNode.IsActive);
+    });
+
     // Two blocked players keep one row each through a change of tab; two quick presses lift one block only.
     [Fact]
     public void TwoQuickUnblocksSendOneRequestAndTheRowsOutlastAChangeOfTab() => Scenario.Run(game =>

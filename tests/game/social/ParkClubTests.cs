@@ -66,6 +66,37 @@ public sealed class ParkClubTests
         Assert.Equal((0, true), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
     });
 
+    // A deed's reward starts its day of cooldown; the same deed six hours later shows no reward and leaves the time.
+    [Theory]
+    [InlineData("DateTimeNextAllowedFacebookFeedShare")]
+    [InlineData("DateTimeNextAllowedFacebookInvite")]
+    [InlineData("DateTimeNextAllowedSendGiftToFacebookFriend")]
+    public void ADeedsRewardWaitsADayAndItsCooldownIsLeftAloneMeanwhile(string key) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Action<string> grant = key switch
+        {
+            "DateTimeNextAllowedFacebookFeedShare" => FacebookInteractionManager.GrantRewardFacebookFeedShare,
+            "DateTimeNextAllowedFacebookInvite" => FacebookInteractionManager.GrantRewardFriendInvitation,
+            _ => FacebookInteractionManager.GrantRewardSendGift,
+        };
+        DateTime Due() => BackendCore.Instance.TryToGetSaveData(key, out DateTime due) ? due : default;
+
+        var now = Clock.UtcNow;
+        grant("success");
+        var view = game.WaitFor<FacebookRewardViewNode>();
+        Assert.Equal(now.AddDays(1), Due(), TimeSpan.FromSeconds(1));
+        view.ButtonClicked();
+        game.WaitUntil(() => view == null, "the reward to end");
+
+        var due = Due();
+        game.Skip(TimeSpan.FromHours(6));
+        grant("success");
+        game.Step(5);
+        Assert.Equal((due, (FacebookRewardViewNode?)null), (Due(), game.Find<FacebookRewardViewNode>()));
+    });
+
     [Fact]
     public void AnAskedLifeReachesTheSafeOnceEvenIfTheGameEndsWhileItIsShown() => Scenario.Run(
         game =>

@@ -50,6 +50,30 @@ public class LevelPopupTests
             "Info: <b><color=blue>SolitairePopupUISystem</color></b>: Missing solitaire define for rewards!", game.Log.Lines);
     });
 
+    // The victory popup logs the win with the level's play count and brings fireworks just above the popup layer's dark
+    // background, which go when it closes.
+    [Fact]
+    public void TheVictoryPopupLogsTheWinAndItsFireworksGoWithIt() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var level = Belongings.LivePlayer.SolitaireDefine!;
+        Morvale.Game.BackendCore.Instance.SetSaveData(level.LevelName, 4);
+        var layer = Table.PopupUINode.Transform;
+        SolitaireVictoryPopupNode? popup = null;
+        var rows = LoggedRows(() =>
+        {
+            popup = SolitairePopupUISystem.OpenPopup<SolitaireVictoryPopupNode>(PopupId.SolitaireVictory)!;
+            game.Step(2);
+        }, "Level");
+
+        Assert.Equal([(level.LevelName, "Win", "Level", $"{level.Id}", 4L)], rows);
+        var fireworks = Assert.Single(layer.Children, child => child.SceneObject.Name == "Fireworks");
+        Assert.Equal(Table.PopupUINode.BackgroundClickNode.Transform.SiblingIndex + 1, fireworks.SiblingIndex);
+        game.Click(popup!.ConfirmButtonNode);
+        game.WaitUntil(() => popup.OrNull() == null, "the popup to close");
+        Assert.True(fireworks.OrNull() == null, "The fireworks stay after the popup.");
+    });
+
     // A power-up bought in a level: the price is logged as spent for it, and once the popup has closed the package is
     // logged as received under the power-up's name and counted.
     [Fact]

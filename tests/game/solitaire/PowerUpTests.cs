@@ -208,6 +208,25 @@ public sealed class PowerUpTests
             Assert.Equal(history.Count + (isGiven ? 1 : 0), noted!.Count);
         });
 
+    // While lives are unlimited no gift comes, however often the level was lost, and the stored defeats stay.
+    [Fact]
+    public void NoGiftComesWhileLivesAreUnlimited() => Scenario.Run(game =>
+    {
+        var level = 0;
+        game.Deal([Card(1, 9)], [5], [1], define =>
+        {
+            level = define.Id;
+            DefeatRecords.SaveDefeats(level, 9);
+            SolitaireRuleSystem.SessionLevelDefeatProgress[level] = 3;
+            Belongings.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, 3600);
+        });
+        var frames = 0;
+        game.ReadDialogsUntil(() => ++frames > 300, "ten seconds");
+
+        Assert.True(Belongings.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+        Assert.Equal((0, 9), (Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion), DefeatRecords.SavedDefeats(level)));
+    });
+
     // A level whose kind of quest no open quest is counts one more start in a row of its kind, and ends the other kind's row.
     [Theory]
     [InlineData(QuestTypeId.Decoration, QuestTypeId.Main, false, 0, 3)]

@@ -54,4 +54,57 @@ public sealed class TableRuleTests
         Assert.DoesNotContain(2, Ids(Rules.PossibleCards));
         Assert.False(Rules.HasRecordAction);
     });
+
+    // The second level of the first chapter has no combo bar: a run of five, the first tier, opens no gift box, adds no
+    // card to the deck and leaves the bar hidden.
+    [Fact]
+    public void TheSecondLevelsComboOpensNoGiftBox() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6), Card(6, 11)], [1], [9], name: "main2");
+        game.Tap(1, 2, 3, 4, 5);
+        game.StepSeconds(3);
+
+        Assert.Equal((0, 1, true), (SequenceGiftViewNode.OpenedBoxesCounter, Rules.DeckCards.Count, Table.SequenceGiftViewNode.IsHidden));
+    });
+
+    // Without a skin bonus and without boosters the start's animations hold the table only for the frame after the deal.
+    [Fact]
+    public void AStartWithNothingToShowHoldsTheTableForOneFrame() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main4", level => level.LayOut([Card(1, 5), Card(2, 9)], [7], [9]));
+        game.WaitUntil(() => SolitaireRuleSystem.Instance!.HasLevelStarted, "the level to start");
+        var held = 0;
+        for (var frame = 0; frame < 30; frame++, game.Step())
+            held += SolitaireClickBlocker.IsBlocking ? 1 : 0;
+
+        Assert.Equal(0, SolitaireMainUISystem.AnimatingFieldCards);
+        Assert.Equal(1, held);
+    });
+
+    // The pause button brings the level's settings in; a tap beside them, their close button and a forced hide each take
+    // them out again.
+    [Fact]
+    public void TheLevelsSettingsComeWithPauseAndGoByEachOfTheirThreeWays() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var panel = Table.SettingsUINode;
+        List<bool> hidden = [];
+        Action[] waysOut =
+        [
+            () => game.ClickAt(new Vector2(40, 40)),
+            () => game.Click(panel.CloseButtonNode),
+            () => panel.OnHideForcedSignal.Dispatch(),
+        ];
+        foreach (var putAway in waysOut)
+        {
+            game.Click(Table.PauseButtonNode);
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+            putAway();
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+        }
+
+        Assert.Equal([false, true, false, true, false, true], hidden);
+    });
 }

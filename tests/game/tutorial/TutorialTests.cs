@@ -63,6 +63,46 @@ public class TutorialTests
             Assert.True(frame.Contains(card.Min) && frame.Contains(card.Max), $"{card} outside {frame}"));
     });
 
+    // In the first level the deck draws nothing: every tap on it shows the lesson on the deck again, forced, also once it
+    // has been recorded.
+    [Fact]
+    public void EveryTapOnTheFirstLevelsDeckShowsItsLessonAgainAndDrawsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.StartLevel("main1");
+        var deck = SolitaireMainUINode.Instance.DeckViewNode;
+        var cards = deck.CardCount;
+        for (int tap = 0; tap < 2; tap++)
+        {
+            game.Click(deck.TopCardNode!);
+            game.WaitForTutorial(SolitaireBasicsPartC);
+            Assert.Equal(cards, deck.CardCount);
+            game.FollowTutorial();
+            game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+            game.StepSeconds(0.5f);
+            Assert.Equal(cards, deck.CardCount);
+        }
+    });
+
+    // The lesson on the play button, with no Main play button on the screen, lights nothing and still closes on a tap.
+    [Fact]
+    public void ThePlayButtonsLessonWithoutAPlayButtonClosesOnATap() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB));
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.RemoveQuestShortcuts();
+        game.Step(2);
+        Assert.Null(QuestShortcutViewNode.Find(QuestTypeId.Main));
+
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(0.5f);
+        Assert.Null(game.Find<TutorialHand>());
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+    });
+
     [Fact]
     public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
         game =>

@@ -82,6 +82,38 @@ public sealed class AssetPlacementTests
         Assert.Equal(Vector3.One, lord.Transform.LocalScale);
     });
 
+    // The chains are linked anew from the records each time, so that a member put in the place of another is linked in its
+    // stead and no list keeps an asset that is gone.
+    [Fact]
+    public void ChainsAreLinkedAnewFromTheRecordsAndOnlyBuildingsAndCharactersAreUnderThePointer() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var tulips = World.FindAsset(Tulips)!;
+        var partners = tulips.ConnectedAssetList.ToList();
+        Assert.Equal(tulips.AssetData.ConnectedUnlockableAssetIDs.Order(), partners.Select(partner => partner.AssetData.PrivateID).Order());
+        Assert.All(partners, partner => Assert.Contains(tulips, partner.ConnectedAssetList));
+
+        var cottage = World.FindAsset(Cottage)!;
+        tulips.ConnectedAssetList.Clear();
+        tulips.ConnectedAssetList.Add(cottage);
+        partners[0].ConnectedAssetList.Clear();
+        World.Instance!.GenerateConnectedAssetLists();
+        Assert.Equal(partners, tulips.ConnectedAssetList);
+        Assert.Contains(tulips, partners[0].ConnectedAssetList);
+
+        // Of the assets under the pointer only buildings and characters are listed.
+        var scenery = World.CurrentPlacedAssetList.First(asset => asset.AssetData.AssetType == WorldAssetTypeId.Static
+            && WorldManager.IsVisibleOnScreen(asset.Transform) && new Rect(Vector2.Zero, Screen.Size).Contains(asset.Transform.Position.Xy()));
+        game.MoveTo(scenery.Transform.Position.Xy());
+        game.Step();
+        Assert.DoesNotContain(World.AssetsUnderPointer, asset => asset.AssetData.AssetType is not (WorldAssetTypeId.Unlockable or WorldAssetTypeId.Character));
+        game.DragToCentre(cottage);
+        game.StepSeconds(1);
+        game.MoveTo(cottage.Transform.Position.Xy());
+        game.Step();
+        Assert.Contains(cottage, World.AssetsUnderPointer);
+    });
+
     private static WorldAssetAlternative Copy(WorldAssetAlternative look) => new()
     {
         AssetName = look.AssetName, World = look.World, MoneyPrice = look.MoneyPrice, Mirrored = look.Mirrored,

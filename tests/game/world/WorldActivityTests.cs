@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 
@@ -54,5 +55,29 @@ public sealed class WorldActivityTests
         // The new park's own effects may have taken a spot or two, as the old one's had before the five above.
         Assert.True(first.X < spots[0].X + 500 * spots.Count, $"{first} after {string.Join(", ", spots)}");
         Assert.Equal(new Vector3(first.X, first.X, 0), first);
+    });
+
+    // The settings count as an open popup while their window has a size; a simple message comes up in the park's popup layer.
+    [Fact]
+    public void TheSettingsCountAsAPopupWhileShownAndAMessageOpensInThePopupLayer() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Assert.False(WorldManager.IsAnyPopupOpen(false));
+        game.Click("Settings");
+        var panel = game.WaitFor<WorldSettingsUINode>(panel => panel.WindowRectTransform.LocalScale.X == 1);
+        Assert.True(WorldManager.IsAnyPopupOpen(false));
+        panel.WindowRectTransform.LocalScale = Vector3.Zero;
+        Assert.False(WorldManager.IsAnyPopupOpen(false));
+        panel.WindowRectTransform.LocalScale = Vector3.One;
+        game.Click("Close");
+        game.WaitUntil(() => !WorldManager.IsAnyPopupOpen(false), "the settings to close");
+
+        var isConfirmed = false;
+        WorldManager.ShowSimpleMessagePopup("Head", "Inner", "Body", () => isConfirmed = true);
+        var message = game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(("Head", "Inner", "<size=50>Body</size>"), (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+        Assert.True(message.Transform.IsInside(WorldManager.Instance.WorldPopupUINode.Transform));
+        message.OnClickOK();
+        game.WaitUntil(() => message == null && isConfirmed, "the message to close and confirm");
     });
 }

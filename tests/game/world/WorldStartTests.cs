@@ -112,5 +112,26 @@ public sealed class WorldStartTests
         game.WaitUntil(() => BackendCoreModule.AvatarId == avatar, $"the saved avatar {avatar} again");
     });
 
+    // The park plan's button calls for attention at the first entry into the home world, and never again.
+    [Fact]
+    public void TheFirstEntryIntoTheHomeWorldCallsForTheParkPlanOnce() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Forget("EnteredHomeWorldAlready");
+        float GlowAfterEntering(WorldId world)
+        {
+            WorldManager.GoToWorld(world);
+            game.WaitForScene("Preloader");
+            game.WaitForPark();
+            game.StepSeconds(2);
+            return WorldMainUINode.Instance.ParkButtonHighlight.Halo.Glow.Alpha;
+        }
+
+        Assert.Equal(1, GlowAfterEntering(WorldId.Home));
+        Assert.True(BackendCore.Instance.TryToGetSaveData<bool>("EnteredHomeWorldAlready", out var isEntered) && isEntered);
+        GlowAfterEntering(WorldId.Maerchen);
+        Assert.Equal(0, GlowAfterEntering(WorldId.Home));
+    });
+
     private static void Forget(string key) => BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove(key);
 }

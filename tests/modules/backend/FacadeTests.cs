@@ -35,4 +35,35 @@ public sealed class FacadeTests : BackendTest
         Assert.True(Core.TryToGetGameInfo(out var info) && info != null);
         Assert.Single(Hierarchy.FindAll<CoroutineWaiter>(), waiter => waiter.SceneObject.Name == "BackendAndPaymentCore");
     }
+
+    // The game hears of the load once per run, however often the module raises its own event.
+    [Fact]
+    public void TheGameHearsOfTheLoadOncePerRun()
+    {
+        Launch();
+        var (heard, raised) = (0, 0);
+        BackendCore.OnSaveLoaded.Add(() => heard++);
+        Module.OnSaveLoaded += () => raised++;
+        Run();
+        Module.OnRegister();
+        Run();
+
+        Assert.Equal((1, 2), (heard, raised));
+    }
+
+    // Before the load the account line can only show the key kept from an earlier run, or nothing on a device that never
+    // loaded a save game; once loaded it shows the module's own.
+    [Fact]
+    public void BeforeTheLoadTheAccountLineShowsTheKeptKeyOrNone()
+    {
+        Network.IsReachable = false;
+        Launch(new MemoryFileSystem());
+        var never = Morvale.Game.UI.PlayerIdentity.SupportKey;
+        PreferenceStore.SetString(BackendAndPaymentConstant.LocalSupportKey, "KEPT-KEY");
+        var kept = Morvale.Game.UI.PlayerIdentity.SupportKey;
+        Run();
+
+        Assert.Equal((null, "KEPT-KEY"), (never, kept));
+        Assert.Equal(BackendCoreModule.SupportKey, Morvale.Game.UI.PlayerIdentity.SupportKey);
+    }
 }

@@ -40,4 +40,56 @@ public sealed class StartupLoadTests : BackendTest
         Assert.Equal((false, 4), (BackendCoreModule.MetaData!.ForcedReload, BackendCoreModule.PlayerPremium));
         Assert.Equal(6, Read("Coins"));
     }
+
+    // A registration starts from an empty store and an empty submodule table; its own load then chooses the save game
+    // again.
+    [Fact]
+    public void ARegistrationStartsEmptyAndItsLoadChoosesTheSaveGameAgain()
+    {
+        Start();
+        Save("Coins", 5);
+        var loads = 0;
+        Module.OnSaveLoaded += () => loads++;
+
+        Module.OnRegister();
+        var (entries, friends) = (Module.Store.Blobs.Count, BackendCoreModule.GetSubModule<FriendSubModule>());
+        Run();
+
+        Assert.Equal((0, null), (entries, friends));
+        Assert.Equal((1, 5), (loads, Read("Coins")));
+    }
+
+    // A player with a save-game id hears of it as the load ends, before the load itself; one without hears of it within a
+    // second of the first save that gives one.
+    [Fact]
+    public void TheSaveGameIdIsToldBeforeTheLoadOrWithinASecondOfTheFirstSave()
+    {
+        Network.IsReachable = false;
+        Launch();
+        var story = new List<string>();
+        Module.OnSgIdReceived += () => story.Add($"id {BackendCoreModule.SgId.Length > 0}");
+        Module.OnSaveLoaded += () => story.Add("loaded");
+        Run(5);
+        Assert.Equal(["loaded"], story);
+
+        Network.IsReachable = true;
+        var (given, told) = (-1f, -1f);
+        for (var waited = 0f; waited < 15 && story.Count < 2; waited += 0.25f)
+        {
+            Run(0.25f);
+            if (given < 0 && BackendCoreModule.SgId.Length > 0) given = waited;
+            if (story.Count == 2) told = waited;
+        }
+
+        Assert.Equal(["loaded", "id True"], story);
+        Assert.True(given >= 0, "The first save gave no id.");
+        Assert.InRange(told - given, 0, 1);
+
+        Launch();
+        story.Clear();
+        Module.OnSgIdReceived += () => story.Add("id");
+        Module.OnSaveLoaded += () => story.Add("loaded");
+        Run(5);
+        Assert.Equal(["id", "loaded"], story);
+    }
 }

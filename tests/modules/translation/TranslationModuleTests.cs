@@ -225,6 +225,7 @@ public sealed class TranslationModuleTests : HandlerTest
         module.SceneObject.DestroyNow();
 
         Assert.Equal(expected, module.GetTranslation(key));
+        Assert.Equal(["en", "de"], module.GetAvailableLanguages());
     }
 
     [Fact]
@@ -287,6 +288,9 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(
             "Azeri German English",
             string.Join(' ', new[] { "cy", "de-AT", "zz" }.Select(TenvikLanguageTool.GetLanguageByCode)));
+        Assert.Equal(Enum.GetValues<DeviceLanguage>().Order(), LanguageHelper.GetAvailableLanguages().Order());
+        Assert.Equal((43, 3, 2), (LanguageHelper.GetAvailableLanguageCodes().Count,
+            LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "ZH"), LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "EN")));
     }
 
     private static TranslationModule Loaded()

@@ -125,13 +125,13 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         }
 
         FacebookInteractionManager.MarkFriendsAsInvited(listFriendIds);
-        FacebookInteractionManager.GrantRewardFriendInvitation();
+        FacebookInteractionManager.GrantRewardFriendInvitation(result);
     }
 
     private static void OnSendGiftSuccess(string result, string appRequestId, List<string> listFriendIds)
     {
         Close();
-        FacebookInteractionManager.GrantRewardSendGift();
+        FacebookInteractionManager.GrantRewardSendGift(result);
     }
 
     private static void OnSendGiftRequestSuccess(string result, string appRequestId, List<string> listFriendIds)

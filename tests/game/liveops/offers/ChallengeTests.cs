@@ -53,6 +53,36 @@ public sealed class ChallengeTests
         Assert.Equal([WarmUp], done.DoneChallenges);
     });
 
+    // Each time-out takes the next chance, with its own time and dialog, and the one after the last fails; an endless mode
+    // gives its time at every time-out and never fails.
+    [Theory]
+    [InlineData(false, "11:600 12:300 Failed")]
+    [InlineData(true, "11:900 11:900 11:900 Open")]
+    public void TimeOutsTakeTheChancesInTurnAndAnEndlessModeNeverFails(bool isEndless, string expected) => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.FailMode = isEndless
+            ? new InfinitePlayerChallengeFailMode { AdditionalSeconds = 900, AdditionalTimeDialog = 11 }
+            : new AdditionalChancesFailMode
+            {
+                Chances = [new() { AdditionalSeconds = 600, AdditionalTimeDialog = 11 }, new() { AdditionalSeconds = 300, AdditionalTimeDialog = 12 }],
+            });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var challenge = Challenges.ActiveChallenge!;
+        List<string> told = [];
+        ActivePlayerChallengeController.OnPlayerChallengeAdditionalTime.Add(
+            (_, dialog) => told.Add($"{dialog}:{Math.Round((challenge.NextEndTime - Clock.UtcNow).TotalSeconds)}"));
+
+        for (int timeOut = 0; timeOut < 3 && challenge.Record.State == ActivePlayerChallengeState.Open; timeOut++)
+        {
+            game.Skip(challenge.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(0.5));
+            game.Step(2);
+        }
+
+        Assert.Equal(expected, string.Join(' ', told.Append($"{challenge.Record.State}")));
+    });
+
     // The system's end stops the running challenge's observer and writes the challenge and the controller's kind once more.
     [Fact]
     public void TheSystemsEndSavesTheRunningChallenge() => Scenario.Run(game =>
