@@ -382,16 +382,19 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(Clock.UtcNow, JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LastTimeStartupLogs);
     }
 
-    [Fact]
-    public void ADocumentWithHolesIsRepaired()
+    [Theory]
+    [InlineData("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""")]
+    [InlineData("""{"Name":"Ann","LocalPlayer":null}""")]
+    [InlineData("""{"LocalPlayer":{"Inventory":null}}""")]
+    public void ADocumentWithHolesIsRepaired(string stored)
     {
-        var preferences =
-            new StoredPreferences("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""");
+        var preferences = new StoredPreferences(stored);
 
         preferences.Load();
 
         Assert.True(preferences.AppPreference.IsValid());
         Assert.Equal(-1, preferences.AppPreference.LocalPlayer.ChapterId);
+        Assert.NotNull(JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LocalPlayer.Inventory.PowerUps);
     }
 
     [Fact]
