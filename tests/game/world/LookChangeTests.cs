@@ -333,6 +333,38 @@ public sealed class LookChangeTests
         Assert.Equal("tulip_bed_sunny", World.FindAsset(Tulips)!.Name);
     });
 
+    // A first look chosen without building time builds the whole chain in it, each member owning its own look and taking its
+    // price for a later return to the base look; with building time the copies stand in but nothing is built yet.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    public void AFirstLookBuildsTheChainInItUnlessTheOrderTakesTime(float buildingTime) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.ConnectedUnlockableAssetIDs.Contains("Maerchen-8") || record.PublicID == Tulips)
+                (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null);
+        });
+        const WorldAssetUnlockModeId first = WorldAssetUnlockModeId.FirstUnlock;
+        World.PreviewUnlockableAlternative(first, WorldId.Maerchen, Tulips, SunnyLook);
+        var order = new WorldAssetUnlock { World = WorldId.Maerchen, PublicID = Tulips, BuildingTime = buildingTime };
+        World.FinalizeUnlockableAlternativePreview(first, World.FindAsset(Tulips)!.AssetData, SunnyLook, order);
+        var isBuilt = buildingTime <= 0;
+        Assert.Equal(isBuilt, game.Find<WorldAssetEffectSparkles>() != null);
+
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        Assert.Equal(5, chain.Count);
+        Assert.All(chain, member =>
+        {
+            var data = member.AssetData;
+            Assert.Equal(("tulip_bed_sunny", SunnyLook, isBuilt), (member.Name, data.SelectedAlternativeAssetIndexID, data.IsUnlocked));
+            Assert.Equal(isBuilt ? [SunnyLook] : [], data.PurchasedAlternativeAssetIndices);
+            Assert.Equal(isBuilt ? (false, Price, 0) : (true, 0, 0),
+                (data.AlternativeAssetsBaseAssetIsFree, data.AlternativeAssetsBaseAssetPriceMoney, data.AlternativeAssetsBaseAssetPricePremium));
+        });
+        Assert.DoesNotContain(World.CurrentPlacedAssetList, asset => asset.AssetData.PublicID == Tulips && asset.Name == "tulip_bed");
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
