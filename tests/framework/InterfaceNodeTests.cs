@@ -81,6 +81,36 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AScrollNodeTellsWhereADragOfItsListBeginsAndEnds()
+    {
+        Launch();
+        var list = Ui.Canvas("Canvas").ScrollList("List", gap: 0);
+        for (var i = 0; i < 10; i++)
+            list.Content.Child("Row").Height(300);
+        Step();
+        var node = list.SceneObject.Add<ScrollRectNode>();
+        var calls = new List<string>();
+        node.OnBeginDragSignal.Add(pointer => calls.Add($"begin {pointer.IsDragging}"));
+        node.OnEndDragSignal.Add(_ => calls.Add("end"));
+        var centre = Canvas.LocalToScreen(list.Transform, list.Transform.Rect.Center);
+
+        InputFeed.MovePointer(centre);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        foreach (var step in new[] { 20, 40, 80 })
+        {
+            InputFeed.MovePointer(centre + new Vector2(0, step));
+            Step();
+        }
+
+        InputFeed.Release(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["begin True", "end"], calls);
+        Assert.True(list.VerticalNormalized < 1);
+    }
+
+    [Fact]
     public void AFittedPictureTakesItsSpritesShapeAndAFadeEndsTheRunningOneWithItsCallback()
     {
         Launch();

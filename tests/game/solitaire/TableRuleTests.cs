@@ -80,4 +80,31 @@ public sealed class TableRuleTests
         Assert.Equal(0, SolitaireMainUISystem.AnimatingFieldCards);
         Assert.Equal(1, held);
     });
+
+    // The pause button brings the level's settings in; a tap beside them, their close button and a forced hide each take
+    // them out again.
+    [Fact]
+    public void TheLevelsSettingsComeWithPauseAndGoByEachOfTheirThreeWays() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var panel = Table.SettingsUINode;
+        List<bool> hidden = [];
+        Action[] waysOut =
+        [
+            () => game.ClickAt(new Vector2(40, 40)),
+            () => game.Click(panel.CloseButtonNode),
+            () => panel.OnHideForcedSignal.Dispatch(),
+        ];
+        foreach (var putAway in waysOut)
+        {
+            game.Click(Table.PauseButtonNode);
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+            putAway();
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+        }
+
+        Assert.Equal([false, true, false, true, false, true], hidden);
+    });
 }
