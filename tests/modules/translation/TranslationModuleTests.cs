@@ -201,6 +201,17 @@ public sealed class TranslationModuleTests : HandlerTest
     }
 
     [Fact]
+    public void TheTextsAreAskedForByTokenVersionAndTheServersSecondsAsGzip()
+    {
+        Start();
+
+        var (path, encoding) = Assert.Single(Server.Encodings);
+        Assert.EndsWith("/api/project/all/token/0.1.0$1872324000_format=json_gzip", Uri.UnescapeDataString(path), StringComparison.Ordinal);
+        Assert.Equal("gzip", encoding);
+        Assert.Equal(1, Server.CountRequests("/api/project/token/versions"));
+    }
+
+    [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
         Start();
