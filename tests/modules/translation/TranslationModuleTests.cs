@@ -200,13 +200,16 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal((1, "Cached"), (loadedEvents, packed.GetTranslation("Greeting")));
     }
 
-    [Fact]
-    public void TheTextsAreAskedForByTokenVersionAndTheServersSecondsAsGzip()
+    [Theory]
+    [InlineData("UTC", 1872324000)]
+    [InlineData("Europe/Berlin", 1872324000 - 7200)]
+    public void TheTextsAreAskedForByTokenVersionAndTheServersSecondsAsGzip(string zone, int seconds)
     {
+        Time.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById(zone));
         Start();
 
         var (path, encoding) = Assert.Single(Server.Encodings);
-        Assert.EndsWith("/api/project/all/token/0.1.0$1872324000_format=json_gzip", Uri.UnescapeDataString(path), StringComparison.Ordinal);
+        Assert.EndsWith($"/api/project/all/token/0.1.0${seconds}_format=json_gzip", Uri.UnescapeDataString(path), StringComparison.Ordinal);
         Assert.Equal("gzip", encoding);
         Assert.Equal(1, Server.CountRequests("/api/project/token/versions"));
     }
