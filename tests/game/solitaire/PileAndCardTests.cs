@@ -74,4 +74,21 @@ public sealed class PileAndCardTests
         card.TweenScalePunch(new Vector3(1.2f, 1.2f, 1), 0.5f).Complete();
         Assert.Equal(Vector3.One, card.Transform.LocalScale);
     });
+
+    // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
+    [Fact]
+    public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>
+    {
+        FieldCardData Laid(int id, int layer, int y)
+        {
+            var card = Card(id, 2 + id);
+            (card.Layer, card.Y) = (layer, y);
+            return card;
+        }
+
+        game.Deal([Laid(1, 1, 300), Laid(2, 0, -200), Laid(3, 1, -100), Laid(4, 0, 400)], [7], [9]);
+        var drawn = Table.FieldViewNode.ContentTransform.Children.Select(child => child.Get<FieldCardNode>()!.CardData.Id);
+
+        Assert.Equal([4, 2, 1, 3], drawn);
+    });
 }

@@ -186,6 +186,21 @@ public sealed class TranslationModuleTests : HandlerTest
     }
 
     [Fact]
+    public void TheModuleSaysWhichTextsItReadsAndWhenALanguageHasLoaded()
+    {
+        var log = new LogLines();
+        var packed = Loaded();
+        TranslationModule.OnLanguageLoaded += () => loadedEvents++;
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Cached"}}}""");
+        packed.LoadLanguageData();
+        log.Dispose();
+
+        string Line(string text) => $"Info <color=#ffee11><b> [TranslationModule] </b></color> - <i>\"{text}\"</i>";
+        Assert.Equal([Line("Loading resource language data"), Line("Loading local language data"), Line("Language Loaded")], log.Leveled);
+        Assert.Equal((1, "Cached"), (loadedEvents, packed.GetTranslation("Greeting")));
+    }
+
+    [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
         Start();
