@@ -107,4 +107,15 @@ public sealed class TableRuleTests
 
         Assert.Equal([false, true, false, true, false, true], hidden);
     });
+
+    // Onto an empty tray only a joker counts as playable; no other card matches a missing card, not even a lock with
+    // no keys to wait for.
+    [Fact]
+    public void OverAnEmptyTrayOnlyAJokerIsPlayable() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5).As(CardSpecialId.Joker), Card(2, 5), Card(3, 6).As(CardSpecialId.Lock)], [], [9]);
+
+        Assert.Empty(Rules.TrayCards);
+        Assert.Equal([1], Ids(Rules.PossibleCards));
+    });
 }
