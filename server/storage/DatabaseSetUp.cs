@@ -17,10 +17,12 @@ internal sealed partial class Database
     // Every setup in its order, for a database that has lost the tables since.
     private readonly List<Func<int>> setUpWorks = [];
 
-    // The setup still to do, in its order, or null once it is done; why it was refused last; whether the tables were
+    // The setup still to do, in its order, or null once it is done; why it was refused last, and the missing tables that
+    // were told as they were found; whether the tables were
     // there all the same, so that what only reads them may run; whether a unit is setting up; and when one last tried.
     private List<Func<int>>? setUpDue;
     private Exception? setUpRefused;
+    private Exception? tablesLostTold;
     private bool tablesInPlace;
     private int settingUp;
     private long lastSetUp;
@@ -86,8 +88,10 @@ internal sealed partial class Database
         if (Volatile.Read(ref setUpDue) != null && !tablesInPlace)
         {
             // The tables that a failover lost were told once as they were found missing, and a setup that met another
-            // server's, as two that found them missing at once, runs again.
-            throw store.LacksTables(setUpRefused!) || store.IsConflict(setUpRefused!) ? Refusal.Busy() : Away(setUpRefused!);
+            // server's, as two that found them missing at once, runs again; why a setup failed otherwise is told, such
+            // as a database without the schema that the server is set to.
+            var refused = setUpRefused!;
+            throw refused == tablesLostTold || store.IsConflict(refused) ? Refusal.Busy() : Away(refused);
         }
     }
 
@@ -111,7 +115,7 @@ internal sealed partial class Database
             }
 
             tablesInPlace = false;
-            setUpRefused = error;
+            setUpRefused = tablesLostTold = error;
             Volatile.Write(ref lastSetUp, Stopwatch.GetTimestamp() - (long)(SetUpAgain.TotalSeconds * Stopwatch.Frequency));
             Volatile.Write(ref setUpDue, [.. setUpWorks]);
         }

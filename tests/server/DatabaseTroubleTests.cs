@@ -312,6 +312,49 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A failover to a fresh database that lacks even the schema that the server is set to: the server cannot make its
+    /// tables there, and the operator reads why once, rather than only that they are being made; once the operator has
+    /// made the schema, the server makes its tables and a game makes its account.
+    /// </summary>
+    [StoreFact]
+    public async Task A_failover_to_a_database_without_the_schema_tells_why_the_tables_cannot_be_made()
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        await using var server = await StartServerOn($"{DatabaseUrl}&Application%20Name={name}");
+        Http = new HttpClient { BaseAddress = server.Address };
+        await NewPlayer();
+
+        using var operatorSession = DatabaseSession();
+        var schema = operatorSession.ExecuteScalar<string>("SELECT current_schema()");
+        operatorSession.Execute(
+            $"DROP SCHEMA {schema} CASCADE; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name",
+            new { name });
+        var refused = new List<string>();
+        for (var tries = 0; tries < 12; tries++)
+        {
+            var reply = await TryNewPlayer();
+            refused.Add($"{reply.Status}/{reply.ErrorCode}");
+            await Task.Delay(200);
+        }
+
+        var faults = TakeFaults();
+        operatorSession.Execute($"CREATE SCHEMA {schema}");
+        TestPlayer? player = null;
+        for (var waited = 0; player == null; waited++)
+        {
+            Assert.True(waited < 50, "No account was made once the schema was there.");
+            await Task.Delay(200);
+            player = (await TryNewPlayer()).Succeeded ? await NewPlayer() : null;
+        }
+
+        Assert.All(refused, status => Assert.Equal("503/9", status));
+        Assert.Equal(2, faults.Count);
+        Assert.StartsWith("The database has lost the server's tables, so they are made again: 42P01: ", faults[0]);
+        Assert.Contains("3F000: no schema has been selected to create in", faults[1]);
+        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+    }
+
+    /// <summary>
     /// The same failover seen by two servers on one database, as by processes behind a balancer, while games make their
     /// accounts through both: each server answers busy until one of them has made the tables, never a fault, and a setup
     /// that met the other server's is tried again rather than told as the database being away.

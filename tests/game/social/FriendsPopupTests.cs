@@ -284,7 +284,13 @@ public sealed class FriendsPopupTests
         var diamonds = Diamonds;
         popup.ShowCooldownWindow(felix);
 
+        // The skip writes no record of its own.
+        var records = 0;
+        void Logged(LogData log) => records++;
+        LoggingSubModul.EventLogged += Logged;
         window.OnSkipCooldownClicked();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(0, records);
         Assert.True(Diamonds < diamonds);
         Assert.Equal((true, false), (window.SceneObject.IsActive, window.CanvasGroup.Interactable));
         game.WaitUntil(() => !window.SceneObject.IsActive, "the window to go after the flight");

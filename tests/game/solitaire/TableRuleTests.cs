@@ -80,4 +80,42 @@ public sealed class TableRuleTests
         Assert.Equal(0, SolitaireMainUISystem.AnimatingFieldCards);
         Assert.Equal(1, held);
     });
+
+    // The pause button brings the level's settings in; a tap beside them, their close button and a forced hide each take
+    // them out again.
+    [Fact]
+    public void TheLevelsSettingsComeWithPauseAndGoByEachOfTheirThreeWays() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var panel = Table.SettingsUINode;
+        List<bool> hidden = [];
+        Action[] waysOut =
+        [
+            () => game.ClickAt(new Vector2(40, 40)),
+            () => game.Click(panel.CloseButtonNode),
+            () => panel.OnHideForcedSignal.Dispatch(),
+        ];
+        foreach (var putAway in waysOut)
+        {
+            game.Click(Table.PauseButtonNode);
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+            putAway();
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+        }
+
+        Assert.Equal([false, true, false, true, false, true], hidden);
+    });
+
+    // Onto an empty tray only a joker counts as playable; no other card matches a missing card, not even a lock with
+    // no keys to wait for.
+    [Fact]
+    public void OverAnEmptyTrayOnlyAJokerIsPlayable() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5).As(CardSpecialId.Joker), Card(2, 5), Card(3, 6).As(CardSpecialId.Lock)], [], [9]);
+
+        Assert.Empty(Rules.TrayCards);
+        Assert.Equal([1], Ids(Rules.PossibleCards));
+    });
 }
