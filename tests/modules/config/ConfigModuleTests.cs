@@ -74,16 +74,19 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(["ConfigIdInvalid False"], writing);
     }
 
-    [Fact]
-    public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds()
+    [Theory]
+    [InlineData("UTC", 1872324000)]
+    [InlineData("Europe/Berlin", 1872324000 - 7200)]
+    public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds(string zone, int seconds)
     {
         Time.SetUtcNow(new DateTimeOffset(2031, 3, 5, 7, 40, 0, TimeSpan.Zero));
+        Time.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById(zone));
 
         Download();
 
         Assert.True(Assert.Single(events).Success);
         Assert.Equal(1, Server.CountRequests("/api/project/token/versions$203135-7"));
-        Assert.Equal(1, Server.CountRequests("/api/project/token/config/0.1.0/structured$1872324000"));
+        Assert.Equal(1, Server.CountRequests($"/api/project/token/config/0.1.0/structured${seconds}"));
     }
 
     [Theory]
