@@ -118,4 +118,23 @@ public sealed class TableRuleTests
         Assert.Empty(Rules.TrayCards);
         Assert.Equal([1], Ids(Rules.PossibleCards));
     });
+
+    // Of two open bombs one burns its fuse aloud, also after the frame in which the level's start holds them; when that
+    // one is matched, the other takes the fuse sound over.
+    [Fact]
+    public void WhenABurningBombIsMatchedTheOtherOpenBombTakesTheFuseOver() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb), Card(2, 8).Blocked(CardBlockerId.Bomb)], [7], [3, 3]);
+        game.StepSeconds(0.5f);
+        var burning = new[] { 1, 2 }.Where(id => Burns(id)).ToList();
+        Assert.Single(burning);
+
+        var other = 3 - burning[0];
+        game.Tap(burning[0]);
+        game.StepSeconds(1);
+        Assert.True(Burns(other), "the other bomb's fuse burns");
+
+        static bool Burns(int id) => OnField(id).BlockerViewNode is { } bomb
+            && bomb.SceneObject.GetAll<AudioSource>().Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying);
+    });
 }
