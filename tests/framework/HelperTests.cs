@@ -143,6 +143,9 @@ public class HelperTests : EngineTest
             ["Basic dXNlcjo=", "Basic YTpi"],
             new[] { WWWHeaders.CreateAuthorization("user", ""), WWWHeaders.CreateAuthorization("a", "b") });
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", CryptoHelper.CreateMD5(""));
+        Assert.Equal(
+            ("c03410a5204b21cd8229ff754688d743", "d1457b72c3fb323a2671125aef3eab5d", "607474ca475a9724"),
+            (CryptoHelper.CreateMD5("ü"), MD5Helper.CalculateHash("ü"), Convert.ToHexStringLower(CryptoHelper.GetSHA256Hash("ü"))[..16]));
         Assert.Matches("^[0-9a-f]{16}$", CryptoHelper.GetRandomString(16));
         Assert.Equal(
             ("RigsetPreferences", "RigsetEditorPreference", 0.2f, 0.5f),

@@ -81,6 +81,36 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void AScrollNodeTellsWhereADragOfItsListBeginsAndEnds()
+    {
+        Launch();
+        var list = Ui.Canvas("Canvas").ScrollList("List", gap: 0);
+        for (var i = 0; i < 10; i++)
+            list.Content.Child("Row").Height(300);
+        Step();
+        var node = list.SceneObject.Add<ScrollRectNode>();
+        var calls = new List<string>();
+        node.OnBeginDragSignal.Add(pointer => calls.Add($"begin {pointer.IsDragging}"));
+        node.OnEndDragSignal.Add(_ => calls.Add("end"));
+        var centre = Canvas.LocalToScreen(list.Transform, list.Transform.Rect.Center);
+
+        InputFeed.MovePointer(centre);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        foreach (var step in new[] { 20, 40, 80 })
+        {
+            InputFeed.MovePointer(centre + new Vector2(0, step));
+            Step();
+        }
+
+        InputFeed.Release(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["begin True", "end"], calls);
+        Assert.True(list.VerticalNormalized < 1);
+    }
+
+    [Fact]
     public void AFittedPictureTakesItsSpritesShapeAndAFadeEndsTheRunningOneWithItsCallback()
     {
         Launch();
@@ -107,6 +137,27 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.3f), image.Color);
         StepSeconds(1);
         Assert.Equal(0.3f, image.Color.A);
+    }
+
+    [Fact]
+    public void APanelsLayoutTimeIsTheLengthOfEveryTweenAndItsEaseIsApplied()
+    {
+        Launch();
+        var panel = Spawn<UINode>(node => node.LayoutTime = 1);
+        var group = Spawn<CanvasGroup>();
+        panel.SetLayoutScale(panel.Transform, Vector3.Zero, Vector3.One);
+        panel.SetLayoutCanvasGroup(group, 0, 1);
+        panel.Hide();
+
+        panel.TweenShow(Ease.Linear);
+        StepSeconds(0.5f);
+        Assert.Equal((0.5f, 0.5f), (MathF.Round(panel.Transform.LocalScale.X, 2), MathF.Round(group.Alpha, 2)));
+        StepSeconds(0.6f);
+        Assert.Equal((Vector3.One, 1f), (panel.Transform.LocalScale, group.Alpha));
+
+        panel.TweenHide(Ease.OutQuad);
+        StepSeconds(0.5f);
+        Assert.Equal(0.25f, MathF.Round(group.Alpha, 2));
     }
 
     [Fact]

@@ -466,6 +466,19 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
     }
 
+    [Theory]
+    [InlineData("1.5.2030", "23:30", "2030-05-01T23:30:00")]
+    [InlineData("01.05.30", "7:05:09", "2030-05-01T07:05:09")]
+    [InlineData("2030-05-01", "23:30", "2030-05-01T23:30:00")]
+    [InlineData("1. Mai 2030", "7:05", "2030-05-01T07:05:00")]
+    [InlineData("31.12.2030", "24:00", "2031-01-01T00:00:00")]
+    public void ACashBackTimeIsReadByTheGermanDateRules(string date, string time, string expected)
+    {
+        var row = new Morvale.Game.Sheets.CashBackEventConfigItem { EventStartDate = date, EventStartTime = time };
+
+        Assert.Equal(DateTime.Parse(expected, CultureInfo.InvariantCulture), Morvale.Game.Sheets.CashBackEventExtension.Convert(row).EventStart);
+    }
+
     [Fact]
     public void TheEventListsReadPlainArraysAndKeepTheFirstOfAnId()
     {

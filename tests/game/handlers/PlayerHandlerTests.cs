@@ -153,6 +153,9 @@ public sealed class PlayerHandlerTests : HandlerTest
             new() { Id = VirtualCurrencyId.VeduvOzud, Amount = -2, AmountMax = 3, RefreshTime = 60 },
         ]);
         int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+        var told = 0;
+        Player.OnVirtualCurrencySignal.Add((_, _) => told++);
+        App.AppPreferenceHandler.OnSaveSignal.Add(() => told++);
 
         Player.Validate();
         currencies[0].Amount = -2;
@@ -161,6 +164,7 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(
             [(0, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time")), (-2, 0, 0), (-2, 0, 0)],
             currencies.Select(record => (record.Amount, record.AmountMax, record.RefreshTime)));
+        Assert.Equal(0, told);
     }
 
     [Fact]
@@ -382,16 +386,19 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(Clock.UtcNow, JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LastTimeStartupLogs);
     }
 
-    [Fact]
-    public void ADocumentWithHolesIsRepaired()
+    [Theory]
+    [InlineData("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""")]
+    [InlineData("""{"Name":"Ann","LocalPlayer":null}""")]
+    [InlineData("""{"LocalPlayer":{"Inventory":null}}""")]
+    public void ADocumentWithHolesIsRepaired(string stored)
     {
-        var preferences =
-            new StoredPreferences("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""");
+        var preferences = new StoredPreferences(stored);
 
         preferences.Load();
 
         Assert.True(preferences.AppPreference.IsValid());
         Assert.Equal(-1, preferences.AppPreference.LocalPlayer.ChapterId);
+        Assert.NotNull(JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LocalPlayer.Inventory.PowerUps);
     }
 
     [Fact]

@@ -196,14 +196,7 @@ public sealed class ChapterEndTests
         game.StartFrom(new PreparedSave());
         game.WaitForQuiet();
         if (worldSolved != null)
-        {
-            var module = MorvaleSolitaireApp.AppInstance.TranslationHandler.TranslationModule;
-            var texts = (Dictionary<string, string>)typeof(Morvale.Modules.Translation.TranslationModule)
-                .GetField("currentLanguage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-                .GetValue(module)!;
-            var key = texts.Keys.Single(each => string.Equals(each, "popupChapterEnd_worldSolved", StringComparison.OrdinalIgnoreCase));
-            texts[key] = worldSolved;
-        }
+            StandInTexts.Set("popupChapterEnd_worldSolved", worldSolved);
 
         var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
         popup.Initialize(new QuestDefine { ChapterId = 945174813 }, isWorldEnd, WorldId.Maerchen);

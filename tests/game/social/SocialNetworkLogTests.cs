@@ -48,6 +48,31 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(["User cancelled Facebook login"], log.Texts);
     }
 
+    // Somebody already logged in needs no login dialog: the login is told at once with an empty text, and the profile asked.
+    [Fact]
+    public void ALoginOfSomebodyLoggedInAlreadyAsksNothingAndSucceedsAtOnce()
+    {
+        var network = new Network(starts: true, userId: "42");
+        FacebookManager.Service = network;
+        FacebookManager.Initialze();
+        var heard = new List<string>();
+        FacebookManager.OnLoginSuccess += result => heard.Add($"success '{result}'");
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.LoginWithPublishPermissions();
+        }
+        finally
+        {
+            log.Dispose();
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(0, network.LoginsAsked);
+        Assert.Equal(["success ''"], heard);
+        Assert.Contains("Trying to fetch Facebook user information...", log.Texts);
+    }
+
     // A login that the player cancelled says so, even with somebody logged in; one with a user tells the user's
     // success; one whose user has no id gives up.
     [Theory]
@@ -118,6 +143,34 @@ public sealed class SocialNetworkLogTests : EngineTest
         log.Dispose();
 
         Assert.Equal(end == null ? [start] : [start, end], log.Texts);
+    }
+
+    // A gift to one friend goes to that friend alone; without a friend it goes to whoever plays, and an invitation to
+    // whoever does not. The gift travels in three layers of JSON, and an inner record of 255 characters still goes.
+    [Fact]
+    public void AnAppRequestGoesToItsRecipientOrItsFilterAndKeepsToItsLength()
+    {
+        var network = new Network(starts: true, userId: null) { Answer = new SocialResult(true, "{}") { RequestId = "7", Recipients = ["f1"] } };
+        FacebookManager.Service = network;
+        FacebookManager.Initialze();
+        var user = FacebookManager.CurrentUserInformation;
+        var wrapping = JsonConvert.SerializeObject(new AppGiftData("", user.UserId, user.UserName)).Length;
+        var refused = new List<string>();
+        FacebookManager.OnFriendGiftSentError += (result, id, friends) => refused.Add(result);
+
+        FacebookManager.SendGiftToFriend(FacebookInteractionManager.GetGiftJSON(), "f1", "A gift", "Park");
+        FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park");
+        FacebookManager.InviteFriendToGame("Come", "Park");
+        FacebookManager.SendGiftToFriend(new string('g', 255 - wrapping), "", "A gift", "Park");
+        FacebookManager.SendGiftToFriend(new string('g', 256 - wrapping), "", "A gift", "Park");
+
+        Assert.Equal(
+            [("f1", ""), (null, "app_users"), (null, "app_non_users"), (null, "app_users")],
+            network.Sent.Select(sent => (sent.Recipient, sent.Filter)));
+        var entry = JsonConvert.DeserializeObject<AppRequestDataEntry>(network.Sent[0].Data)!;
+        var gift = JsonConvert.DeserializeObject<AppGiftData>(entry.JsonString!)!;
+        Assert.Equal((AppRequestDataType.SendGift, """{"Amount":1,"GiftTypeId":5}"""), (entry.DataType, gift.GiftJSON));
+        Assert.Equal(["ERROR - AppGiftData.JsonString exceeds 255 byte!"], refused);
     }
 
     // The share's two listeners are plain properties; each is heard for one ending and then dropped, the other kept.
@@ -244,8 +297,11 @@ public sealed class SocialNetworkLogTests : EngineTest
             done();
         }
 
+        public int LoginsAsked { get; private set; }
+
         public void LogIn(string[] permissions, Action<SocialResult> done)
         {
+            LoginsAsked++;
             if (Login is not { } login)
             {
                 done(new SocialResult(false));
@@ -266,8 +322,14 @@ public sealed class SocialNetworkLogTests : EngineTest
 
         public void Delete(string path, Action<SocialResult> done) => done(Answer);
 
-        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
+        /// <summary>Each app request as its recipient, its filter and its data text.</summary>
+        public List<(string? Recipient, string Filter, string Data)> Sent { get; } = [];
+
+        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done)
+        {
+            Sent.Add((recipient, filter, data));
             done(Answer);
+        }
 
         public void Share(SharedLink post, Action<SocialResult> done) => done(Answer);
     }

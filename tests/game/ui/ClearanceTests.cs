@@ -273,6 +273,26 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>
+    /// Giving up a level, the dog thinks of the life it costs beside the popup: in a window narrower than 16:9 its thought
+    /// went under the popup's frame.
+    /// </summary>
+    [Fact]
+    public void TheDogsThoughtStaysBesideTheGiveUpPopupInAnyShape() =>
+        Gallery.Run("play-give-up", game =>
+        {
+            var (thought, popup) = (SolitaireMainUINode.Instance.DogBubble.Transform, game.Find<Game.UI.AppPopupNode>()!.Transform);
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1280, 800), (1001, 667), (1024, 768), (320, 320), (720, 1280), (1280, 720) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(Crossings(thought, popup).Select(crossing => $"{width} x {height}: {crossing}"));
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
     /// <summary>The pairs of seen graphics, one of each part, whose boxes on the screen meet.</summary>
     private static List<string> Crossings(Transform one, Transform other)
     {

@@ -203,6 +203,23 @@ public sealed class DialogTests
         game.WaitUntil(() => ShownLine() == "Woof", "the line");
     });
 
+    // A dialog without lines whose only actor waits unseen until it speaks has nobody to slide out, and ends within the
+    // call that asked for it.
+    [Fact]
+    public void ADialogWithNobodyToShowEndsAtOnce() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1);
+        entry.Actors[0].IsHiddenUntilActive = true;
+        var ended = 0;
+        Dialogs.TriggerSpecialDialog(entry, () => ended++);
+
+        Assert.Equal(1, ended);
+        Assert.Null(Layer.SpeechBubbleViewNode);
+        game.Step();
+        Assert.False(ActorUISystem.IsDialogActive());
+    });
+
     [Fact]
     public void ADialogOverAPopupGoesBeforeOneThatWaitsForThePopupToClose() => Scenario.Run(game =>
     {

@@ -300,6 +300,71 @@ public sealed class LookChangeTests
             (member.AssetData.IsUnlocked, member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
     });
 
+    // A later look is paid once in its currency and counts for the look quests each time it is taken, as does going back to a
+    // free base look; a look owned already is taken for nothing, and the look worn already counts for nothing.
+    [Fact]
+    public void ALaterLookIsPaidOnceAndCountsForTheLookQuestsEachTime() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        const WorldAssetUnlockModeId later = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+        const QuestObjectiveId forCoins = QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForZorevAvuzo;
+        Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 1000 - Coins);
+        List<(string?, string?, long)> spent = [];
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += record => spent.Add((record.Action, record.Target, record.Value));
+        var data = World.FindAsset(Tulips)!.AssetData;
+        var counted = Morvale.Game.Quests.QuestSystem.GetOverallQuestObjectiveProgress(forCoins);
+        ShopPackageId Take(int look)
+        {
+            World.PreviewUnlockableAlternative(later, WorldId.Maerchen, Tulips, look);
+            return World.FinalizeUnlockableAlternativePreview(later, World.FindAsset(Tulips)!.AssetData, look, null);
+        }
+
+        Assert.Equal(ShopPackageId.Basis, Take(SunnyLook));
+        Assert.Equal(ShopPackageId.Basis, Take(-1));
+        Assert.Equal(ShopPackageId.Basis, Take(SunnyLook));
+        data = World.FindAsset(Tulips)!.AssetData;
+        Assert.Equal((1000 - Price, SunnyLook, 3), (Coins, data.SelectedAlternativeAssetIndexID, Morvale.Game.Quests.QuestSystem.GetOverallQuestObjectiveProgress(forCoins) - counted));
+        Assert.Equal([("Spend", "ForAssetAlternative", (long)Price)], spent.FindAll(entry => entry.Item2 == "ForAssetAlternative"));
+        Assert.Equal([SunnyLook], data.PurchasedAlternativeAssetIndices);
+
+        // The look it wears already only brings the copy in.
+        Assert.Equal(ShopPackageId.Basis, Take(SunnyLook));
+        Assert.Equal(3, Morvale.Game.Quests.QuestSystem.GetOverallQuestObjectiveProgress(forCoins) - counted);
+        Assert.Equal("tulip_bed_sunny", World.FindAsset(Tulips)!.Name);
+    });
+
+    // A first look chosen without building time builds the whole chain in it, each member owning its own look and taking its
+    // price for a later return to the base look; with building time the copies stand in but nothing is built yet.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    public void AFirstLookBuildsTheChainInItUnlessTheOrderTakesTime(float buildingTime) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.ConnectedUnlockableAssetIDs.Contains("Maerchen-8") || record.PublicID == Tulips)
+                (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null);
+        });
+        const WorldAssetUnlockModeId first = WorldAssetUnlockModeId.FirstUnlock;
+        World.PreviewUnlockableAlternative(first, WorldId.Maerchen, Tulips, SunnyLook);
+        var order = new WorldAssetUnlock { World = WorldId.Maerchen, PublicID = Tulips, BuildingTime = buildingTime };
+        World.FinalizeUnlockableAlternativePreview(first, World.FindAsset(Tulips)!.AssetData, SunnyLook, order);
+        var isBuilt = buildingTime <= 0;
+        Assert.Equal(isBuilt, game.Find<WorldAssetEffectSparkles>() != null);
+
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        Assert.Equal(5, chain.Count);
+        Assert.All(chain, member =>
+        {
+            var data = member.AssetData;
+            Assert.Equal(("tulip_bed_sunny", SunnyLook, isBuilt), (member.Name, data.SelectedAlternativeAssetIndexID, data.IsUnlocked));
+            Assert.Equal(isBuilt ? [SunnyLook] : [], data.PurchasedAlternativeAssetIndices);
+            Assert.Equal(isBuilt ? (false, Price, 0) : (true, 0, 0),
+                (data.AlternativeAssetsBaseAssetIsFree, data.AlternativeAssetsBaseAssetPriceMoney, data.AlternativeAssetsBaseAssetPricePremium));
+        });
+        Assert.DoesNotContain(World.CurrentPlacedAssetList, asset => asset.AssetData.PublicID == Tulips && asset.Name == "tulip_bed");
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);
