@@ -77,6 +77,11 @@ public class GameHelperTests : EngineTest
         Assert.Equal((gameLayer.Transform, false), (coin.Transform.Parent, coin.SceneObject.IsActive));
         Assert.Equal((Vector3.Zero, Vector3.One), (coin.Transform.Position, coin.Transform.LocalScale));
         Assert.Equal(0, plainLayer.Transform.ChildCount);
+
+        var shelf = new SceneObject("Shelf").Transform;
+        shelf.Position = new Vector3(10, 0, 0);
+        Assert.Same(coin, pool.GetActiveObject(shelf));
+        Assert.Equal((true, Vector3.Zero), (coin.SceneObject.IsActive, coin.Transform.Position));
     }
 
     [Fact]

@@ -153,6 +153,9 @@ public sealed class PlayerHandlerTests : HandlerTest
             new() { Id = VirtualCurrencyId.VeduvOzud, Amount = -2, AmountMax = 3, RefreshTime = 60 },
         ]);
         int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+        var told = 0;
+        Player.OnVirtualCurrencySignal.Add((_, _) => told++);
+        App.AppPreferenceHandler.OnSaveSignal.Add(() => told++);
 
         Player.Validate();
         currencies[0].Amount = -2;
@@ -161,6 +164,7 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(
             [(0, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time")), (-2, 0, 0), (-2, 0, 0)],
             currencies.Select(record => (record.Amount, record.AmountMax, record.RefreshTime)));
+        Assert.Equal(0, told);
     }
 
     [Fact]
