@@ -77,7 +77,11 @@ public class DownloadTests : FrameworkTest
         DataFolder.Open(disk);
         var cache = OpenCache();
         cache.AddToCache("abc", "lost"u8.ToArray());
-        Assert.Equal(2, TakeErrors().Count(error => error.Contains("No space left")));
+        var errors = TakeErrors();
+        Assert.Equal(2, errors.Count(error => error.Contains("No space left")));
+        Assert.StartsWith(
+            "Warning: Error while trying to write to cache in application.persistenPath. Make sure \"Write Access\" in Project "
+            + "Settings is set to \"External\". No space left", errors[0], StringComparison.Ordinal);
         Assert.False(cache.HasCached("abc"));
 
         disk.IsFull = false;

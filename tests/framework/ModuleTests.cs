@@ -14,7 +14,10 @@ public class ModuleTests : FrameworkTest
         var inScene = Spawn<ComponentModule>();
         var first = ModuleManager.RegisterModule<PlainModule>();
         ModuleManager.RegisterModule(new PlainModule());
+        var log = new LogLines();
         Assert.Same(first, ModuleManager.RegisterModule<PlainModule>());
+        log.Dispose();
+        Assert.Equal(["Warning [Modules] - Module PlainModule already registered!"], log.Leveled);
         Assert.Same(inScene, ModuleManager.RegisterModule<ComponentModule>());
 
         ModuleManager.UnregisterAllModules();

@@ -78,6 +78,7 @@ public sealed partial class WorldEditor : Component
             editor.LastSelectedAssetID = selected;
         switchingAsset = true;
         editor.Alternatives.Preview(null);
+        editor.Alternatives.ShowSetup();
         CurrentlySelectedAsset = asset;
         if (asset != null && editor.LastSelectedAssetID != asset.AssetData.PrivateID)
             editor.Assets.Find(editor.LastSelectedAssetID).OrNull()?.ResetVariantPreview();

@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Rigset;
 
 namespace Morvale.Tests.AppTests;
 
@@ -29,5 +30,23 @@ public sealed class PreloaderTests
         game.WaitForScene("World");
         Assert.True(config.LastDownload > first);
         Assert.True(config.IsLoaded);
+    });
+
+    // The Preloader shows its main panel over its loading screen, which stays in full view until the scene ends.
+    [Fact]
+    public void ThePreloadersLoadingScreenStaysAfterTheRevealUntilTheSceneEnds() => Scenario.Run(game =>
+    {
+        game.WaitFor<PreloaderMainUINode>(panel => !panel.IsHidden);
+        var screen = game.Find<PreloaderPreloadUINode>()!;
+        var frames = 0;
+        for (; Scenes.Current == "Preloader" && frames < 600; frames++)
+        {
+            Assert.False(screen.IsHidden);
+            Assert.Equal(1f, screen.CanvasGroup.Alpha);
+            game.Step();
+        }
+
+        Assert.True(frames > 0, "the main panel came before the scene ended");
+        Assert.Equal("World", Scenes.Current);
     });
 }

@@ -416,6 +416,34 @@ public sealed class WorldEditorTests
         Assert.False(files.SaveButtonClicked);
     });
 
+    // Choosing another look puts the open look's fields away but keeps it open: the next filling of the panel shows them
+    // again. Dropping the open look itself closes it.
+    [Fact]
+    public void ChoosingAnotherLookPutsTheOpenOneAwayUntilThePanelIsFilledAgain() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        var names = editor.CurrentUnlockableAlternativesResourceAssetList.Select(entry => entry.AssetData.AssetName!).Take(2).ToList();
+        WorldAsset Candidate(string name) => editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == name);
+        bool FieldsShown() => editor.InputAlternativeMoneyPrice.SceneObject.IsActiveInTree;
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate(names[0]));
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, names[0], Candidate(names[0]));
+        var look = editor.CurrentEditedAlternativeWorldAssetData;
+        Assert.Equal((names[0], true), (look?.AssetName, FieldsShown()));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate(names[1]));
+        Assert.Equal((look, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
+        Assert.Equal(["1", "2"], names.Select(name => game.WaitFor($"Candidates/Entry {name}/Counter").Require<Captioned>().Label.Text));
+        WorldEditor.SelectAndSetupAsset(WorldEditor.CurrentlySelectedAsset);
+        Assert.Equal((look, true), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate(names[0]));
+        WorldEditor.SelectAndSetupAsset(WorldEditor.CurrentlySelectedAsset);
+        Assert.Equal(((WorldAssetAlternative?)null, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
+    });
+
     // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
     [Fact]
     public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>

@@ -471,10 +471,27 @@ public sealed class PetTests
         Assert.True(manager.CheckIfPetsStartDialogWasTriggered(null));
         Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "the start dialog again");
 
-        var lives = manager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, 1800, 0);
-        var jokers = manager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0);
+        // Unlimited lives add no life; a power-up's record names the power-up.
+        var livesBefore = MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.HealthBits).Amount;
+        List<string> records = [];
+        void Write(LogData row) => records.Add($"{row.Text} {row.Action} {row.Target} {row.Item} {row.Value} {row.Money} {row.StatRelevant} {row.UserLevel}");
+        LoggingSubModul.EventLogged += Write;
+        AnimatedRewardViewNode lives;
+        AnimatedRewardViewNode? jokers;
+        try
+        {
+            lives = manager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, 1800, 0);
+            jokers = manager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Write;
+        }
+
         game.Step();
         Assert.Equal(("30 minutes", "+2"), (lives.Reward.AmountText.Text, jokers?.Reward.AmountText.Text));
+        Assert.Equal(["HealthBits Receive ByPet HealthBits 1800 0 1 0", "Joker Receive ByPet Joker 2 0 1 0"], records);
+        Assert.Equal(livesBefore, MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.HealthBits).Amount);
 
         var store = BackendCoreModule.Module!.Store;
         Assert.False(store.BlobExists("PetDialogHistory"));

@@ -198,6 +198,28 @@ public sealed class ParkClubTests
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     });
 
+    // A player whose first run was less than a day ago is counted as invited on the first day too; an older one is not.
+    [Theory]
+    [InlineData(-2, new[] { "User with account age < 1 day was invited by Facebook friend InvitedByFacebookFriendDuringFirstDay",
+        "User was invited by Facebook friend InvitedByFacebookFriend" })]
+    [InlineData(-25, new[] { "User was invited by Facebook friend InvitedByFacebookFriend" })]
+    public void AnInvitationOnTheFirstDayIsRecordedAsSuch(int hoursSinceFirstRun, string[] expected) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Morvale.Game.Worlds.WorldJson.Store("DateFirstRun", Clock.UtcNow.AddHours(hoursSinceFirstRun));
+        FacebookManager.Service = new Requests(invites: true);
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        var records = new List<string>();
+        void Logged(LogData log) => records.Add($"{log.Text} {log.Action}");
+        LoggingSubModul.EventLogged += Logged;
+        FacebookManager.Initialze();
+        game.WaitUntil(() => Hierarchy.Find<FloatingTextViewNode>() != null, "the invitation's notice");
+        LoggingSubModul.EventLogged -= Logged;
+
+        Assert.Equal(expected, records.FindAll(record => record.Contains("invited", StringComparison.Ordinal)));
+    });
+
     // Two invitations in one answer: an idle park shows the older at once, and the newer finds it handled; a busy park lets
     // the newer take the older's place, so the newer is the one shown and deleted.
     [Theory]

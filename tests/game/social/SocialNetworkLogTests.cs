@@ -158,7 +158,7 @@ public sealed class SocialNetworkLogTests : EngineTest
         var refused = new List<string>();
         FacebookManager.OnFriendGiftSentError += (result, id, friends) => refused.Add(result);
 
-        FacebookManager.SendGiftToFriend("""{"Amount":1,"GiftTypeId":5}""", "f1", "A gift", "Park");
+        FacebookManager.SendGiftToFriend(FacebookInteractionManager.GetGiftJSON(), "f1", "A gift", "Park");
         FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park");
         FacebookManager.InviteFriendToGame("Come", "Park");
         FacebookManager.SendGiftToFriend(new string('g', 255 - wrapping), "", "A gift", "Park");

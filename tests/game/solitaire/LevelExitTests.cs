@@ -33,4 +33,18 @@ public sealed class LevelExitTests
         game.Step(2);
         Assert.True(GameLoop.IsQuitRequested);
     });
+
+    // The exit question is not forced open: a tap beside it closes it like its close button.
+    [Fact]
+    public void ATapBesideTheExitQuestionClosesIt() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        game.Press(Key.Escape);
+        var question = game.WaitForPopup<ExitGamePopupNode>();
+        Assert.False(question.IsForcedOpen);
+
+        game.ClickAt(new Vector2(40, 40));
+        game.WaitUntil(() => question == null, "the question to close");
+        Assert.False(GameLoop.IsQuitRequested);
+    });
 }

@@ -74,4 +74,66 @@ public sealed class PileAndCardTests
         card.TweenScalePunch(new Vector3(1.2f, 1.2f, 1), 0.5f).Complete();
         Assert.Equal(Vector3.One, card.Transform.LocalScale);
     });
+
+    // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
+    [Fact]
+    public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>
+    {
+        FieldCardData Laid(int id, int layer, int y)
+        {
+            var card = Card(id, 2 + id);
+            (card.Layer, card.Y) = (layer, y);
+            return card;
+        }
+
+        game.Deal([Laid(1, 1, 300), Laid(2, 0, -200), Laid(3, 1, -100), Laid(4, 0, 400)], [7], [9]);
+        var drawn = Table.FieldViewNode.ContentTransform.Children.Select(child => child.Get<FieldCardNode>()!.CardData.Id);
+
+        Assert.Equal([4, 2, 1, 3], drawn);
+    });
+
+    // A card and a lock answer repeated calls once: one sparkle however often it is asked for, one signal per real change
+    // of the cards on a card, and one solved key however often it arrives; a key the lock does not list is ignored.
+    [Fact]
+    public void RepeatedCallsOnACardAndALockChangeThemOnce() => Scenario.Run(game =>
+    {
+        var cover = Card(3, 9);
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 11).As(CardSpecialId.Lock, 1), cover, Card(4, 2).Under(cover)], [7], [9]);
+        var card = OnField(4);
+        card.AddSparkleEffect();
+        card.AddSparkleEffect();
+        Assert.Single(card.GetAllInChildren<Rigset.SimpleSparkle>());
+
+        var signals = 0;
+        card.OnConditionSignal.Add(() => signals++);
+        card.AddCondition(3);
+        card.RemoveCondition(8);
+        card.RemoveCondition(3);
+        card.RemoveCondition(3);
+        Assert.Equal(1, signals);
+
+        var padlock = (LockCardSpecialViewNode)OnField(2).SpecialViewNode!;
+        var changes = 0;
+        padlock.OnSpecialChangedSignal.Add(() => changes++);
+        padlock.AddSolvedId(4);
+        padlock.AddSolvedId(1);
+        padlock.AddSolvedId(1);
+        Assert.Equal([1], padlock.SolvedSpecialIds);
+        Assert.Equal((1, true), (changes, padlock.IsSolved));
+        padlock.RemoveSolvedId(4);
+        Assert.Equal(1, changes);
+    });
+
+    // The tray's top can be set only to a card that it holds.
+    [Fact]
+    public void TheTraysTopIsOnlyEverOneOfItsOwnCards() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7, 8, 9], [4]);
+        var tray = Table.TrayViewNode;
+        var bottom = tray.Cards[0];
+        tray.TopCardNode = OnField(1);
+        Assert.Equal(102, tray.TopCardNode!.CardData.Id);
+        tray.TopCardNode = bottom;
+        Assert.Equal((100, 102), (tray.TopCardNode!.CardData.Id, tray.SecondTopCardNode!.CardData.Id));
+    });
 }

@@ -59,4 +59,43 @@ public sealed class ParkCameraTests
             Assert.InRange((Clock.UtcNow - World.DateTimeSinceLastPopup).TotalSeconds, 0, 0.3);
         }
     });
+
+    // A scripted move of no time lands in the next frame, and never takes a layer past the lower left corner.
+    [Fact]
+    public void AMoveOfNoTimeLandsInTheNextFrameShortOfTheCorner() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var start = WorldBackgroundDrag.Position;
+        var arrivals = 0;
+        WorldBackgroundDrag.MoveCameraByVector(new Vector2(-120, -80), 0, () => arrivals++);
+        Assert.True(WorldBackgroundDrag.ForcedCameraMovementInProgress);
+        game.Step();
+        Assert.Equal((1, false, true), (arrivals, WorldBackgroundDrag.ForcedCameraMovementInProgress, World.CameraMovementHasFinished));
+        Assert.True(Vector2.Distance(start + new Vector2(-120, -80), WorldBackgroundDrag.Position) < 0.01f, $"{WorldBackgroundDrag.Position}");
+
+        WorldBackgroundDrag.MoveCameraByVector(new Vector2(100_000, 100_000), 0.5f, null);
+        game.StepSeconds(1);
+        Assert.All(World.Instance!.Drag.DraggableTransforms, layer => Assert.True(layer.Position is { X: 0, Y: 0 }, $"{layer.Position}"));
+    });
+
+    // A fling glides on only when its last movement went both across and up or down.
+    [Fact]
+    public void AStraightFlingDoesNotGlide() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var middle = Screen.Size / 2;
+        float GlideAfter(Vector2 by)
+        {
+            game.DragToCentre(World.FindAsset(Fountain)!);
+            game.StepSeconds(1);
+            game.Drag(middle, middle + by, frames: 4);
+            var released = WorldBackgroundDrag.Position;
+            game.StepSeconds(1);
+            return Vector2.Distance(released, WorldBackgroundDrag.Position);
+        }
+
+        Assert.Equal(0, GlideAfter(new Vector2(240, 0)));
+        Assert.Equal(0, GlideAfter(new Vector2(0, 160)));
+        Assert.True(GlideAfter(new Vector2(240, 160)) > 50);
+    });
 }
