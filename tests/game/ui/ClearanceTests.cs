@@ -194,6 +194,27 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>
+    /// Tilda explains the first-try panel at the popup's right from the lower left: her bubble beside the popup lay over
+    /// the right half of that panel, its bonuses hidden, in any landscape window that had room on the right.
+    /// </summary>
+    [Fact]
+    public void ALoweredBubbleLeavesThePanelThatItExplainsInSight() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var panel = game.Find<StartSolitaireLevelFirstTryHandler>()!.ContainerFirstTry.Transform;
+            var bubble = game.Find<Game.UI.BubblePlacement>()!.Transform;
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1280, 800), (1001, 667), (1024, 768), (2560, 1080) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(Crossings(panel, bubble).Select(crossing => $"{width} x {height}: {crossing}"));
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
     /// <summary>Beside the popup again, after a tall window lowered her below its buttons, Tilda stands where she stood.</summary>
     [Fact]
     public void ASpeakerLoweredInATallWindowStandsUpAgainBesideThePopup() =>
