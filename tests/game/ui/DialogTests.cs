@@ -84,6 +84,23 @@ public sealed class DialogTests
         Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
     });
 
+    // An actor that claps in two lines in a row claps in the second as well: the first clap fades out, and the next one
+    // is heard.
+    [Fact]
+    public void AnActorClapsAgainInItsNextLine() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var girl = Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl");
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.StepSeconds(1);
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.StepSeconds(1);
+
+        Assert.True(
+            girl.SceneObject.GetAll<AudioSource>().Exists(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying),
+            "a clap goes on");
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
