@@ -139,6 +139,25 @@ public sealed class PetTests
         Assert.Null(PetManager.GetFollowingPet());
     });
 
+    // An owned pet can be sent to follow only while both it and the main character stand in the park.
+    [Fact]
+    public void AnOwnedPetsFollowButtonNeedsItsCharacterInThePark() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 2400);
+        game.OpenPetShop();
+        game.Click("Cat/Adopt");
+        game.WaitForQuiet();
+        CollectGifts(game);
+        var shop = game.OpenPetShop();
+        var cat = PetManager.Packages.First(package => package.PetId == PetId.Cat);
+        shop.SelectPetElement(cat, false);
+        Assert.Equal((false, true), (shop.ButtonPrice.SceneObject.IsActive, shop.ButtonSelect.SceneObject.IsActive));
+
+        PetManager.GetPet3DCharacter(PetId.Cat)!.SceneObject.DestroyNow();
+        shop.SelectPetElement(cat, false);
+        Assert.Equal((false, false), (shop.ButtonPrice.SceneObject.IsActive, shop.ButtonSelect.SceneObject.IsActive));
+    });
+
     // Without the reward view's template a pet's power-up is still granted and saved, and nothing is shown for it.
     [Fact]
     public void APetsPowerUpWithoutTheRewardTemplateIsGrantedAndNotShown() => Scenario.Run(game =>
