@@ -26,6 +26,7 @@ public static class DesktopGame
         using var termination = QuitOn(PosixSignal.SIGTERM);
         using var pacer = FramePacer.ForWindow();
         var events = new WindowEvents(window);
+        MainThread.Responding = events.AnswerWhileBusy;
         SoundDevice? sound = null;
         var isDrawn = false;
         try
@@ -60,6 +61,7 @@ public static class DesktopGame
         }
         finally
         {
+            MainThread.Responding = null;
             sound?.Dispose();
         }
     }

@@ -5,6 +5,7 @@ return args switch
 {
     [AllocatorPoolsTests.Word, var order] => AllocatorPoolsTests.Probe(order),
     [WindowResizeTests.Word, var drawing] => WindowResizeTests.Probe(drawing),
-    [HeldFrameResizeTests.Word] => HeldFrameResizeTests.Probe(),
+    [HeldFrameResizeTests.Word, var drawing] => HeldFrameResizeTests.Probe(drawing),
+    [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
     _ => 0,
 };

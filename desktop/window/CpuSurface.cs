@@ -20,6 +20,9 @@ internal sealed unsafe class CpuSurface : IWindowSurface
     private SDL_Surface* ownPixels;
     private bool isAccelerationAllowed;
 
+    // While frames are drawn but not shown the window's pixels hold the last one drawn, not the picture on the screen.
+    private SKImage? kept;
+
     public CpuSurface(SDL_Window* window)
     {
         this.window = window;
@@ -93,10 +96,9 @@ internal sealed unsafe class CpuSurface : IWindowSurface
     public void Stretch()
     {
         // Copied, since the pixels behind the last picture go once the window's new ones are asked for.
-        using var last = surface?.PeekPixels();
-        if (last == null) return;
-        using var picture = SKImage.FromPixelCopy(last);
-        if (Begin(default) is not { } canvas) return;
+        using var copy = kept == null ? Copy() : null;
+        var picture = kept ?? copy;
+        if (picture == null || Begin(default) is not { } canvas) return;
 
         // Enlarged to cover the window without losing its shape, about the middle, as the game lays out a new shape.
         var scale = Math.Max((float)target->w / picture.Width, (float)target->h / picture.Height);
@@ -106,7 +108,29 @@ internal sealed unsafe class CpuSurface : IWindowSurface
         Present();
     }
 
-    public void Dispose() => Release();
+    public bool KeepShown()
+    {
+        kept ??= Copy();
+        return kept != null;
+    }
+
+    public void LetGoOfShown()
+    {
+        kept?.Dispose();
+        kept = null;
+    }
+
+    public void Dispose()
+    {
+        LetGoOfShown();
+        Release();
+    }
+
+    private SKImage? Copy()
+    {
+        using var last = surface?.PeekPixels();
+        return last == null ? null : SKImage.FromPixelCopy(last);
+    }
 
     private void Release()
     {

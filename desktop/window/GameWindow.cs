@@ -22,6 +22,9 @@ public sealed unsafe class GameWindow : IDisposable
     private bool isHidden;
     private SKSizeI stretchedTo;
 
+    // While a new scene's frames are held back, the picture shown before them, kept to be stretched over a new size.
+    private bool keepsShown;
+
     // Made on another thread, since the first picture that the process makes costs the first frame a tenth of a second or
     // more, and set once it is there; the window's own pictures are made beside it as well.
     private SKBitmap? icon;
@@ -108,13 +111,16 @@ public sealed unsafe class GameWindow : IDisposable
         if (isExposed) renderer.Redraw();
         isExposed = false;
         var isChanged = renderer.Draw(canvas, PixelSize.Width, PixelSize.Height, surface.KeepsPicture);
-        if (!gate.Lets(Screen.IsWhole, Clock.RealTime, PixelSize))
+        if (!gate.Lets(Screen.IsWhole, Clock.RealTime, PixelSize, outlastsResize: keepsShown))
         {
             // The next frame that is seen is drawn whole.
             surface.Discard();
             renderer.Redraw();
             return false;
         }
+
+        if (keepsShown) surface.LetGoOfShown();
+        keepsShown = false;
 
         // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
         var wasShown = isShown;
@@ -192,13 +198,26 @@ public sealed unsafe class GameWindow : IDisposable
     /// Once the window's size has changed, shows the last frame stretched over the new size at once, since the display shows
     /// black beside the old one until the first frame at the new size is drawn whole, which can take several frames' time.
     /// </summary>
-    internal void StretchToNewSize()
-    {
-        if (!isShown || IsUnseen || PixelSize == stretchedTo || PixelSize is not { Width: > 0, Height: > 0 }) return;
+    internal void StretchToNewSize() => StretchTo(PixelSize);
 
-        // A frame held back for its pictures is not shown stretched either.
-        if (stretchedTo != default && !gate.IsHolding) surface.Stretch();
-        stretchedTo = PixelSize;
+    /// <summary>
+    /// The same in the middle of a long frame, for the size that the display has given the window by now; the game hears of
+    /// it at the next frame.
+    /// </summary>
+    internal void StretchWhileBusy()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        StretchTo(new SKSizeI(width, height));
+    }
+
+    private void StretchTo(SKSizeI size)
+    {
+        if (!isShown || IsUnseen || size == stretchedTo || size is not { Width: > 0, Height: > 0 }) return;
+
+        // While frames are held back for their pictures, the one shown before them is stretched, where it was kept.
+        if (stretchedTo != default && (!gate.IsHolding || keepsShown)) surface.Stretch();
+        stretchedTo = size;
     }
 
     internal Vector2 ToScreen(float windowX, float windowY)
@@ -220,6 +239,8 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void ReleaseMemory(string scene)
     {
+        // Kept before the new scene's first frame is drawn over it; a hold begun before keeps what it kept.
+        if (!gate.IsHolding) keepsShown = isShown && !IsUnseen && surface.KeepShown();
         gate.Hold(Clock.RealTime);
         shownBy?.Trim();
         if (surface.IsOnCard) shownBy?.LeaveCard();

@@ -15,8 +15,20 @@ internal interface IWindowSurface : IDisposable
     /// <summary>Whether the canvas still holds the last picture drawn on it, shown or not, so that the next one can be painted over it.</summary>
     bool KeepsPicture { get; }
 
-    /// <summary>Shows the last picture stretched over the window's new size at once, where that is quick.</summary>
+    /// <summary>
+    /// Shows the last picture stretched over the window's new size at once, where that is quick: the one that
+    /// <see cref="KeepShown"/> kept, where there is one.
+    /// </summary>
     void Stretch() { }
+
+    /// <summary>
+    /// Keeps a copy of the picture shown now, for <see cref="Stretch"/> while frames that are drawn are not shown; answers
+    /// whether it could.
+    /// </summary>
+    bool KeepShown() => false;
+
+    /// <summary>Lets go of the copy that <see cref="KeepShown"/> made.</summary>
+    void LetGoOfShown() { }
 
     /// <summary>Ends a frame that is not to be seen, leaving the last one shown on screen.</summary>
     void Discard() { }

@@ -5,8 +5,9 @@ namespace Morvale.Desktop;
 /// <summary>
 /// Keeps a new scene's frames off the screen until they have all their pictures, so that the window opens on a whole
 /// loading screen and no scene shows with holes; after a while it lets them through whole or not. A new size of the window
-/// lets them through too: the picture held up no longer fills the window, which would show the display's black beside it
-/// until the hold ends, and a graphics card's window may not show the first frame at its new size at all.
+/// lets them through too, unless the window can show the picture held up stretched over its new size: otherwise that no
+/// longer fills the window, which would show the display's black beside it until the hold ends, and a graphics card's
+/// window may not show the first frame at its new size at all.
 /// </summary>
 internal sealed class PresentGate(float patience = PresentGate.Patience)
 {
@@ -21,9 +22,10 @@ internal sealed class PresentGate(float patience = PresentGate.Patience)
     public void Hold(float now) => heldSince = now;
 
     /// <summary>Whether a frame drawn at this moment and size is to be shown; a whole one ends the hold.</summary>
-    public bool Lets(bool isWhole, float now, SKSizeI size)
+    /// <param name="outlastsResize">Whether the window shows the picture held up stretched over a new size.</param>
+    public bool Lets(bool isWhole, float now, SKSizeI size, bool outlastsResize = false)
     {
-        var isResized = shown != default && size != shown;
+        var isResized = shown != default && size != shown && !outlastsResize;
         if (heldSince is { } since && !isWhole && now - since < patience && !isResized) return false;
 
         (heldSince, shown) = (null, size);

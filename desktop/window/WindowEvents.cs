@@ -6,6 +6,10 @@ namespace Morvale.Desktop;
 /// <summary>Hands what happened to the window on to the engine.</summary>
 public sealed class WindowEvents(GameWindow window)
 {
+    // The moment of the last key that filled the screen or gave it back while a frame was busy, so that it is not
+    // answered again when the next frame delivers it.
+    private ulong toggledWhileBusy;
+
     public unsafe void Deliver()
     {
         window.AcceptsText = Input.Focused != null;
@@ -15,6 +19,30 @@ public sealed class WindowEvents(GameWindow window)
         window.FitScreen();
         window.StretchToNewSize();
     }
+
+    /// <summary>
+    /// In the middle of a long frame: shows the last frame stretched over a new size at once, and fills the screen or gives
+    /// it back at its key; every event stays queued for the next frame to deliver.
+    /// </summary>
+    public unsafe void AnswerWhileBusy()
+    {
+        SDL3.SDL_PumpEvents();
+        const int Room = 16;
+        var keys = stackalloc SDL_Event[Room];
+        var count = SDL3.SDL_PeepEvents(keys, Room, SDL_EventAction.SDL_PEEKEVENT, (uint)SDL_EVENT_KEY_DOWN, (uint)SDL_EVENT_KEY_DOWN);
+        for (var i = 0; i < count; i++)
+        {
+            var key = keys[i].key;
+            if (!WindowKeys.TogglesFullscreen(key.key, key.mod) || !TogglesNow(key)) continue;
+            toggledWhileBusy = key.timestamp;
+            window.ToggleFullscreen();
+        }
+
+        window.StretchWhileBusy();
+    }
+
+    private bool TogglesNow(in SDL_KeyboardEvent happening) =>
+        happening.down && !happening.repeat && happening.timestamp > toggledWhileBusy;
 
     private static Key KeyOf(SDL_Keycode code) => code switch
     {
@@ -45,7 +73,7 @@ public sealed class WindowEvents(GameWindow window)
     {
         if (WindowKeys.TogglesFullscreen(happening.key, happening.mod))
         {
-            if (happening.down && !happening.repeat) window.ToggleFullscreen();
+            if (TogglesNow(happening)) window.ToggleFullscreen();
             return;
         }
 

@@ -31,6 +31,9 @@ internal sealed class ModelShot
         }
     }
 
+    /// <summary>How many points the polygons that it painted when last drawn had, by which its cost is told.</summary>
+    internal int PaintedPoints { get; private set; }
+
     /// <summary>Whether the shot taken last is the one remembered, in every shape, and not only close to it.</summary>
     public bool IsAsRemembered { get; private set; }
 
@@ -109,12 +112,21 @@ internal sealed class ModelShot
     public void Draw(Painter painter)
     {
         outlined.Clear();
-        for (var i = 0; i < shapes.Count; i++)
+        Brush.Start(painter);
+        try
         {
-            var view = shapes[i].View;
-            if (view.Shape.IsOutlined && outlined.Add(view.Model)) Outline(painter, view.Model, i);
-            Brush.Begin(painter, view);
-            view.Shape.Paint(view, outlines[i], Brush);
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                var view = shapes[i].View;
+                if (view.Shape.IsOutlined && outlined.Add(view.Model)) Outline(painter, view.Model, i);
+                Brush.Begin(painter, view);
+                view.Shape.Paint(view, outlines[i], Brush);
+            }
+        }
+        finally
+        {
+            Brush.End(painter);
+            PaintedPoints = Brush.Points;
         }
     }
 

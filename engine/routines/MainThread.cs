@@ -16,6 +16,18 @@ public static class MainThread
     /// </summary>
     public static Action? Posted { get; set; }
 
+    /// <summary>
+    /// What <see cref="KeepResponsive"/> calls: the window answers there what it can without a frame, as a new size or the
+    /// key that fills the screen, and touches nothing of the game. Set and called on the main thread.
+    /// </summary>
+    public static Action? Responding { get; set; }
+
+    /// <summary>
+    /// Lets the window answer the desktop in the middle of a long piece of work that a frame does at once, as the start's
+    /// reading of the game data; between frames it is heard anyway.
+    /// </summary>
+    public static void KeepResponsive() => Responding?.Invoke();
+
     /// <summary>Makes the call at the start of the next frame. Safe on any thread.</summary>
     public static void Post(Action call) => context.Enqueue(call);
 

@@ -70,9 +70,11 @@ public class AudioSystem : SystemBase
     public static void StopSound(string audioClipName, SceneObject? emittingObject = null, bool doSmoothStop = false) =>
         effects?.Stop(sound => sound.Clip?.Name == audioClipName && sound.AnswersTo(emittingObject), doSmoothStop, fadeOnEmitter: true);
 
-    /// <summary>Stops only the first sound that matches.</summary>
+    /// <summary>Stops only the first sound that matches; a sound whose source has gone has no clip to match.</summary>
     public static void StopSound(AudioClip? audioClip, SceneObject? emittingObject = null, bool doSmoothStop = false) =>
-        effects?.Stop(sound => sound.Clip == audioClip && sound.AnswersTo(emittingObject), doSmoothStop, limit: 1, fadeOnEmitter: true);
+        effects?.Stop(
+            sound => sound.Clip is { } clip && clip == audioClip && sound.AnswersTo(emittingObject), doSmoothStop, limit: 1,
+            fadeOnEmitter: true);
 
     public static void StopAllSoundsOnObject(SceneObject? emittingObject, bool doSmoothStop = false) =>
         effects?.Stop(sound => sound.EmittingObject == emittingObject, doSmoothStop);

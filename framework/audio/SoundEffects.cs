@@ -64,9 +64,13 @@ internal sealed class SoundEffects(Component host)
         active.Remove(sound);
     }
 
+    /// <summary>A sound that has already gone is left listed, as any ended sound is until the next one starts.</summary>
     private IEnumerator<Wait> FadeOut(ActiveAudioSource sound)
     {
         var source = sound.SoundAudioSource;
+        if (source == null)
+            yield break;
+
         var fullVolume = source.Volume;
         for (var timeLeft = SmoothStopTime; timeLeft > 0 && source != null;)
         {

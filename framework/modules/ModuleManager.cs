@@ -71,6 +71,9 @@ public static class ModuleManager
         Modules.Remove(type);
     }
 
+    /// <summary>The host of new component modules is a root object of the scene, switched on or not.</summary>
     private static T FindOrAddComponent<T>() where T : class =>
-        Hierarchy.Find<T>() ?? (T)(object)(Hierarchy.Find(HostName).OrNull() ?? new SceneObject(HostName)).Add(typeof(T));
+        Hierarchy.Find<T>() ?? (T)(object)(FindHost().OrNull() ?? new SceneObject(HostName)).Add(typeof(T));
+
+    private static SceneObject? FindHost() => Hierarchy.Roots.FirstOrDefault(root => root != null && root.Name == HostName);
 }

@@ -13,8 +13,12 @@ public sealed class GameHandler : Handler
 
     public void FetchGameData(IEnumerable<GameDataId> keyIds)
     {
+        // All in this frame, which takes a while: the window answers a new size between the files.
         foreach (var id in keyIds)
+        {
             FetchGameData(id);
+            MainThread.KeepResponsive();
+        }
 
         MarkLoaded();
     }

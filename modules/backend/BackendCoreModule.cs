@@ -57,7 +57,7 @@ public sealed class BackendCoreModule : Component, IModule
     public static bool NoLogging { get; private set; }
     public static bool AllowFullScreenPopupDownload { get; private set; }
 
-    public static PlayerData? PlayerData => Module.OrNull()?.Identity.Data;
+    public static PlayerData? PlayerData => Module.OrNull()?.Identity.Kept;
 
     /// <summary>The player's save-game id, empty until the first cloud save has been answered.</summary>
     public static string SgId => PlayerData?.Sgid ?? "";
@@ -211,6 +211,8 @@ public sealed class BackendCoreModule : Component, IModule
     /// <summary>Restores the identity and starts loading the save game. Submodules are registered after it.</summary>
     public void OnRegister()
     {
+        Store.Empty();
+        SubModules.Forget();
         Identity.LoadPlayerData();
         CloudSave.BeginSession();
         Connection.Begin();
@@ -236,12 +238,13 @@ public sealed class BackendCoreModule : Component, IModule
     public void Dispose() => DisposeStatics();
 
     /// <summary>
-    /// Lets go of the save game and what belongs to it: the cloud's and the disk's record, the store with its changed
-    /// names, the mark of a save on its way and the time checks; every submodule is unregistered, in the order of
-    /// registration.
+    /// Lets go of the save game and what belongs to it: the player data, the cloud's and the disk's record, the store with
+    /// its changed names, the mark of a save on its way and the time checks; every submodule is unregistered, in the order
+    /// of registration.
     /// </summary>
     public void DisposeStatics()
     {
+        Identity.Forget();
         Loader.Cloud = null;
         LocalSave.Forget();
         Store.Clear();

@@ -34,6 +34,9 @@ public sealed class SubModuleHost
             subModule.CheckOnImportantEvents();
     }
 
+    /// <summary>Empties the table, as a registration of the module does; the submodules are registered after it.</summary>
+    internal void Forget() => subModules.Clear();
+
     internal void UnRegisterAll()
     {
         foreach (var subModule in subModules.Values)

@@ -131,6 +131,9 @@ internal sealed partial class Database : IDisposable
     /// <param name="turn">
     /// Keys, such as the ids of the players whose records the work writes, on which it takes its turn before it begins:
     /// where many units write the same rows at once, each of them would otherwise fail on the others, again and again.
+    /// Such work runs as <paramref name="rowLocked"/> work does, since every unit that counts on what it reads of those
+    /// players takes the same turn: serializable, a message that two friends' games wrote on two processes still failed
+    /// on the readers of the pages of the index that it wrote, and now and then at all eight runs.
     /// </param>
     /// <param name="turnOnConflict">
     /// Keys that a unit without a turn of its own takes its turn on once it has failed on others' writes a few times, such
@@ -162,6 +165,8 @@ internal sealed partial class Database : IDisposable
 
         await SetUpIfDueAsync().ConfigureAwait(false);
         var writes = writers.GetValueOrDefault(kind);
+        var readCommitted = rowLocked || turn is { Count: > 0 };
+        var tablesSought = false;
         for (var attempt = 1; ; attempt++)
         {
             Done<T>? done = null;
@@ -172,7 +177,7 @@ internal sealed partial class Database : IDisposable
                     ? Committed(await writerQueue.RunAsync(
                         (connection, transaction) => RunIn(work, connection, transaction, mayWrite: true, ownsTransaction: false))
                         .ConfigureAwait(false))
-                    : await outage.UnlessAwayAsync(abandon => RunAsync(work, writes, turn, rowLocked, abandon)).ConfigureAwait(false);
+                    : await outage.UnlessAwayAsync(abandon => RunAsync(work, writes, turn, readCommitted, abandon)).ConfigureAwait(false);
                 writers[kind] = done.Wrote;
             }
             catch (WriteAhead)
@@ -196,6 +201,12 @@ internal sealed partial class Database : IDisposable
             catch (Exception error) when (store.IsAway(error))
             {
                 throw Away(error);
+            }
+            catch (Exception error) when (store.LacksTables(error) && !tablesSought)
+            {
+                // Once: a statement that names a table of no schema fails again, as the fault that it is.
+                tablesSought = true;
+                if (TablesLost(error) is { } lost) throw lost;
             }
             catch (Exception error) when (attempt < Attempts && store.IsConflict(error))
             {
@@ -269,6 +280,12 @@ internal sealed partial class Database : IDisposable
             catch (Exception error) when (store.IsAway(error))
             {
                 throw Away(error);
+            }
+            catch (Exception error) when (store.LacksTables(error))
+            {
+                // Where the tables are there after all, the work runs again as a unit, which tells a fault as one.
+                if (TablesLost(error) is { } lost) throw lost;
+                break;
             }
             finally
             {

@@ -14,10 +14,15 @@ internal sealed partial class Database
 
     private readonly Lock setUpTurn = new();
 
-    // The setup still to do, in its order, or null once it is done; why it was refused last; whether the tables were
+    // Every setup in its order, for a database that has lost the tables since.
+    private readonly List<Func<int>> setUpWorks = [];
+
+    // The setup still to do, in its order, or null once it is done; why it was refused last, and the missing tables that
+    // were told as they were found; whether the tables were
     // there all the same, so that what only reads them may run; whether a unit is setting up; and when one last tried.
     private List<Func<int>>? setUpDue;
     private Exception? setUpRefused;
+    private Exception? tablesLostTold;
     private bool tablesInPlace;
     private int settingUp;
     private long lastSetUp;
@@ -30,6 +35,7 @@ internal sealed partial class Database
     {
         lock (setUpTurn)
         {
+            setUpWorks.Add(work);
             if (setUpDue != null)
             {
                 setUpDue.Add(work);
@@ -81,8 +87,43 @@ internal sealed partial class Database
 
         if (Volatile.Read(ref setUpDue) != null && !tablesInPlace)
         {
-            throw Away(setUpRefused!);
+            // The tables that a failover lost were told once as they were found missing, and a setup that met another
+            // server's, as two that found them missing at once, runs again; why a setup failed otherwise is told, such
+            // as a database without the schema that the server is set to.
+            var refused = setUpRefused!;
+            throw refused == tablesLostTold || store.IsConflict(refused) ? Refusal.Busy() : Away(refused);
         }
+    }
+
+    /// <summary>
+    /// The busy reply for work that found tables of the schema missing, as on a fresh database that a failover put in the
+    /// place of the one that had them: the whole setup is due again, before the next unit, and the operator reads it once.
+    /// Null where the tables are all there, as once another server has made them again, so that the work may run again.
+    /// </summary>
+    private Refusal? TablesLost(Exception error)
+    {
+        if (HasTables())
+        {
+            return null;
+        }
+
+        lock (setUpTurn)
+        {
+            if (setUpDue != null)
+            {
+                return Refusal.Busy();
+            }
+
+            tablesInPlace = false;
+            setUpRefused = tablesLostTold = error;
+            Volatile.Write(ref lastSetUp, Stopwatch.GetTimestamp() - (long)(SetUpAgain.TotalSeconds * Stopwatch.Frequency));
+            Volatile.Write(ref setUpDue, [.. setUpWorks]);
+        }
+
+        // Sessions of the database before may wait in the pool.
+        store.ForgetIdleConnections();
+        LogError($"The database has lost the server's tables, so they are made again: {error.Message.Split('\n', 2)[0]}");
+        return Refusal.Busy();
     }
 
     private async Task SetUpNowAsync()

@@ -11,7 +11,9 @@ internal sealed partial class Database
     /// <summary>How long a database must answer, with no request answered busy, before it is told to be back.</summary>
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(5);
 
+    // Whether the full disk has been told, and the time stamp of its last refusal.
     private int diskFullTold;
+    private long lastDiskFull;
 
     // When the operator was last told that the database gave up work of each kind for others.
     private readonly Dictionary<string, long> gaveUpTold = [];
@@ -28,9 +30,14 @@ internal sealed partial class Database
     /// </summary>
     public Refusal? RefusalWhileAway() => outage.Cause is { } cause ? Away(cause) : null;
 
-    /// <summary>The refusal for a full disk, told to the operator once until the store has written again.</summary>
+    /// <summary>
+    /// The refusal for a full disk, told to the operator once until the store has written for a while with none refused
+    /// so: a database writes what fits in the pages that it holds on a full disk too, so small writes go on among the
+    /// refused ones, and after each of them the next refusal was told again: 15 and 12 times in 10 s from two processes.
+    /// </summary>
     private Refusal DiskIsFull(Exception error)
     {
+        Volatile.Write(ref lastDiskFull, Time.GetTimestamp());
         if (Interlocked.Exchange(ref diskFullTold, 1) == 0)
         {
             LogError($"The disk that holds the server's data is full, so nothing can be saved until there is room: {error.Message}");
@@ -111,7 +118,7 @@ internal sealed partial class Database
 
     /// <summary>
     /// After a unit that the database took: tells the operator that it is back once it has answered for a while, and hears
-    /// of a full disk again once the unit wrote.
+    /// of a full disk again once the unit wrote a while after the last refusal for one.
     /// </summary>
     private void Answered(bool wrote)
     {
@@ -126,7 +133,7 @@ internal sealed partial class Database
             LogError($"The database answers again; {answered} requests were answered as busy meanwhile.");
         }
 
-        if (wrote)
+        if (wrote && Volatile.Read(ref diskFullTold) == 1 && Time.GetElapsedTime(Volatile.Read(ref lastDiskFull)) >= Settled)
         {
             Volatile.Write(ref diskFullTold, 0);
         }

@@ -127,8 +127,9 @@ internal sealed class Outage : IDisposable
     {
         try
         {
-            for (var failed = 0; !ending.IsCancellationRequested; failed++)
+            for (var failed = 0; !ending.IsCancellationRequested;)
             {
+                using var lag = new PoolLag();
                 try
                 {
                     // The store's own bound, and the driver's cancellation of what it sent, may each take a while.
@@ -141,17 +142,26 @@ internal sealed class Outage : IDisposable
                     await probe.ConfigureAwait(false);
                     break;
                 }
-                catch (Exception error) when (failed == 0 && (error is TimeoutException || store.IsUnanswered(error)))
-                {
-                    // Once more at once before the database is taken to be away: a server whose own threads are all
-                    // busy for a few seconds, as in a process that starts many at once, may miss one answer in time.
-                    continue;
-                }
                 catch (Exception error) when (error is TimeoutException || store.IsUnanswered(error))
                 {
-                    // The store's word, the driver's, or none at all.
-                    Volatile.Write(ref cause, error);
-                    Volatile.Read(ref away).TrySetResult(error);
+                    if (lag.Worst >= patience / 4)
+                    {
+                        // The process's own work waited for a thread about as long as the probe did for its steps, so
+                        // the probe tells nothing of the database: a starved process told a database that answered
+                        // as away, and answered every request busy while it stayed starved.
+                    }
+                    else if (++failed == 1)
+                    {
+                        // Once more at once before the database is taken to be away: a server whose own threads are all
+                        // busy for a few seconds, as in a process that starts many at once, may miss one answer in time.
+                        continue;
+                    }
+                    else
+                    {
+                        // The store's word, the driver's, or none at all.
+                        Volatile.Write(ref cause, error);
+                        Volatile.Read(ref away).TrySetResult(error);
+                    }
                 }
                 catch (Exception error) when (error is not OperationCanceledException || !ending.IsCancellationRequested)
                 {

@@ -261,6 +261,9 @@ internal sealed class PostgresStore : Store
 
     public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly };
 
+    /// <summary>A table that is not there (42P01), or no schema to find the tables in (3F000).</summary>
+    public override bool LacksTables(Exception error) => error is PostgresException { SqlState: "42P01" or "3F000" };
+
     /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
     /// ended (class 08, or 57P05 for an idle session), a database shutting down, recovering from a crash or starting (57P01

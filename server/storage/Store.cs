@@ -43,8 +43,9 @@ internal abstract class Store : IDisposable
     }
 
     /// <param name="rowLocked">
-    /// Whether the unit locks the rows of the one player whose records it writes, as its first read, and so needs no more
-    /// than to see at each statement what was committed before it (<see cref="Database.TransactAsync{T}"/>).
+    /// Whether the unit locks the rows of the one player whose records it writes, as its first read, or takes its turn on
+    /// the players whose records it counts on, and so needs no more than to see at each statement what was committed
+    /// before it (<see cref="Database.TransactAsync{T}"/>).
     /// </param>
     public abstract DbTransaction Begin(DbConnection connection, bool writes, bool rowLocked = false);
 
@@ -110,6 +111,9 @@ internal abstract class Store : IDisposable
     /// or with others' work, or kept from every writer by a lock on a whole table, which <see cref="ProbeAsync"/> tells.
     /// </summary>
     public virtual bool IsHeldUp(Exception error) => false;
+
+    /// <summary>Whether the work failed because a table of the schema, or the schema itself, is not in the database.</summary>
+    public virtual bool LacksTables(Exception error) => false;
 
     /// <summary>
     /// Whether the database answers but takes no writes just now, as while its operator keeps it read-only or it stands in

@@ -9,8 +9,9 @@ namespace Morvale.Tests.DesktopTests;
 
 /// <summary>
 /// The game's window on the display, resized while a new scene's frames are held back for a picture that is still being
-/// made: what the display shows at the new size is read back from the X server. Run in a process of its own, as the
-/// engine and the window are.
+/// made: what the display shows at the new size is read back from the X server. On the CPU the window shows the last whole
+/// frame stretched over the new size and goes on holding; on a graphics card, which cannot stretch it, the new scene's
+/// frame comes through. Run in a process of its own, as the engine and the window are.
 /// </summary>
 public sealed unsafe class HeldFrameResizeTests
 {
@@ -23,10 +24,10 @@ public sealed unsafe class HeldFrameResizeTests
     [Trait("Needs", "display")]
     [InlineData("cpu")]
     [InlineData("gl")]
-    public void AWindowResizedWhileANewScenesFramesAreHeldShowsThatSceneAtTheNewSize(string drawing)
+    public void AWindowResizedWhileANewScenesFramesAreHeldFillsTheNewSize(string drawing)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, Word]) start.ArgumentList.Add(argument);
+        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, Word, drawing]) start.ArgumentList.Add(argument);
         start.Environment[DrawingChoice.Variable] = drawing;
 
         using var process = Process.Start(start)!;
@@ -35,9 +36,13 @@ public sealed unsafe class HeldFrameResizeTests
         Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
     }
 
-    /// <summary>In the process that the test starts: answers 0 when the display showed the new scene at each size.</summary>
-    public static int Probe()
+    /// <summary>
+    /// In the process that the test starts: answers 0 when the display showed, at each size, the last whole frame on the
+    /// CPU and the new scene on a graphics card.
+    /// </summary>
+    public static int Probe(string drawing)
     {
+        var expected = drawing == "cpu" ? Before : After;
         GameLoop.Start(new EngineOptions());
         var artwork = new HeldArtwork();
         try
@@ -74,9 +79,9 @@ public sealed unsafe class HeldFrameResizeTests
                 Frame(events, window, renderer);
                 Resize(native, width, height);
                 for (var frame = 0; frame < 3; frame++) Frame(events, window, renderer);
-                if (ShownSoon(native, width - 10, height - 10, After) is var shown && !IsNear(shown, After))
+                if (ShownSoon(native, width - 10, height - 10, expected) is var shown && !IsNear(shown, expected))
                 {
-                    return Refuse($"Held and resized to {width} x {height}, the window shows {shown} near its far corner rather than {After}");
+                    return Refuse($"Held and resized to {width} x {height}, the window shows {shown} near its far corner rather than {expected}");
                 }
             }
 
@@ -89,7 +94,7 @@ public sealed unsafe class HeldFrameResizeTests
         }
     }
 
-    private static Canvas Fill(SKColor colour)
+    internal static Canvas Fill(SKColor colour)
     {
         var canvas = new SceneObject("Fill").Add<Canvas>();
         var image = new SceneObject("Ground", canvas.Transform).Add<Image>();
@@ -98,32 +103,32 @@ public sealed unsafe class HeldFrameResizeTests
         return canvas;
     }
 
-    private static void Frame(WindowEvents events, GameWindow window, Renderer renderer)
+    internal static void Frame(WindowEvents events, GameWindow window, Renderer renderer)
     {
         events.Deliver();
         GameLoop.Step(1 / 60f);
         window.Show(renderer);
     }
 
-    private static SDL_Window* OnlyWindow()
+    internal static SDL_Window* OnlyWindow()
     {
         using var windows = SDL_GetWindows();
         return windows is { Count: 1 } ? windows[0] : throw new InvalidOperationException("The probe expects one window");
     }
 
     /// <summary>Sizes the window in the screen's top left corner, where the X server can hand back any of its pixels.</summary>
-    private static void Resize(SDL_Window* window, int width, int height)
+    internal static void Resize(SDL_Window* window, int width, int height)
     {
         SDL_SetWindowPosition(window, 0, 0);
         SDL_SetWindowSize(window, width, height);
         SDL_SyncWindow(window);
     }
 
-    private static bool IsNear(SKColor shown, SKColor expected) =>
+    internal static bool IsNear(SKColor shown, SKColor expected) =>
         Math.Abs(shown.Red - expected.Red) + Math.Abs(shown.Green - expected.Green) + Math.Abs(shown.Blue - expected.Blue) <= 12;
 
     /// <summary>The colour at a pixel of the window once it is the one expected, or after three seconds: the display takes a moment.</summary>
-    private static SKColor ShownSoon(SDL_Window* window, int x, int y, SKColor expected)
+    internal static SKColor ShownSoon(SDL_Window* window, int x, int y, SKColor expected)
     {
         var shown = ShownAt(window, x, y);
         for (var start = Stopwatch.GetTimestamp(); !IsNear(shown, expected) && Stopwatch.GetElapsedTime(start).TotalSeconds < 3;)
@@ -156,7 +161,7 @@ public sealed unsafe class HeldFrameResizeTests
         }
     }
 
-    private static int Refuse(string why)
+    internal static int Refuse(string why)
     {
         Console.WriteLine(why);
         return 1;

@@ -40,4 +40,21 @@ public sealed class PresentGateTests
         Assert.False(gate.IsHolding);
         Assert.True(gate.Lets(isWhole: false, now: 10.3f, new SKSizeI(1600, 900)));
     }
+
+    [Fact]
+    public void AHoldOutlastsANewSizeWhereTheWindowStretchesThePictureHeldUp()
+    {
+        var gate = new PresentGate(patience: 2);
+        Assert.True(gate.Lets(isWhole: true, now: 0, Usual));
+
+        gate.Hold(now: 10);
+        Assert.False(gate.Lets(isWhole: false, now: 10.2f, new SKSizeI(1600, 900), outlastsResize: true));
+        Assert.True(gate.IsHolding);
+        Assert.True(gate.Lets(isWhole: true, now: 10.3f, new SKSizeI(1600, 900), outlastsResize: true));
+        Assert.False(gate.IsHolding);
+
+        gate.Hold(now: 20);
+        Assert.False(gate.Lets(isWhole: false, now: 21, new SKSizeI(900, 1600), outlastsResize: true));
+        Assert.True(gate.Lets(isWhole: false, now: 22, new SKSizeI(900, 1600), outlastsResize: true));
+    }
 }

@@ -61,6 +61,11 @@ public class AudioTests : FrameworkTest
         Assert.Null(AudioSystem.PlaySound("one", noDuplicates: true));
         Assert.Null(AudioSystem.PlaySound("missing"));
 
+        // Only a sound asked for by its name is refused for its emitter.
+        var byClip = AudioSystem.PlaySound(Clip("two"), emitter, loop: true)!;
+        Assert.Equal(emitter, byClip.SceneObject);
+        AudioSystem.StopSound(Clip("two"), emitter);
+
         AudioSystem.StopSound("one");
         Assert.Equal((true, false), (emitted.IsPlaying, free.IsPlaying));
 
@@ -190,6 +195,47 @@ public class AudioTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AButtonWithoutAClipOfItsOwnClicksWithTheScenesClickUnlessItIsForcedSilent(bool isForced, bool isHeard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var button = Spawn<Button>();
+        button.SceneObject.Add<ButtonNode>(node => node.HasForcedClickAudio = isForced).ClickAudioClip = null;
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(isHeard, App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false, false, "on off")]
+    [InlineData(true, false, "off")]
+    [InlineData(false, true, "on")]
+    public void AToggleWithoutClipsOfItsOwnSoundsTheScenesSelectAndDeselectUnlessForcedSilent(
+        bool isSelectForced, bool isDeselectForced, string heard)
+    {
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+        var toggle = Spawn<Toggle>();
+        toggle.SceneObject.Add<ToggleNode>(node => (node.HasForcedSelectAudio, node.HasForcedDeselectAudio) = (isSelectForced, isDeselectForced));
+        var sounds = new List<string>();
+
+        foreach (var (value, name) in new[] { (true, "on"), (false, "off") })
+        {
+            App.AudioHandler.StopSounds();
+            toggle.IsOn = value;
+            if (App.AudioHandler.SoundAudioSourceNode.AudioSource.IsPlaying)
+                sounds.Add(name);
+        }
+
+        Assert.Equal(heard, string.Join(' ', sounds));
+    }
+
+    [Theory]
     [InlineData(0, 1, false, true)]
     [InlineData(1, 0, false, false)]
     public void AToggleIsSilencedOnlyByItsOutermostGroup(float innerAlpha, float outerAlpha, bool isButtonHeard, bool isToggleHeard)
@@ -234,5 +280,159 @@ public class AudioTests : FrameworkTest
         Step();
 
         Assert.Equal(1, button.OnClick.ListenerCount);
+    }
+
+    [Theory]
+    [InlineData("by no clip", false)]
+    [InlineData("all on the object at once", true)]
+    [InlineData("all on the object smoothly", false)]
+    public void AStopPassesOverASoundThatEndedAndOnlyAnImmediateStopOfItsObjectFreesItsEmitter(string how, bool isFreed)
+    {
+        var emitter = new SceneObject("Emitter");
+        var ended = AudioSystem.PlaySound("one", emitter)!;
+        StepSeconds(ended.Clip!.Length + 1.5f);
+        Assert.True(ended.IsDestroyed);
+
+        if (how == "by no clip")
+            AudioSystem.StopSound((AudioClip?)null, emitter);
+        else
+            AudioSystem.StopAllSoundsOnObject(emitter, doSmoothStop: how.EndsWith("smoothly", StringComparison.Ordinal));
+        StepSeconds(0.5f);
+
+        Assert.Equal(isFreed, AudioSystem.PlaySound("two", emitter) != null);
+    }
+
+    [Fact]
+    public void AStopByNameInAnEmittersNameTakesTheSoundsWithoutAnEmitterAlongButNoOtherEmitters()
+    {
+        var (mine, other) = (new SceneObject("Mine"), new SceneObject("Other"));
+        var free = AudioSystem.PlaySound("one", loop: true)!;
+        var own = AudioSystem.PlaySound("one", mine, loop: true)!;
+        var others = AudioSystem.PlaySound("one", other, loop: true)!;
+
+        AudioSystem.StopSound("one", mine);
+
+        Assert.Equal((false, false, true), (free.IsPlaying, own.IsPlaying, others.IsPlaying));
+    }
+
+    [Fact]
+    public void ADelayedCopyThatHasNotStartedIsNoDuplicateAndClipsComeFromTheCache()
+    {
+        Assert.Same(Clip("one"), Clip("one"));
+        var delayed = AudioSystem.PlaySound("one", delay: 1, loop: true);
+
+        var playing = AudioSystem.PlaySound("one", loop: true, noDuplicates: true);
+
+        Assert.NotNull(delayed);
+        Assert.NotNull(playing);
+        Assert.Null(AudioSystem.PlaySound("one", noDuplicates: true));
+    }
+
+    [Fact]
+    public void ASwitchStopsTheMusicWhereTheSceneNodeAnnouncesItThenTheEffectsAndTheNextSceneStartsItsOwn()
+    {
+        App.SceneHandler.Switch(2);
+        Step();
+        var calls = new List<string>();
+        TestApp.AddSystems = systems => systems.Add<SceneMusic>();
+        App.SceneHandler.Switch(1);
+        Step(3);
+        SceneMusic.Calls = calls;
+        var music = App.AudioHandler.MusicAudioSourceNode.AudioSource;
+        Assert.Equal(("one", true), (music.Clip?.Name, music.IsPlaying));
+        var effectsChannel = App.AudioHandler.SoundAudioSourceNode;
+
+        App.NodeHandler.First<SceneNode>()!.Switch(2);
+        Assert.Equal(["scene node switch to 2: playing True", "scene handler switch: playing False"], calls);
+        Step(3);
+
+        Assert.True(effectsChannel.IsDestroyed);
+        Assert.Equal(["scene node switch to 2: playing True", "scene handler switch: playing False", "ready"], calls);
+        Assert.Equal(("one", true), (music.Clip?.Name, music.IsPlaying));
+    }
+
+    [Fact]
+    public void TheSoundChannelIsMadeAnewUnderTheAppObjectAndAFadeOfItEndsInANewOne()
+    {
+        var audio = App.AudioHandler;
+        var (oldChannel, calls) = (audio.SoundAudioSourceNode, 0);
+        Assert.Equal((true, false), (audio.MusicAudioSourceNode.AudioSource.Loop, oldChannel.AudioSource.Loop));
+
+        audio.TweenStopSounds(1, () => calls++);
+        StepSeconds(0.5f);
+        Assert.Equal(0.5f, oldChannel.AudioSource.Volume, 0.05f);
+        StepSeconds(0.6f);
+
+        var channel = audio.SoundAudioSourceNode;
+        Assert.Equal(("SoundDestroyed", true, 1), (oldChannel.SceneObject.Name, oldChannel.IsDestroyed, calls));
+        Assert.Equal(("Sound", App.AppObject, 1f, false), (channel.SceneObject.Name, channel.SceneObject.Transform.Parent?.SceneObject, channel.AudioSource.Volume, channel.AudioSource.Loop));
+    }
+
+    [Fact]
+    public void StoppingTheMusicKeepsItsClipWhileStoppingANodeClearsIt()
+    {
+        var audio = App.AudioHandler;
+        audio.PlayMusic(Clip("one"));
+        audio.StopMusic();
+        Assert.Equal(("one", false), (audio.MusicAudioSourceNode.AudioSource.Clip?.Name, audio.MusicAudioSourceNode.IsPlaying));
+
+        var node = Spawn<AudioSourceNode>();
+        node.Play(Clip("two"), loop: false);
+        node.Stop();
+        Assert.Equal((null, false), (node.AudioSource.Clip, node.IsPlaying));
+
+        var calls = 0;
+        audio.PlayMusic(null);
+        audio.TweenPlayMusic(null, 1, () => calls++);
+        StepSeconds(1.5f);
+        Assert.Equal((0, false), (calls, audio.MusicAudioSourceNode.IsPlaying));
+    }
+
+    [Fact]
+    public void ASceneWithoutAnAudioSystemLeavesTheSwitchesAloneAndTheCeaseTakesBothChannels()
+    {
+        TestApp.AddSystems = null;
+        App.SceneHandler.Switch(2);
+        Step(2);
+        App.PreferenceHandler.Preference.HasSoundEnabled = false;
+        App.PreferenceHandler.Save<Preference>();
+        Assert.False(App.AudioHandler.SoundAudioSourceNode.AudioSource.Mute);
+
+        var (music, sound) = (App.AudioHandler.MusicAudioSourceNode.SceneObject, App.AudioHandler.SoundAudioSourceNode.SceneObject);
+        App.Cease();
+        Step();
+        Assert.True(music.IsDestroyed && sound.IsDestroyed);
+    }
+
+    /// <summary>A scene's audio system with music of its own, telling its switch steps as they come.</summary>
+    private sealed class SceneMusic : AudioSystem
+    {
+        public static List<string> Calls { get; set; } = [];
+
+        protected override string GetMusicPath() => "Sounds/one";
+
+        protected override string GetButtonClickPath() => "Sounds/two";
+
+        protected override string GetToggleSelectPath() => "Sounds/one";
+
+        protected override string GetToggleDeselectPath() => "Sounds/two";
+
+        protected override void OnSceneSwitch(int sceneId)
+        {
+            Calls.Add($"scene node switch to {sceneId}: playing {AudioHandler.MusicAudioSourceNode.IsPlaying}");
+            base.OnSceneSwitch(sceneId);
+        }
+
+        protected override void OnSceneHandlerSwitch()
+        {
+            Calls.Add($"scene handler switch: playing {AudioHandler.MusicAudioSourceNode.IsPlaying}");
+            base.OnSceneHandlerSwitch();
+        }
+
+        protected override void OnSceneHandlerReady()
+        {
+            Calls.Add("ready");
+            base.OnSceneHandlerReady();
+        }
     }
 }

@@ -77,7 +77,11 @@ public class DownloadTests : FrameworkTest
         DataFolder.Open(disk);
         var cache = OpenCache();
         cache.AddToCache("abc", "lost"u8.ToArray());
-        Assert.Equal(2, TakeErrors().Count(error => error.Contains("No space left")));
+        var errors = TakeErrors();
+        Assert.Equal(2, errors.Count(error => error.Contains("No space left")));
+        Assert.StartsWith(
+            "Warning: Error while trying to write to cache in application.persistenPath. Make sure \"Write Access\" in Project "
+            + "Settings is set to \"External\". No space left", errors[0], StringComparison.Ordinal);
         Assert.False(cache.HasCached("abc"));
 
         disk.IsFull = false;
@@ -210,6 +214,32 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public async Task TheMetaFileIsMadeEmptyBeforeTheFirstDownloadAndANewVersionKeepsItsEntrysPlace()
+    {
+        var server = new CannedServer(HttpStatusCode.NotFound, []);
+        Network.Transport = server;
+        Launch();
+        App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/trees", "1", _ => { });
+        Assert.Contains("\"AssetBundles\":[]", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+        await Settle();
+        Assert.Single(TakeErrors());
+
+        Network.Transport = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
+        var progress = new List<float>();
+        foreach (var (bundle, version) in new[] { ("park/trees", "1"), ("park/lakes", "1"), ("park/trees", "2") })
+        {
+            App.AssetHandler.LoadAssetBundle("http://bundles.test", bundle, version, _ => { });
+            await Settle();
+        }
+
+        App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/lakes", "1", progress.Add);
+        Assert.Equal([0.5f, 1f], progress);
+        Assert.Contains(
+            """[{"Name":"trees","Path":"park/trees","Version":"2"},{"Name":"lakes","Path":"park/lakes","Version":"1"}]""",
+            DataFolder.ReadText("Rigset/AssetBundleMeta"));
+    }
+
+    [Fact]
     public async Task ABundleThatCannotBeStoredStillEndsItsRequestAndIsFetchedAgain()
     {
         var server = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
@@ -312,6 +342,23 @@ public class DownloadTests : FrameworkTest
         var coin = App.AssetHandler.GetResource<ViewNode>(@"Prefabs\Views\Coin")!;
         Assert.Same(coin.SceneObject, App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
         Assert.Null(App.AssetHandler.GetResource<string>("Prefabs/Nothing"));
+    }
+
+    [Fact]
+    public void BulkLoadedResourcesAreFoundByTheirExactClassUntilTheyAreUnloaded()
+    {
+        Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);
+        Launch();
+        var progress = new List<float>();
+
+        App.AssetHandler.LoadResourcesAsync(["Prefabs", "Prefabs", "Nowhere"], progress.Add);
+
+        Assert.Equal([1 / 3f, 2 / 3f, 1f], progress);
+        Assert.NotNull(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
+        Assert.Null(App.AssetHandler.GetResourceLoaded<Entity>("Coin"));
+        Assert.Null(App.AssetHandler.GetResourceLoaded<SceneObject>("coin"));
+        App.AssetHandler.UnloadResources();
+        Assert.Null(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
     }
 
     [Fact]

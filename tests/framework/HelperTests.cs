@@ -143,11 +143,94 @@ public class HelperTests : EngineTest
             ["Basic dXNlcjo=", "Basic YTpi"],
             new[] { WWWHeaders.CreateAuthorization("user", ""), WWWHeaders.CreateAuthorization("a", "b") });
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", CryptoHelper.CreateMD5(""));
+        Assert.Equal(
+            ("c03410a5204b21cd8229ff754688d743", "d1457b72c3fb323a2671125aef3eab5d", "607474ca475a9724"),
+            (CryptoHelper.CreateMD5("ü"), MD5Helper.CalculateHash("ü"), Convert.ToHexStringLower(CryptoHelper.GetSHA256Hash("ü"))[..16]));
         Assert.Matches("^[0-9a-f]{16}$", CryptoHelper.GetRandomString(16));
         Assert.Equal(
             ("RigsetPreferences", "RigsetEditorPreference", 0.2f, 0.5f),
             (Constant.PreferenceKey, Constant.EditorPreferenceKey, Constant.AudioFadeTime, Constant.LayoutTime));
         Assert.Equal([0, 1, 2, 3], Enum.GetValues<TweenFinalizeId>().Select(id => (int)id));
+    }
+
+    [Fact]
+    public void TypesAreFoundByTheirFullNameInTheirAssemblyAndAnInterfaceIsNoBase()
+    {
+        Assert.Equal(
+            [true, true, false, false],
+            new[] { (typeof(UINode), typeof(UINode)), (typeof(PreloadUINode), typeof(UINode)), (typeof(UINode), typeof(PreloadUINode)),
+                (typeof(List<int>), typeof(IList<int>)) }.Select(pair => TypeUtils.IsTypeOf(pair.Item1, pair.Item2)));
+        Assert.Equal(typeof(SceneHandler), TypeUtils.GetTypeOfAssembly("Rigset.SceneHandler", null));
+        Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, ""));
+        Assert.Equal(typeof(TestApp), TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, "Morvale.Tests"));
+        Assert.Null(TypeUtils.GetTypeOfAssembly("Morvale.Tests.Nowhere", "Morvale.Tests"));
+    }
+
+    [Fact]
+    public void TheSmallExtensionsFillWalkAndPlaceAsTheySay()
+    {
+        var made = 0;
+        var grid = new Counted[3, 4].InitializeValue(() => new Counted(made++));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], grid.Cast<Counted>().Select(cell => cell.Order));
+        Assert.Equal(12, new Counted[3, 4].InitializeDefault().Cast<Counted>().Distinct(ReferenceEqualityComparer.Instance).Count());
+        List<int> list = [5, 6];
+        Assert.Same(list, list.ForEach((_, _) => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().GetRandom());
+
+        var root = new SceneObject("Root");
+        var grandchild = new SceneObject("Grandchild", new SceneObject("Child", root.Transform).Transform);
+        Assert.False(root.Transform.ContainsChild(grandchild.Transform));
+        var ground = new SceneObject("Ground").Add<Ground>();
+        ground.Transform.Position = new Vector3(0, 2, 0);
+        grandchild.Transform.Position = new Vector3(4, 9, 5);
+        ground.SnapToTerrain(grandchild.Transform);
+        Assert.Equal(new Vector3(4, 2 + 1.5f + 0.025f, 5), grandchild.Transform.Position);
+
+        var bytes = "ab".GetBytes();
+        var masked = bytes.Mask();
+        Assert.NotEqual("ab".GetBytes(), bytes);
+        Assert.Equal("ab", masked.GetBytes().Mask());
+        Assert.Throws<ArgumentException>(() => new byte[] { 1, 2, 3 }.GetString());
+        Assert.Equal(["Own", "Inherited"], ComponentExtension.GetAllFields(typeof(DerivedFields)).Select(field => field.Name));
+        Assert.Empty(ComponentExtension.GetAllFields(null));
+
+        var original = root.Add<FieldComponent>(component => (component.Count, component.Label) = (3, "three"));
+        var copy = original.CopyComponent<FieldComponent>(ground.SceneObject)!;
+        Assert.Equal((3, "three"), (copy.Count, copy.Label));
+        Assert.NotSame(original, copy);
+        Assert.Null(original.CopyComponent<Ground>(grandchild));
+        Assert.NotNull(grandchild.Get<FieldComponent>());
+    }
+
+    private class FieldComponent : Component
+    {
+        public int Count;
+        public string Label = "";
+    }
+
+    private sealed class Ground : Component, ITerrain
+    {
+        public float SampleHeight(Vector3 position) => position.X == 4 && position.Z == 5 ? 1.5f : 0;
+    }
+
+    private sealed class Counted(int order)
+    {
+        public Counted()
+            : this(-1)
+        {
+        }
+
+        public int Order { get; } = order;
+    }
+
+    private class BaseFields
+    {
+        public int Inherited = 1;
+    }
+
+    private sealed class DerivedFields : BaseFields
+    {
+        public int Own = 2;
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Rigset;
+using Morvale.Game.UI;
 
 namespace Morvale.Tests.FrameworkTests;
 
@@ -28,6 +29,135 @@ public class InterfaceNodeTests : FrameworkTest
         StepSeconds(1);
         Assert.Equal(["hidden", "shown"], calls);
         Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.BlocksHits));
+    }
+
+    [Fact]
+    public void APanelWithoutTargetsIsUnclickableAtOnceAndInvisibleOnlyWhenItsEmptyAnimationEnds()
+    {
+        Launch();
+        var panel = Spawn<UINode>();
+        var calls = new List<string>();
+        panel.OnHideSignal.Add(() => calls.Add("hide signal"));
+        panel.OnShowSignal.Add(() => calls.Add("show signal"));
+
+        panel.TweenShow(Ease.Linear, () => calls.Add("never shown"));
+        panel.TweenHide(Ease.Linear, () => calls.Add("hidden"));
+        Assert.Equal((true, 1f, false, true), (panel.IsHidden, panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable, panel.CanvasGroup.BlocksHits));
+        Step();
+        Assert.Equal((0f, false), (panel.CanvasGroup.Alpha, panel.CanvasGroup.BlocksHits));
+
+        panel.TweenShow(Ease.Linear, () => calls.Add("shown"));
+        Assert.Equal((1f, true, true), (panel.CanvasGroup.Alpha, panel.CanvasGroup.Interactable, panel.CanvasGroup.BlocksHits));
+        Step();
+
+        Assert.Equal(["hide signal", "hidden", "show signal", "shown"], calls);
+    }
+
+    [Fact]
+    public void ASecondScrollTweenEndsTheFirstWhereItStandsWithItsCallbackAndGoesOnFromThere()
+    {
+        Launch();
+        var list = Ui.Canvas("Canvas").ScrollList("List", gap: 0);
+        for (var i = 0; i < 10; i++)
+            list.Content.Child("Row").Height(300);
+        Step();
+        var node = list.SceneObject.Add<ScrollRectNode>();
+        var calls = new List<string>();
+        Assert.Equal(1, list.VerticalNormalized, 0.001f);
+
+        node.TweenVerticalNormalized(0, 1, Ease.Linear, () => calls.Add("first"));
+        StepSeconds(0.5f);
+        var reached = list.VerticalNormalized;
+        node.TweenVerticalNormalized(1, 1, Ease.Linear, () => calls.Add("second"));
+
+        Assert.Equal(["first"], calls);
+        Assert.InRange(reached, 0.4f, 0.6f);
+        Assert.Equal(reached, list.VerticalNormalized, 0.001f);
+        StepSeconds(0.5f);
+        Assert.InRange(list.VerticalNormalized, reached + 0.1f, 0.9f);
+        StepSeconds(0.6f);
+        Assert.Equal(["first", "second"], calls);
+        Assert.Equal(1, list.VerticalNormalized, 0.001f);
+    }
+
+    [Fact]
+    public void AScrollNodeTellsWhereADragOfItsListBeginsAndEnds()
+    {
+        Launch();
+        var list = Ui.Canvas("Canvas").ScrollList("List", gap: 0);
+        for (var i = 0; i < 10; i++)
+            list.Content.Child("Row").Height(300);
+        Step();
+        var node = list.SceneObject.Add<ScrollRectNode>();
+        var calls = new List<string>();
+        node.OnBeginDragSignal.Add(pointer => calls.Add($"begin {pointer.IsDragging}"));
+        node.OnEndDragSignal.Add(_ => calls.Add("end"));
+        var centre = Canvas.LocalToScreen(list.Transform, list.Transform.Rect.Center);
+
+        InputFeed.MovePointer(centre);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        foreach (var step in new[] { 20, 40, 80 })
+        {
+            InputFeed.MovePointer(centre + new Vector2(0, step));
+            Step();
+        }
+
+        InputFeed.Release(PointerButton.Left);
+        Step();
+
+        Assert.Equal(["begin True", "end"], calls);
+        Assert.True(list.VerticalNormalized < 1);
+    }
+
+    [Fact]
+    public void AFittedPictureTakesItsSpritesShapeAndAFadeEndsTheRunningOneWithItsCallback()
+    {
+        Launch();
+        var picture = Spawn<AspectFitter>();
+        var image = picture.SceneObject.Add<Image>(image => (image.Sprite, image.Color) = (Sprite.FromSvg(
+            "wide", """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="32"><rect width="64" height="32"/></svg>"""),
+            new Color(0.2f, 0.4f, 0.6f, 1)));
+        var node = picture.SceneObject.Add<ImageAspectRatioFitterNode>();
+        node.EvaluateAspectRatio();
+        Assert.Equal(2, picture.Ratio);
+        var calls = new List<string>();
+
+        node.TweenFade(0, 1, Ease.Linear, () => calls.Add("first"));
+        StepSeconds(0.5f);
+        var reached = image.Color.A;
+        node.TweenFade(1, 1, Ease.Linear, () => calls.Add("second"));
+        Assert.Equal(["first"], calls);
+        Assert.Equal(reached, image.Color.A);
+        StepSeconds(0.2f);
+        Assert.True(image.Color.A > reached);
+        node.Fade(0.3f);
+
+        Assert.Equal(["first", "second"], calls);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.3f), image.Color);
+        StepSeconds(1);
+        Assert.Equal(0.3f, image.Color.A);
+    }
+
+    [Fact]
+    public void APanelsLayoutTimeIsTheLengthOfEveryTweenAndItsEaseIsApplied()
+    {
+        Launch();
+        var panel = Spawn<UINode>(node => node.LayoutTime = 1);
+        var group = Spawn<CanvasGroup>();
+        panel.SetLayoutScale(panel.Transform, Vector3.Zero, Vector3.One);
+        panel.SetLayoutCanvasGroup(group, 0, 1);
+        panel.Hide();
+
+        panel.TweenShow(Ease.Linear);
+        StepSeconds(0.5f);
+        Assert.Equal((0.5f, 0.5f), (MathF.Round(panel.Transform.LocalScale.X, 2), MathF.Round(group.Alpha, 2)));
+        StepSeconds(0.6f);
+        Assert.Equal((Vector3.One, 1f), (panel.Transform.LocalScale, group.Alpha));
+
+        panel.TweenHide(Ease.OutQuad);
+        StepSeconds(0.5f);
+        Assert.Equal(0.25f, MathF.Round(group.Alpha, 2));
     }
 
     [Fact]
@@ -118,6 +248,53 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.True(first.IsDestroyed);
         Assert.Same(third, system.popupNode);
         Assert.Equal((Vector3.One, Vector3.Zero), (third.Transform.LocalScale, fourth.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void ASecondPopupLayerIsTakenOnlyOnceTheFirstIsGone()
+    {
+        Launch(systems => systems.Add<PopupUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<PopupUISystem>()!;
+        var first = App.NodeHandler.First<PopupUINode>()!;
+        var ignored = Spawn<PopupUINode>();
+        var shown = Spawn<PopupNode>();
+        Assert.Equal(first.Transform, shown.Transform.Parent);
+        ignored.OnCloseSignal.Dispatch();
+        Assert.Same(shown, system.popupNode);
+
+        first.SceneObject.DestroyNow();
+        var second = Spawn<PopupUINode>();
+        var next = Spawn<PopupNode>();
+
+        Assert.Equal((second.Transform, Vector3.One), (next.Transform.Parent, next.Transform.LocalScale));
+        second.OnCloseSignal.Dispatch();
+        Step();
+        Assert.True(next.IsDestroyed);
+    }
+
+    [Fact]
+    public void ADelayedCloseWaitsItsFramesOrSecondsOnTheSceneAndThenMovesTheQueueOn()
+    {
+        Launch(systems => systems.Add<PopupUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<PopupUISystem>()!;
+        var (first, second, third) = (Spawn<PopupNode>(), Spawn<PopupNode>(), Spawn<PopupNode>());
+
+        system.Close(first, 2);
+        Step();
+        Assert.Same(first, system.popupNode);
+        Step();
+        Assert.Same(second, system.popupNode);
+
+        system.CloseWithDelayInSeconds(second, 0.5f);
+        StepSeconds(0.4f);
+        Assert.Same(second, system.popupNode);
+        StepSeconds(0.2f);
+        Assert.Same(third, system.popupNode);
+
+        var stray = new SceneObject("Stray").Add<PopupNode>();
+        system.Close(stray);
+        Step();
+        Assert.Equal((true, third, Vector3.One), (stray.IsDestroyed, system.popupNode, third.Transform.LocalScale));
     }
 
     [Fact]

@@ -14,7 +14,10 @@ public class ModuleTests : FrameworkTest
         var inScene = Spawn<ComponentModule>();
         var first = ModuleManager.RegisterModule<PlainModule>();
         ModuleManager.RegisterModule(new PlainModule());
+        var log = new LogLines();
         Assert.Same(first, ModuleManager.RegisterModule<PlainModule>());
+        log.Dispose();
+        Assert.Equal(["Warning [Modules] - Module PlainModule already registered!"], log.Leveled);
         Assert.Same(inScene, ModuleManager.RegisterModule<ComponentModule>());
 
         ModuleManager.UnregisterAllModules();
@@ -47,6 +50,36 @@ public class ModuleTests : FrameworkTest
 
         Assert.Equal("MODULES", module.SceneObject.Name);
         Assert.Same(module.SceneObject, ModuleManager.RegisterModule<OtherComponentModule>().SceneObject);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheModulesObjectIsARootOfTheSceneActiveOrNot(bool isChild, bool isActive)
+    {
+        var holder = new SceneObject("Holder");
+        var named = new SceneObject("MODULES", isChild ? holder.Transform : null);
+        named.SetActive(isActive);
+
+        var module = ModuleManager.RegisterModule<ComponentModule>();
+
+        Assert.Equal("MODULES", module.SceneObject.Name);
+        Assert.Null(module.SceneObject.Transform.Parent);
+        Assert.Equal(!isChild, module.SceneObject == named);
+    }
+
+    [Fact]
+    public void TheGameIsInitialisedInTheOrderOfRegistrationUntilAModuleFails()
+    {
+        ModuleManager.RegisterModule<ComponentModule>();
+        ModuleManager.RegisterModule(new FailingToInitialiseModule());
+        ModuleManager.RegisterModule<PlainModule>();
+        Calls.Clear();
+
+        Assert.Throws<InvalidOperationException>(ModuleManager.OnFinishLoading);
+
+        Assert.Equal(["component initialised", "failing initialised"], Calls);
     }
 
     [Fact]
@@ -84,6 +117,28 @@ public class ModuleTests : FrameworkTest
         var seen = App.MessageHandler.messages;
         Assert.Equal(1, seen.Count(text => text == "<b><color=red>Internal</color></b>: broken"));
         Assert.True(seen.IndexOf("<b><color=blue>ModuleTests</color></b>: careful") < seen.IndexOf("<b><color=red>Internal</color></b>: broken"));
+    }
+
+    [Fact]
+    public void EachLogTextIsPublishedOnceAsTheSignalOfTheKindItFirstCameAs()
+    {
+        Launch();
+        var messages = App.MessageHandler;
+        var heard = new List<string>();
+        messages.OnErrorSignal.Add((text, _) => heard.Add($"error {text}"));
+        messages.OnWarningSignal.Add((text, _) => heard.Add($"warning {text}"));
+        messages.OnLogSignal.Add((text, _) => heard.Add($"log {text}"));
+        messages.OnExceptionSignal.Add((text, trace) => heard.Add($"exception {text} | {trace}"));
+
+        Log.Error("boom");
+        Log.Warning("boom");
+        Log.Warning("careful");
+        Log.Info("note");
+        Log.Info("careful");
+        Log.Error("failed\n   at Somewhere()");
+
+        TakeErrors();
+        Assert.Equal(["error boom", "warning careful", "log note", "exception failed |    at Somewhere()"], heard);
     }
 
     [Theory]
@@ -125,9 +180,22 @@ public class ModuleTests : FrameworkTest
     {
         public void OnRegister() => Calls.Add("plain in");
 
-        public void OnGameInitialized() { }
+        public void OnGameInitialized() => Calls.Add("plain initialised");
 
         public void Dispose() => Calls.Add("plain out");
+    }
+
+    private sealed class FailingToInitialiseModule : IModule
+    {
+        public void OnRegister() { }
+
+        public void OnGameInitialized()
+        {
+            Calls.Add("failing initialised");
+            throw new InvalidOperationException("not ready");
+        }
+
+        public void Dispose() { }
     }
 
     private sealed class FailingModule : IModule
@@ -163,7 +231,7 @@ public class ModuleTests : FrameworkTest
     {
         public void OnRegister() => Calls.Add("component in");
 
-        public void OnGameInitialized() { }
+        public void OnGameInitialized() => Calls.Add("component initialised");
 
         public void Dispose() => Calls.Add("component out");
     }

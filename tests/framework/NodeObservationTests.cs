@@ -5,6 +5,35 @@ namespace Morvale.Tests.FrameworkTests;
 public class NodeObservationTests : FrameworkTest
 {
     [Fact]
+    public void ClickAndContactNodesPassOnWhatTheyAreToldUntilTheyAreGone()
+    {
+        Launch();
+        var (first, second) = (Spawn<Image>().SceneObject.Add<ImageClickNode>(), Spawn<Image>().SceneObject.Add<ImageClickNode>());
+        Assert.Equal([first, second], App.NodeHandler.GetNodeSeries<ClickNode>().Nodes);
+        Assert.Equal([first, second], App.NodeHandler.GetNodeSeries<ImageClickNode>().Nodes);
+        var clicks = new List<PointerEvent>();
+        first.OnClickSignal.Add(clicks.Add);
+        var click = new PointerEvent();
+        first.OnPointerClick(click);
+        first.SceneObject.DestroyNow();
+        first.OnPointerClick(new PointerEvent());
+        Assert.Same(click, Assert.Single(clicks));
+        Assert.Equal([second], App.NodeHandler.GetNodeSeries<ImageClickNode>().Nodes);
+
+        var box = Spawn<BoxCollider>().SceneObject.Add<BoxColliderNode>();
+        var other = Spawn<SphereCollider>();
+        var contacts = new List<string>();
+        box.OnCollisionEnterSignal.Add(contact => contacts.Add($"enter {contact.Other.Name}"));
+        box.OnTriggerExitSignal.Add(collider => contacts.Add($"left by {collider.Name}"));
+        box.OnCollisionEnter(new Collision(other, Vector3.Zero));
+        box.OnTriggerExit(other);
+        Assert.Equal(["enter SphereCollider", "left by SphereCollider"], contacts);
+        Assert.Same(box.Collider, box.BaseColliderTyped);
+        Assert.Null(Spawn<BoxColliderNode>().BaseColliderTyped);
+        Assert.Throws<InvalidCastException>(() => other.SceneObject.Add<BoxColliderNode>().BaseColliderTyped);
+    }
+
+    [Fact]
     public void ANodeIsHandedOverUnderEveryOneOfItsClassesWhetherItCameEarlyOrLate()
     {
         Launch(buildScene: () => Spawn<MainPanel>());
@@ -86,6 +115,21 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal((1f, 1), (bar.Progress, completions));
     }
 
+    [Theory]
+    [InlineData("K-9", true, "UserID: K-9")]
+    [InlineData(null, false, "")]
+    public void BeforeTheSaveGameHasLoadedTheLoadingBarShowsTheKeptSupportKeyOrNone(string? kept, bool isShown, string text)
+    {
+        TestApp.IsSaveGameLoaded = false;
+        if (kept != null)
+            PreferenceStore.SetString("SupportLocal", kept);
+        Launch();
+
+        var bar = Spawn<PreloadUINode>(node => node.UserSupportId = Spawn<Label>());
+
+        Assert.Equal((isShown, text), (bar.UserSupportId!.SceneObject.IsActive, bar.UserSupportId.Text));
+    }
+
     [Fact]
     public void WithoutALoadingBarTheLoadingScreenCollectsHoldersAndReportsHalfItsOwn()
     {
@@ -115,6 +159,31 @@ public class NodeObservationTests : FrameworkTest
         Spawn<SpriteAtlasNode>(atlas => atlas.SpriteAtlas = node.SpriteAtlas);
 
         Assert.Equal((1 / 3f, 0, "Shared", "1x"), (share.Progress, changes, node.Identifier, node.Extension));
+    }
+
+    [Fact]
+    public void AnAtlasNodeWithoutAnAtlasWaitsAndAnotherAtlasRenamesItWithASignal()
+    {
+        Launch();
+        var watcher = App.SystemHandler.Add<Recorder<SpriteAtlasNode>>();
+        var node = Spawn<SpriteAtlasNode>();
+        var changes = 0;
+        node.OnChangeSignal.Add(() => changes++);
+        Step(2);
+        Assert.Empty(watcher.Events);
+        var log = new LogLines();
+
+        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x"));
+        Step();
+        Assert.Equal(["handed"], watcher.Events);
+        Assert.Equal(("Shop", "2x", 1), (node.Identifier, node.Extension, changes));
+        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x@3x"));
+        Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));
+        node.Apply(null);
+        Assert.Equal(("", "", 3), (node.Identifier, node.Extension, changes));
+
+        log.Dispose();
+        Assert.Equal(["Info <b><color=blue>SpriteAtlasNode</color></b>: Wrongly named!"], log.Leveled);
     }
 
     [Fact]
@@ -217,6 +286,27 @@ public class NodeObservationTests : FrameworkTest
 
         Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
         Assert.Same(nodes[2].Camera, later.Camera);
+    }
+
+    [Fact]
+    public void ACanvasWithACameraOfItsOwnKeepsItAndTheSystemIsLoadedOnceAMainCameraCame()
+    {
+        Launch(systems => systems.Add<CanvasSystem>());
+        var own = Spawn<Camera>();
+        var kept = Spawn<Canvas>(canvas => canvas.Camera = own);
+        kept.SceneObject.Add<CanvasNode>();
+        var cover = Spawn<Canvas>();
+        cover.SceneObject.Add<TransitionNode>();
+        var transition = cover.SceneObject.Add<TransitionCanvasNode>();
+        var holder = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(CanvasSystem));
+        Assert.Equal(0.5f, holder.Progress);
+
+        var main = Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), true));
+
+        Assert.Equal((own, main.Camera, 1f), (kept.Camera, cover.Camera, holder.Progress));
+        Assert.Contains(transition, App.NodeHandler.GetNodeSeries<CanvasNode>().Nodes);
+        Assert.Equal([transition], App.NodeHandler.GetNodeSeries<TransitionCanvasNode>().Nodes);
+        Assert.Same(cover.SceneObject.Get<TransitionNode>(), transition.TransitionNode);
     }
 
     [Fact]

@@ -50,6 +50,26 @@ public class PreferenceTests : FrameworkTest
         Assert.Equal(("Guest", "{\"Name\":"), (App.PreferenceHandler.Preference.Name, App.Entries[Key]));
     }
 
+    [Theory]
+    [InlineData("""{"Name":""}""", "save load", "Guest")]
+    [InlineData("""{"Name":"Ann"}""", "load", "Ann")]
+    [InlineData("", "save", "")]
+    public void ARepairIsSavedBeforeTheLoadIsAnnouncedAndAnEmptyEntryCountsAsNone(string stored, string signals, string name)
+    {
+        Launch();
+        var handler = App.PreferenceHandler;
+        var heard = new List<string>();
+        handler.OnSaveSignal.Add(() => heard.Add("save"));
+        handler.OnLoadSignal.Add(() => heard.Add("load"));
+        App.Entries[Key] = stored;
+
+        handler.Load<NamedPreference>();
+
+        Assert.Equal(signals, string.Join(' ', heard));
+        Assert.IsType<NamedPreference>(handler.Preference);
+        Assert.Equal(name, handler.Preference.Name);
+    }
+
     [Fact]
     public void WithSavingForbiddenALoadRepairsAndAnnouncesButWritesNothingAndARecordOfAnotherClassIsNotSaved()
     {

@@ -43,6 +43,9 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
             last_translation_modification = new { date },
         }));
 
+    /// <summary>The "Accept-Encoding" header of every request that asked for one, with its path.</summary>
+    public List<(string Path, string Encoding)> Encodings { get; } = [];
+
     /// <summary>The body and the "apikey" header of every request that came with a body.</summary>
     public List<(string Path, string Body, string? ApiKey)> Posted { get; } = [];
 
@@ -57,6 +60,11 @@ public sealed class ScriptedConfigServer : HttpMessageHandler
         string path = request.RequestUri!.AbsolutePath;
         lock (paths)
             paths.Add(path);
+        if (request.Headers.AcceptEncoding.Count > 0)
+        {
+            lock (paths)
+                Encodings.Add((path, string.Join(',', request.Headers.AcceptEncoding)));
+        }
 
         if (request.Content is { } content)
         {

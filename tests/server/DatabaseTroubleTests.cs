@@ -268,4 +268,143 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.Empty(TakeFaults());
         Http.Dispose();
     }
+
+    /// <summary>
+    /// A failover to a fresh database that lacks the server's tables, as a standby made anew would: the server's sessions
+    /// end and every table is gone. Requests are answered busy meanwhile, never as faults, the operator reads it once, and
+    /// the server makes its tables and computer players again, so that a game then makes its account anew and saves.
+    /// </summary>
+    [StoreFact]
+    public async Task A_failover_to_a_database_without_the_tables_is_answered_busy_until_the_server_has_made_them_again()
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        await using var server = await StartServerOn($"{DatabaseUrl}&Application%20Name={name}");
+        Http = new HttpClient { BaseAddress = server.Address };
+        var before = await NewPlayer();
+        Assert.True((await Save(before, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        using var operatorSession = DatabaseSession();
+        FailOver(operatorSession, name);
+        var refused = new List<string>();
+        TestPlayer? player = null;
+        for (var waited = 0; player == null; waited++)
+        {
+            Assert.True(waited < 50, $"No account was made on the fresh database: {string.Join(", ", refused.Distinct())}");
+            var reply = await TryNewPlayer();
+            if (!reply.Succeeded)
+            {
+                refused.Add($"{reply.Status}/{reply.ErrorCode}");
+                await Task.Delay(200);
+            }
+            else
+            {
+                player = await NewPlayer();
+            }
+        }
+
+        Assert.All(refused, status => Assert.Equal("503/9", status));
+        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(saved.Succeeded, saved.Body);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM Accounts WHERE Computer") > 0, "No computer players.");
+        Assert.StartsWith("The database has lost the server's tables, so they are made again: 42P01: ", Assert.Single(TakeFaults()));
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// A failover to a fresh database that lacks even the schema that the server is set to: the server cannot make its
+    /// tables there, and the operator reads why once, rather than only that they are being made; once the operator has
+    /// made the schema, the server makes its tables and a game makes its account.
+    /// </summary>
+    [StoreFact]
+    public async Task A_failover_to_a_database_without_the_schema_tells_why_the_tables_cannot_be_made()
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        await using var server = await StartServerOn($"{DatabaseUrl}&Application%20Name={name}");
+        Http = new HttpClient { BaseAddress = server.Address };
+        await NewPlayer();
+
+        using var operatorSession = DatabaseSession();
+        var schema = operatorSession.ExecuteScalar<string>("SELECT current_schema()");
+        operatorSession.Execute(
+            $"DROP SCHEMA {schema} CASCADE; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name",
+            new { name });
+        var refused = new List<string>();
+        for (var tries = 0; tries < 12; tries++)
+        {
+            var reply = await TryNewPlayer();
+            refused.Add($"{reply.Status}/{reply.ErrorCode}");
+            await Task.Delay(200);
+        }
+
+        var faults = TakeFaults();
+        operatorSession.Execute($"CREATE SCHEMA {schema}");
+        TestPlayer? player = null;
+        for (var waited = 0; player == null; waited++)
+        {
+            Assert.True(waited < 50, "No account was made once the schema was there.");
+            await Task.Delay(200);
+            player = (await TryNewPlayer()).Succeeded ? await NewPlayer() : null;
+        }
+
+        Assert.All(refused, status => Assert.Equal("503/9", status));
+        Assert.Equal(2, faults.Count);
+        Assert.StartsWith("The database has lost the server's tables, so they are made again: 42P01: ", faults[0]);
+        Assert.Contains("3F000: no schema has been selected to create in", faults[1]);
+        Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+    }
+
+    /// <summary>
+    /// The same failover seen by two servers on one database, as by processes behind a balancer, while games make their
+    /// accounts through both: each server answers busy until one of them has made the tables, never a fault, and a setup
+    /// that met the other server's is tried again rather than told as the database being away.
+    /// </summary>
+    [StoreFact]
+    public async Task A_failover_seen_by_two_servers_at_once_is_answered_busy_until_one_has_made_the_tables()
+    {
+        var name = $"morvale-{Guid.NewGuid():N}"[..30];
+        var url = $"{DatabaseUrl}&Application%20Name={name}";
+        await using var first = await StartServerOn(url);
+        await using var second = await StartServerOn(url);
+        using var one = new HttpClient { BaseAddress = first.Address };
+        using var other = new HttpClient { BaseAddress = second.Address };
+        Http = other;
+        await NewPlayer();
+        Http = one;
+        await NewPlayer();
+
+        using var operatorSession = DatabaseSession();
+        FailOver(operatorSession, name);
+        var refused = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var made = await Task.WhenAll(Enumerable.Range(0, 24).Select(game => Task.Run(async () =>
+        {
+            var body = $$"""{"lastUpdated":"1","premium":"0","blobs":[{"name":"A","data":1}],"deviceId":"{{Guid.NewGuid()}}"}""";
+            for (var tries = 0; tries < 50; tries++)
+            {
+                var reply = await Send("api/savegame/save", Zip(body), through: game % 2 == 0 ? one : other);
+                if (reply.Succeeded) return true;
+                refused.Enqueue($"{reply.Status}/{reply.ErrorCode}");
+                await Task.Delay(100);
+            }
+
+            return false;
+        })));
+
+        Assert.All(made, Assert.True);
+        Assert.All(refused, status => Assert.Equal("503/9", status));
+        Assert.All(TakeFaults(), line => Assert.True(
+            line.StartsWith("The database has lost the server's tables, so they are made again: ", StringComparison.Ordinal), line));
+    }
+
+    /// <summary>Drops every table of the test's schema and ends the sessions of the servers so named, as a failover would.</summary>
+    private static void FailOver(Npgsql.NpgsqlConnection operatorSession, string name) => operatorSession.Execute(
+        """
+        DO $$ DECLARE t text; BEGIN
+            FOR t IN SELECT tablename FROM pg_tables WHERE schemaname = current_schema() LOOP
+                EXECUTE format('DROP TABLE %I CASCADE', t);
+            END LOOP;
+        END $$;
+        SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name
+        """,
+        new { name });
 }

@@ -120,6 +120,30 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
     }
 
     /// <summary>
+    /// A server whose own threads are starved, as in a process on a machine far past its cores, while one player's save
+    /// waits on a lock, so that the server asks whether the database answers: its probes come back late because the
+    /// process does, but the database answers all along, so no outage is told, and the saves of the others are taken.
+    /// </summary>
+    [StoreFact]
+    public async Task A_server_whose_own_threads_are_starved_tells_no_outage_of_a_database_that_answers()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => NewPlayer()));
+
+        using var operatorSession = DatabaseSession();
+        using var locking = operatorSession.BeginTransaction();
+        operatorSession.Execute("SELECT 1 FROM Accounts WHERE Id = @id FOR UPDATE", new { id = players[0].Id }, locking);
+        var held = Save(players[0], """[{"name":"Coins","data":6}]""", lastUpdated: 400);
+        await Starve(TimeSpan.FromSeconds(DriverTimeout * 4));
+        var waited = await held;
+        locking.Rollback();
+
+        Assert.Equal((503, 9), (waited.Status, waited.ErrorCode));
+        var others = await Task.WhenAll(players.Skip(1).Select(player => Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400)));
+        Assert.All(others, reply => Assert.True(reply.Succeeded, reply.Body));
+        Assert.Empty(TakeFaults());
+    }
+
+    /// <summary>
     /// Saves already at the database as the network to it hangs are answered busy once the server takes the database to
     /// be away, rather than once the driver gives up on each; a save so let go never lands later, since its game sends it
     /// again, and the next save of each player is taken once the database answers.
@@ -175,6 +199,46 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         proxy?.Set(PostgresProxy.Mode.Running);
         await base.DisposeAsync();
         proxy?.Dispose();
+    }
+
+    /// <summary>
+    /// Holds the process's thread pool at its fewest threads, each busy with blocking work that queues itself again behind
+    /// whatever else waits, so that every other piece of work waits some 3 s for its turn, for the whole span.
+    /// </summary>
+    private static async Task Starve(TimeSpan span)
+    {
+        ThreadPool.GetMaxThreads(out var workers, out var ports);
+        ThreadPool.GetMinThreads(out var fewest, out _);
+        Assert.True(ThreadPool.SetMaxThreads(fewest, ports), "The thread pool kept its threads.");
+        var blockers = fewest * 12;
+        using var done = new CountdownEvent(blockers);
+        var clock = Stopwatch.StartNew();
+        void Block(int _)
+        {
+            Thread.Sleep(250);
+            if (clock.Elapsed < span)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(Block, 0, preferLocal: false);
+            }
+            else
+            {
+                done.Signal();
+            }
+        }
+
+        try
+        {
+            for (var n = 0; n < blockers; n++)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(Block, 0, preferLocal: false);
+            }
+
+            await Task.Factory.StartNew(done.Wait, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+        finally
+        {
+            ThreadPool.SetMaxThreads(workers, ports);
+        }
     }
 
     private static async Task<(Reply Reply, TimeSpan Took)> Timed(Func<Task<Reply>> send)

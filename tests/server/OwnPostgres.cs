@@ -88,7 +88,7 @@ public sealed class OwnPostgres : IDisposable
         connection.Execute("SELECT pg_reload_conf()");
 
         // The sessions read the settings again between two statements once they have the signal.
-        var (name, value) = (setting.Split('=')[0].Trim(), setting.Split('=')[1].Trim());
+        var (name, value) = (setting.Split('=')[0].Trim(), setting.Split('=')[1].Trim().Trim('\''));
         for (var waited = 0; connection.ExecuteScalar<string>($"SHOW {name}") != value; waited++)
         {
             if (waited > 100) throw new InvalidOperationException($"The cluster did not take {setting}.");

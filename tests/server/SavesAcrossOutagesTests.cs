@@ -7,7 +7,8 @@ namespace Morvale.Tests.ServerTests;
 
 /// <summary>
 /// Many games saving one after another, as fast as they are answered, while the database is restarted, stopped, paused,
-/// ends its sessions, takes no more connections and has a table locked by its operator. Each game sends a refused save
+/// ends its sessions, takes no more connections, has every game's account held by a long transaction, gives up
+/// statements at a timeout of a few ms and has a table locked by its operator. Each game sends a refused save
 /// again after a pause, as the game does once it finds the server again, until it is taken: every save is taken or
 /// answered busy, never refused as bad nor failed, and what each game was last told was taken is what the database holds.
 /// </summary>
@@ -149,6 +150,19 @@ public sealed class SavesAcrossOutagesTests(ITestOutputHelper output) : ServerTe
 
             Thread.Sleep(6000);
             held.ForEach(connection => connection.Dispose());
+        });
+        yield return ("every game's account held by a transaction for 10 s", () =>
+        {
+            using var session = cluster.Connect();
+            using var holding = session.BeginTransaction();
+            session.Execute("SELECT 1 FROM Accounts WHERE NOT Computer FOR UPDATE", transaction: holding);
+            Thread.Sleep(10000);
+        });
+        yield return ("a statement timeout of 2 ms for 4 s", () =>
+        {
+            cluster.Configure("statement_timeout = '2ms'");
+            Thread.Sleep(4000);
+            cluster.Configure("statement_timeout = 0");
         });
         yield return ("table locked for 12 s", () =>
         {

@@ -77,6 +77,40 @@ public class ServerDiskTests : ServerTest
         Assert.All(faults, line => Assert.Matches("^The (disk that holds the server's data is full|database does not answer|database answers again)", line));
     }
 
+    /// <summary>
+    /// Games saving while the disk under a PostgreSQL stays full: saves of small changes still fit in the pages that the
+    /// database holds, saves of large entries do not, and the operator reads of the full disk once, rather than again at
+    /// each large save after a small one wrote.
+    /// </summary>
+    [SmallDiskPostgresFact]
+    public async Task A_disk_that_stays_full_under_the_database_is_told_once_while_small_saves_still_fit()
+    {
+        using var disk = new SmallDisk(megabytes: 160);
+        using var cluster = new OwnPostgres(under: disk.Folder);
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+        var (small, large) = (await NewPlayer(), await NewPlayer());
+        static string Coins(int coins) => $$"""[{"name":"Coins","data":{{coins}}}]""";
+        Assert.True((await Save(small, Coins(0), lastUpdated: 200)).Succeeded);
+
+        SmallDisk.Fill(disk.Folder);
+        var outcomes = new List<string>();
+        for (var round = 1; round <= 4; round++)
+        {
+            foreach (var reply in new[] { await Save(small, Coins(round), 200 + round), await Save(large, LargeEntry($"Entry{round}"), 200 + round) })
+            {
+                outcomes.Add(reply.Succeeded ? "taken" : $"{reply.Status}/{reply.ErrorCode}");
+            }
+        }
+
+        File.Delete(Path.Combine(disk.Folder, "filler"));
+        var faults = TakeFaults();
+
+        Assert.Equal(["507/11", "taken"], outcomes.Distinct().Order());
+        Assert.Single(faults, line => line.StartsWith("The disk that holds the server's data is full", StringComparison.Ordinal));
+        Assert.All(faults, line => Assert.Matches("^The (disk that holds the server's data is full|database does not answer|database answers again)", line));
+    }
+
     private static string LargeEntry(string name) =>
         $$"""[{"name":"{{name}}","data":"{{Convert.ToBase64String(RandomNumberGenerator.GetBytes(700 << 10))}}"}]""";
 

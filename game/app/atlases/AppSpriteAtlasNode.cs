@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Morvale.Game;
 
 /// <summary>One of the game's sprite atlases, which anyone finds by its id while it is in the scene.</summary>
@@ -12,7 +14,17 @@ public sealed class AppSpriteAtlasNode : SpriteAtlasNode
     protected override void Refresh()
     {
         base.Refresh();
-        Id = Enum.TryParse(Identifier, out SpriteAtlasId id) ? id : SpriteAtlasId.Basis;
+        Id = IdOf(Identifier);
+    }
+
+    /// <summary>The id whose name is the identifier exactly, or the number it is; else none.</summary>
+    private static SpriteAtlasId IdOf(string identifier)
+    {
+        if (Enum.GetNames<SpriteAtlasId>().Contains(identifier, StringComparer.Ordinal))
+            return Enum.Parse<SpriteAtlasId>(identifier);
+        return int.TryParse(identifier, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? (SpriteAtlasId)value
+            : SpriteAtlasId.Basis;
     }
 
     protected override void OnNodeListed()

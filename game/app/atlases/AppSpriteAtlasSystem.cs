@@ -7,12 +7,22 @@ public abstract class AppSpriteAtlasSystem : SpriteAtlasSystem
     private readonly Dictionary<SpriteAtlasId, AppSpriteAtlasNode> found = [];
 
     protected AppSpriteAtlasSystem(params SpriteAtlasId[] needed)
+        : this(skipsUnnamedAtlases: false, needed)
+    {
+    }
+
+    /// <param name="skipsUnnamedAtlases">Whether an atlas that the game data does not name is passed over in silence.</param>
+    protected AppSpriteAtlasSystem(bool skipsUnnamedAtlases, params SpriteAtlasId[] needed)
     {
         this.needed = needed;
         ProcessSpriteAtlasPreload();
         Observe<AppSpriteAtlasNode>(ObserveAppSpriteAtlasNode);
         foreach (var id in needed)
-            LoadSpriteAtlasPrefab(MorvaleSolitaireApp.AppInstance.GameHandler.Game.SpriteAtlases.GetEntry(id)?.Prefab);
+        {
+            var entry = MorvaleSolitaireApp.AppInstance.GameHandler.Game.SpriteAtlases.GetEntry((int)id);
+            if (entry != null || !skipsUnnamedAtlases)
+                LoadSpriteAtlasPrefab(entry?.Prefab);
+        }
     }
 
     protected override void ObserveSpriteAtlasNode(SpriteAtlasNode node) { }

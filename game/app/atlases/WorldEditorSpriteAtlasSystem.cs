@@ -1,4 +1,4 @@
 namespace Morvale.Game;
 
-/// <summary>The atlas of the WorldEditor scene.</summary>
-public sealed class WorldEditorSpriteAtlasSystem() : AppSpriteAtlasSystem(SpriteAtlasId.Shared);
+/// <summary>The atlas of the WorldEditor scene, which it loads only if the game data names it.</summary>
+public sealed class WorldEditorSpriteAtlasSystem() : AppSpriteAtlasSystem(skipsUnnamedAtlases: true, SpriteAtlasId.Shared);

@@ -6,7 +6,9 @@ namespace Morvale.Game;
 /// <summary>The input of the World scene, which also keeps the developers' buttons hidden.</summary>
 public sealed class WorldInputSystem : InputSystem
 {
+    private readonly TouchHandler touchHandler = MorvaleSolitaireApp.AppInstance.TouchHandler;
     private WorldMainUINode? worldMainUINode;
+    private int touch1SequenceCount;
 
     public WorldInputSystem()
     {
@@ -38,6 +40,20 @@ public sealed class WorldInputSystem : InputSystem
             list.Add(NewRow(list).With(row => row.Apply(level)));
     }
 
+    protected override void PrepareSystem()
+    {
+        base.PrepareSystem();
+        touchHandler.OnDownSignal.Add(OnTouchDown);
+        touchHandler.OnUpSignal.Add(OnTouchUp);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        touchHandler.OnDownSignal.Remove(OnTouchDown);
+        touchHandler.OnUpSignal.Remove(OnTouchUp);
+    }
+
     private static SolitaireCheatSlotViewNode NewRow(SolitaireCheatViewNode list)
     {
         var row = Templates.Instantiate<SolitaireCheatSlotViewNode>(Records.Views.GetEntry((int)ViewId.SolitaireCheatSlot)!.Prefab!);
@@ -54,6 +70,20 @@ public sealed class WorldInputSystem : InputSystem
     {
         worldMainUINode = node;
         SetCheatUIActive(false);
+    }
+
+    /// <summary>The second tap of a second finger while the first stays down is the developers' switch.</summary>
+    private void OnTouchDown(Touch touch)
+    {
+        if (touch.FingerId == 1 && ++touch1SequenceCount == 2)
+            SetCheatUIActive(false);
+    }
+
+    /// <summary>Lifting the first finger starts the count of the second one's taps again.</summary>
+    private void OnTouchUp(Touch touch)
+    {
+        if (touch.FingerId == 0)
+            touch1SequenceCount = 0;
     }
 
     /// <summary>Whatever it is asked, it hides the developers' controls: they never show in the park.</summary>

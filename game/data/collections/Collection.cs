@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace Morvale.Game.Data;
 
 /// <summary>The entries of one data file, in file order.</summary>
@@ -16,9 +18,13 @@ public class Collection<T> : ICollectionReader where T : Entry
             Entries = c.Entries;
     }
 
+    /// <summary>A reader that has told why it read nothing leaves the collection as it is.</summary>
+    /// <exception cref="JsonException">The text is a JSON null rather than a collection.</exception>
     void ICollectionReader.ApplyText(string json)
     {
         if (JsonConvert.DeserializeObject(json, GetType(), DataJson.Settings) is Collection<T> loaded)
             Apply(loaded, force: false);
+        else if (JToken.Parse(json).Type == JTokenType.Null)
+            throw new JsonSerializationException($"The data hold no {GetType().Name}, but null.");
     }
 }

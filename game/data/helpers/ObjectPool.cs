@@ -1,7 +1,9 @@
+using Morvale.Game.UI;
+
 namespace Morvale.Game.Data;
 
 /// <summary>Uses the copies of a template component again and again.</summary>
-/// <param name="customParent">Where parked copies go; without one they go to the scene's popup layer.</param>
+/// <param name="customParent">Where parked copies go; without one they go to the game's first popup layer.</param>
 public class ObjectPool<T>(T template, Transform? customParent = null) where T : Component
 {
     private readonly Stack<T> inactiveObjects = [];
@@ -36,7 +38,7 @@ public class ObjectPool<T>(T template, Transform? customParent = null) where T :
         instance.Transform.Position = Vector3.Zero;
         instance.Transform.Rotation = Quaternion.Identity;
         instance.Transform.LocalScale = Vector3.One;
-        var parkingPlace = customParent.OrNull() ?? App.Instance.NodeHandler.First<PopupUINode>().OrNull()?.Transform;
+        var parkingPlace = customParent.OrNull() ?? App.Instance.NodeHandler.First<AppPopupUINode>().OrNull()?.Transform;
         if (parkingPlace != null)
             instance.Transform.SetParent(parkingPlace, keepWorld: true);
 

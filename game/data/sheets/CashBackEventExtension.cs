@@ -5,8 +5,8 @@ namespace Morvale.Game.Sheets;
 /// <summary>Turns a row of the cash-back sheet into the game's record.</summary>
 public static class CashBackEventExtension
 {
-    private static readonly string[] DateFormats = ["d.M.yyyy", "d.M.yy"];
-    private static readonly string[] TimeFormats = ["H:m", "H:m:s"];
+    /// <summary>The sheet's dates and times are read as they are written in Germany: day.month.year, a 24-hour clock.</summary>
+    private static readonly CultureInfo SheetCulture = CultureInfo.GetCultureInfo("de-DE");
 
     /// <exception cref="FormatException">A date or a time cannot be read.</exception>
     public static CashBackEventDefine Convert(this CashBackEventConfigItem row) => new()
@@ -20,12 +20,13 @@ public static class CashBackEventExtension
         EndDialogId = row.EndDialogId,
     };
 
+    /// <summary>The end of a day, "24:00", is the start of the next one.</summary>
     private static DateTime Parse(string date, string time)
     {
-        var day = DateOnly.ParseExact(date.Trim(), DateFormats, CultureInfo.InvariantCulture);
         if (time.Trim() is not ("24:00" or "24:00:00"))
-            return day.ToDateTime(TimeOnly.ParseExact(time.Trim(), TimeFormats, CultureInfo.InvariantCulture));
+            return DateTime.Parse($"{date} {time}", SheetCulture);
 
-        return day == DateOnly.MaxValue ? DateTime.MaxValue : day.AddDays(1).ToDateTime(TimeOnly.MinValue);
+        var day = DateTime.Parse(date, SheetCulture).Date;
+        return day == DateTime.MaxValue.Date ? DateTime.MaxValue : day.AddDays(1);
     }
 }

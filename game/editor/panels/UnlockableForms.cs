@@ -74,7 +74,7 @@ internal static class UnlockableForms
         editor.UnlockableAlternativesScrollviewRoot = page.Parent.ScrollShelf("Candidates", 16).Size(2100, 330).Content;
         page.OnRefresh(editor.PopulateUnlockableAlternativesScrollview);
 
-        var edited = page.Column(() => Looks.Edited is not null).Acting();
+        var edited = page.Column(() => Looks.IsSetupShown).Acting();
         edited.Row("Münzen, Diamanten")
             .Field("MoneyPrice", () => $"{Look.MoneyPrice}", editor.OnEnterUnlockableAlternativeMoneyPrice, 280)
             .Field("PremiumPrice", () => $"{Look.PremiumPrice}", editor.OnEnterUnlockableAlternativePremiumPrice, 280)

@@ -6,6 +6,7 @@ public sealed class AlternativeLooks
     private const int MostAlternatives = 2;
 
     private string? editedName;
+    private bool isSetupHidden;
     private Image? preview;
     private WorldAsset? hidden;
 
@@ -23,7 +24,15 @@ public sealed class AlternativeLooks
         .Where(other => Math.Max(1, other.Looks.Count) == asset.SpriteVariants.Count)
         .Select(other => other.Name);
 
-    public void Edit(string? name) => editedName = name;
+    /// <summary>
+    /// The open look's prices and offset are on screen, unless a choice of a look has put them away since the panel was
+    /// last filled; the next filling brings them back while the look is still chosen.
+    /// </summary>
+    public bool IsSetupShown => Edited != null && !isSetupHidden;
+
+    public void Edit(string? name) => (editedName, isSetupHidden) = (name, false);
+
+    public void ShowSetup() => isSetupHidden = false;
 
     public void Toggle(WorldAssetData candidate)
     {
@@ -31,8 +40,9 @@ public sealed class AlternativeLooks
         else if (Chosen.Count < MostAlternatives) Chosen.Add(new() { AssetName = candidate.AssetName, World = WorldEditor.CurrentWorld });
         else return;
 
-        editedName = null;
         WorldEditor.Commit();
+        isSetupHidden = true;
+        WorldEditor.Instance.Panels.Refresh();
     }
 
     /// <summary>A picture stands in for the asset, so that its record is never touched.</summary>

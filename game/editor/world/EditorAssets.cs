@@ -44,14 +44,29 @@ public sealed class EditorAssets
         return asset;
     }
 
-    public void DragIn(WorldAsset entry)
+    /// <summary>A placed record ends unselected; a new asset stays selected. A character is refused on the background.</summary>
+    public WorldAsset? Place(WorldAsset baseAsset, WorldAssetData? record)
     {
-        if (View.IsBackgroundActive && entry.Character != null)
+        if (View.IsBackgroundActive && baseAsset.Character != null)
         {
             WorldEditor.Refuse("3D Objekte nur im Vordergrund platzierbar", "3D Objekte können nur in der Vordergrund-Ebene platziert werden.");
-            return;
+            return null;
         }
 
+        if (record == null)
+            return DragIn(baseAsset);
+        if (Add(record).OrNull() is not { } asset)
+            return null;
+
+        WorldEditor.SelectAndSetupAsset(asset);
+        WorldEditor.SelectAndSetupAsset(null);
+        WorldEditor.Instance.Panels.CharacterTab = CharacterTab.ForcedForeground;
+        UpdateOffsets();
+        return asset;
+    }
+
+    private WorldAsset DragIn(WorldAsset entry)
+    {
         var asset = AddNew(new WorldAssetData
         {
             AssetName = entry.AssetData.AssetName,
@@ -61,6 +76,7 @@ public sealed class EditorAssets
             Position = View.Overlay.ToLocal(Input.PointerPosition.WithZ()).Xy(),
         });
         asset.ForceMouseMovement();
+        return asset;
     }
 
     /// <summary>A clone goes on in the direction from the asset selected before, so that rows are quick to lay.</summary>

@@ -78,6 +78,7 @@ public sealed partial class WorldEditor : Component
             editor.LastSelectedAssetID = selected;
         switchingAsset = true;
         editor.Alternatives.Preview(null);
+        editor.Alternatives.ShowSetup();
         CurrentlySelectedAsset = asset;
         if (asset != null && editor.LastSelectedAssetID != asset.AssetData.PrivateID)
             editor.Assets.Find(editor.LastSelectedAssetID).OrNull()?.ResetVariantPreview();
@@ -93,7 +94,11 @@ public sealed partial class WorldEditor : Component
         SaveCurrentWorld(useThreads: true);
     }
 
-    public static void AddAssetToWorld(WorldAsset baseAsset) => Instance.Assets.DragIn(baseAsset);
+    /// <summary>
+    /// Places an asset made from a template: with a record where the record says, leaving nothing selected; without one as
+    /// a new asset that is selected and follows the pointer. Null when it is refused.
+    /// </summary>
+    public static WorldAsset? AddAssetToWorld(WorldAsset baseAsset, WorldAssetData? record = null) => Instance.Assets.Place(baseAsset, record);
 
     public static void UpdateOffsets() => Instance.Assets.UpdateOffsets();
 
@@ -157,7 +162,9 @@ public sealed partial class WorldEditor : Component
         SliderGridScale.SetWithoutNotify(gridScale);
         SaveButtonClicked = true;
         OnChangeGridSizeSlider();
-        OnChangeGridScale();
+
+        // The zoom is stored by its slider's changes alone; the start only applies it.
+        View.ScaleLayers(gridScale);
         yield return Wait.For(SwitchToWorld(WorldId.Maerchen));
         initialized = true;
     }
@@ -167,9 +174,10 @@ public sealed partial class WorldEditor : Component
         if (!initialized || LoadingInProgress) return;
         FeedAssets();
         if (Input.WentDown(Key.Z)) OnClickRevert();
-        if (!IsPointerInViewport() || App.Instance.NodeHandler.First<AppPopupNode>() != null) return;
+
+        // A waypoint goes where the right button was let go, over the layout or not; only the wheel needs the layout.
         if (Input.WentUp(PointerButton.Right) && Panels.Shows(CharacterTab.Waypoints)) AddWaypoint(Input.PointerPosition);
-        if (Input.ScrollDelta.Y != 0) Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
+        if (IsPointerInViewport() && Input.ScrollDelta.Y != 0) Zoom(Math.Sign(Input.ScrollDelta.Y) * 0.05f);
     }
 
     private void FeedAssets()

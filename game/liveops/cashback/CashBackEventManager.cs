@@ -174,14 +174,15 @@ public sealed class CashBackEventManager : Component
         return true;
     }
 
-    private static void EndNextEvent()
+    /// <param name="onlyQuietly">Settles only an event that has nothing to show, as it pays nothing back.</param>
+    private static void EndNextEvent(bool onlyQuietly)
     {
         var ended = Events.Find(define => define.EventEnd <= Clock.UtcNow && StateOf(define) is { EventRewardGranted: false });
         if (ended is null || StateOf(ended) is not { } state)
             return;
         if (GetAmountOfItemsToGrant(ended, state) < 1)
             EndEvent(ended, state);
-        else
+        else if (!onlyQuietly)
             AfterEndDialog(ended.EndDialogId, () => EndEvent(ended, state));
     }
 
@@ -194,9 +195,9 @@ public sealed class CashBackEventManager : Component
         }
         else if (WorldManager.IsWorldInIdleMode(8, 2))
         {
-            // One at a time, or the closing dialog of the last event would play over the overview of the next.
-            if (!BeginNextEvent())
-                EndNextEvent();
+            // An event that pays nothing back is settled in the tick that begins the next; one that has a dialog and a
+            // pay-out to show waits for the next quiet tick, or its end dialog would talk over the new event's overview.
+            EndNextEvent(onlyQuietly: BeginNextEvent());
         }
         UpdateEventButton();
     }

@@ -56,7 +56,8 @@ public sealed partial class FacebookInteractionManager : Component
     public static void GrantRewardFacebookFeedShare(string eventResult) =>
         GrantIfDue(FacebookRewardId.ShareLink, "ByFacebookRewardSharePost", "Facebook_RewardFeedShare");
 
-    public static void GrantRewardFriendInvitation() =>
+    /// <param name="eventResult">What the network said of the invitation; the reward does not depend on it.</param>
+    public static void GrantRewardFriendInvitation(string eventResult) =>
         GrantIfDue(FacebookRewardId.InviteFacebookFriend, "ByFacebookRewardFriendInvitation", "Facebook_RewardFriendInvite");
 
     /// <summary>An invitation of nobody, or of anyone not invited before, counts as new.</summary>
@@ -77,7 +78,8 @@ public sealed partial class FacebookInteractionManager : Component
 
     public static void MarkGiftRequestAsReceived(string appRequestId) => SavedIds.GiftRequests.Add(appRequestId);
 
-    public static void GrantRewardSendGift() =>
+    /// <param name="eventResult">What the network said of the gift; the reward does not depend on it.</param>
+    public static void GrantRewardSendGift(string eventResult) =>
         GrantIfDue(FacebookRewardId.SendGiftToFacebookFriend, "ByFacebookRewardGiftSent", "Facebook_RewardSendGift");
 
     public static void SendGift(string friendId) => FacebookManager.SendGiftToFriend(

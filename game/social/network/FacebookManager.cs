@@ -240,7 +240,7 @@ public sealed class FacebookManager : Component
 
     private static void FinishLogin(SocialResult result)
     {
-        userAuthenticated = result.Succeeded && !string.IsNullOrEmpty(Service.UserId);
+        userAuthenticated = result.Succeeded && !result.IsCancelled && !string.IsNullOrEmpty(Service.UserId);
         if (Service.UserId == null)
         {
             Log.Info("User cancelled Facebook login");
@@ -248,6 +248,13 @@ public sealed class FacebookManager : Component
         else
         {
             Log.Info("User has successfully logged into Facebook...checking AccessToken...");
+            if (result.IsCancelled)
+            {
+                Log.Info("User cancelled Facebook login!");
+                Take(ref OnLoginError)?.Invoke("cancelled");
+                return;
+            }
+
             if (!userAuthenticated)
                 Log.Info("No valid Facebook SDK AccessToken found - aborting login!");
         }

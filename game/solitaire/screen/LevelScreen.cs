@@ -13,6 +13,10 @@ public static class LevelScreen
     // From the screen's right edge to the far side of the info button.
     private const float ButtonsReach = 240 + 64;
 
+    // A wide window narrower than 16:10, as 3:2 or 4:3, leaves the dog as little room beside a popup as a tall one.
+    private const float DogTallBelowWidth = 2400;
+    private const float DogTallScale = 0.8f;
+
     public static SolitaireMainUINode Build(Transform layer) => layer.Add<SolitaireMainUINode>(screen =>
     {
         screen.BackgroundImage = layer.Backdrop(KitArt.Meadow);
@@ -108,9 +112,11 @@ public static class LevelScreen
     private static void AddDog(SolitaireMainUINode screen, Transform area)
     {
         var corner = area.Child("DogCorner").Size(0).At(Anchor.BottomLeft);
-        // Far enough to the left that a popup's frame in the middle never touches the dog or its thought.
-        var place = new Pose(220, -10);
-        corner.Turning(place, portrait: place);
+
+        // Far enough to the left that a popup's frame in the middle never touches the dog or its thought; in a window
+        // narrower than 16:10 or a tall one, where the popup comes nearer the corner, nearer it and at four fifths of its size.
+        corner.Add<OrientationPoser>(poser => (poser.Landscape, poser.Portrait, poser.TallBelowWidth) =
+            (new Pose(220, -10), new Pose(176, -8, DogTallScale), DogTallBelowWidth));
         screen.DogRectTransform = corner.Child("Dog").Size(0);
 
         var bubble = corner.Picture(KitArt.Load("Widgets/thought")).Named("DogBubble").At(230, 560);

@@ -6,8 +6,14 @@ internal static class TutorialLayer
     private const float PortraitSize = 330;
     private const float Margin = 28;
 
-    /// <summary>Narrow enough that a corner bubble leaves a centred popup's main button clear.</summary>
+    /// <summary>Narrow enough that a corner bubble leaves a centred popup's main button clear in a 16:9 window.</summary>
     private const float BubbleWidth = 1000;
+
+    /// <summary>
+    /// What a lower bubble leaves free about the middle of a 16:9 window; in a narrower one it is made smaller to leave as
+    /// much, since a centred popup's main button does not narrow with the window.
+    /// </summary>
+    private const float ClearOfMiddle = 337;
 
     /// <summary>In a tall window the lower bubbles stand above the piles of cards.</summary>
     private const float AbovePiles = 400;
@@ -55,7 +61,11 @@ internal static class TutorialLayer
     private static TutorialBubble Bubble(Transform parent, Vector2 corner, Pose landscape, Pose portrait)
     {
         var root = parent.Child("Speaker").Size(BubbleWidth, 350).At(corner).Inactive();
-        root.Add<OrientationPoser>(poser => (poser.Landscape, poser.Portrait) = (landscape, portrait));
+        root.Add<OrientationPoser>(poser =>
+        {
+            (poser.Landscape, poser.Portrait) = (landscape, portrait);
+            if (corner.Y == 0) poser.ClearOfMiddle = ClearOfMiddle;
+        });
         var isLeft = corner.X == 0;
         var (left, right) = isLeft ? (PortraitSize, 44f) : (60f, PortraitSize);
         root.Picture(KitArt.Load("Widgets/bubble")).Stretch(isLeft ? 170 : 0, 0, isLeft ? 0 : 170, 0)

@@ -210,7 +210,10 @@ public sealed class WorldManager : Component
         ? WorldEditor.CurrentPlacedAssetList.Exists(asset => IsVisibleOnScreen(asset.Transform))
         : World.CurrentPlacedAssetList.Exists(asset => !asset.AssetData.PlacedInBackground && IsVisibleOnScreen(asset.Transform));
 
-    /// <summary>A far-away spot that no other filmed effect of this run has been given; it needs no park.</summary>
+    /// <summary>
+    /// A far-away spot that no other filmed effect has been given since the scene's manager was made; it needs no park,
+    /// and a level without a manager goes on counting from the scene before.
+    /// </summary>
     public static Vector3 FindFreeEffectPosition() =>
         new Vector2(-10000 + 500 * Math.Min(effectPositionsGiven++, 19999)).WithZ();
 
@@ -247,6 +250,9 @@ public sealed class WorldManager : Component
 
     /// <summary>Its frames look for a quiet moment to ask for a rating, at most once a second; popups open and close in frames of their own.</summary>
     protected override double SecondsToNextFrame => ratingPrompt.SecondsToNextLook;
+
+    // The effects of the scene before are gone with it, and their spots with them.
+    protected override void OnWake() => effectPositionsGiven = 0;
 
     protected override void OnUpdate()
     {

@@ -32,7 +32,17 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
         set => PreferenceStore.SetString(DeviceKey, value);
     }
 
-    public PlayerData Data { get; set; } = new();
+    private PlayerData? data = new();
+
+    /// <summary>The player data, which a disposed module no longer has.</summary>
+    public PlayerData Data
+    {
+        get => data ?? throw new InvalidOperationException("The backend module has been disposed of: it has no player data.");
+        set => data = value;
+    }
+
+    /// <summary>The player data, or none once the module has been disposed of.</summary>
+    public PlayerData? Kept => data;
 
     /// <summary>What a newer version of the game wrote into the file, kept for it.</summary>
     private JObject? unknownMembers;
@@ -44,6 +54,9 @@ internal sealed class PlayerIdentity(BackendCoreModule module)
         get => PreferenceStore.GetString(SignKeyKey) is { Length: > 0 } key ? key : RecoverSignKey();
         set => StoreUnlessEmpty(SignKeyKey, string.IsNullOrEmpty(value) ? RecoverSignKey() : value);
     }
+
+    /// <summary>Lets go of the player data until it is loaded again.</summary>
+    public void Forget() => data = null;
 
     public static void Delete()
     {

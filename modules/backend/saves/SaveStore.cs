@@ -61,6 +61,13 @@ public sealed class SaveStore
         CloudSaveKeyBuffer = new DelayedBuffer<string>();
     }
 
+    /// <summary>A registration begins without a save game, until its start-up has chosen one again.</summary>
+    internal void Empty()
+    {
+        Initialized = false;
+        Blobs = [];
+    }
+
     internal void Clear()
     {
         Initialized = LocalSaveDataChanged = false;

@@ -1,4 +1,6 @@
 using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Tools;
 using Morvale.Tests.FrameworkTests;
 
 namespace Morvale.Tests.AppTests;
@@ -82,4 +84,17 @@ public sealed class LoadingScreenTests : FrameworkTest
             DisplayCulture.Speak("en");
         }
     }
+
+    // A world without a picture of its own shows the fairy-tale world's, the shared world of a chapter without entry too.
+    [Theory]
+    [InlineData(WorldId.Allgemein, WorldId.Maerchen)]
+    [InlineData(WorldId.Asien, WorldId.Maerchen)]
+    [InlineData(WorldId.Farm, WorldId.Farm)]
+    public void AWorldWithoutItsOwnBackgroundShowsTheFairyTalesOne(WorldId world, WorldId shown) => Scenario.Run(game =>
+    {
+        game.Step();
+        var picture = AppPreloadUISystem.GetWorldBackground(world);
+        Assert.NotNull(picture);
+        Assert.Same(Sprite.Find($"Background/{shown}"), picture);
+    });
 }

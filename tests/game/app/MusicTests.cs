@@ -41,6 +41,25 @@ public sealed class MusicTests
         game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music again");
     });
 
+    // At the first start nothing plays in the Preloader: its fade is over as soon as it is asked for, and the park loads
+    // without waiting for it.
+    [Fact]
+    public void LeavingAQuietPreloaderHoldsTheSwitchForNoFade() => Scenario.Run(game =>
+    {
+        var preloader = game.WaitFor<PreloaderSceneNode>();
+        var music = MorvaleSolitaireApp.AppInstance.AudioHandler.MusicAudioSourceNode.AudioSource;
+        var (held, playing, asked) = ((bool?)null, (bool?)null, 0);
+        preloader.OnSwitchSignal.Add(_ =>
+        {
+            (held, playing) = (preloader.SwitchConditions.Contains(nameof(PreloaderAudioSystem)), music.IsPlaying);
+            asked = Clock.FrameCount;
+        });
+        game.WaitForScene("World");
+
+        Assert.Equal((false, false), (held, playing));
+        Assert.InRange(Clock.FrameCount - asked, 1, 3);
+    });
+
     // Turned off, the music still plays and fades as the scenes pass, on a muted source.
     [Fact]
     public void WithTheMusicOffItsFadesRunOnTheMutedSource() => Scenario.Run(game =>

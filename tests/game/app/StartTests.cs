@@ -190,6 +190,29 @@ public sealed class StartTests
         Assert.Equal((24, "UpdateSystem", "ButtonSystem", "WorldSceneSystem"), (systems.Length, systems[8], systems[0], systems[^1]));
     });
 
+    // The systems of a scene are made, prepared and updated in the order of its list.
+    [Fact]
+    public void ThePreloaderAndTheLevelHoldTheirSystemsInTheirOrder() => Scenario.Run(game =>
+    {
+        game.WaitFor<PreloaderMainUINode>();
+        Assert.Equal(
+            "ButtonSystem TextSystem UISafeAreaSystem PreloaderAudioSystem PreloaderMainUISystem PreloaderPopupUISystem " +
+            "PreloaderPreloadUISystem PreloaderUISystem PreloaderCanvasSystem PreloaderSceneSystem",
+            Systems());
+
+        game.StartLevel("main4");
+        Assert.Equal(
+            "ButtonSystem CardSystem TextSystem UISafeAreaSystem SolitaireAudioSystem SolitaireInputSystem SolitaireRuleSystem " +
+            "SolitaireStatisticSystem SolitaireCardControlSystem WorldAssetBonusSystem PiggyBankSystem SuperSpecialOfferSystem " +
+            "FirstTryLevelSystem SolitaireActorUISystem SolitaireMainUISystem SolitairePopupUISystem SolitairePreloadUISystem " +
+            "SolitaireSettingsUISystem SolitaireInfoUISystem SolitaireUISystem SolitaireCanvasSystem SolitaireSpriteAtlasSystem " +
+            "SolitaireSceneSystem",
+            Systems());
+
+        static string Systems() =>
+            string.Join(' ', MorvaleSolitaireApp.AppInstance.SystemHandler.GetList().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    });
+
     [Fact]
     public void AConfigThatFailedBeforeAChangeOfWorldIsNotFetchedAgainOnTheWay() => Scenario.Run(new DriverOptions { Offline = true }, game =>
     {
@@ -341,6 +364,25 @@ public sealed class StartTests
             game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end");
             Assert.Equal(pagesOpened, pages.Count);
         });
+
+    // A required update found while a popup is open waits for the park to be idle, and then is told once.
+    [Fact]
+    public void AnUpdateFoundUnderAPopupIsToldOnceTheParkHasBeenIdleForASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook();
+        Settings.Override("lowestValidVersion", "99.0");
+
+        game.StepSeconds(310);
+        Assert.Null(game.Find<MessagePopupNode>());
+
+        game.ClosePopup();
+        var closed = Clock.Time;
+        game.WaitUntil(() => game.Find<MessagePopupNode>() != null, "the message", frames: 150);
+        Assert.InRange(Clock.Time - closed, 1, 3);
+        Assert.True(book == null);
+    });
 
     [Theory]
     [InlineData("1.4", "1.4", "1.3.9", true, false)]

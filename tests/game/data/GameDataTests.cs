@@ -232,6 +232,9 @@ public sealed class GameDataTests : HandlerTest
     [InlineData(GameDataId.Quest, "[null]")]
     [InlineData(GameDataId.AbTest, "[null]")]
     [InlineData(GameDataId.ShopPackage, """[{"ShopPackageId":1,"Amount":"many"}]""")]
+    [InlineData(GameDataId.Chapter, "null")]
+    [InlineData(GameDataId.Card, "null")]
+    [InlineData(GameDataId.Quest, "null")]
     public void AFileOfTheWrongShapeIsAReadingError(GameDataId id, string json) =>
         Assert.ThrowsAny<JsonException>(() => game.ApplyData(id, json));
 
@@ -266,6 +269,48 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal((8, 3, false), (test.Identifier, game.AbTestEntryCollection.Entries.Count, game.AbTestEntryCollection.Entries[2].TestActive));
         Assert.Null(game.FirstPaymentItemCollection.GetActiveEntry());
         Assert.Null(new TreasureCollection().GetFirstEntry());
+    }
+
+    [Fact]
+    public void WorldAssetsStandForTheirWorldByNumberAndNameAndAreFoundByWorldOrById()
+    {
+        game.ApplyData(GameDataId.WorldAsset, """
+            [{"WorldId":3,"AssetId":1,"Id":30},null,{"WorldId":1,"AssetId":1,"Id":10},{"WorldId":3,"AssetId":2,"Id":10}]
+            """);
+        game.ApplyData(GameDataId.Quest, """[{"ChapterId":4,"Id":1},{"ChapterId":2,"Id":1},{"ChapterId":4,"Id":2}]""");
+
+        var assets = game.WorldAssets;
+        Assert.Equal([(3, "Farm", WorldId.Farm), (1, "Asien", WorldId.Asien)],
+            assets.Entries.Select(entry => (entry.Id, entry.Name, entry.WorldId)));
+        Assert.Equal([1, 2], assets.GetDefines(WorldId.Farm)!.Select(asset => asset.AssetId));
+        Assert.Equal((WorldId.Farm, 2), (assets.GetDefine(10)!.WorldId, assets.GetDefine(WorldId.Farm, 2)!.AssetId));
+        Assert.Null(assets.GetDefine(WorldId.Wald, 1));
+        Assert.Null(assets.GetDefine(WorldId.Asien, 2));
+        Assert.Equal([4, 2], game.Quests.Entries.Select(entry => entry.ChapterId));
+        Assert.Equal([1, 2], game.Quests.GetDefines(4)!.Select(quest => quest.Id));
+        Assert.Null(game.Quests.GetDefine(9, 1));
+    }
+
+    [Fact]
+    public void AForcedHandOverTakesTheOtherListsThemselvesButAGroupedOneKeepsItsEntries()
+    {
+        var chapters = new ChapterCollection { Entries = [new() { Id = 1 }] };
+        var loaded = new ChapterCollection { Entries = [new() { Id = 2 }] };
+        chapters.Apply(loaded, force: false);
+        Assert.Equal(1, Assert.Single(chapters.Entries).Id);
+        chapters.Apply(loaded, force: true);
+        Assert.Same(loaded.Entries, chapters.Entries);
+        var empty = new ChapterCollection();
+        empty.Apply(loaded, force: false);
+        Assert.Same(loaded.Entries, empty.Entries);
+
+        game.ApplyData(GameDataId.Quest, """[{"ChapterId":4,"Id":1}]""");
+        var quests = JsonConvert.DeserializeObject<QuestCollection>("""[{"ChapterId":9,"Id":5}]""")!;
+        var heldEntries = game.Quests.Entries;
+        game.Quests.Apply(quests, force: true);
+        Assert.Same(quests.Defines, game.Quests.Defines);
+        Assert.Same(heldEntries, game.Quests.Entries);
+        Assert.Equal(4, Assert.Single(game.Quests.Entries).ChapterId);
     }
 
     [Fact]
@@ -319,6 +364,8 @@ public sealed class GameDataTests : HandlerTest
             """);
 
         Assert.Equal("Coin", game.Views.GetPrefab(ViewId.VirtualCurrency)?.Name);
+        Assert.Equal("Coin", game.Views.GetPrefab<Transform>(ViewId.VirtualCurrency)?.Name);
+        Assert.Null(game.Views.GetPrefab<Transform>(ViewId.Basis));
         Assert.Equal(4, game.Views.Entries.Count);
         Assert.Equal([null, null, null], new[] { ViewId.VeduvOzudShopPackage, ViewId.DiamondBitsShopPackage, ViewId.Basis }.Select(game.Views.GetPrefab));
     }
@@ -417,6 +464,19 @@ public sealed class GameDataTests : HandlerTest
         dialog.AddInjectedDialog(0, "3 cards");
         dialog.AddInjectedDialog(0, "4 cards");
         Assert.Equal((true, "4 cards"), (dialog.TryToGetInjectedText(0, out var injected), injected));
+    }
+
+    [Theory]
+    [InlineData("1.5.2030", "23:30", "2030-05-01T23:30:00")]
+    [InlineData("01.05.30", "7:05:09", "2030-05-01T07:05:09")]
+    [InlineData("2030-05-01", "23:30", "2030-05-01T23:30:00")]
+    [InlineData("1. Mai 2030", "7:05", "2030-05-01T07:05:00")]
+    [InlineData("31.12.2030", "24:00", "2031-01-01T00:00:00")]
+    public void ACashBackTimeIsReadByTheGermanDateRules(string date, string time, string expected)
+    {
+        var row = new Morvale.Game.Sheets.CashBackEventConfigItem { EventStartDate = date, EventStartTime = time };
+
+        Assert.Equal(DateTime.Parse(expected, CultureInfo.InvariantCulture), Morvale.Game.Sheets.CashBackEventExtension.Convert(row).EventStart);
     }
 
     [Fact]

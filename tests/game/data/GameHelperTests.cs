@@ -2,6 +2,7 @@ using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Rigset;
 
 namespace Morvale.Tests.DataTests;
@@ -62,6 +63,28 @@ public class GameHelperTests : EngineTest
     }
 
     [Fact]
+    public void APoolWithoutAParentOfItsOwnParksOnTheGamesPopupLayerReadyToBeUsedAgain()
+    {
+        var plainLayer = new SceneObject("Plain").Add<PopupUINode>();
+        var gameLayer = new SceneObject("Game").Add<AppPopupUINode>();
+        var pool = new ObjectPool<ObjectRotator>(new SceneObject("Coin").Add<ObjectRotator>());
+        var coin = pool.GetActiveObject(new SceneObject("Stage").Transform);
+        coin.Transform.Position = new Vector3(4, 5, 6);
+        coin.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        pool.SetObjectInactive(coin);
+
+        Assert.Equal((gameLayer.Transform, false), (coin.Transform.Parent, coin.SceneObject.IsActive));
+        Assert.Equal((Vector3.Zero, Vector3.One), (coin.Transform.Position, coin.Transform.LocalScale));
+        Assert.Equal(0, plainLayer.Transform.ChildCount);
+
+        var shelf = new SceneObject("Shelf").Transform;
+        shelf.Position = new Vector3(10, 0, 0);
+        Assert.Same(coin, pool.GetActiveObject(shelf));
+        Assert.Equal((true, Vector3.Zero), (coin.SceneObject.IsActive, coin.Transform.Position));
+    }
+
+    [Fact]
     public void ARotatorTurnsByItsSpeedAboutItsAxisOnlyWhileSwitchedOnAndRefusesAnUnknownAxis()
     {
         var spinner = new SceneObject("Spinner").Add<ObjectRotator>(rotator =>
@@ -111,6 +134,8 @@ public class GameHelperTests : EngineTest
     [InlineData("Shared@1x", SpriteAtlasId.Shared, false)]
     [InlineData("shared@1x", SpriteAtlasId.Basis, false)]
     [InlineData("2@1x", SpriteAtlasId.Solitaire, false)]
+    [InlineData("Shared,Shop@1x", SpriteAtlasId.Basis, false)]
+    [InlineData(" Shop@1x", SpriteAtlasId.Basis, false)]
     [InlineData("Shared", SpriteAtlasId.Basis, true)]
     public void AnAtlasIsKnownByItsTagBeforeTheAtSignExactlyAsWritten(string tag, SpriteAtlasId id, bool isWronglyNamed)
     {

@@ -214,6 +214,17 @@ public sealed class TestMenuTests
 
         Assert.Equal(WorldEditor.Worlds.Select(world => $"{world}"), popup.DropDownWorld.Options);
 
+        // Another world refills the chapters, and a chapter cheat's OK button follows them.
+        popup.Initialize(CheatMode.ResetCustomChapter);
+        popup.DropDownWorld.SetWithoutNotify(empty);
+        popup.OnChangeDropDownWorlds();
+        Assert.Equal(["keine gefunden"], popup.DropDownChapter.Options);
+        Assert.False(popup.ButtonOK.SceneObject.IsActive);
+        popup.DropDownWorld.SetWithoutNotify(full);
+        popup.OnChangeDropDownWorlds();
+        Assert.Equal(cases[2].Options, popup.DropDownChapter.Options);
+        Assert.True(popup.ButtonOK.SceneObject.IsActive);
+
         // The cheats themselves do nothing, and those that tell what they did tell nothing.
         var (won, chapter) = (GameAccess.Progress.CompletedSolitaires.Count, chapters[0]);
         popup.OnClickOK();

@@ -416,6 +416,34 @@ public sealed class WorldEditorTests
         Assert.False(files.SaveButtonClicked);
     });
 
+    // Choosing another look puts the open look's fields away but keeps it open: the next filling of the panel shows them
+    // again. Dropping the open look itself closes it.
+    [Fact]
+    public void ChoosingAnotherLookPutsTheOpenOneAwayUntilThePanelIsFilledAgain() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        PlaceUnlockable(game, 0.4f);
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        var names = editor.CurrentUnlockableAlternativesResourceAssetList.Select(entry => entry.AssetData.AssetName!).Take(2).ToList();
+        WorldAsset Candidate(string name) => editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == name);
+        bool FieldsShown() => editor.InputAlternativeMoneyPrice.SceneObject.IsActiveInTree;
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate(names[0]));
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, names[0], Candidate(names[0]));
+        var look = editor.CurrentEditedAlternativeWorldAssetData;
+        Assert.Equal((names[0], true), (look?.AssetName, FieldsShown()));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate(names[1]));
+        Assert.Equal((look, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
+        Assert.Equal(["1", "2"], names.Select(name => game.WaitFor($"Candidates/Entry {name}/Counter").Require<Captioned>().Label.Text));
+        WorldEditor.SelectAndSetupAsset(WorldEditor.CurrentlySelectedAsset);
+        Assert.Equal((look, true), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(Candidate(names[0]));
+        WorldEditor.SelectAndSetupAsset(WorldEditor.CurrentlySelectedAsset);
+        Assert.Equal(((WorldAssetAlternative?)null, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
+    });
+
     // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
     [Fact]
     public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
@@ -503,6 +531,60 @@ public sealed class WorldEditorTests
             Assert.Equal((minimum, maximum, start, end), (minimum, maximum, waypoint.WaitSecondsMinimum, waypoint.WaitSecondsMaximum));
         }
         Assert.Equal("5", editor.InputWaypointWaitingTimeMinimum.Text);
+    });
+
+    // A right button let go on the waypoints tab adds a waypoint where the pointer is, wherever that is: over the layout,
+    // over the panels, and under a message alike.
+    [Fact]
+    public void TheRightButtonAddsAWaypointWhereverThePointerIs() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f).AssetData;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        void RightClick(float x, float y)
+        {
+            InputFeed.MovePointer(new Vector2(x * Screen.Width, y * Screen.Height));
+            InputFeed.Press(PointerButton.Right);
+            game.Step();
+            InputFeed.Release(PointerButton.Right);
+            game.Step();
+        }
+
+        RightClick(0.5f, 0.5f);
+        RightClick(0.9f, 0.5f);
+        RightClick(0.5f, 0.1f);
+        Assert.Equal([0, 1, 2, 3], walker.Waypoints.Select(waypoint => waypoint.OrderPosition));
+        WorldEditor.ShowSimplePopup("Kopf", "Übersicht", "Text", WorldEditor.PopupUI);
+        game.WaitForPopup<MessagePopupNode>();
+        RightClick(0.5f, 0.5f);
+        Assert.Equal(5, walker.Waypoints.Count);
+
+        game.ClosePopup();
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedBackground);
+        RightClick(0.5f, 0.5f);
+        Assert.Equal(5, walker.Waypoints.Count);
+    });
+
+    // Placing from a template: with a record the asset goes where the record says and nothing stays selected; without one
+    // the new asset is selected; a character is refused on the background layer, and nothing is placed.
+    [Fact]
+    public void AnAssetPlacedFromATemplateIsGivenBackAndARefusedOneIsNot() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var templates = WorldEditor.Instance.Templates.ConvertAll(template => template.Require<WorldAsset>());
+        var (cottage, lord) = (templates.Find(asset => asset.Name == "mushroom_cottage")!, templates.Find(asset => asset.Name == "character_lord")!);
+        var record = new WorldAssetData { AssetName = "mushroom_cottage", World = WorldId.Maerchen, PrivateID = "Maerchen-7", PublicID = -1, Position = new Vector2(300, 400) };
+
+        var placed = WorldEditor.AddAssetToWorld(cottage, record);
+        Assert.NotNull(placed);
+        Assert.Same(record, placed!.AssetData);
+        Assert.Equal((true, (WorldAsset?)null), (WorldEditor.CurrentPlacedAssetList.Contains(placed), WorldEditor.CurrentlySelectedAsset));
+
+        var count = WorldEditor.CurrentPlacedAssetList.Count;
+        game.Click("Layer");
+        Assert.Null(WorldEditor.AddAssetToWorld(lord));
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal(count, WorldEditor.CurrentPlacedAssetList.Count);
     });
 
     // The path's handlers by their names: a waypoint is added after the last, each marker counts from 1 and points at the
@@ -1191,6 +1273,27 @@ public sealed class WorldEditorTests
         Wheel(0.4f, 0.5f, 1);
         Assert.Equal(WorldEditor.LeastZoom, WorldEditor.GridScale);
     });
+
+    // The start stores the grid's size but not its zoom, which only the zoom's own changes store; the next start takes it.
+    [Fact]
+    public void TheStartStoresTheGridSizeAndLeavesTheZoomToItsSlider() => Scenario.Run(
+        game =>
+        {
+            game.OpenEditor();
+            var saves = Morvale.Game.BackendCore.Instance;
+            Assert.True(saves.TryToGetSaveData("WorldGridSize", out int size) && size == 32);
+            Assert.False(saves.TryToGetSaveData("WorldGridScale", out float _));
+            WorldEditor.Instance.Zoom(0.5f);
+            Assert.True(saves.TryToGetSaveData("WorldGridScale", out float scale) && scale == 1.5f);
+            saves.Save();
+            game.Step(2);
+        },
+        game =>
+        {
+            game.OpenEditor();
+            Assert.Equal((1.5f, 1.5f), (WorldEditor.GridScale, WorldEditor.Instance.SliderGridScale.Value));
+            Assert.All(WorldBackgroundDrag.Instance!.DraggableTransforms, layer => Assert.Equal(1.5f, layer.LocalScale.X));
+        });
 
     // The editor's own handlers by their names: the grid switch, the size slider cut to a whole number, the GUI button's
     // flips, the zoom's limits, a camera move that calls back, and a message only where it has a parent.

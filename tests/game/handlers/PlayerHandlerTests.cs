@@ -78,6 +78,21 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void LivesBelowTheirMaximumWithAnIdleTimerStartItInTheNextFrameAndSaySo()
+    {
+        var record = Player.GetVirtualCurrency(Lives);
+        (record.Amount, record.RefreshTimer) = (3, 0);
+        var signals = new List<(VirtualCurrencyId, bool)>();
+        Player.OnVirtualCurrencySignal.Add((changed, refresh) => signals.Add((changed.Id, refresh)));
+
+        Player.Update();
+        Player.Update();
+
+        Assert.Equal([(Lives, true)], signals);
+        Assert.Equal((3, Utils.GetUTCSeconds() + record.RefreshTime), (record.Amount, record.RefreshTimer));
+    }
+
+    [Fact]
     public void ARefillLogsTheCountItWasDueEvenWhenTheMaximumTakesLess()
     {
         var record = Player.GetVirtualCurrency(Lives);
@@ -138,6 +153,9 @@ public sealed class PlayerHandlerTests : HandlerTest
             new() { Id = VirtualCurrencyId.VeduvOzud, Amount = -2, AmountMax = 3, RefreshTime = 60 },
         ]);
         int max = QuilletGameConstantsHelper.GetInt("max_hearts");
+        var told = 0;
+        Player.OnVirtualCurrencySignal.Add((_, _) => told++);
+        App.AppPreferenceHandler.OnSaveSignal.Add(() => told++);
 
         Player.Validate();
         currencies[0].Amount = -2;
@@ -146,6 +164,7 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal(
             [(0, max, QuilletGameConstantsHelper.GetInt("heart_refresh_time")), (-2, 0, 0), (-2, 0, 0)],
             currencies.Select(record => (record.Amount, record.AmountMax, record.RefreshTime)));
+        Assert.Equal(0, told);
     }
 
     [Fact]
@@ -265,6 +284,33 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void OnlyOpenQuestsWithADefineCountAndTheHomeWorldsAlwaysPass()
+    {
+        App.GameHandler.Game.ApplyData(GameDataId.Quest, """
+            [{"ChapterId":4,"Id":1,"TypeId":2},{"ChapterId":4,"Id":2,"TypeId":5},{"ChapterId":4,"Id":3,"TypeId":1}]
+            """);
+        var player = new LocalPlayer
+        {
+            OpenQuests = [new() { Id = 2, ChapterId = 4 }, new() { Id = 9, ChapterId = 4 }],
+            CompletedSolitaires = [new() { Id = 1, QuestTypeId = 2 }, new() { Id = 2, QuestTypeId = 1 }, new() { Id = 3, QuestTypeId = 2 }],
+        };
+        Assert.Equal((true, true, false), (player.OnlyQuestsForTypeAreActive(QuestTypeId.Main),
+            player.OnlyQuestsForTypeAreActive(QuestTypeId.Decoration), player.OnlyPendingActive()));
+
+        player.PendingQuests.Add(new Quest { Id = 7, ChapterId = 4 });
+        Assert.True(player.OnlyPendingActive());
+        player.OpenQuests.Add(new Quest { Id = 1, ChapterId = 4 });
+        Assert.Equal((true, false, false), (player.OnlyQuestsForTypeAreActive(QuestTypeId.Main),
+            player.OnlyQuestsForTypeAreActive(QuestTypeId.Decoration), player.OnlyPendingActive()));
+
+        var mains = player.GetCompletedSolitaires(QuestTypeId.Main);
+        Assert.Equal([1, 3], mains.Select(level => level.Id));
+        Assert.NotSame(player.CompletedSolitaires, mains);
+        player.ChapterId = ConstantsId.HomeWorldChapterId;
+        Assert.Equal((-1, 2), (player.ChapterId, player.UserLevel));
+    }
+
+    [Fact]
     public void TheSavedDocumentNamesEveryMemberAsItIsAndWritesNumbersForEnumerations()
     {
         var preferences = new StoredPreferences("");
@@ -324,16 +370,35 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal((false, false, false), (session.CutSceneShownThisSession, session.MapClosedOnce, session.HealthBought));
     }
 
-    [Fact]
-    public void ADocumentWithHolesIsRepaired()
+    [Theory]
+    [InlineData("", 2)]
+    [InlineData("""{"LocalPlayer":{}}""", 1)]
+    public void ALoadSavesOnceForTheQuestRepairAndTheDocumentThenHoldsTheTimeOfTheStatistic(string stored, int saves)
     {
-        var preferences =
-            new StoredPreferences("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""");
+        var preferences = new StoredPreferences(stored);
+        var (saved, loaded) = (0, 0);
+        preferences.OnSaveSignal.Add(() => saved++);
+        preferences.OnLoadSignal.Add(() => loaded++);
+
+        preferences.Load();
+
+        Assert.Equal((saves, stored.Length > 0 ? 1 : 0, true), (saved, loaded, preferences.AlreadyLoaded));
+        Assert.Equal(Clock.UtcNow, JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LastTimeStartupLogs);
+    }
+
+    [Theory]
+    [InlineData("""{"LocalPlayer":{"OpenQuests":null,"Inventory":{"PowerUps":null},"ChapterId":276907958}}""")]
+    [InlineData("""{"Name":"Ann","LocalPlayer":null}""")]
+    [InlineData("""{"LocalPlayer":{"Inventory":null}}""")]
+    public void ADocumentWithHolesIsRepaired(string stored)
+    {
+        var preferences = new StoredPreferences(stored);
 
         preferences.Load();
 
         Assert.True(preferences.AppPreference.IsValid());
         Assert.Equal(-1, preferences.AppPreference.LocalPlayer.ChapterId);
+        Assert.NotNull(JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LocalPlayer.Inventory.PowerUps);
     }
 
     [Fact]

@@ -49,6 +49,21 @@ public sealed class TranslationHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void TheModuleHandlerComesFirstAndOnlyTheConfigModulesObjectOutlivesTheScene()
+    {
+        var handlers = App.Handlers.Select(handler => handler.GetType()).ToList();
+        Assert.True(handlers.IndexOf(typeof(ModuleHandler)) < handlers.IndexOf(typeof(TranslationHandler)));
+        Assert.True(handlers.IndexOf(typeof(ModuleHandler)) < handlers.IndexOf(typeof(OnlineConfigHandler)));
+        var translation = App.TranslationHandler.TranslationModule;
+        var config = ModuleManager.GetModule<Morvale.Modules.Config.ConfigModule>()!;
+
+        Assert.Same(translation, ModuleManager.GetModule<TranslationModule>());
+        Assert.Equal(("TranslationModule", false), (translation.SceneObject.Name, translation.SceneObject.SurvivesSceneLoads));
+        Assert.Equal(("ConfigModule", true), (config.SceneObject.Name, config.SceneObject.SurvivesSceneLoads));
+        Settle();
+    }
+
+    [Fact]
     public void ACeasedAppLetsGoOfItsTranslationModule()
     {
         var texts = App.TranslationHandler;

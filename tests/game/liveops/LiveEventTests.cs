@@ -1110,6 +1110,52 @@ public partial class LiveEventTests
         Assert.Contains("\"EventRewardGranted\":true", settled);
     });
 
+    /// <summary>
+    /// The tick that begins a cash-back event also settles one whose time is over and that pays nothing back; one with
+    /// diamonds to pay back keeps its end dialog until the new event's overview has closed, and its pay-out follows.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void TheTickThatBeginsACashBackEventAlsoEndsOneThatIsOver(int spent) => Scenario.Run(WithEvents, game =>
+    {
+        game.Skip(TimeSpan.FromDays(4));
+        var over = new CashBackEventManager.CashBackEventState { EventId = 901, EventStarted = true, EventItemsCollected = spent };
+        game.StartFrom(new PreparedSave
+        {
+            Entries =
+            {
+                ["PlayerNameSet"] = "true", ["CashBackEventsAllowed"] = true,
+                ["CashBackEventStateHistory"] = Newtonsoft.Json.JsonConvert.SerializeObject(new[] { over }),
+            },
+        });
+        var events = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents;
+        game.WaitUntil(() => events.Count > 0, "the cash-back events");
+        events.Add(new CashBackEventDefine
+        {
+            EventId = 901, EventStart = Clock.UtcNow.AddDays(-3), EventEnd = Clock.UtcNow.AddDays(-1), EndDialogId = events[0].EndDialogId,
+            Rewards = [new() { DiamondsToCollect = 100, CashBackInPercent = 10 }],
+        });
+
+        game.PassOnTo<CashBackEventOverviewPopupNode>();
+        Assert.Equal([(901, spent == 0), (CashBackEventManager.GetCurrentCashBackEvent()!.EventId, false)], Settled());
+        if (spent == 0) return;
+
+        game.StepSeconds(3);
+        Assert.True(ActorUISystem.CurrentActorNode == null, "the end dialog plays over the overview");
+        game.ClosePopup();
+        game.WaitUntil(() => ActorUISystem.CurrentActorNode != null, "the end's dialog");
+        game.PassOnTo<CashBackEventRewardPayOutPopupNode>();
+        Assert.True(game.Shows("20"), "the diamonds to pay back");
+
+        static IEnumerable<(int, bool)> Settled()
+        {
+            Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json), "the history");
+            return Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventManager.CashBackEventState>>(json!)!
+                .Select(state => (state.EventId, state.EventRewardGranted));
+        }
+    });
+
     /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>
     [Fact]
     public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>
@@ -1164,6 +1210,32 @@ public partial class LiveEventTests
         Assert.Contains($"Info: ending CashBack event {define.EventId}", game.Log.Lines);
         game.StepSeconds(2);
         Assert.False(paidOut, "a pay-out of nothing");
+    });
+
+    /// <summary>
+    /// The overview counts down to the event's end and closes itself there; its shop button closes it and opens the shop on
+    /// the diamonds.
+    /// </summary>
+    [Fact]
+    public void TheCashBackOverviewClosesAtTheEndAndLeadsToTheDiamonds() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        var end = CashBackEventManager.GetCurrentCashBackEvent()!.EventEnd;
+        Assert.True(game.Shows((end - Clock.UtcNow).ToCountdownForm()), "the time left");
+        game.Click("CashBackEventOverview/Diamonds");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.True(overview == null || overview.IsClosing, "the overview closes first");
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        game.ClosePopup();
+
+        game.Find<CashBackEventManager>()!.OpenCashBackEventPopup();
+        overview = game.WaitForPopup<CashBackEventOverviewPopupNode>();
+        game.Skip(end - Clock.UtcNow - TimeSpan.FromSeconds(2));
+        game.StepSeconds(1);
+        Assert.False(overview.IsClosing);
+        game.StepSeconds(1.5f);
+        Assert.True(overview == null || overview.IsClosing, "the overview closes at the event's end");
     });
 
     /// <summary>Diamonds spent in a level count too, and the park entered again does not hear a spend twice.</summary>

@@ -130,4 +130,42 @@ public sealed class LiveOpsArithmeticTests
     public void AResultsPrizeFliesAsAtMostTenItemsTheLastWithTheRemainder(
         EventRewardViewNodeId slot, int amount, int items, int share, int last) =>
         Assert.Equal((items, share, last), EventPrizePage.SplitOf(slot, amount));
+
+    /// <summary>
+    /// A Silver pool of 20 with five to climb and five to drop: places 0 to 4 rise and 15 to 19 descend; Diamond never
+    /// rises and Wood never drops; rows of one place keep the pool's order; the own row is found by its exact id.
+    /// </summary>
+    [Fact]
+    public void ALeaguePoolsZonesFollowItsPlacesAndNeverLeaveTheTopOrBottomLeague()
+    {
+        Morvale.Modules.Backend.ChallengeLeagueData[] leagues =
+        [
+            .. Enumerable.Range(0, 6).Select(number => new Morvale.Modules.Backend.ChallengeLeagueData
+            {
+                Number = number, AmountOfPlayerClimbUp = 5, AmountOfPlayerClimbDown = 5, PoolSize = 20,
+            }),
+        ];
+        static Morvale.Modules.Backend.ChallengeUserData User(string id, int place, EventLeagueId league) =>
+            new() { SgId = id, UserName = id + "#12", PlaceNumber = place, LeagueNumber = (int)league };
+        var pool = new Morvale.Modules.Backend.ChallengePoolData
+        {
+            Users =
+            [
+                .. Enumerable.Range(0, 20).Reverse().Select(place => User($"s{place}", place, EventLeagueId.Silver)),
+                User("d0", 0, EventLeagueId.Diamond), User("w19", 19, EventLeagueId.Wood), User("twin", 4, EventLeagueId.Silver),
+            ],
+        };
+
+        var rows = EventStandings.Of(pool, leagues, "s7");
+        string Zone(EventPlayerDefine row) => row.WillRiseInLeage ? "up" : row.WillDescentInLeage ? "down" : "-";
+
+        Assert.Equal(
+            "s0 d0 s1 s2 s3 s4 twin s5 s6 s7 s8 s9 s10 s11 s12 s13 s14 s15 s16 s17 s18 s19 w19",
+            string.Join(' ', rows.Select(row => row.PlayerName)));
+        Assert.Equal(
+            "up - up up up up up - - - - - - - - - - down down down down down -",
+            string.Join(' ', rows.Select(Zone)));
+        Assert.Equal(["s7"], rows.Where(row => row.IsThisPlayer).Select(row => row.PlayerSgid));
+        Assert.Equal([5, 5], rows.Where(row => row.PlayerSgid is "s4" or "twin").Select(row => row.PlayerRank));
+    }
 }

@@ -250,6 +250,34 @@ public sealed class NoticeTests
         Assert.Null(game.Find<CoroutineWaiter>(waiter => waiter.SceneObject.Name == "SupportWaiter"));
     });
 
+    // Under a popup a notice waits in a waiter of its own, and so does one that comes while another waits; the first opens
+    // a second after the popup has closed, and the second a second after the first has been confirmed.
+    [Fact]
+    public void UnderAPopupEachNoticeWaitsUntilTheParkHasBeenIdleForASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.StepSeconds(2);
+        var handler = MorvaleSolitaireApp.AppInstance.SupportHandler;
+        var message = MessagePopupNode.Open("A", "B", "C")!;
+        game.Step();
+        int Waiters() => Hierarchy.FindAll<CoroutineWaiter>().Count(waiter => waiter.SceneObject.Name == "SupportWaiter");
+
+        handler.OnSupportIsActive();
+        handler.OnUserBlocked();
+        Assert.Equal(2, Waiters());
+        game.StepSeconds(3);
+        Assert.Null(game.Find<SupportNotificationPopupNode>());
+
+        game.ClosePopup();
+        game.WaitUntil(() => message == null, "the message to close");
+        game.StepSeconds(0.7f);
+        Assert.Null(game.Find<SupportNotificationPopupNode>());
+        var first = game.WaitFor<SupportNotificationPopupNode>(frames: 30);
+        Assert.Equal(
+            (MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("SupportPopUp_SupportActive_Header"), 1), (first.Header.Text, Waiters()));
+    });
+
     // The parcel's record is the backend's business: a parcel whose record cannot be written lands all the same, in silence.
     [Fact]
     public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>
@@ -454,6 +482,35 @@ public sealed class NoticeTests
         Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
         var saved = Assert.Single(WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!);
         Assert.Equal(("Far", 0, 0), (saved.Key, saved.Value.InternalID, reminders.Count));
+    });
+
+    // The lives' reminder waits for the running refill and one refill for each further missing life; full lives, or more
+    // than full, have none.
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(4, 0)]
+    [InlineData(5, null)]
+    [InlineData(7, null)]
+    public void TheLivesReminderWaitsForTheRunningRefillAndOneMoreForEachFurtherLife(int lives, int? laterRefills) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.HealthBits] = lives } });
+        game.WaitForQuietPark();
+        var health = MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.HealthBits);
+        Assert.Equal(5, health.AmountMax);
+        foreach (var isPaused in new[] { true, false, true })
+            GameLoop.SetPaused(isPaused);
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        var saved = WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!;
+        if (laterRefills is not { } refills)
+        {
+            Assert.DoesNotContain("ReminderHeartsRestored", saved.Keys);
+            return;
+        }
+
+        var expected = Clock.UtcNow + TimeSpan.FromSeconds(
+            refills * QuilletGameConstantsHelper.GetInt("heart_refresh_time") + Utils.GetUTCSecondsTo(health.RefreshTimer));
+        Assert.Equal(expected, saved["ReminderHeartsRestored"].DateTimeSheduled, TimeSpan.FromSeconds(1));
     });
 
     // Before the game data is in, the lives are not yet the player's: the two plain reminders go, the lives' waits.

@@ -33,6 +33,19 @@ public sealed class TestGroupTests
         Assert.Equal(isActive && group == UserGroup.B, ABTestHandler.UserEligibleForTest);
     });
 
+    // Without an active test nothing is drawn, written or sent: the group stays A.
+    [Fact]
+    public void WithoutAnActiveTestNoGroupIsWrittenOrSent() => Scenario.Run(game =>
+    {
+        BackendCore.OnSaveLoaded.AddOnce(() => WhenDataLoaded(() =>
+            MorvaleSolitaireApp.AppInstance.RequireHandler<GameHandler>().Game.AbTestEntryCollection.Entries.ForEach(entry => entry.TestActive = false)));
+        game.StartFrom(new PreparedSave());
+        game.WaitForPark();
+
+        Assert.False(BackendCore.Instance.TryToGetSaveData(ABTestSaveFile.Identifier, out ABTestSaveFile? _));
+        Assert.Equal((false, UserGroup.A, 0), (ABTestHandler.TestActive, ABTestHandler.UserGroup, BackendCore.Instance.BackendCoreModule.CustomMetaData[0]));
+    });
+
     private static void WhenDataLoaded(Action act)
     {
         var data = MorvaleSolitaireApp.AppInstance.RequireHandler<GameHandler>();

@@ -75,6 +75,16 @@ public sealed class TrackingTests
             MobileTrackingHandler.AdjustOnApplicationPause(pause);
             Assert.Equal(pause, tracking.IsPaused);
         }
+
+        // An event without the network is lost and leaves the service offline until the next one finds it again.
+        var count = tracking.Events.Count;
+        Network.IsReachable = false;
+        MobileTrackingHandler.AdjustSendLevelUpEvent(9);
+        Assert.Equal((count, true), (tracking.Events.Count, tracking.IsOffline));
+        Network.IsReachable = true;
+        Assert.True(tracking.IsOffline);
+        MobileTrackingHandler.AdjustSendLevelUpEvent(10);
+        Assert.Equal((count + 1, false, "10"), (tracking.Events.Count, tracking.IsOffline, tracking.Events[^1].Parameters["value"]));
     });
 
     [Fact]
@@ -134,6 +144,40 @@ public sealed class TrackingTests
             (texts.GetValue("Crosspromotion_newInstall_headline"), texts.GetValue("Crosspromotion_newInstall_innerHeadline"),
                 "<size=50>" + texts.GetValue("Crosspromotion_newInstall_message").Replace("%DIAMONDS%", "25") + "</size>"),
             (told.HeaderText.Text, told.OverviewText.Text, told.MessageText.Text));
+    });
+
+    // The wait for rewards runs its full minute after a close, and a reward or a new opening ends it early. Without its
+    // module the page does not open and the sound stays on.
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("reward", false)]
+    [InlineData("show", false)]
+    public void TheWaitForRewardsEndsAfterAMinuteOrAtARewardOrANewOpening(string during, bool isAbortLogged) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var manager = CrossPromotionManager.Instance!;
+        using var log = new LogLines();
+        const string Aborting = "Waited 60 seconds for cross promotion rewards. Aborting....";
+        CrossPromotionManager.Show();
+        manager.Module!.Close();
+        game.StepSeconds(30);
+        if (during == "reward")
+            manager.OnSignalCrossPromotionAction(5);
+        else if (during == "show")
+            CrossPromotionManager.Show();
+        game.StepSeconds(29);
+        Assert.DoesNotContain(Aborting, log.Texts);
+        game.StepSeconds(2);
+        Assert.Equal(isAbortLogged, log.Texts.Contains(Aborting));
+
+        var module = manager.Module;
+        manager.Module = null;
+        AudioSystem.AllowSoundPlayback = true;
+        CrossPromotionManager.Show();
+        manager.Module = module;
+        Assert.Equal("Error opening CrossPromotion: module not ready yet!", log.Texts[^1]);
+        Assert.True(AudioSystem.AllowSoundPlayback);
     });
 
     // A second manager goes with its object as it wakes, before anything else of its frame can find it.

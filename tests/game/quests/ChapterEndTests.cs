@@ -181,4 +181,73 @@ public sealed class ChapterEndTests
         var shown = popup.RewardImages.Select((icon, slot) => icon.Transform.Parent!.SceneObject.IsActive ? popup.RewardTexts[slot].Text : "-");
         Assert.Equal(slots, string.Join(" | ", shown));
     });
+
+    /// <summary>
+    /// A world's end names the world in its headline, or gives the chapter's line when that text takes no world, and keeps
+    /// the skip hint; when it closes, the world's closing dialog plays and then the park plan's button glows. A chapter's end
+    /// writes the chapter's line into both texts and is followed by nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, null)]
+    [InlineData(true, "{1} geschafft")]
+    public void AWorldsEndNamesTheWorldAndLeadsToThePlan(bool isWorldEnd, string? worldSolved) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        if (worldSolved != null)
+            StandInTexts.Set("popupChapterEnd_worldSolved", worldSolved);
+
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        popup.Initialize(new QuestDefine { ChapterId = 945174813 }, isWorldEnd, WorldId.Maerchen);
+        var (chapter, skip) = (Texts.GetValue("popupChapterEnd_chapterSolved"), Texts.GetValue("popupChapterEnd_tapToSkip"));
+        var world = worldSolved == null
+            ? Texts.GetValue("popupChapterEnd_worldSolved").Replace("{0}", Texts.GetValue("worldName_5"))
+            : chapter;
+        Assert.Equal(
+            isWorldEnd ? (world, skip) : (chapter, chapter),
+            (popup.Header.Text, popup.TapToSkip.Text));
+
+        var glow = WorldMainUINode.Instance.ParkButtonHighlight.Halo.Glow;
+        Assert.Equal(0, glow.Alpha);
+        game.WaitForPopup<ChapterEndPopupNode>();
+        game.ClosePopup();
+        game.StepSeconds(2);
+        Assert.Equal(isWorldEnd, ActorUISystem.IsDialogActive());
+        if (!isWorldEnd) return;
+
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the world's closing dialog");
+        game.StepSeconds(1.5f);
+        Assert.Equal(1, glow.Alpha);
+    });
+
+    /// <summary>
+    /// A gift flies as at most twenty icons a tenth of a second apart, each worth the whole share and the last the rest as
+    /// well: 45 coins as 19 icons of 2 and one of 7, 7 coins as seven of 1.
+    /// </summary>
+    [Theory]
+    [InlineData(45, "2x19 7")]
+    [InlineData(7, "1x7")]
+    public void AGiftFliesAsAtMostTwentyIconsTheLastWithTheRest(int coins, string landed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var counter = WorldMainUINode.Instance.ZiverAzevOdoz;
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        var gifts = new ChapterGifts(popup, new QuestDefine { VirtualCurrencyRewards = [new VirtualCurrency { Id = VeduvOzud, Amount = coins }] });
+        gifts.Show();
+        game.StepSeconds(1);
+        List<int> steps = [];
+        var shown = counter.Amount;
+        game.Stepped += () =>
+        {
+            if (counter.Amount != shown) steps.Add(counter.Amount - shown);
+            shown = counter.Amount;
+        };
+        var flight = popup.StartRoutine(gifts.FlyToCounters());
+        game.WaitUntil(() => flight.IsDone, "the icons to land");
+
+        var runs = steps.GroupBy(step => step).Select(group => group.Count() == 1 ? $"{group.Key}" : $"{group.Key}x{group.Count()}");
+        Assert.Equal(landed, string.Join(' ', runs));
+    });
 }

@@ -419,6 +419,19 @@ public sealed class QuestRoadTests
         Assert.False(game.OpenQuestBook().HomeWorldQuestsToggleNode.SceneObject.IsActive);
     });
 
+    // Offered from the quest book, the home world leads back to the book when the offer is closed unbought.
+    [Fact]
+    public void TheHomeWorldsOfferClosedFromTheBookOpensTheBookAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        var book = game.OpenQuestBook("HomeWorld");
+        var offer = game.WaitForPopup<HomeWorldPresentationPopupNode>();
+        Assert.True(book == null, "the book closed for the offer");
+        game.ClosePopup();
+        game.WaitUntil(() => offer == null && game.CurrentPopup() is QuestsOverviewPopupNode, "the book again");
+    });
+
     [Fact]
     public void TheHomeWorldIsBoughtAndItsTimedQuestIsFinishedFromItsRow() => Scenario.Run(game =>
     {

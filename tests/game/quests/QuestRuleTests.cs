@@ -39,6 +39,14 @@ public sealed class QuestRuleTests
         Assert.Same(packages[chosen], MissingLivesOffer.Choose(packages, boughtBefore));
     }
 
+    // Without an unlimited time on offer, a player who bought lives before is offered the last package.
+    [Fact]
+    public void WithoutAnUnlimitedTimeTheSecondOfferIsTheLastPackage()
+    {
+        HealthBitsShopPackageDefine[] packages = [new() { Amount = 9 }, new() { Amount = 3 }];
+        Assert.Equal((packages[0], packages[1]), (MissingLivesOffer.Choose(packages, false), MissingLivesOffer.Choose(packages, true)));
+    }
+
     [Fact]
     public void EachKindOfQuestHasItsPicturesAndTheEndlessKindNoneButItsHeader() => Scenario.Run(game =>
     {

@@ -45,4 +45,22 @@ public sealed class ShopPopupTests
         Assert.True(shop.AllowFirstPayItemVisuals);
         Assert.Equal([!hasPaid, false, false, !hasPaid], shown);
     });
+
+    // The first-payment tab hands the shop's way back on to the gift's popup, which opens once the shop has closed; while a
+    // dialog waits to speak the tab does nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstPaymentTabLeadsToTheGiftUnlessADialogWaits(bool dialogWaits) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = game.OpenShop(ShopPackageId.DiamondBits);
+        if (dialogWaits)
+            Morvale.Game.UI.ActorUISystem.Instance.TriggerSpecialDialog(Morvale.Game.GameAccess.Records.Dialogs.Entries[0]);
+        game.Click("Shop/FirstPayment");
+        game.StepSeconds(1.5f);
+
+        Assert.Equal(dialogWaits, shop != null && !shop.IsClosing);
+        Assert.Equal(!dialogWaits, game.Find<FirstPaymentItemPopupNode>() != null);
+    });
 }

@@ -414,6 +414,34 @@ public sealed class ShopPurchaseTests
         Assert.Empty(Hierarchy.FindAll<ViewEffectSparkles>());
     });
 
+    // A tap on the starter pack button notes the day of the month, and closes its effect; on a day of that number the button
+    // comes up without its effect.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStarterPackButtonComesUpPlainOnTheDayOfItsLastTap(bool tappedToday) => Scenario.Run(game =>
+    {
+        var today = Clock.LocalNow.Day;
+        game.StartFrom(new PreparedSave
+        {
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 100 },
+            Entries = { ["IsPayUser"] = false, ["DailyStartClicked"] = tappedToday ? today : (today % 28) + 1 },
+        });
+        game.WaitForQuiet();
+        var button = Hierarchy.Find<SpecialOfferButtonController>()!;
+        game.WaitUntil(() => button.ButtonContainer.IsActive, "the starter pack button");
+        game.StepSeconds(1.5f);
+        Assert.Equal(!tappedToday, button.Rays.OrNull()?.SceneObject.IsActiveInTree == true);
+        if (tappedToday) return;
+
+        var rays = button.Rays;
+        game.Click("StarterPack");
+        game.WaitForPopup<StarterPackPopUpNode>();
+        Assert.True(Morvale.Game.GameAccess.Saves.TryToGetSaveData("DailyStartClicked", out int noted));
+        Assert.Equal(today, noted);
+        Assert.True(rays == null, "the effect goes with the tap");
+    });
+
     [Fact]
     public void APowerUpAmountSitsOnTheRoundBadgeUpToNineAndOnTheWideOneFromTen() => Scenario.Run(game =>
     {
@@ -628,6 +656,34 @@ public sealed class ShopPurchaseTests
         game.WaitUntil(() => starter == null, "the empty starter packs to close");
     });
 
+    // The gift's popup names its own text, or asks for one when its key is empty; its shop button leads, once it has closed,
+    // to the diamonds; without an active gift it closes at once.
+    [Fact]
+    public void TheGiftsPopupLeadsToTheDiamondsAndAsksForAMissingText() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var gift = Morvale.Game.GameAccess.Records.FirstPaymentItemCollection.GetActiveEntry()!;
+        FirstPaymentItemPopupNode.Open(null);
+        var popup = game.WaitForPopup<FirstPaymentItemPopupNode>();
+        Assert.Equal(Morvale.Game.GameAccess.Texts.GetValue(gift.TranslationKey), popup.Message.Text);
+        game.ClosePopup();
+
+        gift.TranslationKey = "";
+        FirstPaymentItemPopupNode.Open(null);
+        popup = game.WaitForPopup<FirstPaymentItemPopupNode>();
+        Assert.Equal("Please insert the translation key in quillet :).", popup.Message.Text);
+        game.Click("FirstPaymentItemPopUp/ToShop");
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.True(popup == null, "the gift's popup closes first");
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        game.ClosePopup();
+
+        gift.IsActive = false;
+        FirstPaymentItemPopupNode.Open(null);
+        game.StepSeconds(1);
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+    });
+
     [Fact]
     public void TheGiftAndTheStarterPackPresentThemselvesOnceInAWhile() => Scenario.Run(
         new DriverOptions { SalesPopups = true },
@@ -701,6 +757,27 @@ public sealed class ShopPurchaseTests
         game.StepSeconds(1);
         Assert.Equal(laid, list.AnchoredPosition);
         Assert.True(game.CanClick("Avatar5"));
+    });
+
+    // The saved avatar is marked when the picker opens; confirming it unchanged still saves it and tells the backend.
+    [Fact]
+    public void AnAvatarConfirmedUnchangedIsSavedAndSentAgain() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int chosen));
+        game.Click("Settings");
+        game.Click("Avatar");
+        var picker = game.WaitFor<SettingsAvatarController>();
+        Assert.Equal(chosen, Assert.Single(picker.AvatarSelectionButtons, portrait => portrait.Border.IsActive).AvatarId);
+
+        List<int> sent = [];
+        Morvale.Modules.Backend.BackendCoreModule.EventSetAvatarIdSuccess += sent.Add;
+        Morvale.Game.BackendCore.Instance.SetSaveData("AvatarId", -5);
+        game.Click("AvatarPicker/Choose");
+        game.WaitUntil(() => sent.Count > 0, "the backend's answer");
+        Assert.Equal([chosen], sent);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(chosen, saved);
     });
 
     // A saved avatar beyond the last portrait marks none and leaves the list where it is; a tap then marks as usual, and

@@ -108,6 +108,55 @@ public sealed class FriendsPopupTests
             (tab.CurrentOperation, App.PlombyFriendsHandler.SendMessageCooldown > Clock.UtcNow));
     });
 
+    // An ask for a life goes out under its own cooldown and leaves the text's alone; like every send it empties what was
+    // typed. Asked again before the answer, the chat says that the ask still waits.
+    [Fact]
+    public void AnAskForALifeLeavesTheTextCooldownAndEmptiesTheInputLikeAnySend() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        popup.OnOpenChatForFriendClicked(felix);
+        game.Step(2);
+        var tab = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        game.Click("MessageInput");
+        game.Type("hello");
+        var textCooldown = App.PlombyFriendsHandler.SendMessageCooldown;
+
+        tab.OnAskForLiveClicked();
+        Assert.Equal(ChatTabOperation.SendMessage, tab.CurrentOperation);
+        game.WaitUntil(() => tab.CurrentOperation == ChatTabOperation.None, "the ask to go out");
+        Assert.Equal(("", textCooldown, false), (tab.Composer.SendChatMessageInput.Text, App.PlombyFriendsHandler.SendMessageCooldown, tab.Composer.SendMessageButtonsLocked));
+        Assert.True(App.PlombyFriendsHandler.AskForLiveCooldowns[felix.SgId] > Clock.UtcNow);
+    });
+
+    // The chat hears every send of the message service: one that fails, sent from elsewhere, empties what was typed and
+    // shows the error window, and the send cooldown stays as it was.
+    [Fact]
+    public void AFailedSendFromElsewhereEmptiesTheChatInputAndShowsTheError() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        popup.OnOpenChatForFriendClicked(felix);
+        game.Step(2);
+        var tab = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        game.Click("MessageInput");
+        game.Type("hello");
+        var cooldown = App.PlombyFriendsHandler.SendMessageCooldown;
+        game.Audit.Allow(Texts.GetValue("FriendsOverViewPopup_Error_Header"));
+        game.Audit.Allow(Texts.GetValue("FriendsOverViewPopup_Error_Description"));
+
+        MessageSubModule.Instance.SendMessage(felix.SgId, "Chat", "", null);
+        game.Step();
+        Assert.Equal(("", true, cooldown, ChatTabOperation.None),
+            (tab.Composer.SendChatMessageInput.Text, popup.FriendsNotificationWindow.SceneObject.IsActive, App.PlombyFriendsHandler.SendMessageCooldown, tab.CurrentOperation));
+    });
+
     // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
     [Fact]
     public void SearchRowsKeepTheirPlacesAndKeptSuggestionsNeedNoRequest() => Scenario.Run(game =>
@@ -216,6 +265,62 @@ public sealed class FriendsPopupTests
         Assert.Null(game.Find<FriendsOverViewPopupNode>());
         Assert.Equal((ShopPackageId.DiamondBits, isSkip ? 0 : 1), (shop.StartShopPackageId, Diamonds));
         Assert.Equal((cooldown, slots), (App.PlombyFriendsHandler.AddFriendCooldown, App.PlombyFriendsHandler.FriendSlots));
+    });
+
+    // A bought package counts at once; the window stays, closed to presses, while the price flies to its button, and
+    // then goes. The next opening offers the package after it.
+    [Fact]
+    public void ABoughtPackageCountsAtOnceAndTheWindowGoesWhenItsPriceHasFlown() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        var (window, friends) = (popup.SlotsViewNode, App.PlombyFriendsHandler);
+        Assert.True(friends.TryToGetPriceForSlots(out var first));
+        var (slots, diamonds) = (friends.FriendSlots, Diamonds);
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
+
+        window.OnBuySlotsClicked();
+        Assert.Equal(
+            (slots + first.AdditionalSlots, diamonds - first.Price!.Amount, true, false),
+            (friends.FriendSlots, Diamonds, window.SceneObject.IsActive, window.CanvasGroup.Interactable));
+        game.WaitUntil(() => !window.SceneObject.IsActive, "the window to go after the flight");
+        Assert.True(window.CanvasGroup.Interactable);
+
+        Assert.True(friends.TryToGetPriceForSlots(out var second));
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
+        Assert.Equal(
+            (1, string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_Description"), second.AdditionalSlots)),
+            (second.Index, window.TextDescription.Text));
+    });
+
+    // A skip takes the diamonds at once; the window stays, closed to presses, while they fly, and then gives way to the
+    // request, which needs no second asking.
+    [Fact]
+    public void ASkipPaysAtOnceAndSendsTheRequestWhenTheDiamondsHaveFlown() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        var window = popup.FriendsSkipCooldownWindow;
+        game.Click("SearchToggle");
+        game.Click("Query");
+        game.Type("Felix");
+        game.Click("SearchTab/Search");
+        var felix = game.WaitFor<UserEntryViewNode>(entry =>
+            entry.SceneObject.IsActiveInTree && entry.UserNameText.Text.EndsWith("Felix", StringComparison.Ordinal)).User;
+        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
+        var diamonds = Diamonds;
+        popup.ShowCooldownWindow(felix);
+
+        // The skip writes no record of its own.
+        var records = 0;
+        void Logged(LogData log) => records++;
+        LoggingSubModul.EventLogged += Logged;
+        window.OnSkipCooldownClicked();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(0, records);
+        Assert.True(Diamonds < diamonds);
+        Assert.Equal((true, false), (window.SceneObject.IsActive, window.CanvasGroup.Interactable));
+        game.WaitUntil(() => !window.SceneObject.IsActive, "the window to go after the flight");
+        Assert.Equal((true, DateTime.MinValue), (window.CanvasGroup.Interactable, App.PlombyFriendsHandler.AddFriendCooldown));
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Exists(friend => friend.SgId == felix.SgId), "the request");
     });
 
     // A bought package is logged twice, then saved, then told to the tabs; a record that fails stops none of it.

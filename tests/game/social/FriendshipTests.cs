@@ -319,6 +319,52 @@ public sealed class FriendshipTests
         Assert.False(list.IsActive);
     });
 
+    // A friend who goes while the friend list is shown leaves only the search allowed, which is then switched on and shown.
+    [Fact]
+    public void AFriendWhoGoesLeavesTheSearchAloneAndOpensIt() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        game.WaitFor<FriendViewNode>(row => row.Friend.Status == FriendStatus.Accepted);
+        FriendOverviewTabId[] Shown() => [.. popup.Tabs.Where(tab => tab.IsActive).Select(tab => tab.TabId)];
+        FriendOverviewTabId[] Offered() =>
+            [.. popup.ToggleMenuViewNode.TabToggles.Where(toggle => toggle.IsContainerActive).Select(toggle => toggle.TabId)];
+        Assert.Equal([FriendOverviewTabId.CurrentFriends], Shown());
+
+        FriendSubModule.Instance.DeleteFriend(FriendSubModule.Instance.Friends!.Single().SgId);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 0, "the friend to go");
+        game.Step();
+        Assert.Equal([FriendOverviewTabId.Search], Offered());
+        Assert.Equal([FriendOverviewTabId.Search], Shown());
+        Assert.True(popup.ToggleMenuViewNode.TabToggles.Single(toggle => toggle.TabId == FriendOverviewTabId.Search).IsActiveToggle);
+    });
+
+    // Offline, the friends button tells so and leaves its badge as it was; online, opening the friends takes the badge off.
+    [Fact]
+    public void OfflineTheFriendsButtonKeepsItsBadgeAndSaysSo() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        var button = game.WaitFor<FriendMenuButtonViewNode>();
+        App.PlombyFriendsHandler.FriendsNotifications = 2;
+        button.CheckForMarker();
+        Assert.Equal((true, 2), (button.MarkerViewNode.IsActive, button.MarkerViewNode.CurrentNotificationCount));
+
+        Network.IsReachable = false;
+        game.Click("Friends");
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.Equal((true, 2), (button.MarkerViewNode.IsActive, button.MarkerViewNode.CurrentNotificationCount));
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+        game.ClosePopup();
+
+        Network.IsReachable = true;
+        game.Click("Friends");
+        game.WaitForPopup<FriendsOverViewPopupNode>();
+        Assert.False(button.MarkerViewNode.IsActive);
+    });
+
     // Two blocked players keep one row each through a change of tab; two quick presses lift one block only.
     [Fact]
     public void TwoQuickUnblocksSendOneRequestAndTheRowsOutlastAChangeOfTab() => Scenario.Run(game =>
@@ -699,6 +745,31 @@ public sealed class FriendshipTests
             (tab.ContainerRequests.SceneObject.IsActive, tab.SlotsHeader.CurrentFriendSlotsText.Text, felix.SendLiveButton.SceneObject.IsActive));
     });
 
+    // A friend who has also asked to be one is listed as the request alone; the opening lists each sender's request once,
+    // while a request that arrives is listed however often it comes.
+    [Fact]
+    public void AFriendWhoAlsoAskedIsListedAsTheRequestAlone() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var request = new FriendNotification { SentBy = felix.SgId, UsernameFriend = felix.Name };
+        FriendSubModule.Instance.FriendRequests = [request, request];
+
+        game.OpenFriends();
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        game.Step();
+        int Shown<T>() where T : Component => Hierarchy.FindAll<T>().Count(row => row.SceneObject.IsActiveInTree);
+        Assert.Equal((1, 0), (Shown<FriendRequestViewNode>(), Shown<FriendViewNode>()));
+
+        tab.CreateFriendRequestView(request);
+        game.Step();
+        Assert.Equal(2, Shown<FriendRequestViewNode>());
+    });
+
     [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {
@@ -763,6 +834,25 @@ public sealed class FriendshipTests
         Look((0, 3));
         Assert.Equal(0, replies[^1]);
         Assert.Equal("<sprite index=4>Lvl 12", felix.StateText.Text.Trim());
+    });
+
+    // A look at the friends' progress that came back is followed by the next one five minutes later, and not before.
+    [Fact]
+    public void TheFriendsProgressIsLookedAtAgainFiveMinutesAfterItCame() => Scenario.Run(game =>
+    {
+        var replies = 0;
+        Begin(game, "Robin6");
+        FriendSubModule.Instance.EventLoadFriendsBlobsSuccess += _ => replies++;
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.WaitUntil(() => replies > 0, "the first look at the progress");
+        var first = replies;
+
+        game.StepSeconds(297, 3);
+        Assert.Equal(first, replies);
+        game.StepSeconds(5, 3);
+        game.Step(30);
+        Assert.Equal(first + 1, replies);
     });
 
     [Fact]

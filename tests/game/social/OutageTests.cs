@@ -3,12 +3,48 @@ using Morvale.Game.Promotion;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.SocialTests;
 
 public sealed class OutageTests
 {
+    // Without the server the friend list is asked for again ten seconds after each failure.
+    [Fact]
+    public void WithoutTheServerTheFriendListIsAskedForAgainEveryTenSeconds()
+    {
+        using var installation = new Installation();
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForPark();
+        });
+        installation.Run(game =>
+        {
+            game.Server.Stop();
+            game.Log.Allow("Connection refused");
+            var failures = new List<float>();
+            game.Stepping += Listen;
+            game.WaitForPark();
+            game.StepSeconds(45);
+            game.Stepping -= Listen;
+
+            Assert.True(failures.Count >= 3, $"{failures.Count} failures");
+            Assert.All(failures.Zip(failures.Skip(1), (first, next) => next - first), gap => Assert.InRange(gap, 10f, 11f));
+
+            void Listen()
+            {
+                if (!FriendSubModule.IsActive)
+                    return;
+                FriendSubModule.Instance.EventFriendsLoadedFailed -= Failed;
+                FriendSubModule.Instance.EventFriendsLoadedFailed += Failed;
+            }
+
+            void Failed(ErrorCode code) => failures.Add(Clock.Time);
+        });
+    }
+
     [Fact]
     public void WithoutTheServerTheParkStartsAndItsSocialPopupsClose()
     {

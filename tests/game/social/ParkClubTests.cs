@@ -11,6 +11,92 @@ namespace Morvale.Tests.SocialTests;
 
 public sealed class ParkClubTests
 {
+    // Logged in, the club's requests are fetched 5 s after the park has loaded and then once a minute, and again when the
+    // window gets its focus back; logged out, the minute stands still.
+    [Fact]
+    public void TheClubsRequestsAreFetchedFiveSecondsAfterTheParkAndThenOnceAMinute() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+        using var log = new LogLines();
+        int Fetches() => log.Texts.Count(line => line == "Fetching current Facebook AppRequests...");
+
+        FacebookManager.ResetAppRequestsTimer(5);
+        game.StepSeconds(4.8f);
+        Assert.Equal(0, Fetches());
+        game.StepSeconds(0.4f);
+        Assert.Equal(1, Fetches());
+        game.StepSeconds(59.5f);
+        Assert.Equal(1, Fetches());
+        game.StepSeconds(1);
+        Assert.Equal(2, Fetches());
+
+        GameLoop.SetFocus(false);
+        GameLoop.SetFocus(true);
+        Assert.Equal(3, Fetches());
+
+        PreferenceStore.DeleteKey("FacebookLoggedIn");
+        game.StepSeconds(120);
+        Assert.Equal(3, Fetches());
+    });
+
+    // The safe's screen has one row for each gift, two stored alike counting once; an empty safe shows its note instead.
+    [Fact]
+    public void TheSafesScreenShowsEachGiftOnceAndItsNoteWhenEmpty() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        var overview = game.WaitForPopup<FacebookOverviewPopupNode>();
+        var when = new DateTime(2030, 1, 7, 12, 0, 0, DateTimeKind.Utc);
+        var gift = new FacebookGiftSafeEntry(1, when, "7", "Mallory", RewardId.Health);
+        int Rows()
+        {
+            overview.OnClickSwitchToGiftSafeScreen();
+            game.Step();
+            return overview.GiftSafeContent.Children.Count(row => row.SceneObject.IsActive);
+        }
+
+        BackendCore.Instance.SetSaveData("FacebookGiftSafe", new List<FacebookGiftSafeEntry> { gift, gift, gift with { FacebookFriendID = "8" } });
+        Assert.Equal((2, false), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
+        BackendCore.Instance.SetSaveData("FacebookGiftSafe", new List<FacebookGiftSafeEntry>());
+        Assert.Equal((0, true), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
+    });
+
+    // A deed's reward starts its day of cooldown; the same deed six hours later shows no reward and leaves the time.
+    [Theory]
+    [InlineData("DateTimeNextAllowedFacebookFeedShare")]
+    [InlineData("DateTimeNextAllowedFacebookInvite")]
+    [InlineData("DateTimeNextAllowedSendGiftToFacebookFriend")]
+    public void ADeedsRewardWaitsADayAndItsCooldownIsLeftAloneMeanwhile(string key) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Action<string> grant = key switch
+        {
+            "DateTimeNextAllowedFacebookFeedShare" => FacebookInteractionManager.GrantRewardFacebookFeedShare,
+            "DateTimeNextAllowedFacebookInvite" => FacebookInteractionManager.GrantRewardFriendInvitation,
+            _ => FacebookInteractionManager.GrantRewardSendGift,
+        };
+        DateTime Due() => BackendCore.Instance.TryToGetSaveData(key, out DateTime due) ? due : default;
+
+        var now = Clock.UtcNow;
+        grant("success");
+        var view = game.WaitFor<FacebookRewardViewNode>();
+        Assert.Equal(now.AddDays(1), Due(), TimeSpan.FromSeconds(1));
+        view.ButtonClicked();
+        game.WaitUntil(() => view == null, "the reward to end");
+
+        var due = Due();
+        game.Skip(TimeSpan.FromHours(6));
+        grant("success");
+        game.Step(5);
+        Assert.Equal((due, (FacebookRewardViewNode?)null), (Due(), game.Find<FacebookRewardViewNode>()));
+    });
+
     [Fact]
     public void AnAskedLifeReachesTheSafeOnceEvenIfTheGameEndsWhileItIsShown() => Scenario.Run(
         game =>
@@ -110,6 +196,28 @@ public sealed class ParkClubTests
         Assert.Contains("Mallory", Hierarchy.Find<FloatingTextViewNode>()!.TextFloatingText.Text, StringComparison.Ordinal);
         Assert.True(BackendCore.Instance.TryToGetSaveData("FacebookFriendInvitationHandled", out bool handled) && handled);
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
+    });
+
+    // A player whose first run was less than a day ago is counted as invited on the first day too; an older one is not.
+    [Theory]
+    [InlineData(-2, new[] { "User with account age < 1 day was invited by Facebook friend InvitedByFacebookFriendDuringFirstDay",
+        "User was invited by Facebook friend InvitedByFacebookFriend" })]
+    [InlineData(-25, new[] { "User was invited by Facebook friend InvitedByFacebookFriend" })]
+    public void AnInvitationOnTheFirstDayIsRecordedAsSuch(int hoursSinceFirstRun, string[] expected) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        Morvale.Game.Worlds.WorldJson.Store("DateFirstRun", Clock.UtcNow.AddHours(hoursSinceFirstRun));
+        FacebookManager.Service = new Requests(invites: true);
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        var records = new List<string>();
+        void Logged(LogData log) => records.Add($"{log.Text} {log.Action}");
+        LoggingSubModul.EventLogged += Logged;
+        FacebookManager.Initialze();
+        game.WaitUntil(() => Hierarchy.Find<FloatingTextViewNode>() != null, "the invitation's notice");
+        LoggingSubModul.EventLogged -= Logged;
+
+        Assert.Equal(expected, records.FindAll(record => record.Contains("invited", StringComparison.Ordinal)));
     });
 
     // Two invitations in one answer: an idle park shows the older at once, and the newer finds it handled; a busy park lets

@@ -2,6 +2,7 @@ using Morvale.Game.Data;
 using Morvale.Game;
 using Morvale.Game.Social;
 using Morvale.Game.UI;
+using Morvale.Modules.Backend;
 using Morvale.Tools;
 
 namespace Morvale.Tests.SocialTests;
@@ -22,6 +23,20 @@ public sealed class PlayerNameTests
         popup.CloseButtonNode.Button.OnClick.Invoke();
         game.WaitUntil(() => popup == null, "the name popup to close");
         Assert.Equal((name, false), (PlayerName.Saved, PlayerName.IsChosen));
+    });
+
+    [Fact]
+    public void ClosingTheNamePopupWithoutASavedNameGivesARandomOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove("PlayerName");
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        game.Step();
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the name popup to close");
+        Assert.False(string.IsNullOrEmpty(PlayerName.Saved), "a random name");
+        Assert.True(PlayerName.IsChosen);
     });
 
     // The popup's own close button does nothing: the park's and the card table's popup systems prepare it, and the
@@ -80,6 +95,30 @@ public sealed class PlayerNameTests
         Assert.Equal("Rosamund", PlayerName.Saved);
         Assert.True(ActorUISystem.IsDialogActiveOrInQueue());
         game.WaitUntil(() => game.Shows(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("Dialog_NameChosen_1")), "the dialog");
+    });
+
+    // With a name chosen, OK on an empty field puts the name into it and closes without asking the server; a mode the
+    // popup does not know is refused before anything is filled in.
+    [Fact]
+    public void OkOnAnEmptyFieldKeepsAChosenNameWithoutAskingTheServer() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.ChooseName("Rosalind");
+        var answers = 0;
+        void Answered(string name, int tag) => answers++;
+        NamingSubModule.Instance.EventSetUserNameSuccess += Answered;
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        Assert.Throws<ArgumentOutOfRangeException>(() => popup.Initialize((NameChangeOpenMode)4));
+        Assert.Equal("", popup.InputPlayerName.Placeholder!.Text);
+        popup.Initialize(NameChangeOpenMode.None);
+        game.Step();
+
+        popup.OnSetPlayerName();
+        Assert.Equal("Rosalind", popup.InputPlayerName.Text);
+        game.WaitUntil(() => popup == null, "the popup to close");
+        game.StepSeconds(2);
+        NamingSubModule.Instance.EventSetUserNameSuccess -= Answered;
+        Assert.Equal((0, "Rosalind", true), (answers, PlayerName.Saved, PlayerName.IsChosen));
     });
 
     [Fact]

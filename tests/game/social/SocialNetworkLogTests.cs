@@ -48,6 +48,65 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(["User cancelled Facebook login"], log.Texts);
     }
 
+    // Somebody already logged in needs no login dialog: the login is told at once with an empty text, and the profile asked.
+    [Fact]
+    public void ALoginOfSomebodyLoggedInAlreadyAsksNothingAndSucceedsAtOnce()
+    {
+        var network = new Network(starts: true, userId: "42");
+        FacebookManager.Service = network;
+        FacebookManager.Initialze();
+        var heard = new List<string>();
+        FacebookManager.OnLoginSuccess += result => heard.Add($"success '{result}'");
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.LoginWithPublishPermissions();
+        }
+        finally
+        {
+            log.Dispose();
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(0, network.LoginsAsked);
+        Assert.Equal(["success ''"], heard);
+        Assert.Contains("Trying to fetch Facebook user information...", log.Texts);
+    }
+
+    // A login that the player cancelled says so, even with somebody logged in; one with a user tells the user's
+    // success; one whose user has no id gives up.
+    [Theory]
+    [InlineData("42", true, false, "error cancelled", new[] { "User cancelled Facebook login!" })]
+    [InlineData("42", false, true, "success {}", new[]
+    {
+        "Valid Facebook SDK AccessToken found - user authenticated!", "Trying to fetch Facebook user information...",
+    })]
+    [InlineData("", false, true, "error {}", new[] { "No valid Facebook SDK AccessToken found - aborting login!" })]
+    public void ALoggedInUsersLoginSaysWhetherItWasCancelled(string userId, bool isCancelled, bool succeeds, string told, string[] expected)
+    {
+        FacebookManager.Service = new Network(starts: true, userId: null)
+        {
+            Login = (userId, new SocialResult(succeeds, succeeds ? "{}" : "") { IsCancelled = isCancelled }),
+        };
+        FacebookManager.Initialze();
+        var heard = new List<string>();
+        FacebookManager.OnLoginSuccess += result => heard.Add("success " + result);
+        FacebookManager.OnLoginError += result => heard.Add("error " + result);
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.LoginWithReadPermissions();
+        }
+        finally
+        {
+            log.Dispose();
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(["User has successfully logged into Facebook...checking AccessToken...", .. expected], log.Texts);
+        Assert.Equal([told], heard);
+    }
+
     [Theory]
     [InlineData("invite", true, "Send game invitation to Facebook Friends...", "Sucessfully invited Facebook friend(s) to this game!")]
     [InlineData("invite", false, "Send game invitation to Facebook Friends...", "ERROR when inviting Facebook friend(s) to this game: no")]
@@ -84,6 +143,34 @@ public sealed class SocialNetworkLogTests : EngineTest
         log.Dispose();
 
         Assert.Equal(end == null ? [start] : [start, end], log.Texts);
+    }
+
+    // A gift to one friend goes to that friend alone; without a friend it goes to whoever plays, and an invitation to
+    // whoever does not. The gift travels in three layers of JSON, and an inner record of 255 characters still goes.
+    [Fact]
+    public void AnAppRequestGoesToItsRecipientOrItsFilterAndKeepsToItsLength()
+    {
+        var network = new Network(starts: true, userId: null) { Answer = new SocialResult(true, "{}") { RequestId = "7", Recipients = ["f1"] } };
+        FacebookManager.Service = network;
+        FacebookManager.Initialze();
+        var user = FacebookManager.CurrentUserInformation;
+        var wrapping = JsonConvert.SerializeObject(new AppGiftData("", user.UserId, user.UserName)).Length;
+        var refused = new List<string>();
+        FacebookManager.OnFriendGiftSentError += (result, id, friends) => refused.Add(result);
+
+        FacebookManager.SendGiftToFriend(FacebookInteractionManager.GetGiftJSON(), "f1", "A gift", "Park");
+        FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park");
+        FacebookManager.InviteFriendToGame("Come", "Park");
+        FacebookManager.SendGiftToFriend(new string('g', 255 - wrapping), "", "A gift", "Park");
+        FacebookManager.SendGiftToFriend(new string('g', 256 - wrapping), "", "A gift", "Park");
+
+        Assert.Equal(
+            [("f1", ""), (null, "app_users"), (null, "app_non_users"), (null, "app_users")],
+            network.Sent.Select(sent => (sent.Recipient, sent.Filter)));
+        var entry = JsonConvert.DeserializeObject<AppRequestDataEntry>(network.Sent[0].Data)!;
+        var gift = JsonConvert.DeserializeObject<AppGiftData>(entry.JsonString!)!;
+        Assert.Equal((AppRequestDataType.SendGift, """{"Amount":1,"GiftTypeId":5}"""), (entry.DataType, gift.GiftJSON));
+        Assert.Equal(["ERROR - AppGiftData.JsonString exceeds 255 byte!"], refused);
     }
 
     // The share's two listeners are plain properties; each is heard for one ending and then dropped, the other kept.
@@ -191,7 +278,12 @@ public sealed class SocialNetworkLogTests : EngineTest
     /// <summary>Answers at once; a login that nobody confirms leaves nobody logged in.</summary>
     private sealed class Network(bool starts, string? userId) : ISocialNetwork
     {
+        private string? userId = userId;
+
         public SocialResult Answer { get; init; } = new(false);
+
+        /// <summary>Who is logged in after a login, and how the login says it ended; none: nobody, and a failure.</summary>
+        public (string? UserId, SocialResult Result)? Login { get; init; }
 
         public SocialResult? Requests { get; init; }
 
@@ -205,7 +297,20 @@ public sealed class SocialNetworkLogTests : EngineTest
             done();
         }
 
-        public void LogIn(string[] permissions, Action<SocialResult> done) => done(new SocialResult(false));
+        public int LoginsAsked { get; private set; }
+
+        public void LogIn(string[] permissions, Action<SocialResult> done)
+        {
+            LoginsAsked++;
+            if (Login is not { } login)
+            {
+                done(new SocialResult(false));
+                return;
+            }
+
+            userId = login.UserId;
+            done(login.Result);
+        }
 
         public void LogOut() { }
 
@@ -217,8 +322,14 @@ public sealed class SocialNetworkLogTests : EngineTest
 
         public void Delete(string path, Action<SocialResult> done) => done(Answer);
 
-        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done) =>
+        /// <summary>Each app request as its recipient, its filter and its data text.</summary>
+        public List<(string? Recipient, string Filter, string Data)> Sent { get; } = [];
+
+        public void SendAppRequest(string title, string message, string? recipient, string filter, string data, Action<SocialResult> done)
+        {
+            Sent.Add((recipient, filter, data));
             done(Answer);
+        }
 
         public void Share(SharedLink post, Action<SocialResult> done) => done(Answer);
     }

@@ -93,6 +93,29 @@ public sealed class CardValueTests
         Assert.Equal([1, 2, 3], asked);
     }
 
+    // The count of useless draws stops at five; a forced draw with no rank to wait for takes any rank, starts the count
+    // afresh and leaves the window of recent ranks alone, so the next unforced draw still avoids them.
+    [Fact]
+    public void UselessDrawsCountToFiveAndAForcedDrawWithoutNeedsTakesAnyRankAndKeepsTheWindow()
+    {
+        var asked = new List<int>();
+        var forceNext = false;
+        var deck = new DeckValueDraw(new Random(7), 3, failed =>
+        {
+            asked.Add(failed);
+            return forceNext ? 1 : 0;
+        });
+        var unforced = Enumerable.Range(0, 7).Select(_ => deck.Next([], false).Rank).ToList();
+        Assert.Equal([1, 2, 3, 4, 5, 5], asked);
+
+        forceNext = true;
+        var forced = deck.Next([], false).Rank;
+        forceNext = false;
+        Assert.InRange(forced, 1, 13);
+        Assert.False(deck.ForceMatchingSolitaireCard());
+        Assert.DoesNotContain(deck.Next([], false).Rank, unforced[^3..]);
+    }
+
     // After a useless draw the deck draws a whole number up to a million and forces a fitting rank while its millionth part
     // is at most the chance: at the chance itself it forces, a millionth above it not, and a chance of 0 never.
     [Theory]

@@ -376,6 +376,31 @@ public class LevelEventTests
         Assert.Equal((1, 0), (defeats, Belongings.LivePlayer.GetPowerUps().Count));
     });
 
+    // A loss sets the streak to naught and enters its level once; the record keeps its two keys in order; a level lost, or
+    // none at all, earns no bonus and answers no event.
+    [Fact]
+    public void ALostLevelIsRecordedOnceAndEarnsNoFirstTryBonusAgain() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        Morvale.Game.GameAccess.Saves.SetSaveData(FirstTryLevelSystemSaveFile.BlobIdentifier, new FirstTryLevelSystemSaveFile { FirstTryComboAmount = 4, LostLevelHistory = [9] });
+        var system = Morvale.Game.GameAccess.SystemOf<FirstTryLevelSystem>()!;
+        system.Load();
+        var level = Morvale.Game.GameAccess.Records.Solitaires.Defines.SelectMany(chapter => chapter).First(define => define.QuestTypeId == (int)Morvale.Game.Data.QuestTypeId.Main && define.Id != 9);
+        Assert.True(system.CanEarnFirstTryBonus(level, out var entry));
+        Assert.NotNull(entry);
+        Assert.Equal(4, system.FirstTryComboAmount);
+
+        system.OnLevelLost(level.Id);
+        system.OnLevelLost(level.Id);
+        system.OnLevelLost(7);
+        Assert.True(Morvale.Game.GameAccess.Saves.TryToGetSaveData<Newtonsoft.Json.Linq.JObject>(FirstTryLevelSystemSaveFile.BlobIdentifier, out var saved));
+        Assert.Equal($$"""{"FirstTryComboAmount":0,"LostLevelHistory":[9,{{level.Id}},7]}""", saved.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.False(system.CanEarnFirstTryBonus(level, out entry));
+        Assert.Null(entry);
+        Assert.False(system.CanEarnFirstTryBonus(null, out entry));
+        Assert.Null(entry);
+    });
+
     private static void Join(Driver game, int coins = 1000)
     {
         var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = coins } };

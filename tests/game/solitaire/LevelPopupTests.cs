@@ -50,6 +50,30 @@ public class LevelPopupTests
             "Info: <b><color=blue>SolitairePopupUISystem</color></b>: Missing solitaire define for rewards!", game.Log.Lines);
     });
 
+    // The victory popup logs the win with the level's play count and brings fireworks just above the popup layer's dark
+    // background, which go when it closes.
+    [Fact]
+    public void TheVictoryPopupLogsTheWinAndItsFireworksGoWithIt() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        var level = Belongings.LivePlayer.SolitaireDefine!;
+        Morvale.Game.BackendCore.Instance.SetSaveData(level.LevelName, 4);
+        var layer = Table.PopupUINode.Transform;
+        SolitaireVictoryPopupNode? popup = null;
+        var rows = LoggedRows(() =>
+        {
+            popup = SolitairePopupUISystem.OpenPopup<SolitaireVictoryPopupNode>(PopupId.SolitaireVictory)!;
+            game.Step(2);
+        }, "Level");
+
+        Assert.Equal([(level.LevelName, "Win", "Level", $"{level.Id}", 4L)], rows);
+        var fireworks = Assert.Single(layer.Children, child => child.SceneObject.Name == "Fireworks");
+        Assert.Equal(Table.PopupUINode.BackgroundClickNode.Transform.SiblingIndex + 1, fireworks.SiblingIndex);
+        game.Click(popup!.ConfirmButtonNode);
+        game.WaitUntil(() => popup.OrNull() == null, "the popup to close");
+        Assert.True(fireworks.OrNull() == null, "The fireworks stay after the popup.");
+    });
+
     // A power-up bought in a level: the price is logged as spent for it, and once the popup has closed the package is
     // logged as received under the power-up's name and counted.
     [Fact]
@@ -150,6 +174,30 @@ public class LevelPopupTests
             : paysBoosters ? $"startsolitairelevelpopup_withboosterreward_text_{mission}" : $"startSolitaireLevelPopup_Text_{mission}";
         Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key), popup.MissionHeadline.Text);
         Assert.Null(popup.LevelBoosterHandler);
+    });
+
+    // An elite level dresses the start popup with its ornaments, its headline and the monocled dog, on the main level's
+    // own panel or the decoration level's; a normal level undresses it again.
+    [Fact]
+    public void TheStartPopupDressesForAnEliteLevelByItsKindOfQuest() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var handler = game.WaitForPopup<StartSolitaireLevelPopupNode>().DifficultyHandler;
+        List<string> looks = [];
+        foreach (var (difficulty, quest) in new[]
+            { (SolitaireDifficultyId.Elite, QuestTypeId.Main), (SolitaireDifficultyId.Elite, QuestTypeId.Decoration), (SolitaireDifficultyId.Normal, QuestTypeId.Main) })
+        {
+            handler.AdjustToDifficulty(new SolitaireDefine { DifficultyId = difficulty, QuestTypeId = (int)quest });
+            looks.Add($"{handler.Ornaments.All(ornament => ornament.IsActive)} {handler.TextEliteLevel.SceneObject.IsActive} {handler.Vived.Skin ?? "normal"} "
+                + $"{handler.BackgroundImage.Sprite == LevelPopupArt.EliteMainPanel} {handler.BackgroundImage.Sprite == LevelPopupArt.EliteDecoPanel} "
+                + $"{handler.ContentBackgrounds.All(image => image.Sprite == LevelPopupArt.EliteInset)}");
+        }
+
+        Assert.NotEmpty(handler.Ornaments);
+        Assert.Equal(["True True monocle True False True", "True True monocle False True False", "False False normal False False False"], looks);
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("StartSolitaire_Difficulty_Elite"), handler.TextEliteLevel.Text);
     });
 
     // The defeat popup is 900 high with its boosters and 700 without, its buttons then 400 high, and shows no event part

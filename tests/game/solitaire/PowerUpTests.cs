@@ -120,6 +120,65 @@ public sealed class PowerUpTests
         Assert.Equal([0f, -5f, -10f, -15f, -20f], deck.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
     });
 
+    // The tray's joker shows a real rank and suit; the level takes no input while it flies in, and once it has landed, after
+    // a second, the rules look at the table again.
+    [Fact]
+    public void TheTrayJokerIsARealCardAndHoldsTheLevelUntilItHasLanded() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 7, 11]);
+        var refreshed = 0;
+        Table.OnLevelRefreshSignal.Add(() => refreshed++);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.Step();
+
+        var joker = Table.TrayViewNode.Cards[^1];
+        Assert.Equal((int)CardSpecialId.Joker, joker.CardData.SpecialId);
+        Assert.InRange(joker.CardData.RankId, (int)CardRankId.Ace, (int)CardRankId.King);
+        Assert.InRange(joker.CardData.SuitId, (int)CardSuitId.Clubs, (int)CardSuitId.Spades);
+        game.StepSeconds(0.9f);
+        Assert.Equal((false, 0), (Table.LevelCanvasGroup.Interactable, refreshed));
+        game.StepSeconds(0.2f);
+        Assert.Equal((true, 1), (Table.LevelCanvasGroup.Interactable, refreshed));
+    });
+
+    // Undone while its deck jokers are still in the air, the joker takes them back at once, copies and real cards, and the
+    // deck lies as before.
+    [Fact]
+    public void UndoingTheJokerWhileItsDeckJokersFlyTakesThemAllBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 7, 11]);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.StepSeconds(1.1f);
+        Assert.Equal(2, FlyingCopies().Count());
+
+        game.Undo();
+
+        Assert.Empty(FlyingCopies());
+        var deck = Table.DeckViewNode.Cards;
+        Assert.Equal((3, 0), (deck.Count, deck.Count(card => card.CardData.SpecialId == (int)CardSpecialId.Joker)));
+        Assert.Equal([0f, -5f, -10f], deck.OrderBy(card => card.DeckCardData.Index).Select(card => card.Transform.LocalPosition.X));
+        Assert.Equal(3, Rules.DeckCards.Count);
+        game.StepSeconds(3);
+        Assert.Equal(0, Table.DeckViewNode.Cards.Count(card => card.CardData.SpecialId == (int)CardSpecialId.Joker));
+    });
+
+    // Into an empty deck the jokers fly to the deck's place and take the places after the highest one.
+    [Fact]
+    public void JokersForAnEmptyDeckTakeThePlacesAfterTheHighest() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 9)], [1], []);
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.StepSeconds(4);
+
+        var deck = Table.DeckViewNode.Cards;
+        Assert.Equal([1, 2], deck.Select(card => card.DeckCardData.Index).Order());
+        Assert.All(deck, card => Assert.Equal((int)CardSpecialId.Joker, card.CardData.SpecialId));
+        Assert.Empty(FlyingCopies());
+    });
+
+    private static IEnumerable<DeckCardNode> FlyingCopies() => Table.SafeAreaRectTransform.SceneObject.GetAllInChildren<DeckCardNode>()
+        .Where(card => card.Transform.Parent == Table.SafeAreaRectTransform);
+
     // Five stored defeats always call for a gift, but it comes only after three defeats in this run and while fewer than two
     // came in the last day; it then clears the stored defeats and is noted in the history.
     [Theory]
@@ -148,6 +207,48 @@ public sealed class PowerUpTests
             BackendCore.Instance.TryToGetSaveData("LevelDefeatBoosterHistory", out List<DateTime>? noted);
             Assert.Equal(history.Count + (isGiven ? 1 : 0), noted!.Count);
         });
+
+    // While lives are unlimited no gift comes, however often the level was lost, and the stored defeats stay.
+    [Fact]
+    public void NoGiftComesWhileLivesAreUnlimited() => Scenario.Run(game =>
+    {
+        var level = 0;
+        game.Deal([Card(1, 9)], [5], [1], define =>
+        {
+            level = define.Id;
+            DefeatRecords.SaveDefeats(level, 9);
+            SolitaireRuleSystem.SessionLevelDefeatProgress[level] = 3;
+            Belongings.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, 3600);
+        });
+        var frames = 0;
+        game.ReadDialogsUntil(() => ++frames > 300, "ten seconds");
+
+        Assert.True(Belongings.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits));
+        Assert.Equal((0, 9), (Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion), DefeatRecords.SavedDefeats(level)));
+    });
+
+    // A power-up to make up for useless draws comes only once the player has been taught that power-up; before that
+    // neither the dog nor the gift appears.
+    [Fact]
+    public void AConsolingPowerUpIsLeftOutUntilItHasBeenTaught() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+        [
+            new()
+            {
+                TriggerDrawnCardCount = 1,
+                Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.PowerUpRevert, CompensationAmount = 2 },
+            },
+        ];
+        TutorialManager.ResetTutorials();
+        var dog = Table.DogRectTransform.AnchoredPosition;
+        game.DrawCard();
+        game.StepSeconds(1);
+
+        Assert.Equal(1, Rules.CountUselessDeckCardsDrawn);
+        Assert.Equal((0, dog), (Spent(PowerUpId.Revert), Table.DogRectTransform.AnchoredPosition));
+    });
 
     // A level whose kind of quest no open quest is counts one more start in a row of its kind, and ends the other kind's row.
     [Theory]

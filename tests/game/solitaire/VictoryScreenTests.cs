@@ -135,6 +135,76 @@ public class VictoryScreenTests
         Assert.Equal(1, Clock.Time - landed, 0.05f);
     });
 
+    // The video's extra coins are logged with the coins won before it and counted up on the coin slot over a second (the
+    // eased count shows its first and last whole coins some frames inside it); the offer goes.
+    [Fact]
+    public void TheVideosExtraCoinsAreLoggedByTheWonCoinsAndCountedUpOverASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 }, Entries = { ["VideoAdsInformationPopupShown"] = true } });
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9], level => level.Rewards = [(int)VeduvOzud, 10]);
+        game.Tap(4);
+        var offer = game.WaitFor<DoubleCoinsOffer>(found => found.IsShown);
+        var slot = game.WaitFor<VictoryBoard>().SlotOf(VeduvOzud)!;
+        var won = slot.Number!.Value;
+
+        var numbers = new List<int?>();
+        var rows = LoggedRows(() =>
+        {
+            game.Click(offer.ButtonDoubleCoins);
+            game.WatchAdvertToItsEnd();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                game.Step();
+                numbers.Add(slot.Number);
+            }
+        }, "ByDoubleCoinsWithVideo");
+
+        Assert.Equal([("VeduvOzud", "Receive", "ByDoubleCoinsWithVideo", "VeduvOzud", (long)won)], rows);
+        var total = won * (20 / won < 3 ? 2 : 20 / won);
+        Assert.Equal(total, numbers[^1]);
+        var (first, last) = (numbers.FindIndex(number => number > won), numbers.FindIndex(number => number == total));
+        Assert.InRange(last - first, 20, 30);
+        Assert.False(offer.IsShown);
+    });
+
+    // Before the boosters fly, the counters turn from the quest currencies to the power-ups; the boosters fly one after the
+    // other in their order, a share of one for each, and a third booster drains the second booster slot once more.
+    [Fact]
+    public void TheBoostersFlyIntoThePowerUpCountersInTheirOrder() => Scenario.Run(game =>
+    {
+        Win(game, [(int)DiamondBits, 1], boosters: [0, 2, 1, 1, 2, 3]);
+        var table = Table;
+        var counters = new[] { table.PowerUpRevertViewNode, table.PowerUpJokerViewNode, table.PowerUpExplosionViewNode };
+        var board = game.WaitFor<VictoryBoard>();
+        var slots = (board.SlotOfBooster(0), board.SlotOfBooster(1), board.SlotOfBooster(2));
+        Assert.Same(slots.Item2, slots.Item3);
+        Assert.Equal(("2", "1"), (slots.Item1.Text.Text, slots.Item2.Text.Text));
+
+        int[]? shown = null;
+        List<(PowerUpId, int)> shares = [];
+        var switched = new List<bool>();
+        for (var frame = 0; frame < 900 && !Belongings.LivePlayer.LastSolitaireLevelWon; frame++)
+        {
+            if (Hierarchy.FindAll<DoubleCoinsOffer>().Any(offer => offer.IsShown)) game.ClickAt(Screen.Size / 2);
+            game.Step();
+            if (!table.PowerUpsRectTransform.SceneObject.IsActive) continue;
+            shown ??= [.. counters.Select(counter => counter.Amount)];
+            foreach (var (index, counter) in counters.Index().Where(pair => pair.Item.Amount != shown[pair.Index]))
+            {
+                shares.Add((counter.Id, counter.Amount - shown[index]));
+                shown[index] = counter.Amount;
+                switched.Add(!table.QuestCurrenciesRectTransform.SceneObject.IsActive);
+            }
+        }
+
+        Assert.Equal(
+            [(PowerUpId.Revert, 1), (PowerUpId.Revert, 1), (PowerUpId.Joker, 1), (PowerUpId.Explosion, 1), (PowerUpId.Explosion, 1),
+                (PowerUpId.Explosion, 1)],
+            shares);
+        Assert.All(switched, Assert.True);
+        Assert.Equal(("", ""), (slots.Item1.Text.Text, slots.Item2.Text.Text));
+    });
+
     // A turn between landscape and portrait puts the counter bar back at the top of its holder, once for each turn.
     [Fact]
     public void ATurnOfTheWindowPutsTheCounterBarBackOncePerTurn() => Scenario.Run(game =>
@@ -153,6 +223,39 @@ public class VictoryScreenTests
         }
 
         Assert.Equal([0, RewardFlights.BarShownY, 0, RewardFlights.BarShownY], heights);
+    });
+
+    // Without diamonds the stars start at each card, spin and fly to the coins; with diamonds they start at the coin slot
+    // and fly to the diamonds without spinning.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStarsFlyToTheDiamondsWhenThereAreAnyAndSpinOnlyOnTheirWayToTheCoins(bool withDiamonds) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9],
+            level => level.Rewards = withDiamonds ? [(int)VeduvOzud, 2000, (int)DiamondBits, 3] : [(int)VeduvOzud, 2000]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+        var board = game.WaitFor<VictoryBoard>();
+        var (coins, target) = (board.SlotOf(VeduvOzud)!, board.SlotOf(withDiamonds ? DiamondBits : VeduvOzud)!);
+        var cards = Table.DeckViewNode.Cards.Select(card => card.Transform.Position).ToList();
+        var stars = new Dictionary<Image, (Vector3 Start, float MostTurn)>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Step();
+            foreach (var star in Hierarchy.FindAll<Image>().Where(image => image.Sprite == LevelPopupArt.Twinkle && image.Transform.Parent == target.Transform))
+            {
+                var seen = stars.TryGetValue(star, out var known) ? known : (star.Transform.Position, 0f);
+                stars[star] = (seen.Item1, MathF.Max(seen.Item2, MathF.Abs(star.Transform.LocalAngle)));
+            }
+        }
+
+        Assert.Equal(6, stars.Count);
+        var toCoinSlot = stars.Values.Select(star => Vector3.Distance(star.Start, coins.Transform.Position)).ToList();
+        var toCards = stars.Values.Select(star => cards.Min(card => Vector3.Distance(star.Start, card))).ToList();
+        Assert.True(withDiamonds ? toCoinSlot.Max() < toCards.Min() : toCards.Max() < toCoinSlot.Min(), "The stars start elsewhere.");
+        Assert.Equal(withDiamonds, stars.Values.All(star => star.MostTurn == 0));
     });
 
     // The coins count up over 0.14 s for each deck card after the first, while the cards turn into two stars each; then the

@@ -64,6 +64,31 @@ public class BoosterTutorialTests
         Assert.Equal(before.Select(each => each + amount), Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
     });
 
+    /// <summary>With every booster introduced, or every one not yet introduced listed to be passed over, it only closes.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AllBoostersIntroducedOrPassedOverLeaveTheLessonForAllOnlyToClose(bool areIntroduced) => Scenario.Run(game =>
+    {
+        TutorialID[] unseen = areIntroduced ? [LevelBoosterAll] : [.. Lessons.Select(lesson => lesson.Id), LevelBoosterAll];
+        game.StartFrom(TutorialSteps.AllBut(unseen) with { Chapter = 2, Levels = 1 });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        popup.GetInChildren<TutorialStepLevelBoosterAll>(includeInactive: true)!.ListTutorialsToSkip =
+            [.. Lessons.Select(lesson => lesson.Id)];
+        var before = Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)).ToList();
+
+        TutorialManager.StartTutorial(LevelBoosterAll, forceTutorial: true);
+        game.Step(3);
+
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.Null(game.Find<AnimatedRewardViewNode>());
+        Assert.Equal(before, Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
+        Assert.Equal(areIntroduced, Lessons.All(lesson => TutorialManager.HasTutorialBeenFinished(lesson.Id)));
+    });
+
     /// <summary>The gift's line names the constant's amount; the toggle shows the old count while the gift plays and counts
     /// up to the new one in half a second after it.</summary>
     [Fact]

@@ -63,6 +63,46 @@ public class TutorialTests
             Assert.True(frame.Contains(card.Min) && frame.Contains(card.Max), $"{card} outside {frame}"));
     });
 
+    // In the first level the deck draws nothing: every tap on it shows the lesson on the deck again, forced, also once it
+    // has been recorded.
+    [Fact]
+    public void EveryTapOnTheFirstLevelsDeckShowsItsLessonAgainAndDrawsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.StartLevel("main1");
+        var deck = SolitaireMainUINode.Instance.DeckViewNode;
+        var cards = deck.CardCount;
+        for (int tap = 0; tap < 2; tap++)
+        {
+            game.Click(deck.TopCardNode!);
+            game.WaitForTutorial(SolitaireBasicsPartC);
+            Assert.Equal(cards, deck.CardCount);
+            game.FollowTutorial();
+            game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+            game.StepSeconds(0.5f);
+            Assert.Equal(cards, deck.CardCount);
+        }
+    });
+
+    // The lesson on the play button, with no Main play button on the screen, lights nothing and still closes on a tap.
+    [Fact]
+    public void ThePlayButtonsLessonWithoutAPlayButtonClosesOnATap() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(QuestWithTwoStarsNeededPartB));
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.RemoveQuestShortcuts();
+        game.Step(2);
+        Assert.Null(QuestShortcutViewNode.Find(QuestTypeId.Main));
+
+        TutorialManager.StartTutorial(QuestWithTwoStarsNeededPartB);
+        game.WaitForTutorial(QuestWithTwoStarsNeededPartB);
+        game.StepSeconds(0.5f);
+        Assert.Null(game.Find<TutorialHand>());
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+    });
+
     [Fact]
     public void ANewPlayerIsLedThroughTwoLevelsAndTheFirstBuilding() => Scenario.Run(
         game =>
@@ -341,10 +381,13 @@ public class TutorialTests
         Assert.False(TutorialManager.TutorialIsActive);
     });
 
-    /// <summary>A tap on the click blocker while a line types shows it whole and takes the blocker away; the listener that
-    /// each line sets replaces any earlier one, and with none left a tap there does nothing.</summary>
-    [Fact]
-    public void ATapWhileALineTypesShowsItWhole() => Scenario.Run(game =>
+    /// <summary>A tap on the click blocker while a line types, or a call from elsewhere to end the typing, shows the line
+    /// whole and takes the blocker away; the listener that each line sets replaces any earlier one, and with none left a
+    /// tap there does nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATapWhileALineTypesShowsItWhole(bool byTap) => Scenario.Run(game =>
     {
         game.StartFrom(TutorialSteps.AllBut(DecorationQuest) with { Quests = [101, 102, 103] });
         game.ReadDialogsUntil(() => TutorialManager.TutorialToStartShortly == DecorationQuest, "the lesson to be asked for");
@@ -356,7 +399,8 @@ public class TutorialTests
         Assert.True(manager.Conversation.ClickBlocker.IsActive);
         Assert.True(bubble.Text.MaxVisibleCharacters < bubble.Text.Text.Length);
 
-        manager.OnClickClickBlockerEvent();
+        if (byTap) manager.OnClickClickBlockerEvent();
+        else TutorialManager.EndDialogueTextTween();
         Assert.Equal((0, false), (earlier, manager.Conversation.ClickBlocker.IsActive));
         Assert.True(bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length);
         manager.OnClickClickBlockerEvent();

@@ -176,6 +176,7 @@ public sealed class ClearanceTests
     [Theory]
     [InlineData("1080x1920 720x1280 900x1400 720x1600 500x1000")]
     [InlineData("1280x800 1440x900 1001x667 1280x720")]
+    [InlineData("1024x768 1000x1000 1200x900 1280x1024")]
     public void ALoweredBubbleLeavesThePopupsButtonsFree(string sizes) =>
         Gallery.Run("event-level-start-explained", game =>
         {
@@ -188,6 +189,27 @@ public sealed class ClearanceTests
                 game.StepSeconds(0.5f);
                 var buttons = popup.GetAllInChildren<Control>().Where(control => control.IsRunning).Select(control => control.Transform);
                 crossings.AddRange(buttons.SelectMany(button => Crossings(button, bubble)).Select(crossing => $"{width} x {height}: {crossing}"));
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
+    /// <summary>
+    /// Tilda explains the first-try panel at the popup's right from the lower left: her bubble beside the popup lay over
+    /// the right half of that panel, its bonuses hidden, in any landscape window that had room on the right.
+    /// </summary>
+    [Fact]
+    public void ALoweredBubbleLeavesThePanelThatItExplainsInSight() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var panel = game.Find<StartSolitaireLevelFirstTryHandler>()!.ContainerFirstTry.Transform;
+            var bubble = game.Find<Game.UI.BubblePlacement>()!.Transform;
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1280, 800), (1001, 667), (1024, 768), (2560, 1080) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(Crossings(panel, bubble).Select(crossing => $"{width} x {height}: {crossing}"));
             }
 
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
@@ -206,6 +228,45 @@ public sealed class ClearanceTests
             game.Resize(1280, 720);
             game.StepSeconds(0.5f);
             Assert.Equal(before, slots.Select(slot => ScreenBox.Of(slot.Transform)));
+        });
+
+    /// <summary>
+    /// Biscuit explains the boosters from the lower right: where a 4:3 window leaves no room for the bubble in its usual
+    /// place beside the popup, it stands in the room on his side, clear of the popup's buttons.
+    /// </summary>
+    [Fact]
+    public void ALoweredBubbleStandsOnItsSpeakersSideInA4To3Window() =>
+        Gallery.Run("play-start-booster-info", game =>
+        {
+            game.Resize(1024, 768);
+            game.StepSeconds(0.5f);
+            var popup = game.Find<StartSolitaireLevelPopupNode>()!;
+            var bubble = game.Find<Game.UI.BubblePlacement>()!.Transform;
+            var buttons = popup.GetAllInChildren<Control>().Where(control => control.IsRunning).Select(control => control.Transform);
+            Assert.Empty(buttons.SelectMany(button => Crossings(button, bubble)));
+            Assert.True(ScreenBox.Of(bubble).X > ScreenBox.Of(popup.Transform.Find("Frame")!).Right, $"the bubble at {ScreenBox.Of(bubble)}");
+        });
+
+    /// <summary>
+    /// The booster lesson's lower bubble asks for the booster over the dimmed level popup: in a landscape window narrower
+    /// than 16:9 it lay over the right end of the Play button.
+    /// </summary>
+    [Fact]
+    public void TheBoosterLessonsBubbleLeavesThePlayButtonFreeInAnyShape() =>
+        Gallery.Run("tutorial-booster", game =>
+        {
+            var play = game.Find<StartSolitaireLevelPopupNode>()!.StartButtonNodes.Select(start => start.Transform).ToList();
+            var bubble = Game.Tutorials.TutorialManager.CanvasGroupSpeechBubbleBottomRight.Transform;
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1280, 800), (1440, 960), (1024, 768), (1000, 1000), (720, 1280), (1280, 720) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(play.SelectMany(button => Crossings(button, bubble)).Select(crossing => $"{width} x {height}: {crossing}"));
+                Assert.True(ScreenBox.Covered(ScreenBox.Of(bubble), Screen.Bounds) > 0.99f, $"{width} x {height}: the bubble out of the window");
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
     /// <summary>
@@ -228,6 +289,26 @@ public sealed class ClearanceTests
                         .Select(crossing => $"{width} x {height}: {crossing}"));
                     Assert.True(ScreenBox.Covered(ScreenBox.Of(button), Screen.Bounds) > 0.99f, $"{width} x {height}: {button.SceneObject.Path}");
                 }
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
+    /// <summary>
+    /// Giving up a level, the dog thinks of the life it costs beside the popup: in a window narrower than 16:9 its thought
+    /// went under the popup's frame.
+    /// </summary>
+    [Fact]
+    public void TheDogsThoughtStaysBesideTheGiveUpPopupInAnyShape() =>
+        Gallery.Run("play-give-up", game =>
+        {
+            var (thought, popup) = (SolitaireMainUINode.Instance.DogBubble.Transform, game.Find<Game.UI.AppPopupNode>()!.Transform);
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (1280, 800), (1001, 667), (1024, 768), (320, 320), (720, 1280), (1280, 720) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(Crossings(thought, popup).Select(crossing => $"{width} x {height}: {crossing}"));
             }
 
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));

@@ -84,6 +84,23 @@ public sealed class DialogTests
         Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
     });
 
+    // An actor that claps in two lines in a row claps in the second as well: the first clap fades out, and the next one
+    // is heard.
+    [Fact]
+    public void AnActorClapsAgainInItsNextLine() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var girl = Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl");
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.StepSeconds(1);
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.StepSeconds(1);
+
+        Assert.True(
+            girl.SceneObject.GetAll<AudioSource>().Exists(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying),
+            "a clap goes on");
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
@@ -201,6 +218,23 @@ public sealed class DialogTests
         var dog = Layer.ActorViewNodes.First(slot => slot.PositionId == ActorPositionId.BottomF).ActorNode!;
         Assert.Equal((1f, false), (bubble.CanvasGroup.Alpha, dog.IsHidden));
         game.WaitUntil(() => ShownLine() == "Woof", "the line");
+    });
+
+    // A dialog without lines whose only actor waits unseen until it speaks has nobody to slide out, and ends within the
+    // call that asked for it.
+    [Fact]
+    public void ADialogWithNobodyToShowEndsAtOnce() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1);
+        entry.Actors[0].IsHiddenUntilActive = true;
+        var ended = 0;
+        Dialogs.TriggerSpecialDialog(entry, () => ended++);
+
+        Assert.Equal(1, ended);
+        Assert.Null(Layer.SpeechBubbleViewNode);
+        game.Step();
+        Assert.False(ActorUISystem.IsDialogActive());
     });
 
     [Fact]

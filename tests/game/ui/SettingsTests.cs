@@ -186,6 +186,34 @@ public sealed class SettingsTests
         Assert.Equal(0, panel.WindowRectTransform.LocalScale.X);
     });
 
+    // The level's account line names the player and the tag; the settings hold up play until their window has faded, the
+    // info panel only until its closing begins.
+    [Fact]
+    public void TheLevelPanelsNameThePlayerAndHoldUpPlayWhileTheyShow() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.ChooseName("Kim");
+        var panel = Pause(game);
+        Assert.Equal($"Account ID: {BackendCoreModule.SupportKey} - Kim - {BackendCoreModule.BattleTag}", panel.SupportId.Text);
+
+        panel.Close();
+        game.Step();
+        Assert.True(panel.IsHidden && SolitaireMainUISystem.IsAnyPopupOpen(), "The settings stopped holding up play at once.");
+        game.StepSeconds(1);
+        Assert.False(SolitaireMainUISystem.IsAnyPopupOpen());
+
+        game.Click("TopRow/Info");
+        var info = game.WaitFor<SolitaireInfoUINode>(node => node.WindowRectTransform.LocalScale.X == 1);
+        Assert.True(SolitaireMainUISystem.IsAnyPopupOpen());
+        game.ClickAt(new Vector2(20, 20));
+        Assert.False(SolitaireMainUISystem.IsAnyPopupOpen());
+        game.StepSeconds(0.2f);
+        Assert.InRange(info.WindowRectTransform.LocalScale.X, 0.01f, 0.99f);
+        game.StepSeconds(0.2f);
+        Assert.Equal(0, info.WindowRectTransform.LocalScale.X);
+    });
+
     private static WorldSettingsUINode Open(Driver game)
     {
         game.WaitForPark();

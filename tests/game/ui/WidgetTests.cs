@@ -380,6 +380,29 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal((false, false), (powerUps.SceneObject.IsActive, layer.PowerUpsVisible));
     }
 
+    // A toggle asked for with a delay waits that long before the first group begins to fade; back to the quest currencies,
+    // the power-ups go first and the quest group comes back at full strength.
+    [Fact]
+    public void TheParksBarWaitsItsDelayAndTurnsBackPowerUpsFirst()
+    {
+        var layer = Build(root => root.Add<WorldPopupUINode>(node =>
+            (node.QuestCurrencyContainer, node.PowerUpCurrencyContainer) =
+                (root.Child("Quest").Add<CanvasGroup>(), root.Child("PowerUps").Add<CanvasGroup>(group => group.Alpha = 0))));
+        var (quest, powerUps) = (layer.QuestCurrencyContainer, layer.PowerUpCurrencyContainer);
+        layer.ToggleQuestBitsAndPowerUps(true, 0.2f, 0.5f);
+        StepSeconds(0.45f);
+        Assert.Equal((1f, 0f), (quest.Alpha, powerUps.Alpha));
+        StepSeconds(0.5f);
+        Assert.Equal((false, 1f, true), (quest.SceneObject.IsActive, powerUps.Alpha, layer.PowerUpsVisible));
+
+        layer.ToggleQuestBitsAndPowerUps(false, 0.2f);
+        StepSeconds(0.1f);
+        Assert.False(quest.SceneObject.IsActive);
+        Assert.InRange(powerUps.Alpha, 0.01f, 0.99f);
+        StepSeconds(0.4f);
+        Assert.Equal((true, 1f, false, false), (quest.SceneObject.IsActive, quest.Alpha, powerUps.SceneObject.IsActive, layer.PowerUpsVisible));
+    }
+
     private static T Build<T>(Func<Transform, T> make) where T : Component
     {
         T part = null!;

@@ -46,6 +46,74 @@ public sealed class AssetPlacementTests
         Assert.Equal(cottage.Looks[2], cottage.GetImageComponent().Sprite);
     });
 
+    // Only a first build stands behind a site; an upgrade under way keeps the old look, and with no site to carry a timer
+    // its asset offers the next upgrade.
+    [Fact]
+    public void AnUpgradeUnderWayShowsNoSiteAndKeepsTheOldLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+            {
+                (record.Level, record.BuildingEndTime) = (2, Clock.UtcNow.AddHours(1));
+                record.UpgradeSequenceShownByLevel![2] = false;
+            }
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.GotNormalPin, "a pin over the cottage");
+        Assert.Null(cottage.ImageConstructionSite);
+        Assert.IsType<PinUpgrade>(cottage.PinController.Pin);
+        Assert.Same(cottage.Looks[0], cottage.GetImageComponent().Sprite);
+    });
+
+    // The lord who sells the home world stands in the park only once its first quest is open or done.
+    [Fact]
+    public void TheHomeWorldsLordAppearsWithItsFirstQuest() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var lord = World.CurrentPlacedAssetList.Find(asset => asset.AssetData.AssetName == "character_lord")!;
+        var player = MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer;
+        Assert.Null(player.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId) ?? player.GetCompletedQuest(ConstantsId.HomeWorldFirstQuestId));
+        lord.UpdateImportantStuff(false);
+        Assert.Equal(Vector3.Zero, lord.Transform.LocalScale);
+
+        player.OpenQuests.Add(new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId });
+        lord.UpdateImportantStuff(false);
+        Assert.Equal(Vector3.One, lord.Transform.LocalScale);
+    });
+
+    // The chains are linked anew from the records each time, so that a member put in the place of another is linked in its
+    // stead and no list keeps an asset that is gone.
+    [Fact]
+    public void ChainsAreLinkedAnewFromTheRecordsAndOnlyBuildingsAndCharactersAreUnderThePointer() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var tulips = World.FindAsset(Tulips)!;
+        var partners = tulips.ConnectedAssetList.ToList();
+        Assert.Equal(tulips.AssetData.ConnectedUnlockableAssetIDs.Order(), partners.Select(partner => partner.AssetData.PrivateID).Order());
+        Assert.All(partners, partner => Assert.Contains(tulips, partner.ConnectedAssetList));
+
+        var cottage = World.FindAsset(Cottage)!;
+        tulips.ConnectedAssetList.Clear();
+        tulips.ConnectedAssetList.Add(cottage);
+        partners[0].ConnectedAssetList.Clear();
+        World.Instance!.GenerateConnectedAssetLists();
+        Assert.Equal(partners, tulips.ConnectedAssetList);
+        Assert.Contains(tulips, partners[0].ConnectedAssetList);
+
+        // Of the assets under the pointer only buildings and characters are listed.
+        var scenery = World.CurrentPlacedAssetList.First(asset => asset.AssetData.AssetType == WorldAssetTypeId.Static
+            && WorldManager.IsVisibleOnScreen(asset.Transform) && new Rect(Vector2.Zero, Screen.Size).Contains(asset.Transform.Position.Xy()));
+        game.MoveTo(scenery.Transform.Position.Xy());
+        game.Step();
+        Assert.DoesNotContain(World.AssetsUnderPointer, asset => asset.AssetData.AssetType is not (WorldAssetTypeId.Unlockable or WorldAssetTypeId.Character));
+        game.DragToCentre(cottage);
+        game.StepSeconds(1);
+        game.MoveTo(cottage.Transform.Position.Xy());
+        game.Step();
+        Assert.Contains(cottage, World.AssetsUnderPointer);
+    });
+
     private static WorldAssetAlternative Copy(WorldAssetAlternative look) => new()
     {
         AssetName = look.AssetName, World = look.World, MoneyPrice = look.MoneyPrice, Mirrored = look.Mirrored,

@@ -109,4 +109,22 @@ public sealed class BuildOrderRuleTests
         Assert.Equal(here, WorldManager.CurrentWorld);
         Assert.Null(WorldManager.AssetsToUnlockAfterWorldLoad);
     });
+
+    // A build's end is answered only for the world shown, otherwise five minutes ahead; a halved build never runs longer
+    // than 9,999,999 seconds.
+    [Fact]
+    public void AnEndElsewhereIsFiveMinutesAheadAndAHalvedBuildHasAnUpperBound() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        cottage.AssetData.BuildingEndTime = Clock.UtcNow.AddSeconds(40_000_000);
+        using var log = new LogLines();
+
+        Assert.Equal(cottage.AssetData.BuildingEndTime, WorldManager.GetBuildingEndTime(WorldId.Maerchen, Cottage));
+        Assert.Equal(Clock.UtcNow.AddMinutes(5), WorldManager.GetBuildingEndTime(WorldId.Farm, Cottage));
+        Assert.Equal(["Building 7 in world Farm not found...returning dummy value..."], log.Texts.FindAll(text => text.StartsWith("Building ", StringComparison.Ordinal)));
+
+        WorldManager.HalveBuildingTime(Cottage);
+        Assert.InRange((cottage.AssetData.BuildingEndTime - Clock.UtcNow).TotalSeconds, 9_999_998, 9_999_999);
+    });
 }

@@ -178,6 +178,46 @@ public sealed class CharacterTests
         game.WaitUntil(() => Vector2.Distance(waypoint, Tilda.LocalPosition) > 20, "the walk to go on");
     });
 
+    /// <summary>A touch on the girl makes her talk, but not while a popup is open.</summary>
+    [Fact]
+    public void ATouchOnTheGirlMakesHerTalkButNotUnderAPopup() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
+
+        game.ClickAt(Tilda.Transform.Position.Xy());
+        game.StepSeconds(0.5f);
+        Assert.False(Tilda.Speech.IsTalking, "a talk under the popup");
+        game.Press(Key.Escape);
+        game.WaitUntil(() => !WorldManager.IsAnyPopupOpen(true), "the popup to close");
+        game.StepSeconds(1);
+        game.ClickAt(Tilda.Transform.Position.Xy());
+        game.WaitUntil(() => Tilda.Speech.IsTalking, "the girl's talk");
+    });
+
+    /// <summary>A beam whose talk a dialog holds back does not leave the girl standing until some later talk.</summary>
+    [Fact]
+    public void ABeamWhoseTalkCannotStartLetsTheWalkGoOn() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        ActorUISystem.Instance.TriggerSpecialDialog(2145513867, null, overPopup: false, withBars: false);
+        game.WaitUntil(ActorUISystem.IsDialogActive, "the dialog");
+        var start = Tilda.LocalPosition;
+        game.MoveTo(Screen.Size - new Vector2(300, 200));
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        var wasHeld = false;
+        game.WaitUntil(() => (wasHeld |= Tilda.Walk.PauseMovement) && !Tilda.Walk.PauseMovement, "the beam to let the walk go", frames: 300);
+        Assert.True(Vector2.Distance(start, Tilda.LocalPosition) > 100, "a beam");
+        Assert.False(Tilda.Speech.IsTalking);
+        game.StepSeconds(2);
+        Assert.False(Tilda.Walk.PauseMovement, "the walk is not held for a talk that never came");
+    });
+
     /// <summary>The screen counts a tenth wider and higher for the beam, as it does for every other visibility test.</summary>
     [Fact]
     public void ABeamReachesTheWaypointNearestToTheTapThoughItLiesJustPastTheRightEdge() => Scenario.Run(game =>

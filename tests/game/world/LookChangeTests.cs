@@ -244,6 +244,127 @@ public sealed class LookChangeTests
         game.WaitFor<UnlockAssetPopupNode>();
     });
 
+    // A tap beside the look popup on another built asset with looks turns the popup to it; a tap on the bare ground closes
+    // it and leaves every look as it was.
+    [Fact]
+    public void ATapBesideTheLookPopupOnAnotherBuildingTurnsItThereAndOnTheGroundClosesIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = Open(game);
+        var tulips = World.FindAsset(Tulips)!;
+        var other = tulips.ConnectedAssetList
+            .Where(partner => partner.Transform.Position.Y > popup.Top + 50 && new Rect(Vector2.Zero, Screen.Size).Contains(partner.Transform.Position.Xy()))
+            .OrderBy(partner => Vector2.Distance(partner.Transform.Position.Xy(), Screen.Size / 2))
+            .First();
+        game.ClickAt(other.Transform.Position.Xy());
+        game.StepSeconds(1);
+        Assert.False(popup == null, "the popup stays");
+        Assert.True(UnlockAssetPopupNode.IsEnabledAndActiveForAsset(other));
+        Assert.False(UnlockAssetPopupNode.Instance!.IsForcedOpen);
+
+        bool IsBare(Vector2 point) => !World.CurrentPlacedAssetList.Exists(asset => asset.AssetData.AssetType is WorldAssetTypeId.Unlockable
+            or WorldAssetTypeId.Character && asset.Transform.WorldBounds.Contains(point));
+        var ground = Enumerable.Range(1, 9).SelectMany(i => Enumerable.Range(1, 9).Select(j =>
+                new Vector2(Screen.Width * i / 10f, popup.Top + (Screen.Height - popup.Top) * j / 10f)))
+            .First(IsBare);
+        game.ClickAt(ground);
+        game.WaitUntil(() => popup == null, "the popup to close");
+        Assert.All(tulips.ConnectedAssetList.Prepend(tulips), member =>
+            Assert.Equal((-1, "tulip_bed"), (member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
+    });
+
+    // A first choice of look closed by a tap beside it builds the chain at once in the look tried last.
+    [Fact]
+    public void AFirstLookPopupClosedByATapBesideItBuildsTheChainInTheLookTriedLast() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.ConnectedUnlockableAssetIDs.Contains("Maerchen-8") || record.PublicID == Tulips)
+                (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null);
+        });
+        var tulips = World.FindAsset(Tulips)!;
+        game.DragToCentre(tulips);
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        popup.IsForcedOpen = false;
+        popup.InitializeUnlock(tulips.AssetData, WorldAssetUnlockModeId.FirstUnlock);
+        game.StepSeconds(1);
+        UnlockAssetPopupNode.MakeSelection(0, true);
+        game.StepSeconds(1);
+
+        game.ClickAt(new Vector2(Screen.Width / 2, popup.Top + 40));
+        game.WaitUntil(() => popup == null, "the popup to close");
+        game.StepSeconds(1);
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        Assert.Equal(5, chain.Count);
+        Assert.All(chain, member => Assert.Equal((true, 0, "tulip_bed_violet"),
+            (member.AssetData.IsUnlocked, member.AssetData.SelectedAlternativeAssetIndexID, member.Name)));
+    });
+
+    // A later look is paid once in its currency and counts for the look quests each time it is taken, as does going back to a
+    // free base look; a look owned already is taken for nothing, and the look worn already counts for nothing.
+    [Fact]
+    public void ALaterLookIsPaidOnceAndCountsForTheLookQuestsEachTime() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        const WorldAssetUnlockModeId later = WorldAssetUnlockModeId.LaterChangeToOtherAlternative;
+        const QuestObjectiveId forCoins = QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForZorevAvuzo;
+        Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 1000 - Coins);
+        List<(string?, string?, long)> spent = [];
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += record => spent.Add((record.Action, record.Target, record.Value));
+        var data = World.FindAsset(Tulips)!.AssetData;
+        var counted = Morvale.Game.Quests.QuestSystem.GetOverallQuestObjectiveProgress(forCoins);
+        ShopPackageId Take(int look)
+        {
+            World.PreviewUnlockableAlternative(later, WorldId.Maerchen, Tulips, look);
+            return World.FinalizeUnlockableAlternativePreview(later, World.FindAsset(Tulips)!.AssetData, look, null);
+        }
+
+        Assert.Equal(ShopPackageId.Basis, Take(SunnyLook));
+        Assert.Equal(ShopPackageId.Basis, Take(-1));
+        Assert.Equal(ShopPackageId.Basis, Take(SunnyLook));
+        data = World.FindAsset(Tulips)!.AssetData;
+        Assert.Equal((1000 - Price, SunnyLook, 3), (Coins, data.SelectedAlternativeAssetIndexID, Morvale.Game.Quests.QuestSystem.GetOverallQuestObjectiveProgress(forCoins) - counted));
+        Assert.Equal([("Spend", "ForAssetAlternative", (long)Price)], spent.FindAll(entry => entry.Item2 == "ForAssetAlternative"));
+        Assert.Equal([SunnyLook], data.PurchasedAlternativeAssetIndices);
+
+        // The look it wears already only brings the copy in.
+        Assert.Equal(ShopPackageId.Basis, Take(SunnyLook));
+        Assert.Equal(3, Morvale.Game.Quests.QuestSystem.GetOverallQuestObjectiveProgress(forCoins) - counted);
+        Assert.Equal("tulip_bed_sunny", World.FindAsset(Tulips)!.Name);
+    });
+
+    // A first look chosen without building time builds the whole chain in it, each member owning its own look and taking its
+    // price for a later return to the base look; with building time the copies stand in but nothing is built yet.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    public void AFirstLookBuildsTheChainInItUnlessTheOrderTakesTime(float buildingTime) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.ConnectedUnlockableAssetIDs.Contains("Maerchen-8") || record.PublicID == Tulips)
+                (record.IsUnlocked, record.UpgradeSequenceShownByLevel) = (false, null);
+        });
+        const WorldAssetUnlockModeId first = WorldAssetUnlockModeId.FirstUnlock;
+        World.PreviewUnlockableAlternative(first, WorldId.Maerchen, Tulips, SunnyLook);
+        var order = new WorldAssetUnlock { World = WorldId.Maerchen, PublicID = Tulips, BuildingTime = buildingTime };
+        World.FinalizeUnlockableAlternativePreview(first, World.FindAsset(Tulips)!.AssetData, SunnyLook, order);
+        var isBuilt = buildingTime <= 0;
+        Assert.Equal(isBuilt, game.Find<WorldAssetEffectSparkles>() != null);
+
+        var chain = World.FindAsset(Tulips)!.ConnectedAssetList.Prepend(World.FindAsset(Tulips)!).ToList();
+        Assert.Equal(5, chain.Count);
+        Assert.All(chain, member =>
+        {
+            var data = member.AssetData;
+            Assert.Equal(("tulip_bed_sunny", SunnyLook, isBuilt), (member.Name, data.SelectedAlternativeAssetIndexID, data.IsUnlocked));
+            Assert.Equal(isBuilt ? [SunnyLook] : [], data.PurchasedAlternativeAssetIndices);
+            Assert.Equal(isBuilt ? (false, Price, 0) : (true, 0, 0),
+                (data.AlternativeAssetsBaseAssetIsFree, data.AlternativeAssetsBaseAssetPriceMoney, data.AlternativeAssetsBaseAssetPricePremium));
+        });
+        Assert.DoesNotContain(World.CurrentPlacedAssetList, asset => asset.AssetData.PublicID == Tulips && asset.Name == "tulip_bed");
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);

@@ -192,6 +192,24 @@ public sealed class PinChoiceTests
         game.WaitForPopup<QuestsOverviewPopupNode>();
     });
 
+    // A quest pin that cannot be paid yet sends the girl over to its building and tells what is missing.
+    [Fact]
+    public void AnUnpaidQuestPinBringsTheGirlAndTellsWhatIsMissing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        var quest = Progress.GetOpenQuest(101)!.Define!;
+        Players.GetVirtualCurrency(quest.Price!.Id).Amount = 0;
+        var pin = game.WaitFor<PinQuest>(found => found.CurrentQuest?.Id == quest.Id && found.PinAnimationState == PinAnimationId.None);
+        var girl = World.MainCharacter!.Character!;
+
+        pin.Tap();
+        Assert.Equal(PinAnimationId.Wobbling, pin.PinAnimationState);
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.WaitUntil(() => girl.Speech.IsTalking, "the girl's remark on the building");
+    });
+
     // A collection that leaves the pin standing, as none of the park's own taps do, starts the cooldown afresh under a shown bar.
     [Fact]
     public void AnUpgradePinsBarOnceShownStaysAndFillsAgainWhileTheGameIsOnline() => Scenario.Run(game =>

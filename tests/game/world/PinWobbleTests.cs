@@ -108,6 +108,30 @@ public sealed class PinWobbleTests
         Assert.Equal(1, pin.CanvasGroup.Alpha);
     });
 
+    // The inner wobble waits for no pop-in: asked for meanwhile, it does not come at all.
+    [Fact]
+    public void AnInnerWobbleAskedForDuringThePopInNeverComes() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
+        Assert.True(WorldPinCache.TryToGetPinResource(PinIdentityId.AssetBonus, out var template));
+        var pin = Templates.Instantiate(template, World.WorldPINCanvasRoot);
+        pin.Initialize(cottage);
+        Assert.Equal(PinAnimationId.PopIn, pin.PinAnimationState);
+
+        pin.Wobble();
+        var inner = new List<float>();
+        for (var start = Clock.Time; Clock.Time - start < 1.5f; game.Step())
+            inner.Add(pin.InnerContainer.LocalScale.X);
+        Assert.Equal(PinAnimationId.None, pin.PinAnimationState);
+        Assert.All(inner, scale => Assert.Equal(1, scale));
+
+        pin.Wobble();
+        Assert.Equal(PinAnimationId.Wobbling, pin.PinAnimationState);
+        pin.Dissolve();
+    });
+
     // A pin is a quest pin until it is initialised as its own kind, and its kind can be set directly.
     [Fact]
     public void APinTakesItsKindWhenItIsInitialised() => Scenario.Run(game =>

@@ -39,4 +39,30 @@ public sealed class WorldAssetAnimationTests
         Assert.All(shown.Skip(2).Take(2), step => Assert.InRange(step.Seconds, 0.1f, 0.15f));
         Assert.InRange(shown[4].Seconds, 1.1f, 1.17f);
     });
+
+    // Frames may leave gaps among the numbers 0 to 9, which close up; the first number missing above 9 ends them.
+    [Theory]
+    [InlineData("x", new[] { "x_0", "x_1", "x_2", "x_3" })]
+    [InlineData("y", new[] { "y_1", "y_2", "y_3", "y_4", "y_5" })]
+    public void FramesCloseUpGapsUpToNineAndEndAtTheFirstMissingAboveIt(string stem, string[] frames) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var picture = """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"/>"""u8.ToArray();
+        string[] names = ["x_0", "x_1", "x_2", "x_3", "x_12", "y_1", "y_2", "y_3", "y_4", "y_5", "y_11"];
+        DataFolder.WriteBytes(
+            AssetBundleDownloadController.LocalFile(Morvale.Game.Data.WorldId.Safari),
+            Bundle.Pack(names.Select(name => ($"art/{name}.svg", picture))));
+
+        var root = new SceneObject("Animated");
+        root.Add<Image>();
+        root.Add<WorldAsset>(asset => asset.SetData(new WorldAssetData { World = Morvale.Game.Data.WorldId.Safari, AssetName = stem }));
+        var animation = root.Add<WorldAssetAnimation>(animation =>
+        {
+            animation.AnimatedImage = new SceneObject("Animation", root).Add<Image>();
+            animation.BaseName = stem;
+        });
+
+        Assert.Equal(frames, animation.FrameSprites.Select(sprite => sprite.Name));
+        root.Destroy();
+    });
 }

@@ -24,6 +24,18 @@ public sealed class WorldBundleTests
         Assert.False(DataFolder.Exists("Assets/v1.178/Android/world/maerchen"));
     });
 
+    // A path below the bundle's texture folder, given with backslashes and in any case, finds the asset with or without
+    // its ending; an ending that the asset lacks finds nothing.
+    [Fact]
+    public void AnAssetIsFoundBelowTheBundlesTextureFolderByItsPath()
+    {
+        var bundle = Bundle.FromBytes("Farm", Bundle.Pack([("Assets/Textures/Farm/Sprites/Logo.json", "\"logo\""u8.ToArray())]));
+        Assert.Equal(
+            ["\"logo\"", "\"logo\"", "\"logo\"", null],
+            new[] { @"Sprites\Logo", "sprites/logo", "Sprites/Logo.json", "Sprites/Logo.txt" }.Select(path => bundle.GetAsset<string>(path)));
+        Assert.Null(((Bundle?)null).GetAsset<string>("Sprites/Logo"));
+    }
+
     [Fact]
     public void AnOutdatedBundleIsFetchedAgain() => Scenario.Run(game =>
     {

@@ -218,6 +218,55 @@ public sealed class WorldHudTests
         Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
     });
 
+    // A paying player, or one whose gift is still resting, is not offered the gift at the start; the starter packs still are.
+    [Theory]
+    [InlineData("IsPayUser")]
+    [InlineData("NextFirstPayItemCanBeOpened")]
+    public void TheGiftIsLeftOutAtTheStartButNotTheStarterPacks(string entry) => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Entries = { [entry] = entry == "IsPayUser" ? true : Newtonsoft.Json.Linq.JToken.FromObject(new DateTime(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc)) },
+        });
+        var sawGift = false;
+        game.ReadDialogsUntil(() =>
+        {
+            sawGift |= game.Find<FirstPaymentItemPopupNode>() != null;
+            if (game.CurrentPopup() is { IsClosing: false } popup and not StarterPackPopUpNode && game.CanClick($"{popup.Name}/Close"))
+                game.Click($"{popup.Name}/Close");
+            return game.CurrentPopup() is StarterPackPopUpNode;
+        }, "the starter packs");
+        Assert.False(sawGift, "the gift was offered");
+    });
+
+    // The queue ends at the first popup that leads to the shop, and lets the events begin.
+    [Fact]
+    public void AGiftThatLeadsToTheShopEndsTheQueue() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.PassOnTo<FirstPaymentItemPopupNode>();
+        game.Click("FirstPaymentItemPopUp/ToShop");
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed, "the queue's end");
+        game.StepSeconds(5);
+        Assert.Null(game.Find<StarterPackPopUpNode>());
+    });
+
+    // A scene switch while the queue waits ends it for the run and lets the events begin.
+    [Fact]
+    public void ASceneSwitchWhileTheQueueWaitsEndsItForTheRun() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.PassOnTo<FirstPaymentItemPopupNode>();
+        Assert.False(WorldStartUpQueueSystem.QueueHasBeenHandledOnce);
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
+        game.WaitForPark();
+        game.StepSeconds(5);
+        Assert.Null(game.Find<StarterPackPopUpNode>());
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+    });
+
     // Whatever the save holds under the pet's news key, its presence alone means the news was shown.
     [Theory]
     [InlineData("false")]

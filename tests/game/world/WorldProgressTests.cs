@@ -29,4 +29,65 @@ public sealed class WorldProgressTests
         Assert.True(BackendCore.Instance.TryToGetSaveData<string>("WorldsVisited", out var visited));
         Assert.EndsWith(",14]", visited, StringComparison.Ordinal);
     });
+
+    // A layout that cannot be read is tried again each time, and keeps the saves from being overwritten meanwhile.
+    [Fact]
+    public void AnUnreadableLayoutIsTriedAgainAndForbidsSavingEvenAnExplicitList() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.Log.Allow("Error decoding JSON for world Asien");
+        using var log = new LogLines();
+
+        Assert.Empty(WorldManager.LoadBaseWorld(WorldId.Asien));
+        Assert.Empty(WorldManager.LoadBaseWorld(WorldId.Asien));
+        Assert.Equal(2, log.Of(LogLevel.Error).Count(line => line.StartsWith("Error decoding JSON for world Asien\n", StringComparison.Ordinal)));
+        Assert.True(WorldManager.ForbidSaving);
+
+        var saved = WorldSaves.Load(WorldId.Maerchen).Count;
+        WorldManager.SaveGameWorldState(WorldId.Maerchen, []);
+        Assert.Equal(saved, WorldSaves.Load(WorldId.Maerchen).Count);
+        WorldManager.ForbidSaving = false;
+        WorldManager.SaveGameWorldState(WorldId.Maerchen, []);
+        Assert.Empty(WorldSaves.Load(WorldId.Maerchen));
+    });
+
+    // Leaving a world saves it first, and from then on nothing is saved until the next world starts.
+    [Fact]
+    public void LeavingAWorldSavesItFirstAndThenForbidsSaving() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        cottage.AssetData.Level = 2;
+        WorldManager.GoToWorld(WorldId.Home);
+        Assert.Equal((true, WorldId.Home), (WorldManager.ForbidSaving, WorldManager.CurrentWorld));
+        Assert.Equal(2, WorldSaves.Load(WorldId.Maerchen).Find(record => record.PublicID == 7)!.Level);
+
+        cottage.AssetData.Level = 3;
+        WorldManager.SaveGameWorldState();
+        Assert.Equal(2, WorldSaves.Load(WorldId.Maerchen).Find(record => record.PublicID == 7)!.Level);
+        game.WaitForScene("Preloader");
+        game.WaitForPark();
+        Assert.False(WorldManager.ForbidSaving);
+    });
+
+    // Pausing the app, and losing its focus, each save the world as it stands.
+    [Fact]
+    public void APauseAndALossOfFocusEachSaveTheWorld() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(7)!;
+        int SavedLevel() => WorldSaves.Load(WorldId.Maerchen).Find(record => record.PublicID == 7)!.Level;
+
+        cottage.AssetData.Level = 2;
+        GameLoop.SetPaused(true);
+        Assert.Equal(2, SavedLevel());
+        GameLoop.SetPaused(false);
+        game.Step();
+
+        cottage.AssetData.Level = 3;
+        GameLoop.SetFocus(false);
+        Assert.Equal(3, SavedLevel());
+        GameLoop.SetFocus(true);
+        game.Step();
+    });
 }

@@ -575,6 +575,28 @@ public sealed class CloudSaveTests : BackendTest
             "BackendCoreModule.OnApplicationQuit : Initialized(True) && SavingAllowed(True)", log.Of(LogLevel.Warning));
     }
 
+    // A full save records the session since the start, or since the game came back from a pause, at user level 1.
+    [Fact]
+    public void AFullSaveRecordsTheSessionSinceTheStartOrTheLastReturnFromAPause()
+    {
+        Launch();
+        var started = Time.GetUtcNow().ToUnixTimeSeconds();
+        Run(100);
+        Core.Save();
+        var first = BackendCoreModule.PlayerData!.UserSessionLogDataList![^1];
+        var saved = Time.GetUtcNow().ToUnixTimeSeconds();
+        Assert.Equal((started, saved, 1, saved - started), ((long)first.Start, (long)first.End, first.UserLevel, (long)first.Playtime));
+
+        GameLoop.SetPaused(true);
+        Run();
+        GameLoop.SetPaused(false);
+        var resumed = Time.GetUtcNow().ToUnixTimeSeconds();
+        Run(40);
+        Core.Save();
+        var second = BackendCoreModule.PlayerData!.UserSessionLogDataList![^1];
+        Assert.Equal((resumed, Time.GetUtcNow().ToUnixTimeSeconds() - resumed), ((long)second.Start, (long)second.Playtime));
+    }
+
     // A load that nobody listens for is a set-up error: it says so, and the save game does not count as loaded.
     [Fact]
     public void ALoadThatNobodyListensForSaysSoAndStaysUnfinished()

@@ -52,8 +52,8 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.Equal(2, Read("Level"));
     }
 
-    // Disposing of the module lets go of both records of the save game, the store and its changed names, the mark of a
-    // save on its way, the time checks and the submodules.
+    // Disposing of the module lets go of the player data, both records of the save game, the store and its changed names,
+    // the mark of a save on its way, the time checks and the submodules.
     [Fact]
     public void DisposingOfTheModuleLetsGoOfTheSaveGameAndItsSubmodules()
     {
@@ -74,6 +74,7 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.Equal((null, null, null), (BackendCoreModule.CloudSaveContainer, BackendCoreModule.LocalSaveContainer,
             (object?)BackendCoreModule.GetSubModule<FriendSubModule>()));
         Assert.Equal((0, 0), (checks, Module.Store.Blobs.Count));
+        Assert.Equal((null, "", ""), (BackendCoreModule.PlayerData, BackendCoreModule.SgId, BackendCoreModule.SupportKey));
         Wire.Mend();
     }
 

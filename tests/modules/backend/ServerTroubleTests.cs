@@ -144,6 +144,31 @@ public sealed class ServerTroubleTests : BackendTest
         TakeErrors();
     }
 
+    // A failure of another kind during maintenance ends the maintenance, not the offline mode: it says so once, and the
+    // connection is not lost a second time.
+    [Fact]
+    public void AnotherFailureDuringMaintenanceEndsItButNotTheOfflineMode()
+    {
+        Start();
+        var (told, lost) = (new List<bool>(), 0);
+        Module.OnMaintenance += told.Add;
+        Module.OnConnectionLost += () => lost++;
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true,"maintenance":true}""");
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        Run(2);
+
+        Network.IsReachable = false;
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        Assert.Equal([true, false], told);
+        Assert.Equal((1, true), (lost, BackendCoreModule.Offline));
+        Network.IsReachable = true;
+        Wire.Mend();
+        Run(12);
+        Assert.Equal([true, false], told);
+        Assert.False(BackendCoreModule.Offline);
+        TakeErrors();
+    }
+
     // Without any network the check only looks every ten seconds and sends nothing; the first look that finds the
     // network again sends the probe.
     [Fact]

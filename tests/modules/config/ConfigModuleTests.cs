@@ -74,16 +74,19 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(["ConfigIdInvalid False"], writing);
     }
 
-    [Fact]
-    public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds()
+    [Theory]
+    [InlineData("UTC", 1872324000)]
+    [InlineData("Europe/Berlin", 1872324000 - 7200)]
+    public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds(string zone, int seconds)
     {
         Time.SetUtcNow(new DateTimeOffset(2031, 3, 5, 7, 40, 0, TimeSpan.Zero));
+        Time.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById(zone));
 
         Download();
 
         Assert.True(Assert.Single(events).Success);
         Assert.Equal(1, Server.CountRequests("/api/project/token/versions$203135-7"));
-        Assert.Equal(1, Server.CountRequests("/api/project/token/config/0.1.0/structured$1872324000"));
+        Assert.Equal(1, Server.CountRequests($"/api/project/token/config/0.1.0/structured${seconds}"));
     }
 
     [Theory]
@@ -301,6 +304,38 @@ public sealed class ConfigModuleTests : HandlerTest
                 listing, "Start downloading 0.1.0 new configs..",
             ],
             told);
+    }
+
+    [Fact]
+    public void TheModuleTellsOfAnOverriddenSheetATouchedFileAnUploadAndAFallBackInItsOwnWords()
+    {
+        Download(useCache: true);
+        module.LoadConfigFromString<ConfigItem>("[]", 13);
+        DataFolder.WriteText("Config/cashbackevent", "[{}]");
+        var log = new LogLines();
+
+        module.LoadConfigFromString<ConfigItem>("""[{"Id":2}]""", 13);
+        Assert.False(module.ValidateConfig());
+        module.ShowDebugLogs = true;
+        module.Upload("Colours", "[]");
+        Settle();
+        module.VersionCache.ClearCache();
+        (module.ForceVersionMatch, Server.Versions) = (true, ScriptedConfigServer.Refuse);
+        Download();
+
+        log.Dispose();
+        TakeErrors();
+        string Line(string level, string colour, string text) => $"{level} <color=#{colour}><b> [ConfigModule] </b></color> - <i>\"{text}\"</i>";
+        Assert.Equal(
+            [
+                Line("Warning", "ffa500", "Config already set! Overriding.."),
+                Line("Error", "f23452", "File was touched! Cheater detected?"),
+                Line("Info", "ffee11", "Uploading config sheet \"Colours\""),
+                Line("Warning", "ffa500", "Game release version is newer than any cached version! Using Resources!"),
+            ],
+            log.Leveled.Where(line => line.Contains("Overriding") || line.Contains("touched") || line.Contains("Uploading")
+                || line.Contains("newer than any")));
+        Assert.True(module.UseResources);
     }
 
     [Fact]

@@ -77,6 +77,19 @@ public sealed class NewsModuleTests : EngineTest
     [InlineData(""" "store": "android" """, true)]
     [InlineData(""" "store": "windows" """, false)]
     [InlineData(""" "start": 1894021200 """, false)]
+    [InlineData(""" "campaignEndDate": 5 """, false)]
+    [InlineData(""" "end": 9000000000, "campaignEndDate": 5 """, true)]
+    [InlineData(""" "language": "EN" """, true)]
+    [InlineData(""" "language": "de" """, false)]
+    [InlineData(""" "store": "" """, true)]
+    [InlineData(""" "store": "Windows" """, true)]
+    [InlineData(""" "store": "kongregate" """, false)]
+    [InlineData(""" "store": "huawei" """, false)]
+    [InlineData(""" "showAfterRegistrationDate": 0 """, true)]
+    [InlineData(""" "showAfterRegistrationDate": -5 """, true)]
+    [InlineData(""" "minUserLevel": 0, "maxUserLevel": 0 """, true)]
+    [InlineData(""" "minUserLevel": 1 """, false)]
+    [InlineData(""" "userRef": "" """, true)]
     public void AnEntryIsShownOnlyToThePlayersItIsMeantFor(string fields, bool isShown)
     {
         var news = Start(_ => $$"""{ {{Envelope}}, "list": [ { "id": "a", {{Running}} {{(fields.Length > 0 ? "," : "")}} {{fields}} } ] }""");

@@ -37,6 +37,17 @@ public sealed class NewsRequestTests : EngineTest
         Assert.True(request.ResponseData!.Maintenance);
     }
 
+    // The reply's names are matched whatever their case, and a null keeps the field's default.
+    [Fact]
+    public void AReplysNamesAreReadInAnyCaseAndANullKeepsTheDefault()
+    {
+        var (request, told) = Watch();
+        request.OnSuccess("""{ "time": "2030-01-07 12:00:00", "MAINTENANCE": true, "usedlanguagecode": null, "LastEditTime": 17 }""");
+
+        Assert.Equal(["online True", "time 2030-01-07 12:00:00", "maintenance True", "blocked False", "hook response", "success"], told);
+        Assert.Equal(("", 17), (request.ResponseData!.UsedLanguageCode, request.ResponseData.LastEditTime));
+    }
+
     [Fact]
     public void TheRequestsCarryTheKeyAndLanguageInTheirVersionAndNameTheirReplies()
     {

@@ -186,6 +186,35 @@ public sealed class TranslationModuleTests : HandlerTest
     }
 
     [Fact]
+    public void TheModuleSaysWhichTextsItReadsAndWhenALanguageHasLoaded()
+    {
+        var log = new LogLines();
+        var packed = Loaded();
+        TranslationModule.OnLanguageLoaded += () => loadedEvents++;
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Cached"}}}""");
+        packed.LoadLanguageData();
+        log.Dispose();
+
+        string Line(string text) => $"Info <color=#ffee11><b> [TranslationModule] </b></color> - <i>\"{text}\"</i>";
+        Assert.Equal([Line("Loading resource language data"), Line("Loading local language data"), Line("Language Loaded")], log.Leveled);
+        Assert.Equal((1, "Cached"), (loadedEvents, packed.GetTranslation("Greeting")));
+    }
+
+    [Theory]
+    [InlineData("UTC", 1872324000)]
+    [InlineData("Europe/Berlin", 1872324000 - 7200)]
+    public void TheTextsAreAskedForByTokenVersionAndTheServersSecondsAsGzip(string zone, int seconds)
+    {
+        Time.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById(zone));
+        Start();
+
+        var (path, encoding) = Assert.Single(Server.Encodings);
+        Assert.EndsWith($"/api/project/all/token/0.1.0${seconds}_format=json_gzip", Uri.UnescapeDataString(path), StringComparison.Ordinal);
+        Assert.Equal("gzip", encoding);
+        Assert.Equal(1, Server.CountRequests("/api/project/token/versions"));
+    }
+
+    [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
         Start();
@@ -225,6 +254,7 @@ public sealed class TranslationModuleTests : HandlerTest
         module.SceneObject.DestroyNow();
 
         Assert.Equal(expected, module.GetTranslation(key));
+        Assert.Equal(["en", "de"], module.GetAvailableLanguages());
     }
 
     [Fact]
@@ -287,6 +317,9 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(
             "Azeri German English",
             string.Join(' ', new[] { "cy", "de-AT", "zz" }.Select(TenvikLanguageTool.GetLanguageByCode)));
+        Assert.Equal(Enum.GetValues<DeviceLanguage>().Order(), LanguageHelper.GetAvailableLanguages().Order());
+        Assert.Equal((43, 3, 2), (LanguageHelper.GetAvailableLanguageCodes().Count,
+            LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "ZH"), LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "EN")));
     }
 
     private static TranslationModule Loaded()

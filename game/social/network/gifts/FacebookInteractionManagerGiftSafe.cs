@@ -80,6 +80,7 @@ public sealed partial class FacebookInteractionManager
         PurchaseLog.Row("User used a gift from the Facebook Gift Safe", "FacebookGiftSafeItemUsed", "", "", 0);
     }
 
-    private static bool IsSameGift(FacebookGiftSafeEntry one, FacebookGiftSafeEntry other) =>
+    /// <summary>The safe knows a gift by its friend and the moment it came.</summary>
+    internal static bool IsSameGift(FacebookGiftSafeEntry one, FacebookGiftSafeEntry other) =>
         one.DateGiftReceived == other.DateGiftReceived && one.FacebookFriendID == other.FacebookFriendID;
 }

@@ -42,12 +42,18 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         OverviewScreen.SetActive(!isSafe);
         GiftSafeScreen.SetActive(isSafe);
         foreach (var row in GiftSafeContent.Children.ToList())
-            row.SceneObject.Destroy();
+            row.SceneObject.DestroyNow();
 
+        // A gift stored twice, by the same friend at the same moment, has one row.
         var gifts = FacebookInteractionManager.GetGiftSafe();
         TextNoHeartsFound.SceneObject.SetActive(gifts.Count == 0);
+        List<FacebookGiftSafeEntry> shown = [];
         foreach (var gift in gifts)
         {
+            if (shown.Exists(other => FacebookInteractionManager.IsSameGift(other, gift)))
+                continue;
+
+            shown.Add(gift);
             Templates.Instantiate<FacebookOverviewGiftSafeEntryViewNode>(FacebookOverviewGiftSafeEntryViewNode.Template, GiftSafeContent)
                 .Initialize(gift);
         }
@@ -119,13 +125,13 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         }
 
         FacebookInteractionManager.MarkFriendsAsInvited(listFriendIds);
-        FacebookInteractionManager.GrantRewardFriendInvitation();
+        FacebookInteractionManager.GrantRewardFriendInvitation(result);
     }
 
     private static void OnSendGiftSuccess(string result, string appRequestId, List<string> listFriendIds)
     {
         Close();
-        FacebookInteractionManager.GrantRewardSendGift();
+        FacebookInteractionManager.GrantRewardSendGift(result);
     }
 
     private static void OnSendGiftRequestSuccess(string result, string appRequestId, List<string> listFriendIds)

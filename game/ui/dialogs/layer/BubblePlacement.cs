@@ -11,7 +11,7 @@ public sealed class BubblePlacement : ScreenFollower
     private const float Widest = 1360;
     private const float Height = 290;
 
-    // Beside a popup, a lowered bubble stands above the speaker on the right, clear of the popup's own buttons.
+    // Beside a popup, a lowered bubble of a speaker on the right stands above him, clear of the popup's own buttons.
     private const float PopupHalfWidth = 600;
     private const float SideMargin = 40;
     private const float NarrowestSide = 440;
@@ -19,11 +19,19 @@ public sealed class BubblePlacement : ScreenFollower
     private const float SideHeight = 360;
     private const float SideY = 360;
 
+    // A speaker on the left, or one on the right where that leaves too little room, as in a 4:3 window, has the bubble
+    // stand in the room that the popup leaves on that side, above the speaker's head, clear of what the popup shows at its
+    // other side; narrower than beside the right, as in a square window, it grows taller.
+    private const float AboveSpeakers = 720;
+    private const float NarrowestBeside = 360;
+
     // Below a popup in a tall window, a lowered bubble keeps this far below the popup's lowest button, its speakers with it.
     private const float ButtonGap = 16;
     private const float LoweredTallY = 520;
 
     private float y;
+    private bool isBesideRight;
+    private (Vector2 Size, Vector2 Place) fitted;
 
     /// <summary>
     /// Keeps the bubble between the actors down at their feet, for the park, whose camera brings what a dialog speaks of
@@ -52,20 +60,23 @@ public sealed class BubblePlacement : ScreenFollower
     {
         var width = Screen.Width / Canvas.ScaleFactor;
         var side = (width / 2) - PopupHalfWidth - (2 * SideMargin);
-        if (IsLowered && !Screen.IsPortrait && side >= NarrowestSide)
+        isBesideRight = IsLowered && !Screen.IsPortrait && side >= NarrowestSide;
+        if (isBesideRight)
         {
             var sideWidth = Math.Min(side, WidestSide);
-            Transform.Size(sideWidth, SideHeight).At((width / 2) - SideMargin - (sideWidth / 2), SideY);
-
-            // A tall window before may have lowered the speakers below the popup.
-            LowerSpeakers(0);
-            return;
+            fitted = (new Vector2(sideWidth, SideHeight), new Vector2((width / 2) - SideMargin - (sideWidth / 2), SideY));
+        }
+        else
+        {
+            var between = width - 2 * ActorsWidth;
+            var fitsBetween = between >= NarrowestBetween;
+            y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
+            fitted = (new Vector2(fitsBetween ? Math.Min(between, Widest) : Widest, Height), new Vector2(0, y));
         }
 
-        var between = width - 2 * ActorsWidth;
-        var fitsBetween = between >= NarrowestBetween;
-        y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
-        Transform.Size(fitsBetween ? Math.Min(between, Widest) : Widest, Height).At(0, y);
+        Transform.Size(fitted.Size.X, fitted.Size.Y).At(fitted.Place.X, fitted.Place.Y);
+
+        // A tall window before may have lowered the speakers below the popup.
         LowerSpeakers(0);
     }
 
@@ -75,7 +86,28 @@ public sealed class BubblePlacement : ScreenFollower
     // The popup fits itself to a new screen too, and its buttons settle after the bubble has been placed.
     protected override void OnLateUpdate()
     {
-        if (IsLowered && Screen.IsPortrait && Explained != null) KeepBelowButtons(Explained);
+        if (!IsLowered || Explained == null) return;
+        if (Screen.IsPortrait) KeepBelowButtons(Explained);
+        else StandBesideSpeaker(Explained);
+    }
+
+    /// <summary>
+    /// Beside the popup on its speaker's side, in the room that the popup's frame leaves there, where the place beside its
+    /// right is not the speaker's or has no room; else where the screen's shape put it.
+    /// </summary>
+    private void StandBesideSpeaker(Transform popup)
+    {
+        var width = Screen.Width / Canvas.ScaleFactor;
+        var frame = ScreenBox.Of(popup);
+        var onRight = Transform.GetInChildren<ImageSpeechBubbleViewNode>()?.IndicatorBottomRightImage.SceneObject.IsActive == true;
+        var room = (onRight ? width - (frame.Right / Canvas.ScaleFactor) : frame.X / Canvas.ScaleFactor) - (2 * SideMargin);
+        var sideWidth = Math.Min(room, WidestSide);
+        var x = (width / 2) - SideMargin - (sideWidth / 2);
+        var (size, place) = (onRight && isBesideRight) || room < NarrowestBeside
+            ? fitted
+            : (new Vector2(sideWidth, SideHeight * Math.Max(1, NarrowestSide / sideWidth)), new Vector2(onRight ? x : -x, AboveSpeakers));
+        if (Vector2.Distance(Transform.Size, size) <= 0.5f && Vector2.Distance(Transform.AnchoredPosition, place) <= 0.5f) return;
+        Transform.Size(size.X, size.Y).At(place.X, place.Y);
     }
 
     private void KeepBelowButtons(Transform popup)

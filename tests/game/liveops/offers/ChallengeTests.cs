@@ -53,6 +53,36 @@ public sealed class ChallengeTests
         Assert.Equal([WarmUp], done.DoneChallenges);
     });
 
+    // Each time-out takes the next chance, with its own time and dialog, and the one after the last fails; an endless mode
+    // gives its time at every time-out and never fails.
+    [Theory]
+    [InlineData(false, "11:600 12:300 Failed")]
+    [InlineData(true, "11:900 11:900 11:900 Open")]
+    public void TimeOutsTakeTheChancesInTurnAndAnEndlessModeNeverFails(bool isEndless, string expected) => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.FailMode = isEndless
+            ? new InfinitePlayerChallengeFailMode { AdditionalSeconds = 900, AdditionalTimeDialog = 11 }
+            : new AdditionalChancesFailMode
+            {
+                Chances = [new() { AdditionalSeconds = 600, AdditionalTimeDialog = 11 }, new() { AdditionalSeconds = 300, AdditionalTimeDialog = 12 }],
+            });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var challenge = Challenges.ActiveChallenge!;
+        List<string> told = [];
+        ActivePlayerChallengeController.OnPlayerChallengeAdditionalTime.Add(
+            (_, dialog) => told.Add($"{dialog}:{Math.Round((challenge.NextEndTime - Clock.UtcNow).TotalSeconds)}"));
+
+        for (int timeOut = 0; timeOut < 3 && challenge.Record.State == ActivePlayerChallengeState.Open; timeOut++)
+        {
+            game.Skip(challenge.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(0.5));
+            game.Step(2);
+        }
+
+        Assert.Equal(expected, string.Join(' ', told.Append($"{challenge.Record.State}")));
+    });
+
     // The system's end stops the running challenge's observer and writes the challenge and the controller's kind once more.
     [Fact]
     public void TheSystemsEndSavesTheRunningChallenge() => Scenario.Run(game =>
@@ -279,6 +309,14 @@ public sealed class ChallengeTests
 
         popup.InitializeRewards([]);
         Assert.Equal([true, true, true, false], popup.RewardNodes.Select(view => view.SceneObject.IsActive));
+
+        // Once its end has been told, the challenge shows no time left, however much there is.
+        game.ClosePopup();
+        challenge.ShowedEndDialog = true;
+        Challenges.OpenPopupForCurrentChallenge();
+        popup = game.WaitForPopup<PlayerChallengePopupNode>();
+        game.StepSeconds(1);
+        Assert.Equal("00:00:00", popup.Timer.Text);
     });
 
     // A coin goal notes the coins at each change of coins and saves itself with them; once met it stays won.
@@ -481,6 +519,32 @@ public sealed class ChallengeTests
 
         Assert.True(Challenges.IsChallengeDone(2));
         Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+    });
+
+    // Of the three earlier time challenges, one collected is done without its rewards, the one owed is done and paid, and
+    // the third stays to come; the done list is written at once.
+    [Fact]
+    public void OfTheEarlierTimeChallengesTheCollectedIsDoneTheOwedIsPaidAndTheThirdStays() => Scenario.Run(game =>
+    {
+        game.Stepped += () =>
+        {
+            foreach (var (id, chapter) in new[] { 2, 4, 6 }.Zip(TcSaveFile.ChapterIds))
+                (Records.PlayerChallengeCollection.GetEntry(id)?.Type as ChapterPlayerChallengeType)?.ChapterId = chapter;
+        };
+        game.StartFrom(new PreparedSave
+        {
+            HasOffers = true,
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 0 },
+            Entries =
+            {
+                [TcSaveFile.Identifier] = new TcSaveFile { ChallengeStarted = true, RewardsCollected = [true, false, false], PendingReward = 2 },
+            },
+        });
+
+        Assert.True(Saves.TryToGetSaveData<PlayerChallengeSystemSave>(PlayerChallengeSystemSave.Identifier, out var saved));
+        Assert.Equal([2, 4], saved.DoneChallenges);
+        Assert.Equal((true, true, false), (Challenges.IsChallengeDone(2), Challenges.IsChallengeDone(4), Challenges.IsChallengeDone(6)));
+        Assert.Equal(30, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
     });
 
     /// <summary>A package of power-ups is paid in its own order, and its lines are shown in the order of the shop's rewards.</summary>

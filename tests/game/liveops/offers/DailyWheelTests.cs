@@ -169,6 +169,32 @@ public sealed class DailyWheelTests
         Assert.Equal((true, false), (popup.IsListed, popup.IsObserveable()));
     });
 
+    // A currency segment names its constant followed by "x", or nothing for a constant below 2, and pays the constant; a
+    // booster segment names nothing and pays one.
+    [Theory]
+    [InlineData(0, 100, "100x", "VeduvOzud 100")]
+    [InlineData(0, 1, "", "VeduvOzud 1")]
+    [InlineData(2, 5, "5x", "DiamondBits 5")]
+    [InlineData(10, 100, "", "Revert 1")]
+    public void ASegmentNamesItsConstantFromTwoOnAndPaysIt(int row, int constant, string shown, string paid) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        QuilletGameConstantsHelper.CachedInteger["fortunewheel_money_amount"] = constant;
+        QuilletGameConstantsHelper.CachedInteger["fortunewheel_diamond_amount"] = constant;
+        var popup = OpenWheel(game);
+        var segment = DailyBonusPopupNode.RewardDefine.Wheel[row];
+        var before = Purse;
+
+        popup.Prize.Present(segment);
+        segment.Grant();
+
+        Assert.Equal(shown, popup.Prize.Amount.Text);
+        var (kind, amount) = Assert.Single(Purse, each => each.Value != before[each.Key]);
+        var name = segment.LogName;
+        Assert.Equal(paid, $"{name} {amount - before[kind]}");
+    });
+
     private static DailyBonusPopupNode OpenWheel(Driver game)
     {
         game.Click("DailyBonus");

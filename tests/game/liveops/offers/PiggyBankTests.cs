@@ -155,6 +155,29 @@ public sealed class PiggyBankTests
         game.WaitUntil(() => popup == null, "the piggy bank to close");
     });
 
+    // The description names the least fill where its text takes a number, else the fallback; without the store's product
+    // the price reads "Not available".
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ThePopupNamesTheLeastFillAndThePriceOrSaysWhatIsMissing(bool takesNumber, bool isSold) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().WithPiggyBank(700));
+        game.WaitForQuiet();
+        game.WaitUntil(() => Morvale.Game.BackendCore.PaymentIsLoaded, "the store");
+        if (!takesNumber) StandInTexts.Set("PiggyBankPopUp_Description", "Fill it!");
+        if (!isSold) Bank.PiggyBankEntry.PaymentItemIdentifier = "none";
+        game.Click("PiggyBank");
+        var popup = game.WaitForPopup<PiggyBankPopupNode>();
+
+        Assert.Equal(
+            takesNumber ? Texts.GetValue("PiggyBankPopUp_Description").Replace("{0}", "600") : Texts.GetValue("PiggyBankPopUp_Description_Fallback"),
+            popup.Description.Text);
+        Assert.Equal(("600", "1000", "700"), (popup.MinFill.Text, popup.MaxFill.Text, popup.CurrentFill.Text));
+        Assert.True(Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product) == isSold);
+        Assert.Equal(isSold ? product!.LocalizedPriceString : "Not available", popup.BuyButtonNode.Text.Text);
+    });
+
     [Fact]
     public void CoinsPourInTheirShareRoundedUpAndTheGainsAddUpUntilTheButtonShowsThem() => Scenario.Run(game =>
     {
@@ -206,6 +229,23 @@ public sealed class PiggyBankTests
         Assert.Equal(1, shown[5..9].Min(each => each.Scale), 0.02f);
         Assert.Equal(1.1f, shown[9..13].Max(each => each.Scale), 0.02f);
         Assert.Equal(1, shown[15..].Max(each => each.Scale), 0.001f);
+    });
+
+    // A gain poured in while the park already stands quiet shows within a frame or two, not only when the park opens.
+    [Fact]
+    public void AGainPouredInWhileTheParkIsQuietShowsAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 }.WithPiggyBank(100));
+        var button = WorldMainUINode.Instance.PiggyBankButton;
+        game.WaitForQuiet();
+        game.StepSeconds(1.5f);
+
+        PiggyBankController.SetLastAddedAmounts(6);
+        Assert.Equal(6, PiggyBankController.LastAddedAmounts);
+        game.Step();
+        game.Step();
+        Assert.Equal(0, PiggyBankController.LastAddedAmounts);
+        Assert.Contains(button.GetAllInChildren<Label>(includeInactive: true), label => label is { Text: "+6", SceneObject.IsActive: true });
     });
 
     // A gain shown while another rises, or while the button is hidden, is not shown.

@@ -1,6 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Shop;
+using Morvale.Game.Tutorials;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -116,5 +117,54 @@ public sealed class TreasureChestTests
             .Select(owned => TreasureChestSystem.IsUserInMinMaxRange(second, new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = owned })));
         Records.TreasureCollection.Entries.Insert(0, new TreasureEntry { Index = 9, MinDiamonds = 140, MaxDiamonds = 160 });
         Assert.Equal([1, 9, 9, 2], new[] { 139, 140, 160, 161 }.Select(Chosen));
+    });
+
+    // No chest before the lock lesson; one that opens while the player stays in the park is neither shown nor run out.
+    [Fact]
+    public void AnOfferWaitsForTheLockLessonAndOneOpenedInTheParkWaitsUnseenPastItsEnd() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Tutorials = [.. Enum.GetValues<TutorialID>().Except([TutorialID.LockAndKey])],
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 200 },
+        }.With(TreasureChestSystemSaveFile.Identifier, new TreasureChestSystemSaveFile { ActiveOfferIndex = -1 }));
+        game.WaitForQuiet();
+        game.StepSeconds(3);
+        Assert.False(Chest.OfferActive);
+
+        TutorialManager.SolveTutorial(TutorialID.LockAndKey);
+        game.StepSeconds(1.5f);
+        Assert.True(Saves.TryToGetSaveData<TreasureChestSystemSaveFile>(TreasureChestSystemSaveFile.Identifier, out var saved));
+        Assert.Equal((true, 2, false), (saved.OfferActive, saved.ActiveOfferIndex, saved.StartupDialogShown));
+        Assert.InRange(saved.CurrentAvailableUntil - Clock.UtcNow, TimeSpan.FromSeconds(7200 - 3), TimeSpan.FromSeconds(7200));
+
+        game.Skip(TimeSpan.FromHours(3));
+        game.StepSeconds(2);
+        Assert.Equal((true, false), (Chest.OfferActive, WorldMainUINode.Instance.TreasureButtonActiveState));
+        Assert.Null(game.Find<TreasureChestPopupNode>());
+    });
+
+    // An offer whose entry left the data opens no popup, and its end takes the pause of the entry for the balance held.
+    [Fact]
+    public void AnOfferWithoutItsEntryOpensNothingAndEndsWithThePauseOfTheEntryForTheBalance() => Scenario.Run(game =>
+    {
+        var save = new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 200 } }.With(
+            TreasureChestSystemSaveFile.Identifier, new TreasureChestSystemSaveFile
+            {
+                OfferActive = true, StartupDialogShown = true, ActiveOfferIndex = 77, CurrentAvailableUntil = Clock.UtcNow.AddMinutes(2),
+            });
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        Assert.True(WorldMainUINode.Instance.TreasureButtonActiveState);
+        game.Click("TreasureChest");
+        game.StepSeconds(2);
+        Assert.Null(game.Find<TreasureChestPopupNode>());
+
+        Records.TreasureCollection.Entries[1].CooldownForSeconds = 5000;
+        game.Skip(TimeSpan.FromMinutes(3));
+        game.StepSeconds(1.5f);
+        Assert.True(Saves.TryToGetSaveData<TreasureChestSystemSaveFile>(TreasureChestSystemSaveFile.Identifier, out var saved));
+        Assert.Equal((false, -1, false), (saved.OfferActive, saved.ActiveOfferIndex, WorldMainUINode.Instance.TreasureButtonActiveState));
+        Assert.InRange(saved.CooldownUntil - Clock.UtcNow, TimeSpan.FromSeconds(5000 - 3), TimeSpan.FromSeconds(5000));
     });
 }

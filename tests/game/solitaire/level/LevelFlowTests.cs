@@ -19,6 +19,48 @@ public sealed class LevelFlowTests
 
     private static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
 
+    // A tap during the deal puts every card in its place at once and stops the shuffle; the level is ready as soon as the
+    // deck's and the tray's turns are over, within half a second.
+    [Fact]
+    public void ATapDuringTheDealSkipsItAndTheLevelIsReadyWithinHalfASecond() => Scenario.Run(game =>
+    {
+        game.EnterLevel("main4");
+        game.Step(3);
+        Assert.False(SolitaireMainUISystem.Instance.HasLevelReady);
+        Assert.Contains(Hierarchy.FindAll<AudioSource>(), source => source.Clip?.Name == "000220740-cards-shuffle");
+
+        game.ClickAt(Screen.Size / 2);
+        game.Step();
+        var tapped = Clock.Time;
+        Assert.All(Table.FieldViewNode.Cards, card =>
+            Assert.Equal(new Vector2(card.FieldCardData.X, card.FieldCardData.Y), new Vector2(card.Transform.LocalPosition.X, card.Transform.LocalPosition.Y)));
+        Assert.DoesNotContain(Hierarchy.FindAll<AudioSource>(), source => source.IsPlaying && source.Clip?.Name == "000220740-cards-shuffle");
+        game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelReady, "the level to be ready");
+        Assert.InRange(Clock.Time - tapped, 0, 0.55f);
+    });
+
+    // A won main level counts one more main level won and reports that count as the player's level: to the tracking and in
+    // the user-level log, with no play time.
+    [Fact]
+    public void AWonMainLevelReportsTheMainLevelsWonAsThePlayersLevel() => Scenario.Run(game =>
+    {
+        game.Deal([SmallLevels.Card(4, 6)], tray: [5], deck: [9], level =>
+        {
+            level.QuestTypeId = (int)QuestTypeId.Main;
+            BackendCore.Instance.SetSaveData("MaxMainLevel", 4);
+        });
+        var tracking = Assert.IsType<RecordedTracking>(Morvale.Game.Promotion.MobileTrackingHandler.Service);
+        var (tracked, logged) = (tracking.Events.Count, BackendCoreModule.PlayerData!.UserLevelLogDataList?.Count ?? 0);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        Assert.True(BackendCore.Instance.TryToGetSaveData("MaxMainLevel", out int won) && won == 5);
+        var level = Assert.Single(BackendCoreModule.PlayerData!.UserLevelLogDataList!.Skip(logged));
+        Assert.Equal((5, 0), (level.UserLevel, level.Playtime));
+        var up = Assert.Single(tracking.Events.Skip(tracked), tracked => tracked.Token == Settings.Get("trackingLevelUpToken"));
+        Assert.Equal("5", up.Parameters["value"]);
+    });
+
     // One of four deck cards is left, and a second where the run opens the gift box. A normal level pays half its coins.
     [Theory]
     [InlineData(MissionId.ClearField, 0, 0, "Clear all the cards", 50)]

@@ -1,0 +1,42 @@
+using Morvale.Game;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using Rigset;
+
+namespace Morvale.Tests.AppTests;
+
+public sealed class InputTests
+{
+    // Two fingers on the park: the second finger's second tap while the first stays down puts the developers' controls
+    // away; further taps do not, until the first finger has been lifted and the count begins again.
+    [Fact]
+    public void ASecondFingersSecondTapWhileTheFirstStaysDownPutsTheDevelopersControlsAway() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var hud = WorldMainUINode.Instance;
+        var touches = MorvaleSolitaireApp.AppInstance.TouchHandler;
+        List<bool> putAway = [];
+
+        Touch(0, TouchPhase.Began);
+        for (var tap = 0; tap < 4; tap++)
+            TapTheSecondFinger();
+        Touch(0, TouchPhase.Ended);
+        Touch(0, TouchPhase.Began);
+        TapTheSecondFinger();
+        TapTheSecondFinger();
+        Touch(0, TouchPhase.Ended);
+
+        Assert.Equal([false, true, false, false, false, true], putAway);
+
+        void TapTheSecondFinger()
+        {
+            hud.ContainerCheatButtonB.SetActive(true);
+            Touch(1, TouchPhase.Began);
+            Touch(1, TouchPhase.Ended);
+            putAway.Add(!hud.ContainerCheatButtonB.IsActive);
+        }
+
+        void Touch(int finger, TouchPhase phase) =>
+            (phase == TouchPhase.Began ? touches.OnDownSignal : touches.OnUpSignal).Dispatch(new Touch(finger, Vector2.Zero, phase));
+    });
+}

@@ -1,0 +1,62 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Solitaires;
+using Morvale.Game.Social;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using Rigset;
+
+namespace Morvale.Tests.AppTests;
+
+public sealed class SceneUiTests
+{
+    // Asked to leave while its main panel still fades in, the level ends the fade, fades the panel out and only then
+    // loads the next scene.
+    [Fact]
+    public void ASwitchAskedForDuringTheRevealWaitsForTheMainPanelToLeave() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.EnterLevel("main2");
+        game.WaitForScene("Solitaire");
+        var panel = game.WaitFor<SolitaireMainUINode>(node => !node.IsHidden);
+        var scene = game.Find<SceneNode>()!;
+        scene.Switch((int)SceneId.World);
+        Assert.True(panel.IsHidden);
+        Assert.Equal([nameof(SolitaireMainUINode)], scene.SwitchConditions);
+
+        var held = 0;
+        for (; scene.SwitchConditions.Count > 0 && held < 60; held++)
+        {
+            Assert.Equal("Solitaire", Scenes.Current);
+            game.Step();
+        }
+
+        Assert.InRange(held, (int)(panel.LayoutTime * 30) - 1, (int)(panel.LayoutTime * 30) + 1);
+        game.WaitForReveal("World");
+    });
+
+    // The park's share button: with an overview open it opens no second one; logged in without the consent saved, it asks
+    // for the consent again.
+    [Fact]
+    public void TheShareButtonOpensOneOverviewAndAsksForConsentWhenItIsNotSaved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        foreach (var control in new[] { "Share", "FacebookLegals/Login", "FacebookReward/Collect" })
+            game.Click(control);
+        game.WaitForPopup<FacebookOverviewPopupNode>();
+        var share = WorldMainUINode.Instance.FacebookShareButtonNode.Button.OnClick;
+
+        share.Invoke();
+        share.Invoke();
+        game.Step(3);
+        Assert.Single(Hierarchy.FindAll<FacebookOverviewPopupNode>(includeInactive: true));
+
+        game.ClosePopup();
+        BackendCore.Instance.SetSaveData("FacebookLegalsConfirmed", false);
+        Assert.True(FacebookManager.UserLoggedIn);
+        share.Invoke();
+        game.WaitForPopup<FacebookLegalsPopupNode>();
+        Assert.Null(game.Find<FacebookOverviewPopupNode>());
+    });
+}

@@ -1,0 +1,155 @@
+using Morvale.Game.Solitaires;
+using Morvale.Tools;
+using static Morvale.Tests.SolitaireTests.SmallLevels;
+
+namespace Morvale.Tests.SolitaireTests;
+
+public sealed class PileAndCardTests
+{
+    // A lock of one key opens when the key lands; taking the key back closes it again, in full view and idling.
+    [Fact]
+    public void AnUndoneLastKeyShowsTheLockAgainIdling() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 11).As(CardSpecialId.Lock, 1)], [7], [9]);
+        var padlock = (LockCardSpecialViewNode)OnField(2).SpecialViewNode!;
+        game.Tap(1);
+        game.StepSeconds(4);
+        Assert.Equal((true, "remove"), (padlock.IsSolved, padlock.Padlock.Player.Current()!.Name));
+
+        game.Undo();
+        game.StepSeconds(1);
+        Assert.Empty(padlock.SolvedSpecialIds);
+        Assert.Equal(("idle", true), (padlock.Padlock.Player.Current()!.Name, padlock.Padlock.Player.Current()!.Loop));
+        Assert.Equal(1f, padlock.Image.Alpha);
+    });
+
+    // The piles' lists and signals: an add may be silent, a remove always speaks, and a revert of a card that the deck
+    // does not hold does nothing.
+    [Fact]
+    public void APileListsASilentAddAndSignalsEveryRemoveButARevertOnlyOfItsOwnCards() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9, 3]);
+        var (deck, grave) = (Table.DeckViewNode, Table.GraveViewNode);
+        var (top, counter) = (deck.TopCardNode!, deck.TextCardCount.Text);
+        List<string> told = [];
+        grave.OnAddSignal.Add(card => told.Add($"add {card.CardData.Id}"));
+        grave.OnRemoveSignal.Add(card => told.Add($"remove {card.CardData.Id}"));
+        deck.OnRemoveSignal.Add(card => told.Add($"deck {card?.CardData.Id}"));
+
+        grave.Add(top, dispatchAddSignal: false);
+        Assert.Equal((true, grave.ContentTransform), (grave.Contains(top.CardData.Id), top.Transform.Parent));
+        grave.Remove(OnField(1));
+        Assert.Same(grave.Transform.Parent, OnField(1).Transform.Parent);
+        deck.RemoveOnRevert(new CardData { Id = 77 });
+        Assert.Equal(counter, deck.TextCardCount.Text);
+        deck.RemoveOnRevert(top.CardData);
+
+        Assert.Equal(["remove 1", "deck "], told);
+        Assert.Equal("1", deck.TextCardCount.Text);
+    });
+
+    // A value given in part leaves the card undefined; a turn cut short still shows the other side once.
+    [Fact]
+    public void ACardTakesItsValueWholeAndATurnCutShortStillShowsItsOtherSideOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9], level => level.Deck = DeckCardData.SerializeDeckCards([new() { Id = 200 }]));
+        var card = Table.DeckViewNode.TopCardNode!;
+        var defined = 0;
+        card.OnDefineSignal.Add(() => defined++);
+        card.Apply(0, 5);
+        Assert.Equal((1, false, 5, 0), (defined, card.CardDefined, card.CardData.RankId, card.CardData.SuitId));
+        card.Apply(2, 5);
+        Assert.Equal((2, true), (defined, card.CardDefined));
+        card.Apply(3, 9);
+        Assert.Equal((2, 2, 5), (defined, card.CardData.SuitId, card.CardData.RankId));
+
+        var (flips, done) = (0, 0);
+        card.OnFlipSignal.Add(() => flips++);
+        Assert.Null(card.TweenFlip(true, 1, () => done++));
+        Assert.Equal((0, 1), (flips, done));
+        card.TweenFlip(false, 1, () => done++)!.Complete();
+        Assert.Equal((1, 2, false), (flips, done, card.IsUpsideDown));
+
+        card.Transform.LocalScale = new Vector3(2);
+        card.TweenScalePunch(new Vector3(1.2f, 1.2f, 1), 0.5f).Complete();
+        Assert.Equal(Vector3.One, card.Transform.LocalScale);
+    });
+
+    // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
+    [Fact]
+    public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>
+    {
+        FieldCardData Laid(int id, int layer, int y)
+        {
+            var card = Card(id, 2 + id);
+            (card.Layer, card.Y) = (layer, y);
+            return card;
+        }
+
+        game.Deal([Laid(1, 1, 300), Laid(2, 0, -200), Laid(3, 1, -100), Laid(4, 0, 400)], [7], [9]);
+        var drawn = Table.FieldViewNode.ContentTransform.Children.Select(child => child.Get<FieldCardNode>()!.CardData.Id);
+
+        Assert.Equal([4, 2, 1, 3], drawn);
+    });
+
+    // A card and a lock answer repeated calls once: one sparkle however often it is asked for, one signal per real change
+    // of the cards on a card, and one solved key however often it arrives; a key the lock does not list is ignored.
+    [Fact]
+    public void RepeatedCallsOnACardAndALockChangeThemOnce() => Scenario.Run(game =>
+    {
+        var cover = Card(3, 9);
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 11).As(CardSpecialId.Lock, 1), cover, Card(4, 2).Under(cover)], [7], [9]);
+        var card = OnField(4);
+        card.AddSparkleEffect();
+        card.AddSparkleEffect();
+        Assert.Single(card.GetAllInChildren<Rigset.SimpleSparkle>());
+
+        var signals = 0;
+        card.OnConditionSignal.Add(() => signals++);
+        card.AddCondition(3);
+        card.RemoveCondition(8);
+        card.RemoveCondition(3);
+        card.RemoveCondition(3);
+        Assert.Equal(1, signals);
+
+        var padlock = (LockCardSpecialViewNode)OnField(2).SpecialViewNode!;
+        var changes = 0;
+        padlock.OnSpecialChangedSignal.Add(() => changes++);
+        padlock.AddSolvedId(4);
+        padlock.AddSolvedId(1);
+        padlock.AddSolvedId(1);
+        Assert.Equal([1], padlock.SolvedSpecialIds);
+        Assert.Equal((1, true), (changes, padlock.IsSolved));
+        padlock.RemoveSolvedId(4);
+        Assert.Equal(1, changes);
+    });
+
+    // The tray's top can be set only to a card that it holds.
+    [Fact]
+    public void TheTraysTopIsOnlyEverOneOfItsOwnCards() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7, 8, 9], [4]);
+        var tray = Table.TrayViewNode;
+        var bottom = tray.Cards[0];
+        tray.TopCardNode = OnField(1);
+        Assert.Equal(102, tray.TopCardNode!.CardData.Id);
+        tray.TopCardNode = bottom;
+        Assert.Equal((100, 102), (tray.TopCardNode!.CardData.Id, tray.SecondTopCardNode!.CardData.Id));
+    });
+
+    // A played key leaves its card at once, and counts for the lock only when its spinning flight of 1.2 s has ended.
+    [Fact]
+    public void AThrownKeyLeavesAtOnceAndCountsOnlyWhenItLands() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 11).As(CardSpecialId.Lock, 1)], [7], [9]);
+        var key = (KeyCardSpecialViewNode)OnField(1).SpecialViewNode!;
+        var padlock = (LockCardSpecialViewNode)OnField(2).SpecialViewNode!;
+        game.Tap(1);
+        Assert.False(key.TransformKey.SceneObject.IsActive);
+
+        game.StepSeconds(1.1f);
+        Assert.Empty(padlock.SolvedSpecialIds);
+        game.StepSeconds(0.2f);
+        Assert.Equal([1], padlock.SolvedSpecialIds);
+    });
+}

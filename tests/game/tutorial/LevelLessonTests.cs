@@ -1,0 +1,24 @@
+using Morvale.Game.Tutorials;
+using Morvale.Tools;
+using static Morvale.Game.Tutorials.TutorialID;
+
+namespace Morvale.Tests.TutorialTests;
+
+public sealed class LevelLessonTests
+{
+    // With neither the lock nor the wand taught, a level of both lessons teaches the lock first; one of the wand alone
+    // waits for the lock and starts without a lesson.
+    [Theory]
+    [InlineData("main7", LockAndKey)]
+    [InlineData("deco3", LockAndKey)]
+    [InlineData("deco5", null)]
+    [InlineData("main8", null)]
+    public void TheWandIsTaughtOnlyOnceTheLockHasBeen(string level, TutorialID? taught) => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(LockAndKey, BoosterMagicWand));
+        game.StartLevel(level);
+        game.StepSeconds(2);
+
+        Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
+    });
+}

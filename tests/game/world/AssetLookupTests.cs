@@ -1,0 +1,75 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+
+namespace Morvale.Tests.WorldTests;
+
+/// <summary>How the park finds its templates, sprites and pin templates by name.</summary>
+public sealed class AssetLookupTests
+{
+    private static WorldAssetHandler Handler => MorvaleSolitaireApp.AppInstance.WorldAssetHandler;
+
+    [Fact]
+    public void ASpriteIsFoundByItsNameItsFileNameOrTheLowerCaseStemOfItsFrames() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        string? Found(string name, bool isExact = false) => Handler.GetWorldSprite(WorldId.Maerchen, name, isExact)?.Name;
+
+        Assert.Equal("windmill_frame_3", Found("windmill_frame_3"));
+        Assert.Equal("windmill_frame_3", Found("windmill_frame_3.png"));
+        Assert.StartsWith("windmill_frame_", Found("windmill_frame"), StringComparison.Ordinal);
+        Assert.StartsWith("windmill_frame_", Found("windmill_frame.png"), StringComparison.Ordinal);
+
+        // Only the sprites' names are lowered, and an exact search takes nothing else.
+        Assert.Null(Found("Windmill_frame"));
+        Assert.Null(Found("windmill_frame_3.png", isExact: true));
+        Assert.Null(Found("windmill_frame", isExact: true));
+        Assert.Equal("windmill_frame_3", Found("windmill_frame_3", isExact: true));
+    });
+
+    [Fact]
+    public void ATemplateAskedOfAnotherWorldIsFoundInTheShownOneButNotByItsSprite() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = Handler.GetWorldAssetResourceByName(WorldId.Maerchen, "mushroom_cottage")!;
+        var sprite = cottage.Require<Image>().Sprite!.Name;
+
+        Assert.Same(cottage, Handler.GetWorldAssetResourceByName(WorldId.Eingang, "mushroom_cottage"));
+        Assert.Null(Handler.GetWorldAssetResourceByName(WorldId.Eingang, "Mushroom_cottage"));
+        Assert.Same(cottage, Handler.GetWorldAssetResourceBySpriteName(WorldId.Maerchen, sprite));
+        Assert.Null(Handler.GetWorldAssetResourceBySpriteName(WorldId.Eingang, sprite));
+
+        // The list that the load builds across frames holds the entrance's templates first, then the shared world's, then its own.
+        var all = Handler.GetWorldAssetResources(WorldId.Maerchen);
+        var worlds = all.Select(template => template.Require<WorldAsset>().AssetData.World).ToList();
+        Assert.Equal([WorldId.Eingang, WorldId.Allgemein, WorldId.Maerchen], worlds.Distinct());
+        Assert.Equal(worlds.OrderBy(world => world switch { WorldId.Eingang => 0, WorldId.Allgemein => 1, _ => 2 }), worlds);
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Equal(all.Count, Handler.GetWorldAssetResources(WorldId.Maerchen).Count);
+
+        Handler.CheckForCachedBundles([WorldId.Maerchen, WorldId.Zirkus, WorldId.Eingang, WorldId.Asien], out var missing);
+        Assert.Equal([WorldId.Zirkus, WorldId.Asien], missing);
+    });
+
+    [Fact]
+    public void EachPinKindHasItsTemplateAndAnIdBeyondTheKindsNone() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        Assert.Equal(
+            [
+                @"Prefabs\World\Pins\PinQuest", @"Prefabs\World\Pins\PinUpgrade", @"Prefabs\World\Pins\PinBuiltTimeUnlock",
+                @"Prefabs\World\Pins\PinTimer", @"Prefabs\World\Pins\PinChapterEnd", @"Prefabs\World\Pins\PinWorldAssetBonus",
+                @"Prefabs\World\Pins\PinSignPost", @"Prefabs\World\Pins\PinSkinShop", @"Prefabs\World\Pins\PinPetHotel", "",
+            ],
+            Enumerable.Range(0, 10).Select(id => WorldPinCache.GetResourcePathFor((PinIdentityId)id)));
+
+        Assert.All(Enumerable.Range(0, 9), id =>
+        {
+            Assert.True(WorldPinCache.TryToGetPinResource((PinIdentityId)id, out var first), $"a template for {(PinIdentityId)id}");
+            Assert.True(WorldPinCache.TryToGetPinResource((PinIdentityId)id, out var again));
+            Assert.Same(first, again);
+        });
+        Assert.Equal((false, null), (WorldPinCache.TryToGetPinResource((PinIdentityId)9, out var none), none));
+    });
+}
