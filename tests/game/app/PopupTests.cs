@@ -259,6 +259,25 @@ public sealed class PopupTests
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
     });
 
+    // The payment signals outlive a scene; its popup system leaves them with it, so a purchase is granted once.
+    [Fact]
+    public void APurchaseAfterAChangeOfSceneIsGrantedOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 100 } });
+        game.WaitForQuiet();
+        var app = MorvaleSolitaireApp.AppInstance;
+        app.GameHandler.Game.ApplyData(GameDataId.ShopPackage, """
+            [{ "Id": 9001, "ShopPackageId": 5, "PaymentPackageID": "gems", "OffersReward": [{ "Id": 1, "Amount": 40 }] }]
+            """);
+        game.WaitFor<SceneNode>().Switch((int)SceneId.Solitaire);
+        game.WaitForReveal("Solitaire");
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForPark();
+
+        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product("gems"));
+        Assert.Equal(140, app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+    });
+
     // An offer paid in coins books the price, then each reward by its name; a one-time offer is noted each time it is
     // bought. A diamond package's extra rewards follow its diamonds, its coins by the reward's own name. Without the coins
     // the offer grants and books nothing, and the shortage popup sends the player to the coin shop.
