@@ -109,10 +109,11 @@ internal sealed class ModelShot
     public bool IsRemembered(Looks kept) => kept.Hash == rememberedHash && kept.Lens == rememberedLens
         && CollectionsMarshal.AsSpan(remembered).SequenceEqual(kept.Shapes);
 
-    public void Draw(Painter painter)
+    /// <param name="pixels">The pixels that the painter's canvas paints, where it paints a film's own.</param>
+    public void Draw(Painter painter, SKBitmap? pixels = null)
     {
         outlined.Clear();
-        Brush.Start(painter);
+        Brush.Start(painter, pixels);
         try
         {
             for (var i = 0; i < shapes.Count; i++)

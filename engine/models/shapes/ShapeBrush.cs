@@ -28,6 +28,7 @@ internal sealed class ShapeBrush
     private SKMatrix toPixels;
     private bool placesPoints;
     private SKPoint[] placed = new SKPoint[64];
+    private readonly PolygonFill filler = new();
 
     public Polygon Scratch { get; } = new();
 
@@ -38,8 +39,11 @@ internal sealed class ShapeBrush
 
     public static Color InLight(Color color) => Color.Lerp(color, Color.White.WithAlpha(color.A), 0.14f);
 
-    /// <summary>Starts painting a shot on a painter's canvas, until <see cref="End"/>.</summary>
-    public void Start(Painter target)
+    /// <summary>
+    /// Starts painting a shot on a painter's canvas, until <see cref="End"/>; where the canvas paints these pixels and only
+    /// clips to a rectangle, its small fills go straight into them.
+    /// </summary>
+    public void Start(Painter target, SKBitmap? pixels = null)
     {
         var canvas = target.Canvas;
         var m = canvas.TotalMatrix;
@@ -49,10 +53,12 @@ internal sealed class ShapeBrush
         toPixels = m;
         canvas.Save();
         canvas.ResetMatrix();
+        if (pixels != null && canvas.IsClipRect) filler.Begin(pixels, canvas.DeviceClipBounds);
     }
 
     public void End(Painter target)
     {
+        filler.End();
         if (placesPoints) target.Canvas.Restore();
         placesPoints = false;
     }
@@ -101,8 +107,11 @@ internal sealed class ShapeBrush
         if (polygon.Points.Length < 2 || (style == SKPaintStyle.Stroke && width <= 0)) return;
         Points += polygon.Points.Length;
         builder.FillType = SKPathFillType.EvenOdd;
-        builder.AddPoly(placesPoints ? Placed(polygon.Points, ref width) : polygon.Points, isClosed);
-        (paint.Color, paint.Style, paint.StrokeWidth) = (painter.Shade(Filtered(color)), style, width);
+        var points = placesPoints ? Placed(polygon.Points, ref width) : polygon.Points;
+        var shade = painter.Shade(Filtered(color));
+        if (style == SKPaintStyle.Fill && filler.IsReady && filler.TryFill(points, shade)) return;
+        builder.AddPoly(points, isClosed);
+        (paint.Color, paint.Style, paint.StrokeWidth) = (shade, style, width);
         painter.Canvas.DrawAndReset(builder, paint);
     }
 

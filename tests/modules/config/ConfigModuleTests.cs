@@ -116,6 +116,20 @@ public sealed class ConfigModuleTests : HandlerTest
             TakeErrors();
     }
 
+    [Fact]
+    public void TheLatestMetaIsTheChosenVersionAndItsVersionArgumentIsNotUsed()
+    {
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.3 0.1.7 0.2.0");
+        var chosen = new List<string?>();
+
+        module.DownloadLatestMeta(meta => chosen.Add(meta?.version), "0.1.3");
+        Settle();
+
+        Assert.Equal(["0.1.7"], chosen);
+        Assert.Equal(0, Server.CountRequests("/structured"));
+        Assert.Empty(events);
+    }
+
     [Theory]
     [InlineData("0.1.0", 1000, 1999)]
     [InlineData("0.1.999", 1999, 2998)]
