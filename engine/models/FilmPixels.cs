@@ -171,7 +171,7 @@ internal sealed class FilmPixels : IDisposable
         (painter.Canvas, painter.Tint) = (canvas, tint.WithAlpha(1));
         try
         {
-            shot.Draw(painter);
+            shot.Draw(painter, pixels);
         }
         finally
         {

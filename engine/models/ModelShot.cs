@@ -31,6 +31,9 @@ internal sealed class ModelShot
         }
     }
 
+    /// <summary>How many points the polygons that it painted when last drawn had, by which its cost is told.</summary>
+    internal int PaintedPoints { get; private set; }
+
     /// <summary>Whether the shot taken last is the one remembered, in every shape, and not only close to it.</summary>
     public bool IsAsRemembered { get; private set; }
 
@@ -106,15 +109,25 @@ internal sealed class ModelShot
     public bool IsRemembered(Looks kept) => kept.Hash == rememberedHash && kept.Lens == rememberedLens
         && CollectionsMarshal.AsSpan(remembered).SequenceEqual(kept.Shapes);
 
-    public void Draw(Painter painter)
+    /// <param name="pixels">The pixels that the painter's canvas paints, where it paints a film's own.</param>
+    public void Draw(Painter painter, SKBitmap? pixels = null)
     {
         outlined.Clear();
-        for (var i = 0; i < shapes.Count; i++)
+        Brush.Start(painter, pixels);
+        try
         {
-            var view = shapes[i].View;
-            if (view.Shape.IsOutlined && outlined.Add(view.Model)) Outline(painter, view.Model, i);
-            Brush.Begin(painter, view);
-            view.Shape.Paint(view, outlines[i], Brush);
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                var view = shapes[i].View;
+                if (view.Shape.IsOutlined && outlined.Add(view.Model)) Outline(painter, view.Model, i);
+                Brush.Begin(painter, view);
+                view.Shape.Paint(view, outlines[i], Brush);
+            }
+        }
+        finally
+        {
+            Brush.End(painter);
+            PaintedPoints = Brush.Points;
         }
     }
 

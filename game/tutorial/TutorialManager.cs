@@ -142,9 +142,9 @@ public sealed class TutorialManager : Component
     public static void StartConversation(
         Actor actor, ActorPosition actorPosition, string textConversation, bool existsFollowUpConversation)
     {
-        instance.OnClickClickBlocker = instance.EndDialogueTextTween;
+        instance.OnClickClickBlocker = EndDialogueTextTween;
         instance.Conversation.Say(
-            actor, actorPosition, textConversation, existsFollowUpConversation && !SupressDialogueArrow, instance.EndDialogueTextTween);
+            actor, actorPosition, textConversation, existsFollowUpConversation && !SupressDialogueArrow, EndDialogueTextTween);
     }
 
     public static void EndConversation() => instance.Conversation.End();
@@ -185,11 +185,11 @@ public sealed class TutorialManager : Component
     public void OnClickClickBlockerEvent() => OnClickClickBlocker?.Invoke();
 
     /// <summary>Shows the whole line at once and takes the click blocker away, so that the next tap reaches the overlay.</summary>
-    private void EndDialogueTextTween()
+    public static void EndDialogueTextTween()
     {
-        Conversation.EndDialogueTextTween();
-        OnClickClickBlocker = null;
-        Conversation.ClickBlocker.SetActive(false);
+        instance.Conversation.EndDialogueTextTween();
+        instance.OnClickClickBlocker = null;
+        instance.Conversation.ClickBlocker.SetActive(false);
     }
 
     protected override void OnWake()

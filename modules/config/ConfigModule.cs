@@ -71,7 +71,10 @@ public sealed class ConfigModule : Component, IConfigModule
     public void DownloadAll(bool useCache, Action? onFinished = null) =>
         downloader.ChooseVersion(meta => downloader.DownloadVersion(meta, useCache, onFinished));
 
-    public void DownloadLatestMeta(Action<VersionMeta?> onFinished) => downloader.ChooseVersion(onFinished);
+    /// <summary>The version is chosen from the list as for a download; the version asked for plays no part.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "Kept for callers that name the version they have in mind.")]
+    public void DownloadLatestMeta(Action<VersionMeta?> onFinished, string? version = null) =>
+        downloader.ChooseVersion(onFinished);
 
     public void DownloadAllToResources(string path) => downloader.CopyToResources(path);
 

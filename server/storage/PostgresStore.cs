@@ -266,14 +266,14 @@ internal sealed class PostgresStore : Store
 
     /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
-    /// ended (class 08, or 57P05 for an idle session), a database shutting down, recovering from a crash or starting (57P01
-    /// to 57P03), and one that takes no more connections (53300) or no writes (25006): each passes once the database is
-    /// back, so the game is told to try again later.
+    /// ended (class 08, 57P05 for an idle session, or 25P03 for one that sat idle in its transaction), a database shutting
+    /// down, recovering from a crash or starting (57P01 to 57P03), and one that takes no more connections (53300) or no
+    /// writes (25006): each passes once the database is back, so the game is told to try again later.
     /// </summary>
     public override bool IsAway(Exception error) => error switch
     {
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
-            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "53300" or "25006",
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53300" or "25006",
         NpgsqlException => true,
         _ => false,
     };
@@ -282,12 +282,13 @@ internal sealed class PostgresStore : Store
     public override bool IsHeldUp(Exception error) => error is PostgresException { SqlState: LockTimeout or StatementTimeout };
 
     /// <summary>
-    /// The session ended by the database (57P01, 57P02, 57P05) or a connection broken, but not a connection or a statement
-    /// that timed out: opening another one would wait as long again.
+    /// The session ended by the database (57P01, 57P02, 57P05, and 25P03 for a transaction that sat idle past the
+    /// operator's <c>idle_in_transaction_session_timeout</c>, as while the server's process was held still) or a
+    /// connection broken, but not a connection or a statement that timed out: opening another one would wait as long again.
     /// </summary>
     public override bool IsEnded(Exception error) => error switch
     {
-        PostgresException postgres => postgres.SqlState is "57P01" or "57P02" or "57P05",
+        PostgresException postgres => postgres.SqlState is "57P01" or "57P02" or "57P05" or "25P03",
         NpgsqlException => Causes(error).Any(cause => cause is IOException or SocketException)
             && !Causes(error).Any(cause => cause is TimeoutException),
         _ => false,

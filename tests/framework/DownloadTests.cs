@@ -297,6 +297,41 @@ public class DownloadTests : FrameworkTest
         Assert.True(plain.IsNetworkError);
     }
 
+    // A file address is used as it is, and a path whose space is already escaped is not escaped again.
+    [Theory]
+    [InlineData("file://{0}/a note.txt")]
+    [InlineData("{0}/a%20note.txt")]
+    [InlineData("file://{0}/a%20note.txt")]
+    public async Task AWebTaskTakesAFileAddressAsItIsAndAnEscapedSpaceOnce(string address)
+    {
+        Launch();
+        await File.WriteAllTextAsync(Path.Combine(Content, "a note.txt"), "hello");
+        var task = new WebTask(address.Replace("{0}", Content, StringComparison.Ordinal), timeout: 5);
+
+        task.Execute();
+        await Settle();
+
+        Assert.Equal("hello", task.WebResponse!.Text);
+    }
+
+    [Fact]
+    public async Task AWebTaskThatCannotLoadWarnsInThePlainLogAndStillEnds()
+    {
+        Launch();
+        var (task, done) = (new WebTask(Path.Combine(Content, "missing.txt"), timeout: 5), 0);
+        task.OnDoneSignal.Add(() => done++);
+        using var log = new LogLines();
+
+        task.Execute();
+        await Settle();
+
+        Assert.Equal(1, done);
+        var warning = Assert.Single(log.All, line => line.Text.Contains("WebTask", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Info, warning.Level);
+        Assert.StartsWith("<b><color=blue>WebTask</color></b>: ", warning.Text, StringComparison.Ordinal);
+        Assert.Equal(task.WebResponse!.Error, warning.Text["<b><color=blue>WebTask</color></b>: ".Length..]);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
@@ -376,6 +411,34 @@ public class DownloadTests : FrameworkTest
 
         Assert.Equal(["empty 1", "1 with app node True"], progress);
         Assert.NotNull(App.AssetHandler.GetResourceLoaded<SceneObject>("Coin"));
+    }
+
+    [Fact]
+    public void CachedObjectsAreParkedInactiveAtASwitchAndGoneOnesAreDropped()
+    {
+        Launch();
+        var loader = new SceneObject("Loader");
+        loader.Transform.LocalPosition = new Vector3(3, 4, 5);
+        var gone = new SceneObject("Gone");
+        App.AssetHandler.AddCache("Preloader", loader);
+        App.AssetHandler.AddCache("Gone", gone);
+        gone.Destroy();
+        Step();
+
+        App.SceneHandler.Switch(2);
+        Step();
+
+        Assert.Equal(("AssetCache", App.AppObject), (loader.Transform.Parent?.SceneObject.Name, loader.Transform.Parent?.Parent?.SceneObject));
+        Assert.Equal((false, new Vector3(3, 4, 5)), (loader.IsActive, loader.Transform.LocalPosition));
+        Assert.Same(loader, App.AssetHandler.GetCache("Preloader"));
+        Assert.False(loader.IsActive);
+        var again = new SceneObject("Again");
+        App.AssetHandler.AddCache("Gone", again);
+        Assert.Same(again, App.AssetHandler.GetCache("Gone"));
+
+        App.Cease();
+        Step();
+        Assert.True(loader.IsDestroyed);
     }
 
     [Fact]

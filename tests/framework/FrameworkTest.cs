@@ -8,6 +8,7 @@ public abstract class FrameworkTest : EngineTest
     protected FrameworkTest()
     {
         (TestApp.AddHandlers, TestApp.AddSystems, TestApp.SceneNodeType, TestApp.DefineHandlers) = (null, null, null, null);
+        TestApp.IsSaveGameLoaded = true;
         DataFolder.Close();
         GameLoop.Start(new EngineOptions { Time = Time, ContentFolder = Content });
         WriteProject(typeof(TestApp).FullName!);

@@ -115,6 +115,21 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal((1f, 1), (bar.Progress, completions));
     }
 
+    [Theory]
+    [InlineData("K-9", true, "UserID: K-9")]
+    [InlineData(null, false, "")]
+    public void BeforeTheSaveGameHasLoadedTheLoadingBarShowsTheKeptSupportKeyOrNone(string? kept, bool isShown, string text)
+    {
+        TestApp.IsSaveGameLoaded = false;
+        if (kept != null)
+            PreferenceStore.SetString("SupportLocal", kept);
+        Launch();
+
+        var bar = Spawn<PreloadUINode>(node => node.UserSupportId = Spawn<Label>());
+
+        Assert.Equal((isShown, text), (bar.UserSupportId!.SceneObject.IsActive, bar.UserSupportId.Text));
+    }
+
     [Fact]
     public void WithoutALoadingBarTheLoadingScreenCollectsHoldersAndReportsHalfItsOwn()
     {
@@ -158,9 +173,11 @@ public class NodeObservationTests : FrameworkTest
         Assert.Empty(watcher.Events);
         var log = new LogLines();
 
-        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x"));
+        var shop = Atlas.Load("Atlases/Shared", "Shop@2x");
+        node.Apply(shop);
         Step();
         Assert.Equal(["handed"], watcher.Events);
+        node.Apply(shop);
         Assert.Equal(("Shop", "2x", 1), (node.Identifier, node.Extension, changes));
         node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x@3x"));
         Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));

@@ -10,13 +10,16 @@ public sealed class TestApp : App, ISaveStore
     public static Action<SystemHandler>? AddSystems { get; set; }
     public static Type? SceneNodeType { get; set; }
 
+    /// <summary>Whether the save game counts as loaded; it does unless a test says otherwise.</summary>
+    public static bool IsSaveGameLoaded { get; set; } = true;
+
     /// <summary>Runs where the app applies its settings: the handlers are there, the app node is not yet.</summary>
     public static Action<App>? DefineHandlers { get; set; }
 
     public override ISaveStore SaveStore => this;
     public Dictionary<string, string> Entries { get; } = [];
     public int SaveCount { get; private set; }
-    public bool IsLoaded => true;
+    public bool IsLoaded => IsSaveGameLoaded;
     public string SupportKey => "KEY7";
 
     public void Save() => SaveCount++;

@@ -226,6 +226,57 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A server process held still for longer than the database lets a transaction sit idle (its operator's
+    /// <c>idle_in_transaction_session_timeout</c>), as a machine that stops a process for a while does: the units in flight
+    /// find their sessions ended as the process goes on, and each is run again or answered busy, never failed.
+    /// </summary>
+    [StoreFact]
+    public async Task Units_whose_sessions_the_database_ended_for_sitting_idle_in_a_transaction_fail_no_request()
+    {
+        File.WriteAllText(Path.Combine(Folder, "limits.json"), """{ "accountsPerHour": 0, "requestsPerMinute": 0 }""");
+        var url = $"{DatabaseUrl}&Options=-c%20idle_in_transaction_session_timeout%3D500";
+        using var server = new StandaloneServer(Folder, new Dictionary<string, string> { ["MORVALE_DATABASE"] = url });
+        using var http = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(60) };
+        Http = http;
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => NewPlayer()));
+        using var stopping = new CancellationTokenSource();
+        var saving = players.Select(player => Task.Run(async () =>
+        {
+            var outcomes = new List<string>();
+            for (var save = 1; !stopping.IsCancellationRequested; save++)
+            {
+                try
+                {
+                    var reply = await Save(player, $$"""[{"name":"Coins","data":{{save}}}]""", lastUpdated: 300 + save);
+                    outcomes.Add(reply.Succeeded ? "taken" : $"{reply.Status}/{reply.ErrorCode}");
+                }
+                catch (TaskCanceledException)
+                {
+                    outcomes.Add("no answer within the game's minute");
+                }
+            }
+
+            return outcomes;
+        })).ToList();
+
+        for (var pause = 0; pause < 3; pause++)
+        {
+            await Task.Delay(500);
+            OwnPostgres.Signal(server.ProcessId, "STOP");
+            await Task.Delay(1500);
+            OwnPostgres.Signal(server.ProcessId, "CONT");
+        }
+
+        await Task.Delay(1000);
+        await stopping.CancelAsync();
+        var outcomes = (await Task.WhenAll(saving)).SelectMany(outcomes => outcomes).ToList();
+        var errors = server.StopAndReadErrors();
+
+        Assert.All(outcomes, outcome => Assert.Contains(outcome, new[] { "taken", "503/9" }));
+        Assert.DoesNotContain("failed", errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// Sessions that the database ended while they waited in the server's pool, by its own timeout for idle sessions or at
     /// its operator's word, as at a restart: the next requests get new ones, and nobody is told of an outage.
     /// </summary>

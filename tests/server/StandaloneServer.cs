@@ -29,6 +29,9 @@ public sealed class StandaloneServer : IDisposable
 
     public int Port { get; }
 
+    /// <summary>The process's id, for a signal such as STOP or CONT.</summary>
+    public int ProcessId => process.Id;
+
     public Uri Address => new($"http://127.0.0.1:{Port}/");
 
     /// <summary>The first line that it printed, which says where it listens and keeps its data.</summary>

@@ -44,7 +44,7 @@ internal sealed class Ball(Matrix4x4 placement) : Shape
         {
             ball.TraceShade(brush.Scratch.Clear());
             brush.Fill(brush.Scratch, ShapeBrush.Shade);
-            ball.TraceDisc(brush.Scratch.Clear(), new Vector2(-0.34f, 0.62f), new Vector2(0.24f, 0.14f));
+            ball.TraceDisc(brush.Scratch.Clear(), new Vector2(-0.34f, 0.62f), new Vector2(0.24f, 0.14f), ShapeBrush.Faint);
             brush.Fill(brush.Scratch, ShapeBrush.Gleam);
         }
 

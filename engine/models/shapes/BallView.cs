@@ -3,8 +3,6 @@ namespace Morvale.Engine;
 /// <summary>A ball as the camera sees it: a disc, whose points are given from -1 to 1 with y up.</summary>
 internal readonly struct BallView
 {
-    private const float RimStep = MathF.Tau / 28;
-
     private readonly Vector3 across;
     private readonly Vector3 upward;
     private readonly Vector3 toViewer;
@@ -24,9 +22,10 @@ internal readonly struct BallView
         this.lens = lens;
     }
 
-    public void TraceDisc(Polygon polygon, Vector2 centre, Vector2 radius)
+    /// <param name="contrast">How far its colour lies from what is around it, as a share of the ink's from the paper.</param>
+    public void TraceDisc(Polygon polygon, Vector2 centre, Vector2 radius, float contrast = 1)
     {
-        foreach (var point in CircleOf(MathF.Max(radius.X, radius.Y))) polygon.Add(Place(centre + point * radius));
+        foreach (var point in CircleOf(MathF.Max(radius.X, radius.Y) * contrast)) polygon.Add(Place(centre + point * radius));
     }
 
     /// <summary>The sickle of shade at the lower right.</summary>
@@ -34,7 +33,7 @@ internal readonly struct BallView
     {
         var away = Vector2.Normalize(new Vector2(0.6f, -1));
         var along = new Vector2(-away.Y, away.X);
-        foreach (var point in CircleOf(1))
+        foreach (var point in CircleOf(ShapeBrush.Faint))
         {
             polygon.Add(Place(along * point.X + away * (point.Y > 0 ? point.Y : point.Y * -0.66f)));
         }
@@ -44,8 +43,9 @@ internal readonly struct BallView
     public bool TraceSpot(Spot spot, Polygon polygon)
     {
         var isAnySeen = false;
-        var before = OnDisc(spot.Edge[^1]);
-        foreach (var point in spot.Edge)
+        var edge = spot.EdgeOf(CircleOf(spot.Share));
+        var before = OnDisc(edge[^1]);
+        foreach (var point in edge)
         {
             var now = OnDisc(point);
             isAnySeen |= IsSeen(point);
@@ -70,6 +70,7 @@ internal readonly struct BallView
         return true;
     }
 
+    /// <summary>Traces the lower half of a spot's edge, with all of its points, which keep the line's ends where they are.</summary>
     public void TraceArc(Spot spot, Polygon polygon)
     {
         for (var i = spot.Edge.Length / 2 + 1; i < spot.Edge.Length; i++)
@@ -104,9 +105,11 @@ internal readonly struct BallView
 
     private void FollowRim(Polygon polygon, Vector2 from, Vector2 to)
     {
+        // As finely as the ball's own outline.
+        var step = MathF.Tau / CircleOf(1).Length;
         var start = MathF.Atan2(from.Y, from.X);
         var sweep = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to));
-        for (var angle = RimStep; angle < Math.Abs(sweep); angle += RimStep)
+        for (var angle = step; angle < Math.Abs(sweep); angle += step)
         {
             polygon.Add(Place(Polygon.OnCircle(start + MathF.CopySign(angle, sweep))));
         }

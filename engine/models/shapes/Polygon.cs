@@ -11,9 +11,12 @@ internal sealed class Polygon
     /// <summary>Points around the unit circle, close enough together to look round at any size a model is drawn at.</summary>
     public static readonly Vector2[] Circle = CircleWith(28);
 
-    // Circles of fewer points, the first at (1, 0) in each, for the small round parts of a figure: a walker's hand is a few
-    // pixels across, and each point costs its fill as much as the pixels that it covers.
-    private static readonly Vector2[][] Circles = [CircleWith(12), CircleWith(16), CircleWith(20), CircleWith(24), Circle];
+    /// <summary>
+    /// Circles of fewer points, the first at (1, 0) in each, for the small round parts of a figure: a walker's hand is a few
+    /// pixels across, and each point costs its fill as much as the pixels that it covers.
+    /// </summary>
+    public static readonly Vector2[][] Circles =
+        [CircleWith(6), CircleWith(8), CircleWith(10), CircleWith(12), CircleWith(16), CircleWith(20), CircleWith(24), Circle];
 
     // How far the sides of the finest circle bow in from it at 20 pixels, an eighth of a pixel: no circle's sides bow in further.
     private static readonly float Bow = 20 * (1 - MathF.Cos(MathF.PI / Circle.Length));

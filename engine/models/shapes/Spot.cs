@@ -14,8 +14,13 @@ internal sealed class Spot
         right = Vector3.Transform(Vector3.UnitX, turn);
         up = Vector3.Transform(Vector3.UnitY, turn);
         reach = Vector2.DegreesToRadians(halfSize);
-        Edge = Array.ConvertAll(Polygon.Circle, OnBall);
+        edges = Array.ConvertAll(Polygon.Circles, circle => Array.ConvertAll(circle, OnBall));
+        Edge = edges[^1];
+        Share = MathF.Sin(MathF.Min(MathF.Max(reach.X, reach.Y), MathF.PI / 2));
     }
+
+    // Of each of the circles, the finest last.
+    private readonly Vector3[][] edges;
 
     public Vector3 Centre { get; }
 
@@ -29,8 +34,22 @@ internal sealed class Spot
 
     public LookCondition? Condition { get; init; }
 
-    /// <summary>Points on the unit ball, the upper half first.</summary>
+    /// <summary>Points on the unit ball, the upper half first, as many as <see cref="Polygon.Circle"/> has.</summary>
     public Vector3[] Edge { get; }
+
+    /// <summary>How far across the ball's disc it reaches at most, as a share of the ball's radius.</summary>
+    public float Share { get; }
+
+    /// <summary>The points of its edge at those of a circle of <see cref="Polygon.Circles"/>, as many as it has.</summary>
+    public Vector3[] EdgeOf(ReadOnlySpan<Vector2> circle)
+    {
+        foreach (var edge in edges)
+        {
+            if (edge.Length == circle.Length) return edge;
+        }
+
+        return Edge;
+    }
 
     public bool Covers(Vector3 point)
     {

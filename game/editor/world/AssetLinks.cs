@@ -10,14 +10,14 @@ internal static class AssetLinks
     public static void AddToChain(WorldAsset selected, WorldAsset asset)
     {
         var newcomer = asset.AssetData;
-        if (asset == selected)
-        {
-            WorldEditor.Refuse("Identische Objekte", "Du kannst dieses Objekt nicht mit sich selbst verknüpfen.");
-        }
-        else if (newcomer.AssetType != WorldAssetTypeId.Unlockable)
+        if (newcomer.AssetType != WorldAssetTypeId.Unlockable)
         {
             WorldEditor.Refuse("Falscher Objekt-Typ", "Du kannst nur andere freischaltbare Objekte zur Freischaltkette hinzufügen. <br><br>"
                 + "Statische Objekte sind rein dekorativ. <br><br>Ändere eventuell den Objekt-Typ des Objekts welches du hinzufügen willst.");
+        }
+        else if (newcomer.PrivateID == selected.AssetData.PrivateID)
+        {
+            WorldEditor.Refuse("Identische Objekte", "Du kannst dieses Objekt nicht mit sich selbst verknüpfen.");
         }
         else if (Records.FirstOrDefault(other => other.ConnectedUnlockableAssetIDs.Contains(newcomer.PrivateID!)) is { } partner)
         {
@@ -51,13 +51,17 @@ internal static class AssetLinks
         {
             WorldEditor.Refuse("Falscher Objekt-Typ", "Du kannst nur statische und freischaltbare Objekte hinzufügen.");
         }
+        else if (Forced(data, behind).Contains(id))
+        {
+            // Already on this side: nothing to say, nothing to save.
+        }
         else if (Forced(data, !behind).Contains(id))
         {
             WorldEditor.Refuse(AlreadyLinked, behind
                 ? "Du hast dieses Objekt bereits bei den forcierten Vordergrundobjekten hinzugefügt."
                 : "Du hast dieses Objekt bereits bei den forcierten Hintergrundobjekten hinzugefügt.");
         }
-        else if (!Forced(data, behind).Contains(id))
+        else
         {
             Forced(data, behind).Add(id);
             WorldEditor.Commit();

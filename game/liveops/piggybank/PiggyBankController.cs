@@ -1,3 +1,4 @@
+using Morvale.Modules.Backend;
 using static Morvale.Game.GameAccess;
 
 namespace Morvale.Game.LiveOps;
@@ -11,8 +12,8 @@ public sealed class PiggyBankController : OfferButton
     private Label gain = null!;
     private bool inAnimation;
 
-    /// <summary>The diamonds poured in since the button last showed its gain.</summary>
-    public static int LastAddedAmounts => Saves.TryToGetSaveData(LastAddedKey, out int amount) ? amount : 0;
+    /// <summary>The diamonds poured in since the button last showed its gain, kept for the whole app.</summary>
+    public static int LastAddedAmounts { get; private set; }
 
     protected override TimeSpan? TimeLeft =>
         SystemOf<PiggyBankSystem>() is { PiggyBankActive: true } bank ? bank.TimeLeftForActivePiggyBank : null;
@@ -23,7 +24,15 @@ public sealed class PiggyBankController : OfferButton
 
     protected override void Open() => SystemOf<PiggyBankSystem>()?.OpenPiggyBankPopup();
 
-    public static void SetLastAddedAmounts(int amount) => Saves.SetSaveData(LastAddedKey, amount);
+    /// <summary>Keeps the amount, and writes it once the save has loaded (until then the save holds the older one).</summary>
+    public static void SetLastAddedAmounts(int amount)
+    {
+        LastAddedAmounts = amount;
+        if (BackendCore.BackendIsLoaded) Saves.SetSaveData(LastAddedKey, amount);
+    }
+
+    /// <summary>Takes the amount from the save, 0 when it holds none.</summary>
+    public void LoadLastAdded() => LastAddedAmounts = Saves.TryToGetSaveData(LastAddedKey, out int amount) ? amount : 0;
 
     /// <summary>The button swells twice while "+amount" rises above it; nothing while hidden or while a gain rises.</summary>
     public void PlayGainedDiamondsAnimation(int amount)
@@ -42,13 +51,23 @@ public sealed class PiggyBankController : OfferButton
         });
     }
 
-    protected override void OnEnable() => StartRoutine(ShowGain());
-
-    private IEnumerator<Wait> ShowGain()
+    protected override void OnWake()
     {
-        yield return Wait.Until(() => WorldManager.IsWorldInIdleModeForStartupQueue(1, 1), WorldActivity.SecondsBetweenLooks);
-        if (LastAddedAmounts <= 0) yield break;
-        PlayGainedDiamondsAnimation(LastAddedAmounts);
-        SetLastAddedAmounts(0);
+        if (BackendCore.BackendIsLoaded)
+            LoadLastAdded();
+        else
+            BackendCore.OnSaveLoaded.AddOnce(LoadLastAdded);
+    }
+
+    /// <summary>Shows a gain as soon as the park is quiet, while the bank is open.</summary>
+    protected override void OnUpdate()
+    {
+        if (SystemOf<PiggyBankSystem>() is not { PiggyBankActive: true }) return;
+        if (LastAddedAmounts > 0 && WorldManager.IsWorldInIdleModeForStartupQueue(1, 1))
+        {
+            PlayGainedDiamondsAnimation(LastAddedAmounts);
+            SetLastAddedAmounts(0);
+        }
+        base.OnUpdate();
     }
 }

@@ -7,6 +7,9 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
     private const int NoRestock = 10000;
 
     private const int SparkFrames = 8;
+
+    // A fuse that stops fades out for a quarter of a second, and while it fades no other fuse may start.
+    private const float FuseFadeSeconds = 0.3f;
     private const float BoltSpeed = 15;
 
     private CardTable Table => level.Table;
@@ -20,9 +23,11 @@ internal sealed class BlockerThreats(RunningLevel level, MagicWand wand)
             storm.OnRemoveDeckCard = () => OnLightningStrikeRemoveDeckCard(storm);
     }
 
-    private void OnFieldCardBlockerStopSound(FieldCardNode silent, CardBlockerId id) => Table.Field.Cards
-        .Find(card => card != null && card != silent && card.BlockerId == id && card.IsFree)
-        .OrNull()?.RequestBlockerToPlaySound();
+    /// <summary>Another free blocker of the kind takes the sound over, once the stopped one has faded out.</summary>
+    private void OnFieldCardBlockerStopSound(FieldCardNode silent, CardBlockerId id) =>
+        level.Host.CallAfter(FuseFadeSeconds, () => Table.Field.Cards
+            .Find(card => card != null && card != silent && card.BlockerId == id && card.IsFree)
+            .OrNull()?.RequestBlockerToPlaySound());
 
     private void OnBombTimerDone()
     {

@@ -189,7 +189,7 @@ public sealed class BombCardBlockerViewNode : CardBlockerViewNode
         TimerViewNode.PauseConditions.Remove(OwnPause);
         TimerViewNode.SceneObject.SetActive(true);
         TimerViewNode.StartTimer(TimerViewNode.CurrentTick, triggerOnDoneSignal: false);
-        PlayFuse();
+        RelightFuse();
     }
 
     private void Explode()
@@ -201,6 +201,16 @@ public sealed class BombCardBlockerViewNode : CardBlockerViewNode
     }
 
     private void PlayFuse() => AudioSystem.PlaySound(CardSounds.Fuse, SceneObject, loop: true, noDuplicates: true);
+
+    /// <summary>
+    /// Burns the fuse again after a pause: a fuse that is still fading out would hold the bomb and its sound, and so keep
+    /// the new one from starting, as after the single frame in which the level's start holds the bombs.
+    /// </summary>
+    private void RelightFuse()
+    {
+        AudioSystem.StopSound(CardSounds.Fuse, SceneObject);
+        PlayFuse();
+    }
 
     private void StopFuse()
     {

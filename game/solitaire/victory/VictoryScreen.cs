@@ -30,6 +30,7 @@ public static class VictoryScreen
 
         var row = content.Row(0).Named("Garlands").At(Anchor.Top, 0, 10);
         for (var i = 0; i < Garlands; i++) row.Picture(LevelPopupArt.Bunting);
+        row.Add<BuntingRow>(bunting => bunting.Fewest = Garlands);
         garlands = row.Transform;
         content.ConfettiRain();
         return light;

@@ -32,11 +32,24 @@ internal sealed class WorldFrame(World world)
         FeedAssets();
         Pinch();
         FollowWindow();
-        if (Input.WentDown(Key.Escape) && !WorldManager.IsAnyPopupOpen(true))
-            WorldPopupUISystem.OpenPopup<AppPopupNode>(PopupId.ExitGame);
+        if (Input.WentDown(Key.Escape))
+            AnswerEscape();
 
         if (Input.ScrollDelta.Y != 0)
             world.Zoom(Math.Sign(Input.ScrollDelta.Y) * ZoomPerWheelStep);
+    }
+
+    /// <summary>
+    /// The back key puts the settings panel away when no popup stands over it (the popup layer closes those), and asks to
+    /// leave the game when nothing is open.
+    /// </summary>
+    private static void AnswerEscape()
+    {
+        if (WorldManager.WorldSettingsUINode.OrNull() is { IsHidden: false } settings
+            && App.Instance.NodeHandler.First<AppPopupNode>() == null)
+            settings.OnHideForcedSignal.Dispatch();
+        else if (!WorldManager.IsAnyPopupOpen(true))
+            WorldPopupUISystem.OpenPopup<AppPopupNode>(PopupId.ExitGame);
     }
 
     private void StampOpenPopups()

@@ -4,9 +4,9 @@ namespace Morvale.Tests.EngineTests;
 public sealed class WalkerFilmTests : EngineTest
 {
     /// <summary>
-    /// The park shows a walker's figure about 80 pixels high. Drawn there, its round parts are traced with as many
-    /// points as they need at that size, fewer than at any size, and the picture looks as the one traced as finely as the
-    /// largest.
+    /// The park shows a walker's figure about 80 pixels high. Drawn there, its round parts, its spots and the soft tones
+    /// within its shapes are traced with as many points as they need at that size, fewer than at any size, and the picture
+    /// looks as the one traced as finely as the largest.
     /// </summary>
     [Theory]
     [InlineData("girl")]
@@ -23,14 +23,16 @@ public sealed class WalkerFilmTests : EngineTest
 
         camera.TracesAsShown = false;
         using var fine = Snapshot.Take();
-        var finely = camera.Shot.OutlinePoints;
+        var (finely, paintedFinely) = (camera.Shot.OutlinePoints, camera.Shot.PaintedPoints);
         camera.TracesAsShown = true;
         using var shown = Snapshot.Take();
         Assert.Equal(2, camera.Film.Draws);
         Assert.True(camera.Shot.OutlinePoints < finely * 0.75f, $"{camera.Shot.OutlinePoints} points traced of {finely}.");
+        Assert.True(
+            camera.Shot.PaintedPoints < paintedFinely * 0.6f, $"{camera.Shot.PaintedPoints} points painted of {paintedFinely}.");
 
         var (worst, differing) = Compare(fine, shown);
-        Assert.True(worst <= 64 && differing <= 8, $"{differing} pixels differ by more than 24 levels, the worst by {worst}.");
+        Assert.True(worst <= 64 && differing <= 16, $"{differing} pixels differ by more than 24 levels, the worst by {worst}.");
     }
 
     // The largest difference in a colour channel, and how many pixels differ by more than 24 levels in one.

@@ -23,4 +23,19 @@ public sealed class AtlasSystemTests
             Assert.DoesNotContain(game.Log.Lines, line => line.Contains("Missing sprite atlas", StringComparison.Ordinal));
             Assert.False(AppSpriteAtlasNode.AppSpriteAtlasCollection.ContainsKey(SpriteAtlasId.Shared));
         });
+
+    // After a level the park's atlases take the map again: the level's have gone with their scene.
+    [Fact]
+    public void AParkLoadedAfterALevelFindsOnlyItsOwnAtlases() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4");
+        var level = AppSpriteAtlasNode.AppSpriteAtlasCollection.Values.ToList();
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForReveal("World");
+
+        var park = AppSpriteAtlasNode.AppSpriteAtlasCollection;
+        Assert.Equal([SpriteAtlasId.Shared, SpriteAtlasId.Solitaire, SpriteAtlasId.Shop], park.Keys.Order());
+        Assert.All(park.Values, atlas => Assert.True(atlas != null && !level.Contains(atlas)));
+        Assert.All(level, atlas => Assert.True(atlas == null));
+    });
 }

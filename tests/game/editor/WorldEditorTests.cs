@@ -227,6 +227,64 @@ public sealed class WorldEditorTests
         Assert.Empty(AssetLinks.Forced(walker, second == CharacterTab.ForcedBackground));
     });
 
+    // A file written by hand may force an asset to both sides: offered to the side that holds it already, it changes
+    // nothing, says nothing and saves nothing, before the other side is looked at.
+    [Fact]
+    public void AnAssetForcedToBothSidesIsLeftAloneSilentlyOnTheOpenSide() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = game.Place("mushroom_cottage", 0.3f, 0.5f);
+        var walker = game.Place("character_lord", 0.6f, 0.5f).AssetData;
+        var id = cottage.AssetData.PrivateID!;
+        (walker.ForcedForegroundAssetIDs, walker.ForcedBackgroundAssetIDs) = ([id], [id]);
+        game.Choose("CharacterTab", (int)CharacterTab.ForcedForeground);
+        game.Click("Save");
+        // As a right-click offers it, without the save of the pointer's release.
+        WorldEditor.AddAssetToForcedBackgroundAssetCollection(cottage);
+        WorldEditor.AddAssetToForcedForegroundAssetCollection(cottage);
+        game.Step(2);
+
+        Assert.Null(Hierarchy.FindAll<MessagePopupNode>(includeInactive: true).FirstOrDefault());
+        Assert.Equal([id], walker.ForcedForegroundAssetIDs);
+        Assert.Equal([id], walker.ForcedBackgroundAssetIDs);
+        Assert.True(WorldEditor.Instance.SaveButtonClicked);
+    });
+
+    // Sameness in a chain is told by the private id: another object under the selected asset's id is refused as itself.
+    [Fact]
+    public void AnAssetUnderTheSelectedAssetsIdCannotJoinItsChain() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var twin = PlaceUnlockable(game, 0.3f);
+        var chain = PlaceUnlockable(game, 0.6f);
+        twin.AssetData.PrivateID = chain.AssetData.PrivateID;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Chain);
+        game.Click(twin, PointerButton.Right);
+
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows("Du kannst dieses Objekt nicht mit sich selbst verknüpfen."));
+        Assert.Empty(chain.AssetData.ConnectedUnlockableAssetIDs);
+    });
+
+    // The world list's handler loads the world it names, the one shown too: the layout is saved, read back and placed anew,
+    // with nothing selected.
+    [Fact]
+    public void TheWorldListLoadsTheWorldItNamesEvenTheOneShown() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = PlaceUnlockable(game, 0.4f);
+        var id = cottage.AssetData.PrivateID;
+        Assert.Equal($"{WorldId.Maerchen}", WorldEditor.Instance.DropDownWorlds.Options[WorldEditor.Instance.DropDownWorlds.Value]);
+
+        WorldEditor.Instance.OnChangeWorld();
+        game.WaitUntil(() => !WorldEditor.LoadingInProgress, "the layout to load again");
+        game.Step();
+
+        Assert.Null(WorldEditor.CurrentlySelectedAsset);
+        Assert.True(cottage.SceneObject.IsDestroyed);
+        Assert.NotNull(WorldEditor.Instance.Assets.Find(id!));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {

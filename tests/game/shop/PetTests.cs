@@ -139,6 +139,25 @@ public sealed class PetTests
         Assert.Null(PetManager.GetFollowingPet());
     });
 
+    // An owned pet can be sent to follow only while both it and the main character stand in the park.
+    [Fact]
+    public void AnOwnedPetsFollowButtonNeedsItsCharacterInThePark() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 2400);
+        game.OpenPetShop();
+        game.Click("Cat/Adopt");
+        game.WaitForQuiet();
+        CollectGifts(game);
+        var shop = game.OpenPetShop();
+        var cat = PetManager.Packages.First(package => package.PetId == PetId.Cat);
+        shop.SelectPetElement(cat, false);
+        Assert.Equal((false, true), (shop.ButtonPrice.SceneObject.IsActive, shop.ButtonSelect.SceneObject.IsActive));
+
+        PetManager.GetPet3DCharacter(PetId.Cat)!.SceneObject.DestroyNow();
+        shop.SelectPetElement(cat, false);
+        Assert.Equal((false, false), (shop.ButtonPrice.SceneObject.IsActive, shop.ButtonSelect.SceneObject.IsActive));
+    });
+
     // Without the reward view's template a pet's power-up is still granted and saved, and nothing is shown for it.
     [Fact]
     public void APetsPowerUpWithoutTheRewardTemplateIsGrantedAndNotShown() => Scenario.Run(game =>
@@ -471,10 +490,27 @@ public sealed class PetTests
         Assert.True(manager.CheckIfPetsStartDialogWasTriggered(null));
         Assert.False(ActorUISystem.IsDialogActiveOrInQueue(), "the start dialog again");
 
-        var lives = manager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, 1800, 0);
-        var jokers = manager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0);
+        // Unlimited lives add no life; a power-up's record names the power-up.
+        var livesBefore = MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.HealthBits).Amount;
+        List<string> records = [];
+        void Write(LogData row) => records.Add($"{row.Text} {row.Action} {row.Target} {row.Item} {row.Value} {row.Money} {row.StatRelevant} {row.UserLevel}");
+        LoggingSubModul.EventLogged += Write;
+        AnimatedRewardViewNode lives;
+        AnimatedRewardViewNode? jokers;
+        try
+        {
+            lives = manager.GrantRewardCurrency(VirtualCurrencyId.HealthBits, AnimatedRewardViewNode.RewardType.HealthUnlimited, 1800, 0);
+            jokers = manager.GrantRewardPowerUp(PowerUpId.Joker, 2, 0);
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Write;
+        }
+
         game.Step();
         Assert.Equal(("30 minutes", "+2"), (lives.Reward.AmountText.Text, jokers?.Reward.AmountText.Text));
+        Assert.Equal(["HealthBits Receive ByPet HealthBits 1800 0 1 0", "Joker Receive ByPet Joker 2 0 1 0"], records);
+        Assert.Equal(livesBefore, MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(VirtualCurrencyId.HealthBits).Amount);
 
         var store = BackendCoreModule.Module!.Store;
         Assert.False(store.BlobExists("PetDialogHistory"));

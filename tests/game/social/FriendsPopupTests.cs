@@ -132,6 +132,31 @@ public sealed class FriendsPopupTests
         Assert.True(App.PlombyFriendsHandler.AskForLiveCooldowns[felix.SgId] > Clock.UtcNow);
     });
 
+    // The chat hears every send of the message service: one that fails, sent from elsewhere, empties what was typed and
+    // shows the error window, and the send cooldown stays as it was.
+    [Fact]
+    public void AFailedSendFromElsewhereEmptiesTheChatInputAndShowsTheError() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var popup = game.WaitFor<FriendsOverViewPopupNode>();
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        popup.OnOpenChatForFriendClicked(felix);
+        game.Step(2);
+        var tab = popup.Tabs.OfType<ChatTabViewNode>().Single();
+        game.Click("MessageInput");
+        game.Type("hello");
+        var cooldown = App.PlombyFriendsHandler.SendMessageCooldown;
+        game.Audit.Allow(Texts.GetValue("FriendsOverViewPopup_Error_Header"));
+        game.Audit.Allow(Texts.GetValue("FriendsOverViewPopup_Error_Description"));
+
+        MessageSubModule.Instance.SendMessage(felix.SgId, "Chat", "", null);
+        game.Step();
+        Assert.Equal(("", true, cooldown, ChatTabOperation.None),
+            (tab.Composer.SendChatMessageInput.Text, popup.FriendsNotificationWindow.SceneObject.IsActive, App.PlombyFriendsHandler.SendMessageCooldown, tab.CurrentOperation));
+    });
+
     // Row k shows user k unless that user is already a friend; kept suggestions within their cooldown are shown without a request.
     [Fact]
     public void SearchRowsKeepTheirPlacesAndKeptSuggestionsNeedNoRequest() => Scenario.Run(game =>

@@ -745,6 +745,31 @@ public sealed class FriendshipTests
             (tab.ContainerRequests.SceneObject.IsActive, tab.SlotsHeader.CurrentFriendSlotsText.Text, felix.SendLiveButton.SceneObject.IsActive));
     });
 
+    // A friend who has also asked to be one is listed as the request alone; the opening lists each sender's request once,
+    // while a request that arrives is listed however often it comes.
+    [Fact]
+    public void AFriendWhoAlsoAskedIsListedAsTheRequestAlone() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        var felix = FriendSubModule.Instance.Friends!.Single();
+        var request = new FriendNotification { SentBy = felix.SgId, UsernameFriend = felix.Name };
+        FriendSubModule.Instance.FriendRequests = [request, request];
+
+        game.OpenFriends();
+        game.Click("CurrentFriendsToggle");
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        game.Step();
+        int Shown<T>() where T : Component => Hierarchy.FindAll<T>().Count(row => row.SceneObject.IsActiveInTree);
+        Assert.Equal((1, 0), (Shown<FriendRequestViewNode>(), Shown<FriendViewNode>()));
+
+        tab.CreateFriendRequestView(request);
+        game.Step();
+        Assert.Equal(2, Shown<FriendRequestViewNode>());
+    });
+
     [Fact]
     public void ARequestThatItsSenderWithdrewLeavesTheRequestListShown() => Scenario.Run(game =>
     {

@@ -136,4 +136,20 @@ public sealed class PileAndCardTests
         tray.TopCardNode = bottom;
         Assert.Equal((100, 102), (tray.TopCardNode!.CardData.Id, tray.SecondTopCardNode!.CardData.Id));
     });
+
+    // A played key leaves its card at once, and counts for the lock only when its spinning flight of 1.2 s has ended.
+    [Fact]
+    public void AThrownKeyLeavesAtOnceAndCountsOnlyWhenItLands() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), Card(2, 11).As(CardSpecialId.Lock, 1)], [7], [9]);
+        var key = (KeyCardSpecialViewNode)OnField(1).SpecialViewNode!;
+        var padlock = (LockCardSpecialViewNode)OnField(2).SpecialViewNode!;
+        game.Tap(1);
+        Assert.False(key.TransformKey.SceneObject.IsActive);
+
+        game.StepSeconds(1.1f);
+        Assert.Empty(padlock.SolvedSpecialIds);
+        game.StepSeconds(0.2f);
+        Assert.Equal([1], padlock.SolvedSpecialIds);
+    });
 }

@@ -227,6 +227,29 @@ public sealed class PowerUpTests
         Assert.Equal((0, 9), (Spent(PowerUpId.Joker) + Spent(PowerUpId.Explosion), DefeatRecords.SavedDefeats(level)));
     });
 
+    // A power-up to make up for useless draws comes only once the player has been taught that power-up; before that
+    // neither the dog nor the gift appears.
+    [Fact]
+    public void AConsolingPowerUpIsLeftOutUntilItHasBeenTaught() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+        [
+            new()
+            {
+                TriggerDrawnCardCount = 1,
+                Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.PowerUpRevert, CompensationAmount = 2 },
+            },
+        ];
+        TutorialManager.ResetTutorials();
+        var dog = Table.DogRectTransform.AnchoredPosition;
+        game.DrawCard();
+        game.StepSeconds(1);
+
+        Assert.Equal(1, Rules.CountUselessDeckCardsDrawn);
+        Assert.Equal((0, dog), (Spent(PowerUpId.Revert), Table.DogRectTransform.AnchoredPosition));
+    });
+
     // A level whose kind of quest no open quest is counts one more start in a row of its kind, and ends the other kind's row.
     [Theory]
     [InlineData(QuestTypeId.Decoration, QuestTypeId.Main, false, 0, 3)]

@@ -118,4 +118,53 @@ public sealed class TableRuleTests
         Assert.Empty(Rules.TrayCards);
         Assert.Equal([1], Ids(Rules.PossibleCards));
     });
+
+    // Of two open bombs one burns its fuse aloud, also after the frame in which the level's start holds them; when that
+    // one is matched, the other takes the fuse sound over.
+    [Fact]
+    public void WhenABurningBombIsMatchedTheOtherOpenBombTakesTheFuseOver() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb), Card(2, 8).Blocked(CardBlockerId.Bomb)], [7], [3, 3]);
+        game.StepSeconds(0.5f);
+        var burning = new[] { 1, 2 }.Where(id => Burns(id)).ToList();
+        Assert.Single(burning);
+
+        var other = 3 - burning[0];
+        game.Tap(burning[0]);
+        game.StepSeconds(1);
+        Assert.True(Burns(other), "the other bomb's fuse burns");
+
+        static bool Burns(int id) => OnField(id).BlockerViewNode is { } bomb
+            && bomb.SceneObject.GetAll<AudioSource>().Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying);
+    });
+
+    // A storm covered again and uncovered later starts its cycle afresh: its clouds come as long after the second
+    // uncovering as after the first.
+    [Fact]
+    public void AStormCoveredAgainStartsItsCycleAfreshWhenUncovered() => Scenario.Run(game =>
+    {
+        var cover = Card(1, 6);
+        game.Deal([cover, Card(2, 9).Blocked(CardBlockerId.LightningStrike).Under(cover)], [7], [3]);
+        var storm = (LightningStrikeCardBlockerViewNode)OnField(2).BlockerViewNode!;
+        game.StepSeconds(3);
+        Assert.All(storm.Clouds, cloud => Assert.Equal(0f, cloud.ImageCloud.Alpha));
+
+        var first = FramesToClouds();
+        game.Undo();
+        game.StepSeconds(1);
+        Assert.All(storm.Clouds, cloud => Assert.Equal(0f, cloud.ImageCloud.Alpha));
+        var second = FramesToClouds();
+
+        Assert.InRange(first, 20, 120);
+        Assert.InRange(second, first - 2, first + 2);
+
+        int FramesToClouds()
+        {
+            game.Tap(1);
+            var frames = 0;
+            for (; frames < 300 && storm.Clouds.TrueForAll(cloud => cloud.ImageCloud.Alpha == 0); frames++)
+                game.Step();
+            return frames;
+        }
+    });
 }

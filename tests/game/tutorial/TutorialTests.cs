@@ -381,10 +381,13 @@ public class TutorialTests
         Assert.False(TutorialManager.TutorialIsActive);
     });
 
-    /// <summary>A tap on the click blocker while a line types shows it whole and takes the blocker away; the listener that
-    /// each line sets replaces any earlier one, and with none left a tap there does nothing.</summary>
-    [Fact]
-    public void ATapWhileALineTypesShowsItWhole() => Scenario.Run(game =>
+    /// <summary>A tap on the click blocker while a line types, or a call from elsewhere to end the typing, shows the line
+    /// whole and takes the blocker away; the listener that each line sets replaces any earlier one, and with none left a
+    /// tap there does nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATapWhileALineTypesShowsItWhole(bool byTap) => Scenario.Run(game =>
     {
         game.StartFrom(TutorialSteps.AllBut(DecorationQuest) with { Quests = [101, 102, 103] });
         game.ReadDialogsUntil(() => TutorialManager.TutorialToStartShortly == DecorationQuest, "the lesson to be asked for");
@@ -396,7 +399,8 @@ public class TutorialTests
         Assert.True(manager.Conversation.ClickBlocker.IsActive);
         Assert.True(bubble.Text.MaxVisibleCharacters < bubble.Text.Text.Length);
 
-        manager.OnClickClickBlockerEvent();
+        if (byTap) manager.OnClickClickBlockerEvent();
+        else TutorialManager.EndDialogueTextTween();
         Assert.Equal((0, false), (earlier, manager.Conversation.ClickBlocker.IsActive));
         Assert.True(bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length);
         manager.OnClickClickBlockerEvent();

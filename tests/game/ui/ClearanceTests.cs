@@ -169,6 +169,25 @@ public sealed class ClearanceTests
         Assert.Empty(Crossings(screen.Flights.VirtualCurrenciesRectTransform, screen.Flights.Garlands));
     });
 
+    /// <summary>The victory's bunting hangs across the whole top of the window, also of one wider than 16:9.</summary>
+    [Fact]
+    public void TheVictorysBuntingSpansTheWindowOfAnyShape() =>
+        Gallery.Run("play-victory", game =>
+        {
+            var garlands = game.Find<SolitaireLevelFinishedSuccessNode>()!.Flights.Garlands;
+            var gaps = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (2560, 1080), (3800, 500), (320, 320), (500, 1900), (1280, 720) })
+            {
+                game.Resize(width, height);
+                game.Step(5);
+                var shown = garlands.GetAllInChildren<Graphic>().Where(graphic => graphic.IsRunning).Select(graphic => ScreenBox.Of(graphic.Transform)).ToList();
+                var (left, right) = (shown.Min(box => box.X), shown.Max(box => box.Right));
+                if (left > 0 || right < Screen.Width) gaps.Add($"{width} x {height}: the bunting from {left} to {right} of {Screen.Width}");
+            }
+
+            Assert.True(gaps.Count == 0, string.Join('\n', gaps));
+        });
+
     /// <summary>
     /// Tilda's first-try lines over the darkened level popup: in a tall window her lowered bubble lay over the lower half
     /// of the Play button, and in a landscape one narrower than 16:9 over all of it.
@@ -189,6 +208,27 @@ public sealed class ClearanceTests
                 game.StepSeconds(0.5f);
                 var buttons = popup.GetAllInChildren<Control>().Where(control => control.IsRunning).Select(control => control.Transform);
                 crossings.AddRange(buttons.SelectMany(button => Crossings(button, bubble)).Select(crossing => $"{width} x {height}: {crossing}"));
+            }
+
+            Assert.True(crossings.Count == 0, string.Join('\n', crossings));
+        });
+
+    /// <summary>
+    /// Tilda explains the first-try panel at the popup's right from the lower left: her bubble beside the popup lay over
+    /// the right half of that panel, its bonuses hidden, in any landscape window that had room on the right.
+    /// </summary>
+    [Fact]
+    public void ALoweredBubbleLeavesThePanelThatItExplainsInSight() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var panel = game.Find<StartSolitaireLevelFirstTryHandler>()!.ContainerFirstTry.Transform;
+            var bubble = game.Find<Game.UI.BubblePlacement>()!.Transform;
+            var crossings = new List<string>();
+            foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1280, 800), (1001, 667), (1024, 768), (2560, 1080) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                crossings.AddRange(Crossings(panel, bubble).Select(crossing => $"{width} x {height}: {crossing}"));
             }
 
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));

@@ -84,6 +84,23 @@ public sealed class DialogTests
         Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
     });
 
+    // An actor that claps in two lines in a row claps in the second as well: the first clap fades out, and the next one
+    // is heard.
+    [Fact]
+    public void AnActorClapsAgainInItsNextLine() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var girl = Templates.Instantiate<ActorNode>($"{ActorTemplates.Folder}/Girl");
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.StepSeconds(1);
+        Dialogs.PlayActorSound(ActorId.Girl, girl, "Happy1");
+        game.StepSeconds(1);
+
+        Assert.True(
+            girl.SceneObject.GetAll<AudioSource>().Exists(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying),
+            "a clap goes on");
+    });
+
     // The scene's input continues a dialog on the left button alone.
     [Fact]
     public void OnlyALeftClickContinuesADialog() => Scenario.Run(InMenu, game =>
@@ -154,6 +171,35 @@ public sealed class DialogTests
         game.WaitUntil(() => ShownLine() == "At last", "the last dialog");
         Assert.Equal(["broken", "empty"], ended.Order());
     });
+
+    // A dialog ends by sliding its actors out; its bubble is gone before the layer says so, and its own callback comes last. Finalized while it speaks, it ends the same way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADialogsBubbleIsGoneBeforeItsDoneSignalAndItsCallbackComesLast(bool finalized) =>
+        Scenario.Run(InMenu, game =>
+        {
+            game.WaitForReveal("Menu");
+            List<string> steps = [];
+            Layer.OnDialogDoneSignal.Add(_ => steps.Add($"signal {State()}"));
+            var dialog = Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "Woof")), () => steps.Add($"done {State()}"))!;
+            game.WaitUntil(() => ShownLine() == "Woof", "the line");
+            var before = ActorUISystem.TimeSinceLastDialogueEnded;
+
+            if (finalized)
+                Layer.OnDialogFinalizeSignal.Dispatch(dialog);
+            else
+                Tap(game);
+            game.StepSeconds(0.4f);
+            Assert.Empty(steps);
+            game.StepSeconds(0.3f);
+
+            Assert.Equal(["signal over", "done over"], steps);
+            Assert.True(ActorUISystem.TimeSinceLastDialogueEnded > before);
+            Assert.Empty(Hierarchy.FindAll<ActorNode>());
+
+            static string State() => Layer.SpeechBubbleViewNode != null ? "running" : "over";
+        });
 
     // A line whose speaker has no place on the stage is reported by the scene's dialog system and skipped.
     [Fact]

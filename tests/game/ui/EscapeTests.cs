@@ -1,3 +1,4 @@
+using Morvale.Game.Worlds;
 using Morvale.Game.Quests;
 using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
@@ -24,6 +25,23 @@ public sealed class EscapeTests
         game.WaitForPopup<ExitGamePopupNode>();
         game.Press(Key.Escape);
         game.WaitUntil(() => game.CurrentPopup() == null, "the question to go away");
+    });
+
+    [Fact]
+    public void EscapeHidesTheParksSettingsBeforeItAsksToLeave() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+        var panel = game.WaitFor<WorldSettingsUINode>(settings => settings.WindowRectTransform.LocalScale.X == 1);
+
+        game.Press(Key.Escape);
+        game.WaitUntil(() => panel.WindowRectTransform.LocalScale.X == 0, "the settings to hide");
+        game.StepSeconds(1);
+        Assert.Null(game.Find<ExitGamePopupNode>());
+
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
     });
 
     [Fact]

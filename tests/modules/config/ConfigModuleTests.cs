@@ -74,16 +74,19 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(["ConfigIdInvalid False"], writing);
     }
 
-    [Fact]
-    public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds()
+    [Theory]
+    [InlineData("UTC", 1872324000)]
+    [InlineData("Europe/Berlin", 1872324000 - 7200)]
+    public void TheRequestsCarryTheUnpaddedDateAndHourAndTheModificationSeconds(string zone, int seconds)
     {
         Time.SetUtcNow(new DateTimeOffset(2031, 3, 5, 7, 40, 0, TimeSpan.Zero));
+        Time.SetLocalTimeZone(TimeZoneInfo.FindSystemTimeZoneById(zone));
 
         Download();
 
         Assert.True(Assert.Single(events).Success);
         Assert.Equal(1, Server.CountRequests("/api/project/token/versions$203135-7"));
-        Assert.Equal(1, Server.CountRequests("/api/project/token/config/0.1.0/structured$1872324000"));
+        Assert.Equal(1, Server.CountRequests($"/api/project/token/config/0.1.0/structured${seconds}"));
     }
 
     [Theory]
@@ -111,6 +114,20 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal((chosen, newBuild), (latest?.id, module.NewBuildNeeded));
         if (forced)
             TakeErrors();
+    }
+
+    [Fact]
+    public void TheLatestMetaIsTheChosenVersionAndItsVersionArgumentIsNotUsed()
+    {
+        Server.Versions = ScriptedConfigServer.VersionList("0.1.3 0.1.7 0.2.0");
+        var chosen = new List<string?>();
+
+        module.DownloadLatestMeta(meta => chosen.Add(meta?.version), "0.1.3");
+        Settle();
+
+        Assert.Equal(["0.1.7"], chosen);
+        Assert.Equal(0, Server.CountRequests("/structured"));
+        Assert.Empty(events);
     }
 
     [Theory]

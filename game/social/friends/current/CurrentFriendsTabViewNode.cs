@@ -232,9 +232,13 @@ public sealed class CurrentFriendsTabViewNode : RequestTabViewNode<CurrentFriend
             return;
         }
 
+        // Each sender once, also when the list holds a sender twice.
         ContainerRequests.SceneObject.SetActive(true);
-        foreach (var request in FriendList.Requests.Where(request => Requests.Find(request.SentBy) == null).ToList())
-            CreateFriendRequestView(request);
+        foreach (var request in FriendList.Requests.ToList())
+        {
+            if (Requests.Find(request.SentBy) == null)
+                CreateFriendRequestView(request);
+        }
     }
 
     /// <summary>Waiting requests first, so that one accepted later heads the accepted friends.</summary>

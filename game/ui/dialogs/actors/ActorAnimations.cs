@@ -15,33 +15,31 @@ public static class ActorAnimations
         return name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name;
     }
 
+    /// <summary>
+    /// Stops what the actor plays, with a fade when nothing follows. A sound that follows is started after a stop at once:
+    /// a fading sound still holds the actor, and the next one would not be heard.
+    /// </summary>
     public static void PlayActorSound(ActorNode actor, string animation)
     {
         if (World.WorldInitialized && actor.IsHidden)
             return;
 
-        Silence(actor);
-        switch (animation.ToLowerInvariant())
+        var isClapping = !World.IsEnabled;
+        (string Clip, bool Loop, float Volume)? sound = animation.ToLowerInvariant() switch
         {
-            case "happy1":
-                AudioSystem.PlaySound("girl-clap-happy1", actor.SceneObject, loop: !World.IsEnabled, volume: 0.75f);
-                break;
-            case "happy2" when actor.Id == ActorId.Girl:
-                AudioSystem.PlaySound("girl-clap-happy2", actor.SceneObject, loop: !World.IsEnabled, volume: 0.75f);
-                break;
-            case "winscreen" or "confused" when !World.IsEnabled:
-                Bark(actor);
-                break;
-        }
+            "happy1" => ("girl-clap-happy1", isClapping, 0.75f),
+            "happy2" when actor.Id == ActorId.Girl => ("girl-clap-happy2", isClapping, 0.75f),
+            "winscreen" or "confused" when !World.IsEnabled => (Bark(), false, 1),
+            _ => null,
+        };
+
+        AudioSystem.StopAllSoundsOnObject(actor.SceneObject, doSmoothStop: sound is null);
+        if (sound is { Clip: var clip, Loop: var loop, Volume: var volume })
+            AudioSystem.PlaySound(clip, actor.SceneObject, loop: loop, volume: volume);
     }
 
     public static void Silence(ActorNode actor) => AudioSystem.StopAllSoundsOnObject(actor.SceneObject, doSmoothStop: true);
 
-    private static void Bark(ActorNode actor)
-    {
-        if (Chance.Range(0, 2) == 1)
-            AudioSystem.PlaySound("066819524-dogs-barks-dog-small-barks-hi-", actor.SceneObject);
-        else
-            AudioSystem.PlaySound("094351455-small-dog-warn-barking", actor.SceneObject);
-    }
+    private static string Bark() =>
+        Chance.Range(0, 2) == 1 ? "066819524-dogs-barks-dog-small-barks-hi-" : "094351455-small-dog-warn-barking";
 }

@@ -11,7 +11,7 @@ public sealed class BubblePlacement : ScreenFollower
     private const float Widest = 1360;
     private const float Height = 290;
 
-    // Beside a popup, a lowered bubble stands above the speaker on the right, clear of the popup's own buttons.
+    // Beside a popup, a lowered bubble of a speaker on the right stands above him, clear of the popup's own buttons.
     private const float PopupHalfWidth = 600;
     private const float SideMargin = 40;
     private const float NarrowestSide = 440;
@@ -19,9 +19,9 @@ public sealed class BubblePlacement : ScreenFollower
     private const float SideHeight = 360;
     private const float SideY = 360;
 
-    // Where that leaves too little room, as in a 4:3 window, the bubble stands beside the popup on its speaker's side, in
-    // the room that the popup leaves there, above the speaker's head; narrower than beside the right, as in a square
-    // window, it grows taller.
+    // A speaker on the left, or one on the right where that leaves too little room, as in a 4:3 window, has the bubble
+    // stand in the room that the popup leaves on that side, above the speaker's head, clear of what the popup shows at its
+    // other side; narrower than beside the right, as in a square window, it grows taller.
     private const float AboveSpeakers = 720;
     private const float NarrowestBeside = 360;
 
@@ -31,7 +31,7 @@ public sealed class BubblePlacement : ScreenFollower
 
     private float y;
     private bool isBesideRight;
-    private Vector2 restingSize;
+    private (Vector2 Size, Vector2 Place) fitted;
 
     /// <summary>
     /// Keeps the bubble between the actors down at their feet, for the park, whose camera brings what a dialog speaks of
@@ -64,18 +64,19 @@ public sealed class BubblePlacement : ScreenFollower
         if (isBesideRight)
         {
             var sideWidth = Math.Min(side, WidestSide);
-            Transform.Size(sideWidth, SideHeight).At((width / 2) - SideMargin - (sideWidth / 2), SideY);
-
-            // A tall window before may have lowered the speakers below the popup.
-            LowerSpeakers(0);
-            return;
+            fitted = (new Vector2(sideWidth, SideHeight), new Vector2((width / 2) - SideMargin - (sideWidth / 2), SideY));
+        }
+        else
+        {
+            var between = width - 2 * ActorsWidth;
+            var fitsBetween = between >= NarrowestBetween;
+            y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
+            fitted = (new Vector2(fitsBetween ? Math.Min(between, Widest) : Widest, Height), new Vector2(0, y));
         }
 
-        var between = width - 2 * ActorsWidth;
-        var fitsBetween = between >= NarrowestBetween;
-        y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
-        restingSize = new Vector2(fitsBetween ? Math.Min(between, Widest) : Widest, Height);
-        Transform.Size(restingSize.X, restingSize.Y).At(0, y);
+        Transform.Size(fitted.Size.X, fitted.Size.Y).At(fitted.Place.X, fitted.Place.Y);
+
+        // A tall window before may have lowered the speakers below the popup.
         LowerSpeakers(0);
     }
 
@@ -87,9 +88,13 @@ public sealed class BubblePlacement : ScreenFollower
     {
         if (!IsLowered || Explained == null) return;
         if (Screen.IsPortrait) KeepBelowButtons(Explained);
-        else if (!isBesideRight) StandBesideSpeaker(Explained);
+        else StandBesideSpeaker(Explained);
     }
 
+    /// <summary>
+    /// Beside the popup on its speaker's side, in the room that the popup's frame leaves there, where the place beside its
+    /// right is not the speaker's or has no room; else where the screen's shape put it.
+    /// </summary>
     private void StandBesideSpeaker(Transform popup)
     {
         var width = Screen.Width / Canvas.ScaleFactor;
@@ -98,10 +103,9 @@ public sealed class BubblePlacement : ScreenFollower
         var room = (onRight ? width - (frame.Right / Canvas.ScaleFactor) : frame.X / Canvas.ScaleFactor) - (2 * SideMargin);
         var sideWidth = Math.Min(room, WidestSide);
         var x = (width / 2) - SideMargin - (sideWidth / 2);
-        var (size, place) = room >= NarrowestBeside
-            ? (new Vector2(sideWidth, SideHeight * Math.Max(1, NarrowestSide / sideWidth)),
-                new Vector2(onRight ? x : -x, AboveSpeakers))
-            : (restingSize, new Vector2(0, y));
+        var (size, place) = (onRight && isBesideRight) || room < NarrowestBeside
+            ? fitted
+            : (new Vector2(sideWidth, SideHeight * Math.Max(1, NarrowestSide / sideWidth)), new Vector2(onRight ? x : -x, AboveSpeakers));
         if (Vector2.Distance(Transform.Size, size) <= 0.5f && Vector2.Distance(Transform.AnchoredPosition, place) <= 0.5f) return;
         Transform.Size(size.X, size.Y).At(place.X, place.Y);
     }

@@ -309,6 +309,14 @@ public sealed class ChallengeTests
 
         popup.InitializeRewards([]);
         Assert.Equal([true, true, true, false], popup.RewardNodes.Select(view => view.SceneObject.IsActive));
+
+        // Once its end has been told, the challenge shows no time left, however much there is.
+        game.ClosePopup();
+        challenge.ShowedEndDialog = true;
+        Challenges.OpenPopupForCurrentChallenge();
+        popup = game.WaitForPopup<PlayerChallengePopupNode>();
+        game.StepSeconds(1);
+        Assert.Equal("00:00:00", popup.Timer.Text);
     });
 
     // A coin goal notes the coins at each change of coins and saves itself with them; once met it stays won.

@@ -231,6 +231,23 @@ public sealed class PiggyBankTests
         Assert.Equal(1, shown[15..].Max(each => each.Scale), 0.001f);
     });
 
+    // A gain poured in while the park already stands quiet shows within a frame or two, not only when the park opens.
+    [Fact]
+    public void AGainPouredInWhileTheParkIsQuietShowsAtOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 }.WithPiggyBank(100));
+        var button = WorldMainUINode.Instance.PiggyBankButton;
+        game.WaitForQuiet();
+        game.StepSeconds(1.5f);
+
+        PiggyBankController.SetLastAddedAmounts(6);
+        Assert.Equal(6, PiggyBankController.LastAddedAmounts);
+        game.Step();
+        game.Step();
+        Assert.Equal(0, PiggyBankController.LastAddedAmounts);
+        Assert.Contains(button.GetAllInChildren<Label>(includeInactive: true), label => label is { Text: "+6", SceneObject.IsActive: true });
+    });
+
     // A gain shown while another rises, or while the button is hidden, is not shown.
     [Fact]
     public void TheButtonShowsNoSecondGainWhileOneRisesNorWhileItIsHidden() => Scenario.Run(game =>

@@ -104,6 +104,28 @@ public sealed class SuperSpecialOfferTests
         Assert.Null(saved!.CurrentActivePackage);
     });
 
+    // Let go unbought by a caller, an offer runs on with the pause of one not bought; each purchase is listed again and
+    // ends the offer with the pause of one bought.
+    [Fact]
+    public void AnOfferLetGoUnboughtRunsOnAndEachPurchaseIsListed() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.True(Records.ShopPackages.GetSuperSpecialDefine(SuperSpecialPackageId.Alpha, out var alpha));
+        Assert.NotEqual(alpha.CooldownIfBought, alpha.CooldownIfNotBought);
+        var started = Offers.ActivatePackage(alpha);
+
+        Offers.AcknowledgeCooldownForPackage(alpha, bought: false);
+        Assert.Equal((true, started), (Offers.GetCurrentActivePackage(out var running), running));
+        Assert.InRange((Saved().PackageAllowCooldown - Clock.UtcNow).TotalSeconds, alpha.CooldownIfNotBought - 1, alpha.CooldownIfNotBought);
+
+        Offers.AcknowledgeCooldownForPackage(alpha, bought: true);
+        Offers.AcknowledgeCooldownForPackage(alpha, bought: true);
+        Assert.False(Offers.GetCurrentActivePackage(out _));
+        Assert.Equal([SuperSpecialPackageId.Alpha, SuperSpecialPackageId.Alpha], Saved().BoughtPackages);
+        Assert.InRange((Saved().PackageAllowCooldown - Clock.UtcNow).TotalSeconds, alpha.CooldownIfBought - 1, alpha.CooldownIfBought);
+    });
+
     // An offer that has ended is let go at the next look with the pause of one not bought, and what was bought is kept;
     // one whose package has no define stays on.
     [Theory]
