@@ -48,7 +48,8 @@ public static class FrameNeeds
     /// How long a loop whose game can be seen rests after a frame: <see cref="QuietSeconds()"/>, ending on the tick of the
     /// slow pictures at or after then (<see cref="PictureTicks"/>), so that what is due at a moment of its own (a pin's
     /// refresh, a standing figure, a look once a second) wakes the loop in the frames of the walkers, which keep to the
-    /// ticks, rather than in one between two of theirs; only what needs the very next frame has it at once. After a frame
+    /// ticks, rather than in one between two of theirs; only what needs the very next frame has it at once, and what is due a
+    /// hair after the present tick waits for the next one rather than a frame just after this one. After a frame
     /// that painted what settles in the picture after it, as a label's letters at a new size do, until the next tick at
     /// most (<see cref="Renderer.PaintedWhatSettles"/>).
     /// </summary>
@@ -56,7 +57,7 @@ public static class FrameNeeds
     {
         var seconds = QuietSeconds(out _, enough: 1.0 / Math.Max(1, GameLoop.TargetFrameRate));
         if (afterChange) seconds = Math.Min(seconds, PictureTicks.Until(PictureTicks.After(Clock.Elapsed)));
-        return seconds <= 0 || double.IsPositiveInfinity(seconds) ? seconds : PictureTicks.Until(Clock.Elapsed + seconds);
+        return seconds <= 0 ? seconds : PictureTicks.SecondsToTickFor(seconds);
     }
 
     /// <summary>

@@ -8,8 +8,12 @@ namespace Morvale.Engine;
 /// </summary>
 public static class PictureTicks
 {
-    /// <summary>How often a second the slow pictures may change: every other frame of the game's rate.</summary>
-    public const double PerSecond = 15;
+    /// <summary>
+    /// How often a second the slow pictures may change: the rate of a drawn figure's poses, which a walker a few dozen pixels
+    /// high moves a pixel or two between. Each tick costs the park a frame that changes all of its walkers, so the rate is
+    /// what the park pays at rest.
+    /// </summary>
+    public const double PerSecond = 12;
 
     // A frame that comes a hair before a tick, as the frames' lengths are rounded, stands on it.
     private const double JustBefore = 1e-4;

@@ -19,7 +19,7 @@ internal sealed class StillAbove : IDisposable
     // What changed in the last pictures, as a label that counts, is likely to change again soon.
     private const int StillForPictures = 10;
 
-    // A patch painted at the turning rays' fifteen steps a second comes back every other picture while a walker walks.
+    // A patch painted at each of the turning rays' steps, one a tick, comes back every other picture while a walker walks.
     private const int RecentPictures = 4;
 
     // A run of fewer costs less to paint than the pixels of the patch cost to lay.

@@ -4,7 +4,7 @@ namespace Morvale.Game.UI;
 public static class ViewEffects
 {
     private const float HalfView = 12.5f;
-    private const float SparkleStepsPerSecond = 15;
+    private const float SparkleStepsPerSecond = (float)PictureTicks.PerSecond;
 
     /// <summary>An empty square for an effect to be started on.</summary>
     public static RawImage EffectImage(this Component parent, float size = 300) =>

@@ -117,7 +117,7 @@ public class ParticleTests : DrawingTest
 
         cover.SceneObject.SetActive(false);
         StepAndDraw(0.1f);
-        Assert.InRange(FrameNeeds.QuietSeconds(), 0, 1 / 15.0);
+        Assert.InRange(FrameNeeds.QuietSeconds(), 0, 1 / PictureTicks.PerSecond);
         StepAndDraw(0.5f);
         Assert.NotEqual(places, Places());
         Assert.InRange(motes.ParticleCount, count - 5, count + 8);

@@ -57,17 +57,31 @@ public class FrameNeedsTests : EngineTest
     /// change the next comes on the next tick at the latest. The clock stands between two ticks.
     /// </summary>
     [Theory]
-    [InlineData(0.12, false, 0.2)]
-    [InlineData(0.02, false, 1 / 15.0)]
+    [InlineData(0.12, false, 2 / 12.0)]
+    [InlineData(0.02, false, 1 / 12.0)]
     [InlineData(double.PositiveInfinity, false, double.PositiveInfinity)]
-    [InlineData(double.PositiveInfinity, true, 1 / 15.0)]
-    [InlineData(0.12, true, 1 / 15.0)]
-    [InlineData(0.02, true, 1 / 15.0)]
+    [InlineData(double.PositiveInfinity, true, 1 / 12.0)]
+    [InlineData(0.12, true, 1 / 12.0)]
+    [InlineData(0.02, true, 1 / 12.0)]
     public void TheRestOfASeenGameEndsOnATick(double callAfter, bool afterChange, double wakesAt)
     {
         Step();
         if (double.IsFinite(callAfter)) host.CallAfter((float)callAfter, () => { });
         Assert.Equal(wakesAt - Clock.PreciseTime, FrameNeeds.SecondsToRest(afterChange), 4);
+    }
+
+    /// <summary>
+    /// A frame on a tick, with something due a hair after it, as a look once a second whose time the frames' rounding left
+    /// just past the tick: it waits for the next tick rather than asking for the very next frame, which would change
+    /// nothing that keeps to the ticks.
+    /// </summary>
+    [Fact]
+    public void WhatIsDueAHairAfterTheTickOfTheFrameWaitsForTheNextTick()
+    {
+        Step(5);
+        Assert.Equal(2 / PictureTicks.PerSecond, Clock.PreciseTime, 4);
+        host.CallAfter(5e-5f, () => { });
+        Assert.Equal((3 / PictureTicks.PerSecond) - Clock.PreciseTime, FrameNeeds.SecondsToRest(afterChange: false), 4);
     }
 
     /// <summary>
@@ -146,8 +160,8 @@ public class FrameNeedsTests : EngineTest
     {
         Step();
         var now = Clock.PreciseTime;
-        Assert.Equal(1 / 15.0 - now, PictureTicks.SecondsToTickFor(0), 4);
-        Assert.Equal(2 / 15.0 - now, PictureTicks.SecondsToTickFor(0.07), 4);
+        Assert.Equal(1 / 12.0 - now, PictureTicks.SecondsToTickFor(0), 4);
+        Assert.Equal(2 / 12.0 - now, PictureTicks.SecondsToTickFor(0.07), 4);
         Assert.Equal(double.PositiveInfinity, PictureTicks.SecondsToTickFor(double.PositiveInfinity));
 
         var (gate, opened) = (new TickGate(), new List<int>());
@@ -157,7 +171,7 @@ public class FrameNeedsTests : EngineTest
             Step();
         }
 
-        Assert.Equal([1, 2, 4, 6], opened);
+        Assert.Equal([1, 3, 5], opened);
     }
 
     [Fact]

@@ -37,10 +37,10 @@ public sealed class SpinningTests : EngineTest
             before = Shown;
         }
 
-        // 18 degrees in 3 s: 31 whole pixels at the rim, 0.7 pixels in each of the 45 ticks, so every other tick shows
+        // 18 degrees in 3 s: 31 whole pixels at the rim, 0.86 pixels in each of the 36 ticks, so every other tick shows
         // a new angle, where every frame would have been 90.
         Assert.InRange(Maths.DeltaAngle(0, Shown), -18.6f, -17.4f);
-        Assert.InRange(changes, 22, 23);
+        Assert.InRange(changes, 17, 18);
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public sealed class SpinningTests : EngineTest
         sun.Add<Spinning>(spin => spin.DegreesPerSecond = 10);
         Step();
 
-        // 39 steps to a fourteenth of the turn, each a little less than the 0.667 degrees of a tick.
-        Assert.Equal(360f / 14 / 39, image.TurnStep, 1e-4f);
+        // 31 steps to a fourteenth of the turn, each a little less than the 0.833 degrees of a tick.
+        Assert.Equal(360f / 14 / 31, image.TurnStep, 1e-4f);
         var (changes, before) = (0, sun.Transform.LocalAngle);
         for (var frame = 0; frame < 90; frame++)
         {
@@ -66,7 +66,7 @@ public sealed class SpinningTests : EngineTest
         }
 
         Assert.InRange(Maths.DeltaAngle(0, sun.Transform.LocalAngle), 29.3f, 30.7f);
-        Assert.InRange(changes, 44, 45);
+        Assert.InRange(changes, 35, 36);
     }
 
     [Fact]

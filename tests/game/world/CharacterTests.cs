@@ -64,7 +64,10 @@ public sealed class CharacterTests
         game.WaitForQuiet();
         Tilda.StopPath(setCharacterPositionToWaypoint: false);
         game.Step();
+        // From an animation that no idle is named as, so that the idle drawn to follow the wave is never the one current
+        // before it, which would leave the wave without one.
         var animation = Tilda.Animation;
+        animation.PlayAnim("Cheer", forbidAutomatedFollowUpIdleAnimation: true);
         animation.PlayAnim("Wave");
         animation.PlayAnim("Wave", speed: 3);
         Assert.Equal(("Wave", 1f), (animation.CurrentAnimation, Tilda.Model!.Player.Current()!.TimeScale));
@@ -140,8 +143,9 @@ public sealed class CharacterTests
         game.StepSeconds(0.4f);
         Assert.Equal((true, 2f, "Cheer"), (walk.StoppedOnWaypoint, walk.TimeToWait, Tilda.Animation.CurrentAnimation));
 
+        // The walk goes on at the next tick of the slow pictures, to which it keeps.
         walk.EndPause();
-        game.Step();
+        game.StepSeconds(1 / (float)PictureTicks.PerSecond);
         Assert.Equal((false, 0f, "Walk", 2), (walk.StoppedOnWaypoint, walk.TimeToWait, Tilda.Animation.CurrentAnimation, walk.CurrentWalkToWaypointIndex));
 
         // On to the third point and back to the first, whose longest wait of 5 s makes no stop without a shortest one.

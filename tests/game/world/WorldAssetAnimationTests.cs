@@ -35,8 +35,11 @@ public sealed class WorldAssetAnimationTests
         }
 
         Assert.Equal(frames, shown.Skip(1).Take(frames.Length).Select(step => step.Frame));
-        // A frame lasts an eighth of a second; the one at a turn a second more.
-        Assert.All(shown.Skip(2).Take(2), step => Assert.InRange(step.Seconds, 0.1f, 0.15f));
+        // A frame lasts an eighth of a second, each changing on the first tick of the slow pictures at or after its time, so
+        // two last a quarter to a tick; the one at a turn a second more.
+        var tick = 1 / (float)PictureTicks.PerSecond;
+        Assert.All(shown.Skip(2).Take(2), step => Assert.InRange(step.Seconds, tick - FrameSeconds, (2 * tick) + FrameSeconds));
+        Assert.InRange(shown.Skip(2).Take(2).Sum(step => step.Seconds), 0.25f - tick, 0.25f + tick);
         Assert.InRange(shown[4].Seconds, 1.1f, 1.17f);
     });
 

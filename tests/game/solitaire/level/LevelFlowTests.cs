@@ -241,7 +241,7 @@ public sealed class LevelFlowTests
         game.Step();
 
         Assert.Equal(1, SequenceGiftViewNode.OpenedBoxesCounter);
-        Assert.InRange(shown - boxDone, 0, 0.1f + 1 / 15f);
+        Assert.InRange(shown - boxDone, 0, 0.1f + (1 / (float)PictureTicks.PerSecond));
     });
 
     // The restock button shows the coins' icon for the first two restocks and the diamonds' from the third on.
