@@ -140,7 +140,7 @@ public sealed partial class PaymentModule : Component, IPaymentModule
         }
         else
         {
-            Log.Info($"RestorePurchases FAIL. Not supported on this platform. Current = {Environment.OSVersion.Platform}");
+            Log.Info($"RestorePurchases FAIL. Not supported on this platform. Current = {DeviceInfo.Platform}");
         }
     }
 

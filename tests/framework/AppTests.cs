@@ -103,6 +103,23 @@ public class AppTests : FrameworkTest
     }
 
     [Fact]
+    public void ASwitchThatTheSceneHandlerRefusesLeavesTheSceneNodeSwitchingForGood()
+    {
+        Launch();
+        var scene = App.NodeHandler.First<SceneNode>()!;
+        var heard = new List<int>();
+        scene.OnSwitchSignal.Add(heard.Add);
+
+        scene.Switch(99);
+        scene.Switch(2);
+        Step(3);
+
+        Assert.Equal(["<b><color=red>SceneHandler</color></b>: Undefined scene with id: 99"], TakeErrors());
+        Assert.Equal([99], heard);
+        Assert.Equal((true, 1), (scene.IsSwitching, App.SceneHandler.CurrentId));
+    }
+
+    [Fact]
     public void ASystemWithoutASceneNodeSwitchesAtOnceWithAWarning()
     {
         Launch(systems => systems.Add<SceneBlindSystem>());

@@ -414,6 +414,34 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void CachedObjectsAreParkedInactiveAtASwitchAndGoneOnesAreDropped()
+    {
+        Launch();
+        var loader = new SceneObject("Loader");
+        loader.Transform.LocalPosition = new Vector3(3, 4, 5);
+        var gone = new SceneObject("Gone");
+        App.AssetHandler.AddCache("Preloader", loader);
+        App.AssetHandler.AddCache("Gone", gone);
+        gone.Destroy();
+        Step();
+
+        App.SceneHandler.Switch(2);
+        Step();
+
+        Assert.Equal(("AssetCache", App.AppObject), (loader.Transform.Parent?.SceneObject.Name, loader.Transform.Parent?.Parent?.SceneObject));
+        Assert.Equal((false, new Vector3(3, 4, 5)), (loader.IsActive, loader.Transform.LocalPosition));
+        Assert.Same(loader, App.AssetHandler.GetCache("Preloader"));
+        Assert.False(loader.IsActive);
+        var again = new SceneObject("Again");
+        App.AssetHandler.AddCache("Gone", again);
+        Assert.Same(again, App.AssetHandler.GetCache("Gone"));
+
+        App.Cease();
+        Step();
+        Assert.True(loader.IsDestroyed);
+    }
+
+    [Fact]
     public void TheAssetHandlerReportsWhatItCannotDoInItsOwnWords()
     {
         Launch();

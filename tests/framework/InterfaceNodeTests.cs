@@ -708,6 +708,12 @@ public class InterfaceNodeTests : FrameworkTest
         InputFeed.Release(Key.Escape);
         Step();
         Assert.Empty(calls);
+
+        // A mouse button going down counts as any input too.
+        InputFeed.Press(PointerButton.Left);
+        InputFeed.Press(PointerButton.Right);
+        Step();
+        Assert.Equal(["any"], calls);
     }
 
     [Fact]

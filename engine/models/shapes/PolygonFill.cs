@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Morvale.Engine;
@@ -15,7 +14,15 @@ internal sealed class PolygonFill
     private const float LargestSide = 1024;
 
     private float[] covers = new float[64];
+
+    // Of each row, the first and the last column that a side has touched: before the first the row is bare, and beyond the
+    // last what a closed outline adds up to, nothing.
+    private int[] firsts = new int[16];
+    private int[] lasts = new int[16];
     private SKBitmap? target;
+    private nint address;
+    private int stride;
+    private int height;
     private SKRectI clip;
     private bool isRgba;
 
@@ -30,6 +37,7 @@ internal sealed class PolygonFill
             return false;
 
         (target, isRgba) = (pixels, pixels.ColorType == SKColorType.Rgba8888);
+        (address, stride, height) = (pixels.GetPixels(), pixels.RowBytes / 4, pixels.Height);
         clip = SKRectI.Intersect(within, SKRectI.Create(pixels.Width, pixels.Height));
         return true;
     }
@@ -59,10 +67,14 @@ internal sealed class PolygonFill
         if (covers.Length < size) covers = new float[Math.Max(size, covers.Length * 2)];
         var area = covers.AsSpan(0, size);
         area.Clear();
+        var rows = y1 - y0;
+        if (firsts.Length < rows) (firsts, lasts) = (new int[rows * 2], new int[rows * 2]);
+        firsts.AsSpan(0, rows).Fill(width);
+        lasts.AsSpan(0, rows).Fill(-1);
         for (var i = 0; i < points.Length; i++)
         {
             var (from, to) = (points[i], points[i == points.Length - 1 ? 0 : i + 1]);
-            AddSide(area, width, y1 - y0, from.X - x0, from.Y - y0, to.X - x0, to.Y - y0);
+            AddSide(area, width, rows, from.X - x0, from.Y - y0, to.X - x0, to.Y - y0);
         }
 
         Blend(area, width, x0, y0, y1, color);
@@ -73,7 +85,7 @@ internal sealed class PolygonFill
     /// Adds what a side covers to the left of each point of each row it crosses, signed by whether it goes down or up: the sum
     /// of a row up to a pixel is then how far the polygon covers that pixel, by its winding.
     /// </summary>
-    private static void AddSide(Span<float> area, int width, int rows, float ax, float ay, float bx, float by)
+    private void AddSide(Span<float> area, int width, int rows, float ax, float ay, float bx, float by)
     {
         if (ay == by) return;
         var direction = 1f;
@@ -95,6 +107,8 @@ internal sealed class PolygonFill
             to = Math.Clamp(to, 0, width - 2);
             var fromFloor = MathF.Floor(from);
             var (i, j) = ((int)fromFloor, (int)MathF.Ceiling(to));
+            firsts[y] = Math.Min(firsts[y], i);
+            lasts[y] = Math.Max(lasts[y], Math.Max(j, i + 1));
             if (j <= i + 1)
             {
                 var middle = 0.5f * (from + to) - fromFloor;
@@ -129,44 +143,44 @@ internal sealed class PolygonFill
         }
     }
 
-    private void Blend(Span<float> area, int width, int x0, int y0, int y1, SKColor color)
+    private unsafe void Blend(Span<float> area, int width, int x0, int y0, int y1, SKColor color)
     {
-        var pixels = MemoryMarshal.Cast<byte, uint>(target!.GetPixelSpan());
-        var stride = target.RowBytes / 4;
-        var (first, last) = (Math.Max(x0, clip.Left), Math.Min(x0 + width - 1, clip.Right));
+        var pixels = new Span<uint>((void*)address, stride * height);
+        var (left, right) = (Math.Max(x0, clip.Left), Math.Min(x0 + width - 1, clip.Right));
         var (red, blue) = isRgba ? (color.Red, color.Blue) : (color.Blue, color.Red);
         var (near, green, far, alpha) = ((uint)red, (uint)color.Green, (uint)blue, (uint)color.Alpha);
+        var opaque = near | green << 8 | far << 16 | 0xFF000000u;
         for (var y = y0; y < y1; y++)
         {
             var row = area.Slice((y - y0) * width, width);
             var line = pixels.Slice(y * stride, stride);
+            var (first, last) = (Math.Max(left, x0 + firsts[y - y0]), Math.Min(right, x0 + lasts[y - y0] + 1));
             var sum = 0f;
-            for (var i = 0; i < first - x0; i++) sum += row[i];
+            for (var i = firsts[y - y0]; i < first - x0; i++) sum += row[i];
             for (var x = first; x < last; x++)
             {
                 sum += row[x - x0];
-                var strength = (uint)(Cover(sum) * alpha + 0.5f);
+                var winding = MathF.Abs(sum);
+                var strength = (uint)((winding <= 1 ? winding : Folded(winding)) * alpha + 0.5f);
                 if (strength == 0) continue;
                 if (strength >= 255)
                 {
-                    line[x] = near | green << 8 | far << 16 | 0xFF000000u;
+                    line[x] = opaque;
                     continue;
                 }
 
                 var (below, keep) = (line[x], 255 - strength);
-                line[x] = Mix(near, below, 0) | Mix(green, below, 8) << 8 | Mix(far, below, 16) << 16
+                line[x] = (Scale(near, strength) + Scale(below & 0xFF, keep))
+                    | (Scale(green, strength) + Scale((below >> 8) & 0xFF, keep)) << 8
+                    | (Scale(far, strength) + Scale((below >> 16) & 0xFF, keep)) << 16
                     | (strength + Scale(below >> 24, keep)) << 24;
-
-                uint Mix(uint value, uint under, int shift) => Scale(value, strength) + Scale((under >> shift) & 0xFF, keep);
             }
         }
     }
 
-    // By the even-odd rule: once around covers, twice around leaves bare.
-    private static float Cover(float winding)
+    // By the even-odd rule, of a pixel that the outline goes around more than once: twice around leaves it bare.
+    private static float Folded(float winding)
     {
-        winding = MathF.Abs(winding);
-        if (winding <= 1) return winding;
         winding %= 2;
         return winding > 1 ? 2 - winding : winding;
     }

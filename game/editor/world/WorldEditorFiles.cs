@@ -42,12 +42,12 @@ public sealed partial class WorldEditor
         SaveButtonClicked = !isIncomplete;
     }
 
-    /// <summary>Goes to the world whose name the world list shows, the old one saved first.</summary>
+    /// <summary>Goes to the world whose name the world list shows, the old one saved first; the one shown is loaded again.</summary>
     public void OnChangeWorld()
     {
         if (!initialized || LoadingInProgress) return;
         var name = DropDownWorlds.Options[DropDownWorlds.Value];
-        if (!Enum.TryParse(name, out WorldId world) || world == CurrentWorld) return;
+        if (!Enum.TryParse(name, out WorldId world)) return;
         WorldEditorLoading.EnableOverlay(true);
         SaveCurrentWorld(useThreads: false);
         StartRoutine(SwitchToWorld(world));

@@ -213,6 +213,42 @@ public sealed class PopupTests
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
     });
 
+    // A super special package books itself and each reward under its own target; its reversal, named without a separator,
+    // takes back the diamonds among its rewards; a reversal of no coins does nothing.
+    [Fact]
+    public void ASuperSpecialPackageIsBookedUnderItsOwnNameAndItsReversalTakesItsDiamondsBack() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 100 } });
+        game.WaitForQuiet();
+        var app = MorvaleSolitaireApp.AppInstance;
+        app.GameHandler.Game.ApplyData(GameDataId.ShopPackage, """
+            [{ "Id": 9002, "ShopPackageId": 8, "SuperSpecialPackageId": 1, "PaymentItemPackageId": "special",
+               "OffersReward": [{ "Id": 1, "Amount": 30 }, { "Id": 3, "Amount": 2 }] }]
+            """);
+        var rows = new List<string>();
+        LoggingSubModul.EventLogged += row =>
+            rows.Add($"{row.Text}|{row.Action}|{row.Target}|{row.Item}|{row.Value}|{row.Money}");
+        var jokers = app.PlayerHandler.GetPowerUpAmount(PowerUpId.Joker);
+
+        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product("special"));
+        Assert.Equal((130, jokers + 2), (Diamonds(), app.PlayerHandler.GetPowerUpAmount(PowerUpId.Joker)));
+        PaymentCore.SignalOnPaymentCancellation.Dispatch("special", 0);
+        PaymentCore.SignalOnPaymentCancellation.Dispatch("special", -1);
+
+        Assert.Equal(
+            [
+                "special|BoughtPackage|SuperSpecialPackage|special|1|0",
+                "DiamondBits|Receive|BySuperSpecialPackage|DiamondBits|30|0",
+                "Joker|Receive|BySuperSpecialPackage|Joker|2|0",
+                "SuperSpecialPackagespecial|Storno|SuperSpecialPackage|SuperSpecialPackagespecial|1|0",
+                $"DiamondBits|Storno|SuperSpecialPackage|DiamondBits|{PurchaseGrants.ToDiamonds(-1)}|0",
+            ],
+            rows);
+        Assert.Equal(100, Diamonds());
+
+        int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+    });
+
     // The bonus of all power-ups is logged under its three names, and then granted as explosion, revert and joker.
     [Fact]
     public void AFirstPaymentOfAllPowerUpsLogsThemAndThenGrantsThemInItsOwnOrder() => Scenario.Run(game =>
@@ -257,6 +293,25 @@ public sealed class PopupTests
         Assert.DoesNotContain(log.Texts, line => line.Contains("unknown", StringComparison.Ordinal));
 
         int Diamonds() => app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+    });
+
+    // The payment signals outlive a scene; its popup system leaves them with it, so a purchase is granted once.
+    [Fact]
+    public void APurchaseAfterAChangeOfSceneIsGrantedOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 100 } });
+        game.WaitForQuiet();
+        var app = MorvaleSolitaireApp.AppInstance;
+        app.GameHandler.Game.ApplyData(GameDataId.ShopPackage, """
+            [{ "Id": 9001, "ShopPackageId": 5, "PaymentPackageID": "gems", "OffersReward": [{ "Id": 1, "Amount": 40 }] }]
+            """);
+        game.WaitFor<SceneNode>().Switch((int)SceneId.Solitaire);
+        game.WaitForReveal("Solitaire");
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForPark();
+
+        PaymentCore.SignalOnPaymentSuccessfully.Dispatch(new Product("gems"));
+        Assert.Equal(140, app.PlayerHandler.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
     });
 
     // An offer paid in coins books the price, then each reward by its name; a one-time offer is noted each time it is

@@ -83,6 +83,31 @@ public sealed class StartTests
             Assert.Contains(delete, popup.Message.Text, StringComparison.Ordinal);
         });
 
+    // Offline, with a known save-game id and no save on disk, the start waits for the player's choice.
+    [Fact]
+    public void DeletingALostSaveHidesTheQuestionAndTheStartGoesOnToThePark()
+    {
+        using var installation = new Installation();
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForPark();
+        });
+        installation.Options = installation.Options with { Offline = true };
+        installation.Run(game =>
+        {
+            DataFolder.Delete("/game.dat");
+            DataFolder.Delete("/backup.dat");
+            var popup = game.WaitFor<SaveCorruptionPopup>(shown => shown.SceneObject.IsActive && shown.CanvasGroup.Alpha == 1);
+            game.StepSeconds(2);
+            Assert.Equal("Preloader", Scenes.Current);
+
+            game.Click(popup.OnDeleteSaveButton);
+            Assert.False(popup.SceneObject.IsActive);
+            game.WaitForPark();
+        });
+    }
+
     [Fact]
     public void ThePreloaderCountsItsFourStepsInNinetiethsAndOpensTheWorldAfterTheLast() => Scenario.Run(game =>
     {
@@ -212,6 +237,26 @@ public sealed class StartTests
         static string Systems() =>
             string.Join(' ', MorvaleSolitaireApp.AppInstance.SystemHandler.GetList().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     });
+
+    [Theory]
+    [InlineData(DeveloperMode.None, "World",
+        "ButtonSystem TextSystem UISafeAreaSystem WorldAudioSystem WorldInputSystem WorldQuestSystem WorldStatisticSystem " +
+        "WorldStartUpQueueSystem UpdateSystem TreasureChestSystem WorldAssetBonusSystem PiggyBankSystem SuperSpecialOfferSystem " +
+        "PlayerChallengeSystem FirstTryLevelSystem WorldActorUISystem WorldMainUISystem WorldPopupUISystem WorldPreloadUISystem " +
+        "WorldSettingsUISystem WorldUISystem WorldCanvasSystem WorldSpriteAtlasSystem WorldSceneSystem")]
+    [InlineData(DeveloperMode.Menu, "Menu",
+        "ButtonSystem StatisticSystem TextSystem UISafeAreaSystem MenuAudioSystem MenuInputSystem MenuActorUISystem " +
+        "MenuMainUISystem MenuPopupUISystem MenuPreloadUISystem MenuUISystem MenuCanvasSystem MenuSpriteAtlasSystem MenuSceneSystem")]
+    [InlineData(DeveloperMode.Editor, "WorldEditor",
+        "ButtonSystem WorldEditorMainUISystem WorldEditorPopupUISystem WorldEditorPreloadUISystem WorldEditorUISystem " +
+        "WorldEditorCanvasSystem WorldEditorSpriteAtlasSystem WorldEditorSceneSystem")]
+    public void TheOtherScenesHoldTheirSystemsInTheirOrder(DeveloperMode mode, string scene, string expected) =>
+        Scenario.Run(new DriverOptions { DeveloperMode = mode }, game =>
+        {
+            game.WaitForReveal(scene);
+            Assert.Equal(expected, string.Join(' ',
+                MorvaleSolitaireApp.AppInstance.SystemHandler.GetList().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        });
 
     [Fact]
     public void AConfigThatFailedBeforeAChangeOfWorldIsNotFetchedAgainOnTheWay() => Scenario.Run(new DriverOptions { Offline = true }, game =>

@@ -266,6 +266,25 @@ public sealed class WorldEditorTests
         Assert.Empty(chain.AssetData.ConnectedUnlockableAssetIDs);
     });
 
+    // The world list's handler loads the world it names, the one shown too: the layout is saved, read back and placed anew,
+    // with nothing selected.
+    [Fact]
+    public void TheWorldListLoadsTheWorldItNamesEvenTheOneShown() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var cottage = PlaceUnlockable(game, 0.4f);
+        var id = cottage.AssetData.PrivateID;
+        Assert.Equal($"{WorldId.Maerchen}", WorldEditor.Instance.DropDownWorlds.Options[WorldEditor.Instance.DropDownWorlds.Value]);
+
+        WorldEditor.Instance.OnChangeWorld();
+        game.WaitUntil(() => !WorldEditor.LoadingInProgress, "the layout to load again");
+        game.Step();
+
+        Assert.Null(WorldEditor.CurrentlySelectedAsset);
+        Assert.True(cottage.SceneObject.IsDestroyed);
+        Assert.NotNull(WorldEditor.Instance.Assets.Find(id!));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {

@@ -402,6 +402,26 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void AnUnreadableDocumentFailsTheLoadAndLeavesTheRecordUnloadedAndUnreported()
+    {
+        var preferences = new StoredPreferences("""{"LocalPlayer":""");
+        var record = preferences.AppPreference;
+        var (signals, records) = (0, 0);
+        preferences.OnSaveSignal.Add(() => signals++);
+        preferences.OnLoadSignal.Add(() => signals++);
+        LoggingSubModul.EventLogged += Count;
+
+        Assert.ThrowsAny<JsonException>(preferences.Load);
+
+        LoggingSubModul.EventLogged -= Count;
+        Assert.Same(record, preferences.AppPreference);
+        Assert.Equal((false, 0, 0, DateTime.MinValue), (preferences.AlreadyLoaded, signals, records, record.LastTimeStartupLogs));
+        Assert.Equal("""{"LocalPlayer":""", preferences.Document);
+
+        void Count(LogData log) => records++;
+    }
+
+    [Fact]
     public void AQuestRepairThatFailsIsDroppedAndTheRecordCountsAsLoaded()
     {
         var preferences = new StoredPreferences("""{"LocalPlayer":{"CompletedQuests":[{"Id":7}],"OpenQuests":[null]}}""");

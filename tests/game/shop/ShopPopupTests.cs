@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Tools;
@@ -24,6 +25,28 @@ public sealed class ShopPopupTests
         game.ClosePopup();
         game.StepSeconds(1);
         Assert.Same(shop, ShopPopupNode.Instance);
+    });
+
+    // A tab is built when it is chosen, not again while it stays the one built: its toggle off and on keeps its views, and
+    // only another tab built in between makes it build anew.
+    [Fact]
+    public void ATabIsBuiltAgainOnlyAfterAnotherTabWasBuilt() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = game.OpenShop(ShopPackageId.VeduvOzud);
+        var coins = shop.Shelf.Content.Children[0];
+        var header = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("Shop_Header_VeduvOzud");
+
+        shop.VeduvOzudToggleNode.Toggle.IsOn = false;
+        shop.VeduvOzudToggleNode.Toggle.IsOn = true;
+        game.Step();
+        Assert.Equal((true, header), (shop.Shelf.Content.Children[0] == coins, shop.ContentHeaderText.Text));
+
+        game.ChooseTab(ShopPackageId.DiamondBits);
+        Assert.True(coins == null);
+        game.ChooseTab(ShopPackageId.VeduvOzud);
+        Assert.Equal(header, shop.ContentHeaderText.Text);
+        Assert.NotEmpty(shop.Shelf.Content.Children);
     });
 
     // The first-payment tab stands beside the diamonds only, and only for a player who has never paid.

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
@@ -212,6 +213,26 @@ public sealed class SettingsTests
         Assert.InRange(info.WindowRectTransform.LocalScale.X, 0.01f, 0.99f);
         game.StepSeconds(0.2f);
         Assert.Equal(0, info.WindowRectTransform.LocalScale.X);
+    });
+
+    // The card backs' button tells the park's story of the backs before their popup the first time, and then opens it at once.
+    [Fact]
+    public void TheCardBacksButtonTellsTheWorldsStoryOnlyTheFirstTime() => Scenario.Run(game =>
+    {
+        var panel = Open(game);
+        game.Click(panel.CardBackSkinsButtonNode);
+        game.Step();
+        Assert.True(ActorUISystem.IsDialogActiveOrInQueue());
+        Assert.Null(game.Find<CardBackSkinsPopupNode>());
+        game.ReadDialogsUntil(() => game.Find<CardBackSkinsPopupNode>() != null, "the card backs");
+        game.WaitForPopup<CardBackSkinsPopupNode>();
+        game.ClosePopup();
+        game.WaitUntil(() => game.CurrentPopup() == null && panel.WindowRectTransform.LocalScale.X == 1, "the panel again");
+
+        game.Click(panel.CardBackSkinsButtonNode);
+        game.Step();
+        Assert.False(ActorUISystem.IsDialogActiveOrInQueue());
+        Assert.NotNull(game.Find<CardBackSkinsPopupNode>());
     });
 
     private static WorldSettingsUINode Open(Driver game)

@@ -202,6 +202,26 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(("€", "missing"), (CurrencyList.GetSymbol("EUR"), CurrencyList.GetSymbol("XYZ")));
     }
 
+    // Before the store has started the items are handed out with a warning and nothing is restored; a store that holds no
+    // transactions of its own says so with the engine's name of the platform.
+    [Fact]
+    public void RestoringNeedsAStartedStoreThatKeepsTransactions()
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small", Value = 100 }]);
+        using var log = new LogLines();
+        Assert.Same(PaymentModule.PaymentItems, module.GetPaymentItems());
+        module.RestorePurchases();
+        module.Initialize();
+        Step(2);
+        module.RestorePurchases();
+
+        Assert.Equal(["Payment not yet initialized"], log.Of(LogLevel.Warning));
+        Assert.Equal(
+            ["RestorePurchases FAIL. Not initialized.", $"RestorePurchases FAIL. Not supported on this platform. Current = {DeviceInfo.Platform}"],
+            log.Of(LogLevel.Info).Where(line => line.StartsWith("RestorePurchases", StringComparison.Ordinal)));
+    }
+
     // The store is handed the listener made at registration, which passes its notifications on; the module holds the
     // purchase of this run until the store ends it and keeps the last open transaction of an earlier run; disposal lets
     // go of the listener and of every subscriber. Everything is driven through the interface and its callback types.
