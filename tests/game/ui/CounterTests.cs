@@ -237,6 +237,31 @@ public sealed class CounterTests
         static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
 
+    // A counter's developer button gives a thousand coins or diamonds and one of anything else, ten times as much while
+    // Control is held, and books what it gave under its currency's name.
+    [Theory]
+    [InlineData(VirtualCurrencyId.VeduvOzud, false, 1000)]
+    [InlineData(VirtualCurrencyId.DiamondBits, true, 10000)]
+    [InlineData(VirtualCurrencyId.MainQuestBits, false, 1)]
+    [InlineData(VirtualCurrencyId.MainQuestBits, true, 10)]
+    public void ACountersDeveloperButtonGivesByItsCurrencyAndTenfoldWithControl(VirtualCurrencyId id, bool control, int given) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuiet();
+            var before = Player.GetVirtualCurrencyAmount(id);
+            var rows = new List<string>();
+            LoggingSubModul.EventLogged += row => rows.Add($"{row.Text}|{row.Action}|{row.Target}|{row.Item}|{row.Value}|{row.Money}");
+            if (control) InputFeed.Press(Key.Control);
+            game.Step();
+
+            Counter(game, id).CheatButtonNode.Button.OnClick.Invoke();
+            InputFeed.Release(Key.Control);
+
+            Assert.Equal([$"{id}|Receive|ByCheat|{id}|{given}|0"], rows);
+            Assert.Equal(before + given, Player.GetVirtualCurrencyAmount(id));
+        });
+
     // With no currency counter left in the scene, an arriving life does nothing, not even while lives are unlimited,
     // where it would otherwise send the lives signal again.
     [Fact]
