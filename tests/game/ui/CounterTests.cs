@@ -39,6 +39,27 @@ public sealed class CounterTests
         Assert.Equal((coinsBefore + 5, 2), (coins.Amount, reports));
     });
 
+    // A negative reward flies as many icons as it takes, at most twenty, each taking its share off the counter; a reward of
+    // nothing flies no icon, and as the last of its list it reports at once.
+    [Fact]
+    public void ANegativeRewardStreamsItsIconsAndTakesItsSharesOffTheCounter() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Counter(game, VirtualCurrencyId.VeduvOzud);
+        var (before, reports) = (coins.Amount, 0);
+
+        Popups.GenerateResourceStream([Reward(OffersRewardId.ZorevAvuzo, -25)], () => reports++, true);
+        game.Step();
+        Assert.Equal(20, Hierarchy.FindAll<VirtualCurrencyViewNode>().Count(icon => icon.SceneObject.IsActiveInTree));
+        game.StepSeconds(3.82f);
+        Assert.Equal((before - 19, 0), (coins.Amount, reports));
+        game.StepSeconds(0.3f);
+        Assert.Equal((before - 25, 1), (coins.Amount, reports));
+
+        Popups.GenerateResourceStream([Reward(OffersRewardId.ZorevAvuzo, 0)], () => reports++, true);
+        Assert.Equal((before - 25, 2), (coins.Amount, reports));
+    });
+
     // The popup system finds where a reward flies to, and adds what its icons bring: a level-start booster to the wand's
     // button, a currency to its counter; a reward of no known kind is refused by name.
     // A power-up that is out shows the green plus disc with its sign and no number; one in hand shows its number on the dark
