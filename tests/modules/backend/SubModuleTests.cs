@@ -1534,6 +1534,27 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // Every load that finds an end ahead waits for it on its own: two loads before the end tell it twice and load twice.
+    [Fact]
+    public void EachLoadAwaitsTheEndItFoundOnItsOwn()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var now = Time.GetUtcNow().ToUnixTimeSeconds();
+        Wire.Answer(ApiCalls.ChallengeAll, $$"""{"success":true,"challenges":[{"id":3,"endDateTimestamp":{{now + 100}}}]}""");
+        var ended = new List<int>();
+        challenges.OnChallengeEnded = ended.Add;
+        var loads = Wire.SentTo(ApiCalls.ChallengeAll).Count;
+        challenges.GetAll();
+        Run(10);
+        challenges.GetAll();
+        Run(100);
+
+        Assert.Equal([3, 3], ended);
+        Assert.Equal(loads + 4, Wire.SentTo(ApiCalls.ChallengeAll).Count);
+    }
+
     // A reply that the core takes but that does not read as its record is the core's error line about the reply's
     // handler, with no line of the challenge submodule's own, and the request's failure is told.
     [Fact]
