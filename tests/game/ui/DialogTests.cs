@@ -84,6 +84,21 @@ public sealed class DialogTests
         Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
     });
 
+    // An actor placed with a clapping animation claps as it comes, except in the one entry whose actors come in silence.
+    [Theory]
+    [InlineData(1932340530, false)]
+    [InlineData(1932340531, true)]
+    public void ActorsClapAsTheyArePlacedSaveInTheSilentEntry(int entryId, bool claps) => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Girl, "Hello"));
+        (entry.Id, entry.Actors[0].ActorAnimationId) = (entryId, ActorAnimationId.Girl_Happy1);
+        Dialogs.TriggerSpecialDialog(entry);
+        game.Step(3);
+
+        Assert.Equal(claps, Hierarchy.FindAll<AudioSource>().Exists(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying));
+    });
+
     // An actor that claps in two lines in a row claps in the second as well: the first clap fades out, and the next one
     // is heard.
     [Fact]
