@@ -8,22 +8,24 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
     // Bound once, so that the clean-up at the end of a dispatch makes no garbage.
     private Predicate<ISignalSlot<T>>? removePredicate;
 
+    private bool isDispatching;
+
     /// <summary>A protected signal ignores <see cref="Clear"/>.</summary>
-    public bool IsProtected { get; } = isProtected;
+    public virtual bool IsProtected { get; } = isProtected;
 
-    public bool IsDispatching { get; private set; }
+    public virtual bool IsDispatching => isDispatching;
 
-    public void Add(T? f) => InternalAdd(f, once: false);
+    public virtual void Add(T? f) => InternalAdd(f, once: false);
 
-    public void AddOnce(T? f) => InternalAdd(f, once: true);
+    public virtual void AddOnce(T? f) => InternalAdd(f, once: true);
 
-    public void Remove(T? f)
+    public virtual void Remove(T? f)
     {
         Find(f)?.Destroy();
         InternalClean();
     }
 
-    public void Clear()
+    public virtual void Clear()
     {
         if (IsProtected)
             return;
@@ -32,14 +34,14 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
         InternalClean();
     }
 
-    public bool Contains(T? f) => Find(f) != null;
+    public virtual bool Contains(T? f) => Find(f) != null;
 
     public bool IsEmpty => !signalSlotList.Exists(static slot => !slot.IsDestroyed);
 
     protected void InternalDispatch<TArguments>(TArguments arguments, Action<T, TArguments> call)
     {
-        var wasDispatching = IsDispatching;
-        IsDispatching = true;
+        var wasDispatching = isDispatching;
+        isDispatching = true;
         try
         {
             // By position, because a callback may append slots; none is taken out before the outermost dispatch ends.
@@ -54,7 +56,7 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
         }
         finally
         {
-            IsDispatching = wasDispatching;
+            isDispatching = wasDispatching;
             InternalClean();
         }
     }

@@ -173,9 +173,11 @@ public class NodeObservationTests : FrameworkTest
         Assert.Empty(watcher.Events);
         var log = new LogLines();
 
-        node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x"));
+        var shop = Atlas.Load("Atlases/Shared", "Shop@2x");
+        node.Apply(shop);
         Step();
         Assert.Equal(["handed"], watcher.Events);
+        node.Apply(shop);
         Assert.Equal(("Shop", "2x", 1), (node.Identifier, node.Extension, changes));
         node.Apply(Atlas.Load("Atlases/Shared", "Shop@2x@3x"));
         Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));

@@ -74,6 +74,25 @@ public class SignalTests
     }
 
     [Fact]
+    public void ASignalOfItsOwnCanTakeOverSubscribingClearingAndItsState()
+    {
+        var own = new UniqueSignal();
+        ISignal<Action> subscribers = own;
+
+        subscribers.Add(A);
+        subscribers.Add(A);
+        subscribers.AddOnce(B);
+        subscribers.Clear();
+        own.Dispatch();
+        subscribers.Remove(A);
+        own.Dispatch();
+
+        Assert.Equal(["a", "b"], calls);
+        Assert.Equal(["add", "add", "once", "clear", "remove"], own.Steps);
+        Assert.True(subscribers.IsProtected && !subscribers.IsDispatching && !subscribers.Contains(A));
+    }
+
+    [Fact]
     public void ACallbackAddedTwiceNeedsTwoRemovals()
     {
         signal.Add(A);
@@ -145,6 +164,43 @@ public class SignalTests
         Assert.Empty(calls);
         signal.Remove(A);
         Assert.False(signal.IsDispatching || signal.Contains(A));
+    }
+
+    /// <summary>Takes each callback once and cannot be cleared.</summary>
+    private sealed class UniqueSignal() : BaseSignal<Action>(isProtected: false)
+    {
+        public List<string> Steps { get; } = [];
+
+        public override bool IsProtected => true;
+
+        public void Dispatch() => InternalDispatch(default(ValueTuple), static (f, _) => f());
+
+        public override void Add(Action? f)
+        {
+            Steps.Add("add");
+            if (!Contains(f))
+                base.Add(f);
+        }
+
+        public override void AddOnce(Action? f)
+        {
+            Steps.Add("once");
+            base.AddOnce(f);
+        }
+
+        public override void Remove(Action? f)
+        {
+            Steps.Add("remove");
+            base.Remove(f);
+        }
+
+        public override void Clear()
+        {
+            Steps.Add("clear");
+            base.Clear();
+        }
+
+        protected override bool InternalCompare(Action a, Action b) => a.Equals(b);
     }
 
     private sealed class OwnSignal(bool equalAlways, bool keepSlots) : BaseSignal<Action>(isProtected: false)

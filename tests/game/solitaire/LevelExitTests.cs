@@ -1,4 +1,5 @@
 using Morvale.Game;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -46,5 +47,21 @@ public sealed class LevelExitTests
         game.ClickAt(new Vector2(40, 40));
         game.WaitUntil(() => question == null, "the question to close");
         Assert.False(GameLoop.IsQuitRequested);
+    });
+
+    // In a level the back key asks to leave whenever no popup is open, the pause panel showing or not; the question takes
+    // the panel's place, which comes back once the question has gone.
+    [Fact]
+    public void TheBackKeyOverTheLevelsPausePanelAsksToLeave() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        game.Click(SolitaireMainUINode.Instance.PauseButtonNode);
+        var panel = game.WaitFor<SolitaireSettingsUINode>(settings => settings.WindowRectTransform.LocalScale.X == 1);
+
+        game.Press(Key.Escape);
+        game.WaitForPopup<ExitGamePopupNode>();
+        Assert.Equal(0, panel.WindowRectTransform.LocalScale.X);
+        game.Press(Key.Escape);
+        game.WaitUntil(() => game.CurrentPopup() == null && panel.WindowRectTransform.LocalScale.X == 1, "the panel again");
     });
 }

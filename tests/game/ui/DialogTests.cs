@@ -172,6 +172,35 @@ public sealed class DialogTests
         Assert.Equal(["broken", "empty"], ended.Order());
     });
 
+    // A dialog ends by sliding its actors out; its bubble is gone before the layer says so, and its own callback comes last. Finalized while it speaks, it ends the same way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADialogsBubbleIsGoneBeforeItsDoneSignalAndItsCallbackComesLast(bool finalized) =>
+        Scenario.Run(InMenu, game =>
+        {
+            game.WaitForReveal("Menu");
+            List<string> steps = [];
+            Layer.OnDialogDoneSignal.Add(_ => steps.Add($"signal {State()}"));
+            var dialog = Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "Woof")), () => steps.Add($"done {State()}"))!;
+            game.WaitUntil(() => ShownLine() == "Woof", "the line");
+            var before = ActorUISystem.TimeSinceLastDialogueEnded;
+
+            if (finalized)
+                Layer.OnDialogFinalizeSignal.Dispatch(dialog);
+            else
+                Tap(game);
+            game.StepSeconds(0.4f);
+            Assert.Empty(steps);
+            game.StepSeconds(0.3f);
+
+            Assert.Equal(["signal over", "done over"], steps);
+            Assert.True(ActorUISystem.TimeSinceLastDialogueEnded > before);
+            Assert.Empty(Hierarchy.FindAll<ActorNode>());
+
+            static string State() => Layer.SpeechBubbleViewNode != null ? "running" : "over";
+        });
+
     // A line whose speaker has no place on the stage is reported by the scene's dialog system and skipped.
     [Fact]
     public void ALineWithoutItsSpeakerOnTheStageIsReportedAndSkipped() => Scenario.Run(InMenu, game =>

@@ -1534,6 +1534,49 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // Every load that finds an end ahead waits for it on its own: two loads before the end tell it twice and load twice.
+    [Fact]
+    public void EachLoadAwaitsTheEndItFoundOnItsOwn()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var now = Time.GetUtcNow().ToUnixTimeSeconds();
+        Wire.Answer(ApiCalls.ChallengeAll, $$"""{"success":true,"challenges":[{"id":3,"endDateTimestamp":{{now + 100}}}]}""");
+        var ended = new List<int>();
+        challenges.OnChallengeEnded = ended.Add;
+        var loads = Wire.SentTo(ApiCalls.ChallengeAll).Count;
+        challenges.GetAll();
+        Run(10);
+        challenges.GetAll();
+        Run(100);
+
+        Assert.Equal([3, 3], ended);
+        Assert.Equal(loads + 4, Wire.SentTo(ApiCalls.ChallengeAll).Count);
+    }
+
+    // A refusal of the backend is a failure, also where the core hands it over: a refused pool is no pool, and a refused
+    // confirmation leaves the result to be handed out.
+    [Fact]
+    public void ARefusedPoolOrConfirmationIsAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnDeliverChallenge, challenges.OnDeliverChallengeFail) = (_ => told.Add("delivered"), () => told.Add("delivery failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":false}""");
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":false}""");
+        challenges.GetPool(4);
+        Run();
+        challenges.ChallengeAllData = new ChallengeAllData { NotDelivered = [new ChallengeNotDeliveredData { ChallengeId = 4 }] };
+        challenges.DeliverChallenge(4);
+        Run();
+        Assert.Equal(["pool failed", "delivery failed"], told);
+        Assert.Single(challenges.ChallengeAllData.NotDelivered);
+    }
+
     // A reply that the core takes but that does not read as its record is the core's error line about the reply's
     // handler, with no line of the challenge submodule's own, and the request's failure is told.
     [Fact]
