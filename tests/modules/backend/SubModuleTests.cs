@@ -1555,6 +1555,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(loads + 4, Wire.SentTo(ApiCalls.ChallengeAll).Count);
     }
 
+    // A refusal of the backend is a failure, also where the core hands it over: a refused pool is no pool, and a refused
+    // confirmation leaves the result to be handed out.
+    [Fact]
+    public void ARefusedPoolOrConfirmationIsAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnDeliverChallenge, challenges.OnDeliverChallengeFail) = (_ => told.Add("delivered"), () => told.Add("delivery failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":false}""");
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":false}""");
+        challenges.GetPool(4);
+        Run();
+        challenges.ChallengeAllData = new ChallengeAllData { NotDelivered = [new ChallengeNotDeliveredData { ChallengeId = 4 }] };
+        challenges.DeliverChallenge(4);
+        Run();
+        Assert.Equal(["pool failed", "delivery failed"], told);
+        Assert.Single(challenges.ChallengeAllData.NotDelivered);
+    }
+
     // A reply that the core takes but that does not read as its record is the core's error line about the reply's
     // handler, with no line of the challenge submodule's own, and the request's failure is told.
     [Fact]
