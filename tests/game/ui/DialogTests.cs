@@ -249,6 +249,25 @@ public sealed class DialogTests
             (dog.PlayingInjectedAnimation, playing?.Name, playing?.Loop));
     });
 
+    // A quest's dialog plays only in the world that it belongs to: its asset's world and its quest's world must each be the
+    // current one or the home world; a special dialog plays anywhere.
+    [Theory]
+    [InlineData(false, WorldId.Farm, null, false)]
+    [InlineData(false, WorldId.Home, null, true)]
+    [InlineData(false, WorldId.Maerchen, WorldId.Home, true)]
+    [InlineData(false, WorldId.Home, WorldId.Farm, false)]
+    [InlineData(true, WorldId.Farm, WorldId.Farm, true)]
+    public void AQuestsDialogPlaysOnlyInItsOwnWorldOrAtHome(bool special, WorldId assetWorld, WorldId? questWorld, bool plays) =>
+        Scenario.Run(InMenu, game =>
+        {
+            game.WaitForReveal("Menu");
+            WorldManager.CurrentWorld = WorldId.Maerchen;
+            WorldManager.NextQuestDialogWorldAssetDefine = new WorldAssetDefine { WorldId = assetWorld };
+            WorldManager.NextQuestDialogWorldId = questWorld;
+
+            Assert.Equal(plays, ParkDialogs.CheckForCorrectWorld(new Dialog { Entry = Entry(1), IsSpecialDialog = special }));
+        });
+
     // A line whose speaker has no place on the stage is reported by the scene's dialog system and skipped.
     [Fact]
     public void ALineWithoutItsSpeakerOnTheStageIsReportedAndSkipped() => Scenario.Run(InMenu, game =>
