@@ -1843,6 +1843,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Single(Wire.SentTo(ApiCalls.MyRank));
     }
 
+    // A score added while the type's last score is on its way stays cached and goes out next; it is not lost with the
+    // success of the older one.
+    [Fact]
+    public void AScoreAddedWhileItsTypeIsSentStaysCached()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var release = Wire.Hold(ApiCalls.AddHighscore, """{"success":true}""");
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.OnSubmitHighscores();
+        Run(1);
+        HighscoreSubModule.AddHighScore("stars", 25);
+        release();
+        Run(1);
+
+        Assert.Equal("""{"stars":25}""", PreferenceStore.GetString("CachedHighscores"));
+        Wire.Answer(ApiCalls.AddHighscore, """{"success":true}""");
+        HighscoreSubModule.OnSubmitHighscores();
+        Run(1);
+        Assert.Equal("25", (string?)Wire.SentTo(ApiCalls.AddHighscore)[^1]["score"]);
+    }
+
     // A success told for a type takes that type out and leaves the others; without a cache nothing is logged, and a
     // ranking that waits is asked again after each success all the same.
     [Fact]
