@@ -84,6 +84,22 @@ public sealed class DialogTests
         Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
     });
 
+    // An actor placed with a clapping animation claps as it comes, except in the one entry whose actors come in silence.
+    [Theory]
+    [InlineData(1932340530, false)]
+    [InlineData(1932340531, true)]
+    public void ActorsClapAsTheyArePlacedSaveInTheSilentEntry(int entryId, bool claps) => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Girl, "Hello"));
+        (entry.Id, entry.Actors[0].ActorAnimationId) = (entryId, ActorAnimationId.Girl_Happy1);
+        Dialogs.TriggerSpecialDialog(entry);
+        game.Step(3);
+
+        Assert.Equal(
+            claps, Hierarchy.FindAll<AudioSource>().Exists(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying));
+    });
+
     // An actor that claps in two lines in a row claps in the second as well: the first clap fades out, and the next one
     // is heard.
     [Fact]
@@ -200,6 +216,38 @@ public sealed class DialogTests
 
             static string State() => Layer.SpeechBubbleViewNode != null ? "running" : "over";
         });
+
+    // An animation injected during an injected line loops on when the line is over; without it the actor goes back to
+    // idling.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInjectedAnimationOutlastsTheInjectedLine(bool injectsAnimation) => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Dog, "Sit"));
+        entry.IsPermanent = true;
+        Dialogs.TriggerSpecialDialog(entry);
+        game.WaitUntil(() => ShownLine() == "Sit", "the line");
+        var dog = (SpineUIActorNode)Hierarchy.FindAll<ActorNode>().Single();
+        var happy = Dialogs.GetActorAnimationString(ActorId.Dog, ActorAnimationId.Dog_happy);
+
+        var injected = Entry(2, (ActorId.Dog, "Woof"));
+        injected.Conversation[0].ActorAnimationId = ActorAnimationId.Dog_sad;
+        Dialogs.InjectIntoDialog(injected, null);
+        game.WaitUntil(() => ShownLine() == "Woof", "the injected line");
+        var sad = Dialogs.GetActorAnimationString(ActorId.Dog, ActorAnimationId.Dog_sad);
+        Assert.Equal(sad, dog.SpineNode.CanvasSkeleton.Player.Current(0)?.Name);
+        if (injectsAnimation)
+            Dialogs.InjectAnimationIntoDialog(ActorId.Dog, ActorAnimationId.Dog_happy);
+        Tap(game);
+        game.StepSeconds(0.5f);
+
+        var playing = dog.SpineNode.CanvasSkeleton.Player.Current(0);
+        Assert.Equal(
+            (injectsAnimation, injectsAnimation ? happy : dog.AnimationNameIdle, true),
+            (dog.PlayingInjectedAnimation, playing?.Name, playing?.Loop));
+    });
 
     // A line whose speaker has no place on the stage is reported by the scene's dialog system and skipped.
     [Fact]
