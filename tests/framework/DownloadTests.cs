@@ -234,6 +234,9 @@ public class DownloadTests : FrameworkTest
 
         App.AssetHandler.LoadAssetBundle("http://bundles.test", "park/lakes", "1", progress.Add);
         Assert.Equal([0.5f, 1f], progress);
+        progress.Clear();
+        App.AssetHandler.LoadAssetBundles("http://bundles.test", ["park/trees", "park/lakes"], ["2", "1"], progress.Add);
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], progress);
         Assert.Contains(
             """[{"Name":"trees","Path":"park/trees","Version":"2"},{"Name":"lakes","Path":"park/lakes","Version":"1"}]""",
             DataFolder.ReadText("Rigset/AssetBundleMeta"));
@@ -278,6 +281,11 @@ public class DownloadTests : FrameworkTest
             "<b><color=red>AssetHandler</color></b>: Error while downloading asset bundle: ", StringComparison.Ordinal));
         Assert.Contains(errors, error => error.Contains(
             "<b><color=red>AssetHandler</color></b>: Rigset/AssetBundleMeta cannot be written.", StringComparison.Ordinal));
+
+        // The failed bundle is held as none: asking for it is no mistake and says nothing.
+        using var log = new LogLines();
+        Assert.Null(App.AssetHandler.GetAssetBundle("park/trees"));
+        Assert.Empty(log.Texts);
     }
 
     [Fact]

@@ -78,6 +78,16 @@ public class InterfaceNodeTests : FrameworkTest
         StepSeconds(0.6f);
         Assert.Equal(["first", "second"], calls);
         Assert.Equal(1, list.VerticalNormalized, 0.001f);
+
+        // The horizontal tween is a tween of its own and leaves the vertical one running.
+        node.TweenVerticalNormalized(0, 1, Ease.Linear, () => calls.Add("down"));
+        node.TweenHorizontalNormalized(1, 0.5f, Ease.Linear, () => calls.Add("across"));
+        StepSeconds(0.6f);
+        Assert.Equal(["first", "second", "across"], calls);
+        Assert.InRange(list.VerticalNormalized, 0.3f, 0.5f);
+        StepSeconds(0.5f);
+        Assert.Equal(["first", "second", "across", "down"], calls);
+        Assert.Equal(0, list.VerticalNormalized, 0.001f);
     }
 
     [Fact]

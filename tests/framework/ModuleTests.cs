@@ -100,6 +100,25 @@ public class ModuleTests : FrameworkTest
     }
 
     [Fact]
+    public void TheHandlersCeaseDestroysItsModuleObjectButLeavesTheRegistryAndAnAbsentTypeIsNotDisposed()
+    {
+        TestApp.AddHandlers = app => app.AddHandler<ModuleHandler>();
+        Launch();
+        var handler = App.RequireHandler<ModuleHandler>();
+        var module = handler.Register<ComponentModule>()!;
+        var host = module.SceneObject;
+        handler.Unregister<PlainModule>();
+
+        App.Cease();
+        Step();
+
+        Assert.Equal(("ModuleHandler", true, true), (host.Name, host.IsDestroyed, module.IsDestroyed));
+        Assert.NotNull(host.Get<ModuleAppNode>());
+        Assert.Same(module, ModuleManager.GetModule<ComponentModule>());
+        Assert.Equal(["component in"], Calls);
+    }
+
+    [Fact]
     public void OnlyErrorsReachTheErrorLogAndEachTextIsSignalledOnce()
     {
         Launch();

@@ -34,6 +34,32 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void TheNodeHandlerListsWhatItIsGivenTwiceAndSignalsEveryRemovalOfItsType()
+    {
+        Launch();
+        var series = App.NodeHandler.GetNodeSeries<ClickNode>();
+        var heard = new List<string>();
+        series.OnAddSignal.Add(node => heard.Add($"add {((ClickNode)node).SceneObject.Name}"));
+        series.OnRemoveSignal.Add(node => heard.Add($"remove {((ClickNode)node).SceneObject.Name}"));
+        var stray = new SceneObject("Stray").Add<ClickNode>();
+        heard.Clear();
+        series.Remove(stray);
+
+        Assert.Null(App.NodeHandler.Add<ClickNode>(null));
+        Assert.Null(App.NodeHandler.Remove<ClickNode>(null));
+        Assert.Null(App.NodeHandler.GetNodeSeries(typeof(ClickNode)).Add(new SceneObject("Other").Add<CameraNode>()));
+        Assert.Same(stray, App.NodeHandler.Add(stray));
+        Assert.Same(stray, App.NodeHandler.Add(stray));
+        Assert.Equal([stray, stray], series.Nodes);
+        Assert.Same(stray, App.NodeHandler.Remove(stray));
+        Assert.Same(stray, App.NodeHandler.Remove(stray));
+        Assert.Same(stray, App.NodeHandler.Remove(stray));
+
+        Assert.Empty(series.Nodes);
+        Assert.Equal(["remove Stray", "add Stray", "add Stray", "remove Stray", "remove Stray", "remove Stray"], heard);
+    }
+
+    [Fact]
     public void ANodeIsHandedOverUnderEveryOneOfItsClassesWhetherItCameEarlyOrLate()
     {
         Launch(buildScene: () => Spawn<MainPanel>());

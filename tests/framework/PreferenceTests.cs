@@ -144,6 +144,11 @@ public class PreferenceTests : FrameworkTest
         Assert.Equal([(byte)('5' ^ Settings.PreferenceScrambleKey[0])], stored);
         Assert.Equal(5, PrefsEncrypted.GetInt("world"));
 
+        PrefsEncrypted.SetString("word", "x1");
+        Assert.Equal((4, 0f, "x1"), (PrefsEncrypted.GetInt("word", 4), PrefsEncrypted.GetFloat("word"), PrefsEncrypted.GetString("word")));
+        PreferenceStore.SetString("broken_encoded", "%not base64%");
+        Assert.Throws<FormatException>(() => PrefsEncrypted.GetInt("broken", 4));
+
         PrefsEncrypted.Setup("\u0001");
         Assert.NotEqual("5", PrefsEncrypted.GetString("world"));
     }

@@ -91,7 +91,8 @@ internal readonly struct BallView
     private Vector2 OnDisc(Vector3 point)
     {
         var flat = new Vector2(Vector3.Dot(point, across), Vector3.Dot(point, upward));
-        return IsSeen(point) ? flat : Polygon.OnCircle(MathF.Atan2(flat.Y, flat.X));
+        if (IsSeen(point)) return flat;
+        return flat == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(flat);
     }
 
     private Vector2 Place(Vector2 onDisc) => Vector2.Transform(onDisc, toPicture);

@@ -127,6 +127,9 @@ internal sealed class ShapeBrush
     private Color Filtered(Color color)
     {
         var model = view.Model;
+
+        // As a walker's always are: neither grey nor brightened.
+        if (model.Greyness == 0 && model.Glow == 0) return color.WithAlpha(color.A * view.Alpha) * model.Tint;
         color = Color.Lerp(color, TintFilters.Grey(color), model.Greyness);
         return Color.Lerp(color, Color.White, model.Glow).WithAlpha(color.A * view.Alpha) * model.Tint;
     }

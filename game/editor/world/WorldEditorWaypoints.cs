@@ -46,8 +46,9 @@ public sealed partial class WorldEditor
     public void OnClickDeleteWaypoint()
     {
         if (switchingAsset || SelectedPath.Count < 2) return;
-        SelectedPath.Remove(CurrentlySelectedWaypoint);
-        foreach (var (index, waypoint) in SelectedPath.Index()) waypoint.OrderPosition = index;
+        var removed = CurrentlySelectedWaypoint;
+        SelectedPath.Remove(removed);
+        foreach (var waypoint in SelectedPath.Where(waypoint => waypoint.OrderPosition > removed.OrderPosition)) waypoint.OrderPosition--;
         Commit();
     }
 

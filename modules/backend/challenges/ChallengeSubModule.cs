@@ -8,7 +8,6 @@ public sealed class ChallengeSubModule : ISubModule
     private const int SecondsAfterEnd = 5;
 
     private bool delivering;
-    private Routine? waitForEnd;
 
     public static ChallengeSubModule? Instance { get; private set; }
 
@@ -127,10 +126,10 @@ public sealed class ChallengeSubModule : ISubModule
         if (all.Challenges == null)
             return;
 
-        waitForEnd?.Stop();
+        // Each load waits on its own for the end it found; a wait is never cancelled.
         var first = all.Challenges.Where(each => each.EndDateTimestamp > 0).MinBy(each => each.EndDateTimestamp);
         if (first != null && first.EndDateTimestamp > UnixTime.Now)
-            waitForEnd = BackendCoreModule.StartModuleRoutine(ReloadAfterEnd(first));
+            BackendCoreModule.StartModuleRoutine(ReloadAfterEnd(first));
         OnSubModuleReady?.Invoke();
     }
 

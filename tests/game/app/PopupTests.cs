@@ -139,6 +139,27 @@ public sealed class PopupTests
         game.WaitUntil(() => popup == null, "the popup to close");
     });
 
+    // The shortage popup's shop button closes it a frame after the tap; for lives the popup system adds no such listener,
+    // so only its opener's wiring acts.
+    [Theory]
+    [InlineData(VirtualCurrencyId.VeduvOzud, true)]
+    [InlineData(VirtualCurrencyId.HealthBits, false)]
+    public void TheShortagePopupsShopButtonClosesItAFrameLaterSaveForLives(VirtualCurrencyId currency, bool closes) =>
+        Scenario.Run(InMenu, game =>
+        {
+            game.WaitForReveal("Menu");
+            var popup = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+            popup.CurrencyID = currency;
+            game.WaitForPopup<InsufficientVirtualCurrencyPopupNode>();
+
+            popup.ShopButtonNode.Button.OnClick.Invoke();
+            Assert.False(popup.IsClosing);
+            game.Step();
+            Assert.Equal(closes, popup.IsClosing);
+            game.StepSeconds(1);
+            Assert.Equal(closes, popup == null);
+        });
+
     [Fact]
     public void ACancelledPurchaseFreesAndClosesTheLivesPopup() => Scenario.Run(InMenu, game =>
     {

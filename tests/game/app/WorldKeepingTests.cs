@@ -27,4 +27,24 @@ public sealed class WorldKeepingTests
         game.WaitForPark();
         Assert.Equal((!clearWorld, (SceneObject?)null), (ReferenceEquals(world, World.Instance), WorldManager.ConservedWorld));
     });
+
+    // A second request while the first switch waits still decides about the world: one that clears it drops the world kept
+    // a moment ago, and one that keeps it finds nothing more to keep.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASecondSwitchRequestStillDecidesAboutTheKeptWorld(bool clearWorld) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var world = World.Instance!;
+        var scene = game.WaitFor<SceneNode>();
+
+        scene.Switch((int)SceneId.Solitaire);
+        scene.Switch((int)SceneId.Solitaire, clearWorld: clearWorld);
+        Assert.Equal(
+            (clearWorld ? null : world.SceneObject, !clearWorld),
+            (WorldManager.ConservedWorld.OrNull(), world.OrNull() != null));
+        game.WaitForReveal("Solitaire");
+    });
 }

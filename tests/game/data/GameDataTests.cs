@@ -116,6 +116,8 @@ public sealed class GameDataTests : HandlerTest
         var unrewarded = JsonConvert.DeserializeObject<TimeChallengeRewardCollection>("""[{"Id":1,"ChapterIndex":4,"Rewards":null}]""")!;
         Assert.Equal("ChapterIndex: 4 | Rewards NoRewards", Assert.Single(unrewarded.Entries).ToString());
         Assert.Equal("DiamondBits : 25", new VirtualCurrency { Id = VirtualCurrencyId.DiamondBits, Amount = 25 }.ToString());
+        Assert.Equal(
+            "BoosterMagicWand : 3", new SolitaireLevelRewardBooster { Id = SolitaireLevelRewardBoosterId.BoosterMagicWand, Amount = 3 }.ToString());
         var quest = new Quest();
         Assert.Equal((-1.0, -1, -1, 0), (quest.CompletionTime, quest.Id, quest.ChapterId, (int)quest.Flags));
         Assert.Equal([1, 2, 4], new[] { QuestFlag.DialogBeginExecuted, QuestFlag.DialogEndExecuted, QuestFlag.QuestConfirmed }.Select(flag => (int)flag));

@@ -721,6 +721,27 @@ public sealed class WorldEditorTests
         Assert.True(walker.Character.IsPlayingPath);
     });
 
+    // Deleting a waypoint lowers by one the numbers above its own and leaves the others as the file has them, out of order
+    // or with gaps.
+    [Theory]
+    [InlineData(new[] { 1, 0, 2 }, 2, new[] { 1, 0 })]
+    [InlineData(new[] { 0, 3, 7 }, 1, new[] { 0, 6 })]
+    public void ADeletedWaypointLowersOnlyTheNumbersAboveItsOwn(int[] orders, int deleted, int[] left) => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        var path = walker.AssetData.Waypoints;
+        foreach (var (index, order) in orders.Index()) path[index].OrderPosition = order;
+
+        WorldEditor.SelectWaypoint(path[deleted]);
+        WorldEditor.Instance.OnClickDeleteWaypoint();
+
+        Assert.Equal(left, walker.AssetData.Waypoints.Select(waypoint => waypoint.OrderPosition));
+    });
+
     // A setting stops the walk before it reads its text, so one that reads as nothing, or as the stored value, stops it too.
     [Fact]
     public void EverySettingOfAWaypointStopsTheWalkAndAMoveSortsThePathIntoANewList() => Scenario.Run(game =>

@@ -402,6 +402,23 @@ public sealed class PlayerHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void CeasingDropsOnlyTheCurrencyListeners()
+    {
+        var player = new PlayerHandler();
+        var heard = new List<string>();
+        player.OnVirtualCurrencySignal.Add((_, _) => heard.Add("currency"));
+        player.OnPowerUpValueSignal.Add(_ => heard.Add("value"));
+        player.OnPowerUpSignal.Add(_ => heard.Add("power-up"));
+
+        player.OnAppCeased();
+        player.OnVirtualCurrencySignal.Dispatch(new VirtualCurrency(), true);
+        player.OnPowerUpValueSignal.Dispatch(new PowerUp());
+        player.OnPowerUpSignal.Dispatch(new PowerUp());
+
+        Assert.Equal(["value", "power-up"], heard);
+    }
+
+    [Fact]
     public void AnUnreadableDocumentFailsTheLoadAndLeavesTheRecordUnloadedAndUnreported()
     {
         var preferences = new StoredPreferences("""{"LocalPlayer":""");

@@ -39,6 +39,27 @@ public sealed class CounterTests
         Assert.Equal((coinsBefore + 5, 2), (coins.Amount, reports));
     });
 
+    // A negative reward flies as many icons as it takes, at most twenty, each taking its share off the counter; a reward of
+    // nothing flies no icon, and as the last of its list it reports at once.
+    [Fact]
+    public void ANegativeRewardStreamsItsIconsAndTakesItsSharesOffTheCounter() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Counter(game, VirtualCurrencyId.VeduvOzud);
+        var (before, reports) = (coins.Amount, 0);
+
+        Popups.GenerateResourceStream([Reward(OffersRewardId.ZorevAvuzo, -25)], () => reports++, true);
+        game.Step();
+        Assert.Equal(20, Hierarchy.FindAll<VirtualCurrencyViewNode>().Count(icon => icon.SceneObject.IsActiveInTree));
+        game.StepSeconds(3.82f);
+        Assert.Equal((before - 19, 0), (coins.Amount, reports));
+        game.StepSeconds(0.3f);
+        Assert.Equal((before - 25, 1), (coins.Amount, reports));
+
+        Popups.GenerateResourceStream([Reward(OffersRewardId.ZorevAvuzo, 0)], () => reports++, true);
+        Assert.Equal((before - 25, 2), (coins.Amount, reports));
+    });
+
     // The popup system finds where a reward flies to, and adds what its icons bring: a level-start booster to the wand's
     // button, a currency to its counter; a reward of no known kind is refused by name.
     // A power-up that is out shows the green plus disc with its sign and no number; one in hand shows its number on the dark
@@ -236,6 +257,31 @@ public sealed class CounterTests
 
         static void Fail(LogData record) => throw new InvalidOperationException("The event log is not there.");
     });
+
+    // A counter's developer button gives a thousand coins or diamonds and one of anything else, ten times as much while
+    // Control is held, and books what it gave under its currency's name.
+    [Theory]
+    [InlineData(VirtualCurrencyId.VeduvOzud, false, 1000)]
+    [InlineData(VirtualCurrencyId.DiamondBits, true, 10000)]
+    [InlineData(VirtualCurrencyId.MainQuestBits, false, 1)]
+    [InlineData(VirtualCurrencyId.MainQuestBits, true, 10)]
+    public void ACountersDeveloperButtonGivesByItsCurrencyAndTenfoldWithControl(VirtualCurrencyId id, bool control, int given) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            game.WaitForQuiet();
+            var before = Player.GetVirtualCurrencyAmount(id);
+            var rows = new List<string>();
+            LoggingSubModul.EventLogged += row => rows.Add($"{row.Text}|{row.Action}|{row.Target}|{row.Item}|{row.Value}|{row.Money}");
+            if (control) InputFeed.Press(Key.Control);
+            game.Step();
+
+            Counter(game, id).CheatButtonNode.Button.OnClick.Invoke();
+            InputFeed.Release(Key.Control);
+
+            Assert.Equal([$"{id}|Receive|ByCheat|{id}|{given}|0"], rows);
+            Assert.Equal(before + given, Player.GetVirtualCurrencyAmount(id));
+        });
 
     // With no currency counter left in the scene, an arriving life does nothing, not even while lives are unlimited,
     // where it would otherwise send the lives signal again.

@@ -84,6 +84,22 @@ public sealed class DialogTests
         Assert.True(clap is { Loop: true, Volume: 0.75f }, "a looping clap at three quarters");
     });
 
+    // An actor placed with a clapping animation claps as it comes, except in the one entry whose actors come in silence.
+    [Theory]
+    [InlineData(1932340530, false)]
+    [InlineData(1932340531, true)]
+    public void ActorsClapAsTheyArePlacedSaveInTheSilentEntry(int entryId, bool claps) => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Girl, "Hello"));
+        (entry.Id, entry.Actors[0].ActorAnimationId) = (entryId, ActorAnimationId.Girl_Happy1);
+        Dialogs.TriggerSpecialDialog(entry);
+        game.Step(3);
+
+        Assert.Equal(
+            claps, Hierarchy.FindAll<AudioSource>().Exists(source => source.Clip?.Name == "girl-clap-happy1" && source.IsPlaying));
+    });
+
     // An actor that claps in two lines in a row claps in the second as well: the first clap fades out, and the next one
     // is heard.
     [Fact]
@@ -199,6 +215,57 @@ public sealed class DialogTests
             Assert.Empty(Hierarchy.FindAll<ActorNode>());
 
             static string State() => Layer.SpeechBubbleViewNode != null ? "running" : "over";
+        });
+
+    // An animation injected during an injected line loops on when the line is over; without it the actor goes back to
+    // idling.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInjectedAnimationOutlastsTheInjectedLine(bool injectsAnimation) => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var entry = Entry(1, (ActorId.Dog, "Sit"));
+        entry.IsPermanent = true;
+        Dialogs.TriggerSpecialDialog(entry);
+        game.WaitUntil(() => ShownLine() == "Sit", "the line");
+        var dog = (SpineUIActorNode)Hierarchy.FindAll<ActorNode>().Single();
+        var happy = Dialogs.GetActorAnimationString(ActorId.Dog, ActorAnimationId.Dog_happy);
+
+        var injected = Entry(2, (ActorId.Dog, "Woof"));
+        injected.Conversation[0].ActorAnimationId = ActorAnimationId.Dog_sad;
+        Dialogs.InjectIntoDialog(injected, null);
+        game.WaitUntil(() => ShownLine() == "Woof", "the injected line");
+        var sad = Dialogs.GetActorAnimationString(ActorId.Dog, ActorAnimationId.Dog_sad);
+        Assert.Equal(sad, dog.SpineNode.CanvasSkeleton.Player.Current(0)?.Name);
+        if (injectsAnimation)
+            Dialogs.InjectAnimationIntoDialog(ActorId.Dog, ActorAnimationId.Dog_happy);
+        Tap(game);
+        game.StepSeconds(0.5f);
+
+        var playing = dog.SpineNode.CanvasSkeleton.Player.Current(0);
+        Assert.Equal(
+            (injectsAnimation, injectsAnimation ? happy : dog.AnimationNameIdle, true),
+            (dog.PlayingInjectedAnimation, playing?.Name, playing?.Loop));
+    });
+
+    // A quest's dialog plays only in the world that it belongs to: its asset's world and its quest's world must each be the
+    // current one or the home world; a special dialog plays anywhere.
+    [Theory]
+    [InlineData(false, WorldId.Farm, null, false)]
+    [InlineData(false, WorldId.Home, null, true)]
+    [InlineData(false, WorldId.Maerchen, WorldId.Home, true)]
+    [InlineData(false, WorldId.Home, WorldId.Farm, false)]
+    [InlineData(true, WorldId.Farm, WorldId.Farm, true)]
+    public void AQuestsDialogPlaysOnlyInItsOwnWorldOrAtHome(bool special, WorldId assetWorld, WorldId? questWorld, bool plays) =>
+        Scenario.Run(InMenu, game =>
+        {
+            game.WaitForReveal("Menu");
+            WorldManager.CurrentWorld = WorldId.Maerchen;
+            WorldManager.NextQuestDialogWorldAssetDefine = new WorldAssetDefine { WorldId = assetWorld };
+            WorldManager.NextQuestDialogWorldId = questWorld;
+
+            Assert.Equal(plays, ParkDialogs.CheckForCorrectWorld(new Dialog { Entry = Entry(1), IsSpecialDialog = special }));
         });
 
     // A line whose speaker has no place on the stage is reported by the scene's dialog system and skipped.

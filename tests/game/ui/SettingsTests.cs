@@ -235,6 +235,27 @@ public sealed class SettingsTests
         Assert.NotNull(game.Find<CardBackSkinsPopupNode>());
     });
 
+    // Sound switched off in the settings ends the sounds that play and is saved at once; the switch ends off.
+    [Fact]
+    public void SoundSwitchedOffEndsThePlayingSoundsAndIsSavedAtOnce() => Scenario.Run(game =>
+    {
+        var panel = Open(game);
+        var clap = AudioSystem.PlaySound("girl-clap-happy1", loop: true);
+        game.Step();
+        Assert.True(clap is { IsPlaying: true });
+        Assert.Contains("\"HasSoundEnabled\":true", Stored(), StringComparison.Ordinal);
+
+        game.Click(panel.SoundToggleNode);
+        game.StepSeconds(0.3f);
+        Assert.False(clap.OrNull() is { IsPlaying: true });
+        Assert.False(AppInstance.AppPreferenceHandler.AppPreference.HasSoundEnabled);
+        Assert.Contains("\"HasSoundEnabled\":false", Stored(), StringComparison.Ordinal);
+        Assert.False(panel.SoundToggleNode.Toggle.IsOn);
+
+        static string Stored() =>
+            BackendCoreModule.Module!.Store.GetSerializedSaveData("RigsetPreferences")!.Replace("\\", "", StringComparison.Ordinal);
+    });
+
     private static WorldSettingsUINode Open(Driver game)
     {
         game.WaitForPark();

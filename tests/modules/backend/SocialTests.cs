@@ -297,6 +297,30 @@ public sealed class SocialTests : BackendTest
             Wire.SentTo(each.Route)[^1].Properties().Select(key => (key.Name, (string)key.Value!))));
     }
 
+    // An update that keeps a player a friend gives every entry of that player, from the last to the first, the new status.
+    [Fact]
+    public void AFriendsUpdateThatKeepsThemChangesEachOfTheirEntriesFromTheLast()
+    {
+        Wire.Answer(ApiCalls.LoadFriends, """
+            {"success":true,"users":[{"sgId":"f2","name":"A#1","status":0},{"sgId":"f1","status":1},{"sgId":"f2","name":"B#2","status":0}]}
+            """);
+        Start();
+        Friends.EventLocalFriendUpdated += friend => Log.Info($"told updated {friend.Name} {friend.Status}");
+        Wire.Answer(ApiCalls.RespondToFriendRequest, """
+            {"success":true,"friend":{"sgId":"f9","status":0},
+             "notifications":[{"id":"n9","type":"friend_updated","data":{"sentBy":"f2","status":1}}]}
+            """);
+        var log = new LogLines();
+        Friends.RespondToFriendRequest(new FriendNotification { SentBy = "f9" }, accepted: false);
+        Run();
+        log.Dispose();
+
+        Assert.Equal(
+            ["Local friend updated", "told updated B#2 Accepted", "Local friend updated", "told updated A#1 Accepted"],
+            log.Texts.Where(line => line.StartsWith("told", StringComparison.Ordinal) || line == "Local friend updated"));
+        Assert.Equal(3, Friends.Friends!.Count);
+    }
+
     // Each route tells its own changes of the friend list in its own order of line and event.
     [Fact]
     public void TheFriendListsChangesAreToldInTheOrderOfTheirRoute()

@@ -1534,6 +1534,49 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([3], ended);
     }
 
+    // Every load that finds an end ahead waits for it on its own: two loads before the end tell it twice and load twice.
+    [Fact]
+    public void EachLoadAwaitsTheEndItFoundOnItsOwn()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var now = Time.GetUtcNow().ToUnixTimeSeconds();
+        Wire.Answer(ApiCalls.ChallengeAll, $$"""{"success":true,"challenges":[{"id":3,"endDateTimestamp":{{now + 100}}}]}""");
+        var ended = new List<int>();
+        challenges.OnChallengeEnded = ended.Add;
+        var loads = Wire.SentTo(ApiCalls.ChallengeAll).Count;
+        challenges.GetAll();
+        Run(10);
+        challenges.GetAll();
+        Run(100);
+
+        Assert.Equal([3, 3], ended);
+        Assert.Equal(loads + 4, Wire.SentTo(ApiCalls.ChallengeAll).Count);
+    }
+
+    // A refusal of the backend is a failure, also where the core hands it over: a refused pool is no pool, and a refused
+    // confirmation leaves the result to be handed out.
+    [Fact]
+    public void ARefusedPoolOrConfirmationIsAFailure()
+    {
+        Start();
+        Run(6);
+        var challenges = ChallengeSubModule.Instance!;
+        var told = new List<string>();
+        (challenges.OnGetPool, challenges.OnGetPoolFail) = (_ => told.Add("pool"), () => told.Add("pool failed"));
+        (challenges.OnDeliverChallenge, challenges.OnDeliverChallengeFail) = (_ => told.Add("delivered"), () => told.Add("delivery failed"));
+        Wire.Answer(ApiCalls.ChallengePool, """{"success":false}""");
+        Wire.Answer(ApiCalls.ChallengeDelivered, """{"success":false}""");
+        challenges.GetPool(4);
+        Run();
+        challenges.ChallengeAllData = new ChallengeAllData { NotDelivered = [new ChallengeNotDeliveredData { ChallengeId = 4 }] };
+        challenges.DeliverChallenge(4);
+        Run();
+        Assert.Equal(["pool failed", "delivery failed"], told);
+        Assert.Single(challenges.ChallengeAllData.NotDelivered);
+    }
+
     // A reply that the core takes but that does not read as its record is the core's error line about the reply's
     // handler, with no line of the challenge submodule's own, and the request's failure is told.
     [Fact]
@@ -1798,6 +1841,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(["25"], scores);
         Assert.Equal((3, 2), (Wire.SentTo(ApiCalls.AddHighscore).Count, log.Texts.Count(line => line == "SUCCESS sending cached highscores...")));
         Assert.Single(Wire.SentTo(ApiCalls.MyRank));
+    }
+
+    // A score added while the type's last score is on its way stays cached and goes out next; it is not lost with the
+    // success of the older one.
+    [Fact]
+    public void AScoreAddedWhileItsTypeIsSentStaysCached()
+    {
+        Start();
+        BackendCoreModule.RegisterSubModule<HighscoreSubModule>();
+        var release = Wire.Hold(ApiCalls.AddHighscore, """{"success":true}""");
+        HighscoreSubModule.AddHighScore("stars", 10);
+        HighscoreSubModule.OnSubmitHighscores();
+        Run(1);
+        HighscoreSubModule.AddHighScore("stars", 25);
+        release();
+        Run(1);
+
+        Assert.Equal("""{"stars":25}""", PreferenceStore.GetString("CachedHighscores"));
+        Wire.Answer(ApiCalls.AddHighscore, """{"success":true}""");
+        HighscoreSubModule.OnSubmitHighscores();
+        Run(1);
+        Assert.Equal("25", (string?)Wire.SentTo(ApiCalls.AddHighscore)[^1]["score"]);
     }
 
     // A success told for a type takes that type out and leaves the others; without a cache nothing is logged, and a

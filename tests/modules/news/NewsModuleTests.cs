@@ -452,6 +452,47 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal((8, 1), (left.TargetGameId, left.TriesToRegister));
     }
 
+    // An app is new until it has been seen five times; the count stops there, an app never listed is not counted, and a
+    // listing tells of new apps while any listed one is new.
+    [Fact]
+    public void AnAppIsNewUntilItsFifthSightAndTheCountStopsThere()
+    {
+        var store = new CrossPromotionStore();
+        Assert.True(store.SetSeenApps([new App { identifier = "other", seenCount = 4 }]));
+        Assert.True(store.IsNewApp("other"));
+
+        store.SetAppSeenCount("other");
+        store.SetAppSeenCount("other");
+        store.SetAppSeenCount("never");
+        Assert.Equal((false, true), (store.IsNewApp("other"), store.IsNewApp("never")));
+        Assert.False(store.SetSeenApps([new App { identifier = "other" }]));
+        Assert.True(store.SetSeenApps([new App { identifier = "other" }, new App { identifier = "third" }]));
+        store.SetAppSeenCount("other");
+        Assert.Equal(CrosspromotionConstants.MAX_APP_SEEN_COUNT, CrossPromotionJson.Read<Apps>(PreferenceStore.GetString("CrosspromoNewApps"))!
+            .Data!.Single(app => app.identifier == "other").seenCount);
+    }
+
+    // The server's word ends an install when it confirms it or has been asked more than three times; else the first stored
+    // install of that game counts one more try.
+    [Theory]
+    [InlineData(false, 3, new[] { 1, 0 })]
+    [InlineData(false, 4, new int[0])]
+    [InlineData(true, 0, new int[0])]
+    public void AnInstallEndsOnceConfirmedOrAfterMoreThanThreeTries(bool status, int tries, int[] left)
+    {
+        var store = new CrossPromotionStore();
+        store.Installations.Add(new(136, "en", "other", 7, "1", "a"));
+        store.Installations.Add(new(136, "en", "other", 7, "1", "b"));
+        store.Installations.Add(new(136, "en", "third", 8, "1", "c"));
+
+        var isDone = store.Settle(new(136, "en", "other", 7, "1", "", status) { TriesToRegister = tries });
+        Assert.False(store.Settle(new(136, "en", "gone", 9, "1", "")));
+
+        Assert.Equal(left.Length == 0, isDone);
+        Assert.Equal(left, store.Installations.Where(stored => stored.TargetGameId == 7).Select(stored => stored.TriesToRegister));
+        Assert.Equal(0, store.Installations.Single(stored => stored.TargetGameId == 8).TriesToRegister);
+    }
+
     // The list is asked for with the game's data in the address, the page opened with them as JSON, and the installs
     // registered as a batch in JSON; every request names the module as its agent.
     [Fact]
