@@ -85,6 +85,8 @@ public class HelperTests : EngineTest
             Assert.Equal((3, 0.25, (int?)null, ""), (map.GetInt(7), map.GetDouble("share"), map.GetInt("none"), map.GetString("gone")));
             Assert.Equal((null, 1), (map.GetObject("list"), map.GetArray("list")!.Count));
             Assert.ThrowsAny<ArgumentException>(() => map.SetValue(7, "again"));
+            var german = new JsonTable { ["share"] = "0,5", ["ratio"] = 2.5, ["count"] = "-1" };
+            Assert.Equal((0.5, "2,5", -1), (german.ToDouble("share"), german.ToString("ratio"), german.ToInt("count")));
         }
         finally
         {

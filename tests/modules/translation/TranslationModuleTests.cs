@@ -292,6 +292,7 @@ public sealed class TranslationModuleTests : HandlerTest
     [InlineData("div", "Dhivehi", "DI")]
     [InlineData("nb", "Norwegian", "NB")]
     [InlineData("xx", "English", "EN")]
+    [InlineData("DE", "English", "EN")]
     public void LanguagesAndTheirCodesAreFoundInTheOrderOfTheTable(string code, string language, string codeOfLanguage) =>
         Assert.Equal(
             (language, codeOfLanguage),
