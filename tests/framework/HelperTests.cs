@@ -65,6 +65,9 @@ public class HelperTests : EngineTest
         Assert.Equal([true, false, null, null], new[] { 2, 3, 4, -1 }.Select(array.GetBool));
         Assert.True(array.GetObject(5)!.GetArray("inner")!.GetBool(0));
         Assert.Null(Json.Decode("\"text\""));
+        var map = (JsonObject)Json.Decode("""{"three": 3, "half": 2.5, "flag": "TRUE", "zero": 0, "none": null}""")!;
+        Assert.Equal([null, true, false, null], new[] { "absent", "flag", "zero", "none" }.Select(key => map.GetBool(key)));
+        Assert.Equal([3, null], new[] { "three", "half" }.Select(key => map.GetInt(key)));
         Assert.Throws<InvalidCastException>(() => Json.DecodeDouble("true"));
         var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
         Assert.Equal(
