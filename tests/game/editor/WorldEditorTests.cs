@@ -285,6 +285,24 @@ public sealed class WorldEditorTests
         Assert.NotNull(WorldEditor.Instance.Assets.Find(id!));
     });
 
+    // Each asset that a layout load or a revert places sets the character page back to its first, as one placed by hand.
+    [Fact]
+    public void ALoadedOrRevertedLayoutSetsTheCharacterPageBackToItsFirst() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+
+        game.Click("Revert");
+        var afterRevert = WorldEditor.Instance.Panels.CharacterTab;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        WorldEditor.Instance.OnChangeWorld();
+        game.WaitUntil(() => !WorldEditor.LoadingInProgress, "the layout to load again");
+
+        Assert.Equal((CharacterTab.ForcedForeground, CharacterTab.ForcedForeground), (afterRevert, WorldEditor.Instance.Panels.CharacterTab));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
