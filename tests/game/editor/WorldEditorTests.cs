@@ -520,7 +520,7 @@ public sealed class WorldEditorTests
         Assert.Equal(((WorldAssetAlternative?)null, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
     });
 
-    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for an asset of any type.
     [Fact]
     public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
     {
@@ -531,6 +531,10 @@ public sealed class WorldEditorTests
 
         var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
         Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        game.Place("character_lord", 0.45f, 0.5f);
         game.Step();
         Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
     });
