@@ -285,6 +285,24 @@ public sealed class WorldEditorTests
         Assert.NotNull(WorldEditor.Instance.Assets.Find(id!));
     });
 
+    // Each asset that a layout load or a revert places sets the character page back to its first, as one placed by hand.
+    [Fact]
+    public void ALoadedOrRevertedLayoutSetsTheCharacterPageBackToItsFirst() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+
+        game.Click("Revert");
+        var afterRevert = WorldEditor.Instance.Panels.CharacterTab;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        WorldEditor.Instance.OnChangeWorld();
+        game.WaitUntil(() => !WorldEditor.LoadingInProgress, "the layout to load again");
+
+        Assert.Equal((CharacterTab.ForcedForeground, CharacterTab.ForcedForeground), (afterRevert, WorldEditor.Instance.Panels.CharacterTab));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
@@ -502,7 +520,7 @@ public sealed class WorldEditorTests
         Assert.Equal(((WorldAssetAlternative?)null, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
     });
 
-    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for an asset of any type.
     [Fact]
     public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
     {
@@ -513,6 +531,10 @@ public sealed class WorldEditorTests
 
         var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
         Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        game.Place("character_lord", 0.45f, 0.5f);
         game.Step();
         Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
     });
