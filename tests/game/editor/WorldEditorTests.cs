@@ -303,6 +303,30 @@ public sealed class WorldEditorTests
         Assert.Equal((CharacterTab.ForcedForeground, CharacterTab.ForcedForeground), (afterRevert, WorldEditor.Instance.Panels.CharacterTab));
     });
 
+    // A clone's looks are new records of the original's names, worlds, prices and offsets; they are neither mirrored nor
+    // hidden, whatever the original's are.
+    [Fact]
+    public void ACloneTakesItsLooksNamesPricesAndOffsetsOnly() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var original = PlaceUnlockable(game, 0.4f).AssetData;
+        var look = new WorldAssetAlternative
+        {
+            AssetName = "gingerbread_house", World = WorldId.Maerchen, MoneyPrice = 5, PremiumPrice = 6,
+            OffsetPosition = new Vector2(3, 4), Mirrored = true, HiddenByDefault = true,
+        };
+        original.AlternativeAssets.Add(look);
+
+        game.Click("Clone");
+
+        var copy = Assert.Single(Selected.AssetData.AlternativeAssets);
+        Assert.NotSame(look, copy);
+        Assert.Equal(
+            ("gingerbread_house", WorldId.Maerchen, 5, 6, new Vector2(3, 4), false, false),
+            (copy.AssetName, copy.World, copy.MoneyPrice, copy.PremiumPrice, copy.OffsetPosition, copy.Mirrored, copy.HiddenByDefault));
+        Assert.Equal((true, true), (look.Mirrored, look.HiddenByDefault));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
