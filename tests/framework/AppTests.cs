@@ -61,6 +61,24 @@ public class AppTests : FrameworkTest
         Assert.Equal(["handler launched", "handler ceased"], Calls);
     }
 
+    // After the cease a new handler hears of the cease at once and never of a launch, and the scene handler still
+    // reports every scene that loads.
+    [Fact]
+    public void AfterTheCeaseANewHandlerCeasesAtOnceAndTheScenesStillReportTheirLoads()
+    {
+        Launch();
+        var loads = 0;
+        App.SceneHandler.OnLoadedSignal.Add(() => loads++);
+        App.Cease();
+
+        App.AddHandler<OwnPreferenceHandler>();
+        App.SceneHandler.Switch(2);
+        Step(2);
+
+        Assert.Equal(["handler ceased"], Calls.Where(call => call != "handler updated"));
+        Assert.Equal((1, 2), (loads, App.SceneHandler.CurrentId));
+    }
+
     [Fact]
     public void AFailingSystemDoesNotStarveTheOthers()
     {

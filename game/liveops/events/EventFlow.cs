@@ -40,7 +40,7 @@ internal sealed class EventFlow
         bool shouldShow = EventManager.CurrentEventPresented;
         if (hud.EventButtonState != shouldShow)
             hud.EnableEventButton(shouldShow, EventManager.GetCurrentEventItemSprite());
-        if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed || InitNameCheck())
+        if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed)
             return;
 
         if (shouldShow && triggerEventButtonWobble)
@@ -148,7 +148,7 @@ internal sealed class EventFlow
     }
 
     /// <summary>Asks once a run for a name, unless one is set: true when the dialog was asked for, found or not.</summary>
-    private bool InitNameCheck()
+    public bool InitNameCheck()
     {
         if (setNameInitiated || playerNameSet || PlayerName.IsChosen)
             return false;

@@ -279,8 +279,12 @@ public sealed class EventManager : Component
         if (IsIdle || FrameNeeds.Until(updateAt) > 0)
             return;
         updateAt = Clock.PreciseTime + 1;
-        if (TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
-            && TutorialManager.HasTutorialBeenFinished(TutorialID.JokerBooster))
+        if (!TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
+            || !TutorialManager.HasTutorialBeenFinished(TutorialID.JokerBooster))
+            return;
+        if (flow.InitNameCheck())
+            CheckAgainIn(3);
+        else
             CheckForEvents();
     }
 

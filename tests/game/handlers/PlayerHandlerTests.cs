@@ -278,6 +278,11 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.AddInLevelPowerUps([PowerUpId.FasterCombo, PowerUpId.FasterCombo], ignoreCheck: true);
         live.RemoveInLevelPowerUp(PowerUpId.FasterCombo);
         Assert.Equal([PowerUpId.FasterCombo], live.GetPowerUps());
+        var view = live.GetPowerUps();
+        Assert.Equal((true, false), (live.HasPowerUp(PowerUpId.FasterCombo), live.HasPowerUp(PowerUpId.Joker)));
+        live.ClearInLevelPowerUps();
+        Assert.Empty(view);
+        Assert.IsType<FlaggedMissionData>(new FlaggedMission().MissionData);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 3);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 4);
         Assert.Equal("DiamondBits : 7", Assert.Single(live.PendingVirtualCurrencies).ToString());
@@ -358,6 +363,14 @@ public sealed class PlayerHandlerTests : HandlerTest
             Time.Advance(TimeSpan.FromSeconds(100));
             session.OnApplicationPaused(false);
             Assert.Equal(sent, records);
+
+            // Three hundred seconds after the last statistic are no longer earlier than its time plus 300 s.
+            Time.Advance(TimeSpan.FromSeconds(199.999));
+            session.OnApplicationPaused(false);
+            Assert.Equal(sent, records);
+            Time.Advance(TimeSpan.FromSeconds(0.001));
+            session.OnApplicationPaused(false);
+            Assert.Equal(2 * sent, records);
         }
         finally
         {
@@ -532,6 +545,18 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.QuestChapters.ForEach(chapter => chapter.Refresh(false));
         Assert.Equal(700, live.GetQuestChapterFurthest().ChapterId);
 
+        // The flag passes over the home world's chapters where the chapter is looked for, not where the next is found.
+        var home = Chapter(600, 1, true, 0);
+        home.ChapterWorldId = WorldId.Home;
+        live.QuestChapters = [home, Chapter(500, 1, true, 1), Chapter(300, 2, true, 0)];
+        Assert.Equal((600, 500), (live.GetQuestChapter(600).ChapterId, live.GetQuestChapter(600, true).ChapterId));
+        Assert.Equal((600, 500), (live.GetChapterByIndex(1)?.ChapterId, live.GetChapterByIndex(1, true)?.ChapterId));
+        Assert.True(live.GetQuestChapterAfterGivenChapter(600, out after));
+        Assert.Equal(300, after.ChapterId);
+        Assert.False(live.GetQuestChapterAfterGivenChapter(600, out after, true));
+        Assert.True(live.GetQuestChapterAfterGivenChapter(500, out after, true));
+        Assert.Equal(300, after.ChapterId);
+
         static (bool, int, int) Shape(QuestChapter chapter) => (chapter.IsAvailable, chapter.ChapterId, chapter.ChapterIndex);
 
         static QuestChapter Chapter(int id, int index, bool available, int done)
@@ -584,4 +609,12 @@ public sealed class PlayerHandlerTests : HandlerTest
 
         public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => (value = Document) is not null;
     }
+
+    /// <summary>A mission that brings its own kind of mission data.</summary>
+    private sealed class FlaggedMission : Morvale.Game.Solitaires.Mission
+    {
+        public override Type GetMissionDataType() => typeof(FlaggedMissionData);
+    }
+
+    private sealed class FlaggedMissionData : Morvale.Game.Solitaires.MissionData;
 }

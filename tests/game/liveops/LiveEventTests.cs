@@ -213,6 +213,18 @@ public partial class LiveEventTests
         }, "the name popup");
     });
 
+    // The park asks for a name before it looks for events: with no event running and none allowed, it asks all the same.
+    [Fact]
+    public void AnUnnamedPlayerIsAskedForANameInTheParkWithoutAnyEvent() => Scenario.Run(game =>
+    {
+        game.Stepped += () => EventManager.EventsAllowed = false;
+        game.StartFrom(new PreparedSave { IsNameChosen = false });
+        game.ReadDialogsUntil(() => game.Find<PlayerNamePopupNode>() != null, "the name popup");
+        Assert.Equal(
+            (NameChangeOpenMode.ViaEvent, false),
+            (game.Find<PlayerNamePopupNode>()!.NameChangeOpenMode, EventManager.EventActive));
+    });
+
     [Fact]
     public void ThePlayersEventHistoryIsWrittenEmptyWhenItIsFirstLoaded() => Scenario.Run(WithEvents, game =>
     {
@@ -887,11 +899,8 @@ public partial class LiveEventTests
         WithEvents,
         game =>
         {
-            game.StartFrom(new PreparedSave());
-            game.PassOnTo<PlayerNamePopupNode>();
-            game.Click("NameInput");
-            game.Type("Rosalind");
-            game.Click("PlayerName/OK");
+            game.StartFrom(new PreparedSave { IsNameChosen = false });
+            game.AnswerNameQuestion("Rosalind");
             game.PassOnTo<EventHighscorePopupNode>();
             game.Click("EventHighscore/Help");
             game.ReadDialogsUntil(() => game.Shows("sniff out"), "the help");

@@ -214,6 +214,32 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(1, Server.CountRequests("/api/project/token/versions"));
     }
 
+    // Of the active entries of the module's version the last one counts, even when its date cannot be read; the others
+    // are passed over.
+    [Theory]
+    [InlineData("2029-04-01 10:00:00", "1869732000")]
+    [InlineData("some day", null)]
+    public void TheLastActiveEntryOfTheModulesVersionGivesTheServersTime(string lastDate, string? seconds)
+    {
+        Time.SetLocalTimeZone(TimeZoneInfo.Utc);
+        Server.Versions = Newtonsoft.Json.JsonConvert.SerializeObject(new[]
+        {
+            Entry("0.1.0", true, "2029-05-01 10:00:00"), Entry("0.1.0", true, lastDate), Entry("0.1.0", false, "2030-01-01 10:00:00"),
+            Entry("0.2.0", true, "2030-01-01 10:00:00"),
+        });
+
+        Start();
+
+        var downloads = Server.Encodings.ConvertAll(request => Uri.UnescapeDataString(request.Path));
+        if (seconds == null)
+            Assert.Empty(downloads);
+        else
+            Assert.EndsWith($"/api/project/all/token/0.1.0${seconds}_format=json_gzip", Assert.Single(downloads), StringComparison.Ordinal);
+
+        static object Entry(string version, bool active, string date) =>
+            new { id = version, version, active, last_translation_modification = new { date } };
+    }
+
     [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
