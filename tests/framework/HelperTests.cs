@@ -205,6 +205,22 @@ public class HelperTests : EngineTest
         Assert.NotSame(original, copy);
         Assert.Null(original.CopyComponent<Ground>(grandchild));
         Assert.NotNull(grandchild.Get<FieldComponent>());
+
+        // Images keep their sprite's shape; a tall one is fitted by its height.
+        var wide = root.Add<Image>(image => image.Sprite = Sprite.FromSvg(
+            "wide", """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="32"/>"""));
+        wide.ScaleRelativeToWidth(128);
+        Assert.Equal(new Vector2(128, 64), wide.Transform.Size);
+        wide.ScaleRelativeToHeight(16);
+        Assert.Equal(new Vector2(32, 16), wide.Transform.Size);
+        var tall = grandchild.Add<Image>(image => image.Sprite = Sprite.FromSvg(
+            "tall", """<svg xmlns="http://www.w3.org/2000/svg" width="32" height="64"/>"""));
+        tall.ScaleNative(50);
+        Assert.Equal(new Vector2(25, 50), tall.Transform.Size);
+
+        grandchild.SetActive(false);
+        root.SetLayerRecursively(5);
+        Assert.Equal([5, 5, 5], new[] { root, grandchild.Transform.Parent!.SceneObject, grandchild }.Select(item => item.Layer));
     }
 
     private class FieldComponent : Component

@@ -863,6 +863,22 @@ public class InterfaceNodeTests : FrameworkTest
     private static Sprite Square(string name = "square") =>
         Sprite.FromSvg(name, """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
 
+    // The scene's UI system is handed every panel, of whatever kind, hears each that goes, and hears the scene node's
+    // switch with the id being switched to.
+    [Fact]
+    public void TheUISystemHearsEveryPanelComeAndGoAndTheScenesSwitch()
+    {
+        Launch(systems => systems.Add<RecordingUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<RecordingUISystem>()!;
+        var bar = Spawn<PreloadUINode>();
+
+        bar.SceneObject.Destroy();
+        Step();
+        App.NodeHandler.First<SceneNode>()!.Switch(2);
+
+        Assert.Equal(["observe PopupUINode", "observe PreloadUINode", "neglect PreloadUINode", "switch to 2"], system.Calls);
+    }
+
     private sealed class NotchedSystem : UISafeAreaSystem
     {
         protected override Rect ScreenSafeArea => new(192, 108, 1728, 972);
@@ -873,6 +889,17 @@ public class InterfaceNodeTests : FrameworkTest
         public static Rect Area { get; set; }
 
         protected override Rect ScreenSafeArea => Area;
+    }
+
+    private sealed class RecordingUISystem : UISystem
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void ObserveUINode(UINode node) => Calls.Add($"observe {node.GetType().Name}");
+
+        protected override void NeglectUINode(UINode node) => Calls.Add($"neglect {node.GetType().Name}");
+
+        protected override void OnSceneSwitch(int sceneId) => Calls.Add($"switch to {sceneId}");
     }
 
     private sealed class RecordingPanel : UINode

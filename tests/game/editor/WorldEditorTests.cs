@@ -285,6 +285,48 @@ public sealed class WorldEditorTests
         Assert.NotNull(WorldEditor.Instance.Assets.Find(id!));
     });
 
+    // Each asset that a layout load or a revert places sets the character page back to its first, as one placed by hand.
+    [Fact]
+    public void ALoadedOrRevertedLayoutSetsTheCharacterPageBackToItsFirst() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+
+        game.Click("Revert");
+        var afterRevert = WorldEditor.Instance.Panels.CharacterTab;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        WorldEditor.Instance.OnChangeWorld();
+        game.WaitUntil(() => !WorldEditor.LoadingInProgress, "the layout to load again");
+
+        Assert.Equal((CharacterTab.ForcedForeground, CharacterTab.ForcedForeground), (afterRevert, WorldEditor.Instance.Panels.CharacterTab));
+    });
+
+    // A clone's looks are new records of the original's names, worlds, prices and offsets; they are neither mirrored nor
+    // hidden, whatever the original's are.
+    [Fact]
+    public void ACloneTakesItsLooksNamesPricesAndOffsetsOnly() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var original = PlaceUnlockable(game, 0.4f).AssetData;
+        var look = new WorldAssetAlternative
+        {
+            AssetName = "gingerbread_house", World = WorldId.Maerchen, MoneyPrice = 5, PremiumPrice = 6,
+            OffsetPosition = new Vector2(3, 4), Mirrored = true, HiddenByDefault = true,
+        };
+        original.AlternativeAssets.Add(look);
+
+        game.Click("Clone");
+
+        var copy = Assert.Single(Selected.AssetData.AlternativeAssets);
+        Assert.NotSame(look, copy);
+        Assert.Equal(
+            ("gingerbread_house", WorldId.Maerchen, 5, 6, new Vector2(3, 4), false, false),
+            (copy.AssetName, copy.World, copy.MoneyPrice, copy.PremiumPrice, copy.OffsetPosition, copy.Mirrored, copy.HiddenByDefault));
+        Assert.Equal((true, true), (look.Mirrored, look.HiddenByDefault));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
@@ -305,6 +347,7 @@ public sealed class WorldEditorTests
         Assert.DoesNotContain(walker.Waypoints, waypoint => waypoint.SpeedWalking == 3);
     });
 
+    // An empty text or a lone minus reads as 0; a text of blanks is no number and changes nothing.
     [Fact]
     public void AnAlternativesPricesAndOffsetTakeABlankOrALoneMinusAsZero() => Scenario.Run(game =>
     {
@@ -327,8 +370,9 @@ public sealed class WorldEditorTests
 
         (string Field, string Typed, int Money, int Premium, float X)[] cases =
         [
-            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
-            ("MoneyPrice", " ", 0, 30, 0), ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
+            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("MoneyPrice", "40", 40, 0, 0),
+            ("MoneyPrice", " ", 40, 0, 0), ("MoneyPrice", " - ", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
+            ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", " ", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
             ("OffsetX", "-12000", 0, 30, -12_000), ("OffsetX", "1.5", 0, 30, -12_000),
         ];
         foreach (var (field, typed, money, premium, x) in cases)
@@ -474,6 +518,26 @@ public sealed class WorldEditorTests
         Assert.False(files.SaveButtonClicked);
     });
 
+    // A look is its template's name in its world: a candidate is of the edited world, whatever bundle its template comes
+    // from, and a look of the same name in another world is not its own.
+    [Fact]
+    public void ALookOfTheSameNameInAnotherWorldIsNotTheCandidates() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
+        looks.Add(new WorldAssetAlternative { AssetName = "gingerbread_house", World = WorldId.Asien, MoneyPrice = 7 });
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        Assert.All(editor.CurrentUnlockableAlternativesResourceAssetList, entry => Assert.Equal(WorldId.Maerchen, entry.AssetData.World));
+        var candidate = editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == "gingerbread_house");
+        Assert.Null(candidate.Transform.Find("Counter"));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(candidate);
+        Assert.Equal([(WorldId.Asien, 7), (WorldId.Maerchen, 0)], looks.Select(look => (look.World, look.MoneyPrice)));
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        Assert.Same(looks[1], editor.CurrentEditedAlternativeWorldAssetData);
+    });
+
     // Choosing another look puts the open look's fields away but keeps it open: the next filling of the panel shows them
     // again. Dropping the open look itself closes it.
     [Fact]
@@ -502,7 +566,7 @@ public sealed class WorldEditorTests
         Assert.Equal(((WorldAssetAlternative?)null, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
     });
 
-    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for an asset of any type.
     [Fact]
     public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
     {
@@ -513,6 +577,10 @@ public sealed class WorldEditorTests
 
         var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
         Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        game.Place("character_lord", 0.45f, 0.5f);
         game.Step();
         Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
     });

@@ -278,6 +278,11 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.AddInLevelPowerUps([PowerUpId.FasterCombo, PowerUpId.FasterCombo], ignoreCheck: true);
         live.RemoveInLevelPowerUp(PowerUpId.FasterCombo);
         Assert.Equal([PowerUpId.FasterCombo], live.GetPowerUps());
+        var view = live.GetPowerUps();
+        Assert.Equal((true, false), (live.HasPowerUp(PowerUpId.FasterCombo), live.HasPowerUp(PowerUpId.Joker)));
+        live.ClearInLevelPowerUps();
+        Assert.Empty(view);
+        Assert.IsType<FlaggedMissionData>(new FlaggedMission().MissionData);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 3);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 4);
         Assert.Equal("DiamondBits : 7", Assert.Single(live.PendingVirtualCurrencies).ToString());
@@ -604,4 +609,12 @@ public sealed class PlayerHandlerTests : HandlerTest
 
         public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => (value = Document) is not null;
     }
+
+    /// <summary>A mission that brings its own kind of mission data.</summary>
+    private sealed class FlaggedMission : Morvale.Game.Solitaires.Mission
+    {
+        public override Type GetMissionDataType() => typeof(FlaggedMissionData);
+    }
+
+    private sealed class FlaggedMissionData : Morvale.Game.Solitaires.MissionData;
 }

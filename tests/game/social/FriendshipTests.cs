@@ -365,6 +365,27 @@ public sealed class FriendshipTests
         Assert.False(button.MarkerViewNode.IsActive);
     });
 
+    // A connection lost under the open friends popup closes it and tells so in one message; the button counts again then.
+    [Fact]
+    public void ALostConnectionClosesTheFriendsAndSaysSoOnce() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        var button = game.WaitFor<FriendMenuButtonViewNode>();
+        App.PlombyFriendsHandler.FriendsNotifications = 3;
+
+        Network.IsReachable = false;
+        game.WaitUntil(() => game.Find<FriendsOverViewPopupNode>() == null, "the friends to close");
+        game.StepSeconds(2);
+
+        var messages = Hierarchy.FindAll<MessagePopupNode>();
+        var header = Texts.GetValue("Friends_OfflinePopup_Header");
+        Assert.Equal(
+            [(header, header, Texts.GetValue("Friends_OfflinePopup_Text"))],
+            messages.Select(message => (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text)));
+        Assert.Equal((true, 3), (button.MarkerViewNode.IsActive, button.MarkerViewNode.CurrentNotificationCount));
+        Network.IsReachable = true;
+    });
+
     // Two blocked players keep one row each through a change of tab; two quick presses lift one block only.
     [Fact]
     public void TwoQuickUnblocksSendOneRequestAndTheRowsOutlastAChangeOfTab() => Scenario.Run(game =>

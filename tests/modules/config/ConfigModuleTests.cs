@@ -163,6 +163,26 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Null(module.LoadConfigByName<ConfigItem>("Colours", 9));
     }
 
+    // The server's records are read by their members' exact names: a member spelled in another case is no member.
+    [Fact]
+    public void TheServersRecordsAreReadByTheirExactMemberNames()
+    {
+        const string modified = "\"last_config_modification\":{\"date\":\"2029-05-01 10:00:00\"}";
+        Server.Versions = $$"""
+            [{"id":"a","Version":"0.1.7","Active":true,{{modified}}},{"id":"b","version":"0.1.3","active":true,{{modified}}}]
+            """;
+        var chosen = new List<string?>();
+        module.DownloadLatestMeta(meta => chosen.Add(meta?.id), "");
+        Settle();
+        Assert.Equal(["b"], chosen);
+
+        Server.Structured = """{"configVersion":"0.1.3","Configs":[{"Name":"colours","Content":"[]"}]}""";
+        Download();
+        Assert.False(Assert.Single(events).Success);
+        Assert.False(DataFolder.Exists("Config/colours"));
+        Assert.Contains(TakeErrors(), error => error.Contains("Could not deserialize server response", StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(Failures))]
     public void EveryFailureEndsInOneEventAndAllButATimeOutAreLoggedAsErrors(
