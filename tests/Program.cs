@@ -7,5 +7,6 @@ return args switch
     [WindowResizeTests.Word, var drawing] => WindowResizeTests.Probe(drawing),
     [HeldFrameResizeTests.Word, var drawing] => HeldFrameResizeTests.Probe(drawing),
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
+    [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
     _ => 0,
 };

@@ -13,6 +13,7 @@ namespace Morvale.Tests.DesktopTests;
 /// frame stretched over the new size and goes on holding; on a graphics card, which cannot stretch it, the new scene's
 /// frame comes through. Run in a process of its own, as the engine and the window are.
 /// </summary>
+[Collection("Display")]
 public sealed unsafe class HeldFrameResizeTests
 {
     public const string Word = "held-resize";
@@ -141,7 +142,7 @@ public sealed unsafe class HeldFrameResizeTests
     }
 
     /// <summary>The colour that the X server holds at a pixel of the window, as a picture of the screen would show it.</summary>
-    private static SKColor ShownAt(SDL_Window* window, int x, int y)
+    internal static SKColor ShownAt(SDL_Window* window, int x, int y)
     {
         var number = SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
         var display = X11.XOpenDisplay(0);
