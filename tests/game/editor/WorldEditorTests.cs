@@ -303,6 +303,30 @@ public sealed class WorldEditorTests
         Assert.Equal((CharacterTab.ForcedForeground, CharacterTab.ForcedForeground), (afterRevert, WorldEditor.Instance.Panels.CharacterTab));
     });
 
+    // A clone's looks are new records of the original's names, worlds, prices and offsets; they are neither mirrored nor
+    // hidden, whatever the original's are.
+    [Fact]
+    public void ACloneTakesItsLooksNamesPricesAndOffsetsOnly() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var original = PlaceUnlockable(game, 0.4f).AssetData;
+        var look = new WorldAssetAlternative
+        {
+            AssetName = "gingerbread_house", World = WorldId.Maerchen, MoneyPrice = 5, PremiumPrice = 6,
+            OffsetPosition = new Vector2(3, 4), Mirrored = true, HiddenByDefault = true,
+        };
+        original.AlternativeAssets.Add(look);
+
+        game.Click("Clone");
+
+        var copy = Assert.Single(Selected.AssetData.AlternativeAssets);
+        Assert.NotSame(look, copy);
+        Assert.Equal(
+            ("gingerbread_house", WorldId.Maerchen, 5, 6, new Vector2(3, 4), false, false),
+            (copy.AssetName, copy.World, copy.MoneyPrice, copy.PremiumPrice, copy.OffsetPosition, copy.Mirrored, copy.HiddenByDefault));
+        Assert.Equal((true, true), (look.Mirrored, look.HiddenByDefault));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
@@ -323,6 +347,7 @@ public sealed class WorldEditorTests
         Assert.DoesNotContain(walker.Waypoints, waypoint => waypoint.SpeedWalking == 3);
     });
 
+    // An empty text or a lone minus reads as 0; a text of blanks is no number and changes nothing.
     [Fact]
     public void AnAlternativesPricesAndOffsetTakeABlankOrALoneMinusAsZero() => Scenario.Run(game =>
     {
@@ -345,8 +370,9 @@ public sealed class WorldEditorTests
 
         (string Field, string Typed, int Money, int Premium, float X)[] cases =
         [
-            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
-            ("MoneyPrice", " ", 0, 30, 0), ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
+            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("MoneyPrice", "40", 40, 0, 0),
+            ("MoneyPrice", " ", 40, 0, 0), ("MoneyPrice", " - ", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
+            ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", " ", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
             ("OffsetX", "-12000", 0, 30, -12_000), ("OffsetX", "1.5", 0, 30, -12_000),
         ];
         foreach (var (field, typed, money, premium, x) in cases)
@@ -490,6 +516,26 @@ public sealed class WorldEditorTests
         Assert.Equal([names[1]], looks.Select(look => look.AssetName));
         Assert.Equal("1", game.WaitFor($"Candidates/Entry {names[1]}/Counter").Require<Captioned>().Label.Text);
         Assert.False(files.SaveButtonClicked);
+    });
+
+    // A look is its template's name in its world: a candidate is of the edited world, whatever bundle its template comes
+    // from, and a look of the same name in another world is not its own.
+    [Fact]
+    public void ALookOfTheSameNameInAnotherWorldIsNotTheCandidates() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
+        looks.Add(new WorldAssetAlternative { AssetName = "gingerbread_house", World = WorldId.Asien, MoneyPrice = 7 });
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        Assert.All(editor.CurrentUnlockableAlternativesResourceAssetList, entry => Assert.Equal(WorldId.Maerchen, entry.AssetData.World));
+        var candidate = editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == "gingerbread_house");
+        Assert.Null(candidate.Transform.Find("Counter"));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(candidate);
+        Assert.Equal([(WorldId.Asien, 7), (WorldId.Maerchen, 0)], looks.Select(look => (look.World, look.MoneyPrice)));
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        Assert.Same(looks[1], editor.CurrentEditedAlternativeWorldAssetData);
     });
 
     // Choosing another look puts the open look's fields away but keeps it open: the next filling of the panel shows them
