@@ -11,6 +11,9 @@ public abstract class AbstractCache<T> : Component where T : class
     private const string WriteFailure =
         "Warning: Error while trying to write to cache in application.persistenPath. Make sure \"Write Access\" in Project Settings is set to \"External\". ";
 
+    /// <summary>The index is a file of plain records, as the plain-object writer wrote it.</summary>
+    private static readonly PlainRecordReader IndexReader = new(typeof(CacheWrapper), typeof(UrlEntityPair), typeof(CacheEntity));
+
     public event Action<string, T>? EventFileDownloaded;
 
     public bool ShowLogs { get; set; }
@@ -47,7 +50,7 @@ public abstract class AbstractCache<T> : Component where T : class
     public virtual void LoadCache(string cacheName)
     {
         CacheName = cacheName;
-        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this));
+        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this, IndexReader));
     }
 
     /// <summary>
@@ -61,7 +64,7 @@ public abstract class AbstractCache<T> : Component where T : class
         var path = PathToCacheConfig;
         MainThread.RunInBackground(() =>
         {
-            var reading = JsonFile.Read<CacheWrapper>(path);
+            var reading = JsonFile.Read<CacheWrapper>(path, IndexReader);
             MainThread.Post(() =>
             {
                 if (IsDestroyed)

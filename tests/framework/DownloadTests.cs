@@ -107,6 +107,17 @@ public class DownloadTests : FrameworkTest
         Assert.Equal((6, 4), (picture.Width, picture.Height));
     }
 
+    // The index is read as the plain-object writer wrote it: members spelled in another case fill nothing.
+    [Fact]
+    public void TheIndexIsReadByItsMembersExactNames()
+    {
+        DataFolder.WriteText(
+            "Cache/Textures/Offers/cache.json",
+            """{"cachedFiles":[{"Obj":{"Url":"a"},"Key":"a"}],"CachedFiles":[{"obj":{"Url":"b"},"Key":"b"},{"Obj":{"url":"c","Url":"C"},"Key":"c"}]}""");
+
+        Assert.Equal([("", "b"), ("C", "c")], OpenCache().CacheWrapperClass.CachedFiles.Select(entry => (entry.Obj?.Url, entry.Key)));
+    }
+
     [Fact]
     public void CleaningUpDropsWhatHasExpiredOrCannotTellWhen()
     {

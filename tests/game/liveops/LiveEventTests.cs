@@ -171,6 +171,27 @@ public partial class LiveEventTests
             Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
     });
 
+    // A prize look is pictured by the world's sprite of that name, but the Christmas villa's by the shared atlas.
+    [Fact]
+    public void APrizeLookIsPicturedByItsWorldSaveTheChristmasVillaByTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var shared = AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Shared];
+        var atlas = shared.SpriteAtlas;
+        var world = MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprites(WorldId.Maerchen)[0];
+        var villa = atlas!.GetSprite("Holzliga")!;
+        shared.SpriteAtlas = new Engine.Atlas("Shared@1x", ["event_deko_weihnachtsvilla.png"], _ => villa);
+        try
+        {
+            Assert.Same(villa, EventManager.GetWorldAssetRewardSprite(WorldId.Maerchen, "villa_sheet_xmas_optimiert"));
+            Assert.Same(world, EventManager.GetWorldAssetRewardSprite(WorldId.Maerchen, world.Name));
+        }
+        finally
+        {
+            shared.SpriteAtlas = atlas;
+        }
+    });
+
     /// <summary>
     /// The history is written as each record's fourteen properties in their order, leagues as numbers and every end as
     /// UTC text ending in "Z", the presented snapshot's too; the current league is a number.
