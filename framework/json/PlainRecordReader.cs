@@ -10,12 +10,18 @@ namespace Rigset;
 /// </summary>
 public sealed class PlainRecordReader : JsonConverter
 {
-    private readonly HashSet<Type> records;
+    private readonly Func<Type, bool> isRecord;
     private readonly JsonSerializerSettings settings;
 
     public PlainRecordReader(params Type[] records)
+        : this(new HashSet<Type>(records).Contains)
     {
-        this.records = [.. records];
+    }
+
+    /// <param name="isRecord">Which types are read as plain records.</param>
+    public PlainRecordReader(Func<Type, bool> isRecord)
+    {
+        this.isRecord = isRecord;
         settings = new JsonSerializerSettings { Converters = [this] };
     }
 
@@ -24,7 +30,10 @@ public sealed class PlainRecordReader : JsonConverter
     /// <exception cref="JsonException">The text is no JSON, or a member holds a value of the wrong kind.</exception>
     public T? Read<T>(string json) where T : class => JsonConvert.DeserializeObject<T>(json, settings);
 
-    public override bool CanConvert(Type objectType) => records.Contains(objectType);
+    /// <exception cref="JsonException">The text is no JSON, or a member holds a value of the wrong kind.</exception>
+    public object? Read(string json, Type type) => JsonConvert.DeserializeObject(json, type, settings);
+
+    public override bool CanConvert(Type objectType) => isRecord(objectType);
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {

@@ -104,4 +104,58 @@ public sealed class TableEdgeTests
         game.WaitUntil(() => SolitaireMainUISystem.Instance.HasLevelComplete, "the explosion");
         Assert.Contains(Hierarchy.FindAll<AudioSource>(), source => source.Clip?.Name == "045748515-weapon-bomb-explode");
     });
+
+    // The shears sound at every tap on a tendril: a miss while a combo runs adds the miss click (and no wiggle), a match
+    // the toss of the tray card.
+    [Fact]
+    public void ATendrilCutsAloudAtEveryTapAndAMissAlsoClicks() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9).Blocked(CardBlockerId.Tendril), Card(3, 12)], [5], [8]);
+        game.Tap(1);
+        game.StepSeconds(1.5f);
+        List<string> heard = [];
+        foreach (var tap in new[] { 2, 3 })
+        {
+            if (tap == 3)
+            {
+                game.DrawCard();
+                game.StepSeconds(1);
+            }
+
+            var (shears, clicks, tosses) = Counts();
+            game.Tap(2);
+            var after = Counts();
+            heard.Add($"{after.Shears - shears} {after.Clicks - clicks} {after.Tosses - tosses}");
+            game.Step(5);
+            if (tap == 2)
+                heard.Add($"{OnField(2).Transform.LocalAngle:0}");
+        }
+
+        Assert.Equal(["1 1 0", "0", "1 0 1"], heard);
+
+        static (int Shears, int Clicks, int Tosses) Counts() => (
+            Playing("055100434-garden-shears-cut-foliage-slic"), Playing("097230538-ui-click-simple-11"),
+            Playing("094558503-tossing-item-playful-game-audi"));
+    });
+
+    // Armed, the wand lights every field card that shows its face: the free ones and one laid open under a cover, not the
+    // covered one that lies face down; put away, it darkens them all.
+    [Fact]
+    public void AnArmedWandLightsEveryCardThatShowsItsFace() => Scenario.Run(game =>
+    {
+        var (cover, other) = (Card(1, 6), Card(5, 9));
+        var open = Card(6, 3).Under(other);
+        open.IsCovered = false;
+        game.Deal([cover, Card(2, 9).Under(cover), other, open], [5], [9]);
+        string Glows() => string.Join(" ", new[] { 1, 2, 5, 6 }.Select(id => $"{OnField(id).FadeGlow:0}"));
+
+        game.Use(Table.BombViewNode);
+        game.StepSeconds(1);
+        List<string> glows = [Glows()];
+        game.Click(Table.PowerUpsOverlayAdditionalTouchReceiverNode);
+        game.StepSeconds(1);
+        glows.Add(Glows());
+
+        Assert.Equal(["1 0 1 1", "0 0 0 0"], glows);
+    });
 }

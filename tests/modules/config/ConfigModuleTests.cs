@@ -552,6 +552,20 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Equal(2, TakeErrors().Count);
     }
 
+    // The module's own serializer reads as the plain-object reader does: by the members' exact names.
+    [Fact]
+    public void TheModulesOwnSerializerMatchesExactNamesAndWritesCompactly()
+    {
+        var serializer = new DefaultConfigSerializer();
+
+        var rows = serializer.DeSerialize<List<ConfigItem>>("""[{"id":3,"NAME":"Red"},{"Id":4,"Name":"Blue"}]""")!;
+        var sheet = serializer.DeSerialize<ConfigSheet<ConfigItem>>("""{"Id":2,"configItems":[{"Id":1}]}""")!;
+
+        Assert.Equal(["-1 ", "4 Blue"], rows.Select(row => $"{row.Id} {row.Name}"));
+        Assert.Equal((2, 0), (sheet.Id, sheet.ConfigItems.Count));
+        Assert.DoesNotContain("\n", serializer.Serialize(sheet));
+    }
+
     [Fact]
     public void TheGamesSerializerMatchesNamesInAnyCaseSkipsNullsAndWritesWholeSheetsIndented()
     {

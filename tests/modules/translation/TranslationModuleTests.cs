@@ -286,6 +286,18 @@ public sealed class TranslationModuleTests : HandlerTest
     [Fact]
     public void AnEmptyTableThatNoLoadBuiltSaysTheTextsAreNotLoadedYet()
     {
+        // The first build counts as done only after the language event, so its listeners still meet an empty table as
+        // texts on their way.
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{}}}""");
+        var heard = new List<string>();
+        var first = new SceneObject("Translation").Add<TranslationModule>();
+        first.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        TranslationModule.OnLanguageLoaded += () => heard.Add(first.GetTranslation("Greeting"));
+        first.LoadLanguageData();
+        Assert.Equal(["translation not loaded yet"], heard);
+        Assert.Equal("translation not found for greeting", first.GetTranslation("Greeting"));
+        DataFolder.Delete("translationData.txt");
+
         Server.Texts = """{"content":{"en":{}}}""";
         var loaded = Start();
         var switched = new SceneObject("Translation").Add<TranslationModule>();
