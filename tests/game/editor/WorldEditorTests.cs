@@ -1172,6 +1172,35 @@ public sealed class WorldEditorTests
         Assert.Equal(WorldId.Maerchen, record.ConnectedSignPostWorld);
     });
 
+    // The construction site's diamond price is held to 0 to 999 999 and an unreadable one is shown back unsaved; the main
+    // character's keys are an unlockable's, and a character's own keys a character's: each handler leaves other assets alone.
+    [Fact]
+    public void TheSpeedUpPriceIsHeldToItsRangeAndTheSpeechKeysToTheirKindsOfAsset() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var record = PlaceUnlockable(game, 0.4f).AssetData;
+        var price = editor.InputAssetPremiumPriceSpeedUpConstructionSiteTime;
+        foreach (var (typed, stored, saves, shown) in new[]
+            { ("1234567", 999_999f, true, "999999"), ("-3", 0f, true, "0"), ("2,5", 2.5f, true, "2.5"), ("x", 2.5f, false, "2.5") })
+        {
+            if (!editor.SaveButtonClicked) game.Click("Save");
+            price.SetWithoutNotify(typed);
+            editor.OnEnterPremiumPriceConstructionSiteSpeedUp();
+            Assert.Equal((typed, stored, saves, shown), (typed, record.PremiumPriceSpeedUpConstructionSiteUnlockTime, !editor.SaveButtonClicked, price.Text));
+        }
+
+        editor.Input3DCharacterSpeakOnTouchTranslationKeys.SetWithoutNotify("Lord_Hello");
+        editor.OnEnter3DCharacterSpeakOnTouchTranslationKeys();
+        Assert.Equal((true, false), (editor.SaveButtonClicked, record.CharacterSpeakOnTouchTranslationKeys == "Lord_Hello"));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f).AssetData;
+        if (!editor.SaveButtonClicked) game.Click("Save");
+        editor.InputMainCharacterSpeakOnTouchLockedAssetTranslationKeys.SetWithoutNotify("Girl_Locked");
+        editor.OnEnterMainCharacterSpeakOnTouchTranslationKeys();
+        Assert.Equal((true, false), (editor.SaveButtonClicked, plain.MainCharacterSpeakOnTouchTranslationKeysAssetLocked == "Girl_Locked"));
+    });
+
     // The asset that the clone steps away from is the one selected when the panel was last filled for another; once the
     // selected asset's panel is filled again, by an edit, the clone goes the short step up and right.
     [Fact]
