@@ -1266,6 +1266,29 @@ public sealed class WorldEditorTests
         Assert.Equal((0, false), (walker.ForcedForegroundAssetIDs.Count, editor.SaveButtonClicked));
     });
 
+    // An asset without a bonus leaves the rows of the one before hidden with the data, and a kind outside the chooser
+    // leaves the chooser where it was; the kind's handler does nothing without a bonus.
+    [Fact]
+    public void TheBonusWindowKeepsHiddenRowsForAnAssetWithoutABonusAndAnUnknownKindMovesNoChoice() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        var window = game.WaitFor<WorldEditorAssetBonusWindow>();
+        var bonus = new WorldAssetBonus { bonusId = WorldAssetBonusId.Joker, valuesPerLevel = [new(), new()] };
+        var withBonus = new WorldAssetData { AssetName = "a", WorldAssetBonus = bonus };
+        var unknown = new WorldAssetData { AssetName = "b", WorldAssetBonus = new() { bonusId = (WorldAssetBonusId)12, valuesPerLevel = [new()] } };
+
+        window.SetupWindowForData(withBonus);
+        window.SetupWindowForData(new WorldAssetData { AssetName = "c" });
+        Assert.Equal((2, false, true, "Assetname: c"), (window.ActiveViews.Count, window.ContainerData.IsActive, window.ContainerNoData.IsActive, window.AssetName.Text));
+        window.OnIdValueChanged((int)WorldAssetBonusId.FasterCombo);
+        window.SetupWindowForData(unknown);
+
+        Assert.Equal((1, (int)WorldAssetBonusId.Joker, (WorldAssetBonusId)12), (window.ActiveViews.Count, window.BonusId.Value, unknown.WorldAssetBonus!.bonusId));
+        window.SetupWindowForData(record);
+    });
+
     // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the
     // timed kinds only, texts taken as typed; deleting a row, the bonus and closing the window, each saved or not.
     [Fact]
