@@ -137,4 +137,25 @@ public sealed class TableEdgeTests
             Playing("055100434-garden-shears-cut-foliage-slic"), Playing("097230538-ui-click-simple-11"),
             Playing("094558503-tossing-item-playful-game-audi"));
     });
+
+    // Armed, the wand lights every field card that shows its face: the free ones and one laid open under a cover, not the
+    // covered one that lies face down; put away, it darkens them all.
+    [Fact]
+    public void AnArmedWandLightsEveryCardThatShowsItsFace() => Scenario.Run(game =>
+    {
+        var (cover, other) = (Card(1, 6), Card(5, 9));
+        var open = Card(6, 3).Under(other);
+        open.IsCovered = false;
+        game.Deal([cover, Card(2, 9).Under(cover), other, open], [5], [9]);
+        string Glows() => string.Join(" ", new[] { 1, 2, 5, 6 }.Select(id => $"{OnField(id).FadeGlow:0}"));
+
+        game.Use(Table.BombViewNode);
+        game.StepSeconds(1);
+        List<string> glows = [Glows()];
+        game.Click(Table.PowerUpsOverlayAdditionalTouchReceiverNode);
+        game.StepSeconds(1);
+        glows.Add(Glows());
+
+        Assert.Equal(["1 0 1 1", "0 0 0 0"], glows);
+    });
 }
