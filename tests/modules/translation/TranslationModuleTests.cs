@@ -324,6 +324,19 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal((language, promotionCode), (LanguageHelper.SystemLanguage, TenvikLanguageHelper.GetLanguageCode(language)));
     }
 
+    // A locale whose language the table does not know is English, also where the first two letters of its code would
+    // begin another language's culture name (fil for Filipino, not Finnish).
+    [Theory]
+    [InlineData("fil-PH", "English")]
+    [InlineData("hr-HR", "Croatian")]
+    [InlineData("de-CH", "German")]
+    public void TheSystemLanguageIsTheTablesLanguageOfTheLocale(string locale, string language)
+    {
+        DeviceInfo.Locale = locale;
+
+        Assert.Equal(language, TenvikLanguageTool.systemLanguage);
+    }
+
     [Theory]
     [InlineData("de-AT", "German", "DE")]
     [InlineData("lt", "Azeri", "CY")]
