@@ -158,4 +158,29 @@ public sealed class TableEdgeTests
 
         Assert.Equal(["1 0 1 1", "0 0 0 0"], glows);
     });
+
+    // A joker or a revert used while the wand is armed gives the power-up buttons back the next frame and takes the wand's
+    // overlay away; the wand stays armed, to be put away by its own button.
+    [Theory]
+    [InlineData(PowerUpId.Joker)]
+    [InlineData(PowerUpId.Revert)]
+    public void AJokerOrARevertUsedUnderAnArmedWandTakesItsOverlayAway(PowerUpId used) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [5], [9, 9]);
+        game.Tap(1);
+        game.StepSeconds(1);
+        game.Use(Table.BombViewNode);
+        var overlay = Table.PowerUpsOverlayAdditionalTouchReceiverNode.SceneObject;
+        Assert.Equal((true, true, false), (Rules.IsWandArmed, overlay.IsActive, Table.PowerUpsCanvasGroup.Interactable));
+
+        if (used == PowerUpId.Joker)
+            Rules.OnMainUIJokerClicked();
+        else
+            Rules.OnMainUIRevertClicked();
+        game.Step(2);
+
+        Assert.Equal((true, false, true), (Rules.IsWandArmed, overlay.IsActive, Table.PowerUpsCanvasGroup.Interactable));
+        game.Use(Table.BombViewNode);
+        Assert.False(Rules.IsWandArmed);
+    });
 }
