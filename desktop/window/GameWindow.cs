@@ -220,7 +220,19 @@ public sealed unsafe class GameWindow : IDisposable
 
         // While frames are held back for their pictures, the one shown before them is stretched, where it was kept. One
         // from before the window was hidden is not shown again, at another size and maybe in another scene.
-        if (stretchedTo != default && !holdsUnseen && (!gate.IsHolding || keepsShown)) surface.Stretch();
+        if (stretchedTo != default && !holdsUnseen && (!gate.IsHolding || keepsShown))
+        {
+            // A new size can bring in pictures that are not made yet, as the park's that went while they lay beyond the
+            // window's edge: its frames wait for them as a new scene's do, the last one shown stretched meanwhile.
+            if (!gate.IsHolding && surface.KeepShown())
+            {
+                keepsShown = true;
+                gate.Hold(Clock.RealTime);
+            }
+
+            surface.Stretch();
+        }
+
         stretchedTo = size;
     }
 
