@@ -294,6 +294,8 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 3);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 4);
         Assert.Equal("DiamondBits : 7", Assert.Single(live.PendingVirtualCurrencies).ToString());
+        Assert.Equal((7, null), (live.GetPendingVirtualCurrency(VirtualCurrencyId.DiamondBits)?.Amount,
+            live.GetPendingVirtualCurrency(VirtualCurrencyId.VeduvOzud)));
     }
 
     [Fact]
