@@ -183,4 +183,18 @@ public sealed class TableEdgeTests
         game.Use(Table.BombViewNode);
         Assert.False(Rules.IsWandArmed);
     });
+
+    // An undone wand puts its cards back whole at once: in their places, upright and fully shown.
+    [Fact]
+    public void AnUndoneWandPutsItsCardsBackWholeAtOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9), Card(2, 12), Card(3, 12), Card(8, 12)], [5], [9]);
+        game.CastWand(1);
+        game.StepSeconds(2.5f);
+        Assert.Equal([8], Ids(Rules.FieldCards));
+
+        game.Undo();
+        Assert.All(new[] { 1, 2, 3 }.Select(OnField), card =>
+            Assert.Equal((1f, card.Home), (card.Fade, card.Transform.LocalPosition)));
+    });
 }
