@@ -16,6 +16,10 @@ public sealed class TranslationModuleTests : HandlerTest
     {
         Assert.Equal("Hello", Start().GetTranslation(" GREETING "));
         Assert.Equal(1, loadedEvents);
+        Assert.Equal(
+            """{"content":{"en":{"Greeting":"Hello"}},"last_modified":null,"used_branches":null,"lastLanguageCode":"en"}""",
+            DataFolder.ReadText("translationData.txt"));
+        Assert.Equal(1872324000, PreferenceStore.GetInt("lastTranslationModification"));
 
         Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         Assert.Equal("Hello", Start().GetTranslation("Greeting"));
@@ -322,6 +326,19 @@ public sealed class TranslationModuleTests : HandlerTest
         DeviceInfo.Locale = locale;
 
         Assert.Equal((language, promotionCode), (LanguageHelper.SystemLanguage, TenvikLanguageHelper.GetLanguageCode(language)));
+    }
+
+    // A locale whose language the table does not know is English, also where the first two letters of its code would
+    // begin another language's culture name (fil for Filipino, not Finnish).
+    [Theory]
+    [InlineData("fil-PH", "English")]
+    [InlineData("hr-HR", "Croatian")]
+    [InlineData("de-CH", "German")]
+    public void TheSystemLanguageIsTheTablesLanguageOfTheLocale(string locale, string language)
+    {
+        DeviceInfo.Locale = locale;
+
+        Assert.Equal(language, TenvikLanguageTool.systemLanguage);
     }
 
     [Theory]
