@@ -126,6 +126,10 @@ public class HelperTests : EngineTest
 
         Assert.Equal(1, SpriteColorPicker.PickSpriteColor(topHalf, new Vector2(5, 8), useSpritesLocalSpace: true).A);
         Assert.Equal(0, SpriteColorPicker.PickSpriteColor(topHalf, new Vector2(5, 8), useSpritesLocalSpace: false).A);
+        Assert.Equal(Color.White, SpriteColorPicker.PickSpriteColor(null, Vector2.Zero, useSpritesLocalSpace: true));
+        Assert.All(
+            new[] { 0.2f, 0.9f }.Select(alpha => SpriteColorPicker.GetRealSpriteInformation(topHalf, alpha)),
+            info => Assert.Equal((new Vector2(64, 32), Vector2.Zero), (info.RealSpriteSize, info.RealSpriteCenterOffset)));
     }
 
     [Theory]

@@ -860,6 +860,36 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
     }
 
+    // A drag system that went with its scene hears the pointer no more, also over a drag node that outlived the scene.
+    [Fact]
+    public void ADragSystemOfAnEarlierSceneHearsThePointerNoMore()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems =>
+        {
+            if (Scenes.Current == "First")
+                systems.Add<DragSystem>();
+        });
+        var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (new Vector3(400, 300, 0), new Vector2(200)))
+            .SceneObject.Add<ScreenDragNode>();
+        node.SceneObject.KeepAcrossScenes();
+        var starts = 0;
+        node.OnDragStartSignal.Add(() => starts++);
+
+        App.SceneHandler.Switch(2);
+        Step();
+        InputFeed.MovePointer(new Vector2(410, 290));
+        InputFeed.Press(PointerButton.Left);
+        Step();
+
+        Assert.Equal((0, "Second"), (starts, Scenes.Current));
+        TakeErrors();
+    }
+
     private static Sprite Square(string name = "square") =>
         Sprite.FromSvg(name, """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
 

@@ -96,6 +96,44 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// The operator takes from the server's role its rights on the saves' table, or changes its password and ends its
+    /// sessions: the database refuses the server's work until the operator mends it, which no request of a game causes,
+    /// so saves are answered busy (the game keeps them and sends them again), the operator reads the cause once, and once
+    /// it is mended the next save is taken. On a cluster of the test's own, with a role that is no superuser.
+    /// </summary>
+    [StoreTheory]
+    [InlineData("rights on the saves' table taken", "42501: permission denied for table blobs")]
+    [InlineData("password changed", "28P01: password authentication failed for user \"game\"")]
+    public async Task Work_that_the_operator_takes_the_servers_rights_for_is_answered_busy_until_they_are_given_back(
+        string change, string cause)
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Role("game", "first"));
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        using var operatorSession = cluster.Connect("game");
+        operatorSession.Execute(change == "password changed"
+            ? "ALTER ROLE game PASSWORD 'second'; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE usename = 'game'"
+            : "REVOKE INSERT, UPDATE ON Blobs FROM game");
+        var saves = new List<Reply>();
+        for (var round = 0; round < 4; round++)
+        {
+            saves.Add(await Save(player, $$"""[{"name":"Coins","data":{{6 + round}}}]""", lastUpdated: 400 + round));
+        }
+
+        operatorSession.Execute(change == "password changed" ? "ALTER ROLE game PASSWORD 'first'" : "GRANT INSERT, UPDATE ON Blobs TO game");
+        Assert.All(saves, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal(
+            $"The database does not answer, so requests are answered as busy until it does: {cause}",
+            Assert.Single(TakeFaults()));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":10}]""", lastUpdated: 500)).Succeeded);
+        Assert.Contains("""{"name":"Coins","data":10}""", (await Load(player)).Body);
+        Http.Dispose();
+    }
+
+    /// <summary>
     /// A cluster that its operator makes read-only, as for maintenance or in the place of a standby: loads go on, saves
     /// wait, and once it takes writes again the next save on the same connection is taken, though the refused one failed
     /// in a batch that the driver was preparing. On a cluster of the test's own, since the setting holds for all of it.

@@ -1172,6 +1172,35 @@ public sealed class WorldEditorTests
         Assert.Equal(WorldId.Maerchen, record.ConnectedSignPostWorld);
     });
 
+    // The construction site's diamond price is held to 0 to 999 999 and an unreadable one is shown back unsaved; the main
+    // character's keys are an unlockable's, and a character's own keys a character's: each handler leaves other assets alone.
+    [Fact]
+    public void TheSpeedUpPriceIsHeldToItsRangeAndTheSpeechKeysToTheirKindsOfAsset() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var record = PlaceUnlockable(game, 0.4f).AssetData;
+        var price = editor.InputAssetPremiumPriceSpeedUpConstructionSiteTime;
+        foreach (var (typed, stored, saves, shown) in new[]
+            { ("1234567", 999_999f, true, "999999"), ("-3", 0f, true, "0"), ("2,5", 2.5f, true, "2.5"), ("x", 2.5f, false, "2.5") })
+        {
+            if (!editor.SaveButtonClicked) game.Click("Save");
+            price.SetWithoutNotify(typed);
+            editor.OnEnterPremiumPriceConstructionSiteSpeedUp();
+            Assert.Equal((typed, stored, saves, shown), (typed, record.PremiumPriceSpeedUpConstructionSiteUnlockTime, !editor.SaveButtonClicked, price.Text));
+        }
+
+        editor.Input3DCharacterSpeakOnTouchTranslationKeys.SetWithoutNotify("Lord_Hello");
+        editor.OnEnter3DCharacterSpeakOnTouchTranslationKeys();
+        Assert.Equal((true, false), (editor.SaveButtonClicked, record.CharacterSpeakOnTouchTranslationKeys == "Lord_Hello"));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f).AssetData;
+        if (!editor.SaveButtonClicked) game.Click("Save");
+        editor.InputMainCharacterSpeakOnTouchLockedAssetTranslationKeys.SetWithoutNotify("Girl_Locked");
+        editor.OnEnterMainCharacterSpeakOnTouchTranslationKeys();
+        Assert.Equal((true, false), (editor.SaveButtonClicked, plain.MainCharacterSpeakOnTouchTranslationKeysAssetLocked == "Girl_Locked"));
+    });
+
     // The asset that the clone steps away from is the one selected when the panel was last filled for another; once the
     // selected asset's panel is filled again, by an edit, the clone goes the short step up and right.
     [Fact]
@@ -1235,6 +1264,29 @@ public sealed class WorldEditorTests
         game.Click("Save");
         editor.OnClickDeleteForcedForegroundBackgroundAsset(game.WaitFor("Links/Unlink").SceneObject);
         Assert.Equal((0, false), (walker.ForcedForegroundAssetIDs.Count, editor.SaveButtonClicked));
+    });
+
+    // An asset without a bonus leaves the rows of the one before hidden with the data, and a kind outside the chooser
+    // leaves the chooser where it was; the kind's handler does nothing without a bonus.
+    [Fact]
+    public void TheBonusWindowKeepsHiddenRowsForAnAssetWithoutABonusAndAnUnknownKindMovesNoChoice() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        var window = game.WaitFor<WorldEditorAssetBonusWindow>();
+        var bonus = new WorldAssetBonus { bonusId = WorldAssetBonusId.Joker, valuesPerLevel = [new(), new()] };
+        var withBonus = new WorldAssetData { AssetName = "a", WorldAssetBonus = bonus };
+        var unknown = new WorldAssetData { AssetName = "b", WorldAssetBonus = new() { bonusId = (WorldAssetBonusId)12, valuesPerLevel = [new()] } };
+
+        window.SetupWindowForData(withBonus);
+        window.SetupWindowForData(new WorldAssetData { AssetName = "c" });
+        Assert.Equal((2, false, true, "Assetname: c"), (window.ActiveViews.Count, window.ContainerData.IsActive, window.ContainerNoData.IsActive, window.AssetName.Text));
+        window.OnIdValueChanged((int)WorldAssetBonusId.FasterCombo);
+        window.SetupWindowForData(unknown);
+
+        Assert.Equal((1, (int)WorldAssetBonusId.Joker, (WorldAssetBonusId)12), (window.ActiveViews.Count, window.BonusId.Value, unknown.WorldAssetBonus!.bonusId));
+        window.SetupWindowForData(record);
     });
 
     // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the

@@ -231,7 +231,15 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal((5, 5), (live.GetQuestChapterNext(2).ChapterId, live.GetQuestChapterNext(5).ChapterId));
         Assert.False(live.GetQuestChapterNext(6).IsAvailable);
         Assert.False(live.AllAvailableQuestChaptersSolved());
+        Assert.Equal(1, live.GetCountOfBeatenQuestChapters());
+        Assert.Equal([2], Ids(live.GetOpenDecorationQuests(1)));
+        Assert.Equal([5], Ids(live.GetOpenMainQuests(3)));
+        Assert.Empty(live.GetOpenUpgradeQuests(3).Concat(live.GetOpenEventQuests(3)));
+        App.GameHandler.Game.ApplyData(GameDataId.Quest, """[{"Id":7,"ChapterId":77,"TypeId":5},{"Id":8,"ChapterId":5,"TypeId":5}]""");
+        Assert.Equal([8, 7], Ids(live.GetHomeWorldQuests()));
         Assert.True(BuildChapters(1, 2, 4).AllAvailableQuestChaptersSolved());
+
+        static List<int> Ids(List<QuestDefine> quests) => quests.ConvertAll(quest => quest.Id);
     }
 
     [Fact]
@@ -286,6 +294,8 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 3);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 4);
         Assert.Equal("DiamondBits : 7", Assert.Single(live.PendingVirtualCurrencies).ToString());
+        Assert.Equal((7, null), (live.GetPendingVirtualCurrency(VirtualCurrencyId.DiamondBits)?.Amount,
+            live.GetPendingVirtualCurrency(VirtualCurrencyId.VeduvOzud)));
     }
 
     [Fact]

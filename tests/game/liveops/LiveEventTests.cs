@@ -6,6 +6,7 @@ using Morvale.Modules.Backend;
 using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -240,10 +241,35 @@ public partial class LiveEventTests
     {
         game.Stepped += () => EventManager.EventsAllowed = false;
         game.StartFrom(new PreparedSave { IsNameChosen = false });
-        game.ReadDialogsUntil(() => game.Find<PlayerNamePopupNode>() != null, "the name popup");
+        game.ReadDialogsUntil(() => game.Find<PlayerNamePopupNode>() != null && game.CanClick("PlayerName/Close"), "the name popup");
         Assert.Equal(
             (NameChangeOpenMode.ViaEvent, false),
             (game.Find<PlayerNamePopupNode>()!.NameChangeOpenMode, EventManager.EventActive));
+
+        // Declined, the question is not put again in this run.
+        game.ClosePopup();
+        game.WaitUntil(() => game.Find<PlayerNamePopupNode>() == null, "the name popup to close");
+        Assert.False(PlayerName.IsChosen);
+        Assert.False(NamePopupWithin(game, 10), "asked again");
+    });
+
+    /// <summary>Reads every dialog for a while: whether the name popup has come meanwhile.</summary>
+    private static bool NamePopupWithin(Driver game, double seconds)
+    {
+        var end = Clock.PreciseTime + seconds;
+        game.ReadDialogsUntil(() => game.Find<PlayerNamePopupNode>() != null || Clock.PreciseTime > end, $"{seconds} s");
+        return game.Find<PlayerNamePopupNode>() != null;
+    }
+
+    // The question waits for both booster lessons, and comes with the second.
+    [Fact]
+    public void TheParkAsksForANameOnlyOnceBothBoosterLessonsAreBehindThePlayer() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(TutorialID.JokerBooster) with { IsNameChosen = false });
+        game.WaitForQuiet();
+        Assert.False(NamePopupWithin(game, 3), "asked early");
+        TutorialManager.SolveTutorial(TutorialID.JokerBooster);
+        Assert.True(NamePopupWithin(game, 8), "asked with the second lesson");
     });
 
     [Fact]

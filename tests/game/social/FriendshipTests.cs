@@ -747,6 +747,31 @@ public sealed class FriendshipTests
         Assert.Equal($"Rosamund#{BackendCoreModule.BattleTag}", own.SenderName);
     });
 
+    // A request that waits for its answer keeps its waiting text when the tab opens again and when the player renames;
+    // only the level badges are emptied for it.
+    [Fact]
+    public void AWaitingRowKeepsItsStateTextThroughAReopeningAndARename() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        FriendSubModule.Instance.Friends!.Add(new Friend("waiting-1", "Wanda#1234", 2, FriendStatus.NotAnswered, 0, 0));
+        game.ClosePopup();
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var waiting = tab.ActiveFriendViewNodes.Single(row => row.Friend.SgId == "waiting-1");
+        var state = Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState");
+        Assert.True(game.Shows(state));
+
+        game.Click("SearchToggle");
+        game.Click("CurrentFriendsToggle");
+        var afterReopening = game.Shows(state);
+        tab.OnEventFriendNameUpdateReceived(new FriendBasicUpdateNotification { FriendSgid = "waiting-1", Username = "Wilma#1234", AvatarId = 3 });
+        game.Step();
+
+        Assert.Equal((true, true, "Wilma"), (afterReopening, game.Shows(state), waiting.Friend.SimpleName));
+    });
+
     // Without a request the request list is hidden; the slot header counts the friends against the slots; a friend who
     // has asked for nothing gets no send-life button.
     [Fact]

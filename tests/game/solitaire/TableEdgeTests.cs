@@ -137,4 +137,64 @@ public sealed class TableEdgeTests
             Playing("055100434-garden-shears-cut-foliage-slic"), Playing("097230538-ui-click-simple-11"),
             Playing("094558503-tossing-item-playful-game-audi"));
     });
+
+    // Armed, the wand lights every field card that shows its face: the free ones and one laid open under a cover, not the
+    // covered one that lies face down; put away, it darkens them all.
+    [Fact]
+    public void AnArmedWandLightsEveryCardThatShowsItsFace() => Scenario.Run(game =>
+    {
+        var (cover, other) = (Card(1, 6), Card(5, 9));
+        var open = Card(6, 3).Under(other);
+        open.IsCovered = false;
+        game.Deal([cover, Card(2, 9).Under(cover), other, open], [5], [9]);
+        string Glows() => string.Join(" ", new[] { 1, 2, 5, 6 }.Select(id => $"{OnField(id).FadeGlow:0}"));
+
+        game.Use(Table.BombViewNode);
+        game.StepSeconds(1);
+        List<string> glows = [Glows()];
+        game.Click(Table.PowerUpsOverlayAdditionalTouchReceiverNode);
+        game.StepSeconds(1);
+        glows.Add(Glows());
+
+        Assert.Equal(["1 0 1 1", "0 0 0 0"], glows);
+    });
+
+    // A joker or a revert used while the wand is armed gives the power-up buttons back the next frame and takes the wand's
+    // overlay away; the wand stays armed, to be put away by its own button.
+    [Theory]
+    [InlineData(PowerUpId.Joker)]
+    [InlineData(PowerUpId.Revert)]
+    public void AJokerOrARevertUsedUnderAnArmedWandTakesItsOverlayAway(PowerUpId used) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [5], [9, 9]);
+        game.Tap(1);
+        game.StepSeconds(1);
+        game.Use(Table.BombViewNode);
+        var overlay = Table.PowerUpsOverlayAdditionalTouchReceiverNode.SceneObject;
+        Assert.Equal((true, true, false), (Rules.IsWandArmed, overlay.IsActive, Table.PowerUpsCanvasGroup.Interactable));
+
+        if (used == PowerUpId.Joker)
+            Rules.OnMainUIJokerClicked();
+        else
+            Rules.OnMainUIRevertClicked();
+        game.Step(2);
+
+        Assert.Equal((true, false, true), (Rules.IsWandArmed, overlay.IsActive, Table.PowerUpsCanvasGroup.Interactable));
+        game.Use(Table.BombViewNode);
+        Assert.False(Rules.IsWandArmed);
+    });
+
+    // An undone wand puts its cards back whole at once: in their places, upright and fully shown.
+    [Fact]
+    public void AnUndoneWandPutsItsCardsBackWholeAtOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9), Card(2, 12), Card(3, 12), Card(8, 12)], [5], [9]);
+        game.CastWand(1);
+        game.StepSeconds(2.5f);
+        Assert.Equal([8], Ids(Rules.FieldCards));
+
+        game.Undo();
+        Assert.All(new[] { 1, 2, 3 }.Select(OnField), card =>
+            Assert.Equal((1f, card.Home), (card.Fade, card.Transform.LocalPosition)));
+    });
 }

@@ -16,6 +16,10 @@ public sealed class TranslationModuleTests : HandlerTest
     {
         Assert.Equal("Hello", Start().GetTranslation(" GREETING "));
         Assert.Equal(1, loadedEvents);
+        Assert.Equal(
+            """{"content":{"en":{"Greeting":"Hello"}},"last_modified":null,"used_branches":null,"lastLanguageCode":"en"}""",
+            DataFolder.ReadText("translationData.txt"));
+        Assert.Equal(1872324000, PreferenceStore.GetInt("lastTranslationModification"));
 
         Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         Assert.Equal("Hello", Start().GetTranslation("Greeting"));
@@ -286,6 +290,18 @@ public sealed class TranslationModuleTests : HandlerTest
     [Fact]
     public void AnEmptyTableThatNoLoadBuiltSaysTheTextsAreNotLoadedYet()
     {
+        // The first build counts as done only after the language event, so its listeners still meet an empty table as
+        // texts on their way.
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{}}}""");
+        var heard = new List<string>();
+        var first = new SceneObject("Translation").Add<TranslationModule>();
+        first.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        TranslationModule.OnLanguageLoaded += () => heard.Add(first.GetTranslation("Greeting"));
+        first.LoadLanguageData();
+        Assert.Equal(["translation not loaded yet"], heard);
+        Assert.Equal("translation not found for greeting", first.GetTranslation("Greeting"));
+        DataFolder.Delete("translationData.txt");
+
         Server.Texts = """{"content":{"en":{}}}""";
         var loaded = Start();
         var switched = new SceneObject("Translation").Add<TranslationModule>();
@@ -310,6 +326,19 @@ public sealed class TranslationModuleTests : HandlerTest
         DeviceInfo.Locale = locale;
 
         Assert.Equal((language, promotionCode), (LanguageHelper.SystemLanguage, TenvikLanguageHelper.GetLanguageCode(language)));
+    }
+
+    // A locale whose language the table does not know is English, also where the first two letters of its code would
+    // begin another language's culture name (fil for Filipino, not Finnish).
+    [Theory]
+    [InlineData("fil-PH", "English")]
+    [InlineData("hr-HR", "Croatian")]
+    [InlineData("de-CH", "German")]
+    public void TheSystemLanguageIsTheTablesLanguageOfTheLocale(string locale, string language)
+    {
+        DeviceInfo.Locale = locale;
+
+        Assert.Equal(language, TenvikLanguageTool.systemLanguage);
     }
 
     [Theory]
