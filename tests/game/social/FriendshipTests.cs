@@ -342,6 +342,29 @@ public sealed class FriendshipTests
         Assert.True(popup.ToggleMenuViewNode.TabToggles.Single(toggle => toggle.TabId == FriendOverviewTabId.Search).IsActiveToggle);
     });
 
+    // A friend change refreshes the toggles that stay offered, and with them their markers: the chat's no longer counts the
+    // messages of a friend who has gone.
+    [Fact]
+    public void AFriendWhoGoesTakesTheUnreadMessagesOffTheChatsToggle() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single().SgId;
+        UnreadFromTheFirstFriend("hello-1", "hello-2");
+        game.AddFriend("Otto");
+        game.ClosePopup();
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var marker = game.WaitFor<ChatTabToggleViewNode>().TabMarkerViewNode;
+        Assert.Equal((true, 2), (marker.IsActive, marker.CurrentNotificationCount));
+
+        FriendSubModule.Instance.DeleteFriend(felix);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 1, "the friend to go");
+        game.Step();
+
+        Assert.Equal((false, 0), (marker.IsActive, marker.CurrentNotificationCount));
+    });
+
     // Offline, the friends button tells so and leaves its badge as it was; online, opening the friends takes the badge off.
     [Fact]
     public void OfflineTheFriendsButtonKeepsItsBadgeAndSaysSo() => Scenario.Run(game =>
