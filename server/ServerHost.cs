@@ -63,7 +63,7 @@ internal sealed class ServerHost(IServer kestrel, ServiceProvider services, IEnd
             app.UseErrorReplies(options.LogError);
             app.Use(CollapseSlashes).UseRouting();
             app.Use((http, next) => WhileAway(http, next, backend.Database));
-            requestLimits.Use(app);
+            requestLimits.Use(app, buffered);
             IEndpointRouteBuilder? routes = null;
             app.UseEndpoints(endpoints => RouteTable.Map(routes = endpoints, backend));
             var kestrel = provider.GetRequiredService<IServer>();

@@ -6,6 +6,8 @@ return args switch
     [AllocatorPoolsTests.Word, var order] => AllocatorPoolsTests.Probe(order),
     [WindowResizeTests.Word, var drawing] => WindowResizeTests.Probe(drawing),
     [HeldFrameResizeTests.Word, var drawing] => HeldFrameResizeTests.Probe(drawing),
+    [HeldFrameResizeTests.HoleWord] => HeldFrameResizeTests.ProbeHole(),
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
+    [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
     _ => 0,
 };

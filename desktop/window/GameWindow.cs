@@ -25,6 +25,9 @@ public sealed unsafe class GameWindow : IDisposable
     // While a new scene's frames are held back, the picture shown before them, kept to be stretched over a new size.
     private bool keepsShown;
 
+    // Since the window was last unseen, no frame has been shown: the picture it holds is from before it was hidden.
+    private bool holdsUnseen;
+
     // Made on another thread, since the first picture that the process makes costs the first frame a tenth of a second or
     // more, and set once it is there; the window's own pictures are made beside it as well.
     private SKBitmap? icon;
@@ -102,7 +105,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (IsUnseen)
         {
             // The desktop may have dropped the window's pixels meanwhile: the first frame seen again is drawn whole.
-            isExposed = true;
+            (isExposed, holdsUnseen) = (true, true);
             restRelease.Saw(true);
             return true;
         }
@@ -120,7 +123,7 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         if (keepsShown) surface.LetGoOfShown();
-        keepsShown = false;
+        (keepsShown, holdsUnseen) = (false, false);
 
         // Opened only now, so that the first thing seen is a whole loading screen rather than an empty window.
         var wasShown = isShown;
@@ -215,8 +218,21 @@ public sealed unsafe class GameWindow : IDisposable
     {
         if (!isShown || IsUnseen || size == stretchedTo || size is not { Width: > 0, Height: > 0 }) return;
 
-        // While frames are held back for their pictures, the one shown before them is stretched, where it was kept.
-        if (stretchedTo != default && (!gate.IsHolding || keepsShown)) surface.Stretch();
+        // While frames are held back for their pictures, the one shown before them is stretched, where it was kept. One
+        // from before the window was hidden is not shown again, at another size and maybe in another scene.
+        if (stretchedTo != default && !holdsUnseen && (!gate.IsHolding || keepsShown))
+        {
+            // A new size can bring in pictures that are not made yet, as the park's that went while they lay beyond the
+            // window's edge: its frames wait for them as a new scene's do, the last one shown stretched meanwhile.
+            if (!gate.IsHolding && surface.KeepShown())
+            {
+                keepsShown = true;
+                gate.Hold(Clock.RealTime);
+            }
+
+            surface.Stretch();
+        }
+
         stretchedTo = size;
     }
 

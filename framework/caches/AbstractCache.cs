@@ -11,6 +11,9 @@ public abstract class AbstractCache<T> : Component where T : class
     private const string WriteFailure =
         "Warning: Error while trying to write to cache in application.persistenPath. Make sure \"Write Access\" in Project Settings is set to \"External\". ";
 
+    /// <summary>The index is a file of plain records, as the plain-object writer wrote it.</summary>
+    private static readonly PlainRecordReader IndexReader = new(typeof(CacheWrapper), typeof(UrlEntityPair), typeof(CacheEntity));
+
     public event Action<string, T>? EventFileDownloaded;
 
     public bool ShowLogs { get; set; }
@@ -47,7 +50,7 @@ public abstract class AbstractCache<T> : Component where T : class
     public virtual void LoadCache(string cacheName)
     {
         CacheName = cacheName;
-        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this));
+        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this, IndexReader));
     }
 
     /// <summary>
@@ -61,7 +64,7 @@ public abstract class AbstractCache<T> : Component where T : class
         var path = PathToCacheConfig;
         MainThread.RunInBackground(() =>
         {
-            var reading = JsonFile.Read<CacheWrapper>(path);
+            var reading = JsonFile.Read<CacheWrapper>(path, IndexReader);
             MainThread.Post(() =>
             {
                 if (IsDestroyed)
@@ -100,9 +103,10 @@ public abstract class AbstractCache<T> : Component where T : class
 
     public void DownloadToCache(string url, string? expireDate = null) => StartRoutine(DownloadAndCache(url, expireDate));
 
+    /// <summary>Whether the URL has an entry whose own file is there.</summary>
     public bool HasCached(string url)
     {
-        if (Find(url) == null || !DataFolder.Exists(GetCachedFile(url)))
+        if (Find(url) is not { } entry || !DataFolder.Exists(FileOf(entry)))
             return false;
 
         Tell("[Cache] - File is cached: " + url);
@@ -111,12 +115,12 @@ public abstract class AbstractCache<T> : Component where T : class
 
     /// <summary>Whether both the entry and the file's present content have this digest.</summary>
     public bool HasCached(string url, string hash) =>
-        Find(url)?.Obj.Hash == hash && HasCached(url) && HashData(DataFolder.ReadBytes(GetCachedFile(url))) == hash;
+        Find(url) is { } entry && entry.Obj.Hash == hash && HasCached(url) && HashData(DataFolder.ReadBytes(FileOf(entry))) == hash;
 
     /// <summary>Reads the file on every call, whatever its expiry.</summary>
     public bool TryGetCachedEntity(string url, [NotNullWhen(true)] out T? instance)
     {
-        instance = HasCached(url) ? ObjectFromBytes(DataFolder.ReadBytes(GetCachedFile(url))) : null;
+        instance = HasCached(url) ? ObjectFromBytes(DataFolder.ReadBytes(FileOf(Find(url)!))) : null;
         return instance != null;
     }
 
@@ -144,7 +148,7 @@ public abstract class AbstractCache<T> : Component where T : class
         {
             Tell("[Cache] - Deleting file " + entry.Obj.Url + " because file was expired!");
             if (entry.Obj is { FileName.Length: > 0, Url.Length: > 0 })
-                DataFolder.Delete(GetCachedFile(entry.Key));
+                DataFolder.Delete(FileOf(entry));
             Entries.Remove(entry);
         }
 
@@ -205,6 +209,9 @@ public abstract class AbstractCache<T> : Component where T : class
     }
 
     private UrlEntityPair? Find(string url) => Entries.Find(entry => entry.Key == url);
+
+    /// <summary>The file that the entry names, which an index of another naming may hold under another name than the URL's hash.</summary>
+    private string FileOf(UrlEntityPair entry) => PathToCache() + entry.Obj.FileName;
 
     private UrlEntityPair Append(string url)
     {

@@ -8,10 +8,12 @@ internal static class JsonFile
     private static readonly JsonSerializerSettings KeepDefaults = new() { NullValueHandling = NullValueHandling.Ignore };
 
     /// <summary>Null when the file is missing, or when it is damaged, which is logged.</summary>
-    public static T? TryRead<T>(string name, object sender) where T : class => Told(Read<T>(name), name, sender);
+    public static T? TryRead<T>(string name, object sender, PlainRecordReader? plain = null) where T : class =>
+        Told(Read<T>(name, plain), name, sender);
 
     /// <summary>The reading alone, safe on any thread: a damaged file comes back as its fault, for <see cref="Told"/>.</summary>
-    public static (T? Content, Exception? Fault) Read<T>(string name) where T : class
+    /// <param name="plain">Given for files of plain records, which are read by their members' exact names.</param>
+    public static (T? Content, Exception? Fault) Read<T>(string name, PlainRecordReader? plain = null) where T : class
     {
         try
         {
@@ -19,7 +21,8 @@ internal static class JsonFile
                 return (null, null);
 
             var text = DataFolder.ReadText(name);
-            return (JsonConvert.DeserializeObject<T>(text, KeepDefaults) ?? throw new JsonException("It is empty."), null);
+            var content = plain == null ? JsonConvert.DeserializeObject<T>(text, KeepDefaults) : plain.Read<T>(text);
+            return (content ?? throw new JsonException("It is empty."), null);
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Rigset.LooseJson;
 
-/// <summary>A keyed table with strict conversions: a missing key or a value of the wrong kind is an error.</summary>
+/// <summary>
+/// A keyed table with strict conversions: a missing key or a value of the wrong kind is an error. Texts and numbers
+/// convert in the player's number format.
+/// </summary>
 public sealed class JsonTable : Dictionary<string, object?>
 {
     public JsonTable? GetSubtable(string identifier) => (JsonTable?)this[identifier];
@@ -13,13 +16,13 @@ public sealed class JsonTable : Dictionary<string, object?>
 
     public bool IsTable(string identifier) => this[identifier] is JsonTable;
 
-    public int ToInt(string identifier) => Convert.ToInt32(this[identifier], CultureInfo.InvariantCulture);
+    public int ToInt(string identifier) => Convert.ToInt32(this[identifier], CultureInfo.CurrentCulture);
 
-    public double ToDouble(string identifier) => Convert.ToDouble(this[identifier], CultureInfo.InvariantCulture);
+    public double ToDouble(string identifier) => Convert.ToDouble(this[identifier], CultureInfo.CurrentCulture);
 
-    public bool ToBoolean(string identifier) => Convert.ToBoolean(this[identifier], CultureInfo.InvariantCulture);
+    public bool ToBoolean(string identifier) => Convert.ToBoolean(this[identifier], CultureInfo.CurrentCulture);
 
-    public string ToString(string identifier) => Convert.ToString(this[identifier], CultureInfo.InvariantCulture) ?? "";
+    public string ToString(string identifier) => Convert.ToString(this[identifier], CultureInfo.CurrentCulture) ?? "";
 
     public string ToJson(string identifier) =>
         this[identifier] is JsonObject or string or bool or int ? Json.encode(this[identifier]) : "";

@@ -1,6 +1,9 @@
 namespace Rigset;
 
-/// <summary>Knows the current scene by its project id, loads the next one and announces both.</summary>
+/// <summary>
+/// Knows the current scene by its project id, loads the next one and announces both; it hears every scene that loads
+/// for the rest of the run, also after the app has ceased.
+/// </summary>
 public class SceneHandler : Handler
 {
     private readonly Project project = App.Instance.Project;
@@ -58,8 +61,6 @@ public class SceneHandler : Handler
         OnUnloadedSignal.Dispatch();
         Scenes.Load(nameOrPath);
     }
-
-    protected override void ProcessOnAppCeased() => Scenes.Loaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(string name)
     {

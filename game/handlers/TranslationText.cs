@@ -7,6 +7,9 @@ public sealed class TranslationText : Component
 {
     public string Key = "";
 
+    /// <summary>Authored beside the key; the shown text is always looked up anew.</summary>
+    public string Translation = "";
+
     /// <summary>Hears the next build of the texts once; a text switched off and on again after this waits for its next enable.</summary>
     protected override void OnStart()
     {

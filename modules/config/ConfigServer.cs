@@ -7,20 +7,18 @@ namespace Morvale.Modules.Config;
 /// <summary>The config module's requests; whatever goes wrong in one ends in exactly one failed download event.</summary>
 internal sealed class ConfigServer(ConfigModule module)
 {
-    private static readonly JsonSerializerSettings Reading = new() { NullValueHandling = NullValueHandling.Ignore };
-
     public string ProjectUrl => $"{module.WebServerUrl}/api/project/{module.ApiToken}";
 
     /// <summary>The versions of a list; null when the answer holds no list, a reading error when it is no JSON.</summary>
     public static VersionMeta[]? ReadVersions(string body) =>
-        JsonConvert.DeserializeObject<ServerMetaResponse>("{ \"Metas\": " + body + "}", Reading)?.Metas
+        WireReader.Read<ServerMetaResponse>("{ \"Metas\": " + body + "}")?.Metas
             ?.OfType<VersionMeta>().ToArray();
 
     /// <summary>The sheets of an answer, without those whose name is no plain file name.</summary>
     public List<ConfigServerFile> ReadSheets(string body)
     {
         var sheets =
-            JsonConvert.DeserializeObject<ConfigServerResponse>(body, Reading)?.configs?.OfType<ConfigServerFile>().ToList()
+            WireReader.Read<ConfigServerResponse>(body)?.configs?.OfType<ConfigServerFile>().ToList()
             ?? throw new ConfigException(
                 $"Could not deserialize server response with serializer \"{module.Serializer.GetType().Name}\". "
                 + $"Input was: \n{body}");
@@ -89,7 +87,7 @@ internal sealed class ConfigServer(ConfigModule module)
         try
         {
             unreadable = $"The answer to \"{error}\" has no body.";
-            return JsonConvert.DeserializeObject<ServerErrorResponse>(body);
+            return WireReader.Read<ServerErrorResponse>(body);
         }
         catch (JsonException failure)
         {

@@ -18,7 +18,7 @@ public sealed class VersionMetaCache : AbstractCache<VersionMeta>
     {
         try
         {
-            return JsonConvert.DeserializeObject<VersionMeta>(Encoding.UTF8.GetString(bytes));
+            return WireReader.Read<VersionMeta>(Encoding.UTF8.GetString(bytes));
         }
         catch (JsonException)
         {

@@ -262,13 +262,15 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         CheckProjectLanguages();
         ChangeLanguage(languageCode);
         allData.lastLanguageCode = languageCode;
-        dataLoaded = true;
-        if (currentLanguage is null || OnLanguageLoaded is not { } subscribers)
-            return;
+        if (currentLanguage is not null && OnLanguageLoaded is { } subscribers)
+        {
+            OnLanguageLoaded = null;
+            ModuleLogger.Log(this, "Language Loaded");
+            subscribers();
+        }
 
-        OnLanguageLoaded = null;
-        ModuleLogger.Log(this, "Language Loaded");
-        subscribers();
+        // Only now does the build count as done: a listener of the event still meets an empty table as not loaded yet.
+        dataLoaded = true;
     }
 
     private Dictionary<string, string>? BuildTable(string code)

@@ -36,8 +36,10 @@ internal sealed class RequestLimits(ServerLimits limits)
     /// looks after its partitions ten times a second on a timer, asked or not: that timer woke a hidden game's process ten
     /// times a second.
     /// </summary>
-    public void Use(IApplicationBuilder app)
+    /// <param name="buffered">How much of a body the connection holds before the server reads it.</param>
+    public void Use(IApplicationBuilder app, long buffered)
     {
+        app.Use((http, next) => WhenBodyInAsync(http, next, buffered));
         if (limits.RequestsPerMinute > 0)
         {
             app.UseRateLimiter();
@@ -51,6 +53,33 @@ internal sealed class RequestLimits(ServerLimits limits)
             if (lease.IsAcquired) await next(http);
             else await Refuse(http, lease);
         });
+    }
+
+    /// <summary>
+    /// Waits for a body that the connection holds whole, as every body but that of a large save does, to be there before
+    /// the request waits for its place in flight: a place was taken while the body came, and twelve clients that sent
+    /// bodies of 60 KB at 400 bytes a second each, above Kestrel's floor of data, held every place, so that a save behind
+    /// them had no answer in 20 s. Nothing is read off the body; a body that comes too slowly still fails as ever.
+    /// </summary>
+    private static async Task WhenBodyInAsync(HttpContext http, RequestDelegate next, long buffered)
+    {
+        if (http.Request.ContentLength is > 0 and var length && length <= buffered)
+        {
+            var body = http.Request.BodyReader;
+            while (true)
+            {
+                var read = await body.ReadAsync(http.RequestAborted);
+                if (read.IsCompleted || read.IsCanceled || read.Buffer.Length >= length)
+                {
+                    body.AdvanceTo(read.Buffer.Start);
+                    break;
+                }
+
+                body.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+            }
+        }
+
+        await next(http);
     }
 
     private static PartitionedRateLimiter<T> Rate<T>(Func<T, string> keyOf, int perWindow, TimeSpan window) =>

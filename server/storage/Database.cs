@@ -170,7 +170,7 @@ internal sealed partial class Database : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             Done<T>? done = null;
-            outage.Began();
+            var began = outage.Began();
             try
             {
                 done = writes && writerQueue != null
@@ -219,7 +219,7 @@ internal sealed partial class Database : IDisposable
             }
             finally
             {
-                outage.Ended();
+                outage.Ended(began);
             }
 
             if (done != null)
@@ -254,7 +254,7 @@ internal sealed partial class Database : IDisposable
         // Once more on a new connection when the database had ended the session of the first, as Run does.
         for (var fresh = false; ; fresh = true)
         {
-            outage.Began();
+            var began = outage.Began();
             try
             {
                 var (wrote, result) = await outage.UnlessAwayAsync(_ => ReadAloneOnceAsync(work, fresh)).ConfigureAwait(false);
@@ -289,7 +289,7 @@ internal sealed partial class Database : IDisposable
             }
             finally
             {
-                outage.Ended();
+                outage.Ended(began);
             }
         }
 

@@ -63,14 +63,15 @@ internal sealed partial class Database
     }
 
     /// <summary>
-    /// The busy reply for work that the database gave up at its own timeouts, or that it did not answer in time: the
-    /// database may be busy with what the work waited for, such as a lock on one player's rows, which is no outage, or be
-    /// away, which the probe tells (<see cref="Outage"/>), and the operator reads once it has.
+    /// The busy reply for work that the database gave up at its own timeouts, or that it did not answer in time, or that
+    /// the probe had given up for waiting on a table held against writers: the database may be busy with what the work
+    /// waited for, such as a lock on one player's rows, which is no outage, or be away, or hold up the work, which the probe
+    /// tells (<see cref="Outage"/>), and the operator reads once it has.
     /// </summary>
     private Refusal HeldUp(Exception error)
     {
         outage.Unanswered(error);
-        return Refusal.Busy();
+        return outage.Trouble is { } trouble ? Away(trouble) : Refusal.Busy();
     }
 
     /// <summary>
@@ -94,7 +95,10 @@ internal sealed partial class Database
         return Refusal.Busy();
     }
 
-    /// <summary>Tells the operator why the database is away, once for each cause until it is back.</summary>
+    /// <summary>
+    /// Tells the operator why the database is away, or what holds up work in it (<see cref="WorkHeldUp"/>, which says
+    /// so itself), once for each cause until it is back.
+    /// </summary>
     private void TellAway(Exception error)
     {
         var cause = new List<string>();
@@ -107,12 +111,19 @@ internal sealed partial class Database
         bool first;
         lock (awayCauses)
         {
-            first = awayCauses.Add(error is DbException { SqlState: { } state } ? state : $"{error.GetType()} {error.InnerException?.GetType()}");
+            first = awayCauses.Add(error switch
+            {
+                WorkHeldUp => error.Message,
+                DbException { SqlState: { } state } => state,
+                _ => $"{error.GetType()} {error.InnerException?.GetType()}",
+            });
         }
 
         if (first)
         {
-            LogError($"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
+            LogError(error is WorkHeldUp
+                ? string.Join(": ", cause)
+                : $"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
         }
     }
 

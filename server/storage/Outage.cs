@@ -1,26 +1,34 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Morvale.Server;
 
 /// <summary>
-/// Whether the database is known to answer nothing: a network that hangs, a postmaster stopped by a signal, or a table
-/// that another session keeps locked without the database's own timeout. Each request would wait for its timeouts, 10 to
-/// 15 s of one of the few places in flight, and those behind it for longer than the game waits. So once work has run
-/// unanswered for a few seconds, or failed for want of an answer, a probe asks the database on a connection of its own,
-/// within a few seconds, whether it answers and lets a writer at every table; when two probes in a row do not, the
-/// requests are answered busy at once, and the probe asks again each second until it does. A lock held on one player's
-/// rows leaves the probe answered, so that player's requests wait alone. Work that waits for the database as it is taken to
-/// be away is answered busy then too, rather than once the driver gives up on it, and may no longer commit.
+/// Whether the database is known to answer nothing, as with a network that hangs or a postmaster stopped by a signal, or
+/// answers but holds up some work: a table that another session keeps from writers, or a statement timeout that gives up
+/// the server's statements. Each request would wait for its timeouts, 10 to 15 s of one of the few places in flight, and
+/// those behind it for longer than the game waits. So once a unit has run for a few seconds, or failed for want of an
+/// answer, a probe asks the database on a connection of its own, within a few seconds, whether it answers and lets a
+/// writer at every table. When two probes in a row have no answer, the requests are answered busy at once, and the probe
+/// asks again each second until it does; work that waits for the database meanwhile is answered busy then too, rather
+/// than once the driver gives up on it, and may no longer commit. A table kept from writers holds up only the work that
+/// writes it: while it is held, the probe looks again several times a second and has the server's units that wait for
+/// it given up, and every other request is taken. A lock held on one player's rows leaves the probe answered, so that
+/// player's requests wait alone.
 /// </summary>
 internal sealed class Outage : IDisposable
 {
     /// <summary>Marks a route whose every request needs the database, which is answered busy at once meanwhile.</summary>
     public static readonly NeedsDatabase Needed = new();
 
-    /// <summary>How long work runs, with none ended, before the probe asks.</summary>
+    /// <summary>How long a unit runs before the probe asks.</summary>
     private static readonly TimeSpan Stalled = TimeSpan.FromSeconds(3);
 
     private static readonly TimeSpan Again = TimeSpan.FromSeconds(1);
+
+    /// <summary>How soon the probe looks again while tables are held, each time letting go of the units that wait for them.</summary>
+    private static readonly TimeSpan AgainWhileHeld = TimeSpan.FromMilliseconds(200);
 
     private readonly Store store;
     private readonly IReadOnlyList<string> tables;
@@ -28,11 +36,17 @@ internal sealed class Outage : IDisposable
     private readonly Timer? watch;
     private readonly CancellationTokenSource ending = new();
 
+    // The units that run, counted by the second in which they began.
+    private readonly ConcurrentDictionary<long, StrongBox<int>> running = new();
+
     private Exception? cause;
+    private WorkHeldUp? trouble;
+
+    // The last work given up at the operator's statement timeout, and when.
+    private Exception? givenUp;
+    private long lastGivenUp;
     private TaskCompletionSource<Exception> away = NewAway();
     private int probing;
-    private int inFlight;
-    private long lastEnded = Stopwatch.GetTimestamp();
     private long lastProbed = Stopwatch.GetTimestamp();
 
     /// <param name="tables">The tables that the work uses, which the probe must be let at as a writer would.</param>
@@ -50,17 +64,21 @@ internal sealed class Outage : IDisposable
     /// <summary>Why the database is taken to be away, or null while it is taken to answer.</summary>
     public Exception? Cause => Volatile.Read(ref cause);
 
-    /// <summary>Work that goes to the database; <see cref="Ended"/> follows it, however it ends.</summary>
-    public void Began()
+    /// <summary>What the probe found holding up work while the database answers, or null.</summary>
+    public WorkHeldUp? Trouble => Volatile.Read(ref trouble);
+
+    /// <summary>Work that goes to the database; <see cref="Ended"/> follows it with what this gave, however it ends.</summary>
+    public StrongBox<int>? Began()
     {
-        if (watch != null) Interlocked.Increment(ref inFlight);
+        if (watch == null) return null;
+        var began = running.GetOrAdd(Stopwatch.GetTimestamp() / Stopwatch.Frequency, static _ => new StrongBox<int>());
+        Interlocked.Increment(ref began.Value);
+        return began;
     }
 
-    public void Ended()
+    public void Ended(StrongBox<int>? began)
     {
-        if (watch == null) return;
-        Volatile.Write(ref lastEnded, Stopwatch.GetTimestamp());
-        Interlocked.Decrement(ref inFlight);
+        if (began != null) Interlocked.Decrement(ref began.Value);
     }
 
     /// <summary>
@@ -69,7 +87,15 @@ internal sealed class Outage : IDisposable
     /// </summary>
     public void Unanswered(Exception error)
     {
-        if (watch != null && (store.IsUnanswered(error) || store.IsHeldUp(error))) Probe();
+        if (watch == null || !(store.IsUnanswered(error) || store.IsHeldUp(error))) return;
+        // While tables are held, the probe itself cancels the statements that wait for them, which fail the same way.
+        if (store.IsGivenUp(error) && Trouble is not TablesHeld)
+        {
+            Volatile.Write(ref givenUp, error);
+            Volatile.Write(ref lastGivenUp, Stopwatch.GetTimestamp());
+        }
+
+        Probe();
     }
 
     /// <summary>
@@ -110,8 +136,28 @@ internal sealed class Outage : IDisposable
 
     private void Watch()
     {
-        if (Volatile.Read(ref inFlight) > 0 && Stopwatch.GetElapsedTime(Volatile.Read(ref lastEnded)) >= Stalled
-            && Stopwatch.GetElapsedTime(Volatile.Read(ref lastProbed)) >= Stalled)
+        // A unit that runs for long says as much as none ending: one that waits for a table held against writers, while
+        // the others end as ever, waited for the driver's timeouts before the probe was asked.
+        var now = Stopwatch.GetTimestamp() / Stopwatch.Frequency;
+        var stalled = false;
+        foreach (var (second, began) in running)
+        {
+            if (now - second < Stalled.TotalSeconds)
+            {
+                continue;
+            }
+
+            if (Volatile.Read(ref began.Value) > 0)
+            {
+                stalled = true;
+            }
+            else
+            {
+                running.TryRemove(KeyValuePair.Create(second, began));
+            }
+        }
+
+        if (stalled && Stopwatch.GetElapsedTime(Volatile.Read(ref lastProbed)) >= Stalled)
         {
             Probe();
         }
@@ -133,14 +179,34 @@ internal sealed class Outage : IDisposable
                 try
                 {
                     // The store's own bound, and the driver's cancellation of what it sent, may each take a while.
-                    var probe = store.ProbeAsync(tables, ending.Token);
+                    var probe = store.ProbeAsync(tables, Trouble is TablesHeld, ending.Token);
                     if (await Task.WhenAny(probe, Task.Delay(patience * 2, ending.Token)).ConfigureAwait(false) != probe)
                     {
                         throw new TimeoutException($"No answer to a probe within {patience.TotalSeconds} s");
                     }
 
-                    await probe.ConfigureAwait(false);
-                    break;
+                    // Work given up at a timeout shorter than a probe's patience, which ordinary work meets, rather than at
+                    // one that only a lock on some player's rows for as long makes it meet, is told as what it is.
+                    var timeout = await probe.ConfigureAwait(false);
+                    if (timeout <= TimeSpan.Zero || timeout >= patience || Volatile.Read(ref givenUp) is not { } given
+                        || Stopwatch.GetElapsedTime(Volatile.Read(ref lastGivenUp)) >= Stalled)
+                    {
+                        break;
+                    }
+
+                    failed = 0;
+                    if (Trouble is not StatementsGivenUp) Volatile.Write(ref trouble, new StatementsGivenUp(timeout, given));
+                }
+                catch (WorkHeldUp found)
+                {
+                    // The database answers: only the work that it holds up is answered busy, by itself.
+                    failed = 0;
+                    if (Trouble?.Message != found.Message) Volatile.Write(ref trouble, found);
+                    if (found is TablesHeld)
+                    {
+                        await Task.Delay(AgainWhileHeld, ending.Token).ConfigureAwait(false);
+                        continue;
+                    }
                 }
                 catch (Exception error) when (error is TimeoutException || store.IsUnanswered(error))
                 {
@@ -178,6 +244,7 @@ internal sealed class Outage : IDisposable
         {
             if (Volatile.Read(ref away).Task.IsCompleted) Volatile.Write(ref away, NewAway());
             Volatile.Write(ref cause, null);
+            Volatile.Write(ref trouble, null);
             Volatile.Write(ref lastProbed, Stopwatch.GetTimestamp());
             Volatile.Write(ref probing, 0);
         }
@@ -208,6 +275,24 @@ internal sealed class Abandonment
 
 /// <summary>Work that nobody waits for any more, which is given up before its commit.</summary>
 internal sealed class Abandoned() : Exception("Nobody waits for the work any more; it is given up before its commit.");
+
+/// <summary>
+/// What the probe found holding up work in a database that answers, which the operator reads once as its message and its
+/// cause: the work that meets it is answered busy, the rest taken.
+/// </summary>
+internal abstract class WorkHeldUp(string message, Exception? cause) : Exception(message, cause);
+
+/// <summary>Tables that another session keeps from writers, or would as soon as it had its turn.</summary>
+internal sealed class TablesHeld(IReadOnlyList<string> tables, Exception? cause) : WorkHeldUp(
+    "Another session keeps tables locked against writers, so the work that writes them is answered as busy until they "
+    + $"are let go: {string.Join(", ", tables)}",
+    cause);
+
+/// <summary>A statement timeout of the database's operator, short enough to give up the server's statements.</summary>
+internal sealed class StatementsGivenUp(TimeSpan timeout, Exception cause) : WorkHeldUp(
+    $"The database gives up statements at its statement timeout of {timeout.TotalMilliseconds} ms, so the work that it gives "
+    + "up is answered as busy until it lets it run",
+    cause);
 
 /// <summary>The database was taken to be away while work waited for it; the inner exception tells why.</summary>
 internal sealed class DatabaseAway(Exception cause) : Exception(cause.Message, cause);

@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using System.Globalization;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Dapper;
@@ -31,6 +32,11 @@ internal sealed class PostgresStore : Store
     // connection of the pool may have been ended too, though the pool was told to let go of its idle ones.
     private readonly NpgsqlDataSource unpooled;
 
+    // The same database without a pool, and without the driver's reading of the database's types at its first connection,
+    // for the probe, which needs none: that reading failed at an operator's statement timeout of a few ms, and with it
+    // every probe, which then told nothing.
+    private readonly NpgsqlDataSource probing;
+
     // How long a request waits for a connection: the driver's own timeout for one, and a little more.
     private readonly TimeSpan openLimit;
 
@@ -43,6 +49,9 @@ internal sealed class PostgresStore : Store
         Description = $"PostgreSQL {settings.Username}@{settings.Host}:{settings.Port}/{settings.Database}";
         source = NpgsqlDataSource.Create(settings);
         unpooled = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false });
+        probing = new NpgsqlDataSourceBuilder(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }.ConnectionString)
+            .ConfigureTypeLoading(loading => loading.EnableTypeLoading(false))
+            .Build();
         openLimit = TimeSpan.FromSeconds(settings.Timeout + 5);
         probePatience = TimeSpan.FromSeconds(Math.Clamp(settings.Timeout, 1, 5));
     }
@@ -62,31 +71,115 @@ internal sealed class PostgresStore : Store
     /// <summary>
     /// A new session that takes, in a transaction that writes nothing, the lock that every writer takes of each table,
     /// and waits at most half the probe's time for it: another session's lock on a whole table that keeps writers out
-    /// fails it, a lock on some rows, as on one player's, does not.
+    /// fails it, a lock on some rows, as on one player's, does not. Failed so, or with its statements given up at the
+    /// operator's statement timeout, it looks at the database's locks to tell which (<see cref="FindHeldAsync"/>).
     /// </summary>
-    public override async Task ProbeAsync(IReadOnlyList<string> tables, CancellationToken cancel)
+    public override async Task<TimeSpan> ProbeAsync(IReadOnlyList<string> tables, bool held, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(probePatience);
         try
         {
-            await using var connection = await unpooled.OpenConnectionAsync(limit.Token).ConfigureAwait(false);
-            await using var command = new NpgsqlCommand(
-                $"BEGIN READ ONLY; SET LOCAL lock_timeout = {(int)probePatience.TotalMilliseconds / 2}; "
-                + $"LOCK TABLE {string.Join(", ", tables)} IN ROW EXCLUSIVE MODE; COMMIT",
-                connection);
-            await command.ExecuteNonQueryAsync(limit.Token).ConfigureAwait(false);
+            await using var connection = await probing.OpenConnectionAsync(limit.Token).ConfigureAwait(false);
+            PostgresException? refused = null;
+            if (!held)
+            {
+                try
+                {
+                    await using var command = new NpgsqlCommand(
+                        $"BEGIN READ ONLY; SET LOCAL lock_timeout = {(int)probePatience.TotalMilliseconds / 2}; "
+                        + $"LOCK TABLE {string.Join(", ", tables)} IN ROW EXCLUSIVE MODE; {StatementTimeoutOfSessions}; COMMIT",
+                        connection);
+                    await using var reader = await command.ExecuteReaderAsync(limit.Token).ConfigureAwait(false);
+                    var timeout = 0;
+                    do
+                    {
+                        if (reader.FieldCount > 0 && await reader.ReadAsync(limit.Token).ConfigureAwait(false))
+                        {
+                            timeout = int.Parse(reader.GetString(0), CultureInfo.InvariantCulture);
+                        }
+                    }
+                    while (await reader.NextResultAsync(limit.Token).ConfigureAwait(false));
+
+                    return TimeSpan.FromMilliseconds(timeout);
+                }
+                catch (PostgresException given) when (given.SqlState is LockTimeout or StatementTimeout && !limit.IsCancellationRequested)
+                {
+                    refused = given;
+                }
+            }
+
+            await FindHeldAsync(connection, tables, refused, limit.Token).ConfigureAwait(false);
+            return TimeSpan.Zero;
         }
         catch (Exception error) when (error is OperationCanceledException or NpgsqlException { InnerException: TimeoutException }
             && limit.IsCancellationRequested && !cancel.IsCancellationRequested)
         {
             throw new TimeoutException($"No answer to a probe within {probePatience.TotalSeconds} s");
         }
-        catch (PostgresException locked) when (locked.SqlState is LockTimeout or StatementTimeout)
+    }
+
+    /// <summary>
+    /// The tables that another session holds, or waits for, in a mode that keeps writers out, of which every unit of this
+    /// server that waits for one is given up at once (a cancel of its statement, which the unit meets as 57014 and is
+    /// answered busy for); where none is held, a statement of the probe given up at the operator's statement timeout.
+    /// The probe's own session then runs without that timeout, so that it can look.
+    /// </summary>
+    /// <exception cref="TablesHeld">Some tables are held.</exception>
+    /// <exception cref="StatementsGivenUp">None is, and the probe met the operator's statement timeout.</exception>
+    private static async Task FindHeldAsync(
+        NpgsqlConnection connection, IReadOnlyList<string> tables, PostgresException? refused, CancellationToken cancel)
+    {
+        await using (var reset = new NpgsqlCommand($"{(refused != null ? "ROLLBACK; " : "")}SET statement_timeout = 0", connection))
         {
-            throw new TimeoutException("Another session keeps a table locked against writers", locked);
+            await reset.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+        }
+
+        await using var command = new NpgsqlCommand(HeldTables, connection);
+        command.Parameters.AddWithValue("tables", tables.ToArray());
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        var held = new List<string>();
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            held.Add(reader.GetString(0));
+        }
+
+        await reader.NextResultAsync(cancel).ConfigureAwait(false);
+        var timeout = await reader.ReadAsync(cancel).ConfigureAwait(false) ? reader.GetString(0) : "0";
+        if (held.Count > 0)
+        {
+            throw new TablesHeld(held, refused);
+        }
+
+        if (refused is { SqlState: StatementTimeout } && timeout != "0")
+        {
+            throw new StatementsGivenUp(TimeSpan.FromMilliseconds(int.Parse(timeout, CultureInfo.InvariantCulture)), refused);
         }
     }
+
+    // The modes of a table's lock that keep out the writer's (ROW EXCLUSIVE), held or waited for by another session, and
+    // the units of this server (by the application name of its sessions) that wait for such a table; then the statement
+    // timeout that the sessions start with, in ms.
+    private const string HeldTables =
+        """
+        WITH ours AS (
+            SELECT name, to_regclass(name)::oid AS relation FROM unnest(@tables) AS name),
+        here AS (SELECT oid FROM pg_database WHERE datname = current_database()),
+        held AS (
+            SELECT DISTINCT ours.name, ours.relation FROM ours JOIN pg_locks l ON l.relation = ours.relation
+            WHERE l.locktype = 'relation' AND l.database = (SELECT oid FROM here) AND l.pid <> pg_backend_pid()
+                AND l.mode IN ('ShareLock', 'ShareRowExclusiveLock', 'ExclusiveLock', 'AccessExclusiveLock')),
+        given_up AS (
+            SELECT pg_cancel_backend(w.pid) FROM pg_locks w JOIN pg_stat_activity a ON a.pid = w.pid
+            WHERE w.locktype = 'relation' AND NOT w.granted AND w.database = (SELECT oid FROM here)
+                AND w.relation IN (SELECT relation FROM held) AND w.pid <> pg_backend_pid()
+                AND a.application_name = current_setting('application_name'))
+        SELECT name FROM held WHERE (SELECT count(*) FROM given_up) >= 0 ORDER BY name;
+        SELECT reset_val FROM pg_settings WHERE name = 'statement_timeout'
+        """;
+
+    // The statement timeout, in ms, that the sessions start with, whatever the probe's own session has set since.
+    private const string StatementTimeoutOfSessions = "SELECT reset_val FROM pg_settings WHERE name = 'statement_timeout'";
 
     /// <summary>
     /// A connection or a statement that the driver gave up on, having had no answer in time: whether the whole database
@@ -126,6 +219,10 @@ internal sealed class PostgresStore : Store
             // after which the game takes a request as unanswered. So a request is answered busy within some 35 s.
             CommandTimeout = 15,
             Timeout = 10,
+
+            // Tells the sessions of this process from those of others, such as the operator's, when units of its own
+            // that wait for a table held against writers are given up.
+            ApplicationName = $"Morvale server {Environment.ProcessId}",
         };
         foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -268,18 +365,25 @@ internal sealed class PostgresStore : Store
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
     /// ended (class 08, 57P05 for an idle session, or 25P03 for one that sat idle in its transaction), a database shutting
     /// down, recovering from a crash or starting (57P01 to 57P03), and one that takes no more connections (53300) or no
-    /// writes (25006): each passes once the database is back, so the game is told to try again later.
+    /// writes (25006): each passes once the database is back, so the game is told to try again later. So does a database
+    /// that its operator keeps from the server for now: the server's role no longer let in (class 28, as for a password
+    /// changed), its rights on a table taken (42501), or the database itself gone (3D000). No request causes these, and
+    /// answered as faults (500, code 7), the game's saves were refused as if they were bad, each with a line.
     /// </summary>
     public override bool IsAway(Exception error) => error switch
     {
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
-            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53300" or "25006",
+            || postgres.SqlState.StartsWith("28", StringComparison.Ordinal)
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53300" or "25006" or "42501" or "3D000",
         NpgsqlException => true,
         _ => false,
     };
 
     /// <summary>A statement that the database gave up at its operator's lock timeout (55P03) or statement timeout (57014).</summary>
     public override bool IsHeldUp(Exception error) => error is PostgresException { SqlState: LockTimeout or StatementTimeout };
+
+    /// <summary>A statement given up at the operator's statement timeout, or cancelled (57014).</summary>
+    public override bool IsGivenUp(Exception error) => error is PostgresException { SqlState: StatementTimeout };
 
     /// <summary>
     /// The session ended by the database (57P01, 57P02, 57P05, and 25P03 for a transaction that sat idle past the
@@ -354,5 +458,6 @@ internal sealed class PostgresStore : Store
     {
         source.Dispose();
         unpooled.Dispose();
+        probing.Dispose();
     }
 }

@@ -112,6 +112,9 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual bool IsHeldUp(Exception error) => false;
 
+    /// <summary>Whether the database gave the work up at its operator's statement timeout, one of <see cref="IsHeldUp"/>.</summary>
+    public virtual bool IsGivenUp(Exception error) => false;
+
     /// <summary>Whether the work failed because a table of the schema, or the schema itself, is not in the database.</summary>
     public virtual bool LacksTables(Exception error) => false;
 
@@ -139,9 +142,14 @@ internal abstract class Store : IDisposable
 
     /// <summary>
     /// Asks the database, on a connection made for it, whether it answers and would let a writer at each of the tables
-    /// now, within <see cref="ProbePatience"/>; throws otherwise.
+    /// now, within <see cref="ProbePatience"/>; throws otherwise, a <see cref="WorkHeldUp"/> where it answers but holds work
+    /// up, such as with tables that another session keeps from writers, whose waiting units of this server it then has
+    /// given up.
     /// </summary>
-    public virtual Task ProbeAsync(IReadOnlyList<string> tables, CancellationToken cancel) => Task.CompletedTask;
+    /// <param name="held">Whether tables were found held just before, so that the probe need not wait to see whether they still are.</param>
+    /// <returns>The statement timeout that the database's operator set for the server's sessions, or zero for none.</returns>
+    public virtual Task<TimeSpan> ProbeAsync(IReadOnlyList<string> tables, bool held, CancellationToken cancel) =>
+        Task.FromResult(TimeSpan.Zero);
 
     /// <summary>Whether the work failed because the database gave no answer in time, rather than an answer that refused it.</summary>
     public virtual bool IsUnanswered(Exception error) => false;

@@ -108,18 +108,15 @@ internal sealed class RequestBody : IDisposable
 
     private static async Task<RequestBody> UnzipAsync(RequestBody zipped, int limit)
     {
-        // The trailer tells the length; it is only believed as far as the bytes bear it out.
+        // The trailer tells the length; it is only believed as far as the bytes bear it out. The last bytes of a cut
+        // stream read as a length too, often past the limit, so only what the stream unzips to is too large: a cut
+        // body is a broken one.
         var length = TrailerLength(zipped);
-        if (length > limit)
-        {
-            throw Refusal.TooLarge();
-        }
-
         try
         {
             var source = new MemoryStream(zipped.buffer, 0, zipped.length, writable: false);
             await using var gzip = new GZipStream(source, CompressionMode.Decompress);
-            var bytes = await ReadAtMostAsync(gzip, limit, length);
+            var bytes = await ReadAtMostAsync(gzip, limit, length > limit ? null : length);
 
             // A cut stream unzips without complaint; only the length in its trailer gives it away.
             if (zipped.length >= GzipFrameLength && bytes.length == length)

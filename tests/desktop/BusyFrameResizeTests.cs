@@ -10,6 +10,7 @@ namespace Morvale.Tests.DesktopTests;
 /// where that work lets the window answer, the display shows the last frame stretched over the new size before the frame
 /// ends, rather than the display's black beside the old one. Run in a process of its own, as the engine and the window are.
 /// </summary>
+[Collection("Display")]
 public sealed unsafe class BusyFrameResizeTests
 {
     public const string Word = "busy-resize";

@@ -13,6 +13,7 @@ namespace Morvale.Tests.DesktopTests;
 /// frame stretched over the new size and goes on holding; on a graphics card, which cannot stretch it, the new scene's
 /// frame comes through. Run in a process of its own, as the engine and the window are.
 /// </summary>
+[Collection("Display")]
 public sealed unsafe class HeldFrameResizeTests
 {
     public const string Word = "held-resize";
@@ -94,6 +95,75 @@ public sealed unsafe class HeldFrameResizeTests
         }
     }
 
+    /// <summary>
+    /// A resize that brings in a picture not yet made, as the park's buildings that had gone from memory while they lay
+    /// beyond a narrower window: on the CPU the window shows the last whole frame stretched over the new size until the frame
+    /// at it has that picture, rather than the frame with a hole where the picture goes.
+    /// </summary>
+    [DisplayTheory]
+    [Trait("Needs", "display")]
+    [InlineData("cpu")]
+    public void AWindowResizedIntoAPictureNotYetMadeShowsTheLastWholeFrameUntilItIs(string drawing)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, HoleWord]) start.ArgumentList.Add(argument);
+        start.Environment[DrawingChoice.Variable] = drawing;
+
+        using var process = Process.Start(start)!;
+        var said = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
+        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
+    }
+
+    public const string HoleWord = "hole-resize";
+
+    /// <summary>In the process that the test starts: answers 0 when no frame with the hole was shown.</summary>
+    public static int ProbeHole()
+    {
+        GameLoop.Start(new EngineOptions());
+        var artwork = new HeldArtwork();
+        try
+        {
+            using var desktop = new DesktopServices();
+            using var window = new GameWindow("Hole", waitsForDisplay: false);
+            using var renderer = new Renderer(isExact: false);
+            var events = new WindowEvents(window);
+            var native = OnlyWindow();
+            Canvas? canvas = null;
+            Scenes.Register("Before", () => canvas = Fill(Before));
+            Resize(native, 640, 400);
+            Scenes.Load("Before");
+            for (var frame = 0; frame < 600 && (!window.IsShown || renderer.IsBusy || frame < 10); frame++) Frame(events, window, renderer);
+            if (ShownSoon(native, 630, 390, Before) is var first && !IsNear(first, Before)) return Refuse($"Before the resize the window shows {first}");
+
+            // The new size shows more: the ground in another shade, and a picture whose pixels are not made yet.
+            canvas!.Transform.GetInChildren<Image>()!.Color = Color.FromBytes(After.Red, After.Green, After.Blue);
+            var image = new SceneObject("Held", canvas.Transform).Add<Image>();
+            (image.Sprite, image.Transform.Size) = (artwork.Sprite, new Vector2(200));
+            Resize(native, 1000, 700);
+            for (var frame = 0; frame < 5; frame++) Frame(events, window, renderer);
+            Thread.Sleep(200);
+            if (ShownAt(native, 990, 690) is var held && !IsNear(held, Before))
+            {
+                return Refuse($"Resized to 1000 x 700 before a picture was made, the window shows {held} near its far corner rather than {Before}");
+            }
+
+            artwork.Release();
+            for (var frame = 0; frame < 60 && renderer.IsBusy || frame < 5; frame++) Frame(events, window, renderer);
+            if (ShownSoon(native, 990, 690, After) is var shown && !IsNear(shown, After))
+            {
+                return Refuse($"Once the picture was made, the window shows {shown} near its far corner rather than {After}");
+            }
+
+            return 0;
+        }
+        finally
+        {
+            artwork.Release();
+            GameLoop.Stop();
+        }
+    }
+
     internal static Canvas Fill(SKColor colour)
     {
         var canvas = new SceneObject("Fill").Add<Canvas>();
@@ -141,7 +211,7 @@ public sealed unsafe class HeldFrameResizeTests
     }
 
     /// <summary>The colour that the X server holds at a pixel of the window, as a picture of the screen would show it.</summary>
-    private static SKColor ShownAt(SDL_Window* window, int x, int y)
+    internal static SKColor ShownAt(SDL_Window* window, int x, int y)
     {
         var number = SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
         var display = X11.XOpenDisplay(0);

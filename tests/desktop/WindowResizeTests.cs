@@ -10,6 +10,7 @@ namespace Morvale.Tests.DesktopTests;
 /// A real window on the display, dragged down to the smallest size it allows and back, many times, with a frame drawn at
 /// each size as the game draws it. Run in a process of its own, so that a crash in the drawing fails this test alone.
 /// </summary>
+[Collection("Display")]
 public sealed unsafe class WindowResizeTests
 {
     public const string Word = "resize";
@@ -135,7 +136,8 @@ public sealed unsafe class WindowResizeTests
 
 /// <summary>
 /// A test on the X display of <c>DISPLAY</c>, skipped with the reason where there is none; such a test has the trait
-/// Needs=display, by which .ci/run runs them again on a display of Xvfb's.
+/// Needs=display, by which .ci/run runs them again on a display of Xvfb's. The tests whose windows are read back from the
+/// screen's top left corner share the collection "Display", so that no other window lies over theirs.
 /// </summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {

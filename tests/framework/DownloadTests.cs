@@ -107,6 +107,17 @@ public class DownloadTests : FrameworkTest
         Assert.Equal((6, 4), (picture.Width, picture.Height));
     }
 
+    // The index is read as the plain-object writer wrote it: members spelled in another case fill nothing.
+    [Fact]
+    public void TheIndexIsReadByItsMembersExactNames()
+    {
+        DataFolder.WriteText(
+            "Cache/Textures/Offers/cache.json",
+            """{"cachedFiles":[{"Obj":{"Url":"a"},"Key":"a"}],"CachedFiles":[{"obj":{"Url":"b"},"Key":"b"},{"Obj":{"url":"c","Url":"C"},"Key":"c"}]}""");
+
+        Assert.Equal([("", "b"), ("C", "c")], OpenCache().CacheWrapperClass.CachedFiles.Select(entry => (entry.Obj?.Url, entry.Key)));
+    }
+
     [Fact]
     public void CleaningUpDropsWhatHasExpiredOrCannotTellWhen()
     {
@@ -157,6 +168,31 @@ public class DownloadTests : FrameworkTest
         Assert.Empty(OpenCache().GetCachedEntities());
         Assert.False(DataFolder.Exists(cache.GetCachedFile(Url)));
         Assert.True(DataFolder.Exists(cache.GetCachedFile("nameless")));
+    }
+
+    // An index may name a file other than its address's hash (one written under another naming): the entry's own name is
+    // the file that counts as cached and the one that an expiry deletes.
+    [Fact]
+    public void AnEntrysOwnFileNameIsTheFileLookedForAndCleanedUp()
+    {
+        var cache = OpenCache();
+        var (kept, expired) = ("http://pictures.test/kept.png", "http://pictures.test/expired.png");
+        DataFolder.WriteText("Cache/Textures/Offers/cache.json", $$"""
+            {"CachedFiles":[
+              {"Obj":{"ExpireDate":"","Hash":"","FileName":"KEPTFILE","Url":"{{kept}}","CreationTimestamp":1},"Key":"{{kept}}"},
+              {"Obj":{"ExpireDate":"2000-01-01T00:00:00","Hash":"","FileName":"OLDFILE","Url":"{{expired}}","CreationTimestamp":1},"Key":"{{expired}}"}]}
+            """);
+        foreach (var name in new[] { "KEPTFILE", "OLDFILE", cache.GetUrlHash(expired) })
+            DataFolder.WriteBytes("Cache/Textures/Offers/" + name, Picture);
+        cache = OpenCache();
+
+        Assert.True(cache.HasCached(kept));
+        cache.CleanUpCache();
+
+        Assert.Equal(
+            (false, true, kept),
+            (DataFolder.Exists("Cache/Textures/Offers/OLDFILE"), DataFolder.Exists(cache.GetCachedFile(expired)),
+                Assert.Single(cache.GetCachedEntities()).Url));
     }
 
     [Theory]

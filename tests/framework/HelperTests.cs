@@ -65,6 +65,9 @@ public class HelperTests : EngineTest
         Assert.Equal([true, false, null, null], new[] { 2, 3, 4, -1 }.Select(array.GetBool));
         Assert.True(array.GetObject(5)!.GetArray("inner")!.GetBool(0));
         Assert.Null(Json.Decode("\"text\""));
+        var map = (JsonObject)Json.Decode("""{"three": 3, "half": 2.5, "flag": "TRUE", "zero": 0, "none": null}""")!;
+        Assert.Equal([null, true, false, null], new[] { "absent", "flag", "zero", "none" }.Select(key => map.GetBool(key)));
+        Assert.Equal([3, null], new[] { "three", "half" }.Select(key => map.GetInt(key)));
         Assert.Throws<InvalidCastException>(() => Json.DecodeDouble("true"));
         var table = new JsonTable { ["count"] = 7, ["name"] = "Ann", ["on"] = true, ["share"] = 0.5 };
         Assert.Equal(
@@ -85,6 +88,8 @@ public class HelperTests : EngineTest
             Assert.Equal((3, 0.25, (int?)null, ""), (map.GetInt(7), map.GetDouble("share"), map.GetInt("none"), map.GetString("gone")));
             Assert.Equal((null, 1), (map.GetObject("list"), map.GetArray("list")!.Count));
             Assert.ThrowsAny<ArgumentException>(() => map.SetValue(7, "again"));
+            var german = new JsonTable { ["share"] = "0,5", ["ratio"] = 2.5, ["count"] = "-1" };
+            Assert.Equal((0.5, "2,5", -1), (german.ToDouble("share"), german.ToString("ratio"), german.ToInt("count")));
         }
         finally
         {
@@ -121,6 +126,10 @@ public class HelperTests : EngineTest
 
         Assert.Equal(1, SpriteColorPicker.PickSpriteColor(topHalf, new Vector2(5, 8), useSpritesLocalSpace: true).A);
         Assert.Equal(0, SpriteColorPicker.PickSpriteColor(topHalf, new Vector2(5, 8), useSpritesLocalSpace: false).A);
+        Assert.Equal(Color.White, SpriteColorPicker.PickSpriteColor(null, Vector2.Zero, useSpritesLocalSpace: true));
+        Assert.All(
+            new[] { 0.2f, 0.9f }.Select(alpha => SpriteColorPicker.GetRealSpriteInformation(topHalf, alpha)),
+            info => Assert.Equal((new Vector2(64, 32), Vector2.Zero), (info.RealSpriteSize, info.RealSpriteCenterOffset)));
     }
 
     [Theory]
@@ -200,6 +209,22 @@ public class HelperTests : EngineTest
         Assert.NotSame(original, copy);
         Assert.Null(original.CopyComponent<Ground>(grandchild));
         Assert.NotNull(grandchild.Get<FieldComponent>());
+
+        // Images keep their sprite's shape; a tall one is fitted by its height.
+        var wide = root.Add<Image>(image => image.Sprite = Sprite.FromSvg(
+            "wide", """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="32"/>"""));
+        wide.ScaleRelativeToWidth(128);
+        Assert.Equal(new Vector2(128, 64), wide.Transform.Size);
+        wide.ScaleRelativeToHeight(16);
+        Assert.Equal(new Vector2(32, 16), wide.Transform.Size);
+        var tall = grandchild.Add<Image>(image => image.Sprite = Sprite.FromSvg(
+            "tall", """<svg xmlns="http://www.w3.org/2000/svg" width="32" height="64"/>"""));
+        tall.ScaleNative(50);
+        Assert.Equal(new Vector2(25, 50), tall.Transform.Size);
+
+        grandchild.SetActive(false);
+        root.SetLayerRecursively(5);
+        Assert.Equal([5, 5, 5], new[] { root, grandchild.Transform.Parent!.SceneObject, grandchild }.Select(item => item.Layer));
     }
 
     private class FieldComponent : Component

@@ -860,8 +860,54 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
     }
 
+    // A drag system that went with its scene hears the pointer no more, also over a drag node that outlived the scene.
+    [Fact]
+    public void ADragSystemOfAnEarlierSceneHearsThePointerNoMore()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems =>
+        {
+            if (Scenes.Current == "First")
+                systems.Add<DragSystem>();
+        });
+        var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (new Vector3(400, 300, 0), new Vector2(200)))
+            .SceneObject.Add<ScreenDragNode>();
+        node.SceneObject.KeepAcrossScenes();
+        var starts = 0;
+        node.OnDragStartSignal.Add(() => starts++);
+
+        App.SceneHandler.Switch(2);
+        Step();
+        InputFeed.MovePointer(new Vector2(410, 290));
+        InputFeed.Press(PointerButton.Left);
+        Step();
+
+        Assert.Equal((0, "Second"), (starts, Scenes.Current));
+        TakeErrors();
+    }
+
     private static Sprite Square(string name = "square") =>
         Sprite.FromSvg(name, """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+
+    // The scene's UI system is handed every panel, of whatever kind, hears each that goes, and hears the scene node's
+    // switch with the id being switched to.
+    [Fact]
+    public void TheUISystemHearsEveryPanelComeAndGoAndTheScenesSwitch()
+    {
+        Launch(systems => systems.Add<RecordingUISystem>(), () => Spawn<PopupUINode>());
+        var system = App.SystemHandler.Get<RecordingUISystem>()!;
+        var bar = Spawn<PreloadUINode>();
+
+        bar.SceneObject.Destroy();
+        Step();
+        App.NodeHandler.First<SceneNode>()!.Switch(2);
+
+        Assert.Equal(["observe PopupUINode", "observe PreloadUINode", "neglect PreloadUINode", "switch to 2"], system.Calls);
+    }
 
     private sealed class NotchedSystem : UISafeAreaSystem
     {
@@ -873,6 +919,17 @@ public class InterfaceNodeTests : FrameworkTest
         public static Rect Area { get; set; }
 
         protected override Rect ScreenSafeArea => Area;
+    }
+
+    private sealed class RecordingUISystem : UISystem
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void ObserveUINode(UINode node) => Calls.Add($"observe {node.GetType().Name}");
+
+        protected override void NeglectUINode(UINode node) => Calls.Add($"neglect {node.GetType().Name}");
+
+        protected override void OnSceneSwitch(int sceneId) => Calls.Add($"switch to {sceneId}");
     }
 
     private sealed class RecordingPanel : UINode

@@ -282,6 +282,12 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal([1f, 0f, 0.5f], shares);
         Assert.Equal([1f], bars);
         Assert.Equal((1, 1f), (completions, bar.CanvasGroup.Alpha));
+
+        // Each rise to 1 completes once more, such as after a switch has emptied the bar.
+        bar.SetProgress(0.4f);
+        bar.SetProgress(1);
+        Assert.Equal([1f, 0.4f, 1f], bars);
+        Assert.Equal(2, completions);
     }
 
     [Fact]

@@ -151,6 +151,16 @@ public class PreferenceTests : FrameworkTest
 
         PrefsEncrypted.Setup("\u0001");
         Assert.NotEqual("5", PrefsEncrypted.GetString("world"));
+
+        // A float comes back whole; deleting a key takes its plain and its scrambled entry, deleting all takes every one.
+        PrefsEncrypted.SetFloat("share", 1.5f);
+        PreferenceStore.SetString("share", "plain");
+        Assert.Equal((1.5f, 2.5f, true), (PrefsEncrypted.GetFloat("share"), PrefsEncrypted.GetFloat("none", 2.5f), PrefsEncrypted.HasKey("share")));
+        PrefsEncrypted.DeleteKey("share");
+        Assert.False(PreferenceStore.HasKey("share") || PreferenceStore.HasKey("share_encoded") || PrefsEncrypted.HasKey("share"));
+        PreferenceStore.SetString("plain", "kept");
+        PrefsEncrypted.DeleteAll();
+        Assert.False(PreferenceStore.HasKey("plain") || PrefsEncrypted.HasKey("world"));
     }
 
     /// <summary>A store that, like the save game before it has loaded, keeps nothing and finds nothing.</summary>

@@ -12,10 +12,11 @@ public class BusyServerTests : ServerTest
     [Fact]
     public async Task A_request_beyond_those_in_flight_is_told_that_the_server_is_busy_and_is_taken_once_it_is_free()
     {
+        // A body larger than the connection holds, as only a large save's is, is read in its place.
         using var slow = new TcpClient();
         await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
-        var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\nExpect: 100-continue\r\n"
-            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 100\r\n\r\n";
+        var head = "POST /api/savegame/save HTTP/1.1\r\nHost: x\r\nExpect: 100-continue\r\n"
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 100000\r\n\r\n";
         await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
 
         // The server asks for the body once the request holds the one place and has begun to read.
@@ -49,6 +50,31 @@ public class BusyServerTests : ServerTest
         Assert.Equal("HTTP/1.1 503 Service Unavailable", status);
         Assert.Contains("Retry-After: 10", rest, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("\"intCode\":9", rest, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Bodies that come slowly, though above Kestrel's floor of data, as slow clients or an attacker's send them, hold no
+    /// place before they are in: the one place went to the first, and every other request was answered busy while it came.
+    /// </summary>
+    [Fact]
+    public async Task A_body_on_its_way_holds_no_place_while_other_requests_are_taken()
+    {
+        var player = await NewPlayer();
+        using var slow = new TcpClient();
+        await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
+        var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\n"
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 60000\r\n\r\n";
+        await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+        var replies = new List<Reply>();
+        for (var round = 0; round < 8; round++)
+        {
+            await slow.GetStream().WriteAsync(new byte[200]);
+            await Task.Delay(250);
+            replies.Add(await Save(player, $$"""[{"name":"Coins","data":{{round}}}]""", lastUpdated: 300 + round));
+            replies.Add(await Send("api/user/time", body: null));
+        }
+
+        Assert.All(replies, reply => Assert.True(reply.Succeeded, $"{reply.Status} {reply.Body}"));
     }
 
     /// <summary>The place is free again once the server has seen the slow request end, which nothing announces.</summary>

@@ -14,7 +14,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
 
     /// <summary>
     /// The database's own limits, which its operator sets, met while another session holds a whole table locked: each
-    /// request is answered busy, and once the server has found that no writer gets at the table, the operator reads it once.
+    /// request is answered busy, and once the server has found which table no writer gets at, the operator reads it once.
     /// </summary>
     [StoreTheory]
     [InlineData("lock_timeout", "55P03: canceling statement due to lock timeout")]
@@ -42,10 +42,94 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         faults.AddRange(TakeFaults());
         Assert.Equal(
-            $"The database does not answer, so requests are answered as busy until it does: Another session keeps a table locked against writers: {cause}",
+            $"Another session keeps tables locked against writers, so the work that writes them is answered as busy until they are let go: Blobs: {cause}",
             Assert.Single(faults));
         Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// An operator's statement timeout so short that the database gives up the server's saves, which a trigger of the
+    /// test's own makes take a little longer, with no lock held anywhere: the saves are answered busy, loads are taken, the
+    /// operator reads once what gives the saves up, and once the timeout is lifted the next save is taken. On a cluster of
+    /// the test's own, since the setting holds for all of it.
+    /// </summary>
+    [StoreFact]
+    public async Task A_statement_timeout_that_gives_up_the_servers_statements_is_told_as_such_once()
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+        using (var operatorSession = cluster.Connect())
+        {
+            operatorSession.Execute(
+                """
+                CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
+                CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
+                """);
+        }
+
+        cluster.Configure("statement_timeout = '2ms'");
+        await Task.Delay(500);
+        var (saves, loads, faults) = (new List<Reply>(), new List<Reply>(), new List<string>());
+        for (var round = 0; round < 40 && (faults.Count == 0 || round < 12); round++)
+        {
+            saves.Add(await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round));
+            loads.Add(await Load(player));
+            faults.AddRange(TakeFaults());
+            await Task.Delay(250);
+        }
+
+        cluster.Configure("statement_timeout = 0");
+        Assert.All(saves, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.All(loads, reply => Assert.True(reply.Succeeded, reply.Body));
+        Assert.Equal(
+            "The database gives up statements at its statement timeout of 2 ms, so the work that it gives up is answered as "
+            + "busy until it lets it run: 57014: canceling statement due to statement timeout",
+            Assert.Single(faults));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// The operator takes from the server's role its rights on the saves' table, or changes its password and ends its
+    /// sessions: the database refuses the server's work until the operator mends it, which no request of a game causes,
+    /// so saves are answered busy (the game keeps them and sends them again), the operator reads the cause once, and once
+    /// it is mended the next save is taken. On a cluster of the test's own, with a role that is no superuser.
+    /// </summary>
+    [StoreTheory]
+    [InlineData("rights on the saves' table taken", "42501: permission denied for table blobs")]
+    [InlineData("password changed", "28P01: password authentication failed for user \"game\"")]
+    public async Task Work_that_the_operator_takes_the_servers_rights_for_is_answered_busy_until_they_are_given_back(
+        string change, string cause)
+    {
+        using var cluster = new OwnPostgres();
+        await using var server = await StartServerOn(cluster.Role("game", "first"));
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        using var operatorSession = cluster.Connect("game");
+        operatorSession.Execute(change == "password changed"
+            ? "ALTER ROLE game PASSWORD 'second'; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE usename = 'game'"
+            : "REVOKE INSERT, UPDATE ON Blobs FROM game");
+        var saves = new List<Reply>();
+        for (var round = 0; round < 4; round++)
+        {
+            saves.Add(await Save(player, $$"""[{"name":"Coins","data":{{6 + round}}}]""", lastUpdated: 400 + round));
+        }
+
+        operatorSession.Execute(change == "password changed" ? "ALTER ROLE game PASSWORD 'first'" : "GRANT INSERT, UPDATE ON Blobs TO game");
+        Assert.All(saves, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal(
+            $"The database does not answer, so requests are answered as busy until it does: {cause}",
+            Assert.Single(TakeFaults()));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":10}]""", lastUpdated: 500)).Succeeded);
+        Assert.Contains("""{"name":"Coins","data":10}""", (await Load(player)).Body);
         Http.Dispose();
     }
 

@@ -22,7 +22,7 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
     protected override string? ServerDatabaseUrl =>
         $"{(proxy ??= new PostgresProxy(DatabaseUrl!)).Url}&Timeout={DriverTimeout}&Command%20Timeout={DriverTimeout}";
 
-    protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0 };
+    protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0, RequestsPerMinute = 0 };
 
     [StoreTheory]
     [InlineData("a network that hangs")]
@@ -87,7 +87,9 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         Assert.True(saved.Succeeded, $"Still refused {back.Elapsed} after the database answered again: {saved.Body}");
         output.WriteLine($"taken again {back.Elapsed} after the database answered");
         Assert.Contains("""{"name":"Coins","data":8}""", (await Load(players[2])).Body);
-        Assert.Contains(TakeFaults(), line => line.StartsWith("The database does not answer", StringComparison.Ordinal));
+        Assert.Contains(TakeFaults(), line => line.StartsWith(
+            outage == "a network that hangs" ? "The database does not answer" : "Another session keeps tables locked against writers",
+            StringComparison.Ordinal));
     }
 
     /// <summary>
@@ -117,6 +119,57 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         Assert.All(again, reply => Assert.Contains("""{"name":"Coins","data":6}""", reply.Body));
         var saved = await Save(players[0], """[{"name":"Coins","data":7}]""", lastUpdated: 500);
         Assert.True(saved.Succeeded, saved.Body);
+    }
+
+    /// <summary>
+    /// Another session keeps one table from writers, as an operator's index made without CONCURRENTLY does, and the
+    /// database answers all along: the work that writes that table is answered busy soon, without the driver's timeouts,
+    /// the saves of every player are taken meanwhile, as they write none of it, and the operator reads it once, by name.
+    /// </summary>
+    [StoreFact]
+    public async Task A_table_kept_from_writers_holds_up_only_the_work_that_writes_it()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => NewPlayer()));
+        var writer = players[0];
+        object entry = new { text = "Lost", action = "play", timestamp = "1" };
+
+        var (saves, logs) = (new List<(Reply Reply, TimeSpan At)>(), new List<(Reply Reply, TimeSpan Took)>());
+        using (var operatorSession = DatabaseSession())
+        using (var locking = operatorSession.BeginTransaction())
+        {
+            operatorSession.Execute("LOCK TABLE Logs IN SHARE MODE", transaction: locking);
+            var clock = Stopwatch.StartNew();
+            for (var round = 0; clock.Elapsed < TimeSpan.FromSeconds(DriverTimeout * 4); round++)
+            {
+                var log = Timed(() => Try(writer, "savegame/log/add", entry));
+                var taken = await Task.WhenAll(players.Skip(1).Select(player =>
+                    Save(player, $$"""[{"name":"Coins","data":{{round}}}]""", lastUpdated: 300 + round)));
+                saves.AddRange(taken.Select(reply => (reply, clock.Elapsed)));
+                logs.Add(await log);
+                await Task.Delay(100);
+            }
+        }
+
+        var refused = saves.Where(save => !save.Reply.Succeeded).ToList();
+        Assert.True(refused.Count == 0,
+            $"{refused.Count} of {saves.Count} saves refused, the first {refused.FirstOrDefault().At} into the lock: {refused.FirstOrDefault().Reply?.Body}");
+        Assert.All(logs, answer => Assert.Equal((503, 9), (answer.Reply.Status, answer.Reply.ErrorCode)));
+        var late = logs.Skip(logs.Count / 2).Max(answer => answer.Took);
+        Assert.True(late < TimeSpan.FromSeconds(DriverTimeout * 0.75), $"A log was answered busy after {late} while the table was known held.");
+        output.WriteLine($"{saves.Count} saves taken, {logs.Count} logs answered busy, the first after {logs[0].Took}, the later at most {late}");
+        Assert.Equal(
+            "Another session keeps tables locked against writers, so the work that writes them is answered as busy until they "
+            + "are let go: Logs: 55P03: canceling statement due to lock timeout",
+            Assert.Single(TakeFaults()));
+
+        var written = Stopwatch.StartNew();
+        Reply again;
+        while (!(again = await Try(writer, "savegame/log/add", entry)).Succeeded && written.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.Delay(200);
+        }
+
+        Assert.True(again.Succeeded, $"A log still refused {written.Elapsed} after the table was let go: {again.Body}");
     }
 
     /// <summary>

@@ -86,6 +86,41 @@ public class HostileRequestTests : ServerTest
         Assert.Equal(before, DumpDatabase());
     }
 
+    /// <summary>
+    /// A zipped save cut anywhere short of its end is a broken body, whatever its last four bytes read as, where a whole
+    /// stream keeps its length: a cut whose last bytes read as more than the limit was answered as too large.
+    /// </summary>
+    [Fact]
+    public async Task A_zipped_save_cut_short_is_a_broken_body_whatever_its_last_bytes_say()
+    {
+        var player = await NewPlayer();
+        var random = new Random(7);
+        var entries = string.Join(',', Enumerable.Range(0, 40).Select(n =>
+            $$"""{"name":"E{{n}}","data":"{{Convert.ToHexString(Enumerable.Range(0, 400).Select(_ => (byte)random.Next()).ToArray())}}"}"""));
+        var blobs = $"[{entries}]";
+        var head = player.Body(new { signature = player.Sign(blobs), lastUpdated = "300", premium = "7" });
+        var zipped = Zip($"{head[..^1]},\"blobs\":{blobs}}}");
+        bool ReadsAsTooLarge(int cut) => BitConverter.ToUInt32(zipped, cut - 4) > Limits.LargeBodyBytes;
+        var cuts = Enumerable.Range(1, 30).Select(n => zipped.Length * n / 31)
+            .Concat(Enumerable.Range(18, zipped.Length - 18).Where(cut => !ReadsAsTooLarge(cut)).Take(3)).ToList();
+        Assert.Contains(cuts, ReadsAsTooLarge);
+        Assert.Contains(cuts, cut => !ReadsAsTooLarge(cut));
+
+        var refused = new List<string>();
+        foreach (var cut in cuts)
+        {
+            var reply = await Send("api/savegame/save", zipped[..cut]);
+            if ((reply.Status, reply.ErrorCode) != (400, 1))
+            {
+                refused.Add($"cut at {cut} of {zipped.Length}, last bytes {BitConverter.ToUInt32(zipped, cut - 4)}: {reply.Status} {reply.Body}");
+            }
+        }
+
+        Assert.Empty(refused);
+        Assert.True((await Send("api/savegame/save", zipped)).Succeeded);
+        Assert.Contains("\"E39\"", (await Load(player)).Body);
+    }
+
     [Fact]
     public async Task A_stranger_neither_sees_nor_changes_what_belongs_to_others()
     {

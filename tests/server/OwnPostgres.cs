@@ -96,12 +96,51 @@ public sealed class OwnPostgres : IDisposable
         }
     }
 
-    /// <summary>A session of an operator's own, outside any server.</summary>
-    public NpgsqlConnection Connect()
+    /// <summary>A session of an operator's own, outside any server, on the cluster's first database or another.</summary>
+    public NpgsqlConnection Connect(string? database = null)
     {
-        var connection = new NpgsqlConnection(Morvale.Server.PostgresStore.Parse(Url).ToString() + ";Pooling=false");
+        var settings = Morvale.Server.PostgresStore.Parse(Url);
+        settings.Database = database ?? settings.Database;
+        var connection = new NpgsqlConnection(settings + ";Pooling=false");
         connection.Open();
         return connection;
+    }
+
+    /// <summary>
+    /// A role that is no superuser and that must give its password over the network, with a database of its own of its
+    /// name, which it owns: the URL that a server reaches that database with.
+    /// </summary>
+    public string Role(string name, string password)
+    {
+        using (var connection = Connect())
+        {
+            connection.Execute($"CREATE ROLE {name} LOGIN PASSWORD '{password}'");
+            connection.Execute($"CREATE DATABASE {name} OWNER {name}");
+        }
+
+        var rules = Path.Combine(Data, "pg_hba.conf");
+        File.WriteAllText(rules, $"host {name} {name} 127.0.0.1/32 scram-sha-256\n{File.ReadAllText(rules)}");
+        using (var connection = Connect())
+        {
+            connection.Execute("SELECT pg_reload_conf()");
+        }
+
+        var url = $"postgres://{name}:{password}@127.0.0.1:{port}/{name}";
+        for (var waited = 0; ; waited++)
+        {
+            try
+            {
+                using var guess = new NpgsqlConnection(Morvale.Server.PostgresStore.Parse(url.Replace($":{password}@", ":guessed@", StringComparison.Ordinal)) + ";Pooling=false");
+                guess.Open();
+            }
+            catch (PostgresException refused) when (refused.SqlState == "28P01")
+            {
+                return url;
+            }
+
+            if (waited > 100) throw new InvalidOperationException("The cluster did not take the role's rule.");
+            Thread.Sleep(20);
+        }
     }
 
     /// <summary>What the cluster logged, for a test's message.</summary>

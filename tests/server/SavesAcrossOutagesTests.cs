@@ -60,7 +60,7 @@ public sealed class SavesAcrossOutagesTests(ITestOutputHelper output) : ServerTe
         }
 
         Assert.All(played.SelectMany(game => game.Outcomes), outcome => Assert.Contains(outcome, new[] { "taken", "503/9" }));
-        Assert.All(faults, line => Assert.StartsWith("The database ", line));
+        Assert.All(faults, line => Assert.Matches("^(The database |Another session keeps tables locked against writers)", line));
     }
 
     /// <summary>Saves one after another, each sent again until it is taken, and the last one taken once the game stops.</summary>

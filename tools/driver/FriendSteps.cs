@@ -27,6 +27,17 @@ public static class FriendSteps
         game.Click("Close");
     }
 
+    /// <summary>Reads the park's question for a name, which it puts to a player without one, and answers it.</summary>
+    public static void AnswerNameQuestion(this Driver game, string name)
+    {
+        game.ReadDialogsUntil(
+            () => game.Find<PlayerNamePopupNode>() is { IsClosing: false } && game.CanClick("NameInput"), "the question for a name");
+        game.Click("NameInput");
+        game.Type(name);
+        game.Click("PlayerName/OK");
+        game.WaitUntil(() => game.Find<PlayerNamePopupNode>() == null, "the name to be accepted");
+    }
+
     /// <summary>Through the legal notice and the first reward, to the club's overview.</summary>
     public static void JoinParkClub(this Driver game)
     {

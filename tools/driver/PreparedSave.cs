@@ -13,6 +13,9 @@ public sealed record PreparedSave
 
     public string Name { get; init; } = "Robin";
 
+    /// <summary>Whether the player chose the name, as one who confirmed it in the name popup did; the park asks others.</summary>
+    public bool IsNameChosen { get; init; } = true;
+
     public bool HasSeenIntro { get; init; } = true;
 
     public TutorialID[] Tutorials { get; init; } = Enum.GetValues<TutorialID>();
@@ -116,6 +119,8 @@ public sealed record PreparedSave
     {
         var save = BackendCore.Instance;
         save.SetSaveData("PlayerName", Name);
+        if (IsNameChosen)
+            save.SetSaveData("PlayerNameSet", "true");
         save.SetSaveData("CutscenesShown", HasSeenIntro);
         save.SetSaveData("CurrentQuestChapterWorld", (int)world);
         save.SetSaveData("TutorialHistory", $"[{string.Join(',', Tutorials.Select(id => (int)id))}]");

@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
 
@@ -66,10 +67,16 @@ public static class TutorialSteps
         game.Click(card);
     }
 
-    /// <summary>For scenarios about something else: a new game whose first tutorial has not begun counts all as seen.</summary>
+    /// <summary>
+    /// For scenarios about something else: a new game whose first tutorial has not begun counts all as seen, by a player
+    /// who has also chosen the name, so that the park does not ask for one.
+    /// </summary>
     public static void SkipTutorialsOfNewGame(this Driver game)
     {
-        if (!TutorialManager.HasTutorialBeenFinished(TutorialID.FirstQuest)) TutorialManager.SolveAllTutorials();
+        if (TutorialManager.HasTutorialBeenFinished(TutorialID.FirstQuest))
+            return;
+        TutorialManager.SolveAllTutorials();
+        BackendCore.Instance.SetSaveData("PlayerNameSet", "true");
     }
 
     /// <summary>Follows the active tutorial, and those chained to it, until the player is free again.</summary>

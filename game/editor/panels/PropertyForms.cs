@@ -33,10 +33,12 @@ internal static class PropertyForms
         editor.DropDownSignPostWorlds = EditorPanels.Control<Dropdown>(signPost.Parent, "SignPostWorld");
         UnlockableForms.Build(OfType(WorldAssetTypeId.Unlockable), panels, tab => Page(() => panels.Shows(tab)));
         CharacterForms.Build(OfType(WorldAssetTypeId.Character), panels, tab => Page(() => panels.Shows(tab)));
-        // The unlockable panel's animation tab, while chosen, shows the section for every asset but a character, whose own
-        // tabs take the same place.
-        FrameAnimation(editor, Page(() => (panels.UnlockableTab == UnlockableTab.Animation && Asset.Character == null)
-            || (EditorPanels.IsSelected(WorldAssetTypeId.Static) && Animation != null)));
+        // The unlockable panel's animation tab, while chosen, shows the section for every asset. A character's own pages
+        // take its usual place, so for a character it stands below the fields that every asset has.
+        var animation = Page(() => panels.UnlockableTab == UnlockableTab.Animation
+            || (EditorPanels.IsSelected(WorldAssetTypeId.Static) && Animation != null));
+        animation.OnRefresh(() => animation.Parent.At(Anchor.TopLeft, Asset.Character == null ? 2250 : 30, Asset.Character == null ? -24 : -380));
+        FrameAnimation(editor, animation);
         return root;
     }
 

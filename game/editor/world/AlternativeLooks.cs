@@ -5,17 +5,18 @@ public sealed class AlternativeLooks
 {
     private const int MostAlternatives = 2;
 
-    private string? editedName;
+    private (string? Name, WorldId World) edited;
     private bool isSetupHidden;
     private Image? preview;
     private WorldAsset? hidden;
 
     /// <summary>The look whose prices and offset the panel shows.</summary>
-    public WorldAssetAlternative? Edited => Find(editedName);
+    public WorldAssetAlternative? Edited => Find(edited.Name, edited.World);
 
     private static List<WorldAssetAlternative> Chosen => WorldEditor.CurrentlySelectedAsset.OrNull()?.AssetData.AlternativeAssets ?? [];
 
-    public static WorldAssetAlternative? Find(string? name) => Chosen.Find(look => look.AssetName == name);
+    /// <summary>A look is its template's name in its world; the same name in another world is another look.</summary>
+    public static WorldAssetAlternative? Find(string? name, WorldId world) => Chosen.Find(look => look.AssetName == name && look.World == world);
 
     /// <summary>The names of the templates with as many levels as the asset.</summary>
     public static IEnumerable<string> Candidates(WorldAsset asset) => WorldEditor.Instance.Templates
@@ -30,14 +31,14 @@ public sealed class AlternativeLooks
     /// </summary>
     public bool IsSetupShown => Edited != null && !isSetupHidden;
 
-    public void Edit(string? name) => (editedName, isSetupHidden) = (name, false);
+    public void Edit(string? name, WorldId world) => (edited, isSetupHidden) = ((name, world), false);
 
     public void ShowSetup() => isSetupHidden = false;
 
     public void Toggle(WorldAssetData candidate)
     {
-        if (Find(candidate.AssetName) is { } chosen) Chosen.Remove(chosen);
-        else if (Chosen.Count < MostAlternatives) Chosen.Add(new() { AssetName = candidate.AssetName, World = WorldEditor.CurrentWorld });
+        if (Find(candidate.AssetName, candidate.World) is { } chosen) Chosen.Remove(chosen);
+        else if (Chosen.Count < MostAlternatives) Chosen.Add(new() { AssetName = candidate.AssetName, World = candidate.World });
         else return;
 
         WorldEditor.Commit();
@@ -53,7 +54,7 @@ public sealed class AlternativeLooks
         hidden = candidate == null ? null : WorldEditor.CurrentlySelectedAsset;
         if (candidate == null || hidden == null) return;
 
-        var (data, look, sprite) = (hidden.AssetData, Find(candidate.AssetData.AssetName), candidate.SpriteVariants[0]);
+        var (data, look, sprite) = (hidden.AssetData, Find(candidate.AssetData.AssetName, candidate.AssetData.World), candidate.SpriteVariants[0]);
         var size = sprite.Size * data.AssetScale;
         hidden.SceneObject.GetOrAdd<CanvasGroup>().Alpha = 0;
         preview = WorldEditor.Instance.View.Overlay.Picture(sprite).Size(size.X, size.Y);

@@ -79,7 +79,10 @@ public sealed class EditorAssets
         return asset;
     }
 
-    /// <summary>A clone goes on in the direction from the asset selected before, so that rows are quick to lay.</summary>
+    /// <summary>
+    /// A clone goes on in the direction from the asset selected before, so that rows are quick to lay. Its looks take the
+    /// original's names, worlds, prices and offsets, and start unmirrored and shown.
+    /// </summary>
     public void Clone(WorldAsset original)
     {
         var data = original.AssetData;
@@ -98,7 +101,11 @@ public sealed class EditorAssets
             Position = data.Position + (step.Length() is > 0 and < LongestCloneStep ? step : new Vector2(16)),
             ForcedBackgroundAssetIDs = [.. data.ForcedBackgroundAssetIDs],
             ForcedForegroundAssetIDs = [.. data.ForcedForegroundAssetIDs],
-            AlternativeAssets = Copy(data.AlternativeAssets),
+            AlternativeAssets = data.AlternativeAssets.ConvertAll(look => new WorldAssetAlternative
+            {
+                AssetName = look.AssetName, MoneyPrice = look.MoneyPrice, PremiumPrice = look.PremiumPrice,
+                OffsetPosition = look.OffsetPosition, World = look.World,
+            }),
             Waypoints = Copy(data.Waypoints),
         });
     }

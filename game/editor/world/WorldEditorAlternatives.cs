@@ -37,8 +37,7 @@ public sealed partial class WorldEditor
     public void OnClickEditAlternativeAsset(WorldId world, string assetName, WorldAsset asset)
     {
         CurrentEditedAlternativeWorldAsset = asset;
-        var look = AlternativeLooks.Find(assetName);
-        Alternatives.Edit(look?.World == world ? assetName : null);
+        Alternatives.Edit(AlternativeLooks.Find(assetName, world) == null ? null : assetName, world);
         Panels.Refresh();
     }
 
@@ -49,7 +48,7 @@ public sealed partial class WorldEditor
     public void OnEnterUnlockableAlternativePremiumPrice(string info) => EditPrice(InputAlternativePremiumPrice, (look, price) =>
         (look.PremiumPrice, look.MoneyPrice) = (price, price > 0 ? 0 : look.MoneyPrice));
 
-    /// <summary>Both fields as whole numbers, a blank as 0; the look tried on the asset ends with it.</summary>
+    /// <summary>Both fields as whole numbers, a blank as 0, shown back as decimals; the look tried on the asset ends with it.</summary>
     public void OnEnterUnlockableAlternativeAssetPreviewPositionOffset()
     {
         if (EditedLook() is not { } look) return;
@@ -60,8 +59,8 @@ public sealed partial class WorldEditor
             SaveCurrentWorld(useThreads: true);
         }
 
-        InputAlternativeXPositionOffsetInput.SetWithoutNotify($"{(int)look.OffsetPosition.X}");
-        InputAlternativeYPositionOffsetInput.SetWithoutNotify($"{(int)look.OffsetPosition.Y}");
+        InputAlternativeXPositionOffsetInput.SetWithoutNotify(EditorNumbers.Decimal(look.OffsetPosition.X));
+        InputAlternativeYPositionOffsetInput.SetWithoutNotify(EditorNumbers.Decimal(look.OffsetPosition.Y));
         UnlockableAlternativeAssetPreview(null);
     }
 
@@ -70,7 +69,7 @@ public sealed partial class WorldEditor
         if (EditedLook() is not { } look) return;
         look.Mirrored = !look.Mirrored;
         SaveCurrentWorld(useThreads: true);
-        if (currentUnlockableAlternativesResourceAssetList.Find(entry => entry.AssetData.AssetName == look.AssetName).OrNull() is { } shown
+        if (currentUnlockableAlternativesResourceAssetList.Find(entry => entry.AssetData.AssetName == look.AssetName && entry.AssetData.World == look.World).OrNull() is { } shown
             && shown.Transform.Find("AlternativeImage") is { } image)
             image.LocalScale = image.LocalScale with { X = look.Mirrored ? -1 : 1 };
     }
@@ -82,7 +81,8 @@ public sealed partial class WorldEditor
         SaveCurrentWorld(useThreads: true);
     }
 
-    private static string Blank(string text) => text.Trim() is "" or "-" ? "0" : text;
+    /// <summary>An empty text and a lone minus read as 0; blanks alone are no number.</summary>
+    private static string Blank(string text) => text.Length == 0 || text.Trim() == "-" ? "0" : text;
 
     private WorldAssetAlternative? EditedLook() => CurrentlySelectedAsset == null ? null : Alternatives.Edited;
 
@@ -103,7 +103,9 @@ public sealed partial class WorldEditor
     {
         if (AssetEntries.Add(UnlockableAlternativesScrollviewRoot, name, WorldAssetStateId.EditorUnlockableAlternativeSelection, 230).OrNull()
             is not { } entry) return;
-        var look = AlternativeLooks.Find(name);
+        // A candidate is of the edited world, whatever bundle its template comes from.
+        entry.AssetData.World = CurrentWorld;
+        var look = AlternativeLooks.Find(name, CurrentWorld);
         var picture = entry.GetSprite();
         (entry.Transform.LocalScale, entry.Transform.Size) = (Vector3.One, new Vector2(LookSide));
         entry.Require<Image>().Enabled = false;

@@ -117,6 +117,9 @@ public sealed partial class WorldEditor
         isIncomplete = !records.TrueForAll(record => Assets.Add(record) != null);
         if (isIncomplete) Log.Warning($"No object for world : {CurrentWorld} found.");
 
+        // Every asset placed from a record sets the character page back to its first, as one placed by hand does.
+        if (Assets.Placed.Count > 0) Panels.CharacterTab = CharacterTab.ForcedForeground;
+
         // The depth buttons count from the places in the layers, which close up any gaps that the records leave.
         Assets.UpdateOffsets();
     }

@@ -37,10 +37,11 @@ internal sealed class EventFlow
     {
         if (!World.WorldInitialized || WorldMainUINode.Instance.OrNull() is not { } hud)
             return;
-        bool shouldShow = EventManager.CurrentEventPresented;
+        // The button stands for the player's part in the running challenge, which the backend's data must hold.
+        bool shouldShow = EventManager.CurrentEventPresented && data.User != null;
         if (hud.EventButtonState != shouldShow)
             hud.EnableEventButton(shouldShow, EventManager.GetCurrentEventItemSprite());
-        if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed || InitNameCheck())
+        if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed)
             return;
 
         if (shouldShow && triggerEventButtonWobble)
@@ -148,7 +149,7 @@ internal sealed class EventFlow
     }
 
     /// <summary>Asks once a run for a name, unless one is set: true when the dialog was asked for, found or not.</summary>
-    private bool InitNameCheck()
+    public bool InitNameCheck()
     {
         if (setNameInitiated || playerNameSet || PlayerName.IsChosen)
             return false;

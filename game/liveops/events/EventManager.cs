@@ -8,6 +8,8 @@ public sealed class EventManager : Component
 {
     private const string HistoryKey = "EventHistory";
     private const string LeagueKey = "EventCurrentLeague";
+    private const string ChristmasVillaLook = "villa_sheet_xmas_optimiert";
+    private const string ChristmasVillaPicture = "event_deko_weihnachtsvilla";
 
     private readonly EventFlow flow = new();
     private List<EventState>? history;
@@ -54,8 +56,11 @@ public sealed class EventManager : Component
     public static Sprite? GetLeagueSprite(EventLeagueId leagueId) => EventArt.LeagueOf(leagueId);
 
     /// <summary>The world's picture of an attraction's look, found also by a name that only begins like it.</summary>
+    /// <summary>The Christmas villa's look has a picture of its own in the shared atlas.</summary>
     public static Sprite? GetWorldAssetRewardSprite(WorldId world, string worldAssetName) =>
-        MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(world, worldAssetName);
+        worldAssetName == ChristmasVillaLook
+            ? SpriteAtlasId.Shared.GetSprite(ChristmasVillaPicture)
+            : MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprite(world, worldAssetName);
 
     /// <summary>
     /// The first points pay a kind's first row as it stands, so that a row of nothing first leaves the kind out; the end
@@ -279,8 +284,12 @@ public sealed class EventManager : Component
         if (IsIdle || FrameNeeds.Until(updateAt) > 0)
             return;
         updateAt = Clock.PreciseTime + 1;
-        if (TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
-            && TutorialManager.HasTutorialBeenFinished(TutorialID.JokerBooster))
+        if (!TutorialManager.HasTutorialBeenFinished(TutorialID.BoosterMagicWand)
+            || !TutorialManager.HasTutorialBeenFinished(TutorialID.JokerBooster))
+            return;
+        if (flow.InitNameCheck())
+            CheckAgainIn(3);
+        else
             CheckForEvents();
     }
 

@@ -102,9 +102,10 @@ internal sealed class MagicWand(RunningLevel level)
         level.Screen.PowerUpsOverlayAdditionalTouchReceiverNode.SceneObject.SetActive(isArmed);
     }
 
+    /// <summary>Lights every card that shows its face, also one laid open under another; darkens them all.</summary>
     private void Glow(float strength)
     {
-        foreach (var card in level.Table.Field.Cards.Where(card => card != null && (strength == 0 || card.IsFree)))
+        foreach (var card in level.Table.Field.Cards.Where(card => card != null && (strength == 0 || card.IsDiscoverable)))
             card.TweenFadeGlow(strength, 0.5f, 0, Ease.OutQuart);
     }
 }

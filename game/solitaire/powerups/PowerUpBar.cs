@@ -22,7 +22,10 @@ internal static class PowerUpBar
         return false;
     }
 
-    /// <summary>Pays for a power-up and lets it act in the next frame; the buttons take no taps until then.</summary>
+    /// <summary>
+    /// Pays for a power-up and lets it act in the next frame; the buttons take no taps until then, and the wand's overlay
+    /// goes.
+    /// </summary>
     public static void Use(this RunningLevel level, PowerUpId id, Action act)
     {
         CountUse();
@@ -30,6 +33,7 @@ internal static class PowerUpBar
         level.Host.CallAfterFrames(1, () =>
         {
             level.Screen.PowerUpsCanvasGroup.Interactable = true;
+            level.Screen.PowerUpsOverlayAdditionalTouchReceiverNode.SceneObject.SetActive(false);
             Book(id, "Use", -1);
             act();
         });

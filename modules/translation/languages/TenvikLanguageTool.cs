@@ -87,10 +87,11 @@ public static class TenvikLanguageTool
         Array.Find(Languages, entry => entry.Name.Equals(language, StringComparison.OrdinalIgnoreCase))
             .Cultures?[0][..2].ToUpperInvariant() ?? "EN";
 
+    /// <summary>The code is compared as given with the lower-case culture names, so "DE" finds nothing.</summary>
     public static string GetLanguageByCode(string code)
     {
         string start = code[..Math.Min(code.Length, 2)];
-        return Find(culture => culture.StartsWith(start, StringComparison.OrdinalIgnoreCase)) ?? DefaultLanguage;
+        return Find(culture => culture.StartsWith(start, StringComparison.Ordinal)) ?? DefaultLanguage;
     }
 
     /// <summary>The language of a locale such as "de-DE" or "de_BE", or null when it is not known.</summary>

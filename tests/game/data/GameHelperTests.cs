@@ -105,6 +105,16 @@ public class GameHelperTests : EngineTest
         spinner.RotationAxis = (ObjectRotator.Axis)3;
         Step();
         Assert.Contains("ArgumentOutOfRangeException", Assert.Single(TakeErrors()));
+
+        // Turning locally, the axis is first carried into the world by the object's rotation and then taken in the object's
+        // own frame: an object turned a quarter about Y and spun a quarter about its X in one frame carries X to -Y.
+        spinner.Rotate = false;
+        var local = new SceneObject("Local").Add<ObjectRotator>(rotator =>
+            (rotator.RotationSpeed, rotator.RotationAxis, rotator.Rotate) = (90 / FrameTime, ObjectRotator.Axis.XAxis, true));
+        local.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Step();
+        var carried = Vector3.Transform(Vector3.UnitX, local.Transform.LocalRotation);
+        Assert.Equal((0, -1, 0), (MathF.Round(carried.X, 2), MathF.Round(carried.Y, 2), MathF.Round(carried.Z, 2)));
     }
 
     [Fact]

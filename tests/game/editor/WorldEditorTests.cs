@@ -285,6 +285,48 @@ public sealed class WorldEditorTests
         Assert.NotNull(WorldEditor.Instance.Assets.Find(id!));
     });
 
+    // Each asset that a layout load or a revert places sets the character page back to its first, as one placed by hand.
+    [Fact]
+    public void ALoadedOrRevertedLayoutSetsTheCharacterPageBackToItsFirst() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        game.ClickAt(new Vector2(Screen.Width, Screen.Height) * 0.6f, PointerButton.Right);
+
+        game.Click("Revert");
+        var afterRevert = WorldEditor.Instance.Panels.CharacterTab;
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        WorldEditor.Instance.OnChangeWorld();
+        game.WaitUntil(() => !WorldEditor.LoadingInProgress, "the layout to load again");
+
+        Assert.Equal((CharacterTab.ForcedForeground, CharacterTab.ForcedForeground), (afterRevert, WorldEditor.Instance.Panels.CharacterTab));
+    });
+
+    // A clone's looks are new records of the original's names, worlds, prices and offsets; they are neither mirrored nor
+    // hidden, whatever the original's are.
+    [Fact]
+    public void ACloneTakesItsLooksNamesPricesAndOffsetsOnly() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var original = PlaceUnlockable(game, 0.4f).AssetData;
+        var look = new WorldAssetAlternative
+        {
+            AssetName = "gingerbread_house", World = WorldId.Maerchen, MoneyPrice = 5, PremiumPrice = 6,
+            OffsetPosition = new Vector2(3, 4), Mirrored = true, HiddenByDefault = true,
+        };
+        original.AlternativeAssets.Add(look);
+
+        game.Click("Clone");
+
+        var copy = Assert.Single(Selected.AssetData.AlternativeAssets);
+        Assert.NotSame(look, copy);
+        Assert.Equal(
+            ("gingerbread_house", WorldId.Maerchen, 5, 6, new Vector2(3, 4), false, false),
+            (copy.AssetName, copy.World, copy.MoneyPrice, copy.PremiumPrice, copy.OffsetPosition, copy.Mirrored, copy.HiddenByDefault));
+        Assert.Equal((true, true), (look.Mirrored, look.HiddenByDefault));
+    });
+
     [Fact]
     public void ACloneWalksAPathOfItsOwn() => Scenario.Run(game =>
     {
@@ -305,6 +347,7 @@ public sealed class WorldEditorTests
         Assert.DoesNotContain(walker.Waypoints, waypoint => waypoint.SpeedWalking == 3);
     });
 
+    // An empty text or a lone minus reads as 0; a text of blanks is no number and changes nothing.
     [Fact]
     public void AnAlternativesPricesAndOffsetTakeABlankOrALoneMinusAsZero() => Scenario.Run(game =>
     {
@@ -327,8 +370,9 @@ public sealed class WorldEditorTests
 
         (string Field, string Typed, int Money, int Premium, float X)[] cases =
         [
-            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
-            ("MoneyPrice", " ", 0, 30, 0), ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
+            ("MoneyPrice", "20000", 10_000, 0, 0), ("MoneyPrice", "-", 0, 0, 0), ("MoneyPrice", "40", 40, 0, 0),
+            ("MoneyPrice", " ", 40, 0, 0), ("MoneyPrice", " - ", 0, 0, 0), ("PremiumPrice", "30", 0, 30, 0),
+            ("MoneyPrice", "abc", 0, 30, 0), ("OffsetX", "12", 0, 30, 12), ("OffsetX", " ", 0, 30, 12), ("OffsetX", "-", 0, 30, 0),
             ("OffsetX", "-12000", 0, 30, -12_000), ("OffsetX", "1.5", 0, 30, -12_000),
         ];
         foreach (var (field, typed, money, premium, x) in cases)
@@ -379,6 +423,14 @@ public sealed class WorldEditorTests
         editor.ToggleAlternativeSelectionHiddenUnlock.SetWithoutNotify(true);
         editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch();
         Assert.True(look.HiddenByDefault);
+
+        // An offset that a file gives with a fraction is shown as it is, and one that does not read leaves it so.
+        look.OffsetPosition = new Vector2(12.5f, -3.25f);
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        var shown = (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text);
+        editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset();
+        Assert.Equal((("12.5", "-3.25"), new Vector2(12.5f, -3.25f)), (shown, look.OffsetPosition));
+        Assert.Equal(("12.5", "-3.25"), (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text));
     });
 
     // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
@@ -474,6 +526,26 @@ public sealed class WorldEditorTests
         Assert.False(files.SaveButtonClicked);
     });
 
+    // A look is its template's name in its world: a candidate is of the edited world, whatever bundle its template comes
+    // from, and a look of the same name in another world is not its own.
+    [Fact]
+    public void ALookOfTheSameNameInAnotherWorldIsNotTheCandidates() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var looks = PlaceUnlockable(game, 0.4f).AssetData.AlternativeAssets;
+        looks.Add(new WorldAssetAlternative { AssetName = "gingerbread_house", World = WorldId.Asien, MoneyPrice = 7 });
+        game.Choose("UnlockableTab", (int)UnlockableTab.Alternatives);
+        Assert.All(editor.CurrentUnlockableAlternativesResourceAssetList, entry => Assert.Equal(WorldId.Maerchen, entry.AssetData.World));
+        var candidate = editor.CurrentUnlockableAlternativesResourceAssetList.Single(entry => entry.AssetData.AssetName == "gingerbread_house");
+        Assert.Null(candidate.Transform.Find("Counter"));
+
+        WorldEditor.SelectUnlockableAlternativeAsset(candidate);
+        Assert.Equal([(WorldId.Asien, 7), (WorldId.Maerchen, 0)], looks.Select(look => (look.World, look.MoneyPrice)));
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        Assert.Same(looks[1], editor.CurrentEditedAlternativeWorldAssetData);
+    });
+
     // Choosing another look puts the open look's fields away but keeps it open: the next filling of the panel shows them
     // again. Dropping the open look itself closes it.
     [Fact]
@@ -502,7 +574,7 @@ public sealed class WorldEditorTests
         Assert.Equal(((WorldAssetAlternative?)null, false), (editor.CurrentEditedAlternativeWorldAssetData, FieldsShown()));
     });
 
-    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for a scenery asset of any type.
+    // The unlockable panel's tab for 2D animations stays chosen, and brings up that section for an asset of any type.
     [Fact]
     public void TheAnimationTabLeftChosenShowsItsSectionForAStaticAssetWithoutAnimation() => Scenario.Run(game =>
     {
@@ -513,6 +585,10 @@ public sealed class WorldEditorTests
 
         var plain = game.Place("mushroom_cottage", 0.6f, 0.5f);
         Assert.Equal((WorldAssetTypeId.Static, null), (plain.AssetData.AssetType, plain.Get<WorldAssetAnimation>()));
+        game.Step();
+        Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
+
+        game.Place("character_lord", 0.45f, 0.5f);
         game.Step();
         Assert.True(game.Shows("Dieses Objekt hat keine 2D-Animation."));
     });
@@ -1104,6 +1180,35 @@ public sealed class WorldEditorTests
         Assert.Equal(WorldId.Maerchen, record.ConnectedSignPostWorld);
     });
 
+    // The construction site's diamond price is held to 0 to 999 999 and an unreadable one is shown back unsaved; the main
+    // character's keys are an unlockable's, and a character's own keys a character's: each handler leaves other assets alone.
+    [Fact]
+    public void TheSpeedUpPriceIsHeldToItsRangeAndTheSpeechKeysToTheirKindsOfAsset() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var editor = WorldEditor.Instance;
+        var record = PlaceUnlockable(game, 0.4f).AssetData;
+        var price = editor.InputAssetPremiumPriceSpeedUpConstructionSiteTime;
+        foreach (var (typed, stored, saves, shown) in new[]
+            { ("1234567", 999_999f, true, "999999"), ("-3", 0f, true, "0"), ("2,5", 2.5f, true, "2.5"), ("x", 2.5f, false, "2.5") })
+        {
+            if (!editor.SaveButtonClicked) game.Click("Save");
+            price.SetWithoutNotify(typed);
+            editor.OnEnterPremiumPriceConstructionSiteSpeedUp();
+            Assert.Equal((typed, stored, saves, shown), (typed, record.PremiumPriceSpeedUpConstructionSiteUnlockTime, !editor.SaveButtonClicked, price.Text));
+        }
+
+        editor.Input3DCharacterSpeakOnTouchTranslationKeys.SetWithoutNotify("Lord_Hello");
+        editor.OnEnter3DCharacterSpeakOnTouchTranslationKeys();
+        Assert.Equal((true, false), (editor.SaveButtonClicked, record.CharacterSpeakOnTouchTranslationKeys == "Lord_Hello"));
+
+        var plain = game.Place("mushroom_cottage", 0.6f, 0.5f).AssetData;
+        if (!editor.SaveButtonClicked) game.Click("Save");
+        editor.InputMainCharacterSpeakOnTouchLockedAssetTranslationKeys.SetWithoutNotify("Girl_Locked");
+        editor.OnEnterMainCharacterSpeakOnTouchTranslationKeys();
+        Assert.Equal((true, false), (editor.SaveButtonClicked, plain.MainCharacterSpeakOnTouchTranslationKeysAssetLocked == "Girl_Locked"));
+    });
+
     // The asset that the clone steps away from is the one selected when the panel was last filled for another; once the
     // selected asset's panel is filled again, by an edit, the clone goes the short step up and right.
     [Fact]
@@ -1167,6 +1272,29 @@ public sealed class WorldEditorTests
         game.Click("Save");
         editor.OnClickDeleteForcedForegroundBackgroundAsset(game.WaitFor("Links/Unlink").SceneObject);
         Assert.Equal((0, false), (walker.ForcedForegroundAssetIDs.Count, editor.SaveButtonClicked));
+    });
+
+    // An asset without a bonus leaves the rows of the one before hidden with the data, and a kind outside the chooser
+    // leaves the chooser where it was; the kind's handler does nothing without a bonus.
+    [Fact]
+    public void TheBonusWindowKeepsHiddenRowsForAnAssetWithoutABonusAndAnUnknownKindMovesNoChoice() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var record = PlaceUnlockable(game, 0.5f).AssetData;
+        game.Choose("UnlockableTab", (int)UnlockableTab.Bonuses);
+        var window = game.WaitFor<WorldEditorAssetBonusWindow>();
+        var bonus = new WorldAssetBonus { bonusId = WorldAssetBonusId.Joker, valuesPerLevel = [new(), new()] };
+        var withBonus = new WorldAssetData { AssetName = "a", WorldAssetBonus = bonus };
+        var unknown = new WorldAssetData { AssetName = "b", WorldAssetBonus = new() { bonusId = (WorldAssetBonusId)12, valuesPerLevel = [new()] } };
+
+        window.SetupWindowForData(withBonus);
+        window.SetupWindowForData(new WorldAssetData { AssetName = "c" });
+        Assert.Equal((2, false, true, "Assetname: c"), (window.ActiveViews.Count, window.ContainerData.IsActive, window.ContainerNoData.IsActive, window.AssetName.Text));
+        window.OnIdValueChanged((int)WorldAssetBonusId.FasterCombo);
+        window.SetupWindowForData(unknown);
+
+        Assert.Equal((1, (int)WorldAssetBonusId.Joker, (WorldAssetBonusId)12), (window.ActiveViews.Count, window.BonusId.Value, unknown.WorldAssetBonus!.bonusId));
+        window.SetupWindowForData(record);
     });
 
     // The bonus window by its members: a new bonus with no rows, a row of 1, 1, 0, 0 added, the running time shown for the

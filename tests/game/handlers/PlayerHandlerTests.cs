@@ -231,7 +231,15 @@ public sealed class PlayerHandlerTests : HandlerTest
         Assert.Equal((5, 5), (live.GetQuestChapterNext(2).ChapterId, live.GetQuestChapterNext(5).ChapterId));
         Assert.False(live.GetQuestChapterNext(6).IsAvailable);
         Assert.False(live.AllAvailableQuestChaptersSolved());
+        Assert.Equal(1, live.GetCountOfBeatenQuestChapters());
+        Assert.Equal([2], Ids(live.GetOpenDecorationQuests(1)));
+        Assert.Equal([5], Ids(live.GetOpenMainQuests(3)));
+        Assert.Empty(live.GetOpenUpgradeQuests(3).Concat(live.GetOpenEventQuests(3)));
+        App.GameHandler.Game.ApplyData(GameDataId.Quest, """[{"Id":7,"ChapterId":77,"TypeId":5},{"Id":8,"ChapterId":5,"TypeId":5}]""");
+        Assert.Equal([8, 7], Ids(live.GetHomeWorldQuests()));
         Assert.True(BuildChapters(1, 2, 4).AllAvailableQuestChaptersSolved());
+
+        static List<int> Ids(List<QuestDefine> quests) => quests.ConvertAll(quest => quest.Id);
     }
 
     [Fact]
@@ -278,9 +286,16 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.AddInLevelPowerUps([PowerUpId.FasterCombo, PowerUpId.FasterCombo], ignoreCheck: true);
         live.RemoveInLevelPowerUp(PowerUpId.FasterCombo);
         Assert.Equal([PowerUpId.FasterCombo], live.GetPowerUps());
+        var view = live.GetPowerUps();
+        Assert.Equal((true, false), (live.HasPowerUp(PowerUpId.FasterCombo), live.HasPowerUp(PowerUpId.Joker)));
+        live.ClearInLevelPowerUps();
+        Assert.Empty(view);
+        Assert.IsType<FlaggedMissionData>(new FlaggedMission().MissionData);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 3);
         live.AddPendingVirtualCurrency(VirtualCurrencyId.DiamondBits, 4);
         Assert.Equal("DiamondBits : 7", Assert.Single(live.PendingVirtualCurrencies).ToString());
+        Assert.Equal((7, null), (live.GetPendingVirtualCurrency(VirtualCurrencyId.DiamondBits)?.Amount,
+            live.GetPendingVirtualCurrency(VirtualCurrencyId.VeduvOzud)));
     }
 
     [Fact]
@@ -358,6 +373,14 @@ public sealed class PlayerHandlerTests : HandlerTest
             Time.Advance(TimeSpan.FromSeconds(100));
             session.OnApplicationPaused(false);
             Assert.Equal(sent, records);
+
+            // Three hundred seconds after the last statistic are no longer earlier than its time plus 300 s.
+            Time.Advance(TimeSpan.FromSeconds(199.999));
+            session.OnApplicationPaused(false);
+            Assert.Equal(sent, records);
+            Time.Advance(TimeSpan.FromSeconds(0.001));
+            session.OnApplicationPaused(false);
+            Assert.Equal(2 * sent, records);
         }
         finally
         {
@@ -532,6 +555,18 @@ public sealed class PlayerHandlerTests : HandlerTest
         live.QuestChapters.ForEach(chapter => chapter.Refresh(false));
         Assert.Equal(700, live.GetQuestChapterFurthest().ChapterId);
 
+        // The flag passes over the home world's chapters where the chapter is looked for, not where the next is found.
+        var home = Chapter(600, 1, true, 0);
+        home.ChapterWorldId = WorldId.Home;
+        live.QuestChapters = [home, Chapter(500, 1, true, 1), Chapter(300, 2, true, 0)];
+        Assert.Equal((600, 500), (live.GetQuestChapter(600).ChapterId, live.GetQuestChapter(600, true).ChapterId));
+        Assert.Equal((600, 500), (live.GetChapterByIndex(1)?.ChapterId, live.GetChapterByIndex(1, true)?.ChapterId));
+        Assert.True(live.GetQuestChapterAfterGivenChapter(600, out after));
+        Assert.Equal(300, after.ChapterId);
+        Assert.False(live.GetQuestChapterAfterGivenChapter(600, out after, true));
+        Assert.True(live.GetQuestChapterAfterGivenChapter(500, out after, true));
+        Assert.Equal(300, after.ChapterId);
+
         static (bool, int, int) Shape(QuestChapter chapter) => (chapter.IsAvailable, chapter.ChapterId, chapter.ChapterIndex);
 
         static QuestChapter Chapter(int id, int index, bool available, int done)
@@ -584,4 +619,12 @@ public sealed class PlayerHandlerTests : HandlerTest
 
         public bool TryToGetSaveData(string key, [NotNullWhen(true)] out string? value) => (value = Document) is not null;
     }
+
+    /// <summary>A mission that brings its own kind of mission data.</summary>
+    private sealed class FlaggedMission : Morvale.Game.Solitaires.Mission
+    {
+        public override Type GetMissionDataType() => typeof(FlaggedMissionData);
+    }
+
+    private sealed class FlaggedMissionData : Morvale.Game.Solitaires.MissionData;
 }

@@ -43,7 +43,7 @@ public sealed class TranslationHandlerTests : HandlerTest
         static Label Labelled(string name)
         {
             var label = new SceneObject(name).Add<Label>();
-            label.SceneObject.Add<TranslationText>(text => text.Key = "Greeting");
+            label.SceneObject.Add<TranslationText>(text => (text.Key, text.Translation) = ("Greeting", "read by nothing"));
             return label;
         }
     }

@@ -6,6 +6,7 @@ using Morvale.Modules.Backend;
 using Morvale.Game.Shop;
 using Morvale.Game.Social;
 using Morvale.Game.Solitaires;
+using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -150,6 +151,24 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    // The button stands for the player's part in the challenge: challenge data without the player's part hides it.
+    [Fact]
+    public void TheEventButtonHidesWhileTheChallengeDataLacksThePlayersPart() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        var hud = WorldMainUINode.Instance;
+        game.WaitUntil(() => hud.EventButtonState, "the event button");
+
+        var data = ChallengeSubModule.Instance!.ChallengeAllData!;
+        var user = data.User;
+        data.User = null!;
+        game.StepSeconds(2);
+        Assert.False(hud.EventButtonState, "shown without the player's part");
+        data.User = user;
+        game.WaitUntil(() => hud.EventButtonState, "the event button again");
+    });
+
     /// <summary>The manager names an event's item, and pictures its item, its kind and the leagues from the shared atlas.</summary>
     [Fact]
     public void TheManagerNamesAndPicturesAnEventsItemItsKindAndTheLeagues() => Scenario.Run(game =>
@@ -169,6 +188,27 @@ public partial class LiveEventTests
         Assert.Equal(
             ["Holzliga", "Steinliga", "Bronzeliga", "Silberliga", "Goldliga", "Diamantliga"],
             Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
+    });
+
+    // A prize look is pictured by the world's sprite of that name, but the Christmas villa's by the shared atlas.
+    [Fact]
+    public void APrizeLookIsPicturedByItsWorldSaveTheChristmasVillaByTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var shared = AppSpriteAtlasNode.AppSpriteAtlasCollection[SpriteAtlasId.Shared];
+        var atlas = shared.SpriteAtlas;
+        var world = MorvaleSolitaireApp.AppInstance.WorldAssetHandler.GetWorldSprites(WorldId.Maerchen)[0];
+        var villa = atlas!.GetSprite("Holzliga")!;
+        shared.SpriteAtlas = new Engine.Atlas("Shared@1x", ["event_deko_weihnachtsvilla.png"], _ => villa);
+        try
+        {
+            Assert.Same(villa, EventManager.GetWorldAssetRewardSprite(WorldId.Maerchen, "villa_sheet_xmas_optimiert"));
+            Assert.Same(world, EventManager.GetWorldAssetRewardSprite(WorldId.Maerchen, world.Name));
+        }
+        finally
+        {
+            shared.SpriteAtlas = atlas;
+        }
     });
 
     /// <summary>
@@ -211,6 +251,43 @@ public partial class LiveEventTests
                 game.ClosePopup();
             return game.Find<PlayerNamePopupNode>() != null;
         }, "the name popup");
+    });
+
+    // The park asks for a name before it looks for events: with no event running and none allowed, it asks all the same.
+    [Fact]
+    public void AnUnnamedPlayerIsAskedForANameInTheParkWithoutAnyEvent() => Scenario.Run(game =>
+    {
+        game.Stepped += () => EventManager.EventsAllowed = false;
+        game.StartFrom(new PreparedSave { IsNameChosen = false });
+        game.ReadDialogsUntil(() => game.Find<PlayerNamePopupNode>() != null && game.CanClick("PlayerName/Close"), "the name popup");
+        Assert.Equal(
+            (NameChangeOpenMode.ViaEvent, false),
+            (game.Find<PlayerNamePopupNode>()!.NameChangeOpenMode, EventManager.EventActive));
+
+        // Declined, the question is not put again in this run.
+        game.ClosePopup();
+        game.WaitUntil(() => game.Find<PlayerNamePopupNode>() == null, "the name popup to close");
+        Assert.False(PlayerName.IsChosen);
+        Assert.False(NamePopupWithin(game, 10), "asked again");
+    });
+
+    /// <summary>Reads every dialog for a while: whether the name popup has come meanwhile.</summary>
+    private static bool NamePopupWithin(Driver game, double seconds)
+    {
+        var end = Clock.PreciseTime + seconds;
+        game.ReadDialogsUntil(() => game.Find<PlayerNamePopupNode>() != null || Clock.PreciseTime > end, $"{seconds} s");
+        return game.Find<PlayerNamePopupNode>() != null;
+    }
+
+    // The question waits for both booster lessons, and comes with the second.
+    [Fact]
+    public void TheParkAsksForANameOnlyOnceBothBoosterLessonsAreBehindThePlayer() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(TutorialID.JokerBooster) with { IsNameChosen = false });
+        game.WaitForQuiet();
+        Assert.False(NamePopupWithin(game, 3), "asked early");
+        TutorialManager.SolveTutorial(TutorialID.JokerBooster);
+        Assert.True(NamePopupWithin(game, 8), "asked with the second lesson");
     });
 
     [Fact]
@@ -887,11 +964,8 @@ public partial class LiveEventTests
         WithEvents,
         game =>
         {
-            game.StartFrom(new PreparedSave());
-            game.PassOnTo<PlayerNamePopupNode>();
-            game.Click("NameInput");
-            game.Type("Rosalind");
-            game.Click("PlayerName/OK");
+            game.StartFrom(new PreparedSave { IsNameChosen = false });
+            game.AnswerNameQuestion("Rosalind");
             game.PassOnTo<EventHighscorePopupNode>();
             game.Click("EventHighscore/Help");
             game.ReadDialogsUntil(() => game.Shows("sniff out"), "the help");

@@ -128,6 +128,22 @@ public sealed class QuestRuleTests
         Assert.Equal("101", total);
     });
 
+    // A world is solved when each of its chapters is complete, a chapter when its main and decoration quests are.
+    [Fact]
+    public void AChapterOrAWorldIsSolvedWhenItsChaptersAreComplete() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.StepSeconds(2);
+        bool World(WorldId world) =>
+            QuestSystem.IsQuestObjectiveSolved(new() { ObjectiveId = QuestObjectiveId.SolveWorld, ObjectiveWorldToSolve = world });
+        bool Chapter(int chapter) =>
+            QuestSystem.IsQuestObjectiveSolved(new() { ObjectiveId = QuestObjectiveId.SolveChapter, ObjectiveChapterToSolve = chapter });
+        Assert.Equal(
+            "Maerchen True, Farm False, Grusel False; 945174813 True, 1000000002 True, 1000000003 False",
+            $"Maerchen {World(WorldId.Maerchen)}, Farm {World(WorldId.Farm)}, Grusel {World(WorldId.Grusel)}; "
+                + $"945174813 {Chapter(945174813)}, 1000000002 {Chapter(1000000002)}, 1000000003 {Chapter(1000000003)}");
+    });
+
     /// <summary>A pending quest completes once it is confirmed and due: never without a time, and in the frame after its
     /// confirmation when its time has passed.</summary>
     [Fact]
@@ -460,6 +476,29 @@ public sealed class QuestRuleTests
             [("booster_10", 50f, false, "Ten"), ("world_maerchen", 0f, false, "Fairy")],
             handler.GetLiveAchievements()
                 .Select(live => (live.AchievementID, live.ProgressPercent, live.Completed, live.DataDescription!.Title)));
+    });
+
+    // A report the platform refuses waits like one made while it was away, unless a look's change says it is a retry.
+    [Fact]
+    public void ARefusedReportWaitsUnlessALookChangeSaysItIsARetry() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform { IsUp = true, Refused = { "new_look", "main_60" } };
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
+        Assert.True(handler.AchievementsAvailable);
+
+        handler.OnDecoChanged(isDelayed: true);
+        Assert.False(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved) && saved!.Count > 0);
+        handler.OnNewMainLevelUnlocked(7);
+        handler.OnDecoChanged(isDelayed: false);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out saved));
+        Assert.Equal(
+            [new(AchievementSaveId.MainReached, default, 7, 0), new(AchievementSaveId.DecoChanged)], saved);
+        Assert.Equal(
+            [("new_look", 100), ("main_5", 100), ("main_25", 28), ("main_60", 7 / 60.0 * 100), ("new_look", 100)],
+            platform.Reports);
     });
 
     private sealed class FlakyPlatform : IAchievementService

@@ -1,6 +1,8 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.Solitaires;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -68,6 +70,30 @@ public sealed class QuestShortcutTests
             (endless.PlayImage.Transform.Size, endless.PlayImage.Transform.AnchoredPosition,
                 endless.QuestImage.Transform.Size, endless.QuestImage.Transform.AnchoredPosition));
         Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(endless.SolitaireDefine, button.SolitaireDefine));
+    });
+
+    // A tap within two seconds of a dialog's end was meant for the dialog; after them it opens the level's start popup.
+    [Fact]
+    public void APlayButtonIgnoresATapInTheTwoSecondsAfterADialog() => Scenario.Run(game =>
+    {
+        var save = new PreparedSave { Chapter = 2, Levels = 2 };
+        save.Entries["SolitaireMainLevelButtonAllowed"] = true;
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        SystemOf<WorldQuestSystem>()!.BuildQuestShortcuts();
+        game.Step(2);
+        ActorUISystem.Instance.TriggerSpecialDialog(56925307, null);
+        game.ReadDialogsUntil(() => !ActorUISystem.IsDialogActiveOrInQueue(), "the dialog's end");
+        var ended = ActorUISystem.TimeSinceLastDialogueEnded;
+        void Tap() => QuestShortcutViewNode.Find(QuestTypeId.Main)!.ButtonNode.Button.OnClick.Invoke();
+
+        game.WaitUntil(() => Clock.UtcNow >= ended.AddSeconds(1.9), "1.9 s after the dialog");
+        Tap();
+        game.Step();
+        Assert.Null(game.Find<StartSolitaireLevelPopupNode>());
+        game.WaitUntil(() => Clock.UtcNow > ended.AddSeconds(2), "2 s after the dialog");
+        Tap();
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
     });
 
     /// <summary>Going into a level takes one of each booster chosen, each with its record, saves and leaves the park.</summary>

@@ -12,9 +12,11 @@ internal static class FriendScenes
         game.StartFrom(new PreparedSave
         {
             Currencies = { [VirtualCurrencyId.HealthBits] = 2, [VirtualCurrencyId.DiamondBits] = 100 },
+            IsNameChosen = false,
         });
         Assert.False(game.WaitFor<FriendMenuButtonViewNode>().Button.SceneObject.IsActive);
-        game.ChooseName(name);
+        game.AnswerNameQuestion(name);
+        game.WaitForQuiet();
     }
 
     public static FriendsOverViewPopupNode OpenFriendsAs(Driver game, string name)

@@ -342,6 +342,29 @@ public sealed class FriendshipTests
         Assert.True(popup.ToggleMenuViewNode.TabToggles.Single(toggle => toggle.TabId == FriendOverviewTabId.Search).IsActiveToggle);
     });
 
+    // A friend change refreshes the toggles that stay offered, and with them their markers: the chat's no longer counts the
+    // messages of a friend who has gone.
+    [Fact]
+    public void AFriendWhoGoesTakesTheUnreadMessagesOffTheChatsToggle() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single().SgId;
+        UnreadFromTheFirstFriend("hello-1", "hello-2");
+        game.AddFriend("Otto");
+        game.ClosePopup();
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var marker = game.WaitFor<ChatTabToggleViewNode>().TabMarkerViewNode;
+        Assert.Equal((true, 2), (marker.IsActive, marker.CurrentNotificationCount));
+
+        FriendSubModule.Instance.DeleteFriend(felix);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 1, "the friend to go");
+        game.Step();
+
+        Assert.Equal((false, 0), (marker.IsActive, marker.CurrentNotificationCount));
+    });
+
     // Offline, the friends button tells so and leaves its badge as it was; online, opening the friends takes the badge off.
     [Fact]
     public void OfflineTheFriendsButtonKeepsItsBadgeAndSaysSo() => Scenario.Run(game =>
@@ -363,6 +386,27 @@ public sealed class FriendshipTests
         game.Click("Friends");
         game.WaitForPopup<FriendsOverViewPopupNode>();
         Assert.False(button.MarkerViewNode.IsActive);
+    });
+
+    // A connection lost under the open friends popup closes it and tells so in one message; the button counts again then.
+    [Fact]
+    public void ALostConnectionClosesTheFriendsAndSaysSoOnce() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        var button = game.WaitFor<FriendMenuButtonViewNode>();
+        App.PlombyFriendsHandler.FriendsNotifications = 3;
+
+        Network.IsReachable = false;
+        game.WaitUntil(() => game.Find<FriendsOverViewPopupNode>() == null, "the friends to close");
+        game.StepSeconds(2);
+
+        var messages = Hierarchy.FindAll<MessagePopupNode>();
+        var header = Texts.GetValue("Friends_OfflinePopup_Header");
+        Assert.Equal(
+            [(header, header, Texts.GetValue("Friends_OfflinePopup_Text"))],
+            messages.Select(message => (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text)));
+        Assert.Equal((true, 3), (button.MarkerViewNode.IsActive, button.MarkerViewNode.CurrentNotificationCount));
+        Network.IsReachable = true;
     });
 
     // Two blocked players keep one row each through a change of tab; two quick presses lift one block only.
@@ -724,6 +768,31 @@ public sealed class FriendshipTests
         NamingSubModule.Instance.SetUserName("Rosamund");
         game.WaitUntil(() => own.SenderName.StartsWith("Rosamund", StringComparison.Ordinal), "the new name");
         Assert.Equal($"Rosamund#{BackendCoreModule.BattleTag}", own.SenderName);
+    });
+
+    // A request that waits for its answer keeps its waiting text when the tab opens again and when the player renames;
+    // only the level badges are emptied for it.
+    [Fact]
+    public void AWaitingRowKeepsItsStateTextThroughAReopeningAndARename() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        FriendSubModule.Instance.Friends!.Add(new Friend("waiting-1", "Wanda#1234", 2, FriendStatus.NotAnswered, 0, 0));
+        game.ClosePopup();
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+        var waiting = tab.ActiveFriendViewNodes.Single(row => row.Friend.SgId == "waiting-1");
+        var state = Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState");
+        Assert.True(game.Shows(state));
+
+        game.Click("SearchToggle");
+        game.Click("CurrentFriendsToggle");
+        var afterReopening = game.Shows(state);
+        tab.OnEventFriendNameUpdateReceived(new FriendBasicUpdateNotification { FriendSgid = "waiting-1", Username = "Wilma#1234", AvatarId = 3 });
+        game.Step();
+
+        Assert.Equal((true, true, "Wilma"), (afterReopening, game.Shows(state), waiting.Friend.SimpleName));
     });
 
     // Without a request the request list is hidden; the slot header counts the friends against the slots; a friend who

@@ -11,11 +11,18 @@ public sealed class PlayerNameTests
 {
     private static readonly DriverOptions InMenu = new() { DeveloperMode = DeveloperMode.Menu };
 
-    [Fact]
-    public void TheParksPopupSystemClosesTheNamePopupAndKeepsASavedName() => Scenario.Run(game =>
+    /// <summary>In a quiet park, with a name saved but not confirmed; the park found it confirmed at the start of the run.</summary>
+    private static void StartWithANameNotChosen(Driver game)
     {
         game.StartFrom(new PreparedSave());
         game.WaitForQuiet();
+        BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove("PlayerNameSet");
+    }
+
+    [Fact]
+    public void TheParksPopupSystemClosesTheNamePopupAndKeepsASavedName() => Scenario.Run(game =>
+    {
+        StartWithANameNotChosen(game);
         var name = PlayerName.Saved;
         Assert.NotNull(name);
         var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
@@ -124,8 +131,7 @@ public sealed class PlayerNameTests
     [Fact]
     public void ANameIsSentOnlyWhenItIsLongEnoughAndNewAndARefusalLetsThePlayerTryAgain() => Scenario.Run(game =>
     {
-        game.StartFrom(new PreparedSave());
-        game.WaitForQuiet();
+        StartWithANameNotChosen(game);
         var saved = PlayerName.Saved!;
         var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
         popup.Initialize(NameChangeOpenMode.None);

@@ -1,3 +1,4 @@
+using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -75,5 +76,31 @@ public sealed class ComboBarTests
         bar.Hide();
 
         Assert.Equal(((0, false), true), (shown, bar.IsHidden));
+    });
+
+    // With the rose's bonus the first box of a run gives one card, the second two, and the third a card and a joker, which
+    // shows its face as it comes out of the box and is turned over when it lands on the deck.
+    [Fact]
+    public void TheRosesBoxesGiveOneCardThenTwoThenACardAndAnOpenJoker() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["UnlockedCardBackSkins"] = "[7]", ["CurrentCardBackSkin"] = "7" } });
+        var field = Enumerable.Range(1, 15)
+            .Select(id => new FieldCardData { Id = id, SuitId = 1, RankId = id % 13 + 1, X = (id - 1) % 8 * 235 - 820, Y = id > 8 ? -150 : 250 })
+            .Append(new FieldCardData { Id = 16, SuitId = 1, RankId = 9, X = 820, Y = -150 }.As(CardSpecialId.Lock, 99))
+            .ToArray();
+        game.Deal(field, [1], [9]);
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the start's animations");
+        List<string> decks = [];
+        foreach (var row in new[] { 1..6, 6..11, 11..16 })
+        {
+            foreach (var id in Enumerable.Range(row.Start.Value, row.End.Value - row.Start.Value))
+                game.Tap(id);
+            if (SolitaireMainUISystem.LastAddedCardNodeViaOnMainUICardAdd is { SpecialId: CardSpecialId.Joker } joker)
+                decks.Add($"J{(joker.IsUpsideDown ? "" : "^")}");
+            game.StepSeconds(3);
+            decks.Add(string.Join(" ", Rules.DeckCards.Select(card => card.SpecialId == CardSpecialId.Joker ? $"J{(card.IsUpsideDown ? "" : "^")}" : "c")));
+        }
+
+        Assert.Equal(["c c", "c c c c", "J^", "c c c c c J"], decks);
     });
 }

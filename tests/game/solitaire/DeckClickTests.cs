@@ -151,11 +151,11 @@ public sealed class DeckClickTests
     }
 
     // Every look at the table that finds the level going on counts one more for the level's name: a play twice (as it is
-    // made and as the card lands), a draw once.
+    // made and as the card lands), a draw once, a joker three times (its rule looks once more after the play).
     [Fact]
     public void EachLookThatFindsTheLevelGoingOnCountsForTheLevel() => Scenario.Run(game =>
     {
-        game.Deal([Card(1, 6), Card(2, 7)], [5], [1, 9]);
+        game.Deal([Card(1, 6), Card(2, 7), Card(3, 2).As(CardSpecialId.Joker)], [5], [1, 9]);
         var name = FirstLevels.Current!.LevelName;
         var counts = new List<int> { SaveCounter.Read(name) };
         game.Tap(1);
@@ -164,7 +164,10 @@ public sealed class DeckClickTests
         game.DrawCard();
         game.StepSeconds(1.5f);
         counts.Add(SaveCounter.Read(name));
-        Assert.Equal([2, 1], counts.Zip(counts.Skip(1), (before, after) => after - before));
+        game.Tap(3);
+        game.StepSeconds(1.5f);
+        counts.Add(SaveCounter.Read(name));
+        Assert.Equal([2, 1, 3], counts.Zip(counts.Skip(1), (before, after) => after - before));
     });
 
     // The deck grows kind after draws that fit nothing; a tap on a plain field card makes it start afresh, whichever card.

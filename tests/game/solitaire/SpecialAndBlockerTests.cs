@@ -283,4 +283,68 @@ public sealed class SpecialAndBlockerTests
         game.StepSeconds(1.5f);
         Assert.Equal((false, true), (whileCovered, OnField(1).LightningStrikeBackground.IsActive));
     });
+
+    // A key that the wand takes counts at once for every lock that lists it: the lock it opens falls off 0.7 s later, one
+    // still waiting for another key rattles, and so does a lock of another key. The undo closes the opened lock again.
+    [Fact]
+    public void AKeyTakenByTheWandOpensItsLockLaterAndRattlesTheOthers() => Scenario.Run(game =>
+    {
+        FieldCardData[] field =
+        [
+            Card(1, 9).As(CardSpecialId.Key), Card(2, 9), Card(3, 9), Card(5, 12).As(CardSpecialId.Key),
+            Card(6, 12).As(CardSpecialId.Lock, 5), Card(7, 12).As(CardSpecialId.Lock, 1), Card(8, 12).As(CardSpecialId.Lock, 1, 5),
+        ];
+        game.Deal(field, [5], [9]);
+        LockCardSpecialViewNode Padlock(int id) => (LockCardSpecialViewNode)OnField(id).SpecialViewNode!;
+        string Playing(int id) => Padlock(id).Padlock.Player.Current()!.Name;
+
+        game.Use(Table.BombViewNode);
+        game.Tap(1);
+        game.Step();
+        List<string> looks = [$"{Playing(6)} {Playing(7)} {Playing(8)}"];
+        game.StepSeconds(0.55f);
+        looks.Add(Playing(7));
+        game.StepSeconds(0.3f);
+        looks.Add(Playing(7));
+        game.WaitUntil(() => !Rules.IsWandArmed, "the wand to finish");
+        Assert.Equal([2, 3], Ids(Rules.GraveCards).Except([1]));
+
+        game.Undo();
+        game.Step();
+        looks.Add($"{Playing(7)} {Padlock(7).IsSolved} {Padlock(8).SolvedSpecialIds.Count}");
+
+        Assert.Equal(["touch idle touch", "idle", "remove", "idle False 0"], looks);
+    });
+
+    // A joker barks the first time its card shows its face, aloud only when nothing lies on it: one dealt face up under a
+    // cover barks in silence, one face down barks aloud once it is uncovered, and neither barks while face down.
+    [Fact]
+    public void AJokerBarksWhenItsCardFirstShowsItsFaceAloudOnlyWhenFree() => Scenario.Run(game =>
+    {
+        var (cover, other) = (Card(1, 6), Card(5, 9));
+        var open = Card(6, 3).As(CardSpecialId.Joker).Under(other);
+        open.IsCovered = false;
+        var seen = new HashSet<string>();
+        game.Stepped += () =>
+        {
+            foreach (var card in SolitaireRuleSystem.Instance?.FieldCards ?? [])
+            {
+                if (card.SpecialViewNode is JokerCardSpecialViewNode { Dog.Player: var player } && player.Current()?.Name == "bark")
+                    seen.Add($"bark {card.CardData.Id}");
+            }
+
+            if (Hierarchy.FindAll<AudioSource>().Exists(source => source.Clip?.Name == "dog-barking"))
+                seen.Add("aloud");
+        };
+        game.Deal([cover, Card(2, 3).As(CardSpecialId.Joker).Under(cover), other, open], [5], [9]);
+        game.StepSeconds(1);
+        List<string> heard = [string.Join(" ", seen.Order())];
+
+        seen.Clear();
+        game.Tap(1);
+        game.StepSeconds(1);
+        heard.Add(string.Join(" ", seen.Order()));
+
+        Assert.Equal(["bark 6", "aloud bark 2"], heard);
+    });
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Tutorials;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
@@ -388,4 +389,33 @@ public sealed class TableLookTests
     });
 
     private const string History = "LevelDefeatBoosterHistory";
+
+    // A face-up joker shows no rank and no suit, a face-up key both and its key; a covered lock shows the skin's back and
+    // hides its padlock until it is uncovered, and hides it again when an undo covers it.
+    [Fact]
+    public void ACardShowsItsMarksAndSpecialOnlyFaceUpAndAJokerNeverItsMarks() => Scenario.Run(game =>
+    {
+        var cover = Card(3, 6);
+        FieldCardData[] field =
+        [
+            Card(1, 9).As(CardSpecialId.Joker), Card(2, 9).As(CardSpecialId.Key), cover,
+            Card(4, 8).As(CardSpecialId.Lock, 2).Under(cover),
+        ];
+        game.Deal(field, [5], [9]);
+
+        static string Looks(CardNode card) =>
+            $"{Shown(card.RankTexts)}{Shown(card.SuitImages)}{(card.SpecialViewNode!.SceneObject.IsActive ? "S" : "-")}"
+            + (card.Image.Sprite == CardBackSkinManager.CurrentCardBackSkinSprite ? "b" : "f");
+        static string Shown(IEnumerable<Graphic> marks) =>
+            marks.All(mark => mark.SceneObject.IsActive) ? "M" : marks.Any(mark => mark.SceneObject.IsActive) ? "?" : "-";
+        List<string> looks = [string.Join(" ", Looks(OnField(1)), Looks(OnField(2)), Looks(OnField(4)))];
+        game.Tap(3);
+        game.StepSeconds(1);
+        looks.Add(Looks(OnField(4)));
+        game.Undo();
+        game.StepSeconds(1);
+        looks.Add(Looks(OnField(4)));
+
+        Assert.Equal(["--Sf MMSf ---b", "MMSf", "---b"], looks);
+    });
 }

@@ -73,6 +73,28 @@ public sealed class ClearanceTests
         });
 
     /// <summary>
+    /// Down at the speakers' feet the bubble's tail, which points at the speaker, ran out of the window's bottom edge.
+    /// </summary>
+    [Theory]
+    [InlineData("widgets-dialog")]
+    [InlineData("widgets-dialog-right")]
+    public void AParkDialogsBubbleAndItsTailLieInsideAWindowOfAnyShape(string screen) =>
+        Gallery.Run(screen, game =>
+        {
+            var bubble = game.Find<Game.UI.WorldActorUINode>()!.SpeechBubbleTransform;
+            var outside = new List<string>();
+            foreach (var (width, height) in new[] { (1280, 720), (3800, 500), (1280, 800), (1024, 768), (720, 1280), (500, 1900), (320, 320), (1280, 720) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                outside.AddRange(Seen(bubble).Where(seen => ScreenBox.Covered(seen.Box, Screen.Bounds) < 0.999f)
+                    .Select(seen => $"{width} x {height}: {seen.Path} at {seen.Box}"));
+            }
+
+            Assert.True(outside.Count == 0, string.Join('\n', outside));
+        });
+
+    /// <summary>
     /// A walker at the edge of the screen speaks beside the rails, where Tilda's remark on a site covered a button above
     /// the gift and pointed its tail at the gift; beside the right rail the tail points back at her.
     /// </summary>

@@ -82,6 +82,29 @@ public sealed class ViewEffectTests : HandlerTest
         Assert.Equal((kept, keptScale), (other.Particles.Shape, other.Particles.ShapeScale));
     }
 
+    // Stopped sparkles finish the cycle that they are in and go only with their last particle: then the image is clear and
+    // the texture given back.
+    [Fact]
+    public void StoppedSparklesEndTheirCycleAndGoWithTheirLastParticle()
+    {
+        var image = Build(root => root.EffectImage());
+        var sparkles = Start("sparkles", image, delay: 0);
+        var (particles, texture) = (sparkles.Particles, (RenderTexture)image.Texture!);
+        StepSeconds(particles.Duration * 1.5f);
+        sparkles.Stop();
+        var (emittedOn, livedOn) = (false, false);
+        for (var frame = 0; frame < 600 && sparkles != null; frame++)
+        {
+            (emittedOn, livedOn) = (emittedOn || particles.IsPlaying, particles.ParticleCount > 0);
+            Step();
+        }
+
+        Assert.True(emittedOn, "the cycle under way goes on after the stop");
+        Assert.True(livedOn, "the last particles outlive the emission");
+        Assert.Null(sparkles.OrNull());
+        Assert.Equal((0, 0f, null), (particles.ParticleCount, image.Color.A, texture.Source));
+    }
+
     private static ViewEffect Start(string kind, RawImage image, float delay) => kind switch
     {
         "sparkles" => Templates.Instantiate<ViewEffectSparkles>(ViewEffectSparkles.Template)

@@ -163,6 +163,26 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Null(module.LoadConfigByName<ConfigItem>("Colours", 9));
     }
 
+    // The server's records are read by their members' exact names: a member spelled in another case is no member.
+    [Fact]
+    public void TheServersRecordsAreReadByTheirExactMemberNames()
+    {
+        const string modified = "\"last_config_modification\":{\"date\":\"2029-05-01 10:00:00\"}";
+        Server.Versions = $$"""
+            [{"id":"a","Version":"0.1.7","Active":true,{{modified}}},{"id":"b","version":"0.1.3","active":true,{{modified}}}]
+            """;
+        var chosen = new List<string?>();
+        module.DownloadLatestMeta(meta => chosen.Add(meta?.id), "");
+        Settle();
+        Assert.Equal(["b"], chosen);
+
+        Server.Structured = """{"configVersion":"0.1.3","Configs":[{"Name":"colours","Content":"[]"}]}""";
+        Download();
+        Assert.False(Assert.Single(events).Success);
+        Assert.False(DataFolder.Exists("Config/colours"));
+        Assert.Contains(TakeErrors(), error => error.Contains("Could not deserialize server response", StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(Failures))]
     public void EveryFailureEndsInOneEventAndAllButATimeOutAreLoggedAsErrors(
@@ -530,6 +550,20 @@ public sealed class ConfigModuleTests : HandlerTest
 
         Assert.Null(module.GetSheet<ConfigItem>(8));
         Assert.Equal(2, TakeErrors().Count);
+    }
+
+    // The module's own serializer reads as the plain-object reader does: by the members' exact names.
+    [Fact]
+    public void TheModulesOwnSerializerMatchesExactNamesAndWritesCompactly()
+    {
+        var serializer = new DefaultConfigSerializer();
+
+        var rows = serializer.DeSerialize<List<ConfigItem>>("""[{"id":3,"NAME":"Red"},{"Id":4,"Name":"Blue"}]""")!;
+        var sheet = serializer.DeSerialize<ConfigSheet<ConfigItem>>("""{"Id":2,"configItems":[{"Id":1}]}""")!;
+
+        Assert.Equal(["-1 ", "4 Blue"], rows.Select(row => $"{row.Id} {row.Name}"));
+        Assert.Equal((2, 0), (sheet.Id, sheet.ConfigItems.Count));
+        Assert.DoesNotContain("\n", serializer.Serialize(sheet));
     }
 
     [Fact]

@@ -276,6 +276,40 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Empty(cache.GetCachedEntities());
     }
 
+    // A picture that cannot be had is told by its status and an error line; the next start takes the one it got from the
+    // cache, saying so, and asks for the lost one again.
+    [Fact]
+    public void ALostPictureIsToldByItsCodeAndACachedOneIsTakenFromTheCacheAndSaidSo()
+    {
+        Network.Transport = new Canned(
+            url => url.Contains("api/popup")
+                ? $$"""
+                    { {{Envelope}}, "list": [ { "id": "a", {{Running}}, "backgroundImageURL": "http://host/back.svg",
+                      "eventIconPath": "http://host/lost.svg" } ] }
+                    """
+                : """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="2"/>""",
+            url => url.Contains("lost") ? HttpStatusCode.NotFound : HttpStatusCode.OK);
+        var failures = new List<int>();
+        var log = new LogLines();
+        var news = new SceneObject("News").Add<FullscreenHandler>(handler => handler.Log = true);
+        news.EventImageDownloadFailed += failures.Add;
+        StepUntil(() => news.ReadyToUse);
+
+        Assert.Equal([404], failures);
+        Assert.Equal(["[PaymentEventHandler] Payment Event image download failed. Error Code: 404"], TakeErrors());
+        Assert.DoesNotContain("[PaymentEventHandler] Loaded image from Cache", log.Texts);
+        news.SceneObject.DestroyNow();
+
+        log.Clear();
+        var again = new SceneObject("News").Add<FullscreenHandler>(handler => handler.Log = true);
+        StepUntil(() => again.ReadyToUse);
+        log.Dispose();
+
+        Assert.Equal(1, log.Texts.Count(line => line == "[PaymentEventHandler] Loaded image from Cache"));
+        Assert.NotNull(again.GetRunningEvents(0, Clock.UtcNow, false, "").Single().BackgroundTexture);
+        Assert.Single(TakeErrors());
+    }
+
     [Theory]
     [InlineData("#FF000080", "", true, 255, 0, 0, 128, ButtonTarget.none)]
     [InlineData("#F008", "Open_Payment", true, 255, 0, 0, 136, ButtonTarget.open_payment)]
@@ -659,6 +693,8 @@ public sealed class NewsModuleTests : EngineTest
         PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS);
         PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS);
         PreferenceStore.DeleteKey("ConfirmedPaymentEvents");
+        // The data folder outlives a test: pictures kept by one would be taken from the cache by the next.
+        DataFolder.DeleteAllIn("Cache/Textures/PaymentEventImages");
         base.Dispose();
     }
 

@@ -16,6 +16,10 @@ public sealed class TranslationModuleTests : HandlerTest
     {
         Assert.Equal("Hello", Start().GetTranslation(" GREETING "));
         Assert.Equal(1, loadedEvents);
+        Assert.Equal(
+            """{"content":{"en":{"Greeting":"Hello"}},"last_modified":null,"used_branches":null,"lastLanguageCode":"en"}""",
+            DataFolder.ReadText("translationData.txt"));
+        Assert.Equal(1872324000, PreferenceStore.GetInt("lastTranslationModification"));
 
         Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         Assert.Equal("Hello", Start().GetTranslation("Greeting"));
@@ -214,6 +218,32 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(1, Server.CountRequests("/api/project/token/versions"));
     }
 
+    // Of the active entries of the module's version the last one counts, even when its date cannot be read; the others
+    // are passed over.
+    [Theory]
+    [InlineData("2029-04-01 10:00:00", "1869732000")]
+    [InlineData("some day", null)]
+    public void TheLastActiveEntryOfTheModulesVersionGivesTheServersTime(string lastDate, string? seconds)
+    {
+        Time.SetLocalTimeZone(TimeZoneInfo.Utc);
+        Server.Versions = Newtonsoft.Json.JsonConvert.SerializeObject(new[]
+        {
+            Entry("0.1.0", true, "2029-05-01 10:00:00"), Entry("0.1.0", true, lastDate), Entry("0.1.0", false, "2030-01-01 10:00:00"),
+            Entry("0.2.0", true, "2030-01-01 10:00:00"),
+        });
+
+        Start();
+
+        var downloads = Server.Encodings.ConvertAll(request => Uri.UnescapeDataString(request.Path));
+        if (seconds == null)
+            Assert.Empty(downloads);
+        else
+            Assert.EndsWith($"/api/project/all/token/0.1.0${seconds}_format=json_gzip", Assert.Single(downloads), StringComparison.Ordinal);
+
+        static object Entry(string version, bool active, string date) =>
+            new { id = version, version, active, last_translation_modification = new { date } };
+    }
+
     [Fact]
     public void ADamagedCacheIsReplacedByANewDownload()
     {
@@ -260,6 +290,18 @@ public sealed class TranslationModuleTests : HandlerTest
     [Fact]
     public void AnEmptyTableThatNoLoadBuiltSaysTheTextsAreNotLoadedYet()
     {
+        // The first build counts as done only after the language event, so its listeners still meet an empty table as
+        // texts on their way.
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{}}}""");
+        var heard = new List<string>();
+        var first = new SceneObject("Translation").Add<TranslationModule>();
+        first.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
+        TranslationModule.OnLanguageLoaded += () => heard.Add(first.GetTranslation("Greeting"));
+        first.LoadLanguageData();
+        Assert.Equal(["translation not loaded yet"], heard);
+        Assert.Equal("translation not found for greeting", first.GetTranslation("Greeting"));
+        DataFolder.Delete("translationData.txt");
+
         Server.Texts = """{"content":{"en":{}}}""";
         var loaded = Start();
         var switched = new SceneObject("Translation").Add<TranslationModule>();
@@ -286,12 +328,26 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal((language, promotionCode), (LanguageHelper.SystemLanguage, TenvikLanguageHelper.GetLanguageCode(language)));
     }
 
+    // A locale whose language the table does not know is English, also where the first two letters of its code would
+    // begin another language's culture name (fil for Filipino, not Finnish).
+    [Theory]
+    [InlineData("fil-PH", "English")]
+    [InlineData("hr-HR", "Croatian")]
+    [InlineData("de-CH", "German")]
+    public void TheSystemLanguageIsTheTablesLanguageOfTheLocale(string locale, string language)
+    {
+        DeviceInfo.Locale = locale;
+
+        Assert.Equal(language, TenvikLanguageTool.systemLanguage);
+    }
+
     [Theory]
     [InlineData("de-AT", "German", "DE")]
     [InlineData("lt", "Azeri", "CY")]
     [InlineData("div", "Dhivehi", "DI")]
     [InlineData("nb", "Norwegian", "NB")]
     [InlineData("xx", "English", "EN")]
+    [InlineData("DE", "English", "EN")]
     public void LanguagesAndTheirCodesAreFoundInTheOrderOfTheTable(string code, string language, string codeOfLanguage) =>
         Assert.Equal(
             (language, codeOfLanguage),

@@ -86,7 +86,7 @@ public sealed class FriendViewNode : PlayerRowViewNode
         if (friend.Status == FriendStatus.Accepted)
             OnFriendAccepted();
         else
-            ShowState("");
+            ShowNoBadges();
 
         if (handler.CanSendLive(friend.SgId, out var operation))
         {
@@ -101,12 +101,15 @@ public sealed class FriendViewNode : PlayerRowViewNode
 
     /// <summary>
     /// The friend's new name and avatar go into the record and the row; the avatar comes from the atlas listed now and
-    /// stays as it is without one. A waiting row's badges are emptied.
+    /// stays as it is without one. A waiting row's badges are emptied; it still says that it waits.
     /// </summary>
     public void UpdateNotification(FriendBasicUpdateNotification notification)
     {
         (Friend.Name, Friend.AvatarId) = (notification.Username, notification.AvatarId);
-        ShowState(Friend.Status == FriendStatus.Accepted ? LevelBadges() : "");
+        if (Friend.Status == FriendStatus.Accepted)
+            ShowState(LevelBadges());
+        else
+            ShowNoBadges();
         ShowPlayer(Friend, ListedSharedAtlas);
     }
 
@@ -149,9 +152,13 @@ public sealed class FriendViewNode : PlayerRowViewNode
         ContainerAccepted.SetActive(false);
         WithdrawButton.SceneObject.SetActive(true);
         Wire(WithdrawButton, OnEventWithdrawButtonClicked);
-        ShowState(Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState"));
         CurrentViewState = ViewState.Waiting;
+        ShowNoBadges();
     }
+
+    /// <summary>The badges' line is empty; a waiting row's tells that the answer is awaited.</summary>
+    private void ShowNoBadges() =>
+        ShowState(CurrentViewState == ViewState.Waiting ? Texts.GetValue("FriendsOverViewPopup_Friends_WithdrawState") : "");
 
     private static void Wire(Button button, Action action)
     {

@@ -11,6 +11,9 @@ public sealed class BubblePlacement : ScreenFollower
     private const float Widest = 1360;
     private const float Height = 290;
 
+    // Down at the speakers' feet, as low as lets its tail, which reaches 96 units below the bubble's place, lie in the window.
+    private const float Lowest = 110;
+
     // Beside a popup, a lowered bubble of a speaker on the right stands above him, clear of the popup's own buttons.
     private const float PopupHalfWidth = 600;
     private const float SideMargin = 40;
@@ -70,7 +73,7 @@ public sealed class BubblePlacement : ScreenFollower
         {
             var between = width - 2 * ActorsWidth;
             var fitsBetween = between >= NarrowestBetween;
-            y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : 60) : (fitsBetween ? (RestsLow ? 60 : 330) : 830);
+            y = IsLowered ? (Screen.IsPortrait ? LoweredTallY : Lowest) : (fitsBetween ? (RestsLow ? Lowest : 330) : 830);
             fitted = (new Vector2(fitsBetween ? Math.Min(between, Widest) : Widest, Height), new Vector2(0, y));
         }
 
