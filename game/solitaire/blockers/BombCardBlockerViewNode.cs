@@ -110,9 +110,10 @@ public sealed class BombCardBlockerViewNode : CardBlockerViewNode
         isDissolved = false;
     }
 
+    /// <summary>A held bomb stays quiet when another hands its fuse on: under a popup every bomb holds.</summary>
     public override void PlaySound()
     {
-        if (!HasExploded && TimerViewNode.CurrentTick > 0)
+        if (!HasExploded && !IsFrozen && TimerViewNode.CurrentTick > 0)
             PlayFuse();
     }
 

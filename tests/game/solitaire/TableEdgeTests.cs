@@ -197,4 +197,24 @@ public sealed class TableEdgeTests
         Assert.All(new[] { 1, 2, 3 }.Select(OnField), card =>
             Assert.Equal((1f, card.Home), (card.Fade, card.Transform.LocalPosition)));
     });
+
+    // Under a panel every open bomb holds and no fuse burns; closed, one of them burns again.
+    [Fact]
+    public void NoFuseBurnsWhileAPanelHoldsTheBombs() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb, 60), Card(2, 8).Blocked(CardBlockerId.Bomb, 60), Card(3, 12)], [10], [3, 3]);
+        game.StepSeconds(1);
+        List<int> burning = [Burning()];
+        game.Click(Table.InfoButtonNode);
+        game.StepSeconds(2);
+        burning.Add(Burning());
+        game.Click(game.WaitFor<SolitaireInfoUINode>().CloseButtonNode);
+        game.StepSeconds(2);
+        burning.Add(Burning());
+
+        Assert.Equal([1, 0, 1], burning);
+
+        static int Burning() => new[] { 1, 2 }.Count(id => OnField(id).BlockerViewNode!.SceneObject.GetAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0));
+    });
 }
