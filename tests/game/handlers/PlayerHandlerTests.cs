@@ -25,9 +25,12 @@ public sealed class PlayerHandlerTests : HandlerTest
         Player.GetVirtualCurrency(id).Amount = before;
         Player.OnVirtualCurrencyChangedEvent += (_, asked, total) => events.Add((asked, total));
 
+        BackendCoreModule.PlayerPremium = 99;
+
         Player.AddVirtualCurrency(id, change);
 
         Assert.Equal([(change, after)], events);
+        Assert.Equal(id == VirtualCurrencyId.DiamondBits ? after : 99, BackendCoreModule.PlayerPremium);
     }
 
     [Theory]
