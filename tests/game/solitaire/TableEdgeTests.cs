@@ -217,4 +217,24 @@ public sealed class TableEdgeTests
         static int Burning() => new[] { 1, 2 }.Count(id => OnField(id).BlockerViewNode!.SceneObject.GetAll<AudioSource>()
             .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0));
     });
+
+    // A bomb that the wand takes goes quiet in the grave, and burns again when the undo puts it back.
+    [Fact]
+    public void ABombTakenByTheWandIsQuietUntilItIsBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9).Blocked(CardBlockerId.Bomb, 60), Card(2, 12), Card(3, 12), Card(8, 12)], [5], [9]);
+        game.StepSeconds(1);
+        List<bool> burning = [Burning()];
+        game.CastWand(1);
+        game.StepSeconds(1);
+        burning.Add(Burning());
+        game.Undo();
+        game.StepSeconds(1);
+        burning.Add(Burning());
+
+        Assert.Equal([true, false, true], burning);
+
+        static bool Burning() => Hierarchy.FindAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
+    });
 }
