@@ -45,7 +45,7 @@ public sealed class PlainRecordReader : JsonConverter
         var record = existingValue ?? contract.DefaultCreator!();
         foreach (var member in members.Properties().Where(member => member.Value.Type != JTokenType.Null))
         {
-            if (contract.Properties.FirstOrDefault(field => field.PropertyName == member.Name) is { Writable: true } field)
+            if (contract.Properties.FirstOrDefault(field => field.PropertyName == member.Name) is { Writable: true, Ignored: false } field)
                 field.ValueProvider!.SetValue(record, member.Value.ToObject(field.PropertyType!, serializer));
         }
 

@@ -79,6 +79,22 @@ public class AppTests : FrameworkTest
         Assert.Equal((1, 2), (loads, App.SceneHandler.CurrentId));
     }
 
+    // A second loaded report without an unload between them first takes the scene's systems down, then builds them anew
+    // with a second scene node; the new system is handed both, the old one still listed, and prepares the scene for each.
+    [Fact]
+    public void ASecondLoadedReportUnloadsTheSystemsBeforeItProcessesTheSceneAgain()
+    {
+        Launch(systems => systems.Add<RecordingSystem>());
+        var first = App.NodeHandler.First<SceneNode>();
+
+        App.SceneHandler.OnLoadedSignal.Dispatch();
+
+        Assert.Equal(
+            ["prepared in First", "destroyed", "prepared in First", "prepared in First"], Calls.Where(call => call != "system updated"));
+        Assert.Equal(2, App.NodeHandler.GetNodeSeries<SceneNode>().Nodes.Count);
+        Assert.NotSame(first, App.NodeHandler.GetNodeSeries<SceneNode>().Nodes[^1]);
+    }
+
     [Fact]
     public void AFailingSystemDoesNotStarveTheOthers()
     {

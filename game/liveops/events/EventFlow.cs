@@ -37,7 +37,8 @@ internal sealed class EventFlow
     {
         if (!World.WorldInitialized || WorldMainUINode.Instance.OrNull() is not { } hud)
             return;
-        bool shouldShow = EventManager.CurrentEventPresented;
+        // The button stands for the player's part in the running challenge, which the backend's data must hold.
+        bool shouldShow = EventManager.CurrentEventPresented && data.User != null;
         if (hud.EventButtonState != shouldShow)
             hud.EnableEventButton(shouldShow, EventManager.GetCurrentEventItemSprite());
         if (!WorldManager.IsWorldInIdleMode(1, 1) || !EventManager.EventsAllowed)

@@ -83,7 +83,7 @@ internal sealed class WandSpell(RunningLevel level)
         EventManager.RevertCollectFieldCard(card);
         (card.Transform.LocalPosition, card.Transform.LocalAngles) = (card.Home, new Vector3(0, 0, card.FieldCardData.Angle));
         card.OnFlipSignal.Dispatch();
-        card.TweenFade(1, 0.25f);
+        card.Fade = 1;
         if (card.BlockerId == CardBlockerId.LightningStrike)
             RevertProcessMagicDissolveLightningStrike(card);
         else if (card.BlockerId == CardBlockerId.Bomb)

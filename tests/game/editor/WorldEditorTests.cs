@@ -423,6 +423,14 @@ public sealed class WorldEditorTests
         editor.ToggleAlternativeSelectionHiddenUnlock.SetWithoutNotify(true);
         editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch();
         Assert.True(look.HiddenByDefault);
+
+        // An offset that a file gives with a fraction is shown as it is, and one that does not read leaves it so.
+        look.OffsetPosition = new Vector2(12.5f, -3.25f);
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        var shown = (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text);
+        editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset();
+        Assert.Equal((("12.5", "-3.25"), new Vector2(12.5f, -3.25f)), (shown, look.OffsetPosition));
+        Assert.Equal(("12.5", "-3.25"), (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text));
     });
 
     // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the

@@ -76,7 +76,9 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
         Server.Sheets["FirstTryEvent"] = """[{"Id":2,"EventId":3}]""";
         Time.Advance(TimeSpan.FromMinutes(4));
         Assert.False(config.DoDownloadAgain());
-        Time.Advance(TimeSpan.FromMinutes(2));
+        Time.Advance(config.LastDownload + TimeSpan.FromMinutes(5) - Clock.UtcNow - TimeSpan.FromMilliseconds(1));
+        Assert.False(config.DoDownloadAgain());
+        Time.Advance(TimeSpan.FromMilliseconds(1));
         Assert.True(config.DoDownloadAgain());
         Settle();
 

@@ -151,6 +151,24 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    // The button stands for the player's part in the challenge: challenge data without the player's part hides it.
+    [Fact]
+    public void TheEventButtonHidesWhileTheChallengeDataLacksThePlayersPart() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        var hud = WorldMainUINode.Instance;
+        game.WaitUntil(() => hud.EventButtonState, "the event button");
+
+        var data = ChallengeSubModule.Instance!.ChallengeAllData!;
+        var user = data.User;
+        data.User = null!;
+        game.StepSeconds(2);
+        Assert.False(hud.EventButtonState, "shown without the player's part");
+        data.User = user;
+        game.WaitUntil(() => hud.EventButtonState, "the event button again");
+    });
+
     /// <summary>The manager names an event's item, and pictures its item, its kind and the leagues from the shared atlas.</summary>
     [Fact]
     public void TheManagerNamesAndPicturesAnEventsItemItsKindAndTheLeagues() => Scenario.Run(game =>

@@ -342,6 +342,61 @@ public sealed class FriendshipTests
         Assert.True(popup.ToggleMenuViewNode.TabToggles.Single(toggle => toggle.TabId == FriendOverviewTabId.Search).IsActiveToggle);
     });
 
+    // A friend change refreshes the toggles that stay offered, and with them their markers: the chat's no longer counts the
+    // messages of a friend who has gone.
+    [Fact]
+    public void AFriendWhoGoesTakesTheUnreadMessagesOffTheChatsToggle() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        var felix = FriendSubModule.Instance.Friends!.Single().SgId;
+        UnreadFromTheFirstFriend("hello-1", "hello-2");
+        game.AddFriend("Otto");
+        game.ClosePopup();
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var marker = game.WaitFor<ChatTabToggleViewNode>().TabMarkerViewNode;
+        Assert.Equal((true, 2), (marker.IsActive, marker.CurrentNotificationCount));
+
+        FriendSubModule.Instance.DeleteFriend(felix);
+        game.WaitUntil(() => FriendSubModule.Instance.Friends!.Count == 1, "the friend to go");
+        game.Step();
+
+        Assert.Equal((false, 0), (marker.IsActive, marker.CurrentNotificationCount));
+    });
+
+    // The first tab: the search without friends, also when the ask for lives is asked for; the friend list with an accepted
+    // friend and no news; the chat once its unread messages outnumber the friend news; a tab asked for that is allowed.
+    [Fact]
+    public void TheFriendsOpenOnTheTabWithTheNewsUnlessAnAllowedOneIsAskedFor() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        var handler = App.PlombyFriendsHandler;
+        FriendOverviewTabId Opened(FriendOverviewTabId tab)
+        {
+            handler.OpenFriendPopup(tab);
+            var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+            var shown = popup.Tabs.Single(view => view.IsActive).TabId;
+            game.ClosePopup();
+            game.WaitUntil(() => game.Find<FriendsOverViewPopupNode>() == null, "the friends to close");
+            return shown;
+        }
+
+        game.WaitUntil(() => FriendSubModule.Instance.FriendsLoaded, "the friend list");
+        var alone = (Opened(FriendOverviewTabId.None), Opened(FriendOverviewTabId.AskForLives));
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        handler.FriendsNotifications = 0;
+        var withFriend = Opened(FriendOverviewTabId.None);
+        UnreadFromTheFirstFriend("news-1", "news-2");
+        handler.FriendsNotifications = 1;
+
+        Assert.Equal(
+            ((FriendOverviewTabId.Search, FriendOverviewTabId.Search), FriendOverviewTabId.CurrentFriends, FriendOverviewTabId.Chat, FriendOverviewTabId.AskForLives),
+            (alone, withFriend, Opened(FriendOverviewTabId.None), Opened(FriendOverviewTabId.AskForLives)));
+    });
+
     // Offline, the friends button tells so and leaves its badge as it was; online, opening the friends takes the badge off.
     [Fact]
     public void OfflineTheFriendsButtonKeepsItsBadgeAndSaysSo() => Scenario.Run(game =>

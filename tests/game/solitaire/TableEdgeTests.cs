@@ -183,4 +183,58 @@ public sealed class TableEdgeTests
         game.Use(Table.BombViewNode);
         Assert.False(Rules.IsWandArmed);
     });
+
+    // An undone wand puts its cards back whole at once: in their places, upright and fully shown.
+    [Fact]
+    public void AnUndoneWandPutsItsCardsBackWholeAtOnce() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9), Card(2, 12), Card(3, 12), Card(8, 12)], [5], [9]);
+        game.CastWand(1);
+        game.StepSeconds(2.5f);
+        Assert.Equal([8], Ids(Rules.FieldCards));
+
+        game.Undo();
+        Assert.All(new[] { 1, 2, 3 }.Select(OnField), card =>
+            Assert.Equal((1f, card.Home), (card.Fade, card.Transform.LocalPosition)));
+    });
+
+    // Under a panel every open bomb holds and no fuse burns; closed, one of them burns again.
+    [Fact]
+    public void NoFuseBurnsWhileAPanelHoldsTheBombs() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb, 60), Card(2, 8).Blocked(CardBlockerId.Bomb, 60), Card(3, 12)], [10], [3, 3]);
+        game.StepSeconds(1);
+        List<int> burning = [Burning()];
+        game.Click(Table.InfoButtonNode);
+        game.StepSeconds(2);
+        burning.Add(Burning());
+        game.Click(game.WaitFor<SolitaireInfoUINode>().CloseButtonNode);
+        game.StepSeconds(2);
+        burning.Add(Burning());
+
+        Assert.Equal([1, 0, 1], burning);
+
+        static int Burning() => new[] { 1, 2 }.Count(id => OnField(id).BlockerViewNode!.SceneObject.GetAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0));
+    });
+
+    // A bomb that the wand takes goes quiet in the grave, and burns again when the undo puts it back.
+    [Fact]
+    public void ABombTakenByTheWandIsQuietUntilItIsBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9).Blocked(CardBlockerId.Bomb, 60), Card(2, 12), Card(3, 12), Card(8, 12)], [5], [9]);
+        game.StepSeconds(1);
+        List<bool> burning = [Burning()];
+        game.CastWand(1);
+        game.StepSeconds(1);
+        burning.Add(Burning());
+        game.Undo();
+        game.StepSeconds(1);
+        burning.Add(Burning());
+
+        Assert.Equal([true, false, true], burning);
+
+        static bool Burning() => Hierarchy.FindAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
+    });
 }

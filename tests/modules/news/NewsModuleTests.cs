@@ -693,6 +693,8 @@ public sealed class NewsModuleTests : EngineTest
         PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_INSTALLS);
         PreferenceStore.DeleteKey(CrosspromotionConstants.PLAYER_PREFS_KEY_NEW_APPS);
         PreferenceStore.DeleteKey("ConfirmedPaymentEvents");
+        // The data folder outlives a test: pictures kept by one would be taken from the cache by the next.
+        DataFolder.DeleteAllIn("Cache/Textures/PaymentEventImages");
         base.Dispose();
     }
 

@@ -16,6 +16,10 @@ public sealed class TranslationModuleTests : HandlerTest
     {
         Assert.Equal("Hello", Start().GetTranslation(" GREETING "));
         Assert.Equal(1, loadedEvents);
+        Assert.Equal(
+            """{"content":{"en":{"Greeting":"Hello"}},"last_modified":null,"used_branches":null,"lastLanguageCode":"en"}""",
+            DataFolder.ReadText("translationData.txt"));
+        Assert.Equal(1872324000, PreferenceStore.GetInt("lastTranslationModification"));
 
         Server.Texts = """{"content":{"en":{"Greeting":"Hi"}}}""";
         Assert.Equal("Hello", Start().GetTranslation("Greeting"));

@@ -44,10 +44,21 @@ public sealed class TabToggleMenuViewNode : ViewNode
 
     public void OnEventNotificationChange(FriendNotification request) => RefreshTabsActiveAllowance();
 
-    /// <summary>Shows the allowed toggles; when one is left, it is switched on and its tab opened.</summary>
+    /// <summary>
+    /// Shows the allowed toggles and sets each of them again, which also counts its marker afresh; when one is left, it is
+    /// switched on and its tab opened.
+    /// </summary>
     public void RefreshTabsActiveAllowance()
     {
-        ShowAllowedToggles();
+        var current = Array.Find(TabToggles, toggle => toggle.IsActiveToggle).OrNull()?.TabId ?? FriendOverviewTabId.Search;
+        foreach (var toggle in TabToggles)
+        {
+            var isAllowed = FriendsOverViewPopupNode.IsTabActiveAllowed(toggle.TabId);
+            toggle.ToggleContainerActiveState(isAllowed);
+            if (isAllowed)
+                toggle.ToggleActiveState(toggle.TabId == current, isInit: true);
+        }
+
         if (Array.FindAll(TabToggles, toggle => toggle.IsContainerActive) is [var only])
             OnEventTabToggled(only.TabId);
     }

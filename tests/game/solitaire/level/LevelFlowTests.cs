@@ -304,6 +304,9 @@ public sealed class LevelFlowTests
             Lay(level, field: [7], deck: [Ace], tray: Ace);
             Give(HealthBits, 0);
             Give(DiamondBits, 500);
+
+            // A player without a confirmed name cannot ask friends, so the lives are offered for diamonds alone.
+            BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove("PlayerNameSet");
         });
         var package = LivesPurchase.Choose(
             [.. GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>()], false)!;
