@@ -52,12 +52,13 @@ internal sealed class KeptPictures : IDisposable
     [SuppressMessage("Reliability", "CA2000", Justification = "The kept picture disposes its pixels with it.")]
     public Kept Keep(ModelShot shot, FilmPixels.Look look, SKPixmap pixels, SKRectI area)
     {
-        if (pictures.Count >= Most) Remove(pictures.MinBy(static kept => kept.ShownAt)!);
+        // The one that gives way lends its shapes' array to the new one: a walk's new shots come several a second.
+        var spare = pictures.Count >= Most ? Remove(LongestUnshownOwn()).Looks.Shapes : null;
 
         var copy = RasterPixels.New(pixels.Width, pixels.Height);
         pixels.ReadPixels(copy.Info, copy.GetPixels(), copy.RowBytes);
         copy.SetImmutable();
-        var kept = new Kept(shot.KeepRemembered(), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
+        var kept = new Kept(shot.KeepRemembered(spare), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
         if (pictures.Count == 0) Holding.Add(this);
         pictures.Add(kept);
         (showing, heldBytes) = (kept, heldBytes + kept.Bytes);
@@ -86,13 +87,25 @@ internal sealed class KeptPictures : IDisposable
         return oldest;
     }
 
-    private void Remove(Kept kept)
+    private Kept LongestUnshownOwn()
+    {
+        var oldest = pictures[0];
+        foreach (var kept in pictures)
+        {
+            if (kept.ShownAt < oldest.ShownAt) oldest = kept;
+        }
+
+        return oldest;
+    }
+
+    private Kept Remove(Kept kept)
     {
         pictures.Remove(kept);
         heldBytes -= kept.Bytes;
         kept.Dispose();
         if (kept == showing) showing = null;
         if (pictures.Count == 0) Holding.Remove(this);
+        return kept;
     }
 
     /// <summary>A shot's picture, which reads the pixels kept, and where it lies in the film's whole picture.</summary>

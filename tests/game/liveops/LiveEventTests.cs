@@ -151,6 +151,26 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    // Starting an event writes no league into its record, whatever league the player was saved in; the table writes it
+    // from the pool.
+    [Fact]
+    public void AnEventsRecordStartsInTheWoodLeagueWhateverTheSavedLeague() => Scenario.Run(WithEvents, game =>
+    {
+        var save = new PreparedSave();
+        save.Entries["EventCurrentLeague"] = (int)EventLeagueId.Silver;
+        game.StartFrom(save);
+        game.ReadDialogsUntil(
+            () =>
+            {
+                if (EventManager.CurrentState == null && game.CurrentPopup() is { IsClosing: false } popup && game.CanClick($"{popup.Name}/Close"))
+                    game.ClosePopup();
+                return EventManager.CurrentState != null;
+            },
+            "the event's record");
+        var record = EventManager.CurrentState!;
+        Assert.Equal((EventLeagueId.Wood, EventLeagueId.Wood, 0), (record.League, record.LeagueAtEventStart, record.CollectedValues));
+    });
+
     // The button stands for the player's part in the challenge: challenge data without the player's part hides it.
     [Fact]
     public void TheEventButtonHidesWhileTheChallengeDataLacksThePlayersPart() => Scenario.Run(WithEvents, game =>

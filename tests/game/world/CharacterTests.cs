@@ -621,6 +621,41 @@ public sealed class CharacterTests
     });
 
     /// <summary>
+    /// The park with its walkers on their ways makes little garbage in a frame's step: the walks, the asset refresh with
+    /// the pins' looks, the effects, the pointer resting over an asset and the offers' look once a second take no new
+    /// waits, closures, lists or readings of the save in each frame, which would have the collector run every few seconds
+    /// in a park left open all day.
+    /// </summary>
+    [Fact]
+    public void AParkWithItsWalkersMakesLittleGarbageInAStep() => Scenario.Run(game =>
+    {
+        const int Frames = 450;
+        using var window = new TickedWindow(game);
+        Assert.Contains(Hierarchy.FindAll<World3DCharacter>(), walker => walker.IsPlayingPath && !walker.IsOffScreen);
+        var resting = World.CurrentPlacedAssetList.First(asset => asset.AssetData is { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true }
+            && Screen.Bounds.Contains(Canvas.LocalToScreen(asset.Transform)));
+        InputFeed.MovePointer(Canvas.LocalToScreen(resting.Transform));
+        game.Step(30);
+        long begun = 0, bytes = 0;
+        game.Stepping += Begin;
+        game.Worked += End;
+        try
+        {
+            game.Step(Frames);
+        }
+        finally
+        {
+            game.Stepping -= Begin;
+            game.Worked -= End;
+        }
+
+        Assert.True(bytes < Frames * 512, $"{bytes / Frames} bytes a step");
+
+        void Begin() => begun = GC.GetAllocatedBytesForCurrentThread();
+        void End() => bytes += GC.GetAllocatedBytesForCurrentThread() - begun;
+    });
+
+    /// <summary>
     /// A walker far off the screen, turning as it sets off and walking on away from it, asks for no frame of its own
     /// while it turns, and for its next only when it could have come near the screen.
     /// </summary>
