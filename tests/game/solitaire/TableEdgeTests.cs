@@ -237,4 +237,26 @@ public sealed class TableEdgeTests
         static bool Burning() => Hierarchy.FindAll<AudioSource>()
             .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
     });
+
+    // A matched bomb goes quiet; the undo puts it back burning, counting on from where it was held.
+    [Fact]
+    public void AnUndoneBombBurnsAgainFromWhereItWasHeld() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb, 60), Card(2, 12)], [5, 5], [9]);
+        var timer = OnField(1).GetInChildren<BombTimerViewNode>()!;
+        game.StepSeconds(1);
+        game.Tap(1);
+        game.StepSeconds(2);
+        var (held, quiet) = (timer.CurrentTick, !Burning());
+        game.StepSeconds(2);
+        Assert.Equal((true, held), (quiet, timer.CurrentTick));
+
+        game.Undo();
+        game.StepSeconds(2);
+        Assert.True(Burning());
+        Assert.InRange(timer.CurrentTick, held - 2, held - 1);
+
+        static bool Burning() => Hierarchy.FindAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
+    });
 }
