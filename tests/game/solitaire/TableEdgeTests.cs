@@ -259,4 +259,21 @@ public sealed class TableEdgeTests
         static bool Burning() => Hierarchy.FindAll<AudioSource>()
             .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
     });
+
+    // A strike may take a joker that the power-up put into the deck; undoing the power-up then takes back only what is left.
+    [Fact]
+    public void AJokerPowerUpUndoneAfterAStrikeTookItsJokersTakesBackWhatIsLeft() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 12), Card(5, 9).Blocked(CardBlockerId.LightningStrike)], [5], [9], level =>
+            (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (1, 1));
+        game.Use(Table.JokerViewNode);
+        game.WaitUntil(() => Rules.DeckCards.Count(card => card.SpecialId == CardSpecialId.Joker) == 2, "the deck's jokers");
+        game.WaitUntil(() => Rules.DeckCards.Count == 0, "three strikes");
+        game.StepSeconds(1);
+
+        game.Undo();
+        game.StepSeconds(2);
+        Assert.Equal((1, 0, Stock), (Rules.TrayCards.Count, Rules.DeckCards.Count, Belongings.GetPowerUpAmount(PowerUpId.Joker)));
+        Assert.Empty(Table.DeckViewNode.ContentTransform.Children);
+    });
 }
