@@ -104,7 +104,7 @@ internal sealed partial class KeptFrame
             // What lies still below was laid down over the backdrop, every pixel of the piece.
             if (!isLaid) PaintBackdrop(painter.Canvas, piece);
             graphics.RemoveRange(0, done);
-            above.Paint(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache);
+            above.Paint(painter, pass, toPixels, piece, graphics, inPatchMembers, frame.Picture, frame.Size, cache, membersIn);
             return;
         }
 

@@ -12,10 +12,11 @@ namespace Morvale.Engine;
 internal sealed class StillBelow : IDisposable
 {
     // A patch that stops coming back, or comes back after a few pictures of being joined with another, lets go of its pixels.
-    // All that is kept holds at most a quarter of the screen's pixels.
-    private const int MostKept = 8;
+    // All that is kept holds at most a third of the screen's pixels: a park's nine walkers with room around each, its rides'
+    // flips and the offer's rays each keep one.
+    private const int MostKept = 12;
     private const int KeptForPictures = 30;
-    private const int ScreenShare = 4;
+    private const int ScreenShare = 3;
 
     // What changed in the last pictures, as a ride that flips through its animation, is likely to change again soon.
     private const int StillForPictures = 10;

@@ -593,6 +593,48 @@ public class KeptFrameTests : DrawingTest
         }
     }
 
+    /// <summary>
+    /// What lies still above a patch that comes back a few pixels off each time, as the buttons over a ride whose flips
+    /// differ in a box a little larger or smaller each time, is painted once with room around it and laid over the next.
+    /// </summary>
+    [Fact]
+    public void WhatLiesStillAboveAPatchThatComesBackAFewPixelsOffIsPaintedOnceAndLooksAsInAWholeFrame()
+    {
+        Place<Image>(1800, 1000, image => image.Sprite = Flag());
+        var ride = Box(Color.Red.WithAlpha(0.6f), 260);
+        var face = Place<Image>(200, 200, image => (image.Sprite, image.Color) = (Svg("""<circle cx="50" cy="50" r="50" fill="#fff"/>"""), Color.Green.WithAlpha(0.7f)));
+        Place<Image>(90, 90, image => (image.Sprite, image.Color) = (Flag(), Color.White.WithAlpha(0.8f)));
+        ShowFrames(12, "before it sways");
+
+        // A pixel a picture, never twice in the same place.
+        var (made, laid) = kept.StillAbove;
+        for (var i = 0; i < 24; i++)
+        {
+            ride.Transform.AnchoredPosition = new Vector2(5 * (i + 1), 0);
+            ShowFrames(1, $"at step {i} of its sway", mostLevels: 2);
+        }
+
+        Assert.InRange(kept.StillAbove.Made - made, 1, 8);
+        Assert.InRange(kept.StillAbove.Laid - laid, 16, 24);
+
+        // What lies above changes, or the ride goes over it.
+        Action[] changes =
+        [
+            () => face.Color = Color.Red.WithAlpha(0.5f),
+            () => face.Transform.AnchoredPosition = new Vector2(10, 10),
+            () => ride.Transform.MoveToFront(),
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            for (var step = 0; step < 12; step++)
+            {
+                ride.Transform.AnchoredPosition -= new Vector2(5, 0);
+                ShowFrames(1, $"after change {i}, step {step}", mostLevels: 2);
+            }
+        }
+    }
+
     [Fact]
     public void WhatLiesStillBelowAGraphicThatMovesIsPaintedOnceForAStretchOfItsWayAndLooksAsInAWholeFrame()
     {

@@ -25,9 +25,12 @@ public sealed class PlayerHandlerTests : HandlerTest
         Player.GetVirtualCurrency(id).Amount = before;
         Player.OnVirtualCurrencyChangedEvent += (_, asked, total) => events.Add((asked, total));
 
+        BackendCoreModule.PlayerPremium = 99;
+
         Player.AddVirtualCurrency(id, change);
 
         Assert.Equal([(change, after)], events);
+        Assert.Equal(id == VirtualCurrencyId.DiamondBits ? after : 99, BackendCoreModule.PlayerPremium);
     }
 
     [Theory]
@@ -218,6 +221,16 @@ public sealed class PlayerHandlerTests : HandlerTest
             Player.LivePlayer.AddInLevelPowerUps(Enum.GetValues<PowerUpId>());
             Assert.Equal([PowerUpId.RemoveCardsOnStart], Player.LivePlayer.GetPowerUps());
         }
+
+        // The first-try event opens with its level; outside main levels only once its start-up popup has been shown.
+        _ = BackendCore.Instance;
+        Settle();
+        Assert.True(BackendCore.BackendIsLoaded);
+        Assert.False(PlayerHandler.IsFirstTryEventUnlockedForLevel(isMain: true));
+        Player.LocalPlayer.CompletedSolitaires.Add(new Solitaire { Id = 236956989 });
+        Assert.Equal((true, false), (PlayerHandler.IsFirstTryEventUnlockedForLevel(true), PlayerHandler.IsFirstTryEventUnlockedForLevel(false)));
+        BackendCore.Instance.SetSaveData("FirstTryStartupShow", true);
+        Assert.True(PlayerHandler.IsFirstTryEventUnlockedForLevel(false));
     }
 
     [Fact]
