@@ -151,6 +151,21 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    // The park alone looks for events: one whose window ends during a level stays current until the park is back, and
+    // the level's points are booked to it.
+    [Fact]
+    public void AnEventThatEndsDuringALevelStillTakesItsPoints() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        var record = EventManager.CurrentState!;
+        game.StartLevel("main1");
+        game.Skip(record.DateTimeEventEnd - Clock.UtcNow + TimeSpan.FromMinutes(1));
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        Assert.True(record.CollectedValues > 0, "no points booked");
+    });
+
     // Starting an event writes no league into its record, whatever league the player was saved in; the table writes it
     // from the pool.
     [Fact]
