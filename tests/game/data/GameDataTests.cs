@@ -449,7 +449,10 @@ public sealed class GameDataTests : HandlerTest
         game.ApplyData(GameDataId.FirstTryEvent, """
             [{"Id":1,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":0,"Amount":1},
               {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":5},
-              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]}]
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]},
+             {"Id":2,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":5,"Amount":2},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":10,"Amount":3},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":10,"Amount":4}]}]
             """);
         var firstTry = game.FirstTryLevelEventCollection.Entries[0];
         Assert.True(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.DiamondBits, out var diamonds));
@@ -457,6 +460,11 @@ public sealed class GameDataTests : HandlerTest
         Assert.False(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.MainQuestBits, out var none));
         Assert.Null(none);
         Assert.False(firstTry.GotRewardForEventItems(out _));
+        var items = game.FirstTryLevelEventCollection.Entries[1];
+        Assert.True(items.GotRewardForEventItems(out var item));
+        Assert.True(items.GotRewardForVirtualCurrency(VirtualCurrencyId.HealthBits, out var lives));
+        Assert.Equal((3, 2), (Assert.IsType<SimpleReward>(item).Amount, Assert.IsType<SimpleReward>(lives).Amount));
+        Assert.False(items.GotRewardForVirtualCurrency(VirtualCurrencyId.VeduvOzud, out _));
 
         game.ApplyData(GameDataId.Dialog, """[{"Id":4,"Name":"Solitaire Defeat","Conversation":[{"ActorId":1}]}]""");
         var dialog = game.Dialogs.GetEntry("Solitaire Defeat")!;

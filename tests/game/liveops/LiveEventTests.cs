@@ -151,6 +151,41 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    // The park alone looks for events: one whose window ends during a level stays current until the park is back, and
+    // the level's points are booked to it.
+    [Fact]
+    public void AnEventThatEndsDuringALevelStillTakesItsPoints() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        var record = EventManager.CurrentState!;
+        game.StartLevel("main1");
+        game.Skip(record.DateTimeEventEnd - Clock.UtcNow + TimeSpan.FromMinutes(1));
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        Assert.True(record.CollectedValues > 0, "no points booked");
+    });
+
+    // Starting an event writes no league into its record, whatever league the player was saved in; the table writes it
+    // from the pool.
+    [Fact]
+    public void AnEventsRecordStartsInTheWoodLeagueWhateverTheSavedLeague() => Scenario.Run(WithEvents, game =>
+    {
+        var save = new PreparedSave();
+        save.Entries["EventCurrentLeague"] = (int)EventLeagueId.Silver;
+        game.StartFrom(save);
+        game.ReadDialogsUntil(
+            () =>
+            {
+                if (EventManager.CurrentState == null && game.CurrentPopup() is { IsClosing: false } popup && game.CanClick($"{popup.Name}/Close"))
+                    game.ClosePopup();
+                return EventManager.CurrentState != null;
+            },
+            "the event's record");
+        var record = EventManager.CurrentState!;
+        Assert.Equal((EventLeagueId.Wood, EventLeagueId.Wood, 0), (record.League, record.LeagueAtEventStart, record.CollectedValues));
+    });
+
     // The button stands for the player's part in the challenge: challenge data without the player's part hides it.
     [Fact]
     public void TheEventButtonHidesWhileTheChallengeDataLacksThePlayersPart() => Scenario.Run(WithEvents, game =>
