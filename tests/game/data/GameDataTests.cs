@@ -274,6 +274,37 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void EmptyEconomyFilesGiveFreshDefaultEntriesAndANameJoinsItsHalves()
+    {
+        game.ApplyData(GameDataId.PiggyBank, "[]");
+        var bank = game.PiggyBankCollection.GetFirstEntry();
+        Assert.Equal((0, 1, 60, 60, 0, 0f, (string?)null),
+            (bank.MinFill, bank.MaxFill, bank.SecondsToAccomplishMinFill, bank.SecondsToShowAgain, bank.StartupFill,
+                bank.DiamondPerCoin, bank.PaymentItemIdentifier));
+        Assert.NotSame(bank, game.PiggyBankCollection.GetFirstEntry());
+        Assert.Empty(game.PiggyBankCollection.Entries);
+        var compensations = new DeckCardBadLuckCompensationCollection();
+        Assert.NotSame(compensations.GetFirstEntry(), compensations.GetFirstEntry());
+        Assert.Empty(compensations.Entries);
+        var skins = new CardBackSkinCollection();
+        Assert.NotNull(skins.GetFirstEntry());
+        Assert.Empty(skins.Entries);
+
+        var sheetBank = new Morvale.Game.Sheets.PiggyBankConfigItem();
+        Assert.Equal((0, 1, 60, 60, 10, 0.1f, "Payment item id"),
+            (sheetBank.MinFill, sheetBank.MaxFill, sheetBank.SecondsToAccomplishMinFill, sheetBank.SecondsToShowAgain,
+                sheetBank.StartupFill, sheetBank.DiamondPerCoin, sheetBank.PaymentItemIdentifier));
+        string[] chestValues =
+            ["Index", "AvailableForSeconds", "CooldownForSeconds", "MinDiamonds", "MaxDiamonds", "PriceInDiamonds", "GainInDiamonds"];
+        var chestItem = typeof(Morvale.Game.Sheets.TreasureConfigItem);
+        Assert.All(chestValues, name => Assert.Equal(typeof(int), chestItem.GetProperty(name)?.PropertyType));
+        Assert.DoesNotContain(chestItem.GetFields(), field => chestValues.Contains(field.Name));
+
+        game.ApplyData(GameDataId.RandomUserName, """[{"Id":1,"PrefixNames":["Tall"],"SuffixNames":["Fox"]}]""");
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal("TallFox", game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName()));
+    }
+
+    [Fact]
     public void WorldAssetsStandForTheirWorldByNumberAndNameAndAreFoundByWorldOrById()
     {
         game.ApplyData(GameDataId.WorldAsset, """
@@ -449,7 +480,10 @@ public sealed class GameDataTests : HandlerTest
         game.ApplyData(GameDataId.FirstTryEvent, """
             [{"Id":1,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":0,"Amount":1},
               {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":5},
-              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]}]
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]},
+             {"Id":2,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":5,"Amount":2},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":10,"Amount":3},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":10,"Amount":4}]}]
             """);
         var firstTry = game.FirstTryLevelEventCollection.Entries[0];
         Assert.True(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.DiamondBits, out var diamonds));
@@ -457,6 +491,11 @@ public sealed class GameDataTests : HandlerTest
         Assert.False(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.MainQuestBits, out var none));
         Assert.Null(none);
         Assert.False(firstTry.GotRewardForEventItems(out _));
+        var items = game.FirstTryLevelEventCollection.Entries[1];
+        Assert.True(items.GotRewardForEventItems(out var item));
+        Assert.True(items.GotRewardForVirtualCurrency(VirtualCurrencyId.HealthBits, out var lives));
+        Assert.Equal((3, 2), (Assert.IsType<SimpleReward>(item).Amount, Assert.IsType<SimpleReward>(lives).Amount));
+        Assert.False(items.GotRewardForVirtualCurrency(VirtualCurrencyId.VeduvOzud, out _));
 
         game.ApplyData(GameDataId.Dialog, """[{"Id":4,"Name":"Solitaire Defeat","Conversation":[{"ActorId":1}]}]""");
         var dialog = game.Dialogs.GetEntry("Solitaire Defeat")!;

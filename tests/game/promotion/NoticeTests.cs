@@ -49,6 +49,31 @@ public sealed class NoticeTests
         });
     }
 
+    // Closed, the news let go of their picture, a megabyte and more of a file's bytes, which they show once in a run.
+    [Fact]
+    public void TheNewsLetTheirPictureGoOnceClosed()
+    {
+        using var installation = new Installation(new() { News = true });
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            PassDialogs(game);
+            var picture = Shown(game.WaitForPopup<NewsPopupNode>());
+            game.ClosePopup();
+            game.WaitUntil(() => game.Find<NewsPopupNode>() == null, "the news to close");
+            game.StepSeconds(1);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+
+            var news = game.WaitFor<FullscreenHandler>();
+            Assert.All(news.GetRunningEvents(0, Clock.UtcNow, false, ""), shown => Assert.Null(shown.BackgroundTexture));
+            Assert.False(picture.IsAlive, "The closed news still hold their picture.");
+        });
+
+        // Apart, so that no local of the test holds the picture.
+        static WeakReference Shown(NewsPopupNode popup) => new(popup.MainImage.Sprite ?? throw new InvalidOperationException("No picture"));
+    }
+
     // Without its news the popup says that it has closed, and is gone rather than shown empty.
     [Fact]
     public void ANewsPopupWithoutItsNewsClosesAtOnce() => Scenario.Run(game =>

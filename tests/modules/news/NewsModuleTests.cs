@@ -276,6 +276,45 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Empty(cache.GetCachedEntities());
     }
 
+    // A picture of the news server is kept by its address there: the next start, whose own server listens on another port,
+    // takes it from the cache and does not ask for it again, and the cache holds one file for it.
+    [Fact]
+    public void APictureOfTheNewsServerIsKeptByItsAddressThereWhateverThePort()
+    {
+        var asked = new ConcurrentBag<string>();
+        Network.Transport = new Canned(url =>
+        {
+            if (url.Contains("api/popup"))
+            {
+                return $$"""
+                    { {{Envelope}}, "list": [ { "id": "a", {{Running}}, "backgroundImageURL": "{{Settings.NewsUrl}}pictures/back.svg" } ] }
+                    """;
+            }
+
+            asked.Add(url);
+            return """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="2"/>""";
+        });
+        var server = Settings.ServerUrl;
+        try
+        {
+            foreach (var port in new[] { 40101, 40102 })
+            {
+                Settings.ServerUrl = new Uri($"http://127.0.0.1:{port}/");
+                var news = new SceneObject("News").Add<FullscreenHandler>();
+                StepUntil(() => news.ReadyToUse);
+                Assert.NotNull(news.GetRunningEvents(0, Clock.UtcNow, false, "").Single().BackgroundTexture);
+                news.SceneObject.DestroyNow();
+            }
+        }
+        finally
+        {
+            Settings.ServerUrl = server;
+        }
+
+        Assert.Equal(["http://127.0.0.1:40101/news/pictures/back.svg"], asked);
+        Assert.Single(DataFolder.List("Cache/Textures/PaymentEventImages"), name => !name.EndsWith("cache.json", StringComparison.Ordinal));
+    }
+
     // A picture that cannot be had is told by its status and an error line; the next start takes the one it got from the
     // cache, saying so, and asks for the lost one again.
     [Fact]
