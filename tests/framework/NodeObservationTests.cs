@@ -356,6 +356,38 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal(["Second"], readyIn);
     }
 
+    [Fact]
+    public void AKeptTransitionIsPreparedOnceAndHearsEveryLaterSceneThatHasASystem()
+    {
+        Launch(systems => systems.Add<TransitionSystem>(), () => Spawn<CountedTransition>());
+        var first = (CountedTransition)App.NodeHandler.First<TransitionNode>()!;
+        var readyIn = new List<string>();
+        first.OnSceneReadySignal.Add(() => readyIn.Add(Scenes.Current));
+
+        App.SceneHandler.Switch(2);
+        Step(2);
+        App.SceneHandler.Switch(1);
+        Step(2);
+        var second = App.NodeHandler.GetNodeSeries<TransitionNode>().Nodes.OfType<CountedTransition>().Single(node => node != first);
+
+        Assert.Equal((1, false, 0), (first.Prepares, first.SceneObject.IsDestroyed, second.Prepares));
+        Assert.Equal(["Second", "First"], readyIn);
+        App.SceneHandler.Switch(2);
+        Step(2);
+        Assert.Equal((1, 1, false), (first.Prepares, second.Prepares, second.SceneObject.IsDestroyed));
+    }
+
+    private sealed class CountedTransition : TransitionNode
+    {
+        public int Prepares { get; private set; }
+
+        public override void Prepare()
+        {
+            Prepares++;
+            base.Prepare();
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

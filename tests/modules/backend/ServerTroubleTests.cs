@@ -258,6 +258,26 @@ public sealed class ServerTroubleTests : BackendTest
         }
     }
 
+    // A route that reads error replies gets whatever body came, an empty one too; only a body that is no JSON at all is
+    // logged as unreadable, since an empty one holds no record to misread.
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("oops", true)]
+    public void AnErrorBodyGoesToItsRouteAndOnlyUnreadableJsonIsLogged(string body, bool logged)
+    {
+        Start();
+        List<string> heard = [];
+        Wire.Answer(ApiCalls.LoadFriends, body, status: 500);
+        BackendCoreModule.StartRoutineToPostToServer(
+            [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), canHandleErrorResponse: true);
+        Run();
+
+        Assert.Equal([body], heard);
+        Assert.Equal(
+            logged ? [$"PostToServer: Error trying to parse ErrorResponse for {ApiCalls.LoadFriends}\nToParse: {body}"] : [],
+            TakeErrors());
+    }
+
     // Each way a post can fail calls its fail callback once, with its own line: no network fails inside the call and takes
     // the backend offline; a reply that is no backend answer, and a maintenance answer, fail once read, an empty reply without
     // an error line, since it holds no record to misread; a fail callback that throws is logged and the request still ends.
