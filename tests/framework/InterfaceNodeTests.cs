@@ -536,6 +536,26 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ASafeAreaPanelSwitchesTheSafeAreaOnWhenItWakesAfterTakingItsAnchors()
+    {
+        var panel = Spawn<RecordingSafeArea>(node => node.Transform.AnchorMin = new(0.2f));
+
+        Assert.Equal(["on, authored (0.2, 0.2)"], panel.Switches);
+        Assert.True(panel.IsUsingSafeArea);
+    }
+
+    private sealed class RecordingSafeArea : UISafeAreaNode
+    {
+        public List<string> Switches { get; } = [];
+
+        public override void SetIsUsingSafeArea(bool value)
+        {
+            Switches.Add(FormattableString.Invariant($"{(value ? "on" : "off")}, authored ({AnchorMin.X}, {AnchorMin.Y})"));
+            base.SetIsUsingSafeArea(value);
+        }
+    }
+
+    [Fact]
     public void APhoneWithANotchAnchorsItsPanelsToTheSafeAreaAndAgainAfterARotation()
     {
         Screen.FitWindow(1080, 2340);
