@@ -178,8 +178,12 @@ internal sealed class BackendTransport(BackendCoreModule module)
         if (canHandleErrorResponse && ErrorReplyText(call, request) is { } text)
         {
             call.TryToInvokeSuccessMethod(text);
-            if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _))
-                Log.Error($"PostToServer: Error trying to parse ErrorResponse for {call.Url}\nToParse: {text}");
+            // An empty body holds no record, which is no reading error.
+            if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out var failure))
+            {
+                if (failure != ResponseDeserializer.NoRecord)
+                    Log.Error($"PostToServer: Error trying to parse ErrorResponse for {call.Url}\nToParse: {text}");
+            }
             else if (reply.Error?.IntCode == Error.DeviceNotAccepted)
                 call.Try(module.DeviceChange.HandleError29, "PostToServer: Error trying to change the device calling {0}\n{1}");
         }
