@@ -329,6 +329,10 @@ public class HelperTests : EngineTest
         Assert.Equal((1, 0, 0, "1.0"), (GameVersionUtilities.GetMajorRelease(), GameVersionUtilities.GetMinorRelease(),
             GameVersionUtilities.GetCurrentBuildNumber(), GameVersionUtilities.GetGameRelease()));
         Assert.Equal(("android", "google", "market://"), (OsAndStoreHelper.OS, OsAndStoreHelper.AppStore.Name, OsAndStoreHelper.AppStore.Scheme));
+        Assert.Same(OsAndStoreHelper.GoogleStore, OsAndStoreHelper.AppStore);
+        Assert.Same(OsAndStoreHelper.AmazonStore, OsAndStoreHelper.AmazonStore);
+        Assert.Equal(("apple", "itms-apps://", "amazon", "amzn://"), (OsAndStoreHelper.AppleStore.Name,
+            OsAndStoreHelper.AppleStore.Scheme, OsAndStoreHelper.AmazonStore.Name, OsAndStoreHelper.AmazonStore.Scheme));
 
         var application = new ApplicationHandler();
         Assert.Equal(ScreenOrientation.LandscapeLeft, application.GetDeviceOrientation());

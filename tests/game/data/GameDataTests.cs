@@ -274,6 +274,37 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void EmptyEconomyFilesGiveFreshDefaultEntriesAndANameJoinsItsHalves()
+    {
+        game.ApplyData(GameDataId.PiggyBank, "[]");
+        var bank = game.PiggyBankCollection.GetFirstEntry();
+        Assert.Equal((0, 1, 60, 60, 0, 0f, (string?)null),
+            (bank.MinFill, bank.MaxFill, bank.SecondsToAccomplishMinFill, bank.SecondsToShowAgain, bank.StartupFill,
+                bank.DiamondPerCoin, bank.PaymentItemIdentifier));
+        Assert.NotSame(bank, game.PiggyBankCollection.GetFirstEntry());
+        Assert.Empty(game.PiggyBankCollection.Entries);
+        var compensations = new DeckCardBadLuckCompensationCollection();
+        Assert.NotSame(compensations.GetFirstEntry(), compensations.GetFirstEntry());
+        Assert.Empty(compensations.Entries);
+        var skins = new CardBackSkinCollection();
+        Assert.NotNull(skins.GetFirstEntry());
+        Assert.Empty(skins.Entries);
+
+        var sheetBank = new Morvale.Game.Sheets.PiggyBankConfigItem();
+        Assert.Equal((0, 1, 60, 60, 10, 0.1f, "Payment item id"),
+            (sheetBank.MinFill, sheetBank.MaxFill, sheetBank.SecondsToAccomplishMinFill, sheetBank.SecondsToShowAgain,
+                sheetBank.StartupFill, sheetBank.DiamondPerCoin, sheetBank.PaymentItemIdentifier));
+        string[] chestValues =
+            ["Index", "AvailableForSeconds", "CooldownForSeconds", "MinDiamonds", "MaxDiamonds", "PriceInDiamonds", "GainInDiamonds"];
+        var chestItem = typeof(Morvale.Game.Sheets.TreasureConfigItem);
+        Assert.All(chestValues, name => Assert.Equal(typeof(int), chestItem.GetProperty(name)?.PropertyType));
+        Assert.DoesNotContain(chestItem.GetFields(), field => chestValues.Contains(field.Name));
+
+        game.ApplyData(GameDataId.RandomUserName, """[{"Id":1,"PrefixNames":["Tall"],"SuffixNames":["Fox"]}]""");
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal("TallFox", game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName()));
+    }
+
+    [Fact]
     public void WorldAssetsStandForTheirWorldByNumberAndNameAndAreFoundByWorldOrById()
     {
         game.ApplyData(GameDataId.WorldAsset, """

@@ -424,6 +424,40 @@ public class LevelPopupTests
         Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
     });
 
+    // Once the card backs are unlocked, three other backs fan out to 20, 40 and 60 degrees behind their button, one a
+    // tenth after the other, fold back and are dealt anew every four seconds; a closing popup folds them at once.
+    [Fact]
+    public void TheCardBackFanOpensCardByCardAndFoldsAsThePopupCloses() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201, 1534136775] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var cards = popup.CardSkinFan.Cards;
+        var deepest = new float[cards.Length];
+        List<Sprite?[]> deals = [];
+        game.Stepped += Watch;
+        game.StepSeconds(8.1f);
+        game.Stepped -= Watch;
+        game.Click($"{popup.Name}/Close");
+        game.Step(1);
+        var folded = cards.Select(card => card.Transform.LocalAngle).ToArray();
+
+        Assert.Equal([-20f, -40f, -60f], deepest.Select(angle => MathF.Round(angle)));
+        Assert.Equal([0f, 0f, 0f], folded.Select(angle => MathF.Round(angle, 3)));
+        Assert.InRange(deals.Count, 2, 3);
+        var hidden = new[] { CardBackSkinManager.GetCardBackSprite(CardBackId.RoseDark), CardBackSkinManager.CurrentCardBackSkinSprite };
+        Assert.All(deals, deal => Assert.Equal(3, deal.Except(hidden).Distinct().Count()));
+
+        void Watch()
+        {
+            for (var k = 0; k < cards.Length; k++)
+                deepest[k] = Math.Min(deepest[k], cards[k].Transform.LocalAngle);
+            var dealt = cards.Select(card => card.Sprite).ToArray();
+            if (deals.Count == 0 || !deals[^1].SequenceEqual(dealt)) deals.Add(dealt);
+        }
+    });
+
     // After three starts in a row of levels whose kind no open quest is, the start popup remarks on it and the row starts over.
     [Theory]
     [InlineData(QuestTypeId.Decoration, 3, false, "Dialog_PointlessMainLevelStart_1", 0)]

@@ -276,4 +276,28 @@ public sealed class TableEdgeTests
         Assert.Equal((1, 0, Stock), (Rules.TrayCards.Count, Rules.DeckCards.Count, Belongings.GetPowerUpAmount(PowerUpId.Joker)));
         Assert.Empty(Table.DeckViewNode.ContentTransform.Children);
     });
+
+    // A key reaches a lock that lies face down under a cover too: the lock opens as the key lands, with its sound, and
+    // shows no padlock when its card is uncovered.
+    [Fact]
+    public void AKeyOpensALockThatLiesFaceDownAsItLands() => Scenario.Run(game =>
+    {
+        var cover = Card(3, 12);
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), cover, Card(4, 8).As(CardSpecialId.Lock, 1).Under(cover)], [5], [11]);
+        var padlock = (LockCardSpecialViewNode)OnField(4).SpecialViewNode!;
+        var unlocks = 0;
+        game.Stepped += () => unlocks += Hierarchy.FindAll<AudioSource>()
+            .Count(source => source.Clip?.Name == "051451826-open-skeleton-lock" && source.IsPlaying) > 0 ? 1 : 0;
+
+        game.Tap(1);
+        game.StepSeconds(2);
+        var heardAtLanding = unlocks > 0;
+        game.DrawCard();
+        game.StepSeconds(1);
+        game.Tap(3);
+        game.StepSeconds(1.5f);
+
+        Assert.True(heardAtLanding, "the lock opens aloud as the key lands");
+        Assert.Equal((true, "remove"), (padlock.IsSolved, padlock.Padlock.Player.Current()?.Name));
+    });
 }
