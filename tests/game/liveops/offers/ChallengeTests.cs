@@ -360,6 +360,33 @@ public sealed class ChallengeTests
         Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
     });
 
+    // A goal of quests of one kind counts from those complete at its start, counts again at every completed quest, and
+    // is met once enough of its kind have come; a quest of another kind changes nothing. A goal of one quest is met by
+    // that quest alone.
+    [Theory]
+    [InlineData(false, "0 Open, 0.5 Open, 0.5 Open, 1 Succeeded")]
+    [InlineData(true, "0 Open, 0 Open, 0 Open, 1 Succeeded")]
+    public void AQuestGoalCountsOnlyItsKindFromItsStart(bool isCertainQuest, string expected) => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Type = isCertainQuest
+            ? new CertainQuestPlayerChallengeType { QuestId = 253 }
+            : new QuestAmountPlayerChallengeType { TypeFilterId = QuestAmountPlayerChallengeTypeFilterId.DecoQuest, QuestAmount = 2 });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775, 251], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        var shown = new List<string> { FormattableString.Invariant($"{running.GetProgress()} {running.State}") };
+        foreach (var id in new[] { 252, 203, 253 })
+        {
+            var quest = new Quest { Id = id, ChapterId = 1000000002 };
+            Players.LocalPlayer.CompletedQuests.Add(quest);
+            Quest.QuestCompleted.Dispatch(quest);
+            shown.Add(FormattableString.Invariant($"{running.GetProgress()} {running.State}"));
+        }
+
+        Assert.Equal(expected, string.Join(", ", shown));
+    });
+
     // A trigger on a power-up listens to that power-up alone and fires once it reaches the count.
     [Fact]
     public void AJokerTriggerFiresWhenTheJokersReachItsCountAndNotForOtherPowerUps() => Scenario.Run(game =>
