@@ -114,6 +114,34 @@ public sealed class FriendHandlerEventsTests
         Assert.Equal([("anna", (3, 1)), ("ben", (2, 2)), ("cleo", (1, 0))], Friends.PlayerLevelCache.OrderBy(entry => entry.Key).Select(entry => (entry.Key, entry.Value)));
     });
 
+    // Pending requests set the count only when there are any; each new request and each own add counts one more, and
+    // every change is told. A friend who waits for an answer takes a slot; a rejected or deleted one does not.
+    [Fact]
+    public void RequestsAndAddsCountAsNewsAndOnlyLiveFriendshipsTakeSlots() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var friends = FriendSubModule.Instance;
+        var told = 0;
+        Friends.EventFriendsRefreshed += () => told++;
+        Friends.FriendsNotifications = 3;
+        (friends.FriendRequests, friends.Friends, friends.FriendsLoaded) = ([], [], true);
+        Friends.LoadFriendInfos();
+        Assert.Equal((3, 0), (Friends.FriendsNotifications, told));
+
+        friends.FriendRequests = [new FriendNotification { SentBy = "a" }, new FriendNotification { SentBy = "b" }];
+        Friends.LoadFriendInfos();
+        Raise(friends, nameof(FriendSubModule.EventNewFriendRequestReceived), new FriendNotification { SentBy = "c" });
+        Raise(friends, nameof(FriendSubModule.EventAddFriendSuccess), Accepted("d"));
+        Assert.Equal((4, 3), (Friends.FriendsNotifications, told));
+
+        Friends.FriendSlots = 3;
+        friends.Friends = [Accepted("d"), new("e", "e", 0, FriendStatus.NotAnswered, 0, 0), new("f", "f", 0, FriendStatus.Rejected, 0, 0),
+            new("g", "g", 0, FriendStatus.Deleted, 0, 0)];
+        Assert.True(Friends.CanAddFriend());
+        friends.Friends.Add(new("h", "h", 0, FriendStatus.NotAnswered, 0, 0));
+        Assert.False(Friends.CanAddFriend());
+    });
+
     private static Friend Accepted(string id) => new(id, id, 0, FriendStatus.Accepted, 0, 0);
 
     private static Message From(string sender, string id) =>
