@@ -12,7 +12,7 @@ namespace Morvale.Engine;
 internal sealed class KeptPictures : IDisposable
 {
     /// <summary>What the pictures of all films hold together at most.</summary>
-    public const long MostBytes = 4 << 20;
+    public const long MostBytes = 2 << 20;
 
     // The films that hold pictures, and the pictures' bytes in all; the drawing is all on one thread.
     private static readonly List<KeptPictures> Holding = [];

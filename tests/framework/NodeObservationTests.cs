@@ -323,6 +323,33 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AMainCameraFoundLaterReachesTheWaitingCanvasesWithoutPreparingThemAgain()
+    {
+        Launch(systems => systems.Add<PreparingCanvases>());
+        var canvas = Spawn<Canvas>();
+        var node = canvas.SceneObject.Add<CanvasNode>();
+        var prepared = App.SystemHandler.Get<PreparingCanvases>()!.Prepared;
+        Assert.Equal([node], prepared);
+
+        Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
+        var main = Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), true));
+
+        Assert.Same(main.Camera, canvas.Camera);
+        Assert.Equal([node], prepared);
+    }
+
+    private sealed class PreparingCanvases : CanvasSystem
+    {
+        public List<CanvasNode> Prepared { get; } = [];
+
+        protected override void PrepareCanvas(CanvasNode node)
+        {
+            Prepared.Add(node);
+            base.PrepareCanvas(node);
+        }
+    }
+
+    [Fact]
     public void ACanvasWithACameraOfItsOwnKeepsItAndTheSystemIsLoadedOnceAMainCameraCame()
     {
         Launch(systems => systems.Add<CanvasSystem>());

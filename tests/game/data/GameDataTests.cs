@@ -300,6 +300,10 @@ public sealed class GameDataTests : HandlerTest
         Assert.All(chestValues, name => Assert.Equal(typeof(int), chestItem.GetProperty(name)?.PropertyType));
         Assert.DoesNotContain(chestItem.GetFields(), field => chestValues.Contains(field.Name));
 
+        game.ApplyData(GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":1,"IsActive":true},{"Id":2,"IsActive":true},{"Id":3,"IsActive":true}]""");
+        Assert.Equal(2, game.FirstPaymentItemCollection.GetActiveEntry()?.Id);
+        Assert.Equal([false, true, false], game.FirstPaymentItemCollection.Entries.Select(item => item.IsActive));
+
         game.ApplyData(GameDataId.RandomUserName, """[{"Id":1,"PrefixNames":["Tall"],"SuffixNames":["Fox"]}]""");
         Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal("TallFox", game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName()));
     }

@@ -1161,6 +1161,33 @@ public partial class LiveEventTests
         }
     });
 
+    // An event not begun yet shows as one of which nothing was spent: no fill, nothing earned, the top tier's threshold
+    // as the most to collect and its pay-back on it as the most to earn; the time left counts in hours past a day, and
+    // the overview closes itself once the event is over.
+    [Fact]
+    public void ACashBackOverviewBeforeItsEventBeginsShowsAnEmptyGlassAndClosesAtItsEnd() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        var define = new CashBackEventDefine
+        {
+            EventId = 78,
+            EventEnd = Clock.UtcNow + new TimeSpan(1, 2, 3, 4) + TimeSpan.FromSeconds(0.5),
+            Rewards = [new() { DiamondsToCollect = 100, CashBackInPercent = 12.5f }, new() { DiamondsToCollect = 2000, CashBackInPercent = 20 }],
+        };
+
+        overview.Initialize(define, null);
+        game.StepSeconds(1.1f);
+
+        var fill = overview.Transform.Find("Frame/Body/Glass/Inside/Fill")!;
+        Assert.Equal((0f, "2000"), (fill.Size.Y, overview.TextMaxAmountToCollect.Text));
+        Assert.True(game.Shows("+0") && game.Shows("+400"), "nothing earned of at most 400");
+        Assert.True(game.Shows("26:03:03"), "the time left");
+        game.Skip(new TimeSpan(1, 2, 3, 3));
+        game.StepSeconds(1.5f);
+        Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
+    });
+
     [Fact]
     public void ACashBackPayOutThatGoesAwayWithoutClosingStillPays() => Scenario.Run(
         WithEvents,

@@ -278,6 +278,53 @@ public sealed class ServerTroubleTests : BackendTest
             TakeErrors());
     }
 
+    // Of the error statuses only 503 takes the backend offline and parks the repeat, whether or not the route reads error
+    // bodies; a route that reads them gets the body and is never told of a failure.
+    [Theory]
+    [InlineData(503, true)]
+    [InlineData(503, false)]
+    [InlineData(500, true)]
+    [InlineData(400, false)]
+    public void OnlyAnUnavailableServerTakesTheBackendOffline(int status, bool readsErrors)
+    {
+        Start();
+        const string refusal = """{"success":false,"error":{"intCode":3}}""";
+        Wire.Answer(ApiCalls.LoadFriends, refusal, status);
+        List<string> heard = [];
+        Module.OnConnectionLost += () => heard.Add("lost");
+        BackendCoreModule.StartRoutineToPostToServer(
+            [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), () => heard.Add("repeat"), readsErrors);
+        Run(1);
+        Wire.Mend();
+        Run(11);
+
+        var told = readsErrors ? refusal : "failed";
+        Assert.Equal(status == 503 ? [told, "lost", "repeat"] : [told], heard);
+        Assert.False(BackendCoreModule.Offline);
+    }
+
+    // Only a successful save reply clears the mark of a save game overwritten by this device; other replies and a refused
+    // save leave it.
+    [Fact]
+    public void OnlyASuccessfulSaveReplyClearsTheOverwrittenMark()
+    {
+        Start();
+        BackendCoreModule.SaveOverwritten = true;
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true}""");
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        Run(1);
+        var afterOtherRoute = BackendCoreModule.SaveOverwritten;
+        Wire.Answer(ApiCalls.Save, "", 500);
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.Save, null);
+        Run(1);
+        var afterRefusedSave = BackendCoreModule.SaveOverwritten;
+        Wire.Answer(ApiCalls.Save, """{"success":true}""");
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.Save, null);
+        Run(1);
+
+        Assert.Equal((true, true, false), (afterOtherRoute, afterRefusedSave, BackendCoreModule.SaveOverwritten));
+    }
+
     // Each way a post can fail calls its fail callback once, with its own line: no network fails inside the call and takes
     // the backend offline; a reply that is no backend answer, and a maintenance answer, fail once read, an empty reply without
     // an error line, since it holds no record to misread; a fail callback that throws is logged and the request still ends.
