@@ -414,10 +414,12 @@ public sealed class PlayerHandlerTests : HandlerTest
         var preferences = new StoredPreferences(stored);
         var (saved, loaded) = (0, 0);
         var seen = new List<string>();
+        void See(string signal) =>
+            seen.Add($"{signal} {preferences.AlreadyLoaded} {preferences.AppPreference.LastTimeStartupLogs == Clock.UtcNow}");
         preferences.OnSaveSignal.Add(() => saved++);
-        preferences.OnSaveSignal.Add(() => seen.Add($"save {preferences.AlreadyLoaded} {preferences.AppPreference.LastTimeStartupLogs == Clock.UtcNow}"));
+        preferences.OnSaveSignal.Add(() => See("save"));
         preferences.OnLoadSignal.Add(() => loaded++);
-        preferences.OnLoadSignal.Add(() => seen.Add($"load {preferences.AlreadyLoaded} {preferences.AppPreference.LastTimeStartupLogs == Clock.UtcNow}"));
+        preferences.OnLoadSignal.Add(() => See("load"));
 
         preferences.Load();
 
