@@ -395,7 +395,8 @@ public class NodeObservationTests : FrameworkTest
         Step(2);
         App.SceneHandler.Switch(1);
         Step(2);
-        var second = App.NodeHandler.GetNodeSeries<TransitionNode>().Nodes.OfType<CountedTransition>().Single(node => node != first);
+        var second = App.NodeHandler.GetNodeSeries<TransitionNode>().Nodes.OfType<CountedTransition>()
+            .Single(node => node != first);
 
         Assert.Equal((1, false, 0), (first.Prepares, first.SceneObject.IsDestroyed, second.Prepares));
         Assert.Equal(["Second", "First"], readyIn);
