@@ -82,6 +82,35 @@ public sealed class ParkPlanTests
         Assert.Equal(1, At(2.6f).Line);
     });
 
+    /// <summary>The last tap of the intro ends it a second later, as its line and then its text fade; a reset plays it
+    /// again from its first picture.</summary>
+    [Fact]
+    public void TheIntroEndsASecondAfterItsLastTapAndAResetPlaysItAgain() => Scenario.Run(game =>
+    {
+        game.WaitForReveal("World");
+        game.WaitFor<CutsceneManager>();
+        List<float> ended = [];
+        CutsceneManager.OnCutSceneFinishedCompletely.Add(() => ended.Add(Clock.Time));
+        var lastTap = 0f;
+        for (var taps = 0; CutsceneManager.IsEnabledAndVisible && taps < 30; taps++)
+        {
+            lastTap = Clock.Time;
+            game.Click("Intro");
+            game.StepSeconds(1.1f);
+        }
+
+        Assert.Single(ended);
+        Assert.InRange(ended[0] - lastTap, 0.95f, 1.07f);
+        Assert.True(WorldParkPlan.IsEnabledAndVisible);
+
+        CutsceneManager.Reset();
+        game.StepSeconds(2);
+        var intro = game.WaitFor<CutsceneManager>();
+        Assert.True(CutsceneManager.IsEnabledAndVisible);
+        Assert.True(intro.Pictures[0].SceneObject.IsActive, "the first picture after a reset");
+        Assert.True(BackendCore.Instance.TryToGetSaveData(CutsceneManager.ShownKey, out bool shown) && shown);
+    });
+
     [Fact]
     public void TheIntrosPictureRefitsAsTheWindowIsResizedWithinOneWholeRatio() => Scenario.Run(game =>
     {
