@@ -194,7 +194,9 @@ public class NodeObservationTests : FrameworkTest
         var watcher = App.SystemHandler.Add<Recorder<SpriteAtlasNode>>();
         var node = Spawn<SpriteAtlasNode>();
         var changes = 0;
+        var namedWhenHeard = new List<string>();
         node.OnChangeSignal.Add(() => changes++);
+        node.OnChangeSignal.Add(() => namedWhenHeard.Add(node.Identifier));
         Step(2);
         Assert.Empty(watcher.Events);
         var log = new LogLines();
@@ -209,6 +211,7 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));
         node.Apply(null);
         Assert.Equal(("", "", 3), (node.Identifier, node.Extension, changes));
+        Assert.Equal(["Shop", "", ""], namedWhenHeard);
 
         log.Dispose();
         Assert.Equal(["Info <b><color=blue>SpriteAtlasNode</color></b>: Wrongly named!"], log.Leveled);
@@ -395,7 +398,8 @@ public class NodeObservationTests : FrameworkTest
         Step(2);
         App.SceneHandler.Switch(1);
         Step(2);
-        var second = App.NodeHandler.GetNodeSeries<TransitionNode>().Nodes.OfType<CountedTransition>().Single(node => node != first);
+        var second = App.NodeHandler.GetNodeSeries<TransitionNode>().Nodes.OfType<CountedTransition>()
+            .Single(node => node != first);
 
         Assert.Equal((1, false, 0), (first.Prepares, first.SceneObject.IsDestroyed, second.Prepares));
         Assert.Equal(["Second", "First"], readyIn);

@@ -295,17 +295,22 @@ public sealed class GameDataTests : HandlerTest
             (sheetBank.MinFill, sheetBank.MaxFill, sheetBank.SecondsToAccomplishMinFill, sheetBank.SecondsToShowAgain,
                 sheetBank.StartupFill, sheetBank.DiamondPerCoin, sheetBank.PaymentItemIdentifier));
         string[] chestValues =
-            ["Index", "AvailableForSeconds", "CooldownForSeconds", "MinDiamonds", "MaxDiamonds", "PriceInDiamonds", "GainInDiamonds"];
+        [
+            "Index", "AvailableForSeconds", "CooldownForSeconds", "MinDiamonds", "MaxDiamonds", "PriceInDiamonds",
+            "GainInDiamonds",
+        ];
         var chestItem = typeof(Morvale.Game.Sheets.TreasureConfigItem);
         Assert.All(chestValues, name => Assert.Equal(typeof(int), chestItem.GetProperty(name)?.PropertyType));
         Assert.DoesNotContain(chestItem.GetFields(), field => chestValues.Contains(field.Name));
 
-        game.ApplyData(GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":1,"IsActive":true},{"Id":2,"IsActive":true},{"Id":3,"IsActive":true}]""");
+        game.ApplyData(
+            GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":1,"IsActive":true},{"Id":2,"IsActive":true},{"Id":3,"IsActive":true}]""");
         Assert.Equal(2, game.FirstPaymentItemCollection.GetActiveEntry()?.Id);
         Assert.Equal([false, true, false], game.FirstPaymentItemCollection.Entries.Select(item => item.IsActive));
 
         game.ApplyData(GameDataId.RandomUserName, """[{"Id":1,"PrefixNames":["Tall"],"SuffixNames":["Fox"]}]""");
-        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal("TallFox", game.RandomUserNameCollectionConverter.GetRandomEntry().CreateRandomName()));
+        var names = game.RandomUserNameCollectionConverter;
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal("TallFox", names.GetRandomEntry().CreateRandomName()));
     }
 
     [Fact]
@@ -361,6 +366,8 @@ public sealed class GameDataTests : HandlerTest
         game.ApplyData(GameDataId.ShopPackage, """[{"ShopPackageId":7,"Rewards":[{"Id":1}]},{"ShopPackageId":4}]""");
 
         Assert.Equal([1, 3, 4, 2, 5], game.Quests.GetAllDefines().Select(quest => quest.Id));
+        game.Quests.GetAllDefines().Clear();
+        Assert.Equal(5, game.Quests.GetAllDefines().Count);
         Assert.Equal(60, game.Quests.GetDefine(4, 1)?.BuildTime);
         Assert.Equal(
             100, Assert.IsType<PetsShopPackageDefine>(game.ShopPackages.GetDefines(ShopPackageId.Pets)[0]).Rewards[0].Chance);

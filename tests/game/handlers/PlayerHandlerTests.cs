@@ -413,12 +413,19 @@ public sealed class PlayerHandlerTests : HandlerTest
     {
         var preferences = new StoredPreferences(stored);
         var (saved, loaded) = (0, 0);
+        var seen = new List<string>();
+        void See(string signal) =>
+            seen.Add($"{signal} {preferences.AlreadyLoaded} {preferences.AppPreference.LastTimeStartupLogs == Clock.UtcNow}");
         preferences.OnSaveSignal.Add(() => saved++);
+        preferences.OnSaveSignal.Add(() => See("save"));
         preferences.OnLoadSignal.Add(() => loaded++);
+        preferences.OnLoadSignal.Add(() => See("load"));
 
         preferences.Load();
 
         Assert.Equal((saves, stored.Length > 0 ? 1 : 0, true), (saved, loaded, preferences.AlreadyLoaded));
+        // The statistic and the loaded mark come after the base's load; the quest repair's save after both.
+        Assert.Equal(stored.Length > 0 ? ["load False False", "save True True"] : ["save False False", "save True True"], seen);
         Assert.Equal(Clock.UtcNow, JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LastTimeStartupLogs);
     }
 

@@ -425,6 +425,26 @@ public sealed class NoticeTests
         Assert.Equal("{}", text);
     });
 
+    // A reminder without its title or message takes the place of its id in the list, but that call neither sends nor saves.
+    [Fact]
+    public void AReminderWithoutItsTextsIsListedButNeitherSentNorSaved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        var platform = new RecordedNotifications();
+        manager.Service = platform;
+        manager.ScheduleNotification("First", TimeSpan.FromHours(1), "Title", "", "Message");
+        manager.ScheduleNotification("First", TimeSpan.FromHours(2), "", "", "Message");
+        manager.ScheduleNotification("Second", TimeSpan.FromHours(2), "Title", "", "");
+        Assert.Equal(["send 1", "cancel 1"], platform.Calls);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal([("First", 1)], WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!.Select(entry => (entry.Key, entry.Value.InternalID)));
+
+        platform.Calls.Clear();
+        manager.CancelAllActiveNotifications();
+        Assert.Equal(["cancel 0", "cancel 0", "cancel all"], platform.Calls);
+    });
+
     // The start of a purchase, which sends the game to the background on a phone, spares that one pause its reminders.
     [Fact]
     public void APauseThatFollowsTheStartOfAPurchaseSchedulesNothingAndTheNextDoes() => Scenario.Run(game =>

@@ -335,6 +335,26 @@ public class LevelPopupTests
         Assert.False(game.Shows("tough bone"));
     });
 
+    // Without an unlocked booster the defeat popup comes without its booster section, so a third defeat reminds of
+    // nothing and the dog does not react.
+    [Fact]
+    public void ADefeatPopupWithoutBoostersNeverReminds() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":3}}");
+
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+
+        Assert.Null(popup.LevelBoosterHandler);
+        Assert.False(Morvale.Game.BackendCore.Instance.TryToGetSaveData<int[]>("LastShownBoosterReminderDialog", out _));
+        Assert.False(game.Shows("tough bone"));
+        Assert.DoesNotContain(Hierarchy.FindAll<ActorNode>(), actor => actor.PlayingInjectedAnimation);
+    });
+
     // The third defeat on a level is logged as lost for it and reminds of the boosters; the retry logs the use of the one
     // chosen and takes it.
     [Fact]
