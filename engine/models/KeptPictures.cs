@@ -52,17 +52,22 @@ internal sealed class KeptPictures : IDisposable
     [SuppressMessage("Reliability", "CA2000", Justification = "The kept picture disposes its pixels with it.")]
     public Kept Keep(ModelShot shot, FilmPixels.Look look, SKPixmap pixels, SKRectI area)
     {
-        // The one that gives way lends its shapes' array to the new one: a walk's new shots come several a second.
+        // Those that give way lend their shapes' arrays to the new one: a walk's new shots come several a second.
         var spare = pictures.Count >= Most ? Remove(LongestUnshownOwn()).Looks.Shapes : null;
 
         var copy = RasterPixels.New(pixels.Width, pixels.Height);
         pixels.ReadPixels(copy.Info, copy.GetPixels(), copy.RowBytes);
         copy.SetImmutable();
+        while (heldBytes + copy.ByteCount > MostBytes && LongestUnshown() is { } oldest)
+        {
+            var gone = oldest.Owner.Remove(oldest.Picture).Looks.Shapes;
+            if (spare?.Length != shot.RememberedShapes) spare = gone;
+        }
+
         var kept = new Kept(shot.KeepRemembered(spare), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
         if (pictures.Count == 0) Holding.Add(this);
         pictures.Add(kept);
         (showing, heldBytes) = (kept, heldBytes + kept.Bytes);
-        while (heldBytes > MostBytes && LongestUnshown() is { } oldest) oldest.Owner.Remove(oldest.Picture);
         return kept;
     }
 

@@ -102,6 +102,9 @@ internal sealed class ModelShot
         return true;
     }
 
+    /// <summary>How many shapes the shot remembered has.</summary>
+    public int RememberedShapes => remembered.Count;
+
     /// <summary>The shot remembered, to be told again by <see cref="IsRemembered(Looks)"/>.</summary>
     /// <param name="spare">The shapes of a kept shot that is let go of, filled again where they are as many.</param>
     public Looks KeepRemembered(ShapeLook[]? spare = null)

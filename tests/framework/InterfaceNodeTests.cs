@@ -575,6 +575,15 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal((0, 0, 1, 0.9718f), Rounded(panel));
         Assert.Equal((Vector2.Zero, new Vector2(0.5f)), (panel.Transform.OffsetMin, panel.Transform.Pivot));
 
+        // The system hears its scene node's switch, and an unchanged safe area leaves the panels alone.
+        panel.Transform.AnchorMin = new Vector2(0.5f);
+        Step();
+        Assert.Equal(new Vector2(0.5f), panel.Transform.AnchorMin);
+        var system = App.SystemHandler.Get<MovingNotchSystem>()!;
+        App.NodeHandler.First<SceneNode>()!.SwitchConditions.Add("hold");
+        App.NodeHandler.First<SceneNode>()!.Switch(2);
+        Assert.Equal([2], system.Switches);
+
         static (float, float, float, float) Rounded(UISafeAreaNode node) =>
             (MathF.Round(node.Transform.AnchorMin.X, 4), MathF.Round(node.Transform.AnchorMin.Y, 4),
                 MathF.Round(node.Transform.AnchorMax.X, 4), MathF.Round(node.Transform.AnchorMax.Y, 4));
@@ -976,7 +985,11 @@ public class InterfaceNodeTests : FrameworkTest
     {
         public static Rect Area { get; set; }
 
+        public List<int> Switches { get; } = [];
+
         protected override Rect ScreenSafeArea => Area;
+
+        protected override void OnSceneSwitch(int sceneId) => Switches.Add(sceneId);
     }
 
     private sealed class RecordingUISystem : UISystem

@@ -362,12 +362,13 @@ public sealed class ServerTroubleTests : BackendTest
         TakeErrors();
     }
 
-    // A plain read: while the backend counts as gone it fails without asking; an error, a maintenance answer and three
-    // seconds without an answer each take the backend offline and then fail once, the error and the silence with a line;
-    // an answer is taken and told to the log hook.
+    // A plain read: while the backend counts as gone it fails without asking; an error (of the network or a status), a
+    // maintenance answer and three seconds without an answer each take the backend offline and then fail once, the error
+    // and the silence with a line; an answer is taken and told to the log hook.
     [Theory]
     [InlineData("offline", false, true)]
     [InlineData("refused", true, true)]
+    [InlineData("status", true, true)]
     [InlineData("maintenance", true, true)]
     [InlineData("stalled", true, true)]
     [InlineData("answered", true, false)]
@@ -383,6 +384,7 @@ public sealed class ServerTroubleTests : BackendTest
         }
 
         if (kind == "refused") Wire.Refuse(url);
+        if (kind == "status") Wire.Answer(url, """{"success":true}""", 500);
         if (kind == "maintenance") Wire.Answer(url, """{"success":true,"maintenance":true}""");
         if (kind == "stalled") Wire.Stall(url);
         if (kind == "answered") Wire.Answer(url, """{"success":true}""");
@@ -413,7 +415,7 @@ public sealed class ServerTroubleTests : BackendTest
         }, heard);
         Assert.Equal((kind == "offline" ? 1 : 0, kind == "stalled" ? 0 : heard.Count), (failedAtOnce, heardBy2Seconds));
         Assert.Equal(goesOffline, offlineWhenTold);
-        Assert.Equal(kind is "refused" or "stalled" ? 1 : 0, log.Of(LogLevel.Error).Count(line =>
+        Assert.Equal(kind is "refused" or "status" or "stalled" ? 1 : 0, log.Of(LogLevel.Error).Count(line =>
             line.StartsWith("SaveModule GetFromServer Error: ", StringComparison.Ordinal) && line.EndsWith($" on url {url}", StringComparison.Ordinal)));
         TakeErrors();
     }

@@ -589,6 +589,28 @@ public sealed class NewsModuleTests : EngineTest
         Assert.All(asked, request => Assert.EndsWith(" tenvik-crosspromo", request.Agent));
     }
 
+    // A list tells that an install is to be had only by another game's active, uninstalled app, and that the promotion
+    // is on only when this game's own record is active; the latter is also logged as an error when it is off.
+    [Theory]
+    [InlineData("""[{ "id": 136, "crosspromotion_active": true }, { "id": 5, "identifier": "a", "crosspromotion_active": true, "is_installed": 0 }]""", true, true)]
+    [InlineData("""[{ "id": 136, "crosspromotion_active": true, "is_installed": 0 }, { "id": 5, "identifier": "a", "crosspromotion_active": true, "is_installed": 1 }]""", false, true)]
+    [InlineData("""[{ "id": 5, "identifier": "a", "crosspromotion_active": false, "is_installed": 0 }, { "id": 136 }]""", false, false)]
+    [InlineData("""[{ "id": 5, "identifier": "a", "crosspromotion_active": true, "is_installed": 0 }]""", true, false)]
+    public void AListTellsOfAnInstallToBeHadAndWhetherThePromotionIsOn(string list, bool isInstallToBeHad, bool isActive)
+    {
+        Network.Transport = new Canned(url => url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : list);
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (available, active) = (0, new List<bool>());
+        module.EventInstallationAvailable += () => available++;
+        module.EventIsCrosspromotionActive += active.Add;
+        module.SetGameData(1, 136, 0);
+        StepUntil(() => active.Count > 0);
+
+        Assert.Equal((isInstallToBeHad ? 1 : 0, isActive), (available, Assert.Single(active)));
+        Assert.Equal(isActive ? [] : ["Crosspromotion is not active for this game!"], TakeErrors());
+    }
+
     // The module's errors are plain lines, as its other lines are; the page waits for game data.
     [Fact]
     public void OpeningWithoutGameDataSaysSoInAPlainLineAndOpensNothing()
