@@ -194,7 +194,9 @@ public class NodeObservationTests : FrameworkTest
         var watcher = App.SystemHandler.Add<Recorder<SpriteAtlasNode>>();
         var node = Spawn<SpriteAtlasNode>();
         var changes = 0;
+        var namedWhenHeard = new List<string>();
         node.OnChangeSignal.Add(() => changes++);
+        node.OnChangeSignal.Add(() => namedWhenHeard.Add(node.Identifier));
         Step(2);
         Assert.Empty(watcher.Events);
         var log = new LogLines();
@@ -209,6 +211,7 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));
         node.Apply(null);
         Assert.Equal(("", "", 3), (node.Identifier, node.Extension, changes));
+        Assert.Equal(["Shop", "", ""], namedWhenHeard);
 
         log.Dispose();
         Assert.Equal(["Info <b><color=blue>SpriteAtlasNode</color></b>: Wrongly named!"], log.Leveled);

@@ -478,6 +478,29 @@ public class LevelPopupTests
         }
     });
 
+    // A chosen booster of which none is left any more can still be put back; the count shown stays as it was read, and
+    // putting it back leads to no shop.
+    [Fact]
+    public void AChosenBoosterWithNoneLeftCanStillBePutBack() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var booster = popup.LevelBoosterHandler!.LevelBooster.First(each => each.PowerUpId == PowerUpId.FasterCombo);
+        game.Click("FasterCombo/Choose");
+        Belongings.AddPowerUp(PowerUpId.FasterCombo, -Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
+        booster.InitializeState();
+        var shownWhileChosen = (booster.BoosterCountText.Text, booster.BoosterCountText.SceneObject.IsActive);
+        game.Click("FasterCombo/Choose");
+        game.StepSeconds(1);
+
+        Assert.Equal(("0", true), shownWhileChosen);
+        Assert.Equal((false, "0"), (booster.IsSelected, booster.BoosterCountText.Text));
+        Assert.Empty(Belongings.LivePlayer.GetPowerUps());
+        Assert.Same(popup, game.CurrentPopup());
+    });
+
     // After three starts in a row of levels whose kind no open quest is, the start popup remarks on it and the row starts over.
     [Theory]
     [InlineData(QuestTypeId.Decoration, 3, false, "Dialog_PointlessMainLevelStart_1", 0)]

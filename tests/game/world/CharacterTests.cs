@@ -57,6 +57,51 @@ public sealed class CharacterTests
         Assert.Contains(Biscuit.Animation.CurrentAnimation, (string[])["Sit Down", "Sit Idle", "Sploot Idle"]);
     });
 
+    /// <summary>A pet trails further behind than the companion, by its kind: a cat three and a half seconds of walk, a
+    /// unicorn four and two thirds, the companion two. Let go, it walks its own path again from its first waypoint.</summary>
+    [Fact]
+    public void APetTrailsByItsKindBehindTheCompanionAndLetGoWalksItsOwnPathAgain() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        pet.Data.CharacterPetId = PetId.Cat;
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "the walk");
+        Tilda.Following.AddPet(pet);
+        Assert.True(pet.Following.IsPet && pet.Following.Connected3DCharacterMaster == Tilda && !pet.Walk.IsPlayingPath);
+
+        List<(float Time, Vector2 Place)> walked = [];
+        string Behind(World3DCharacter follower)
+        {
+            var (now, place) = (Clock.Time, follower.LocalPosition);
+            var nearest = walked.MinBy(step => Vector2.Distance(step.Place, place));
+            return (now - nearest.Time).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        List<string> seen = [];
+        for (var frames = 0; frames < 150; frames++)
+        {
+            walked.Add((Clock.Time, Tilda.LocalPosition));
+            game.Step();
+            Assert.False(Tilda.Walk.StoppedOnWaypoint, "the girl stopped while being followed");
+        }
+
+        seen.Add($"{Behind(Biscuit)} {Behind(pet)}");
+        pet.Data.CharacterPetId = PetId.Unicorn;
+        for (var frames = 0; frames < 15; frames++)
+        {
+            walked.Add((Clock.Time, Tilda.LocalPosition));
+            game.Step();
+        }
+
+        seen.Add(Behind(pet));
+        Assert.Equal(["2.0 3.5", "4.7"], seen);
+
+        Tilda.Following.RemovePet();
+        game.Step(2);
+        Assert.True(pet.Walk.IsPlayingPath && !pet.Following.IsPet && pet.Following.Connected3DCharacterMaster == null);
+        Assert.Null(Tilda.Following.Connected3DCharacterPet);
+    });
+
     [Fact]
     public void AnAnimationPlayedAgainChangesNothingAndOneOfItsOwnRunsOutIntoAnIdle() => Scenario.Run(game =>
     {
