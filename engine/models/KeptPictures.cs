@@ -12,7 +12,7 @@ namespace Morvale.Engine;
 internal sealed class KeptPictures : IDisposable
 {
     /// <summary>What the pictures of all films hold together at most.</summary>
-    public const long MostBytes = 4 << 20;
+    public const long MostBytes = 2 << 20;
 
     // The films that hold pictures, and the pictures' bytes in all; the drawing is all on one thread.
     private static readonly List<KeptPictures> Holding = [];
@@ -52,16 +52,22 @@ internal sealed class KeptPictures : IDisposable
     [SuppressMessage("Reliability", "CA2000", Justification = "The kept picture disposes its pixels with it.")]
     public Kept Keep(ModelShot shot, FilmPixels.Look look, SKPixmap pixels, SKRectI area)
     {
-        if (pictures.Count >= Most) Remove(pictures.MinBy(static kept => kept.ShownAt)!);
+        // Those that give way lend their shapes' arrays to the new one: a walk's new shots come several a second.
+        var spare = pictures.Count >= Most ? Remove(LongestUnshownOwn()).Looks.Shapes : null;
 
         var copy = RasterPixels.New(pixels.Width, pixels.Height);
         pixels.ReadPixels(copy.Info, copy.GetPixels(), copy.RowBytes);
         copy.SetImmutable();
-        var kept = new Kept(shot.KeepRemembered(), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
+        while (heldBytes + copy.ByteCount > MostBytes && LongestUnshown() is { } oldest)
+        {
+            var gone = oldest.Owner.Remove(oldest.Picture).Looks.Shapes;
+            if (spare?.Length != shot.RememberedShapes) spare = gone;
+        }
+
+        var kept = new Kept(shot.KeepRemembered(spare), look.Tint, look.IsGrey, copy, SKImage.FromBitmap(copy), area) { ShownAt = ++shown };
         if (pictures.Count == 0) Holding.Add(this);
         pictures.Add(kept);
         (showing, heldBytes) = (kept, heldBytes + kept.Bytes);
-        while (heldBytes > MostBytes && LongestUnshown() is { } oldest) oldest.Owner.Remove(oldest.Picture);
         return kept;
     }
 
@@ -86,13 +92,25 @@ internal sealed class KeptPictures : IDisposable
         return oldest;
     }
 
-    private void Remove(Kept kept)
+    private Kept LongestUnshownOwn()
+    {
+        var oldest = pictures[0];
+        foreach (var kept in pictures)
+        {
+            if (kept.ShownAt < oldest.ShownAt) oldest = kept;
+        }
+
+        return oldest;
+    }
+
+    private Kept Remove(Kept kept)
     {
         pictures.Remove(kept);
         heldBytes -= kept.Bytes;
         kept.Dispose();
         if (kept == showing) showing = null;
         if (pictures.Count == 0) Holding.Remove(this);
+        return kept;
     }
 
     /// <summary>A shot's picture, which reads the pixels kept, and where it lies in the film's whole picture.</summary>

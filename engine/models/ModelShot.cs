@@ -102,8 +102,17 @@ internal sealed class ModelShot
         return true;
     }
 
+    /// <summary>How many shapes the shot remembered has.</summary>
+    public int RememberedShapes => remembered.Count;
+
     /// <summary>The shot remembered, to be told again by <see cref="IsRemembered(Looks)"/>.</summary>
-    public Looks KeepRemembered() => new([.. remembered], rememberedLens, rememberedHash);
+    /// <param name="spare">The shapes of a kept shot that is let go of, filled again where they are as many.</param>
+    public Looks KeepRemembered(ShapeLook[]? spare = null)
+    {
+        var looks = spare?.Length == remembered.Count ? spare : new ShapeLook[remembered.Count];
+        remembered.CopyTo(looks);
+        return new Looks(looks, rememberedLens, rememberedHash);
+    }
 
     /// <summary>Whether the shot remembered is the one kept, in every shape.</summary>
     public bool IsRemembered(Looks kept) => kept.Hash == rememberedHash && kept.Lens == rememberedLens

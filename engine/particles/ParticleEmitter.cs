@@ -158,7 +158,21 @@ public sealed class ParticleEmitter : Graphic
     private double NextStep => double.IsNaN(stepAt) ? PictureTicks.After(Clock.Elapsed, StepsPerSecond) : stepAt;
 
     /// <summary>Whether this emitter or one below it is still in a cycle or has living particles.</summary>
-    public bool IsAlive => Family.Exists(emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
+    /// <summary>Whether this emitter or one below it plays or has particles; asked in every frame while an effect lives.</summary>
+    public bool IsAlive
+    {
+        get
+        {
+            Asked.Clear();
+            SceneObject.Collect(Asked, includeInactive: false);
+            var isAlive = Asked.Exists(static emitter => emitter.IsPlaying || emitter.ParticleCount > 0);
+            Asked.Clear();
+            return isAlive;
+        }
+    }
+
+    // The family of the emitter asked whether it is alive; the frames are all on one thread.
+    private static readonly List<ParticleEmitter> Asked = [];
 
     private List<ParticleEmitter> Family => GetAllInChildren<ParticleEmitter>();
 

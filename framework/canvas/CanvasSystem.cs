@@ -49,6 +49,13 @@ public class CanvasSystem : SystemBase
             return;
 
         MainCamera = observedCameras.Find(node => node.IsMain);
-        observedCanvases.ForEach(PrepareCanvas);
+        if (MainCamera == null)
+            return;
+
+        foreach (var canvas in observedCanvases)
+        {
+            if (canvas.Canvas.Camera == null)
+                canvas.Canvas.Camera = MainCamera.Camera;
+        }
     }
 }

@@ -16,7 +16,8 @@ public class UISafeAreaNode : MonoNode<UISafeAreaNode>
 
     public Vector2 AnchorMax { get; private set; }
 
-    public bool IsUsingSafeArea { get; private set; } = true;
+    /// <summary>Switched on when the panel wakes.</summary>
+    public bool IsUsingSafeArea { get; private set; }
 
     public virtual void SetIsUsingSafeArea(bool value)
     {
@@ -34,7 +35,11 @@ public class UISafeAreaNode : MonoNode<UISafeAreaNode>
         Transform.SetOffsets(Vector2.Zero, Vector2.Zero);
     }
 
-    protected override void OnAwake() => (AnchorMin, AnchorMax) = (Transform.AnchorMin, Transform.AnchorMax);
+    protected override void OnAwake()
+    {
+        (AnchorMin, AnchorMax) = (Transform.AnchorMin, Transform.AnchorMax);
+        SetIsUsingSafeArea(true);
+    }
 
     protected override void OnOnDestroy() => OnChangeSignal.Clear();
 }

@@ -5,7 +5,8 @@ public class MessageHandler : Handler
 {
     private const string StackFrameStart = "\n   at ";
 
-    private readonly HashSet<string> seen = [];
+    // Log lines may come from other threads.
+    private readonly Lock gate = new();
     private List<string> inOrder = [];
 
     public MessageHandler()
@@ -23,23 +24,19 @@ public class MessageHandler : Handler
     public Signal<string, string> OnLogSignal { get; } = new();
     public Signal<string, string> OnExceptionSignal { get; } = new();
 
-    /// <summary>Every distinct text seen so far, in the order in which it first came.</summary>
+    /// <summary>Every distinct text seen so far, in the order in which it first came; a text in it counts as seen.</summary>
     public List<string> messages
     {
         get
         {
-            lock (seen)
+            lock (gate)
                 return inOrder;
         }
 
         set
         {
-            lock (seen)
-            {
+            lock (gate)
                 inOrder = value;
-                seen.Clear();
-                seen.UnionWith(value);
-            }
         }
     }
 
@@ -47,9 +44,9 @@ public class MessageHandler : Handler
     {
         var stackStart = line.IndexOf(StackFrameStart, StringComparison.Ordinal);
         var (message, stackTrace) = stackStart < 0 ? (line, "") : (line[..stackStart], line[(stackStart + 1)..]);
-        lock (seen)
+        lock (gate)
         {
-            if (!seen.Add(message))
+            if (inOrder.Contains(message))
                 return;
             inOrder.Add(message);
         }

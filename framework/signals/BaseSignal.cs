@@ -19,10 +19,15 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
 
     public virtual void AddOnce(T? f) => InternalAdd(f, once: true);
 
+    /// <summary>Outside a dispatch the slot leaves at once; during one, when the outermost dispatch ends.</summary>
     public virtual void Remove(T? f)
     {
-        Find(f)?.Destroy();
-        InternalClean();
+        if (Find(f) is not { } slot)
+            return;
+
+        slot.Destroy();
+        if (!IsDispatching)
+            InternalClean();
     }
 
     public virtual void Clear()
@@ -31,7 +36,8 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
             return;
 
         signalSlotList.ForEach(slot => slot.Destroy());
-        InternalClean();
+        if (!IsDispatching)
+            signalSlotList.Clear();
     }
 
     public virtual bool Contains(T? f) => Find(f) != null;
@@ -56,8 +62,11 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
         }
         finally
         {
-            isDispatching = wasDispatching;
-            InternalClean();
+            if (!wasDispatching)
+            {
+                isDispatching = false;
+                InternalClean();
+            }
         }
     }
 
@@ -67,12 +76,8 @@ public abstract class BaseSignal<T>(bool isProtected) : ISignal<T> where T : Del
             signalSlotList.Add(new SignalSlot<T>(f, once));
     }
 
-    /// <summary>Outside a dispatch, takes out every slot that <see cref="RemovePredicate"/> names.</summary>
-    protected virtual void InternalClean()
-    {
-        if (!IsDispatching)
-            signalSlotList.RemoveAll(removePredicate ??= RemovePredicate);
-    }
+    /// <summary>Takes out every slot that <see cref="RemovePredicate"/> names; callers keep it out of a dispatch.</summary>
+    protected virtual void InternalClean() => signalSlotList.RemoveAll(removePredicate ??= RemovePredicate);
 
     /// <summary>Whether two callbacks are the same subscription; no two are, unless a signal says so.</summary>
     protected virtual bool InternalCompare(T a, T b) => false;

@@ -16,6 +16,7 @@ public sealed class FullscreenHandler : Component
     private List<PaymentEventRawData> rawEvents = [];
     private List<PaymentEventData> events = [];
     private WebRequestHandler requests = null!;
+    private string server = "";
     private TextureCache cache = null!;
     private DateTime readySince;
     private int downloads;
@@ -69,6 +70,13 @@ public sealed class FullscreenHandler : Component
 
     public void InvalidateCache() => cache.ClearCache();
 
+    /// <summary>
+    /// Lets go of an entry's pictures, as once it has been shown: a full-screen picture holds its file's bytes, over a
+    /// megabyte, for as long as it is kept. <see cref="DownloadImages"/> takes them again, from the cache.
+    /// </summary>
+    public static void LetGoOfPictures(PaymentEventData news) =>
+        (news.BackgroundTexture, news.ButtonTexture, news.EventIcon) = (null, null, null);
+
     public void DownloadImages(PaymentEventData news)
     {
         if (rawEvents.Find(entry => entry.Id == news.EventId) is not { } raw)
@@ -85,7 +93,8 @@ public sealed class FullscreenHandler : Component
     protected override void OnStart()
     {
         SceneObject.KeepAcrossScenes();
-        requests = new WebRequestHandler(DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl, ApiKey, ApiVersion, SceneObject);
+        server = DevMode ? Settings.DevelopmentNewsUrl : Settings.NewsUrl;
+        requests = new WebRequestHandler(server, ApiKey, ApiVersion, SceneObject);
         cache = Get<TextureCache>().OrNull() ?? SceneObject.Add<TextureCache>();
 
         // It starts with the title, whose first frame would otherwise wait for the index, and for the making of the
@@ -162,9 +171,17 @@ public sealed class FullscreenHandler : Component
         return true;
     }
 
+    /// <summary>
+    /// What names a picture in the cache: a picture of the news server by its address on that server, since the game's own
+    /// server listens on another port at every start, and any other by its whole address.
+    /// </summary>
+    internal string CacheKeyOf(string url) =>
+        server.Length > 0 && url.StartsWith(server, StringComparison.Ordinal) && url.Length > server.Length ? url[server.Length..] : url;
+
     private void LoadPicture(string url, string eventId, Action<Texture> use)
     {
-        if (cache.TryGetCachedEntity(url, out var cached))
+        var key = CacheKeyOf(url);
+        if (cache.TryGetCachedEntity(key, out var cached))
         {
             use(cached);
             Tell("[PaymentEventHandler] Loaded image from Cache");
@@ -176,8 +193,8 @@ public sealed class FullscreenHandler : Component
 
         void Keep(Texture picture, string identifier, string address)
         {
-            if (!cache.HasCached(address))
-                cache.AddToCache(address, picture, CacheEntity.FormatExpireDate(Clock.LocalNow + PictureLife));
+            if (!cache.HasCached(CacheKeyOf(address)))
+                cache.AddToCache(CacheKeyOf(address), picture, CacheEntity.FormatExpireDate(Clock.LocalNow + PictureLife));
             use(picture);
             FinishDownload();
         }

@@ -50,14 +50,12 @@ internal sealed class SaveRoutes(Accounts accounts, Devices devices, Saves saves
             throw Refusal.Forbidden("Support has changed the save game; it must be loaded again first.");
         }
 
-        // The signature covers the entries alone, so a save sent again could bring back an older state. The last one
-        // comes again when its reply was lost, and changes nothing; an older one waits until it holds something new.
-        switch (saves.Remember(call.Player, signature))
+        // The signature covers the entries alone, so it cannot tell a save sent again from one whose entries went back to
+        // an earlier state, as a game's do that a player minimises and shows again: both are taken. The last one comes
+        // again when its reply was lost, and changes nothing.
+        if (saves.IsLastAgain(call.Player, signature))
         {
-            case SaveAge.Older:
-                throw Refusal.Replayed();
-            case SaveAge.Last:
-                return (call.Player, Identity(call.Player, signature, issuedSignKey: null));
+            return (call.Player, Identity(call.Player, signature, issuedSignKey: null));
         }
 
         // Confirmed after the entries are stored, so that the deletes go with the unit's last statement.

@@ -104,19 +104,33 @@ internal sealed class Saves(Database database, ServerLimits limits)
         }
     }
 
-    /// <summary>Notes a save's signature, and tells whether the save is new, the last one again, or an older one.</summary>
-    public SaveAge Remember(Account owner, string signature)
+    /// <summary>
+    /// Notes a save's signature as the last one, and tells whether it was the last one already: then the save is the last
+    /// one sent again, whose reply was lost, and changes nothing. A signature seen before that is the save of entries that
+    /// went back to an earlier state, and it becomes the last one again.
+    /// </summary>
+    public bool IsLastAgain(Account owner, string signature)
     {
         var parameters = new { owner.Id, signature };
-        if (database.Execute(
-            "INSERT INTO SaveSignatures (AccountId, Signature) VALUES (@Id, @signature) ON CONFLICT DO NOTHING", parameters) == 1)
+        const string Insert = "INSERT INTO SaveSignatures (AccountId, Signature) VALUES (@Id, @signature) ON CONFLICT DO NOTHING";
+        if (database.Execute(Insert, parameters) == 1)
         {
-            return SaveAge.New;
+            return false;
         }
 
-        var last = database.First<string>(
-            "SELECT Signature FROM SaveSignatures WHERE AccountId = @Id ORDER BY Position DESC LIMIT 1", parameters);
-        return last == signature ? SaveAge.Last : SaveAge.Older;
+        var earlier = database.Execute(
+            """
+            DELETE FROM SaveSignatures WHERE AccountId = @Id AND Signature = @signature
+            AND Position < (SELECT MAX(Position) FROM SaveSignatures WHERE AccountId = @Id)
+            """,
+            parameters);
+        if (earlier == 0)
+        {
+            return true;
+        }
+
+        database.Execute(Insert, parameters);
+        return false;
     }
 
     private static string DigestsKey(string accountId) => $"digests {accountId}";

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Morvale.Desktop;
 using SkiaSharp;
 using static Morvale.Tests.DesktopTests.HeldFrameResizeTests;
@@ -21,17 +20,8 @@ public sealed unsafe class BusyFrameResizeTests
     [DisplayTheory]
     [Trait("Needs", "display")]
     [InlineData("cpu")]
-    public void AWindowResizedInTheMiddleOfALongFrameShowsTheLastFrameOverItsNewSize(string drawing)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        foreach (var argument in (string[])[typeof(BusyFrameResizeTests).Assembly.Location, Word]) start.ArgumentList.Add(argument);
-        start.Environment[DrawingChoice.Variable] = drawing;
-
-        using var process = Process.Start(start)!;
-        var said = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
-        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
-    }
+    public void AWindowResizedInTheMiddleOfALongFrameShowsTheLastFrameOverItsNewSize(string drawing) =>
+        RunProbe(drawing, Word);
 
     /// <summary>In the process that the test starts: answers 0 when the display showed the stretched frame at each size.</summary>
     public static int Probe()

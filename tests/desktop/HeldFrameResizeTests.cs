@@ -25,17 +25,8 @@ public sealed unsafe class HeldFrameResizeTests
     [Trait("Needs", "display")]
     [InlineData("cpu")]
     [InlineData("gl")]
-    public void AWindowResizedWhileANewScenesFramesAreHeldFillsTheNewSize(string drawing)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, Word, drawing]) start.ArgumentList.Add(argument);
-        start.Environment[DrawingChoice.Variable] = drawing;
-
-        using var process = Process.Start(start)!;
-        var said = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
-        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
-    }
+    public void AWindowResizedWhileANewScenesFramesAreHeldFillsTheNewSize(string drawing) =>
+        RunProbe(drawing, Word, drawing);
 
     /// <summary>
     /// In the process that the test starts: answers 0 when the display showed, at each size, the last whole frame on the
@@ -103,17 +94,8 @@ public sealed unsafe class HeldFrameResizeTests
     [DisplayTheory]
     [Trait("Needs", "display")]
     [InlineData("cpu")]
-    public void AWindowResizedIntoAPictureNotYetMadeShowsTheLastWholeFrameUntilItIs(string drawing)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, HoleWord]) start.ArgumentList.Add(argument);
-        start.Environment[DrawingChoice.Variable] = drawing;
-
-        using var process = Process.Start(start)!;
-        var said = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
-        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
-    }
+    public void AWindowResizedIntoAPictureNotYetMadeShowsTheLastWholeFrameUntilItIs(string drawing) =>
+        RunProbe(drawing, HoleWord);
 
     public const string HoleWord = "hole-resize";
 
@@ -162,6 +144,19 @@ public sealed unsafe class HeldFrameResizeTests
             artwork.Release();
             GameLoop.Stop();
         }
+    }
+
+    /// <summary>Runs a probe of these tests in a process of its own, drawing as asked, and fails where it did not answer 0.</summary>
+    internal static void RunProbe(string drawing, params string[] words)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        foreach (var argument in (string[])[typeof(HeldFrameResizeTests).Assembly.Location, .. words]) start.ArgumentList.Add(argument);
+        start.Environment[DrawingChoice.Variable] = drawing;
+
+        using var process = Process.Start(start)!;
+        var said = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
+        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
     }
 
     internal static Canvas Fill(SKColor colour)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Morvale.Desktop;
 using SkiaSharp;
 using static Morvale.Tests.DesktopTests.HeldFrameResizeTests;
@@ -22,17 +21,8 @@ public sealed unsafe class HiddenWindowResizeTests
     [DisplayTheory]
     [Trait("Needs", "display")]
     [InlineData("cpu")]
-    public void AWindowShownAgainAtAnotherSizeShowsNoFrameFromBeforeItWasHidden(string drawing)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        foreach (var argument in (string[])[typeof(HiddenWindowResizeTests).Assembly.Location, Word]) start.ArgumentList.Add(argument);
-        start.Environment[DrawingChoice.Variable] = drawing;
-
-        using var process = Process.Start(start)!;
-        var said = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "The window did not finish in two minutes");
-        Assert.True(process.ExitCode == 0, $"The window's process ended with code {process.ExitCode}: {said}");
-    }
+    public void AWindowShownAgainAtAnotherSizeShowsNoFrameFromBeforeItWasHidden(string drawing) =>
+        RunProbe(drawing, Word);
 
     /// <summary>In the process that the test starts: answers 0 when the display never showed the old picture again.</summary>
     public static int Probe()

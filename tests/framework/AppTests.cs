@@ -233,16 +233,17 @@ public class AppTests : FrameworkTest
         bar.SetProgress(1);
         bar.CanvasGroup.Alpha = 0;
         var scene = App.NodeHandler.First<SceneNode>()!;
-        var heard = new List<int>();
+        var heard = new List<(int, float)>();
         scene.OnSwitchSignal.Add(id =>
         {
-            heard.Add(id);
+            heard.Add((id, bar.Progress));
             scene.SwitchConditions.Add("fade");
         });
 
         scene.Switch(2, clearWorld: true);
 
-        Assert.Equal([2], heard);
+        // The listeners hear of the switch before the bar is emptied.
+        Assert.Equal([(2, 1f)], heard);
         Assert.Equal((0f, 1f, true), (bar.Progress, bar.CanvasGroup.Alpha, scene.IsSwitching));
         Step(2);
         Assert.Equal(1, App.SceneHandler.CurrentId);

@@ -376,6 +376,19 @@ public class AudioTests : FrameworkTest
         audio.StopMusic();
         Assert.Equal(("one", false), (audio.MusicAudioSourceNode.AudioSource.Clip?.Name, audio.MusicAudioSourceNode.IsPlaying));
 
+        // A paused music keeps its clip, and a new PlayMusic plays it again; the mute switches reach their own channel.
+        audio.PlayMusic(Clip("one"));
+        audio.PauseMusic();
+        Assert.Equal(("one", false), (audio.MusicAudioSourceNode.AudioSource.Clip?.Name, audio.MusicAudioSourceNode.IsPlaying));
+        audio.PlayMusic(Clip("one"));
+        audio.MuteMusic(true);
+        Assert.Equal((true, true, false), (audio.MusicAudioSourceNode.IsPlaying, audio.MusicAudioSourceNode.AudioSource.Mute,
+            audio.SoundAudioSourceNode.AudioSource.Mute));
+        audio.MuteSound(true);
+        audio.MuteMusic(false);
+        Assert.Equal((false, true), (audio.MusicAudioSourceNode.AudioSource.Mute, audio.SoundAudioSourceNode.AudioSource.Mute));
+        audio.StopMusic();
+
         var node = Spawn<AudioSourceNode>();
         node.Play(Clip("two"), loop: false);
         node.Stop();

@@ -149,8 +149,12 @@ public class HelperTests : EngineTest
         Assert.Equal((32, 2, 0), ((-1).CountBits(), 5.CountBits(), 0.CountBits()));
         Assert.Equal(("FF0000", "FF0000FF", "00FF0080"), (Color.Red.Hex(), Color.Red.HexRGBA(), new Color(0, 1, 0, 0.5f).HexRGBA()));
         Assert.Equal(
-            ["Basic dXNlcjo=", "Basic YTpi"],
-            new[] { WWWHeaders.CreateAuthorization("user", ""), WWWHeaders.CreateAuthorization("a", "b") });
+            ["Basic dXNlcjo=", "Basic YTpi", "Basic Sj9yZ2VuOnA/"],
+            new[]
+            {
+                WWWHeaders.CreateAuthorization("user", ""), WWWHeaders.CreateAuthorization("a", "b"),
+                WWWHeaders.CreateAuthorization("Jürgen", "pü"),
+            });
         Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", CryptoHelper.CreateMD5(""));
         Assert.Equal(
             ("c03410a5204b21cd8229ff754688d743", "d1457b72c3fb323a2671125aef3eab5d", "607474ca475a9724"),
@@ -329,6 +333,10 @@ public class HelperTests : EngineTest
         Assert.Equal((1, 0, 0, "1.0"), (GameVersionUtilities.GetMajorRelease(), GameVersionUtilities.GetMinorRelease(),
             GameVersionUtilities.GetCurrentBuildNumber(), GameVersionUtilities.GetGameRelease()));
         Assert.Equal(("android", "google", "market://"), (OsAndStoreHelper.OS, OsAndStoreHelper.AppStore.Name, OsAndStoreHelper.AppStore.Scheme));
+        Assert.Same(OsAndStoreHelper.GoogleStore, OsAndStoreHelper.AppStore);
+        Assert.Same(OsAndStoreHelper.AmazonStore, OsAndStoreHelper.AmazonStore);
+        Assert.Equal(("apple", "itms-apps://", "amazon", "amzn://"), (OsAndStoreHelper.AppleStore.Name,
+            OsAndStoreHelper.AppleStore.Scheme, OsAndStoreHelper.AmazonStore.Name, OsAndStoreHelper.AmazonStore.Scheme));
 
         var application = new ApplicationHandler();
         Assert.Equal(ScreenOrientation.LandscapeLeft, application.GetDeviceOrientation());

@@ -536,6 +536,26 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ASafeAreaPanelSwitchesTheSafeAreaOnWhenItWakesAfterTakingItsAnchors()
+    {
+        var panel = Spawn<RecordingSafeArea>(node => node.Transform.AnchorMin = new(0.2f));
+
+        Assert.Equal(["on, authored (0.2, 0.2)"], panel.Switches);
+        Assert.True(panel.IsUsingSafeArea);
+    }
+
+    private sealed class RecordingSafeArea : UISafeAreaNode
+    {
+        public List<string> Switches { get; } = [];
+
+        public override void SetIsUsingSafeArea(bool value)
+        {
+            Switches.Add(FormattableString.Invariant($"{(value ? "on" : "off")}, authored ({AnchorMin.X}, {AnchorMin.Y})"));
+            base.SetIsUsingSafeArea(value);
+        }
+    }
+
+    [Fact]
     public void APhoneWithANotchAnchorsItsPanelsToTheSafeAreaAndAgainAfterARotation()
     {
         Screen.FitWindow(1080, 2340);
@@ -554,6 +574,15 @@ public class InterfaceNodeTests : FrameworkTest
         Step();
         Assert.Equal((0, 0, 1, 0.9718f), Rounded(panel));
         Assert.Equal((Vector2.Zero, new Vector2(0.5f)), (panel.Transform.OffsetMin, panel.Transform.Pivot));
+
+        // The system hears its scene node's switch, and an unchanged safe area leaves the panels alone.
+        panel.Transform.AnchorMin = new Vector2(0.5f);
+        Step();
+        Assert.Equal(new Vector2(0.5f), panel.Transform.AnchorMin);
+        var system = App.SystemHandler.Get<MovingNotchSystem>()!;
+        App.NodeHandler.First<SceneNode>()!.SwitchConditions.Add("hold");
+        App.NodeHandler.First<SceneNode>()!.Switch(2);
+        Assert.Equal([2], system.Switches);
 
         static (float, float, float, float) Rounded(UISafeAreaNode node) =>
             (MathF.Round(node.Transform.AnchorMin.X, 4), MathF.Round(node.Transform.AnchorMin.Y, 4),
@@ -577,6 +606,44 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.False(node.HasChanged);
         Assert.Equal(firstLift, node.PoseOf(0).Lift, 0.01f);
         Assert.InRange(node.PoseOf(0).Degrees, 1, 89);
+    }
+
+    [Fact]
+    public void AWarpTextIsPreparedAsATextFirstAndThenWarpedWhileAPlainTextIsOnlyPrepared()
+    {
+        Launch(systems => systems.Add<RecordingTextSystem>());
+        var steps = App.SystemHandler.Get<RecordingTextSystem>()!.Steps;
+        Spawn<Label>(text => text.Text = "plain").SceneObject.Add<TextNode>();
+        Spawn<Label>(text => text.Text = "bent").SceneObject.Add<WarpTextNode>();
+
+        Assert.Equal(["text plain", "text bent", "warp bent"], steps);
+    }
+
+    private sealed class RecordingTextSystem : TextSystem
+    {
+        public List<string> Steps { get; } = [];
+
+        protected override void PrepareText(TextNode node) => Steps.Add($"text {node.Text.Text}");
+
+        protected override void PrepareWarpText(WarpTextNode node)
+        {
+            Steps.Add($"warp {node.Text.Text}");
+            base.PrepareWarpText(node);
+        }
+    }
+
+    [Fact]
+    public void CharactersBeyondTheCurvesSpanOrOutsideItsKeysHoldItsEndValues()
+    {
+        Launch(systems => systems.Add<TextSystem>());
+        var label = Spawn<Label>(text => (text.Text, text.Alignment) = ("abcdefgh", TextAlignment.Left));
+        var node = label.SceneObject.Add<WarpTextNode>(warp =>
+            (warp.VertexCurve, warp.MaxChars) = (Curve.Linear((0.25f, 10), (0.75f, 60)), 4));
+        Step();
+
+        Assert.Equal([10, 10, 35, 60, 60, 60, 60, 60], Enumerable.Range(0, 8).Select(i => MathF.Round(node.PoseOf(i).Lift, 2)));
+        Assert.Equal(0, node.PoseOf(6).Degrees, 0.001f);
+        Assert.Equal(0, node.PoseOf(0).Degrees, 0.001f);
     }
 
     [Theory]
@@ -918,7 +985,11 @@ public class InterfaceNodeTests : FrameworkTest
     {
         public static Rect Area { get; set; }
 
+        public List<int> Switches { get; } = [];
+
         protected override Rect ScreenSafeArea => Area;
+
+        protected override void OnSceneSwitch(int sceneId) => Switches.Add(sceneId);
     }
 
     private sealed class RecordingUISystem : UISystem

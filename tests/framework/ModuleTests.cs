@@ -160,6 +160,28 @@ public class ModuleTests : FrameworkTest
         Assert.Equal(["error boom", "warning careful", "log note", "exception failed |    at Somewhere()"], heard);
     }
 
+    [Fact]
+    public void TheKeptListItselfDecidesWhichTextsAreNew()
+    {
+        Launch();
+        var messages = App.MessageHandler;
+        var heard = new List<string>();
+        messages.OnErrorSignal.Add((text, _) => heard.Add(text));
+
+        Log.Error("boom");
+        messages.messages.Remove("boom");
+        messages.messages.Add("known");
+        Log.Error("boom");
+        Log.Error("known");
+        messages.messages = ["fresh"];
+        Log.Error("fresh");
+        Log.Error("boom");
+
+        TakeErrors();
+        Assert.Equal(["boom", "boom", "boom"], heard);
+        Assert.Equal(["fresh", "boom"], messages.messages);
+    }
+
     [Theory]
     [InlineData(3, "Info Warning Error")]
     [InlineData(2, "Warning Error")]

@@ -194,7 +194,9 @@ public class NodeObservationTests : FrameworkTest
         var watcher = App.SystemHandler.Add<Recorder<SpriteAtlasNode>>();
         var node = Spawn<SpriteAtlasNode>();
         var changes = 0;
+        var namedWhenHeard = new List<string>();
         node.OnChangeSignal.Add(() => changes++);
+        node.OnChangeSignal.Add(() => namedWhenHeard.Add(node.Identifier));
         Step(2);
         Assert.Empty(watcher.Events);
         var log = new LogLines();
@@ -209,6 +211,7 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal(("", "", 2), (node.Identifier, node.Extension, changes));
         node.Apply(null);
         Assert.Equal(("", "", 3), (node.Identifier, node.Extension, changes));
+        Assert.Equal(["Shop", "", ""], namedWhenHeard);
 
         log.Dispose();
         Assert.Equal(["Info <b><color=blue>SpriteAtlasNode</color></b>: Wrongly named!"], log.Leveled);
@@ -323,6 +326,33 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AMainCameraFoundLaterReachesTheWaitingCanvasesWithoutPreparingThemAgain()
+    {
+        Launch(systems => systems.Add<PreparingCanvases>());
+        var canvas = Spawn<Canvas>();
+        var node = canvas.SceneObject.Add<CanvasNode>();
+        var prepared = App.SystemHandler.Get<PreparingCanvases>()!.Prepared;
+        Assert.Equal([node], prepared);
+
+        Spawn<CameraNode>(node => node.Camera = Spawn<Camera>());
+        var main = Spawn<CameraNode>(node => (node.Camera, node.IsMain) = (Spawn<Camera>(), true));
+
+        Assert.Same(main.Camera, canvas.Camera);
+        Assert.Equal([node], prepared);
+    }
+
+    private sealed class PreparingCanvases : CanvasSystem
+    {
+        public List<CanvasNode> Prepared { get; } = [];
+
+        protected override void PrepareCanvas(CanvasNode node)
+        {
+            Prepared.Add(node);
+            base.PrepareCanvas(node);
+        }
+    }
+
+    [Fact]
     public void ACanvasWithACameraOfItsOwnKeepsItAndTheSystemIsLoadedOnceAMainCameraCame()
     {
         Launch(systems => systems.Add<CanvasSystem>());
@@ -354,6 +384,39 @@ public class NodeObservationTests : FrameworkTest
         Step();
 
         Assert.Equal(["Second"], readyIn);
+    }
+
+    [Fact]
+    public void AKeptTransitionIsPreparedOnceAndHearsEveryLaterSceneThatHasASystem()
+    {
+        Launch(systems => systems.Add<TransitionSystem>(), () => Spawn<CountedTransition>());
+        var first = (CountedTransition)App.NodeHandler.First<TransitionNode>()!;
+        var readyIn = new List<string>();
+        first.OnSceneReadySignal.Add(() => readyIn.Add(Scenes.Current));
+
+        App.SceneHandler.Switch(2);
+        Step(2);
+        App.SceneHandler.Switch(1);
+        Step(2);
+        var second = App.NodeHandler.GetNodeSeries<TransitionNode>().Nodes.OfType<CountedTransition>()
+            .Single(node => node != first);
+
+        Assert.Equal((1, false, 0), (first.Prepares, first.SceneObject.IsDestroyed, second.Prepares));
+        Assert.Equal(["Second", "First"], readyIn);
+        App.SceneHandler.Switch(2);
+        Step(2);
+        Assert.Equal((1, 1, false), (first.Prepares, second.Prepares, second.SceneObject.IsDestroyed));
+    }
+
+    private sealed class CountedTransition : TransitionNode
+    {
+        public int Prepares { get; private set; }
+
+        public override void Prepare()
+        {
+            Prepares++;
+            base.Prepare();
+        }
     }
 
     [Theory]

@@ -166,6 +166,63 @@ public class SignalTests
         Assert.False(signal.IsDispatching || signal.Contains(A));
     }
 
+    [Fact]
+    public void OnlyARemovalThatFoundASlotOutsideADispatchAndTheOutermostDispatchCleanUp()
+    {
+        var own = new CleaningSignal();
+        own.Add(A);
+        own.Remove(B);
+        Assert.Equal(0, own.Cleans);
+        own.Remove(A);
+        Assert.Equal(1, own.Cleans);
+
+        var nested = false;
+        own.Add(() =>
+        {
+            if (nested)
+                return;
+            nested = true;
+            own.Dispatch();
+            own.Remove(A);
+        });
+        own.Add(A);
+        own.Dispatch();
+        Assert.Equal(["a"], calls);
+        Assert.Equal(2, own.Cleans);
+        Assert.False(own.Contains(A));
+    }
+
+    [Fact]
+    public void ClearingOutsideADispatchEmptiesTheListWhateverSlotsTheSignalKeeps()
+    {
+        var keeping = new OwnSignal(equalAlways: true, keepSlots: true);
+        keeping.Add(A);
+        keeping.Remove(A);
+        Assert.True(keeping.Contains(A));
+
+        keeping.Clear();
+        keeping.Dispatch();
+
+        Assert.False(keeping.Contains(A));
+        Assert.Empty(calls);
+    }
+
+    /// <summary>Counts its clean-ups.</summary>
+    private sealed class CleaningSignal() : BaseSignal<Action>(isProtected: false)
+    {
+        public int Cleans { get; private set; }
+
+        public void Dispatch() => InternalDispatch(default(ValueTuple), static (f, _) => f());
+
+        protected override bool InternalCompare(Action a, Action b) => a.Equals(b);
+
+        protected override void InternalClean()
+        {
+            Cleans++;
+            base.InternalClean();
+        }
+    }
+
     /// <summary>Takes each callback once and cannot be cleared.</summary>
     private sealed class UniqueSignal() : BaseSignal<Action>(isProtected: false)
     {

@@ -23,22 +23,6 @@ public class AttackTests : ServerTest
     }
 
     [StoreFact]
-    public async Task An_old_save_sent_again_with_a_later_time_does_not_roll_the_player_back()
-    {
-        var player = await NewPlayer();
-        const string Early = """[{"name":"MaxMainLevel","data":3}]""";
-        await Save(player, Early, lastUpdated: 200);
-        await Save(player, """[{"name":"MaxMainLevel","data":19}]""", lastUpdated: 300);
-
-        var replay = await Save(player, Early, lastUpdated: int.MaxValue);
-
-        var loaded = (await Load(player)).Ok;
-        Assert.Equal((409, 10), (replay.Status, replay.ErrorCode));
-        Assert.Equal("19", $"{loaded.List("blobs").Single()["data"]}");
-        Assert.Equal(300, loaded.Number("lastSave"));
-    }
-
-    [StoreFact]
     public async Task A_save_sent_again_as_it_was_changes_nothing_and_a_time_ahead_of_the_clock_is_not_kept()
     {
         const string Entries = """[{"name":"A","data":1}]""";

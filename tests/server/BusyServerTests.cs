@@ -68,7 +68,8 @@ public class BusyServerTests : ServerTest
         var replies = new List<Reply>();
         for (var round = 0; round < 8; round++)
         {
-            await slow.GetStream().WriteAsync(new byte[200]);
+            // Well above Kestrel's floor of 240 bytes a second, however long a round takes on a busy machine.
+            await slow.GetStream().WriteAsync(new byte[2000]);
             await Task.Delay(250);
             replies.Add(await Save(player, $$"""[{"name":"Coins","data":{{round}}}]""", lastUpdated: 300 + round));
             replies.Add(await Send("api/user/time", body: null));

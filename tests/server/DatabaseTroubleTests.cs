@@ -10,7 +10,9 @@ namespace Morvale.Tests.ServerTests;
 /// </summary>
 public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
 {
-    protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0 };
+    private int requestsPerMinute = new ServerLimits().RequestsPerMinute;
+
+    protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0, RequestsPerMinute = requestsPerMinute };
 
     /// <summary>
     /// The database's own limits, which its operator sets, met while another session holds a whole table locked: each
@@ -219,6 +221,9 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     [StoreFact]
     public async Task Two_games_of_one_player_saving_at_once_across_a_restart_of_the_database_keep_one_save_whole()
     {
+        // Two games that save as fast as they are answered send more than the 300 saves a minute that one address may
+        // send (429/8) once the database takes a while to stop: a game saves far less often.
+        requestsPerMinute = 0;
         using var cluster = new OwnPostgres();
         await using var server = await StartServerOn(cluster.Url);
         Http = new HttpClient { BaseAddress = server.Address };
@@ -232,13 +237,15 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
             cluster.Stop();
             cluster.Start();
         });
-        var (statuses, mixed, rounds) = (new List<string>(), new List<string>(), 0);
+        var (statuses, mixed, odd, rounds) = (new List<string>(), new List<string>(), new List<string>(), 0);
         for (var after = 0; after < 10; rounds++)
         {
             after += restarted.IsCompleted ? 1 : 0;
             var saves = await Task.WhenAll(Enumerable.Range(0, 2).Select(game =>
                 Save(player, Entries($"{game}-{rounds}"), lastUpdated: 1000 + 2 * rounds + game)));
             statuses.AddRange(saves.Select(reply => reply.Succeeded ? "taken" : $"{reply.Status}/{reply.ErrorCode}"));
+            odd.AddRange(saves.Where(reply => !reply.Succeeded && reply.Status != 503)
+                .Select(reply => $"round {rounds}: {reply.Status} {reply.Body}"));
             var loaded = await Load(player);
             if (loaded.Succeeded
                 && loaded.Ok.List("blobs").Where(blob => blob.Text("name").StartsWith("Entry", StringComparison.Ordinal))
@@ -247,17 +254,20 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
                 mixed.Add($"round {rounds}: {string.Join(", ", marks)}");
             }
 
-            // A game told to try later waits before it does: while the database is known away each refusal comes at
-            // once, and a slow restart would otherwise run into the server's 300 saves a minute from one address (429/8).
+            // A game told to try later waits before it does: while the database is known away each refusal comes at once.
             if (saves.Any(reply => !reply.Succeeded)) await Task.Delay(250);
         }
 
         await restarted;
+        var lines = TakeFaults();
         Assert.Empty(mixed);
-        Assert.All(statuses, status => Assert.Contains(status, new[] { "taken", "503/9" }));
+        Assert.True(
+            statuses.All(status => status is "taken" or "503/9"),
+            $"{string.Join(", ", statuses.CountBy(status => status).Select(count => $"{count.Key} {count.Value}"))} in {rounds} rounds; "
+            + $"first: {string.Join(" | ", odd.Take(3))}; the server's lines: {string.Join(" | ", lines.Distinct().Take(6))}");
         Assert.Contains("503/9", statuses);
         Assert.Equal("taken", statuses[^1]);
-        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does", line));
+        Assert.All(lines, line => Assert.StartsWith("The database does", line));
         Http.Dispose();
     }
 

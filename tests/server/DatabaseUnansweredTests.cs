@@ -9,7 +9,8 @@ namespace Morvale.Tests.ServerTests;
 /// A database that answers nothing, rather than refusing: a network to it that hangs, or a table that another session
 /// keeps locked without the database's own timeout. Each request would wait for the driver's timeouts, holding one of the
 /// server's few places in flight, and those behind it for longer than the game waits: once the server knows, it answers
-/// busy at once until the database answers again. A lock on one player's rows is that player's alone.
+/// busy at once until the database answers again, or, for a table held, gives up the work that waits for it within a
+/// fraction of a second and takes the rest. A lock on one player's rows is that player's alone.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTest, IOnPostgres

@@ -84,15 +84,34 @@ public sealed class OwnPostgres : IDisposable
     public void Configure(string setting)
     {
         using var connection = Connect();
-        connection.Execute($"ALTER SYSTEM SET {setting}");
-        connection.Execute("SELECT pg_reload_conf()");
+        GivenTime(() => connection.Execute($"ALTER SYSTEM SET {setting}"));
+        GivenTime(() => connection.Execute("SELECT pg_reload_conf()"));
 
         // The sessions read the settings again between two statements once they have the signal.
         var (name, value) = (setting.Split('=')[0].Trim(), setting.Split('=')[1].Trim().Trim('\''));
-        for (var waited = 0; connection.ExecuteScalar<string>($"SHOW {name}") != value; waited++)
+        for (var waited = 0; GivenTime(() => connection.ExecuteScalar<string>($"SHOW {name}")) != value; waited++)
         {
             if (waited > 100) throw new InvalidOperationException($"The cluster did not take {setting}.");
             Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>
+    /// Runs an operator's statement again where a tiny statement timeout in force, which the operator's own session
+    /// obeys too, gave it up on a busy machine.
+    /// </summary>
+    private static T GivenTime<T>(Func<T> statement)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return statement();
+            }
+            catch (PostgresException timedOut) when (timedOut.SqlState == PostgresErrorCodes.QueryCanceled && attempt < 50)
+            {
+                Thread.Sleep(10);
+            }
         }
     }
 

@@ -34,6 +34,27 @@ public class SaveGameTests : ServerTest
         Assert.Contains("""[{"name":"A","data":2},{"name":"C","data":3}]""", (await Load(player)).Body);
     }
 
+    /// <summary>
+    /// Entries that go back and forth, as the game's reminders do between a hidden window and a shown one, sign each save
+    /// of one state alike; a save is no older for that.
+    /// </summary>
+    [StoreFact]
+    public async Task A_save_that_brings_back_an_earlier_state_is_taken()
+    {
+        const string Hidden = """[{"name":"Reminders","data":["daily"]}]""";
+        const string Shown = """[{"name":"Reminders","data":[]}]""";
+        var player = await NewPlayer();
+
+        var saves = new List<int>();
+        foreach (var (entries, time) in new[] { (Hidden, 200), (Shown, 300), (Hidden, 400), (Shown, 500) })
+            saves.Add((await Save(player, entries, lastUpdated: time)).Status);
+
+        var loaded = (await Load(player)).Ok;
+        Assert.Equal([200, 200, 200, 200], saves);
+        Assert.Equal("[]", loaded.List("blobs").Single()["data"]!.ToJsonString());
+        Assert.Equal(500, loaded.Number("lastSave"));
+    }
+
     [StoreFact]
     public async Task A_save_game_stored_by_an_older_server_takes_the_saves_that_follow()
     {

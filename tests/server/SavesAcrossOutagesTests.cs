@@ -7,16 +7,20 @@ namespace Morvale.Tests.ServerTests;
 
 /// <summary>
 /// Many games saving one after another, as fast as they are answered, while the database is restarted, stopped, paused,
-/// ends its sessions, takes no more connections, has every game's account held by a long transaction, gives up
-/// statements at a timeout of a few ms and has a table locked by its operator. Each game sends a refused save
-/// again after a pause, as the game does once it finds the server again, until it is taken: every save is taken or
-/// answered busy, never refused as bad nor failed, and what each game was last told was taken is what the database holds.
+/// ends its sessions, once and as fast as it can, recovers from a crashed session, takes no more connections, has every
+/// game's account held by a long transaction, gives up statements at a timeout of a few ms and has a table locked by its
+/// operator. Each game sends a refused save again after a pause, as the game does once it finds the server again, until
+/// it is taken: every save is taken or answered busy, never refused as bad nor failed, and what each game was last told
+/// was taken is what the database holds.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class SavesAcrossOutagesTests(ITestOutputHelper output) : ServerTest, IOnPostgres
 {
     private const int Games = 12;
     private const int Entries = 20;
+
+    private const string EndSessions =
+        "SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE backend_type = 'client backend' AND pid <> pg_backend_pid()";
 
     protected override ServerLimits Limits => base.Limits with { AccountsPerHour = 0, RequestsPerMinute = 0 };
 
@@ -132,8 +136,19 @@ public sealed class SavesAcrossOutagesTests(ITestOutputHelper output) : ServerTe
         yield return ("sessions ended", () =>
         {
             using var session = cluster.Connect();
-            session.Execute("SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE backend_type = 'client backend' AND pid <> pg_backend_pid()");
+            session.Execute(EndSessions);
         });
+        yield return ("sessions ended again and again for 4 s", () =>
+        {
+            // Ended as fast as the database can, so that units meet it at every step, their commits' too.
+            using var session = cluster.Connect();
+            var ending = Stopwatch.StartNew();
+            while (ending.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                session.Execute(EndSessions);
+            }
+        });
+        yield return ("a session's process killed, so the database recovers", () => OwnPostgres.Signal(cluster.Backends().First(), "KILL"));
         yield return ("out of connections for 6 s", () =>
         {
             var held = new List<Npgsql.NpgsqlConnection>();

@@ -32,7 +32,16 @@ public abstract class GroupedCollection<TEntry, TDefine, TKey> : Collection<TEnt
     /// <summary>What tells the defines of one group apart.</summary>
     protected abstract int MergeKeyOf(TDefine define);
 
-    protected List<TDefine>? FindGroup(TKey key) => Defines.Find(group => group.Count > 0 && GroupKeyOf(group[0]).Equals(key));
+    // Looked up in the park's frames, as a pin's quest is: without a closure or a boxed key.
+    protected List<TDefine>? FindGroup(TKey key)
+    {
+        foreach (var group in Defines)
+        {
+            if (group.Count > 0 && EqualityComparer<TKey>.Default.Equals(GroupKeyOf(group[0]), key)) return group;
+        }
+
+        return null;
+    }
 
     /// <summary>Appends a define to its group; the entry is kept only when the define opens a new group.</summary>
     protected void Add(TDefine define, TEntry groupEntry)

@@ -8,7 +8,15 @@ public sealed class QuestCollection : GroupedCollection<QuestEntry, QuestDefine,
 {
     public List<QuestDefine>? GetDefines(int chapterId) => FindGroup(chapterId);
 
-    public QuestDefine? GetDefine(int chapterId, int id) => GetDefines(chapterId)?.Find(define => define.Id == id);
+    public QuestDefine? GetDefine(int chapterId, int id)
+    {
+        foreach (var define in GetDefines(chapterId) ?? [])
+        {
+            if (define.Id == id) return define;
+        }
+
+        return null;
+    }
 
     void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {

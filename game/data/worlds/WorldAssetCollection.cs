@@ -8,10 +8,28 @@ public sealed class WorldAssetCollection : GroupedCollection<WorldAssetEntry, Wo
 {
     public List<WorldAssetDefine>? GetDefines(WorldId worldId) => FindGroup(worldId);
 
-    public WorldAssetDefine? GetDefine(WorldId worldId, int assetId) =>
-        GetDefines(worldId)?.Find(define => define.AssetId == assetId);
+    public WorldAssetDefine? GetDefine(WorldId worldId, int assetId)
+    {
+        foreach (var define in GetDefines(worldId) ?? [])
+        {
+            if (define.AssetId == assetId) return define;
+        }
 
-    public WorldAssetDefine? GetDefine(int id) => Defines.SelectMany(group => group).FirstOrDefault(define => define.Id == id);
+        return null;
+    }
+
+    public WorldAssetDefine? GetDefine(int id)
+    {
+        foreach (var group in Defines)
+        {
+            foreach (var define in group)
+            {
+                if (define.Id == id) return define;
+            }
+        }
+
+        return null;
+    }
 
     void IArrayCollection.ReadElement(JToken element, JsonConverter reader)
     {

@@ -60,7 +60,7 @@ internal static class CharacterForms
         form.OnRefresh(() =>
         {
             AssetEntries.Clear(list.Content);
-            foreach (var waypoint in WorldEditor.SelectedPath)
+            foreach (var waypoint in WorldEditor.NumberedPath)
             {
                 var button = list.Content.PillButton("WaypointRow", Tone.Sky, "").Height(88);
                 var row = button.Add<WorldEditorWaypointScrollviewElement>();

@@ -80,8 +80,8 @@ internal static class UnlockableForms
             .Field("PremiumPrice", () => $"{Look.PremiumPrice}", editor.OnEnterUnlockableAlternativePremiumPrice, 280)
             .Text(() => "Versteckt", 230).Check("Hidden", () => Look.HiddenByDefault, _ => editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch());
         edited.Row("Versatz x, y")
-            .Field("OffsetX", () => $"{(int)Look.OffsetPosition.X}", _ => editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset(), 280)
-            .Field("OffsetY", () => $"{(int)Look.OffsetPosition.Y}", _ => editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset(), 280)
+            .Field("OffsetX", () => EditorNumbers.Decimal(Look.OffsetPosition.X), _ => editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset(), 280)
+            .Field("OffsetY", () => EditorNumbers.Decimal(Look.OffsetPosition.Y), _ => editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset(), 280)
             .Button("Mirror", "Spiegeln", editor.OnClickMirrorAlternativeAsset);
         var fields = edited.Parent;
         (editor.InputAlternativeMoneyPrice, editor.InputAlternativePremiumPrice) =

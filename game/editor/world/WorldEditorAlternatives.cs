@@ -48,7 +48,7 @@ public sealed partial class WorldEditor
     public void OnEnterUnlockableAlternativePremiumPrice(string info) => EditPrice(InputAlternativePremiumPrice, (look, price) =>
         (look.PremiumPrice, look.MoneyPrice) = (price, price > 0 ? 0 : look.MoneyPrice));
 
-    /// <summary>Both fields as whole numbers, a blank as 0; the look tried on the asset ends with it.</summary>
+    /// <summary>Both fields as whole numbers, a blank as 0, shown back as decimals; the look tried on the asset ends with it.</summary>
     public void OnEnterUnlockableAlternativeAssetPreviewPositionOffset()
     {
         if (EditedLook() is not { } look) return;
@@ -59,8 +59,8 @@ public sealed partial class WorldEditor
             SaveCurrentWorld(useThreads: true);
         }
 
-        InputAlternativeXPositionOffsetInput.SetWithoutNotify($"{(int)look.OffsetPosition.X}");
-        InputAlternativeYPositionOffsetInput.SetWithoutNotify($"{(int)look.OffsetPosition.Y}");
+        InputAlternativeXPositionOffsetInput.SetWithoutNotify(EditorNumbers.Decimal(look.OffsetPosition.X));
+        InputAlternativeYPositionOffsetInput.SetWithoutNotify(EditorNumbers.Decimal(look.OffsetPosition.Y));
         UnlockableAlternativeAssetPreview(null);
     }
 

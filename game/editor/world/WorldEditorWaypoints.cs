@@ -27,6 +27,9 @@ public sealed partial class WorldEditor
 
     public static List<World3DCharacterWaypoint> SelectedPath => SelectedCharacter.Data.Waypoints;
 
+    /// <summary>The path by its numbers, as its markers and rows show it, also when a file keeps it out of order.</summary>
+    public static List<World3DCharacterWaypoint> NumberedPath => [.. SelectedPath.OrderBy(waypoint => waypoint.OrderPosition)];
+
     /// <summary>A waypoint at the pointer's place, after the last one of the path.</summary>
     public static void AddWaypoint(Vector2 position)
     {
@@ -115,7 +118,7 @@ public sealed partial class WorldEditor
     {
         ClearWaypoints();
         var markers = currentCharacterEditorWaypointList;
-        List<World3DCharacterWaypoint> path = [.. SelectedPath.OrderBy(waypoint => waypoint.OrderPosition)];
+        var path = NumberedPath;
         foreach (var (index, waypoint) in path.Index())
         {
             var marker = WorldEditorWaypoint.Create(waypoint, waypoint == CurrentlySelectedWaypoint);

@@ -92,6 +92,10 @@ public sealed class BackendCore
         return BackendIsLoaded && key.Length > 0 && BackendCoreModule.Store.TryToGetSaveData(key, out value!);
     }
 
+    /// <summary>An entry as the save game stores it, unread; null where there is none.</summary>
+    public string? GetStoredSaveData(string key) =>
+        BackendIsLoaded && key.Length > 0 ? BackendCoreModule.Store.GetSerializedSaveData(key) : null;
+
     /// <summary>In UTC. Before the save game has loaded it is the device's time.</summary>
     public DateTime GetCurrentServerTime() =>
         BackendIsLoaded ? BackendCoreModule.ServerClock.GetActualServerTime() : Clock.UtcNow;

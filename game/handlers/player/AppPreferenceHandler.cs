@@ -34,7 +34,8 @@ public class AppPreferenceHandler : PreferenceHandler
             return;
 
         AppPreference.LastTimeStartupLogs = Clock.UtcNow;
-        PlayerStatistics.LogStartUp(AppPreference.LocalPlayer, MorvaleSolitaireApp.AppInstance.GameHandler.Game.Chapters);
+        if (Rigset.App.Instance is MorvaleSolitaireApp { PlayerHandler: not null, GameHandler.Game: { } game })
+            PlayerStatistics.LogStartUp(AppPreference.LocalPlayer, game.Chapters);
     }
 
     /// <summary>Leaves each quest in one list only: completed goes before pending, and pending before open.</summary>

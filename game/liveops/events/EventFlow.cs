@@ -178,7 +178,6 @@ internal sealed class EventFlow
                 DateTimeEventEnd = EventManager.UnixTimeStampToDateTime(challenge.EndDateTimestamp),
                 EventEndRewardProgress = -1,
                 HasStarted = true,
-                League = EventManager.CurrentLeague,
             });
             EventManager.SavePersonalEventHistory();
             TriggerEventHighscorePopup(define, null, BackendCoreModule.SgId, ignorePiggyBank: true);

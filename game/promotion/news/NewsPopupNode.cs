@@ -9,6 +9,7 @@ namespace Morvale.Game.Promotion;
 public sealed class NewsPopupNode : AppPopupNode
 {
     private bool initialized;
+    private PaymentEventData? shown;
 
     public Image MainImage { get; set; } = null!;
     public Image BackgroundImage { get; set; } = null!;
@@ -28,7 +29,7 @@ public sealed class NewsPopupNode : AppPopupNode
         if (initialized)
             return;
 
-        initialized = true;
+        (initialized, shown) = (true, news);
         MainButton.OnClick.Add(() => GoToShop(handler, news));
         var culture = DisplayCulture.Current;
         TimerOrEndDate.Text = string.Format(culture, Texts.GetValue("NewsPopup_EndsAt"), news.EventEndDate.ToString("G", culture));
@@ -37,6 +38,17 @@ public sealed class NewsPopupNode : AppPopupNode
         MainImage.Color = MainImage.Sprite == null ? Color.Clear : Color.White;
         BackgroundImage.Color = news.BackgroundColor;
         FitScreen();
+    }
+
+    /// <summary>
+    /// Closed, the news lets go of its picture, which it shows once in a run, also where the popup is still referred to,
+    /// as by the routine that showed it.
+    /// </summary>
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        MainImage.Sprite = null;
+        if (shown != null) FullscreenHandler.LetGoOfPictures(shown);
     }
 
     protected override void OnLateUpdate()

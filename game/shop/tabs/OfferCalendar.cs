@@ -6,10 +6,14 @@ namespace Morvale.Game.Shop;
 /// <summary>Knows which offers a player may buy at a moment, and until when.</summary>
 public sealed record OfferCalendar(DateTime Now, DateTime FirstRun, IReadOnlyList<OffersPackageId> Bought)
 {
+    // The park's offer button asks once a second; the entries are parsed again only once they change.
+    private static (string?, DateTime?) firstRun;
+    private static (string?, List<OffersPackageId>?) bought;
+
     public static OfferCalendar OfPlayer() => new(
         Clock.UtcNow,
-        WorldJson.Load<DateTime?>("DateFirstRun") ?? Clock.UtcNow,
-        WorldJson.Load<List<OffersPackageId>>("OneTimeOffersPurchased") ?? []);
+        WorldJson.Load("DateFirstRun", ref firstRun) ?? Clock.UtcNow,
+        (IReadOnlyList<OffersPackageId>?)WorldJson.Load("OneTimeOffersPurchased", ref bought) ?? []);
 
     public IEnumerable<OffersShopPackageDefine> CurrentOffers() => Records.ShopPackages.GetDefines(ShopPackageId.Offers)
         .OfType<OffersShopPackageDefine>()

@@ -87,7 +87,7 @@ public sealed class FacebookManager : Component
         Log.Info("Trying to fetch Facebook user information...");
         Service.Get("/me", result =>
         {
-            if (result.Succeeded && SocialJson.Read<UserInformation>(result.Raw) is { } user)
+            if (Ended(result) && SocialJson.Read<UserInformation>(result.Raw) is { } user)
             {
                 CurrentUserInformation = user;
                 Log.Info($"Successfully fetched Facebook user information: {user.UserName}");
@@ -131,7 +131,7 @@ public sealed class FacebookManager : Component
         Log.Info($"Deleting Facebook AppRequest with ID {requestId}...");
         Service.Delete($"/{requestId}", result =>
         {
-            if (result.Succeeded && result.Raw.Length > 0)
+            if (Ended(result) && result.Raw.Length > 0)
                 Log.Info($"Successfully deleted Facebook AppRequest...\n{result.Raw}");
             else
                 Log.Info($"ERROR deleting Facebook AppRequest: {ErrorOf(result)}");
@@ -143,9 +143,9 @@ public sealed class FacebookManager : Component
         Log.Info("Trying to share a link on Facebook...");
         Service.Share(new SharedLink(linkUri, pictureUri, mediaUrl, linkName, linkCaption, linkDescription), result =>
         {
-            var (success, error) = (OnFeedShareSuccess, OnFeedShareError);
-            (OnFeedShareSuccess, OnFeedShareError) = (result.Succeeded ? null : success, result.Succeeded ? error : null);
-            if (result.Succeeded)
+            var (success, error, shared) = (OnFeedShareSuccess, OnFeedShareError, Ended(result));
+            (OnFeedShareSuccess, OnFeedShareError) = (shared ? null : success, shared ? error : null);
+            if (shared)
             {
                 Log.Info("Successfully shared a link on Facebook!");
                 success?.Invoke("success");
@@ -240,7 +240,7 @@ public sealed class FacebookManager : Component
 
     private static void FinishLogin(SocialResult result)
     {
-        userAuthenticated = result.Succeeded && !result.IsCancelled && !string.IsNullOrEmpty(Service.UserId);
+        userAuthenticated = Ended(result) && !string.IsNullOrEmpty(Service.UserId);
         if (Service.UserId == null)
         {
             Log.Info("User cancelled Facebook login");
@@ -274,7 +274,7 @@ public sealed class FacebookManager : Component
 
     private static void HandOutAppRequests(SocialResult result)
     {
-        if (!result.Succeeded || result.Raw.Length == 0)
+        if (!Ended(result) || result.Raw.Length == 0)
         {
             Log.Info("ERROR when receiving current own Facebook AppRequest data result.");
             Take(ref OnOwnAppRequestsError)?.Invoke(ErrorOf(result));
@@ -330,7 +330,7 @@ public sealed class FacebookManager : Component
     private static void Report(
         SocialResult result, (string Success, string Failure) said, ref FriendAppRequestEvent? success, ref FriendAppRequestEvent? error)
     {
-        if (result is { Succeeded: true, Raw.Length: > 0, Recipients: [{ Length: > 0 }, ..] })
+        if (Ended(result) && result is { Raw.Length: > 0, Recipients: [{ Length: > 0 }, ..] })
         {
             Log.Info(said.Success);
             Take(ref success)?.Invoke("success", result.RequestId, result.Recipients);
@@ -343,6 +343,9 @@ public sealed class FacebookManager : Component
     }
 
     private static string Wrap(AppRequestDataType type, string inner) => JsonConvert.SerializeObject(new AppRequestDataEntry(type, inner));
+
+    /// <summary>A result that the player broke off is no success, whatever else it carries.</summary>
+    private static bool Ended(SocialResult result) => result.Succeeded && !result.IsCancelled;
 
     private static string ErrorOf(SocialResult result) => result.Raw.Length > 0 ? result.Raw : "error";
 

@@ -98,16 +98,21 @@ public sealed class BombCardBlockerViewNode : CardBlockerViewNode
             PlayFuse();
     }
 
+    /// <summary>A bomb in the grave burns no fuse.</summary>
     public override void OnMagicDissolveExecuted()
     {
         TimerViewNode.PauseConditions.Add(MagicDissolved);
         isDissolved = true;
+        StopFuse();
     }
 
+    /// <summary>Back on the field, a bomb that is not held burns its fuse again; a held one does when it goes on.</summary>
     public override void OnMagicDissolveReversed()
     {
         TimerViewNode.PauseConditions.Remove(MagicDissolved);
         isDissolved = false;
+        if (blockerStarted && !IsFrozen)
+            RelightFuse();
     }
 
     /// <summary>A held bomb stays quiet when another hands its fuse on: under a popup every bomb holds.</summary>

@@ -6,6 +6,9 @@ namespace Morvale.Game.UI;
 public abstract class ViewEffect : Component
 {
     private const int TextureSize = 256;
+
+    // Made once: the effect's routine waits for it in every frame while the particles live.
+    private static readonly Wait AnyFrame = Wait.EndOfFrameWithin(static () => double.PositiveInfinity);
     private RawImage? effectCanvasImage;
     private RenderTexture? renderTexture;
     private Routine? effectRoutine;
@@ -44,7 +47,7 @@ public abstract class ViewEffect : Component
         // The particles ask for the frames that they need; their end is seen in the last of those.
         Particles.Play();
         while (Particles.IsAlive && effectCanvasImage != null)
-            yield return Wait.EndOfFrameWithin(static () => double.PositiveInfinity);
+            yield return AnyFrame;
 
         Remove();
     }

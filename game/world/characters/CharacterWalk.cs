@@ -22,6 +22,11 @@ public sealed class CharacterWalk(World3DCharacter character)
     private static readonly string[] Animals =
         [World3DCharacter.CompanionName, "character_calicocat", "character_unicorn", "character_alpaca"];
 
+    // The waits that a walk yields in its frames, made once: a walker's routine takes a step in every frame that comes.
+    private static readonly Wait NextTick = Wait.EndOfFrameWithin(static () => PictureTicks.SecondsToTickFor(0));
+    private Wait? walkingOn;
+    private Wait? standingStill;
+
     private Routine? pathRoutine;
     private WalkSegment? segment;
     private float heading;
@@ -204,7 +209,7 @@ public sealed class CharacterWalk(World3DCharacter character)
                 if (ended.Duration > 0 && playedTo < now) continue;
             }
 
-            do yield return Wait.EndOfFrameWithin(SecondsToWalkOn);
+            do yield return walkingOn ??= Wait.EndOfFrameWithin(SecondsToWalkOn);
             while (!tick.Opens());
         }
     }
@@ -239,8 +244,9 @@ public sealed class CharacterWalk(World3DCharacter character)
         }
 
         var restedFrom = playedTo;
+        var resting = Wait.EndOfFrameWithin(() => restedFrom + TimeToWait - Clock.PreciseTime);
         while (TimeToWait > 0 && FrameNeeds.Until(restedFrom + TimeToWait) > 0)
-            yield return Wait.EndOfFrameWithin(() => restedFrom + TimeToWait - Clock.PreciseTime);
+            yield return resting;
 
         playedTo = TimeToWait > 0 ? restedFrom + TimeToWait : Math.Max(restedFrom, Clock.PreciseTime);
         (TimeToWait, StoppedOnWaypoint, character.Depth.ReEnableSlaveDepthCheckTimer) = (0, false, 1);
@@ -255,7 +261,7 @@ public sealed class CharacterWalk(World3DCharacter character)
             var share = Maths.Clamp01((float)((Math.Max(from, PictureTicks.Latest()) - from) / rotationTime));
             character.Yaw = start + Maths.DeltaAngle(start, 0) * share;
             if (share >= 1) break;
-            do yield return Wait.EndOfFrameWithin(static () => PictureTicks.SecondsToTickFor(0));
+            do yield return NextTick;
             while (!tick.Opens());
         }
 
@@ -282,7 +288,8 @@ public sealed class CharacterWalk(World3DCharacter character)
             TurnTowards(0, now - playedTo);
             playedTo = now;
             Place(character.LocalPosition);
-            yield return Wait.EndOfFrameWithin(() => TurnsTo(0) ? PictureTicks.SecondsToTickFor(0) : double.PositiveInfinity);
+            yield return standingStill ??=
+                Wait.EndOfFrameWithin(() => TurnsTo(0) ? PictureTicks.SecondsToTickFor(0) : double.PositiveInfinity);
         }
 
         playedTo = Math.Min(pauseEndedAt, Clock.PreciseTime);

@@ -28,8 +28,9 @@ public sealed class ViewTextureEffect : Component
 
         EffectCamera.Transform.Position *= CameraDistanceFactor;
         SetShown(false);
+        // One size, drawn once, for every particle of the effect.
         if (OverrideParticleSize)
-            Particles.Size = new FloatRange(OverrideParticleSizeMinMax.X, OverrideParticleSizeMinMax.Y);
+            Particles.Size = Chance.Range(OverrideParticleSizeMinMax.X, OverrideParticleSizeMinMax.Y);
     }
 
     // Not on waking alone: being hidden within the first two frames would stop the set-up for good.

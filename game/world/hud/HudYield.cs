@@ -38,9 +38,9 @@ public sealed class HudYield : Component
 
     protected override void OnLateUpdate()
     {
-        var covers = Popups.IsRaycastTarget ? CoverBoxes() : [];
+        var covers = Popups.IsRaycastTarget ? CoverBoxes() : null;
         covered.Clear();
-        if (covers.Count > 0)
+        if (covers is { Count: > 0 })
         {
             foreach (var button in Buttons.GetAllInChildren<Control>())
             {

@@ -33,8 +33,9 @@ public sealed class QuestButtonGlow : Component
         {
             // Between the looks the loop may rest, unless a wobble is asked for.
             var due = Clock.PreciseTime + CheckInterval;
+            var look = Wait.EndOfFrameWithin(() => IsWobbleRequested ? 0 : FrameNeeds.Until(due));
             while (FrameNeeds.Until(due) > 0)
-                yield return IsWobbleRequested ? NextStep() : Wait.EndOfFrameWithin(() => IsWobbleRequested ? 0 : FrameNeeds.Until(due));
+                yield return IsWobbleRequested ? NextStep() : look;
             yield return Wait.For(AdvertisedQuests.Current.Any() ? Pulse() : FadeOut());
         }
     }

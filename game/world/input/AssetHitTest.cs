@@ -38,8 +38,19 @@ internal static class AssetHitTest
         return screenPoint == Input.PointerPosition ? World.AssetsUnderPointer : AssetsAt(screenPoint);
     }
 
-    private static WorldAsset? Winner(List<WorldAsset> candidates) =>
-        Precedence.Select(candidates.Find).FirstOrDefault(asset => asset != null);
+    // Asked in every frame in which the pointer rests over the park.
+    private static WorldAsset? Winner(List<WorldAsset> candidates)
+    {
+        foreach (var rule in Precedence)
+        {
+            foreach (var asset in candidates)
+            {
+                if (rule(asset)) return asset;
+            }
+        }
+
+        return null;
+    }
 
     private static bool IsInWorkingLayer(WorldAsset asset) => WorldEditor.IsEnabled
         ? asset.AssetData.PlacedInBackground == WorldEditor.IsBackgroundActive

@@ -9,17 +9,35 @@ public static class WorldJson
     public static T? Parse<T>(string text) => JsonConvert.DeserializeObject<T>(text, Reading);
 
     /// <summary>The default when the entry is missing, empty or unreadable.</summary>
-    public static T? Load<T>(string key)
+    public static T? Load<T>(string key) => Load(key, out T? value) ? value : default;
+
+    /// <summary>
+    /// As <see cref="Load{T}(string)"/>, for what is read again and again, as once a second: the entry is read again only
+    /// once it differs from the one read last into <paramref name="last"/>, whose value is then shared by every reader and
+    /// must not be changed.
+    /// </summary>
+    public static T? Load<T>(string key, ref (string? Stored, T? Value) last)
     {
+        var stored = BackendCore.Instance.GetStoredSaveData(key);
+        if (stored != null && stored == last.Stored) return last.Value;
+        if (Load(key, out T? value)) last = (stored, value);
+        return value;
+    }
+
+    /// <summary>False where the entry is there but cannot be read, which is logged.</summary>
+    private static bool Load<T>(string key, out T? value)
+    {
+        value = default;
         try
         {
             var isThere = BackendCore.Instance.TryToGetSaveData<string>(key, out var text);
-            return isThere && !string.IsNullOrEmpty(text) ? Parse<T>(text) : default;
+            if (isThere && !string.IsNullOrEmpty(text)) value = Parse<T>(text);
+            return true;
         }
         catch (JsonException problem)
         {
             Log.Error($"The save entry {key} cannot be read: {problem.Message}");
-            return default;
+            return false;
         }
     }
 

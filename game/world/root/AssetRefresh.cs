@@ -10,6 +10,9 @@ internal sealed class AssetRefresh(World world)
     private const double Turn = 1 / 30.0;
     private const double LongestWait = 0.5;
 
+    // A frame that comes for anything else, as one that a popup's closing asks for.
+    private static readonly Wait AnyFrame = Wait.EndOfFrameWithin(static () => double.PositiveInfinity);
+
     private Routine? routine;
 
     public void Restart()
@@ -22,20 +25,20 @@ internal sealed class AssetRefresh(World world)
     private IEnumerator<Wait> Run()
     {
         var turnAt = Clock.PreciseTime;
-        Wait NextTurn() => Wait.EndOfFrameWithin(() => Math.Max(LongestWait, FrameNeeds.Until(turnAt)));
+        var nextTurn = Wait.EndOfFrameWithin(() => Math.Max(LongestWait, FrameNeeds.Until(turnAt)));
         while (true)
         {
             // A popup closes in frames of its own.
             while (WorldManager.IsAnyPopupOpen(true))
             {
-                yield return Wait.EndOfFrameWithin(static () => double.PositiveInfinity);
+                yield return AnyFrame;
                 turnAt = Clock.PreciseTime;
             }
 
             foreach (var asset in world.PlacedAssets.FindAll(asset => asset.AssetData.AssetType != WorldAssetTypeId.Static))
             {
                 while (FrameNeeds.Until(turnAt) > 0)
-                    yield return NextTurn();
+                    yield return nextTurn;
 
                 if (asset != null)
                     asset.UpdateImportantStuff(true);
@@ -43,7 +46,7 @@ internal sealed class AssetRefresh(World world)
                 turnAt = Math.Max(turnAt, Clock.PreciseTime - LongestWait) + Turn;
             }
 
-            yield return NextTurn();
+            yield return nextTurn;
         }
     }
 }

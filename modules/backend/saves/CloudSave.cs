@@ -9,6 +9,7 @@ public sealed class CloudSave(BackendCoreModule module)
     private Task periodicSave = Task.CompletedTask;
     private long sessionStart;
     private bool toldCannotSave;
+    private string? refusal;
 
     /// <summary>A save is on its way to the backend.</summary>
     public bool IsInFlight { get; private set; }
@@ -172,14 +173,21 @@ public sealed class CloudSave(BackendCoreModule module)
     private void Post(byte[] content, SaveReport report)
     {
         IsInFlight = true;
+        refusal = null;
         report.Size = content.Length;
         BackendCoreModule.StartRoutineToPostToServer(
             content,
             ApiCalls.Save,
             json => OnCloudsaveSuccessful(json, report),
-            () => Refused(report, "it did not arrive"),
+            () => Refused(report, refusal ?? "it did not arrive"),
             repeat: () => _ = StartSaving(retrySaving: false));
     }
+
+    /// <summary>The save on its way was answered with an error status: its log tells the status and the backend's words.</summary>
+    internal void NoteRefusal(int status, string? message) =>
+        refusal = string.IsNullOrWhiteSpace(message)
+            ? $"the backend refused it (status {status})"
+            : $"the backend refused it (status {status}): {message.ReplaceLineEndings(" ").TrimEnd('.')}";
 
     private void OnCloudsaveSuccessful(string json, SaveReport report)
     {

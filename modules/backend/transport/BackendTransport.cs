@@ -80,8 +80,8 @@ internal sealed class BackendTransport(BackendCoreModule module)
         ? Unpack(call, request, "PostToServer: Error trying to decompress response calling {0}\n{1}") is { Length: > 0 } text ? text : null
         : request.IsHttpError ? "" : null;
 
-    /// <summary>The code of an error reply, read without a word when the reply is none.</summary>
-    private static int? ErrorCodeOf(WebRequest request)
+    /// <summary>The error of an error reply, read without a word when the reply is none.</summary>
+    private static Error? ErrorOf(WebRequest request)
     {
         if (request.Bytes is not { Length: > 0 } bytes)
             return null;
@@ -89,7 +89,7 @@ internal sealed class BackendTransport(BackendCoreModule module)
         try
         {
             var text = BackendCoreModule.DecompressGZip(bytes);
-            return ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _) ? reply.Error?.IntCode : null;
+            return ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _) ? reply.Error : null;
         }
         catch (Exception error) when (error is IOException or InvalidDataException or FormatException)
         {
@@ -178,15 +178,25 @@ internal sealed class BackendTransport(BackendCoreModule module)
         if (canHandleErrorResponse && ErrorReplyText(call, request) is { } text)
         {
             call.TryToInvokeSuccessMethod(text);
-            if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out _))
-                Log.Error($"PostToServer: Error trying to parse ErrorResponse for {call.Url}\nToParse: {text}");
+            // An empty body holds no record, which is no reading error.
+            if (!ResponseDeserializer.TryRead<ErrorResponse>(text, out var reply, out var failure))
+            {
+                if (failure != ResponseDeserializer.NoRecord)
+                    Log.Error($"PostToServer: Error trying to parse ErrorResponse for {call.Url}\nToParse: {text}");
+            }
             else if (reply.Error?.IntCode == Error.DeviceNotAccepted)
                 call.Try(module.DeviceChange.HandleError29, "PostToServer: Error trying to change the device calling {0}\n{1}");
         }
         else
         {
+            // A save tells in its log what the backend answered; one that had no answer did not arrive.
+            var error = call.Url == ApiCalls.Save && request.IsHttpError ? ErrorOf(request) : null;
+            if (call.Url == ApiCalls.Save && request.IsHttpError)
+                call.Try(
+                    () => module.CloudSave.NoteRefusal(request.Status, error?.Message),
+                    "PostToServer: Error trying to note the save's refusal calling {0}\n{1}");
             call.TryToInvokeFailMethod();
-            if (call.Url == ApiCalls.Save && ErrorCodeOf(request) == Error.ServerDiskFull)
+            if (error?.IntCode == Error.ServerDiskFull)
                 call.Try(module.CloudSave.NoteServerDiskFull, "PostToServer: Error trying to note the server's full disk calling {0}\n{1}");
         }
 

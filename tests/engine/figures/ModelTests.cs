@@ -188,6 +188,36 @@ public class ModelTests : EngineTest
     }
 
     /// <summary>
+    /// A film that keeps all the pictures it may, by its own count or by what all films may hold together, lets the one
+    /// longest unshown go for each new shot, and the new one takes over its copy of the shapes' looks: a walk shows several
+    /// new shots a second, each of whose copies was garbage soon.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 600, false)]
+    [InlineData(64, 1200, true)]
+    public void AFilmThatKeepsAllItMayTakesNoNewCopyOfTheShapesForANewShot(int keepsShots, float size, bool isHeldByAll)
+    {
+        using var window = new Renderer(isExact: true);
+        using var pixels = new SkiaSharp.SKBitmap(1920, 1080);
+        using var canvas = new SkiaSharp.SKCanvas(pixels);
+        (camera.KeepsShots, model.PosesPerSecond, image.Transform.Size) = (keepsShots, 0, new Vector2(size));
+        model.Play("Sway", mix: 0);
+        for (var frame = 0; frame < 10; frame++) Frame();
+        var (drawn, before) = (camera.Film.Draws, GC.GetAllocatedBytesForCurrentThread());
+        for (var frame = 0; frame < 30; frame++) Frame();
+        var (shots, bytes) = (camera.Film.Draws - drawn, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal((30, isHeldByAll), (shots, camera.Film.KeptShots < keepsShots));
+        Assert.True(bytes / shots < 600, $"{bytes / shots} bytes a new shot");
+
+        void Frame()
+        {
+            Step();
+            window.Draw(canvas, pixels.Width, pixels.Height);
+        }
+    }
+
+    /// <summary>
     /// Large pictures of many poses are kept only up to what all films may hold together, and the one shown is never the
     /// one that gives way: it looks as the same shot drawn anew.
     /// </summary>

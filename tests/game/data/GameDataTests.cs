@@ -274,6 +274,46 @@ public sealed class GameDataTests : HandlerTest
     }
 
     [Fact]
+    public void EmptyEconomyFilesGiveFreshDefaultEntriesAndANameJoinsItsHalves()
+    {
+        game.ApplyData(GameDataId.PiggyBank, "[]");
+        var bank = game.PiggyBankCollection.GetFirstEntry();
+        Assert.Equal((0, 1, 60, 60, 0, 0f, (string?)null),
+            (bank.MinFill, bank.MaxFill, bank.SecondsToAccomplishMinFill, bank.SecondsToShowAgain, bank.StartupFill,
+                bank.DiamondPerCoin, bank.PaymentItemIdentifier));
+        Assert.NotSame(bank, game.PiggyBankCollection.GetFirstEntry());
+        Assert.Empty(game.PiggyBankCollection.Entries);
+        var compensations = new DeckCardBadLuckCompensationCollection();
+        Assert.NotSame(compensations.GetFirstEntry(), compensations.GetFirstEntry());
+        Assert.Empty(compensations.Entries);
+        var skins = new CardBackSkinCollection();
+        Assert.NotNull(skins.GetFirstEntry());
+        Assert.Empty(skins.Entries);
+
+        var sheetBank = new Morvale.Game.Sheets.PiggyBankConfigItem();
+        Assert.Equal((0, 1, 60, 60, 10, 0.1f, "Payment item id"),
+            (sheetBank.MinFill, sheetBank.MaxFill, sheetBank.SecondsToAccomplishMinFill, sheetBank.SecondsToShowAgain,
+                sheetBank.StartupFill, sheetBank.DiamondPerCoin, sheetBank.PaymentItemIdentifier));
+        string[] chestValues =
+        [
+            "Index", "AvailableForSeconds", "CooldownForSeconds", "MinDiamonds", "MaxDiamonds", "PriceInDiamonds",
+            "GainInDiamonds",
+        ];
+        var chestItem = typeof(Morvale.Game.Sheets.TreasureConfigItem);
+        Assert.All(chestValues, name => Assert.Equal(typeof(int), chestItem.GetProperty(name)?.PropertyType));
+        Assert.DoesNotContain(chestItem.GetFields(), field => chestValues.Contains(field.Name));
+
+        game.ApplyData(
+            GameDataId.FirstPaymentItem, """[{"Id":1},{"Id":1,"IsActive":true},{"Id":2,"IsActive":true},{"Id":3,"IsActive":true}]""");
+        Assert.Equal(2, game.FirstPaymentItemCollection.GetActiveEntry()?.Id);
+        Assert.Equal([false, true, false], game.FirstPaymentItemCollection.Entries.Select(item => item.IsActive));
+
+        game.ApplyData(GameDataId.RandomUserName, """[{"Id":1,"PrefixNames":["Tall"],"SuffixNames":["Fox"]}]""");
+        var names = game.RandomUserNameCollectionConverter;
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal("TallFox", names.GetRandomEntry().CreateRandomName()));
+    }
+
+    [Fact]
     public void WorldAssetsStandForTheirWorldByNumberAndNameAndAreFoundByWorldOrById()
     {
         game.ApplyData(GameDataId.WorldAsset, """
@@ -326,6 +366,8 @@ public sealed class GameDataTests : HandlerTest
         game.ApplyData(GameDataId.ShopPackage, """[{"ShopPackageId":7,"Rewards":[{"Id":1}]},{"ShopPackageId":4}]""");
 
         Assert.Equal([1, 3, 4, 2, 5], game.Quests.GetAllDefines().Select(quest => quest.Id));
+        game.Quests.GetAllDefines().Clear();
+        Assert.Equal(5, game.Quests.GetAllDefines().Count);
         Assert.Equal(60, game.Quests.GetDefine(4, 1)?.BuildTime);
         Assert.Equal(
             100, Assert.IsType<PetsShopPackageDefine>(game.ShopPackages.GetDefines(ShopPackageId.Pets)[0]).Rewards[0].Chance);
@@ -449,7 +491,10 @@ public sealed class GameDataTests : HandlerTest
         game.ApplyData(GameDataId.FirstTryEvent, """
             [{"Id":1,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":0,"Amount":1},
               {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":5},
-              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]}]
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":1,"Amount":9}]},
+             {"Id":2,"Rewards":[{"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":5,"Amount":2},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":10,"Amount":3},
+              {"FirstTryLevelRewardTypeId":2,"FirstTryLevelRewardId":10,"Amount":4}]}]
             """);
         var firstTry = game.FirstTryLevelEventCollection.Entries[0];
         Assert.True(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.DiamondBits, out var diamonds));
@@ -457,6 +502,11 @@ public sealed class GameDataTests : HandlerTest
         Assert.False(firstTry.GotRewardForVirtualCurrency(VirtualCurrencyId.MainQuestBits, out var none));
         Assert.Null(none);
         Assert.False(firstTry.GotRewardForEventItems(out _));
+        var items = game.FirstTryLevelEventCollection.Entries[1];
+        Assert.True(items.GotRewardForEventItems(out var item));
+        Assert.True(items.GotRewardForVirtualCurrency(VirtualCurrencyId.HealthBits, out var lives));
+        Assert.Equal((3, 2), (Assert.IsType<SimpleReward>(item).Amount, Assert.IsType<SimpleReward>(lives).Amount));
+        Assert.False(items.GotRewardForVirtualCurrency(VirtualCurrencyId.VeduvOzud, out _));
 
         game.ApplyData(GameDataId.Dialog, """[{"Id":4,"Name":"Solitaire Defeat","Conversation":[{"ActorId":1}]}]""");
         var dialog = game.Dialogs.GetEntry("Solitaire Defeat")!;

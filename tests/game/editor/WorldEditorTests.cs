@@ -423,6 +423,14 @@ public sealed class WorldEditorTests
         editor.ToggleAlternativeSelectionHiddenUnlock.SetWithoutNotify(true);
         editor.OnToggleAlternativeAssetHiddenByDefaultStateSwitch();
         Assert.True(look.HiddenByDefault);
+
+        // An offset that a file gives with a fraction is shown as it is, and one that does not read leaves it so.
+        look.OffsetPosition = new Vector2(12.5f, -3.25f);
+        editor.OnClickEditAlternativeAsset(WorldId.Maerchen, "gingerbread_house", candidate);
+        var shown = (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text);
+        editor.OnEnterUnlockableAlternativeAssetPreviewPositionOffset();
+        Assert.Equal((("12.5", "-3.25"), new Vector2(12.5f, -3.25f)), (shown, look.OffsetPosition));
+        Assert.Equal(("12.5", "-3.25"), (editor.InputAlternativeXPositionOffsetInput.Text, editor.InputAlternativeYPositionOffsetInput.Text));
     });
 
     // Mirroring a look flips its picture in the list at once and is saved, as is its hidden switch; its preview on the
@@ -787,6 +795,26 @@ public sealed class WorldEditorTests
         Assert.True(walker.Character!.IsPlayingPath);
         game.StepSeconds(3);
         Assert.True(walker.Character.IsPlayingPath);
+    });
+
+    // A path that a file keeps out of order is listed by its numbers, as its markers are.
+    [Fact]
+    public void TheWaypointListShowsAPathInTheOrderOfItsNumbers() => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var walker = game.Place("character_lord", 0.4f, 0.5f);
+        game.Choose("CharacterTab", (int)CharacterTab.Waypoints);
+        foreach (var x in new[] { 0.55f, 0.65f })
+            game.ClickAt(new Vector2(Screen.Width * x, Screen.Height * 0.6f), PointerButton.Right);
+        var path = walker.AssetData.Waypoints;
+        foreach (var (index, order) in new[] { 2, 0, 1 }.Index()) path[index].OrderPosition = order;
+
+        WorldEditor.SelectAndSetupAsset(walker);
+
+        Assert.Equal(
+            [("Wegpunkt 1", path[1]), ("Wegpunkt 2", path[2]), ("Wegpunkt 3", path[0])],
+            Hierarchy.FindAll<WorldEditorWaypointScrollviewElement>().Select(row => (row.TextField.Text, row.CurrentWaypoint)));
+        Assert.Equal([path[1], path[2], path[0]], WorldEditor.CurrentPlacedEditorWaypointList.Select(marker => marker.Data));
     });
 
     // Deleting a waypoint lowers by one the numbers above its own and leaves the others as the file has them, out of order

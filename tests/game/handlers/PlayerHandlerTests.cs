@@ -25,9 +25,12 @@ public sealed class PlayerHandlerTests : HandlerTest
         Player.GetVirtualCurrency(id).Amount = before;
         Player.OnVirtualCurrencyChangedEvent += (_, asked, total) => events.Add((asked, total));
 
+        BackendCoreModule.PlayerPremium = 99;
+
         Player.AddVirtualCurrency(id, change);
 
         Assert.Equal([(change, after)], events);
+        Assert.Equal(id == VirtualCurrencyId.DiamondBits ? after : 99, BackendCoreModule.PlayerPremium);
     }
 
     [Theory]
@@ -218,6 +221,16 @@ public sealed class PlayerHandlerTests : HandlerTest
             Player.LivePlayer.AddInLevelPowerUps(Enum.GetValues<PowerUpId>());
             Assert.Equal([PowerUpId.RemoveCardsOnStart], Player.LivePlayer.GetPowerUps());
         }
+
+        // The first-try event opens with its level; outside main levels only once its start-up popup has been shown.
+        _ = BackendCore.Instance;
+        Settle();
+        Assert.True(BackendCore.BackendIsLoaded);
+        Assert.False(PlayerHandler.IsFirstTryEventUnlockedForLevel(isMain: true));
+        Player.LocalPlayer.CompletedSolitaires.Add(new Solitaire { Id = 236956989 });
+        Assert.Equal((true, false), (PlayerHandler.IsFirstTryEventUnlockedForLevel(true), PlayerHandler.IsFirstTryEventUnlockedForLevel(false)));
+        BackendCore.Instance.SetSaveData("FirstTryStartupShow", true);
+        Assert.True(PlayerHandler.IsFirstTryEventUnlockedForLevel(false));
     }
 
     [Fact]
@@ -400,12 +413,19 @@ public sealed class PlayerHandlerTests : HandlerTest
     {
         var preferences = new StoredPreferences(stored);
         var (saved, loaded) = (0, 0);
+        var seen = new List<string>();
+        void See(string signal) =>
+            seen.Add($"{signal} {preferences.AlreadyLoaded} {preferences.AppPreference.LastTimeStartupLogs == Clock.UtcNow}");
         preferences.OnSaveSignal.Add(() => saved++);
+        preferences.OnSaveSignal.Add(() => See("save"));
         preferences.OnLoadSignal.Add(() => loaded++);
+        preferences.OnLoadSignal.Add(() => See("load"));
 
         preferences.Load();
 
         Assert.Equal((saves, stored.Length > 0 ? 1 : 0, true), (saved, loaded, preferences.AlreadyLoaded));
+        // The statistic and the loaded mark come after the base's load; the quest repair's save after both.
+        Assert.Equal(stored.Length > 0 ? ["load False False", "save True True"] : ["save False False", "save True True"], seen);
         Assert.Equal(Clock.UtcNow, JsonConvert.DeserializeObject<AppPreference>(preferences.Document)!.LastTimeStartupLogs);
     }
 

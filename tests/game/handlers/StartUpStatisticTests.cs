@@ -1,6 +1,7 @@
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Modules.Backend;
+using Morvale.Tests.FrameworkTests;
 using Morvale.Tools;
 using static Morvale.Game.MorvaleSolitaireApp;
 
@@ -57,4 +58,28 @@ public sealed class StartUpStatisticTests
         void Write(LogData log) => records.Add(
             $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
     });
+}
+
+/// <summary>The statistic in an app that has none of the game's handlers.</summary>
+public sealed class StartUpStatisticWithoutTheGameTests : FrameworkTest
+{
+    [Fact]
+    public void WithoutTheGamesHandlersTheStatisticIsStampedAndSendsNothing()
+    {
+        Launch();
+        var preferences = new AppPreferenceHandler();
+        var records = 0;
+        void Count(LogData log) => records++;
+        LoggingSubModul.EventLogged += Count;
+        try
+        {
+            preferences.SendStartUpStatistic();
+        }
+        finally
+        {
+            LoggingSubModul.EventLogged -= Count;
+        }
+
+        Assert.Equal((0, Clock.UtcNow), (records, preferences.AppPreference.LastTimeStartupLogs));
+    }
 }

@@ -151,6 +151,41 @@ public partial class LiveEventTests
         Assert.Equal("3x", shown.GetAllInChildren<Label>(includeInactive: true).Single().Text);
     });
 
+    // The park alone looks for events: one whose window ends during a level stays current until the park is back, and
+    // the level's points are booked to it.
+    [Fact]
+    public void AnEventThatEndsDuringALevelStillTakesItsPoints() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        var record = EventManager.CurrentState!;
+        game.StartLevel("main1");
+        game.Skip(record.DateTimeEventEnd - Clock.UtcNow + TimeSpan.FromMinutes(1));
+        Assert.True(game.PlayLevel());
+        game.LeaveVictoryScreen();
+        Assert.True(record.CollectedValues > 0, "no points booked");
+    });
+
+    // Starting an event writes no league into its record, whatever league the player was saved in; the table writes it
+    // from the pool.
+    [Fact]
+    public void AnEventsRecordStartsInTheWoodLeagueWhateverTheSavedLeague() => Scenario.Run(WithEvents, game =>
+    {
+        var save = new PreparedSave();
+        save.Entries["EventCurrentLeague"] = (int)EventLeagueId.Silver;
+        game.StartFrom(save);
+        game.ReadDialogsUntil(
+            () =>
+            {
+                if (EventManager.CurrentState == null && game.CurrentPopup() is { IsClosing: false } popup && game.CanClick($"{popup.Name}/Close"))
+                    game.ClosePopup();
+                return EventManager.CurrentState != null;
+            },
+            "the event's record");
+        var record = EventManager.CurrentState!;
+        Assert.Equal((EventLeagueId.Wood, EventLeagueId.Wood, 0), (record.League, record.LeagueAtEventStart, record.CollectedValues));
+    });
+
     // The button stands for the player's part in the challenge: challenge data without the player's part hides it.
     [Fact]
     public void TheEventButtonHidesWhileTheChallengeDataLacksThePlayersPart() => Scenario.Run(WithEvents, game =>
@@ -1124,6 +1159,33 @@ public partial class LiveEventTests
             Assert.Equal(most, overview.TextMaxAmountToCollect.Text);
             Assert.True(game.Shows(earned) && game.Shows(mostEarned), $"{earned} and {mostEarned} for {spent}");
         }
+    });
+
+    // An event not begun yet shows as one of which nothing was spent: no fill, nothing earned, the top tier's threshold
+    // as the most to collect and its pay-back on it as the most to earn; the time left counts in hours past a day, and
+    // the overview closes itself once the event is over.
+    [Fact]
+    public void ACashBackOverviewBeforeItsEventBeginsShowsAnEmptyGlassAndClosesAtItsEnd() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        var define = new CashBackEventDefine
+        {
+            EventId = 78,
+            EventEnd = Clock.UtcNow + new TimeSpan(1, 2, 3, 4) + TimeSpan.FromSeconds(0.5),
+            Rewards = [new() { DiamondsToCollect = 100, CashBackInPercent = 12.5f }, new() { DiamondsToCollect = 2000, CashBackInPercent = 20 }],
+        };
+
+        overview.Initialize(define, null);
+        game.StepSeconds(1.1f);
+
+        var fill = overview.Transform.Find("Frame/Body/Glass/Inside/Fill")!;
+        Assert.Equal((0f, "2000"), (fill.Size.Y, overview.TextMaxAmountToCollect.Text));
+        Assert.True(game.Shows("+0") && game.Shows("+400"), "nothing earned of at most 400");
+        Assert.True(game.Shows("26:03:03"), "the time left");
+        game.Skip(new TimeSpan(1, 2, 3, 3));
+        game.StepSeconds(1.5f);
+        Assert.Null(game.Find<CashBackEventOverviewPopupNode>());
     });
 
     [Fact]

@@ -49,6 +49,31 @@ public sealed class NoticeTests
         });
     }
 
+    // Closed, the news let go of their picture, a megabyte and more of a file's bytes, which they show once in a run.
+    [Fact]
+    public void TheNewsLetTheirPictureGoOnceClosed()
+    {
+        using var installation = new Installation(new() { News = true });
+        installation.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            PassDialogs(game);
+            var picture = Shown(game.WaitForPopup<NewsPopupNode>());
+            game.ClosePopup();
+            game.WaitUntil(() => game.Find<NewsPopupNode>() == null, "the news to close");
+            game.StepSeconds(1);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+
+            var news = game.WaitFor<FullscreenHandler>();
+            Assert.All(news.GetRunningEvents(0, Clock.UtcNow, false, ""), shown => Assert.Null(shown.BackgroundTexture));
+            Assert.False(picture.IsAlive, "The closed news still hold their picture.");
+        });
+
+        // Apart, so that no local of the test holds the picture.
+        static WeakReference Shown(NewsPopupNode popup) => new(popup.MainImage.Sprite ?? throw new InvalidOperationException("No picture"));
+    }
+
     // Without its news the popup says that it has closed, and is gone rather than shown empty.
     [Fact]
     public void ANewsPopupWithoutItsNewsClosesAtOnce() => Scenario.Run(game =>
@@ -398,6 +423,26 @@ public sealed class NoticeTests
         Assert.Equal(["cancel 42"], platform.Calls);
         Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
         Assert.Equal("{}", text);
+    });
+
+    // A reminder without its title or message takes the place of its id in the list, but that call neither sends nor saves.
+    [Fact]
+    public void AReminderWithoutItsTextsIsListedButNeitherSentNorSaved() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var manager = NotificationManager.Instance!;
+        var platform = new RecordedNotifications();
+        manager.Service = platform;
+        manager.ScheduleNotification("First", TimeSpan.FromHours(1), "Title", "", "Message");
+        manager.ScheduleNotification("First", TimeSpan.FromHours(2), "", "", "Message");
+        manager.ScheduleNotification("Second", TimeSpan.FromHours(2), "Title", "", "");
+        Assert.Equal(["send 1", "cancel 1"], platform.Calls);
+        Assert.True(BackendCore.Instance.TryToGetSaveData("NotificationSetup", out string? text));
+        Assert.Equal([("First", 1)], WorldJson.Parse<Dictionary<string, NotificationDefine>>(text!)!.Select(entry => (entry.Key, entry.Value.InternalID)));
+
+        platform.Calls.Clear();
+        manager.CancelAllActiveNotifications();
+        Assert.Equal(["cancel 0", "cancel 0", "cancel all"], platform.Calls);
     });
 
     // The start of a purchase, which sends the game to the background on a phone, spares that one pause its reminders.

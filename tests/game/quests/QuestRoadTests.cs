@@ -474,6 +474,24 @@ public sealed class QuestRoadTests
         }
     });
 
+    // A home quest that asks only for a price, more than the purse holds, leads from its row to the coins in the shop.
+    [Fact]
+    public void AHomeQuestOfOnePriceTooDearForThePurseLeadsFromItsRowToTheCoins() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], Currencies = { [VeduvOzud] = 399 } });
+        game.WaitForQuiet();
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        var define = Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId)!.Define!;
+        (define.ObjectiveId, define.Price) = (QuestObjectiveId.Price, new VirtualCurrency { Id = VeduvOzud, Amount = 400 });
+        game.OpenQuestBook("HomeWorld");
+        game.Click("Quest/Pay");
+        var shop = game.WaitForPopup<Morvale.Game.Shop.ShopPopupNode>();
+        Assert.Equal(ShopPackageId.VeduvOzud, shop.StartShopPackageId);
+        Assert.Null(game.Find<QuestsOverviewPopupNode>());
+        Assert.False(WorldClickBlocker.IsBlocking);
+        Assert.Equal(399, Players.GetVirtualCurrencyAmount(VeduvOzud));
+    });
+
     // An open quest's row by its kind: an upgrade names the level of its chapter that it asks for, -1 for a level the
     // chapter lacks; an event quest shows no button, whatever its price; a home-world quest shows its price, both prices
     // to choose from, a wait for a chapter to solve, or the count of its objective.

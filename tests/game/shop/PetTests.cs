@@ -100,6 +100,25 @@ public sealed class PetTests
         Assert.Equal((true, false), (shop.ContainerUpcomingPets.IsActive, shop.ContainerPetDescription.IsActive));
     });
 
+    // The pets' news leads, once it has closed, through the pets' start dialog to their shop on its first pet.
+    [Fact]
+    public void ThePetsNewsLeadsThroughTheStartDialogToTheShopOnItsFirstPet() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PetsAllowed"] = true } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.ReadDialogsUntil(() => game.CurrentPopup() is StartUpNewsPopup, "the pets' news");
+        game.Find<StartUpNewsPopup>()!.GoToShop.Button.OnClick.Invoke();
+        game.WaitUntil(ActorUISystem.IsDialogActive, "the start dialog");
+        Assert.False(GameAccess.Saves.IsSet("PetsStartDialogeTriggered"));
+
+        game.ReadDialogsUntil(() => game.Find<PetShopPopupNode>() != null, "the pet shop");
+        var shop = game.Find<PetShopPopupNode>()!;
+        var first = PetManager.Packages.First();
+        Assert.True(GameAccess.Saves.IsSet("PetsStartDialogeTriggered"));
+        Assert.StartsWith($"<b>{GameAccess.Texts.GetValue(first.PetNameTranslationKey!)}:</b>", shop.TextDescription.Text, StringComparison.Ordinal);
+    });
+
     [Fact]
     public void APetIsBoughtAtHomePaysOnceADayAndFollows() => Scenario.Run(game =>
     {

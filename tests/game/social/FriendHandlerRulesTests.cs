@@ -65,4 +65,26 @@ public sealed class FriendHandlerRulesTests : HandlerTest
         var answer = Friends.GetAnswerItem("other", 41, LifeItem.OneLife);
         Assert.Equal(("41_answer_HealthBits", true), (answer.Id, Friends.IsOperationHandled(41)));
     }
+
+    // Asks are answered in the order they came, not by their age; the message that falls out of the newest 25 takes
+    // its ask along.
+    [Fact]
+    public void OpenAsksAreAnsweredAsTheyCameAndTheOldestMessageTakesItsAskAlong()
+    {
+        Settle();
+        var chat = new CachedChat();
+        Message Received(int created, params MessageItem[] items) =>
+            new() { MessageId = $"m{created}", SenderId = "friend", ReceiverId = BackendCoreModule.SgId, Created = created, Items = items };
+        chat.AddNewChatMessage(Received(2, new MessageItem("7_ask_HealthBits", 1)), isInit: false);
+        chat.AddNewChatMessage(Received(1, new MessageItem("-5_ask_HealthBits", 1)), isInit: false);
+
+        Assert.Equal((true, 7), (chat.CanSendLive(out var first), first));
+        chat.GenerateAnswerRequestItem(7, LifeItem.OneLife);
+        Assert.Equal((true, -5), (chat.CanSendLive(out var second), second));
+
+        for (var created = 3; created <= 26; created++)
+            chat.AddNewChatMessage(Received(created), isInit: false);
+        Assert.Equal((25, "m2"), (chat.Messages.Count, chat.Messages[0].MessageId));
+        Assert.Equal((false, 0), (chat.CanSendLive(out var none), none));
+    }
 }

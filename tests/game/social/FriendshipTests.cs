@@ -365,6 +365,38 @@ public sealed class FriendshipTests
         Assert.Equal((false, 0), (marker.IsActive, marker.CurrentNotificationCount));
     });
 
+    // The first tab: the search without friends, also when the ask for lives is asked for; the friend list with an accepted
+    // friend and no news; the chat once its unread messages outnumber the friend news; a tab asked for that is allowed.
+    [Fact]
+    public void TheFriendsOpenOnTheTabWithTheNewsUnlessAnAllowedOneIsAskedFor() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin2");
+        var handler = App.PlombyFriendsHandler;
+        FriendOverviewTabId Opened(FriendOverviewTabId tab)
+        {
+            handler.OpenFriendPopup(tab);
+            var popup = game.WaitForPopup<FriendsOverViewPopupNode>();
+            var shown = popup.Tabs.Single(view => view.IsActive).TabId;
+            game.ClosePopup();
+            game.WaitUntil(() => game.Find<FriendsOverViewPopupNode>() == null, "the friends to close");
+            return shown;
+        }
+
+        game.WaitUntil(() => FriendSubModule.Instance.FriendsLoaded, "the friend list");
+        var alone = (Opened(FriendOverviewTabId.None), Opened(FriendOverviewTabId.AskForLives));
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        handler.FriendsNotifications = 0;
+        var withFriend = Opened(FriendOverviewTabId.None);
+        UnreadFromTheFirstFriend("news-1", "news-2");
+        handler.FriendsNotifications = 1;
+
+        Assert.Equal(
+            ((FriendOverviewTabId.Search, FriendOverviewTabId.Search), FriendOverviewTabId.CurrentFriends, FriendOverviewTabId.Chat, FriendOverviewTabId.AskForLives),
+            (alone, withFriend, Opened(FriendOverviewTabId.None), Opened(FriendOverviewTabId.AskForLives)));
+    });
+
     // Offline, the friends button tells so and leaves its badge as it was; online, opening the friends takes the badge off.
     [Fact]
     public void OfflineTheFriendsButtonKeepsItsBadgeAndSaysSo() => Scenario.Run(game =>

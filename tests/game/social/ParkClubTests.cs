@@ -66,6 +66,23 @@ public sealed class ParkClubTests
         Assert.Equal((0, true), (Rows(), overview.TextNoHeartsFound.SceneObject.IsActive));
     });
 
+    // Asking for a gift goes back to the deeds first, also when it is asked from the safe's screen.
+    [Fact]
+    public void AskingForAGiftShowsTheDeedsScreenAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        game.JoinParkClub();
+        var overview = game.WaitForPopup<FacebookOverviewPopupNode>();
+        overview.OnClickSwitchToGiftSafeScreen();
+
+        FacebookOverviewPopupNode.OnClickSendGiftRequest();
+
+        Assert.Equal(
+            (true, false, true, false),
+            (overview.OverviewScreen.IsActive, overview.GiftSafeScreen.IsActive, overview.DeedsTab.IsOn, overview.GiftSafeTab.IsOn));
+    });
+
     // A deed's reward starts its day of cooldown; the same deed six hours later shows no reward and leaves the time.
     [Theory]
     [InlineData("DateTimeNextAllowedFacebookFeedShare")]

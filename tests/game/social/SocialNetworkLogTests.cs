@@ -145,6 +145,52 @@ public sealed class SocialNetworkLogTests : EngineTest
         Assert.Equal(end == null ? [start] : [start, end], log.Texts);
     }
 
+    // A result that the player broke off is a failure, whatever else it carries.
+    [Theory]
+    [InlineData("invite", "ERROR when inviting Facebook friend(s) to this game: {}")]
+    [InlineData("gift", "ERROR when sending a gift to Facebook friend(s): {}")]
+    [InlineData("ask", "ERROR when sending a gift request to Facebook friend(s): {}")]
+    [InlineData("share", "ERROR when trying to share a link on Facebook: {}")]
+    [InlineData("delete", "ERROR deleting Facebook AppRequest: {}")]
+    [InlineData("fetch", "ERROR when receiving current own Facebook AppRequest data result.")]
+    public void ACancelledResultIsAFailure(string action, string end)
+    {
+        var cancelled = new SocialResult(true, "{}") { RequestId = "7", Recipients = ["f1"], IsCancelled = true };
+        FacebookManager.Service = new Network(starts: true, userId: "42") { Answer = cancelled, Requests = action == "fetch" ? cancelled : null };
+        var told = new List<string>();
+        FacebookManager.FeedShareEvent failed = result => told.Add(result);
+        FacebookManager.OnFeedShareError = failed;
+        FacebookManager.OnFriendInvitationSentError += (result, id, friends) => told.Add(result);
+        FacebookManager.OnFriendGiftSentError += (result, id, friends) => told.Add(result);
+        FacebookManager.OnFriendGiftRequestSentError += (result, id, friends) => told.Add(result);
+        FacebookManager.OnOwnAppRequestsError += result => told.Add(result);
+        PreferenceStore.SetInt("FacebookLoggedIn", 1);
+        var log = new LogLines();
+        try
+        {
+            FacebookManager.Initialze();
+            Action send = action switch
+            {
+                "invite" => () => FacebookManager.InviteFriendToGame("Come", "Park"),
+                "gift" => () => FacebookManager.SendGiftToFriend("{}", "f1", "A gift", "Park"),
+                "ask" => () => FacebookManager.SendGiftRequestToFriend("{}", "", "A wish", "Park"),
+                "share" => () => FacebookManager.ShareLink(new Uri("park://share"), null, null, "Park", "", ""),
+                "delete" => () => FacebookManager.DeleteAppRequest("7"),
+                _ => FacebookManager.FetchCurrentAppRequests,
+            };
+            send();
+        }
+        finally
+        {
+            log.Dispose();
+            (FacebookManager.OnFeedShareError, FacebookManager.OnFeedShareSuccess) = (null, null);
+            PreferenceStore.DeleteKey("FacebookLoggedIn");
+        }
+
+        Assert.Equal(end, log.Texts[^1]);
+        Assert.Equal(action == "delete" ? [] : ["{}"], told.Distinct());
+    }
+
     // A gift to one friend goes to that friend alone; without a friend it goes to whoever plays, and an invitation to
     // whoever does not. The gift travels in three layers of JSON, and an inner record of 255 characters still goes.
     [Fact]

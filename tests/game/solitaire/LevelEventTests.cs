@@ -329,6 +329,24 @@ public class LevelEventTests
             (popup.Transform.Size.Y, popup.EventContainer.SceneObject.IsActive));
     });
 
+    // The defeat popup without boosters shows its event part working as well: prices and multipliers written and the
+    // small multiplier chosen by its button, rather than a part that shows its template and answers nothing.
+    [Fact]
+    public void TheDefeatPopupWithoutBoostersOffersTheMultipliersOfThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game, coins: 200);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        (Belongings.LocalPlayer.ChapterId, Belongings.LocalPlayer.CompletedSolitaires) = (FirstLevels.ChapterId, []);
+        Assert.False(Morvale.Game.PlayerHandler.AnySolitaireBoosterUnlocked());
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var section = game.WaitForPopup<SolitaireDefeatPopupNode>().EventHandler;
+        game.Click("MultiplierSmall");
+
+        Assert.Equal(["150", "x2", "400", "x4"], [section.Small.TextPrice.Text, section.Small.TextMultiplier.Text,
+            section.Big.TextPrice.Text, section.Big.TextMultiplier.Text]);
+        Assert.Equal(CurrentSelectedMultiplier.Small, section.SelectedMultiplier);
+    });
+
     // Leaving with cards still in the deck and only the first try to lose offers no cards: the continue button, the
     // give-up button at the right, the first-try row alone, in a window 950 high.
     [Fact]

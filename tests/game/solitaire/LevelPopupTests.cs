@@ -335,6 +335,26 @@ public class LevelPopupTests
         Assert.False(game.Shows("tough bone"));
     });
 
+    // Without an unlocked booster the defeat popup comes without its booster section, so a third defeat reminds of
+    // nothing and the dog does not react.
+    [Fact]
+    public void ADefeatPopupWithoutBoostersNeverReminds() => Scenario.Run(game =>
+    {
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        Assert.False(PlayerHandler.AnySolitaireBoosterUnlocked());
+        var levelId = Belongings.LivePlayer.SolitaireDefine!.Id;
+        Morvale.Game.BackendCore.Instance.SetSaveData("LevelDefeatProgress", $"{{\"{levelId}\":3}}");
+
+        Morvale.Game.GameAccess.SystemOf<SolitaireMainUISystem>()!.OpenDefeatPopUp();
+        var popup = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(2);
+
+        Assert.Null(popup.LevelBoosterHandler);
+        Assert.False(Morvale.Game.BackendCore.Instance.TryToGetSaveData<int[]>("LastShownBoosterReminderDialog", out _));
+        Assert.False(game.Shows("tough bone"));
+        Assert.DoesNotContain(Hierarchy.FindAll<ActorNode>(), actor => actor.PlayingInjectedAnimation);
+    });
+
     // The third defeat on a level is logged as lost for it and reminds of the boosters; the retry logs the use of the one
     // chosen and takes it.
     [Fact]
@@ -422,6 +442,63 @@ public class LevelPopupTests
         Assert.Equal([false, true, false], Reopen(game, "PlayMain"));
         Assert.Equal([false, false, false], Reopen(game, "PlayDecoration"));
         Assert.Equal(2, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
+    });
+
+    // Once the card backs are unlocked, three other backs fan out to 20, 40 and 60 degrees behind their button, one a
+    // tenth after the other, fold back and are dealt anew every four seconds; a closing popup folds them at once.
+    [Fact]
+    public void TheCardBackFanOpensCardByCardAndFoldsAsThePopupCloses() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201, 1534136775] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var cards = popup.CardSkinFan.Cards;
+        var deepest = new float[cards.Length];
+        List<Sprite?[]> deals = [];
+        game.Stepped += Watch;
+        game.StepSeconds(8.1f);
+        game.Stepped -= Watch;
+        game.Click($"{popup.Name}/Close");
+        game.Step(1);
+        var folded = cards.Select(card => card.Transform.LocalAngle).ToArray();
+
+        Assert.Equal([-20f, -40f, -60f], deepest.Select(angle => MathF.Round(angle)));
+        Assert.Equal([0f, 0f, 0f], folded.Select(angle => MathF.Round(angle, 3)));
+        Assert.InRange(deals.Count, 2, 3);
+        var hidden = new[] { CardBackSkinManager.GetCardBackSprite(CardBackId.RoseDark), CardBackSkinManager.CurrentCardBackSkinSprite };
+        Assert.All(deals, deal => Assert.Equal(3, deal.Except(hidden).Distinct().Count()));
+
+        void Watch()
+        {
+            for (var k = 0; k < cards.Length; k++)
+                deepest[k] = Math.Min(deepest[k], cards[k].Transform.LocalAngle);
+            var dealt = cards.Select(card => card.Sprite).ToArray();
+            if (deals.Count == 0 || !deals[^1].SequenceEqual(dealt)) deals.Add(dealt);
+        }
+    });
+
+    // A chosen booster of which none is left any more can still be put back; the count shown stays as it was read, and
+    // putting it back leads to no shop.
+    [Fact]
+    public void AChosenBoosterWithNoneLeftCanStillBePutBack() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        var popup = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var booster = popup.LevelBoosterHandler!.LevelBooster.First(each => each.PowerUpId == PowerUpId.FasterCombo);
+        game.Click("FasterCombo/Choose");
+        Belongings.AddPowerUp(PowerUpId.FasterCombo, -Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
+        booster.InitializeState();
+        var shownWhileChosen = (booster.BoosterCountText.Text, booster.BoosterCountText.SceneObject.IsActive);
+        game.Click("FasterCombo/Choose");
+        game.StepSeconds(1);
+
+        Assert.Equal(("0", true), shownWhileChosen);
+        Assert.Equal((false, "0"), (booster.IsSelected, booster.BoosterCountText.Text));
+        Assert.Empty(Belongings.LivePlayer.GetPowerUps());
+        Assert.Same(popup, game.CurrentPopup());
     });
 
     // After three starts in a row of levels whose kind no open quest is, the start popup remarks on it and the row starts over.

@@ -217,4 +217,87 @@ public sealed class TableEdgeTests
         static int Burning() => new[] { 1, 2 }.Count(id => OnField(id).BlockerViewNode!.SceneObject.GetAll<AudioSource>()
             .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0));
     });
+
+    // A bomb that the wand takes goes quiet in the grave, and burns again when the undo puts it back.
+    [Fact]
+    public void ABombTakenByTheWandIsQuietUntilItIsBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9).Blocked(CardBlockerId.Bomb, 60), Card(2, 12), Card(3, 12), Card(8, 12)], [5], [9]);
+        game.StepSeconds(1);
+        List<bool> burning = [Burning()];
+        game.CastWand(1);
+        game.StepSeconds(1);
+        burning.Add(Burning());
+        game.Undo();
+        game.StepSeconds(1);
+        burning.Add(Burning());
+
+        Assert.Equal([true, false, true], burning);
+
+        static bool Burning() => Hierarchy.FindAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
+    });
+
+    // A matched bomb goes quiet; the undo puts it back burning, counting on from where it was held.
+    [Fact]
+    public void AnUndoneBombBurnsAgainFromWhereItWasHeld() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb, 60), Card(2, 12)], [5, 5], [9]);
+        var timer = OnField(1).GetInChildren<BombTimerViewNode>()!;
+        game.StepSeconds(1);
+        game.Tap(1);
+        game.StepSeconds(2);
+        var (held, quiet) = (timer.CurrentTick, !Burning());
+        game.StepSeconds(2);
+        Assert.Equal((true, held), (quiet, timer.CurrentTick));
+
+        game.Undo();
+        game.StepSeconds(2);
+        Assert.True(Burning());
+        Assert.InRange(timer.CurrentTick, held - 2, held - 1);
+
+        static bool Burning() => Hierarchy.FindAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
+    });
+
+    // A strike may take a joker that the power-up put into the deck; undoing the power-up then takes back only what is left.
+    [Fact]
+    public void AJokerPowerUpUndoneAfterAStrikeTookItsJokersTakesBackWhatIsLeft() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 12), Card(5, 9).Blocked(CardBlockerId.LightningStrike)], [5], [9], level =>
+            (level.LightingStrikeBlockerRechargeTime, level.LightningStrikeBlockerCooldown) = (1, 1));
+        game.Use(Table.JokerViewNode);
+        game.WaitUntil(() => Rules.DeckCards.Count(card => card.SpecialId == CardSpecialId.Joker) == 2, "the deck's jokers");
+        game.WaitUntil(() => Rules.DeckCards.Count == 0, "three strikes");
+        game.StepSeconds(1);
+
+        game.Undo();
+        game.StepSeconds(2);
+        Assert.Equal((1, 0, Stock), (Rules.TrayCards.Count, Rules.DeckCards.Count, Belongings.GetPowerUpAmount(PowerUpId.Joker)));
+        Assert.Empty(Table.DeckViewNode.ContentTransform.Children);
+    });
+
+    // A key reaches a lock that lies face down under a cover too: the lock opens as the key lands, with its sound, and
+    // shows no padlock when its card is uncovered.
+    [Fact]
+    public void AKeyOpensALockThatLiesFaceDownAsItLands() => Scenario.Run(game =>
+    {
+        var cover = Card(3, 12);
+        game.Deal([Card(1, 6).As(CardSpecialId.Key), cover, Card(4, 8).As(CardSpecialId.Lock, 1).Under(cover)], [5], [11]);
+        var padlock = (LockCardSpecialViewNode)OnField(4).SpecialViewNode!;
+        var unlocks = 0;
+        game.Stepped += () => unlocks += Hierarchy.FindAll<AudioSource>()
+            .Count(source => source.Clip?.Name == "051451826-open-skeleton-lock" && source.IsPlaying) > 0 ? 1 : 0;
+
+        game.Tap(1);
+        game.StepSeconds(2);
+        var heardAtLanding = unlocks > 0;
+        game.DrawCard();
+        game.StepSeconds(1);
+        game.Tap(3);
+        game.StepSeconds(1.5f);
+
+        Assert.True(heardAtLanding, "the lock opens aloud as the key lands");
+        Assert.Equal((true, "remove"), (padlock.IsSolved, padlock.Padlock.Player.Current()?.Name));
+    });
 }

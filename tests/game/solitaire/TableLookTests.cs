@@ -369,6 +369,61 @@ public sealed class TableLookTests
         Assert.Equal((0.1f, 0.2f, 0.7f, 0.7f), (since["2"], since["4"], since["3"], since["deck"]));
     });
 
+    // A field card flies in from the left along a path through x -1000, spins one and a half turns in a second, turns to
+    // its own angle in half a second and wobbles for half a second more; the count of wobbling cards ends only then.
+    [Fact]
+    public void AFieldCardSpinsToItsAngleAndWobblesBeforeItStopsCounting() => Scenario.Run(game =>
+    {
+        var card = Card(1, 9);
+        card.Angle = 12;
+        float? start = null;
+        var (mostTurned, leftmost, countedUntil) = (0f, 0f, 0f);
+        game.Stepped += () =>
+        {
+            if (SolitaireMainUINode.Instance is not { } table || table.FieldViewNode.Cards.FirstOrDefault() is not { } node) return;
+            if (node.Fade > 0) start ??= Clock.Time;
+            if (start == null) return;
+            (mostTurned, leftmost) = (Math.Max(mostTurned, node.Transform.LocalAngle), Math.Min(leftmost, node.Transform.LocalPosition.X));
+            if (SolitaireMainUISystem.AnimatingFieldCards > 0) countedUntil = Clock.Time - start.Value;
+        };
+
+        game.Deal([card], [1], [5]);
+        game.StepSeconds(2.5f);
+
+        Assert.InRange(mostTurned, 539, 541);
+        Assert.InRange(leftmost, -1100, -990);
+        Assert.InRange(countedUntil, 1.9f, 2.1f);
+        Assert.Equal(12, MathF.Round(OnField(1).Transform.LocalAngle, 2));
+    });
+
+    // The deck's cards set off with the top layer's open cards, spread over the shuffle sound less half a second: the top
+    // card first, to x 0, and each next one 5 further left.
+    [Fact]
+    public void DeckCardsSetOffSpreadOverTheShuffleFromTheTopCard() => Scenario.Run(game =>
+    {
+        var starts = new Dictionary<int, float>();
+        var homes = new Dictionary<CardNode, Vector3>();
+        float? dealt = null;
+        game.Stepped += () =>
+        {
+            if (SolitaireMainUINode.Instance is not { } table) return;
+            if (table.FieldViewNode.Cards.Any(card => card.Fade > 0)) dealt ??= Clock.Time;
+            foreach (var card in table.DeckViewNode.Cards)
+            {
+                if (homes.TryAdd(card, card.Transform.LocalPosition)) continue;
+                if (homes[card] != card.Transform.LocalPosition) starts.TryAdd(card.CardData.Id, Clock.Time);
+            }
+        };
+
+        game.Deal([Card(1, 9)], [1], [5, 6, 7]);
+        var spread = Rigset.AudioSystem.GetAudioClipFromRessourceCache("000220740-cards-shuffle")!.Length - 0.5f;
+        var order = Table.DeckViewNode.Cards.OrderBy(card => ((DeckCardData)card.CardData).Index).ToList();
+        var since = order.Select(card => starts[card.CardData.Id] - dealt!.Value);
+
+        Assert.Equal([0, -5, -10], order.Select(card => card.Transform.LocalPosition.X));
+        Assert.All(since.Zip([0, spread / 3, 2 * spread / 3]), pair => Assert.InRange(pair.First, pair.Second - 0.04f, pair.Second + 0.04f));
+    });
+
     // The combo bar fills its five images tier by tier (five steps each): 7 fills the first and two fifths of the second,
     // more than 25 fills them all and stops at 25, and 0 empties them.
     [Theory]

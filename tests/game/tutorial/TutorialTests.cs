@@ -150,6 +150,37 @@ public class TutorialTests
             Assert.False(TutorialManager.HasTutorialBeenFinished(SolitaireGiftBox));
         });
 
+    // The first quest's button swells to 1.2 and back in half a second, from the lesson's second line on and again every
+    // two seconds; on the first line it stands still.
+    [Fact]
+    public void TheFirstQuestsButtonSwellsEveryTwoSecondsFromTheSecondLine() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForNewQuests();
+        game.WaitForTutorial(FirstQuest);
+        var button = game.Find<QuestsOverviewViewNode>()!.ButtonMainAndDecoQuest.Transform;
+        List<(float Time, float Scale)> Watch(float seconds)
+        {
+            var seen = new List<(float, float)>();
+            for (var start = Clock.Time; Clock.Time - start < seconds;)
+            {
+                game.Step();
+                seen.Add((Clock.Time, button.LocalScale.X));
+            }
+
+            return seen;
+        }
+
+        Assert.All(Watch(1), seen => Assert.Equal(1, seen.Scale, 3));
+        game.Click("TutorialUI/Continue");
+        var seen = Watch(3);
+        var peaks = seen.Where((each, at) => at > 0 && at < seen.Count - 1 && each.Scale > seen[at - 1].Scale
+            && each.Scale >= seen[at + 1].Scale && each.Scale > 1.1f).ToList();
+        Assert.Equal(2, peaks.Count);
+        Assert.All(peaks, peak => Assert.InRange(peak.Scale, 1.19f, 1.2001f));
+        Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
+    });
+
     /// <summary>
     /// The hand on the first quest's button lies across none of the book's texts, where in a tall window it hid the end of
     /// the chapter's title.

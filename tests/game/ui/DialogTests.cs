@@ -217,6 +217,24 @@ public sealed class DialogTests
             static string State() => Layer.SpeechBubbleViewNode != null ? "running" : "over";
         });
 
+    // A dialog finalized while its line is still being typed ends its typing sound with it.
+    [Fact]
+    public void ADialogEndedWhileItTypesTakesItsTypingSoundAlong() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var dialog = Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, new string('w', 200))))!;
+        game.WaitUntil(() => Layer.SpeechBubbleViewNode is { IsTweeningText: true }, "the typing");
+        Assert.True(Typing());
+
+        Layer.OnDialogFinalizeSignal.Dispatch(dialog);
+        game.StepSeconds(1.5f);
+        Assert.Null(Layer.SpeechBubbleViewNode.OrNull());
+        Assert.False(Typing());
+
+        static bool Typing() => Hierarchy.FindAll<AudioSource>()
+            .Exists(source => source.Clip?.Name == "Sprechblase_Text_lang" && source.IsPlaying && source.Volume > 0);
+    });
+
     // An animation injected during an injected line loops on when the line is over; without it the actor goes back to
     // idling.
     [Theory]

@@ -57,6 +57,51 @@ public sealed class CharacterTests
         Assert.Contains(Biscuit.Animation.CurrentAnimation, (string[])["Sit Down", "Sit Idle", "Sploot Idle"]);
     });
 
+    /// <summary>A pet trails further behind than the companion, by its kind: a cat three and a half seconds of walk, a
+    /// unicorn four and two thirds, the companion two. Let go, it walks its own path again from its first waypoint.</summary>
+    [Fact]
+    public void APetTrailsByItsKindBehindTheCompanionAndLetGoWalksItsOwnPathAgain() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        pet.Data.CharacterPetId = PetId.Cat;
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "the walk");
+        Tilda.Following.AddPet(pet);
+        Assert.True(pet.Following.IsPet && pet.Following.Connected3DCharacterMaster == Tilda && !pet.Walk.IsPlayingPath);
+
+        List<(float Time, Vector2 Place)> walked = [];
+        string Behind(World3DCharacter follower)
+        {
+            var (now, place) = (Clock.Time, follower.LocalPosition);
+            var nearest = walked.MinBy(step => Vector2.Distance(step.Place, place));
+            return (now - nearest.Time).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        List<string> seen = [];
+        for (var frames = 0; frames < 150; frames++)
+        {
+            walked.Add((Clock.Time, Tilda.LocalPosition));
+            game.Step();
+            Assert.False(Tilda.Walk.StoppedOnWaypoint, "the girl stopped while being followed");
+        }
+
+        seen.Add($"{Behind(Biscuit)} {Behind(pet)}");
+        pet.Data.CharacterPetId = PetId.Unicorn;
+        for (var frames = 0; frames < 15; frames++)
+        {
+            walked.Add((Clock.Time, Tilda.LocalPosition));
+            game.Step();
+        }
+
+        seen.Add(Behind(pet));
+        Assert.Equal(["2.0 3.5", "4.7"], seen);
+
+        Tilda.Following.RemovePet();
+        game.Step(2);
+        Assert.True(pet.Walk.IsPlayingPath && !pet.Following.IsPet && pet.Following.Connected3DCharacterMaster == null);
+        Assert.Null(Tilda.Following.Connected3DCharacterPet);
+    });
+
     [Fact]
     public void AnAnimationPlayedAgainChangesNothingAndOneOfItsOwnRunsOutIntoAnIdle() => Scenario.Run(game =>
     {
@@ -618,6 +663,41 @@ public sealed class CharacterTests
         Assert.Equal(poses, walkers.ConvertAll(PoseOf));
 
         static string PoseOf(World3DCharacter walker) => $"{walker.Model!.JointToLocal(walker.Model.Rig.Skeleton.Joints[^1].Name)}";
+    });
+
+    /// <summary>
+    /// The park with its walkers on their ways makes little garbage in a frame's step: the walks, the asset refresh with
+    /// the pins' looks, the effects, the pointer resting over an asset and the offers' look once a second take no new
+    /// waits, closures, lists or readings of the save in each frame, which would have the collector run every few seconds
+    /// in a park left open all day.
+    /// </summary>
+    [Fact]
+    public void AParkWithItsWalkersMakesLittleGarbageInAStep() => Scenario.Run(game =>
+    {
+        const int Frames = 450;
+        using var window = new TickedWindow(game);
+        Assert.Contains(Hierarchy.FindAll<World3DCharacter>(), walker => walker.IsPlayingPath && !walker.IsOffScreen);
+        var resting = World.CurrentPlacedAssetList.First(asset => asset.AssetData is { AssetType: WorldAssetTypeId.Unlockable, IsUnlocked: true }
+            && Screen.Bounds.Contains(Canvas.LocalToScreen(asset.Transform)));
+        InputFeed.MovePointer(Canvas.LocalToScreen(resting.Transform));
+        game.Step(30);
+        long begun = 0, bytes = 0;
+        game.Stepping += Begin;
+        game.Worked += End;
+        try
+        {
+            game.Step(Frames);
+        }
+        finally
+        {
+            game.Stepping -= Begin;
+            game.Worked -= End;
+        }
+
+        Assert.True(bytes < Frames * 512, $"{bytes / Frames} bytes a step");
+
+        void Begin() => begun = GC.GetAllocatedBytesForCurrentThread();
+        void End() => bytes += GC.GetAllocatedBytesForCurrentThread() - begun;
     });
 
     /// <summary>

@@ -215,6 +215,37 @@ public sealed class LookChangeTests
         Assert.InRange(Canvas.LocalToScreen(bar, bar.Rect.Min).Y, 20, 40);
     });
 
+    /// <summary>The entrance's gate offers its looks only once the player has won one of the three entrance events; any
+    /// other built asset with looks offers them at once.</summary>
+    [Fact]
+    public void TheEntranceGateOffersItsLooksOnlyAfterAWinInAnEntranceEvent() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        WorldAssetData Built(WorldId world) => new()
+        {
+            World = world, PublicID = 0, IsUnlocked = true, BuildingEndTime = Clock.UtcNow.AddMinutes(-1),
+            AlternativeAssets = [new WorldAssetAlternative { AssetName = "gate_gold" }],
+        };
+        bool OpenWith(object? history)
+        {
+            if (history != null) GameAccess.Saves.SetSaveData("EventHistory", history);
+            return LookChoice.IsOpenFor(Built(WorldId.Eingang));
+        }
+
+        Assert.Equal(
+            [false, false, false, true, true, false],
+            new object?[]
+            {
+                null,
+                new[] { new { ChallengeBackendId = 15, Rank = 2 } },
+                new[] { new { ChallengeBackendId = 18, Rank = 1 } },
+                new[] { new { ChallengeBackendId = 18, Rank = 1 }, new { ChallengeBackendId = 16, Rank = 1 } },
+                new[] { new { ChallengeBackendId = 17, Rank = 1 } },
+                Array.Empty<object>(),
+            }.Select(OpenWith));
+        Assert.True(LookChoice.IsOpenFor(Built(WorldId.Maerchen)));
+    });
+
     [Fact]
     public void TheArrowComesAfterAQuarterOfASecondFillsInAThirdAndOutlivesAQuickRelease() => Scenario.Run(game =>
     {

@@ -82,6 +82,35 @@ public sealed class ParkPlanTests
         Assert.Equal(1, At(2.6f).Line);
     });
 
+    /// <summary>The last tap of the intro ends it a second later, as its line and then its text fade; a reset plays it
+    /// again from its first picture.</summary>
+    [Fact]
+    public void TheIntroEndsASecondAfterItsLastTapAndAResetPlaysItAgain() => Scenario.Run(game =>
+    {
+        game.WaitForReveal("World");
+        game.WaitFor<CutsceneManager>();
+        List<float> ended = [];
+        CutsceneManager.OnCutSceneFinishedCompletely.Add(() => ended.Add(Clock.Time));
+        var lastTap = 0f;
+        for (var taps = 0; CutsceneManager.IsEnabledAndVisible && taps < 30; taps++)
+        {
+            lastTap = Clock.Time;
+            game.Click("Intro");
+            game.StepSeconds(1.1f);
+        }
+
+        Assert.Single(ended);
+        Assert.InRange(ended[0] - lastTap, 0.95f, 1.07f);
+        Assert.True(WorldParkPlan.IsEnabledAndVisible);
+
+        CutsceneManager.Reset();
+        game.StepSeconds(2);
+        var intro = game.WaitFor<CutsceneManager>();
+        Assert.True(CutsceneManager.IsEnabledAndVisible);
+        Assert.True(intro.Pictures[0].SceneObject.IsActive, "the first picture after a reset");
+        Assert.True(BackendCore.Instance.TryToGetSaveData(CutsceneManager.ShownKey, out bool shown) && shown);
+    });
+
     [Fact]
     public void TheIntrosPictureRefitsAsTheWindowIsResizedWithinOneWholeRatio() => Scenario.Run(game =>
     {
@@ -307,6 +336,44 @@ public sealed class ParkPlanTests
         game.WaitForScene("Preloader");
         game.WaitForPark();
         Assert.Equal(WorldId.Home, World.Instance!.WorldID);
+    });
+
+    /// <summary>
+    /// While the book is up, the park's sounds are silent and the park cannot be dragged; a close gives both back. In the
+    /// first plan after the intro only the first world answers a tap; the world the player is in closes the book and
+    /// stays; a stand still unlocking when the book closes ends in its unlocked look, saved as seen.
+    /// </summary>
+    [Fact]
+    public void TheFirstPlanAfterTheIntroLeadsOnlyIntoTheFirstWorldAndAClosedPlanGivesBackSoundAndDrag() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var (plan, session) = (WorldParkPlan.Instance, MorvaleSolitaireApp.AppInstance.SessionHandler);
+        WorldManager.WorldsUnlocked.Add(WorldId.Farm);
+        WorldManager.WorldUnlockAnimationsPlayed[WorldId.Farm] = false;
+        (session.CutSceneShownThisSession, session.MapClosedOnce) = (true, false);
+        WorldParkPlan.Show(showXButton: false);
+        Assert.False(AudioSystem.AllowSoundPlayback);
+        Assert.True(WorldBackgroundDrag.Instance!.ForbidMouseMovement);
+
+        game.ClickWorld(WorldId.Farm);
+        game.StepSeconds(3);
+        Assert.True(plan.IsOpen, "the plan closed for another world than the first");
+        Assert.False(game.Shows(Text("Dialog_ParkPlanWorldLocked")));
+        var farm = plan.Stands.Single(stand => stand.WorldId == WorldId.Farm);
+        WorldManager.WorldUnlockAnimationsPlayed[WorldId.Farm] = false;
+        farm.AnimateStandFee(() => { });
+        game.Step();
+        Assert.True(farm.Animating);
+
+        game.ClickWorld(WorldId.Maerchen);
+        Assert.False(farm.Animating);
+        Assert.Equal((0f, true), (farm.Stand.Greyness, WorldManager.WorldUnlockAnimationsPlayed[WorldId.Farm]));
+        Assert.True(AudioSystem.AllowSoundPlayback);
+        game.StepSeconds(5);
+        Assert.False(WorldParkPlan.IsEnabledAndVisible || WorldBackgroundDrag.Instance!.ForbidMouseMovement);
+        Assert.True(session.MapClosedOnce);
+        Assert.Equal(("World", WorldId.Maerchen), (Scenes.Current, WorldManager.CurrentWorld));
     });
 
     private static string Text(string key) => MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key);

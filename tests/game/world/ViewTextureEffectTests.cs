@@ -46,4 +46,25 @@ public sealed class ViewTextureEffectTests : EngineTest
         hidden.SceneObject.DestroyNow();
         Assert.Null(film.Source);
     }
+
+    /// <summary>An effect told to size its particles draws one start size for all of them, within its bounds.</summary>
+    [Fact]
+    public void AnEffectThatOverridesItsParticleSizeDrawsOneSizeForAllWithinItsBounds()
+    {
+        List<FloatRange> sizes = [];
+        for (var i = 0; i < 20; i++)
+        {
+            var effect = new SceneObject("Effect").Add<ViewTextureEffect>(made =>
+            {
+                made.EffectCamera = new SceneObject("Camera").Add<Camera>();
+                made.EffectCanvasImage = new SceneObject("Picture").Add<RawImage>();
+                made.Particles = new SceneObject("Particles").Add<ParticleEmitter>();
+                (made.OverrideParticleSize, made.OverrideParticleSizeMinMax) = (true, new Vector2(2, 6));
+            });
+            sizes.Add(effect.Particles.Size);
+        }
+
+        Assert.All(sizes, size => Assert.True(size.Min == size.Max && size.Min is >= 2 and <= 6, $"start size {size}"));
+        Assert.True(sizes.Select(size => size.Min).Distinct().Count() > 1, "every effect drew the same size");
+    }
 }

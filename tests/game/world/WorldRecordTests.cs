@@ -66,6 +66,47 @@ public sealed class WorldRecordTests
         Assert.Equal(before, JsonConvert.SerializeObject(source));
     }
 
+    /// <summary>A record is written with its members in their declared order, an empty date without a zone, and absent
+    /// values as null; a layout object that names only a few members leaves the others at their defaults.</summary>
+    [Fact]
+    public void ARecordIsWrittenInItsDeclaredOrderAndAShortLayoutObjectKeepsTheDefaults()
+    {
+        var written = Newtonsoft.Json.Linq.JObject.Parse(JsonConvert.SerializeObject(new WorldAssetData()));
+        Assert.Equal(
+            ["AlternativeAssets", "AlternativeAssetsBaseAssetIsFree", "AlternativeAssetsBaseAssetPriceMoney",
+                "AlternativeAssetsBaseAssetPricePremium", "AnimationPauseMaximum", "AnimationPauseMinimum", "AssetName", "AssetScale",
+                "AssetType", "AssetSecondaryType", "BuildingEndTime", "CharacterSpeakOnTouchTranslationKeys", "CharacterUnlockable",
+                "CharacterPetId", "PetFollowsMainCharacter", "ConnectedUnlockableAssetIDs", "DoUnlockAnimation", "Flipped",
+                "ForcedBackgroundAssetIDs", "ForcedForegroundAssetIDs", "IsUnlocked", "Level",
+                "MainCharacterSpeakOnTouchTranslationKeysAssetLocked", "MainCharacterSpeakOnTouchTranslationKeysAssetUnlocked",
+                "NeverShowConstructionSiteAgain", "OverridePlaybackMode", "PixelCutLeft", "PixelCutRight", "PlacedInBackground",
+                "Position", "PremiumPriceSpeedUpConstructionSiteUnlockTime", "PreviewSelectedAlternativeAssetIndexID",
+                "PriceForUpgrade", "PriceForUpgradePremium", "PrivateID", "PublicID", "PurchasedAlternativeAssetIndices", "QuestID",
+                "SelectedAlternativeAssetIndexID", "SelectedVariant", "SpeedAnimationPlayback", "UpgradeSequenceShownByLevel",
+                "Waypoints", "World", "ZOffset", "WorldAssetBonus", "ConnectedSignPostWorld"],
+            written.Properties().Select(member => member.Name));
+        Assert.Equal(
+            ("\"0001-01-01T00:00:00\"", "null", "null", "null", "{\"x\":-100000.0,\"y\":-100000.0}"),
+            (written["BuildingEndTime"]!.ToString(Formatting.None), written["CharacterPetId"]!.ToString(Formatting.None),
+                written["PreviewSelectedAlternativeAssetIndexID"]!.ToString(Formatting.None),
+                written["UpgradeSequenceShownByLevel"]!.ToString(Formatting.None), written["Position"]!.ToString(Formatting.None)));
+
+        var read = WorldJson.Parse<WorldAssetData>(
+            """{"PrivateID":"Maerchen-7","PublicID":7,"AssetName":"mushroom_cottage","Position":{"x":3,"y":4},"Unknown":5}""");
+        Assert.Equal(
+            (1, -1, -1, 1f, true, true, 1f, DateTime.MinValue, (bool[]?)null, 0, 0, (PetId?)null),
+            (read!.Level, read.QuestID, read.SelectedAlternativeAssetIndexID, read.AssetScale, read.DoUnlockAnimation,
+                read.AlternativeAssetsBaseAssetIsFree, read.SpeedAnimationPlayback, read.BuildingEndTime,
+                read.UpgradeSequenceShownByLevel, read.AlternativeAssets.Count + read.ConnectedUnlockableAssetIDs.Count
+                + read.Waypoints.Count + read.PriceForUpgrade.Count, read.PurchasedAlternativeAssetIndices.Count, read.CharacterPetId));
+
+        // A copy keeps null shown flags null and shares the looks it lists.
+        var copy = new WorldAssetData(read);
+        Assert.Null(copy.UpgradeSequenceShownByLevel);
+        read.AlternativeAssets.Add(new WorldAssetAlternative { AssetName = "swan" });
+        Assert.Same(read.AlternativeAssets[0], new WorldAssetData(read).AlternativeAssets[0]);
+    }
+
     [Theory]
     [InlineData(new[] { 0, 100, 200 }, new int[0], 2, false)]
     [InlineData(new[] { 0, 100, 200 }, new[] { 0, 1, 2, 3 }, 3, true)]

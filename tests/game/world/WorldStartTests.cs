@@ -134,4 +134,20 @@ public sealed class WorldStartTests
     });
 
     private static void Forget(string key) => BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove(key);
+
+    /// <summary>Leaving the park for another world saves the player's preferences while the park is still the scene.</summary>
+    [Fact]
+    public void ChangingWorldsSavesThePreferencesBeforeThePreloaderLoads() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        List<string> savedIn = [];
+        var preferences = MorvaleSolitaireApp.AppInstance.AppPreferenceHandler;
+        preferences.OnSaveSignal.Add(() => savedIn.Add(Scenes.Current));
+        WorldManager.WorldsUnlocked.Add(WorldId.Farm);
+        WorldManager.GoToWorld(WorldId.Farm);
+        Assert.Equal(["World"], savedIn);
+        game.WaitForScene("Preloader");
+        game.WaitForPark();
+        Assert.Equal(WorldId.Farm, World.Instance!.WorldID);
+    });
 }

@@ -160,18 +160,40 @@ public sealed class CloudSaveTests : BackendTest
         Assert.Equal(entry, Module.Store.GetSerializedSaveData("with_space"));
     }
 
+    // A minimised window and a shown one save the same entries back and forth, so every other save repeats an earlier one.
     [Fact]
-    public void ARefusedSaveIsLoggedAsRefusedAndGoesOutAgain()
+    public void SavesThatGoBackAndForthAreAllTaken()
     {
         Start();
         var log = new LogLines();
-        Wire.Answer(ApiCalls.Save, """{"success":false,"maintenance":false,"error":{"code":3,"message":"bad signature"}}""");
+        foreach (var reminders in new[] { 1, 0, 1, 0 })
+            Save("Reminders", reminders);
+        log.Dispose();
+
+        Assert.DoesNotContain(log.Texts, line => line.Contains("was not taken", StringComparison.Ordinal));
+        Assert.Equal(4, log.Texts.Count(line => line.StartsWith("quit save complete", StringComparison.Ordinal)));
+        Assert.Equal(0, ReadFromCloud("Reminders"));
+    }
+
+    // A refusal is told as the backend's answer, whether it came as a reply or as an error status.
+    [Theory]
+    [InlineData(200, """{"success":false,"maintenance":false,"error":{"code":3,"message":"bad signature"}}""", "the backend refused it.")]
+    [InlineData(
+        409,
+        """{"success":false,"maintenance":false,"error":{"message":"This request has been carried out already.","intCode":10}}""",
+        "the backend refused it (status 409): This request has been carried out already.")]
+    [InlineData(403, "", "the backend refused it (status 403).")]
+    public void ARefusedSaveIsLoggedAsRefusedAndGoesOutAgain(int status, string answer, string told)
+    {
+        Start();
+        var log = new LogLines();
+        Wire.Answer(ApiCalls.Save, answer, status);
         Save("Coins", 5);
         Wire.Mend();
         Run(125);
         log.Dispose();
 
-        Assert.Contains(log.Texts, line => line.StartsWith("The quit save of 1 blobs was not taken: the backend refused it.", StringComparison.Ordinal));
+        Assert.Contains($"The quit save of 1 blobs was not taken: {told} They go out again with the next save.", log.Texts);
         Assert.DoesNotContain(log.Texts, line => line.StartsWith("quit save complete", StringComparison.Ordinal));
         Assert.Contains(log.Texts, line => line.StartsWith("async save complete", StringComparison.Ordinal));
         Assert.Equal("Coins", (string?)Assert.Single(Wire.SentTo(ApiCalls.Save)[^1]["blobs"]!)["name"]);

@@ -52,6 +52,22 @@ public sealed class ModuleServiceTests : BackendTest
         Assert.Equal(2, Read("Level"));
     }
 
+    // The set-up takes the live key for the live server and the other key otherwise, and keeps its switches as given.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSetUpTakesTheKeyOfTheChosenServer(bool useLiveServer)
+    {
+        Start();
+        Module.SetApiKey("dev-key", "live-key", Settings.BackendSecretKey, useLiveServer, downloadFullScreenPopups: true, noLogging: true);
+        var chosen = (Module.ApiKey, BackendCoreModule.AllowFullScreenPopupDownload, BackendCoreModule.NoLogging);
+        Module.SetApiKey(
+            Settings.BackendApiKey, Settings.BackendApiKey, Settings.BackendSecretKey,
+            useLiveServer: true, downloadFullScreenPopups: false, noLogging: false);
+
+        Assert.Equal((useLiveServer ? "live-key" : "dev-key", true, true), chosen);
+    }
+
     // Disposing of the module lets go of the player data, both records of the save game, the store and its changed names,
     // the mark of a save on its way, the time checks and the submodules.
     [Fact]

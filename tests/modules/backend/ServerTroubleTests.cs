@@ -258,6 +258,73 @@ public sealed class ServerTroubleTests : BackendTest
         }
     }
 
+    // A route that reads error replies gets whatever body came, an empty one too; only a body that is no JSON at all is
+    // logged as unreadable, since an empty one holds no record to misread.
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("oops", true)]
+    public void AnErrorBodyGoesToItsRouteAndOnlyUnreadableJsonIsLogged(string body, bool logged)
+    {
+        Start();
+        List<string> heard = [];
+        Wire.Answer(ApiCalls.LoadFriends, body, status: 500);
+        BackendCoreModule.StartRoutineToPostToServer(
+            [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), canHandleErrorResponse: true);
+        Run();
+
+        Assert.Equal([body], heard);
+        Assert.Equal(
+            logged ? [$"PostToServer: Error trying to parse ErrorResponse for {ApiCalls.LoadFriends}\nToParse: {body}"] : [],
+            TakeErrors());
+    }
+
+    // Of the error statuses only 503 takes the backend offline and parks the repeat, whether or not the route reads error
+    // bodies; a route that reads them gets the body and is never told of a failure.
+    [Theory]
+    [InlineData(503, true)]
+    [InlineData(503, false)]
+    [InlineData(500, true)]
+    [InlineData(400, false)]
+    public void OnlyAnUnavailableServerTakesTheBackendOffline(int status, bool readsErrors)
+    {
+        Start();
+        const string refusal = """{"success":false,"error":{"intCode":3}}""";
+        Wire.Answer(ApiCalls.LoadFriends, refusal, status);
+        List<string> heard = [];
+        Module.OnConnectionLost += () => heard.Add("lost");
+        BackendCoreModule.StartRoutineToPostToServer(
+            [], ApiCalls.LoadFriends, heard.Add, () => heard.Add("failed"), () => heard.Add("repeat"), readsErrors);
+        Run(1);
+        Wire.Mend();
+        Run(11);
+
+        var told = readsErrors ? refusal : "failed";
+        Assert.Equal(status == 503 ? [told, "lost", "repeat"] : [told], heard);
+        Assert.False(BackendCoreModule.Offline);
+    }
+
+    // Only a successful save reply clears the mark of a save game overwritten by this device; other replies and a refused
+    // save leave it.
+    [Fact]
+    public void OnlyASuccessfulSaveReplyClearsTheOverwrittenMark()
+    {
+        Start();
+        BackendCoreModule.SaveOverwritten = true;
+        Wire.Answer(ApiCalls.LoadFriends, """{"success":true}""");
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.LoadFriends, null);
+        Run(1);
+        var afterOtherRoute = BackendCoreModule.SaveOverwritten;
+        Wire.Answer(ApiCalls.Save, "", 500);
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.Save, null);
+        Run(1);
+        var afterRefusedSave = BackendCoreModule.SaveOverwritten;
+        Wire.Answer(ApiCalls.Save, """{"success":true}""");
+        BackendCoreModule.StartRoutineToPostToServer([], ApiCalls.Save, null);
+        Run(1);
+
+        Assert.Equal((true, true, false), (afterOtherRoute, afterRefusedSave, BackendCoreModule.SaveOverwritten));
+    }
+
     // Each way a post can fail calls its fail callback once, with its own line: no network fails inside the call and takes
     // the backend offline; a reply that is no backend answer, and a maintenance answer, fail once read, an empty reply without
     // an error line, since it holds no record to misread; a fail callback that throws is logged and the request still ends.
@@ -295,12 +362,13 @@ public sealed class ServerTroubleTests : BackendTest
         TakeErrors();
     }
 
-    // A plain read: while the backend counts as gone it fails without asking; an error, a maintenance answer and three
-    // seconds without an answer each take the backend offline and then fail once, the error and the silence with a line;
-    // an answer is taken and told to the log hook.
+    // A plain read: while the backend counts as gone it fails without asking; an error (of the network or a status), a
+    // maintenance answer and three seconds without an answer each take the backend offline and then fail once, the error
+    // and the silence with a line; an answer is taken and told to the log hook.
     [Theory]
     [InlineData("offline", false, true)]
     [InlineData("refused", true, true)]
+    [InlineData("status", true, true)]
     [InlineData("maintenance", true, true)]
     [InlineData("stalled", true, true)]
     [InlineData("answered", true, false)]
@@ -316,6 +384,7 @@ public sealed class ServerTroubleTests : BackendTest
         }
 
         if (kind == "refused") Wire.Refuse(url);
+        if (kind == "status") Wire.Answer(url, """{"success":true}""", 500);
         if (kind == "maintenance") Wire.Answer(url, """{"success":true,"maintenance":true}""");
         if (kind == "stalled") Wire.Stall(url);
         if (kind == "answered") Wire.Answer(url, """{"success":true}""");
@@ -346,7 +415,7 @@ public sealed class ServerTroubleTests : BackendTest
         }, heard);
         Assert.Equal((kind == "offline" ? 1 : 0, kind == "stalled" ? 0 : heard.Count), (failedAtOnce, heardBy2Seconds));
         Assert.Equal(goesOffline, offlineWhenTold);
-        Assert.Equal(kind is "refused" or "stalled" ? 1 : 0, log.Of(LogLevel.Error).Count(line =>
+        Assert.Equal(kind is "refused" or "status" or "stalled" ? 1 : 0, log.Of(LogLevel.Error).Count(line =>
             line.StartsWith("SaveModule GetFromServer Error: ", StringComparison.Ordinal) && line.EndsWith($" on url {url}", StringComparison.Ordinal)));
         TakeErrors();
     }

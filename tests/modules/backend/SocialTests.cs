@@ -1083,6 +1083,25 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([ErrorCode.NoConnection], outcomes);
     }
 
+    // The avatar that the server answers with is the one kept and told, whatever was asked for; 0 is a valid avatar.
+    [Fact]
+    public void TheServersAvatarIsTheOneKept()
+    {
+        Start();
+        List<int> told = [];
+        BackendCoreModule.EventSetAvatarIdSuccess += told.Add;
+        Wire.Answer(ApiCalls.SetAvatarId, """{"success":true,"avatarId":9}""");
+        BackendCoreModule.SetAvatarId(0);
+        Run();
+        Wire.Mend();
+
+        Assert.Equal("0", (string?)Wire.SentTo(ApiCalls.SetAvatarId)[^1]["avatarId"]);
+        Assert.Equal([9], told);
+        Assert.Equal(9, BackendCoreModule.AvatarId);
+        Start();
+        Assert.Equal(9, BackendCoreModule.AvatarId);
+    }
+
     [Fact]
     public void ARefusedAvatarKeepsTheStoredOne()
     {

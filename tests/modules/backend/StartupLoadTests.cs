@@ -41,6 +41,25 @@ public sealed class StartupLoadTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // Of two save games of the same second the one on this computer is kept; a cloud save one second newer wins.
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 9)]
+    public void ASaveGameOfTheSameSecondStaysTheLocalOne(int cloudLater, int coins)
+    {
+        Start();
+        Save("Coins", 5);
+        var stamp = BackendCoreModule.LocalSaveContainer!.LastSave;
+        Wire.Answer(
+            ApiCalls.LoadSave,
+            $$"""{"success":true,"sgId":"{{BackendCoreModule.SgId}}","lastSave":{{stamp + cloudLater}},"blobs":[{"name":"Coins","data":9}]}""");
+
+        Start();
+
+        Assert.Equal(coins, Read("Coins"));
+        Wire.Mend();
+    }
+
     // A registration starts from an empty store and an empty submodule table; its own load then chooses the save game
     // again.
     [Fact]

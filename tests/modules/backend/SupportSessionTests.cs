@@ -35,6 +35,25 @@ public sealed class SupportSessionTests : BackendTest
         Assert.Equal((sgid, supportKey, true), (data.Sgid, data.SupportKey, data.SupportActive));
     }
 
+    // A launch link that holds no player with a save-game id and a support key starts the device's own game, with a
+    // warning that leaves the link out; nothing is refused as in a support session.
+    [Theory]
+    [InlineData("https://support.test/open/not-base64!")]
+    [InlineData("https://support.test/open/eyJTZ2lkIjoiNSJ9")]
+    public void ALinkWithoutASupportPlayerStartsTheDevicesOwnGame(string link)
+    {
+        Start();
+        Save("Coins", 5);
+        AppInfo.LaunchLink = link;
+        var log = new LogLines();
+        Start();
+        log.Dispose();
+
+        Assert.Equal((5, false), (Read("Coins"), Module.SupportLoad));
+        Assert.Equal(["The launch link is no support link; starting normally."], log.Of(LogLevel.Warning));
+        Assert.DoesNotContain(log.Texts, line => line.Contains("Suppressing", StringComparison.Ordinal));
+    }
+
     // Registration ends with the support load: no minute tick, and the periodic save sends the changes without the full
     // save's marks.
     [Fact]

@@ -123,6 +123,33 @@ public sealed class WireFormatTests : EngineTest
         Assert.Equal("{\"success\":true}", BackendCoreModule.DecompressGZip("{\"success\":true}"u8.ToArray()));
     }
 
+    // The background forms pack and unpack as the others do: a text beyond the basic plane comes back whole, and bytes
+    // that are no gzip come back as their text.
+    [Fact]
+    public async Task TheBackgroundFormsPackAndUnpackAsTheOthers()
+    {
+        const string text = "{\"t\":\"😀 ü\"}";
+        var packing = BackendCoreModule.CompressGZipAsync(text);
+        var plain = BackendCoreModule.DecompressGZipAsync("{\"success\":true}"u8.ToArray());
+        AwaitOnThisThread(packing, plain);
+        var packed = await packing;
+        var unpacking = BackendCoreModule.DecompressGZipAsync(packed);
+        AwaitOnThisThread(unpacking);
+
+        Assert.Equal((text, text, "{\"success\":true}"), (BackendCoreModule.DecompressGZip(packed), await unpacking, await plain));
+    }
+
+    private void AwaitOnThisThread(params Task[] tasks)
+    {
+        for (var frame = 0; frame < 200 && !tasks.All(task => task.IsCompleted); frame++)
+        {
+            Thread.Sleep(5);
+            Step();
+        }
+
+        Assert.All(tasks, task => Assert.True(task.IsCompletedSuccessfully));
+    }
+
     [Fact]
     public void DeepObjectsArePrunedOnlyWhileATrackerIsActive()
     {

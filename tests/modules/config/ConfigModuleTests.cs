@@ -163,6 +163,44 @@ public sealed class ConfigModuleTests : HandlerTest
         Assert.Null(module.LoadConfigByName<ConfigItem>("Colours", 9));
     }
 
+    // The module's own interface offers every public operation, so that a client holding it needs no module class.
+    [Fact]
+    public void EveryOperationCanBeReachedThroughTheModulesInterface()
+    {
+        IConfigModule config = module;
+        var writes = new List<WritingConfigFailReasons>();
+        config.ConfigWritingHandler += (_, outcome) => writes.Add(outcome.Reasons);
+        config.ConfigUploadHandler += (_, _) => { };
+        (config.DevelopMode, config.ForceVersionMatch, config.UseResources, config.NewBuildNeeded, config.ShowDebugLogs) =
+            (false, false, false, false, false);
+
+        config.LoadConfigFromString<ConfigItem>("""[{"Id":1}]""", 3);
+        config.LoadConfigFromString<ConfigSheet<ConfigItem>, ConfigItem>("""[{"Id":2}]""", 4);
+        config.WriteToFile("Out/missing", 9);
+        config.WriteAllToFiles("Out/");
+
+        Assert.Equal([WritingConfigFailReasons.ConfigIdInvalid], writes);
+        Assert.Equal((2, 2, 2), (config.GetSheets().Count, config.GetAllSheets().Length,
+            config.GetSheet<ConfigSheet<ConfigItem>, ConfigItem>(4)!.ConfigItems[0].Id));
+        Assert.Equal("Config//x", config.GetLocalFilePath("x"));
+        Assert.True(config.ConfigFileExists<ConfigItem>("Out/3"));
+        Assert.Null(config.GetSheetName(3));
+        Assert.Null(config.LoadConfigFromFile<ConfigItem>("Out/3", 3));
+        Assert.Null(config.LoadConfigFromResources<ConfigItem>("Nowhere/sheet", 5));
+        Assert.Null(config.LoadConfigByName<ConfigSheet<ConfigItem>, ConfigItem>("Missing", 6));
+        Assert.Null(config.LoadConfigFromFile<ConfigSheet<ConfigItem>, ConfigItem>("Out/3", 3));
+        Assert.Null(config.LoadConfigFromResources<ConfigSheet<ConfigItem>, ConfigItem>("Nowhere/sheet", 7));
+        Assert.True(config.ValidateConfig());
+        config.ClearCache();
+        Assert.Throws<NotImplementedException>(() => config.GetConfigSize());
+        config.DownloadLatestMeta(_ => { }, "0.1");
+        config.Upload("Colours", "[]");
+        config.Upload<ConfigItem>(3);
+        config.DownloadConfig("Colours", "0.1.0");
+        Settle();
+        TakeErrors();
+    }
+
     // The server's records are read by their members' exact names: a member spelled in another case is no member.
     [Fact]
     public void TheServersRecordsAreReadByTheirExactMemberNames()

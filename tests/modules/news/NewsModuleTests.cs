@@ -276,6 +276,45 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Empty(cache.GetCachedEntities());
     }
 
+    // A picture of the news server is kept by its address there: the next start, whose own server listens on another port,
+    // takes it from the cache and does not ask for it again, and the cache holds one file for it.
+    [Fact]
+    public void APictureOfTheNewsServerIsKeptByItsAddressThereWhateverThePort()
+    {
+        var asked = new ConcurrentBag<string>();
+        Network.Transport = new Canned(url =>
+        {
+            if (url.Contains("api/popup"))
+            {
+                return $$"""
+                    { {{Envelope}}, "list": [ { "id": "a", {{Running}}, "backgroundImageURL": "{{Settings.NewsUrl}}pictures/back.svg" } ] }
+                    """;
+            }
+
+            asked.Add(url);
+            return """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="2"/>""";
+        });
+        var server = Settings.ServerUrl;
+        try
+        {
+            foreach (var port in new[] { 40101, 40102 })
+            {
+                Settings.ServerUrl = new Uri($"http://127.0.0.1:{port}/");
+                var news = new SceneObject("News").Add<FullscreenHandler>();
+                StepUntil(() => news.ReadyToUse);
+                Assert.NotNull(news.GetRunningEvents(0, Clock.UtcNow, false, "").Single().BackgroundTexture);
+                news.SceneObject.DestroyNow();
+            }
+        }
+        finally
+        {
+            Settings.ServerUrl = server;
+        }
+
+        Assert.Equal(["http://127.0.0.1:40101/news/pictures/back.svg"], asked);
+        Assert.Single(DataFolder.List("Cache/Textures/PaymentEventImages"), name => !name.EndsWith("cache.json", StringComparison.Ordinal));
+    }
+
     // A picture that cannot be had is told by its status and an error line; the next start takes the one it got from the
     // cache, saying so, and asks for the lost one again.
     [Fact]
@@ -548,6 +587,28 @@ public sealed class NewsModuleTests : EngineTest
         var batch = asked.Find(request => request.Url.Contains("mode=registerinstallbatch", StringComparison.Ordinal)).Url;
         Assert.StartsWith("http://host/apps?mode=registerinstallbatch&batch={\"Data\":[{\"GameId\":136,", batch);
         Assert.All(asked, request => Assert.EndsWith(" tenvik-crosspromo", request.Agent));
+    }
+
+    // A list tells that an install is to be had only by another game's active, uninstalled app, and that the promotion
+    // is on only when this game's own record is active; the latter is also logged as an error when it is off.
+    [Theory]
+    [InlineData("""[{ "id": 136, "crosspromotion_active": true }, { "id": 5, "identifier": "a", "crosspromotion_active": true, "is_installed": 0 }]""", true, true)]
+    [InlineData("""[{ "id": 136, "crosspromotion_active": true, "is_installed": 0 }, { "id": 5, "identifier": "a", "crosspromotion_active": true, "is_installed": 1 }]""", false, true)]
+    [InlineData("""[{ "id": 5, "identifier": "a", "crosspromotion_active": false, "is_installed": 0 }, { "id": 136 }]""", false, false)]
+    [InlineData("""[{ "id": 5, "identifier": "a", "crosspromotion_active": true, "is_installed": 0 }]""", true, false)]
+    public void AListTellsOfAnInstallToBeHadAndWhetherThePromotionIsOn(string list, bool isInstallToBeHad, bool isActive)
+    {
+        Network.Transport = new Canned(url => url.Contains("endpoint") ? """{ "endpoint": "http://host/apps" }""" : list);
+        var phone = new Phone();
+        var module = new SceneObject("Module").Add<CrossPromotion2Module>(made => (made.WebView, made.InstalledApps) = (phone, phone));
+        var (available, active) = (0, new List<bool>());
+        module.EventInstallationAvailable += () => available++;
+        module.EventIsCrosspromotionActive += active.Add;
+        module.SetGameData(1, 136, 0);
+        StepUntil(() => active.Count > 0);
+
+        Assert.Equal((isInstallToBeHad ? 1 : 0, isActive), (available, Assert.Single(active)));
+        Assert.Equal(isActive ? [] : ["Crosspromotion is not active for this game!"], TakeErrors());
     }
 
     // The module's errors are plain lines, as its other lines are; the page waits for game data.

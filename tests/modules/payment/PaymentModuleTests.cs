@@ -182,6 +182,17 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(0, store.Confirmed);
     }
 
+    // Without a player id nothing is sent and nothing is told: the transaction waits, open, for a later run.
+    [Fact]
+    public async Task ABookingWithoutAPlayerIdSendsNothingAndTellsNothing()
+    {
+        var (log, store, outcomes, sent, _, _, _) = await Book("{\"Result\":\"OK\"}", 200, seconds: 7, playerId: 0);
+        TakeErrors();
+
+        Assert.Equal((0, 0, 0), (sent.Count, outcomes.Count, store.Confirmed));
+        Assert.Contains("Error Player Id may not be 0!", log.Leveled);
+    }
+
     // The price helpers read the first item and its product; per 100 units is the price over a hundredth of the units.
     [Fact]
     public void ThePriceHelpersReadTheFirstItemsProduct()
@@ -439,7 +450,7 @@ public sealed class PaymentModuleTests : EngineTest
     /// <returns>Besides the log and the store: each outcome, and each second at which a request went out.</returns>
     private async Task<Booking> Book(
         string body, int status, int seconds, string url = "http://127.0.0.1:9/mobile/", int bookings = 1,
-        ProductType type = ProductType.Consumable)
+        ProductType type = ProductType.Consumable, long playerId = 7)
     {
         using var wire = new Wire();
         (Network.Transport, Network.TimeLimitClock) = (wire, Time);
@@ -452,7 +463,7 @@ public sealed class PaymentModuleTests : EngineTest
             module.OnPaymentSuccessfully += _ => booking.Outcomes.Add("booked");
             module.OnProductRestored += _ => booking.Outcomes.Add("restored");
             module.OnError += booking.Outcomes.Add;
-            module.SetPlayerId(7);
+            module.SetPlayerId(playerId);
             module.SetGameId(136);
             module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
             module.Initialize();

@@ -259,6 +259,8 @@ public sealed class TranslationModuleTests : HandlerTest
     [Fact]
     public void TheDefaultCultureIsSoughtOnceAndThenKeptWhateverLanguageIsAsked()
     {
+        // No culture's name holds "SerboCroatian", so nothing is kept and the next call searches again.
+        Assert.Null(LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.SerboCroatian));
         var german = LanguageHelper.GetDefaultCultureInfo(DeviceLanguage.German)!;
 
         Assert.Contains("German", german.EnglishName, StringComparison.Ordinal);

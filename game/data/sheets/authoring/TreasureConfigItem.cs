@@ -5,11 +5,11 @@ namespace Morvale.Game.Sheets;
 /// <summary>The sheet row from which a <see cref="TreasureEntry"/> is made.</summary>
 public class TreasureConfigItem : ConfigItem
 {
-    public int Index;
-    public int AvailableForSeconds;
-    public int CooldownForSeconds;
-    public int MinDiamonds;
-    public int MaxDiamonds;
-    public int PriceInDiamonds;
-    public int GainInDiamonds;
+    public int Index { get; set; }
+    public int AvailableForSeconds { get; set; }
+    public int CooldownForSeconds { get; set; }
+    public int MinDiamonds { get; set; }
+    public int MaxDiamonds { get; set; }
+    public int PriceInDiamonds { get; set; }
+    public int GainInDiamonds { get; set; }
 }

@@ -12,6 +12,7 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
     public IconButtonNode CloseIconButtonNode { get; set; } = null!;
     public SceneObject OverviewScreen { get; set; } = null!;
     public SceneObject GiftSafeScreen { get; set; } = null!;
+    public Toggle DeedsTab { get; set; } = null!;
     public Toggle GiftSafeTab { get; set; } = null!;
     public Label TextNoHeartsFound { get; set; } = null!;
     public Transform GiftSafeContent { get; set; } = null!;
@@ -91,8 +92,15 @@ public sealed class FacebookOverviewPopupNode : AppPopupNode
         FacebookInteractionManager.SendGift("");
     }
 
+    /// <summary>Goes back to the deeds before it asks.</summary>
     internal static void OnClickSendGiftRequest()
     {
+        if (Current.OrNull() is { } popup)
+        {
+            popup.DeedsTab.IsOn = true;
+            popup.OnClickSwitchToOverviewScreen();
+        }
+
         FacebookManager.OnFriendGiftRequestSentSuccess -= OnSendGiftRequestSuccess;
         FacebookManager.OnFriendGiftRequestSentSuccess += OnSendGiftRequestSuccess;
         FacebookManager.SendGiftRequestToFriend(

@@ -51,7 +51,8 @@ internal static class ParkClubTemplates
 
         var column = frame.Body.Column(20).Stretch();
         var tabs = column.TabBar(1000);
-        tabs.Tab("DeedsTab").Translated("Facebook_DeedsTab").IsOn = true;
+        popup.DeedsTab = tabs.Tab("DeedsTab").Translated("Facebook_DeedsTab");
+        popup.DeedsTab.IsOn = true;
         popup.GiftSafeTab = tabs.Tab("SafeTab").Translated("Facebook_SafeTab");
         popup.GiftSafeTab.OnValueChanged.Add(isSafe =>
         {

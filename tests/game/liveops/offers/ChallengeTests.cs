@@ -360,6 +360,77 @@ public sealed class ChallengeTests
         Assert.Equal(PlayerChallengeTypeId.Basis, kind.ActiveChallengeTypeId);
     });
 
+    // A goal of quests of one kind counts from those complete at its start, counts again at every completed quest, and
+    // is met once enough of its kind have come; a quest of another kind changes nothing. A goal of one quest is met by
+    // that quest alone.
+    [Theory]
+    [InlineData(false, "0 Open, 0.5 Open, 0.5 Open, 1 Succeeded")]
+    [InlineData(true, "0 Open, 0 Open, 0 Open, 1 Succeeded")]
+    public void AQuestGoalCountsOnlyItsKindFromItsStart(bool isCertainQuest, string expected) => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Type = isCertainQuest
+            ? new CertainQuestPlayerChallengeType { QuestId = 253 }
+            : new QuestAmountPlayerChallengeType { TypeFilterId = QuestAmountPlayerChallengeTypeFilterId.DecoQuest, QuestAmount = 2 });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775, 251], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        var shown = new List<string> { FormattableString.Invariant($"{running.GetProgress()} {running.State}") };
+        foreach (var id in new[] { 252, 203, 253 })
+        {
+            var quest = new Quest { Id = id, ChapterId = 1000000002 };
+            Players.LocalPlayer.CompletedQuests.Add(quest);
+            Quest.QuestCompleted.Dispatch(quest);
+            shown.Add(FormattableString.Invariant($"{running.GetProgress()} {running.State}"));
+        }
+
+        Assert.Equal(expected, string.Join(", ", shown));
+    });
+
+    // A goal of event points shows the share of the points the saved history holds for its event, and is met by the news
+    // of points of its own event that reach its amount.
+    [Fact]
+    public void AnEventPointsGoalIsMetByItsOwnEventsPointsReachingItsAmount() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Type = new EventPointsPlayerChallengeType { EventId = 4242, Amount = 100 });
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201, 1534136775], HasOffers = true,
+            Entries = { ["EventHistory"] = new[] { new { EventId = 4242, CollectedValues = 40 } } },
+        });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        var shown = new List<string> { FormattableString.Invariant($"{running.GetProgress()} {running.State}") };
+        foreach (var (id, total) in new[] { (4243, 500), (4242, 99), (4242, 100) })
+        {
+            EventManager.OnEventPointsAddedSignal.Dispatch(id, total);
+            shown.Add($"{running.State}");
+        }
+
+        Assert.Equal("0.4 Open, Open, Open, Succeeded", string.Join(", ", shown));
+    });
+
+    // A goal of a chapter shows that chapter's progress and is met when that chapter, and no other, completes.
+    [Fact]
+    public void AChapterGoalIsMetByItsOwnChaptersCompletion() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.Type = new ChapterPlayerChallengeType { ChapterId = 1000000002 });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        var chapters = Live.QuestChapters;
+        var (own, other) = (chapters.Find(chapter => chapter.ChapterId == 1000000002)!, chapters.Find(chapter => chapter.ChapterId == 945174813)!);
+        Assert.Equal((own.Progress, ActivePlayerChallengeState.Open), (running.GetProgress(), running.State));
+        Assert.InRange(own.Progress, 0.01f, 0.99f);
+
+        QuestChapter.ChapterCompleted.Dispatch(other);
+        Assert.Equal(ActivePlayerChallengeState.Open, running.State);
+        QuestChapter.ChapterCompleted.Dispatch(own);
+        Assert.Equal(ActivePlayerChallengeState.Succeeded, running.State);
+    });
+
     // A trigger on a power-up listens to that power-up alone and fires once it reaches the count.
     [Fact]
     public void AJokerTriggerFiresWhenTheJokersReachItsCountAndNotForOtherPowerUps() => Scenario.Run(game =>

@@ -67,6 +67,24 @@ public sealed class DailyWheelTests
         Assert.True(DailyBonusButtonRule.IsFreeSpinDue);
     });
 
+    // A free spin is due without a time or with an empty one, and otherwise once a whole day lies between now and the last
+    // one, either way round: a clock set back by a day or more makes it due too.
+    [Fact]
+    public void AFreeSpinIsDueAWholeDayAfterOrBeforeTheLast() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var due = new List<bool> { DailyBonusButtonRule.IsFreeSpinDue };
+        foreach (var last in new object[] { "", JsonConvert.SerializeObject(Clock.UtcNow.AddHours(23)), JsonConvert.SerializeObject(Clock.UtcNow.AddHours(25)),
+            JsonConvert.SerializeObject(Clock.UtcNow.AddHours(-23.9)) })
+        {
+            Saves.SetSaveData("VideoAdsLastFreeSpin", last);
+            due.Add(DailyBonusButtonRule.IsFreeSpinDue);
+        }
+
+        Assert.Equal([true, true, false, true, false], due);
+    });
+
     [Fact]
     public void AfterTheFreeSpinAVideoSpinPaysItsSegmentAndPutsTheWheelAway() => Scenario.Run(game =>
     {

@@ -158,6 +158,26 @@ public sealed class SuperSpecialOfferTests
         Assert.Equal([SuperSpecialPackageId.Beta], Saved().BoughtPackages);
     });
 
+    // The pause after an offer holds the next back up to its last moment: at its very end nothing is offered yet, a
+    // moment later the next package is.
+    [Fact]
+    public void AnOfferIsAvailableOnlyOnceItsPauseLiesBeforeNow() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var define = new SuperSpecialShopPackageDefine { SuperSpecialPackageId = SuperSpecialPackageId.Alpha, CooldownIfNotBought = 0 };
+        var before = Clock.UtcNow;
+
+        Offers.AcknowledgeCooldownForPackage(define, bought: false);
+        var atTheEnd = Offers.TryToGetAvailableSuperSpecialPackage(out var none);
+        var sameMoment = Clock.UtcNow == before;
+        game.Step();
+
+        Assert.True(sameMoment, "the clock stands still within a frame");
+        Assert.Equal((false, SuperSpecialPackageId.Basis), (atTheEnd, none));
+        Assert.Equal((true, SuperSpecialPackageId.Alpha), (Offers.TryToGetAvailableSuperSpecialPackage(out var next), next));
+    });
+
     private static SuperSpecialOfferSystemSaveFile Saved()
     {
         Assert.True(Saves.TryToGetSaveData<SuperSpecialOfferSystemSaveFile>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));

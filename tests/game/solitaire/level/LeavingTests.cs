@@ -64,4 +64,28 @@ public sealed class LeavingTests
         Assert.Empty(Belongings.LivePlayer.GetPowerUps());
         Assert.Equal(1, Belongings.LivePlayer.SolitaireEventMultiplier);
     });
+
+    // Leaving by the settings, the exit confirmation shows the dog's "-1" bubble over a raised dog, unless lives are
+    // unlimited: then the dog is raised without it. Continuing fades the bubble out and lowers the dog again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheExitConfirmationShowsTheLifeAtStakeUnlessLivesAreUnlimited(bool isUnlimited) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5], _ =>
+        {
+            if (isUnlimited) Belongings.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 0, 3600);
+        });
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        var popup = game.WaitForPopup<ConfirmSolitaireExit>();
+        var shown = (Table.DogBubble.IsActive, Table.TextDogBubbleIcon.Text, Table.DogRectTransform.AnchoredPosition.Y);
+        game.Click(popup.ContinueButtonNode);
+        game.WaitUntil(() => popup == null, "the exit confirmation to close");
+        game.StepSeconds(0.3f);
+
+        Assert.Equal(isUnlimited ? (false, 0f) : (true, 0f), (shown.Item1, shown.Item3));
+        if (!isUnlimited) Assert.Equal("-1", shown.Item2);
+        Assert.Equal((false, -500f), (Table.DogBubble.IsActive, Table.DogRectTransform.AnchoredPosition.Y));
+    });
 }

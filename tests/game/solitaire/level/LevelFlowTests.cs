@@ -602,6 +602,32 @@ public sealed class LevelFlowTests
         Assert.Equal((heard + 1, true, null), (sighs.Count, Table.HasDefeatControlsActive, game.CurrentPopup()));
     });
 
+    // The restock popup plays the special dialog of more cards while it is open and finishes that same dialog as it closes,
+    // before the defeat controls come back.
+    [Fact]
+    public void TheRestockPopupPlaysItsDialogAndFinishesItAsItCloses() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [7], deck: [Ace], tray: Ace);
+            Give(VeduvOzud, 0);
+        });
+        Assert.False(game.PlayLevel());
+        var actors = Hierarchy.Find<SolitaireActorUINode>()!;
+        List<(string, Dialog)> heard = [];
+        actors.OnDialogSignal.Add((dialog, _, _) => heard.Add(("play", dialog)));
+        actors.OnDialogFinalizeSignal.Add(dialog => heard.Add(("finish", dialog)));
+        game.Click("Restock");
+        game.WaitForPopup<SolitaireRestockPopupNode>();
+        var whileOpen = heard.Count;
+        game.ClosePopup();
+
+        Assert.Equal(1, whileOpen);
+        Assert.Equal(["play", "finish"], heard.Select(each => each.Item1));
+        Assert.Same(heard[0].Item2, heard[1].Item2);
+        Assert.Equal(("SolitaireMoreCards", true), (heard[0].Item2.Entry?.Name, heard[0].Item2.IsSpecialDialog));
+    });
+
     // The dog stands aside while the restock is offered; a shop visit that brings the price offers the restock again.
     [Fact]
     public void AShopVisitThatBringsTheRestocksPriceOffersItAgain() => Scenario.Run(game =>
