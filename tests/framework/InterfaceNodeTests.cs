@@ -860,7 +860,9 @@ public class InterfaceNodeTests : FrameworkTest
         }
 
         Assert.Equal(["start", "at 410,290", "at 420,280", "end", "up 1 Ended", "up 2 Canceled"], calls);
-        Assert.Equal(2, App.SystemHandler.Get<CountingDrags>()!.TouchesDown);
+        // A finger going down ends a drag only when one runs; both lifted fingers that owned a drag release it.
+        var drags = App.SystemHandler.Get<CountingDrags>()!;
+        Assert.Equal((2, 2), (drags.TouchesDown, drags.PointerUps));
     }
 
     [Fact]
@@ -1040,6 +1042,14 @@ public class InterfaceNodeTests : FrameworkTest
     private sealed class CountingDrags : DragSystem
     {
         public int TouchesDown { get; private set; }
+
+        public int PointerUps { get; private set; }
+
+        protected override void OnPointerUp()
+        {
+            PointerUps++;
+            base.OnPointerUp();
+        }
 
         protected override void OnTouchHandlerDown(Touch touch)
         {
