@@ -929,6 +929,37 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
     }
 
+    // The first camera node converts the pointer; when it goes, the next one still there takes over.
+    [Fact]
+    public void TheFirstCameraNodeConvertsTheDragAndTheNextTakesOverWhenItGoes()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>());
+        var cameras = new[] { 0, 100, 200 }.Select(x => Spawn<CameraNode>(node =>
+            node.Camera = Spawn<Camera>(camera => camera.Transform.Position = new Vector3(x, 0, 0)))).ToList();
+        var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (Vector3.Zero, new Vector2(20)))
+            .SceneObject.Add<ScreenDragNode>();
+        var calls = new List<string>();
+        node.OnDragSignal.Add(position => calls.Add($"{position.X:0},{position.Y:0}"));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        cameras[1].SceneObject.Destroy();
+        Step();
+        cameras[0].SceneObject.Destroy();
+        Step();
+        InputFeed.MovePointer(Screen.Size / 2 + new Vector2(1, 0));
+        Step();
+
+        Assert.Equal("0,0", calls[0]);
+        Assert.Equal("200,0", calls[^1]);
+    }
+
     // A drag system that went with its scene hears the pointer no more, also over a drag node that outlived the scene.
     [Fact]
     public void ADragSystemOfAnEarlierSceneHearsThePointerNoMore()
