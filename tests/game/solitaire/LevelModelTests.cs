@@ -147,4 +147,25 @@ public sealed class LevelModelTests
         Assert.Same(levels[1], collection.GetDefineById(4, 2));
         Assert.Null(collection.GetDefineById(5, 2));
     }
+
+    // The difficulty is written as its number and the blocker times as numbers, one element for each level.
+    [Fact]
+    public void ALevelsDifficultyAndTimesAreWrittenAsNumbers()
+    {
+        var collection = new SolitaireCollection
+        {
+            Entries = [new SolitaireEntry { Id = 2, Name = "Fairy" }],
+            Defines = [[
+                new SolitaireDefine { Name = "Fairy", ChapterId = 2, DifficultyId = SolitaireDifficultyId.Elite, LightingStrikeBlockerRechargeTime = 2.5 },
+                new SolitaireDefine { Name = "Other", ChapterId = 2, LightningStrikeBlockerCooldown = 1 },
+            ]],
+        };
+
+        var chapter = (JObject)JObject.Parse(JsonConvert.SerializeObject(collection))["Defines"]![0]!;
+        Assert.Equal(
+            ("Fairy", "[1,0]", "[2.5,0.0]", "[0.0,1.0]"),
+            ((string)chapter["Name"]!, chapter["DifficultyId"]!.ToString(Formatting.None),
+                chapter["LightingStrikeBlockerRechargeTime"]!.ToString(Formatting.None),
+                chapter["LightningStrikeBlockerCooldown"]!.ToString(Formatting.None)));
+    }
 }
