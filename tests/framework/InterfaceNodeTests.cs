@@ -929,6 +929,30 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
     }
 
+    // With the mouse as with a finger, a press ends a drag first only when one runs.
+    [Fact]
+    public void APressOverEmptySpaceReleasesNothingBeforeItsOwnRelease()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<CountingDrags>(), () => Spawn<Camera>());
+        var drags = App.SystemHandler.Get<CountingDrags>()!;
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        foreach (var _ in new[] { 1, 2 })
+        {
+            InputFeed.Press(PointerButton.Left);
+            Step();
+            InputFeed.Release(PointerButton.Left);
+            Step();
+        }
+
+        Assert.Equal(2, drags.PointerUps);
+    }
+
     // The first camera node converts the pointer; when it goes, the next one still there takes over.
     [Fact]
     public void TheFirstCameraNodeConvertsTheDragAndTheNextTakesOverWhenItGoes()
