@@ -168,4 +168,20 @@ public sealed class LevelModelTests
                 chapter["LightingStrikeBlockerRechargeTime"]!.ToString(Formatting.None),
                 chapter["LightningStrikeBlockerCooldown"]!.ToString(Formatting.None)));
     }
+
+    // Lookups take the first match of a chapter, and the list of all levels is a new one each time.
+    [Fact]
+    public void LookupsTakeTheFirstMatchAndAllLevelsAreANewList()
+    {
+        SolitaireDefine first = new() { ChapterId = 2, Level = 1, Id = 5 }, twin = new() { ChapterId = 2, Level = 1, Id = 5 };
+        SolitaireDefine other = new() { ChapterId = 3, Level = 1, Id = 5 };
+        var collection = new SolitaireCollection { Defines = [[first, twin], [other]] };
+
+        Assert.Equal((first, first, other), (collection.GetDefine(2, 1), collection.GetDefineById(2, 5), collection.GetDefine(3, 1)));
+        var all = collection.GetAllDefines();
+        Assert.Equal([first, twin, other], all);
+        all.Clear();
+        Assert.Equal(3, collection.GetAllDefines().Count);
+        Assert.NotSame(collection.GetAllDefines(), collection.GetAllDefines());
+    }
 }
