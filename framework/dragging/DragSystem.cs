@@ -111,7 +111,8 @@ public class DragSystem : SystemBase
         if (button != MouseButtonId.Left)
             return;
 
-        OnPointerUp();
+        if (current != null)
+            OnPointerUp();
         OnPointerDown(mouseHandler.Position);
     }
 
@@ -123,7 +124,8 @@ public class DragSystem : SystemBase
 
     protected virtual void OnTouchHandlerDown(Touch touch)
     {
-        OnPointerUp();
+        if (current != null)
+            OnPointerUp();
         currentFingerId = touch.FingerId;
         OnPointerDown(touch.Position.WithZ());
     }

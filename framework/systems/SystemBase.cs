@@ -112,7 +112,7 @@ public abstract class SystemBase : ISystem
         void Receive(T node)
         {
             onAdd(node);
-            requiredNodes.MarkPresent<T>();
+            requiredNodes.MarkPresent(node);
             ProcessSystemPreload();
         }
     }

@@ -860,7 +860,9 @@ public class InterfaceNodeTests : FrameworkTest
         }
 
         Assert.Equal(["start", "at 410,290", "at 420,280", "end", "up 1 Ended", "up 2 Canceled"], calls);
-        Assert.Equal(2, App.SystemHandler.Get<CountingDrags>()!.TouchesDown);
+        // A finger going down ends a drag only when one runs; both lifted fingers that owned a drag release it.
+        var drags = App.SystemHandler.Get<CountingDrags>()!;
+        Assert.Equal((2, 2), (drags.TouchesDown, drags.PointerUps));
     }
 
     [Fact]
@@ -925,6 +927,37 @@ public class InterfaceNodeTests : FrameworkTest
         log.Dispose();
         Assert.Equal(["first start", "first at 410,290", "first at 430,270"], calls);
         Assert.Contains("Info <b><color=blue>DragSystem</color></b>: CameraNode and main camera are null", log.Leveled);
+    }
+
+    // The first camera node converts the pointer; when it goes, the next one still there takes over.
+    [Fact]
+    public void TheFirstCameraNodeConvertsTheDragAndTheNextTakesOverWhenItGoes()
+    {
+        TestApp.AddHandlers = app =>
+        {
+            app.AddHandler<MouseHandler>();
+            app.AddHandler<TouchHandler>();
+        };
+        Launch(systems => systems.Add<DragSystem>());
+        var cameras = new[] { 0, 100, 200 }.Select(x => Spawn<CameraNode>(node =>
+            node.Camera = Spawn<Camera>(camera => camera.Transform.Position = new Vector3(x, 0, 0)))).ToList();
+        var node = Spawn<Collider2D>(area => (area.Transform.Position, area.Transform.Size) = (Vector3.Zero, new Vector2(20)))
+            .SceneObject.Add<ScreenDragNode>();
+        var calls = new List<string>();
+        node.OnDragSignal.Add(position => calls.Add($"{position.X:0},{position.Y:0}"));
+
+        InputFeed.MovePointer(Screen.Size / 2);
+        InputFeed.Press(PointerButton.Left);
+        Step();
+        cameras[1].SceneObject.Destroy();
+        Step();
+        cameras[0].SceneObject.Destroy();
+        Step();
+        InputFeed.MovePointer(Screen.Size / 2 + new Vector2(1, 0));
+        Step();
+
+        Assert.Equal("0,0", calls[0]);
+        Assert.Equal("200,0", calls[^1]);
     }
 
     // A drag system that went with its scene hears the pointer no more, also over a drag node that outlived the scene.
@@ -1040,6 +1073,14 @@ public class InterfaceNodeTests : FrameworkTest
     private sealed class CountingDrags : DragSystem
     {
         public int TouchesDown { get; private set; }
+
+        public int PointerUps { get; private set; }
+
+        protected override void OnPointerUp()
+        {
+            PointerUps++;
+            base.OnPointerUp();
+        }
 
         protected override void OnTouchHandlerDown(Touch touch)
         {

@@ -156,6 +156,24 @@ public class NodeObservationTests : FrameworkTest
         Assert.Equal((isShown, text), (bar.UserSupportId!.SceneObject.IsActive, bar.UserSupportId.Text));
     }
 
+    // A required node counts while it is there: once the popup layer is gone, the next recount finds it missing.
+    [Fact]
+    public void APopupSystemWhoseLayerWentCountsItMissingAtTheNextRecount()
+    {
+        Launch(systems => systems.Add<PopupUISystem>());
+        var own = App.NodeHandler.GetNodeSeries<PreloadNode>().Nodes.Single(node => node.SceneObject.Name == nameof(PopupUISystem));
+        Assert.Equal(0.5f, own.Progress);
+        var layer = Spawn<PopupUINode>();
+        Assert.Equal(1f, own.Progress);
+
+        layer.SceneObject.DestroyNow();
+        Spawn<SceneNode>();
+        Assert.Equal(0.5f, own.Progress);
+
+        Spawn<PopupUINode>();
+        Assert.Equal(1f, own.Progress);
+    }
+
     [Fact]
     public void WithoutALoadingBarTheLoadingScreenCollectsHoldersAndReportsHalfItsOwn()
     {

@@ -14,5 +14,14 @@ public static class VersionRule
 
     public static bool IsUpdateRequired(string lowestValid, string app) => Check(lowestValid, app, app).IsRequired;
 
-    private static Version? Read(string text) => Version.TryParse(text.Trim(), out var version) ? version : null;
+    /// <summary>Two to four plain numbers between dots; a sign or a space inside makes the text unreadable.</summary>
+    private static Version? Read(string text)
+    {
+        var trimmed = text.Trim();
+        var parts = trimmed.Split('.');
+        if (parts.Length is < 2 or > 4 || !parts.All(part => part.Length > 0 && part.All(char.IsAsciiDigit)))
+            return null;
+
+        return Version.TryParse(trimmed, out var version) ? version : null;
+    }
 }

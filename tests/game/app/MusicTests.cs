@@ -9,6 +9,15 @@ namespace Morvale.Tests.AppTests;
 
 public sealed class MusicTests
 {
+    // The Menu names the music with "/" and the other scenes with "\"; both are the one packed clip.
+    [Fact]
+    public void TheMusicIsFoundWithEitherSeparator()
+    {
+        var clip = AudioClip.Load("Music/Alpha");
+        Assert.NotNull(clip);
+        Assert.Same(clip, AudioClip.Load(@"Music\Alpha"));
+    }
+
     [Fact]
     public void TheMusicRunsOnBetweenParkAndLevelAndFadesOutOnlyAsThePreloaderIsLeft() => Scenario.Run(game =>
     {

@@ -437,6 +437,10 @@ public sealed class StartTests
     [InlineData("-1", "2.0", "1.0", false, false)]
     [InlineData("2", "2.0", "1.0", false, false)]
     [InlineData(".5", "2.0", "0.1", false, false)]
+    [InlineData("+2.0", "2.0", "1.0", false, false)]
+    [InlineData("2. 0", "2.0", "1.0", false, false)]
+    [InlineData("2.0", "2.0 .1", "1.0", false, false)]
+    [InlineData("2.0", "3.0", "1.0", true, false)]
     public void VersionsAreComparedOnlyWhenAllCanBeRead(string lowest, string current, string app, bool required, bool offered) =>
         Assert.Equal((required, offered), VersionRule.Check(lowest, current, app));
 

@@ -210,9 +210,17 @@ public sealed class GameDataTests : HandlerTest
                 "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
             Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
 
-            File.WriteAllText(file, """[{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"}]""");
+            File.WriteAllText(file, """
+                [{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"},
+                 {"ConstantId":"t_on","ConstantValue":"false"},{"ConstantId":"t_share","ConstantValue":"+7"}]
+                """);
             QuilletGameConstantsHelper.FetchConstants();
             Assert.Equal((-12, 1), (QuilletGameConstantsHelper.GetInt("t_count"), QuilletGameConstantsHelper.GetInt("t_twice")));
+
+            // Every reader keeps what it read before; a reader asked for the first time reads the new rows.
+            Assert.Equal((" -12 ", true, 0.25f, 7), (QuilletGameConstantsHelper.GetString("t_count"),
+                QuilletGameConstantsHelper.GetBool("t_on"), QuilletGameConstantsHelper.GetFloat("t_share"),
+                QuilletGameConstantsHelper.GetInt("t_share")));
 
             // Every comma becomes a point, so a thousands separator makes the text unreadable.
             Assert.Equal((0f, "1,000.5"), (QuilletGameConstantsHelper.GetFloat("t_sum"), QuilletGameConstantsHelper.GetString("t_sum")));

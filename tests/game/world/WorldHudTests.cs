@@ -6,6 +6,7 @@ using Morvale.Game.LiveOps;
 using Morvale.Game.Promotion;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
+using Rigset;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -60,6 +61,29 @@ public sealed class WorldHudTests
         Assert.Equal((5, 3), (currencies.Count, powerUps.Count));
         Assert.DoesNotContain(currencies, counter => counter.CheatButtonNode.SceneObject.IsActive);
         Assert.DoesNotContain(powerUps, counter => counter.CheatButtonNode.SceneObject.IsActive);
+    });
+
+    // The second tap of a second finger while the first stays down hides the developers' controls again, once until the
+    // first finger is lifted; other fingers do not count.
+    [Fact]
+    public void TheSecondTapOfASecondFingerHidesTheDevelopersControlsOncePerHoldOfTheFirst() => Scenario.Run(game =>
+    {
+        game.WaitForReveal("World");
+        var column = WorldMainUINode.Instance.ContainerCheatButtonA;
+        var touches = MorvaleSolitaireApp.AppInstance.TouchHandler;
+        bool TapsLeaveItShown(params (int Finger, bool Down)[] taps)
+        {
+            column.SetActive(true);
+            foreach (var (finger, down) in taps)
+                (down ? touches.OnDownSignal : touches.OnUpSignal).Dispatch(new Touch(finger, Vector2.Zero, down ? TouchPhase.Began : TouchPhase.Ended));
+            return column.IsActive;
+        }
+
+        Assert.Equal(
+            (true, false, true, true, false),
+            (TapsLeaveItShown((0, true), (1, true), (2, true), (2, true)), TapsLeaveItShown((1, false), (1, true)),
+                TapsLeaveItShown((1, false), (1, true), (1, false), (1, true)), TapsLeaveItShown((0, false), (0, true), (1, true)),
+                TapsLeaveItShown((1, false), (1, true))));
     });
 
     // The bar switches one group out before the other comes in. A group hidden at once keeps its alpha, so after an
