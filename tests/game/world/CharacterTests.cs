@@ -365,6 +365,22 @@ public sealed class CharacterTests
         Assert.Equal(translations.GetValue("mainCharacterSpeechBuildingLockedDefault"), bubble.CurrentText);
     });
 
+    /// <summary>The bubble is half again as large in a window that is no wider than high, a square one included.</summary>
+    [Theory]
+    [InlineData(1600, 900, 1f)]
+    [InlineData(1200, 1200, 1.5f)]
+    [InlineData(900, 1600, 1.5f)]
+    public void ABubbleIsHalfAgainAsLargeInAWindowNoWiderThanHigh(int width, int height, float scale) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.Resize(width, height);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.Step(2);
+        Assert.Equal(scale, game.Find<World3DCharacterSpeechBubble>()!.Transform.LocalScale.X, 3);
+    });
+
     /// <summary>
     /// With the two stars for the gingerbread house in hand, none of Tilda's remarks on its site may tell the player to win
     /// more first, where "A few more wins and we can build." did.
