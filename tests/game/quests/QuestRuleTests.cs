@@ -208,6 +208,19 @@ public sealed class QuestRuleTests
         Assert.Equal([false, true, true], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
     });
 
+    /// <summary>A home quest whose objective the game does not know is never counted complete, even with nothing to reach.</summary>
+    [Fact]
+    public void TheQuestButtonNeverCountsAHomeQuestOfAnUnknownObjective() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var quest = new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(quest);
+        var define = GameAccess.Records.Quests.GetDefine(quest.ChapterId, quest.Id)!;
+        (define.ObjectiveId, define.ObjectiveTargetCount) = ((QuestObjectiveId)9, 0);
+        Assert.False(WorldMainUINode.IsQuestComplete(quest));
+    });
+
     /// <summary>The home world's first quest is presented once, when its objective is solved and the park has been idle
     /// five seconds since loading: its dialog comes, then the quest book on it.</summary>
     [Fact]
