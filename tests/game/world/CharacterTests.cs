@@ -359,7 +359,10 @@ public sealed class CharacterTests
         Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
         var (talked, nearest) = (false, float.MaxValue);
         for (var frame = 0; frame < 120; frame++, game.Step())
-            (talked, nearest) = (talked || Tilda.Speech.IsTalking, MathF.Min(nearest, MathF.Abs(Tilda.LocalPosition.X - farLeft.X)));
+        {
+            talked |= Tilda.Speech.IsTalking;
+            nearest = MathF.Min(nearest, MathF.Abs(Tilda.LocalPosition.X - farLeft.X));
+        }
 
         Assert.False(talked, "the second request talked");
         Assert.InRange(nearest, 0, 0.01f);
