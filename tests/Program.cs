@@ -9,5 +9,6 @@ return args switch
     [HeldFrameResizeTests.HoleWord] => HeldFrameResizeTests.ProbeHole(),
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
     [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
+    [UnmappedWindowTests.Word] => UnmappedWindowTests.Probe(),
     _ => 0,
 };

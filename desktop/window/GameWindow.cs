@@ -52,6 +52,7 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         surface = glSurface ?? (IWindowSurface)new CpuSurface(window);
+        MapWatch.Watch(window);
         SDL_SetWindowMinimumSize(window, WindowSize.MinSide, WindowSize.MinSide);
         var iconSprite = Sprite.Load("AppIcon");
         ThreadPool.QueueUserWorkItem(_ => MakeIcon(iconSprite));
@@ -78,10 +79,10 @@ public sealed unsafe class GameWindow : IDisposable
     public bool ShowedChange { get; private set; }
 
     /// <summary>
-    /// Whether nothing of the opened window can be seen: hidden, minimised or wholly covered. It then draws nothing, and the
-    /// game need step only for what is due (<see cref="FrameNeeds.UnseenQuietSeconds"/>).
+    /// Whether nothing of the opened window can be seen: hidden, minimised, wholly covered or unmapped. It then draws
+    /// nothing, and the game need step only for what is due (<see cref="FrameNeeds.UnseenQuietSeconds"/>).
     /// </summary>
-    public bool IsUnseen => isShown && (isHidden || GameLoop.IsPaused);
+    public bool IsUnseen => isShown && (isHidden || GameLoop.IsPaused || MapWatch.IsUnmapped);
 
     /// <summary>Whether keys also arrive as text, which on some desktops brings up an input method.</summary>
     internal bool AcceptsText
@@ -183,6 +184,7 @@ public sealed unsafe class GameWindow : IDisposable
         Scenes.Settled -= filePages.Arm;
         GonePictures.Going -= ArmAfterGone;
         filePages.Dispose();
+        MapWatch.Stop();
         if (!hasIcon) Interlocked.Exchange(ref icon, null)?.Dispose();
         surface.Dispose();
         SDL_DestroyWindow(window);

@@ -66,10 +66,17 @@ internal sealed partial class Database
     /// The busy reply for work that the database gave up at its own timeouts, or that it did not answer in time, or that
     /// the probe had given up for waiting on a table held against writers: the database may be busy with what the work
     /// waited for, such as a lock on one player's rows, which is no outage, or be away, or hold up the work, which the probe
-    /// tells (<see cref="Outage"/>), and the operator reads once it has.
+    /// tells (<see cref="Outage"/>), and the operator reads once it has. Work that another session cancelled is told as
+    /// such at once, once.
     /// </summary>
     private Refusal HeldUp(Exception error)
     {
+        // The database answered: another session cancelled the work, which is no outage but a cause to read.
+        if (store.IsCancelledByOther(error))
+        {
+            return Away(new StatementsCancelled(error));
+        }
+
         outage.Unanswered(error);
         return outage.Trouble is { } trouble ? Away(trouble) : Refusal.Busy();
     }

@@ -294,5 +294,10 @@ internal sealed class StatementsGivenUp(TimeSpan timeout, Exception cause) : Wor
     + "up is answered as busy until it lets it run",
     cause);
 
+/// <summary>Statements of the server that another session cancelled, as an operator does with <c>pg_cancel_backend</c>.</summary>
+internal sealed class StatementsCancelled(Exception cause) : WorkHeldUp(
+    "Another session cancelled the server's statements, so the work that they were part of was answered as busy",
+    cause);
+
 /// <summary>The database was taken to be away while work waited for it; the inner exception tells why.</summary>
 internal sealed class DatabaseAway(Exception cause) : Exception(cause.Message, cause);

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -26,7 +28,16 @@ internal sealed class PostgresStore : Store
     // Any number that no other program takes on the same database: the schema is made by one process at a time.
     private const long SchemaLock = 0x4d6f7276616c65;
 
+    // The key of a cancelled statement's session's process in the failure's data.
+    private const string CancelledOn = "Morvale.CancelledOn";
+
+    // How long the probe's note of a session that it cancelled is kept for the unit that meets the cancel.
+    private static readonly TimeSpan OwnCancelsKept = TimeSpan.FromSeconds(10);
+
     private readonly NpgsqlDataSource source;
+
+    // The sessions' processes whose statements the probe cancelled, and when.
+    private readonly ConcurrentDictionary<int, long> cancelledOwn = new();
 
     // The same database without a pool, for work that runs again after it met a session that the database had ended: a
     // connection of the pool may have been ended too, though the pool was told to let go of its idle ones.
@@ -127,7 +138,7 @@ internal sealed class PostgresStore : Store
     /// </summary>
     /// <exception cref="TablesHeld">Some tables are held.</exception>
     /// <exception cref="StatementsGivenUp">None is, and the probe met the operator's statement timeout.</exception>
-    private static async Task FindHeldAsync(
+    private async Task FindHeldAsync(
         NpgsqlConnection connection, IReadOnlyList<string> tables, PostgresException? refused, CancellationToken cancel)
     {
         await using (var reset = new NpgsqlCommand($"{(refused != null ? "ROLLBACK; " : "")}SET statement_timeout = 0", connection))
@@ -135,17 +146,32 @@ internal sealed class PostgresStore : Store
             await reset.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
 
-        await using var command = new NpgsqlCommand(HeldTables, connection);
-        command.Parameters.AddWithValue("tables", tables.ToArray());
-        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
         var held = new List<string>();
-        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        int[] waiting = [];
+        string timeout;
+        await using (var command = new NpgsqlCommand(HeldTables, connection))
         {
-            held.Add(reader.GetString(0));
+            command.Parameters.AddWithValue("tables", tables.ToArray());
+            await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+            while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+            {
+                held.Add(reader.GetString(0));
+                waiting = reader.GetFieldValue<int[]>(1);
+            }
+
+            await reader.NextResultAsync(cancel).ConfigureAwait(false);
+            timeout = await reader.ReadAsync(cancel).ConfigureAwait(false) ? reader.GetString(0) : "0";
         }
 
-        await reader.NextResultAsync(cancel).ConfigureAwait(false);
-        var timeout = await reader.ReadAsync(cancel).ConfigureAwait(false) ? reader.GetString(0) : "0";
+        if (waiting.Length > 0)
+        {
+            // Noted before they are cancelled, so that a unit that meets its cancel knows it for the probe's.
+            CancellingOwn(waiting);
+            await using var cancelling = new NpgsqlCommand("SELECT count(pg_cancel_backend(pid)) FROM unnest(@waiting) AS pid", connection);
+            cancelling.Parameters.AddWithValue("waiting", waiting);
+            await cancelling.ExecuteScalarAsync(cancel).ConfigureAwait(false);
+        }
+
         if (held.Count > 0)
         {
             throw new TablesHeld(held, refused);
@@ -157,9 +183,9 @@ internal sealed class PostgresStore : Store
         }
     }
 
-    // The modes of a table's lock that keep out the writer's (ROW EXCLUSIVE), held or waited for by another session, and
-    // the units of this server (by the application name of its sessions) that wait for such a table; then the statement
-    // timeout that the sessions start with, in ms.
+    // The modes of a table's lock that keep out the writer's (ROW EXCLUSIVE), held or waited for by another session, with
+    // the sessions of this server's units (by the application name of its sessions) that wait for such a table; then the
+    // statement timeout that the sessions start with, in ms.
     private const string HeldTables =
         """
         WITH ours AS (
@@ -168,13 +194,13 @@ internal sealed class PostgresStore : Store
         held AS (
             SELECT DISTINCT ours.name, ours.relation FROM ours JOIN pg_locks l ON l.relation = ours.relation
             WHERE l.locktype = 'relation' AND l.database = (SELECT oid FROM here) AND l.pid <> pg_backend_pid()
-                AND l.mode IN ('ShareLock', 'ShareRowExclusiveLock', 'ExclusiveLock', 'AccessExclusiveLock')),
-        given_up AS (
-            SELECT pg_cancel_backend(w.pid) FROM pg_locks w JOIN pg_stat_activity a ON a.pid = w.pid
+                AND l.mode IN ('ShareLock', 'ShareRowExclusiveLock', 'ExclusiveLock', 'AccessExclusiveLock'))
+        SELECT name, ARRAY(
+            SELECT DISTINCT w.pid FROM pg_locks w JOIN pg_stat_activity a ON a.pid = w.pid
             WHERE w.locktype = 'relation' AND NOT w.granted AND w.database = (SELECT oid FROM here)
                 AND w.relation IN (SELECT relation FROM held) AND w.pid <> pg_backend_pid()
                 AND a.application_name = current_setting('application_name'))
-        SELECT name FROM held WHERE (SELECT count(*) FROM given_up) >= 0 ORDER BY name;
+        FROM held ORDER BY name;
         SELECT reset_val FROM pg_settings WHERE name = 'statement_timeout'
         """;
 
@@ -386,6 +412,34 @@ internal sealed class PostgresStore : Store
     public override bool IsGivenUp(Exception error) => error is PostgresException { SqlState: StatementTimeout };
 
     /// <summary>
+    /// A statement cancelled (57014, "due to user request", which its session's process is noted with as the work fails,
+    /// <see cref="AfterFailure"/>) by another session than the probe: the probe notes which it cancels, for a while.
+    /// </summary>
+    public override bool IsCancelledByOther(Exception error)
+    {
+        if (error is not PostgresException { SqlState: StatementTimeout } || error.Data[CancelledOn] is not int process)
+        {
+            return false;
+        }
+
+        return !(cancelledOwn.TryRemove(process, out var at) && Stopwatch.GetElapsedTime(at) < OwnCancelsKept);
+    }
+
+    private void CancellingOwn(int[] processes)
+    {
+        var now = Stopwatch.GetTimestamp();
+        foreach (var (process, at) in cancelledOwn)
+        {
+            if (Stopwatch.GetElapsedTime(at, now) >= OwnCancelsKept) cancelledOwn.TryRemove(KeyValuePair.Create(process, at));
+        }
+
+        foreach (var process in processes)
+        {
+            cancelledOwn[process] = now;
+        }
+    }
+
+    /// <summary>
     /// The session ended by the database (57P01, 57P02, 57P05, and 25P03 for a transaction that sat idle past the
     /// operator's <c>idle_in_transaction_session_timeout</c>, as while the server's process was held still) or a
     /// connection broken, but not a connection or a statement that timed out: opening another one would wait as long again.
@@ -420,6 +474,12 @@ internal sealed class PostgresStore : Store
         if (error is not PostgresException || connection is not NpgsqlConnection { State: ConnectionState.Open } open)
         {
             return;
+        }
+
+        // A statement timeout's message says so; a cancel's names the request of a session, the probe's or another's.
+        if (error is PostgresException { SqlState: StatementTimeout, MessageText: var text } && text.Contains("user request", StringComparison.Ordinal))
+        {
+            error.Data[CancelledOn] = open.ProcessID;
         }
 
         try

@@ -115,6 +115,13 @@ internal abstract class Store : IDisposable
     /// <summary>Whether the database gave the work up at its operator's statement timeout, one of <see cref="IsHeldUp"/>.</summary>
     public virtual bool IsGivenUp(Exception error) => false;
 
+    /// <summary>
+    /// Whether another session cancelled the work's statement, as an operator does with <c>pg_cancel_backend</c>, rather
+    /// than the probe, which cancels the units of this server that wait for a table held against writers
+    /// (<see cref="ProbeAsync"/>); one of <see cref="IsHeldUp"/>.
+    /// </summary>
+    public virtual bool IsCancelledByOther(Exception error) => false;
+
     /// <summary>Whether the work failed because a table of the schema, or the schema itself, is not in the database.</summary>
     public virtual bool LacksTables(Exception error) => false;
 

@@ -267,7 +267,7 @@ public sealed unsafe class HeldFrameResizeTests
         }
     }
 
-    private static class X11
+    internal static class X11
     {
         public const int ZPixmap = 2;
         private const string Library = "libX11.so.6";
@@ -289,5 +289,24 @@ public sealed unsafe class HeldFrameResizeTests
 
         [DllImport(Library)]
         public static extern int XDestroyImage(nint image);
+
+        [DllImport(Library)]
+        public static extern nuint XDefaultRootWindow(nint display);
+
+        [DllImport(Library)]
+        public static extern nuint XCreateSimpleWindow(
+            nint display, nuint parent, int x, int y, uint width, uint height, uint borderWidth, nuint border, nuint background);
+
+        [DllImport(Library)]
+        public static extern int XDestroyWindow(nint display, nuint window);
+
+        [DllImport(Library)]
+        public static extern int XMapWindow(nint display, nuint window);
+
+        [DllImport(Library)]
+        public static extern int XUnmapWindow(nint display, nuint window);
+
+        [DllImport(Library)]
+        public static extern int XReparentWindow(nint display, nuint window, nuint parent, int x, int y);
     }
 }

@@ -123,6 +123,46 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
     }
 
     /// <summary>
+    /// An operator who cancels the server's statements, here those of one player's saves that wait on a lock of his
+    /// rows, has each answered busy and reads why once, however often he does it; the player's next save is taken after.
+    /// </summary>
+    [StoreFact]
+    public async Task Statements_that_an_operator_cancels_are_answered_busy_and_told_once()
+    {
+        var player = await NewPlayer();
+        using var operatorSession = DatabaseSession();
+        using var canceller = DatabaseSession();
+        var replies = new List<Reply>();
+        using (var locking = operatorSession.BeginTransaction())
+        {
+            operatorSession.Execute("SELECT 1 FROM Accounts WHERE Id = @id FOR UPDATE", new { id = player.Id }, locking);
+            for (var round = 0; round < 3; round++)
+            {
+                var held = Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round);
+                var cancelled = 0;
+                for (var clock = Stopwatch.StartNew(); cancelled == 0 && clock.Elapsed < TimeSpan.FromSeconds(DriverTimeout - 1);)
+                {
+                    await Task.Delay(50);
+                    cancelled = canceller.ExecuteScalar<int>(
+                        "SELECT count(*) FILTER (WHERE pg_cancel_backend(pid)) FROM pg_stat_activity WHERE @blocker = ANY(pg_blocking_pids(pid))",
+                        new { blocker = operatorSession.ProcessID });
+                }
+
+                Assert.Equal(1, cancelled);
+                replies.Add(await held);
+            }
+        }
+
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal(
+            "Another session cancelled the server's statements, so the work that they were part of was answered as busy: "
+            + "57014: canceling statement due to user request",
+            Assert.Single(TakeFaults()));
+        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        Assert.True(saved.Succeeded, saved.Body);
+    }
+
+    /// <summary>
     /// Another session keeps one table from writers, as an operator's index made without CONCURRENTLY does, and the
     /// database answers all along: the work that writes that table is answered busy soon, without the driver's timeouts,
     /// the saves of every player are taken meanwhile, as they write none of it, and the operator reads it once, by name.

@@ -47,9 +47,11 @@ internal sealed class CharacterBeam(World3DCharacter character)
         Vector2 OnScreen(World3DCharacterWaypoint waypoint) =>
             character.Transform.Parent!.ToWorld(waypoint.LocalPosition.WithZ()).Xy();
 
+        // Of those equally near, the later on the path.
         return character.Data.Waypoints
             .Where(waypoint => WorldManager.IsVisibleOnScreen(new Rect(OnScreen(waypoint), new Vector2(10))))
-            .MinBy(waypoint => Vector2.Distance(OnScreen(waypoint), Input.PointerPosition)) ?? character.Data.Waypoints[0];
+            .OrderByDescending(waypoint => Vector2.Distance(OnScreen(waypoint), Input.PointerPosition))
+            .LastOrDefault() ?? character.Data.Waypoints[0];
     }
 
     private IEnumerator<Wait> BeamTo(World3DCharacterWaypoint waypoint)

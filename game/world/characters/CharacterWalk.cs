@@ -139,14 +139,19 @@ public sealed class CharacterWalk(World3DCharacter character)
     public void EndPause()
     {
         PauseMovement = false;
-        character.UpdateConnected3DCharacterSlave = true;
         if (!IsPlayingPath) return;
 
         TimeToWait = 0;
         character.Animation.PlayWalk(LastReached.SpeedWalking);
-        var hasCompanion = character.Following.Connected3DCharacterSlave != null;
-        if (hasCompanion) character.Depth.ReEnableSlaveDepthCheckTimer = 1;
-        StepSounds.Start(hasCompanion ? StepSounds.Paws : StepSounds.Feet);
+        if (character.Following.Connected3DCharacterSlave.OrNull() is not { } companion)
+        {
+            StepSounds.Start(StepSounds.Feet);
+            return;
+        }
+
+        companion.UpdateConnected3DCharacterSlave = true;
+        character.Depth.ReEnableSlaveDepthCheckTimer = 1;
+        StepSounds.Start(StepSounds.Paws);
     }
 
     internal void Halt()

@@ -78,7 +78,7 @@ public sealed class World3DCharacterSpeechBubble : Component
         // Below this button it is drawn over the controls, and fades with them.
         var holder = WorldMainUINode.Instance.ParkButtonNode.Transform;
         if (Transform.Parent != holder) Transform.SetParent(holder, keepWorld: false);
-        this.Scaled(Screen.IsPortrait ? PortraitScale : 1);
+        this.Scaled(World.IsLandscape ? 1 : PortraitScale);
 
         var speaker = currentCharacter.Transform;
         var beside = speaker.Position.Xy() + (speaker.Size / 2 - SpeakerInset) * Vector2.Abs(speaker.WorldScale.Xy());

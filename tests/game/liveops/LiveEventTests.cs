@@ -1292,6 +1292,21 @@ public partial class LiveEventTests
         }
     });
 
+    /// <summary>Cash-back events are unlocked by the main-quest level of their id, and not by a record of another kind.</summary>
+    [Theory]
+    [InlineData(QuestTypeId.Main, true)]
+    [InlineData(QuestTypeId.Decoration, false)]
+    public void OnlyTheMainQuestLevelOfItsIdUnlocksCashBack(QuestTypeId kind, bool unlocks) => Scenario.Run(WithEvents, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
+        game.StepSeconds(2);
+        Assert.False(GameAccess.Saves.IsSet("CashBackEventsAllowed"), "locked at first");
+
+        Player.LocalPlayer.CompletedSolitaires.Add(new Solitaire { Id = 1113516717, QuestTypeId = (int)kind });
+        game.StepSeconds(2);
+        Assert.Equal(unlocks, GameAccess.Saves.IsSet("CashBackEventsAllowed"));
+    });
+
     /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>
     [Fact]
     public void ACashBackEventWhoseBeginDialogIsMissingBeginsWithoutItsOverview() => Scenario.Run(WithEvents, game =>

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
@@ -207,6 +208,32 @@ public sealed class PowerUpTests
             BackendCore.Instance.TryToGetSaveData("LevelDefeatBoosterHistory", out List<DateTime>? noted);
             Assert.Equal(history.Count + (isGiven ? 1 : 0), noted!.Count);
         });
+
+    // A card back other than the plain one is previewed at the start, under the click blocker, and a tap ends the preview and
+    // frees the table; when the start hands out the gift for repeated defeats, no preview comes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCardBacksPreviewHoldsTheStartUntilTappedUnlessTheDefeatGiftComes(bool isGiftDue) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1], define =>
+        {
+            CardBackSkinManager.UnlockCardBackSkin(CardBackId.Castle);
+            CardBackSkinManager.SetCurrentCardBackSkin(CardBackId.Castle);
+            if (!isGiftDue) return;
+            DefeatRecords.SaveDefeats(define.Id, 9);
+            SolitaireRuleSystem.SessionLevelDefeatProgress[define.Id] = 3;
+        });
+        game.StepSeconds(1);
+        var preview = game.Find<CardBackSkinBonusPreviewViewNode>();
+        Assert.Equal((!isGiftDue, !isGiftDue), (preview != null, SolitaireClickBlocker.IsBlocking));
+        Assert.Equal(isGiftDue, ActorUISystem.IsDialogActiveOrInQueue());
+        if (isGiftDue) return;
+
+        game.ClickAt(new(Screen.Width / 2f, Screen.Height / 2f));
+        game.Step(2);
+        Assert.Equal((true, false), (preview == null, SolitaireClickBlocker.IsBlocking));
+    });
 
     // While lives are unlimited no gift comes, however often the level was lost, and the stored defeats stay.
     [Fact]

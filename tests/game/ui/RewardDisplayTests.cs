@@ -54,6 +54,28 @@ public sealed class RewardDisplayTests : HandlerTest
         Assert.Equal((1, true), (reports, view == null));
     }
 
+    // A reward that waits for a tap stays past its run time, and never reports as done; the tap fades it in a tenth of a
+    // second and reports then. Its rays have turned three times at 30 s, and a kind of reward unknown to it shows no icon.
+    [Fact]
+    public void ATappableRewardStaysUntilTappedAndReportsTheTapAsItsFadeEnds()
+    {
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        List<string> reports = [];
+        var start = view.Reward.Rays.LocalAngle;
+        view.Initialize((AnimatedRewardViewNode.RewardType)12, 3, 0, 2, () => reports.Add("done"), () => reports.Add("tap"));
+        StepSeconds(30.1f);
+        Assert.Equal((1f, true, false), (view.CanvasGroup.Alpha, view.OnClickButton.SceneObject.IsActive, view.Reward.Icon.Enabled));
+        Assert.Equal(1080, view.Reward.Rays.LocalAngle - start, 2);
+        Assert.Empty(reports);
+
+        view.ButtonClicked();
+        StepSeconds(0.05f);
+        Assert.Empty(reports);
+        StepSeconds(0.1f);
+        Assert.Equal(["tap"], reports);
+        Assert.True(view == null);
+    }
+
     [Fact]
     public void AListLongerThanItsSlotsReportsAtOnceAndAListCutShortReportsOnce()
     {

@@ -263,6 +263,63 @@ public sealed class CharacterTests
         Assert.False(Tilda.Walk.PauseMovement, "the walk is not held for a talk that never came");
     });
 
+    /// <summary>A second stop while the bubble closes does not put off the end of the pause that the first began.</summary>
+    [Fact]
+    public void ASecondStopWhileTheBubbleClosesKeepsTheFirstEndOfThePause() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(0.5f);
+        Tilda.StopTalking();
+        game.StepSeconds(0.15f);
+        Assert.True(Tilda.Speech.IsTalking, "the bubble closes");
+        Tilda.StopTalking();
+        game.StepSeconds(0.15f);
+        Assert.False(Tilda.Walk.PauseMovement);
+    });
+
+    /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
+    [Fact]
+    public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.Data.Waypoints[0].LocalPosition;
+        var aside = start + new Vector2(250, 0);
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = start, OrderPosition = 0 },
+            new World3DCharacterWaypoint { LocalPosition = aside, OrderPosition = 1 },
+            new World3DCharacterWaypoint { LocalPosition = aside, OrderPosition = 2 },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(0, 50), OrderPosition = 3 },
+        ]);
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Tilda.PlayPath(0);
+        game.MoveTo(Tilda.Transform.Parent!.ToWorld(aside.WithZ()).Xy());
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        game.WaitUntil(() => Tilda.Speech.IsTalking, "the talk after the beam");
+        Assert.Equal(2, Tilda.Walk.CurrentWalkToWaypointIndex);
+    });
+
+    /// <summary>The end of a pause lets the companion follow again, whatever held it.</summary>
+    [Fact]
+    public void TheEndOfAPauseLetsTheCompanionFollowAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Biscuit.UpdateConnected3DCharacterSlave = false;
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.Step();
+        Tilda.StopTalking();
+        game.StepSeconds(0.5f);
+        Assert.Equal((false, true), (Tilda.Walk.PauseMovement, Biscuit.UpdateConnected3DCharacterSlave));
+    });
+
     /// <summary>The screen counts a tenth wider and higher for the beam, as it does for every other visibility test.</summary>
     [Fact]
     public void ABeamReachesTheWaypointNearestToTheTapThoughItLiesJustPastTheRightEdge() => Scenario.Run(game =>
@@ -363,6 +420,22 @@ public sealed class CharacterTests
         var bubble = Templates.Instantiate<World3DCharacterSpeechBubble>(World3DCharacterSpeechBubble.TemplatePath, World.WorldPINCanvasRoot);
         bubble.Initialize(Tilda, null);
         Assert.Equal(translations.GetValue("mainCharacterSpeechBuildingLockedDefault"), bubble.CurrentText);
+    });
+
+    /// <summary>The bubble is half again as large in a window that is no wider than high, a square one included.</summary>
+    [Theory]
+    [InlineData(1600, 900, 1f)]
+    [InlineData(1200, 1200, 1.5f)]
+    [InlineData(900, 1600, 1.5f)]
+    public void ABubbleIsHalfAgainAsLargeInAWindowNoWiderThanHigh(int width, int height, float scale) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.Resize(width, height);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.Step(2);
+        Assert.Equal(scale, game.Find<World3DCharacterSpeechBubble>()!.Transform.LocalScale.X, 3);
     });
 
     /// <summary>
