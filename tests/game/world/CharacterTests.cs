@@ -263,6 +263,23 @@ public sealed class CharacterTests
         Assert.False(Tilda.Walk.PauseMovement, "the walk is not held for a talk that never came");
     });
 
+    /// <summary>A second stop while the bubble closes does not put off the end of the pause that the first began.</summary>
+    [Fact]
+    public void ASecondStopWhileTheBubbleClosesKeepsTheFirstEndOfThePause() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(0.5f);
+        Tilda.StopTalking();
+        game.StepSeconds(0.15f);
+        Assert.True(Tilda.Speech.IsTalking, "the bubble closes");
+        Tilda.StopTalking();
+        game.StepSeconds(0.15f);
+        Assert.False(Tilda.Walk.PauseMovement);
+    });
+
     /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
     [Fact]
     public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
