@@ -1871,6 +1871,31 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // A loaded cloud save that reports a problem of the previous device and an inconsistent save game tells the device
+    // submodule's listeners only while it is registered.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACloudSavesDeviceReportsAreToldOnlyWithTheDeviceSubmodule(bool registered)
+    {
+        Start();
+        Save("Coins", 5);
+        var told = new List<string>();
+        MultiDeviceSubModule.OnPreviousDeviceSavingProblem += () => told.Add("problem");
+        MultiDeviceSubModule.OnSaveConflict += (local, cloud) => told.Add($"conflict {local != null} {cloud?.InconsistentSavegame}");
+        Wire.Answer(ApiCalls.LoadSave, $$"""
+            {"success":true,"sgId":"{{BackendCoreModule.SgId}}","blobs":[{"name":"Coins","data":5}],"inconsistentSavegame":true,"previousDeviceSavingProblem":true}
+            """);
+        Launch();
+        if (registered)
+            BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(10);
+        MultiDeviceSubModule.Dispose();
+
+        Assert.Equal(registered ? ["problem", "conflict True True"] : [], told);
+        TakeErrors();
+    }
+
     [Fact]
     public void AnOfflineMultiDeviceCheckMarksTheSaveGameWhenItEnds()
     {
