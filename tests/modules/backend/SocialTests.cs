@@ -1062,6 +1062,30 @@ public sealed class SocialTests : BackendTest
             log.Texts.Where(line => line.Contains("successful.", StringComparison.Ordinal) || line == "User filtered."));
     }
 
+    // The search's listener for the core's lines writes each as a plain information line, which the log switch silences
+    // like every other line of the submodule.
+    [Fact]
+    public void TheSearchsCoreLinesFollowTheLogSwitch()
+    {
+        Start();
+        var listener = typeof(SearchSubModule).GetMethod("OnLogReceived", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var noLogging = typeof(BackendCoreModule).GetProperty(nameof(BackendCoreModule.NoLogging))!;
+        var log = new LogLines();
+        listener.Invoke(SearchSubModule.Instance, ["> Called: one"]);
+        noLogging.SetValue(null, true);
+        try
+        {
+            listener.Invoke(SearchSubModule.Instance, ["> Called: two"]);
+        }
+        finally
+        {
+            noLogging.SetValue(null, false);
+            log.Dispose();
+        }
+
+        Assert.Equal(["Info > Called: one"], log.Leveled.Where(line => line.Contains("> Called", StringComparison.Ordinal)));
+    }
+
     // A request the backend never answers fails once, after a minute of play, and takes the module offline.
     [Fact]
     public void AnUnansweredRequestFailsOnceAfterAMinuteAndTakesTheModuleOffline()
