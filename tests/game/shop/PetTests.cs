@@ -158,6 +158,26 @@ public sealed class PetTests
         Assert.Null(PetManager.GetFollowingPet());
     });
 
+    // Each second a pet that is not bought shows, waiting to be bought, and one built without a purchase is taken back to
+    // where its record puts it.
+    [Fact]
+    public void APetNotBoughtShowsAndOneBuiltWithoutAPurchaseIsTakenBack() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 0);
+        var cat = PetManager.GetPet3DCharacter(PetId.Cat)!;
+        Assert.False(cat.Data.IsUnlocked || PetManager.ExistsPurchasedPetRecord(PetId.Cat));
+        cat.RawImage.Color = Color.White.WithAlpha(0.3f);
+        game.StepSeconds(1.1f);
+        Assert.Equal(Color.White, cat.RawImage.Color);
+
+        cat.Data.IsUnlocked = true;
+        cat.LocalPosition += new Vector2(80, 0);
+        game.StepSeconds(1.1f);
+        var taken = cat.LocalPosition;
+        cat.CachedWorldAsset.SetPosition(cat.Data.Position);
+        Assert.Equal((false, false, taken), (cat.Data.IsUnlocked, cat.IsPlayingPath, cat.LocalPosition));
+    });
+
     // An owned pet can be sent to follow only while both it and the main character stand in the park.
     [Fact]
     public void AnOwnedPetsFollowButtonNeedsItsCharacterInThePark() => Scenario.Run(game =>
