@@ -404,6 +404,26 @@ public sealed class SocialTests : BackendTest
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
+    // The notifications that a friend load's reply carries are evaluated after the load has been told, so they are handled
+    // at once rather than wait for the next load.
+    [Fact]
+    public void ALoadsOwnNotificationsComeAfterTheLoad()
+    {
+        Start();
+        var told = new List<string>();
+        Friends.EventFriendsLoadedSuccess += list => told.Add($"loaded {list.Count}");
+        Friends.EventNewFriendRequestReceived += request => told.Add($"request {request.NotificationId} {Friends.FriendsLoaded}");
+        Wire.Answer(ApiCalls.LoadFriends, """
+            {"success":true,"users":[{"sgId":"f1","status":1}],
+             "notifications":[{"id":"r7","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12"}}]}
+            """);
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["loaded 1", "request r7 True"], told);
+        Assert.Empty(FriendSubModule.PendingFriendRequests);
+    }
+
     // The friend list is absent until a load succeeds, also for an object registered again; the requests are there at once.
     [Fact]
     public void TheFriendListIsAbsentUntilALoadSucceeds()
