@@ -588,6 +588,32 @@ public sealed class PetTests
         Assert.Equal(areAllowed, GameAccess.Saves.TryToGetSaveData("PetsAllowed", out bool saved) && saved);
     });
 
+    /// <summary>
+    /// Offline no pet has a gift and the time to the next is the largest span, though an owned pet's gift is due; a pet let
+    /// go when none follows still writes that none does.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OfflineNoPetHasAGiftAndNoneFollowingIsWrittenAgain(bool offline) => Scenario.Run(
+        new DriverOptions { Offline = offline },
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 3, Levels = 1 });
+            game.WaitForQuiet();
+            PetManager.SetPetAsPresented(PetManager.PackageOf(PetId.Cat)!);
+            PetManager.SetPetAsPurchased(PetId.Cat);
+            PetManager.GetState(PetId.Cat)!.TimeNextRewardAvailable = GameAccess.Saves.GetCurrentServerTime().AddHours(-1);
+
+            Assert.Equal(!offline, PetManager.IsRewardAvailable(PetId.Cat));
+            Assert.Equal(!offline, PetManager.IsAnyRewardAvailable());
+            Assert.Equal(offline, PetManager.GetTimeNextRewardAvailable(PetId.Cat) == TimeSpan.MaxValue);
+
+            GameAccess.Saves.SetSaveData("FollowingPet", PetId.Alpaca);
+            PetManager.FollowMainCharacter(null, false);
+            Assert.Null(PetManager.GetFollowingPet());
+        });
+
     private static void CollectGifts(Driver game)
     {
         game.WaitFor<PinPetHotel>(pin => pin.CurrentPinMode == PinPetHotel.PinMode.RewardAvailable);
