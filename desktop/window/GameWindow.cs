@@ -238,6 +238,19 @@ public sealed unsafe class GameWindow : IDisposable
         stretchedTo = size;
     }
 
+    /// <summary>Where the pointer lies on the logical screen, asked of the display; null where it is not over the window.</summary>
+    internal Vector2? PointerOnScreen()
+    {
+        float x, y;
+        int left, top, width, height;
+        if (SDL_GetMouseFocus() != window) return null;
+        SDL_GetGlobalMouseState(&x, &y);
+        SDL_GetWindowPosition(window, &left, &top);
+        SDL_GetWindowSize(window, &width, &height);
+        var (inX, inY) = (x - left, y - top);
+        return inX >= 0 && inY >= 0 && inX < width && inY < height ? ToScreen(inX, inY) : null;
+    }
+
     internal Vector2 ToScreen(float windowX, float windowY)
     {
         int width, height;
