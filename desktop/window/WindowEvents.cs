@@ -107,6 +107,9 @@ public sealed class WindowEvents(GameWindow window)
             case SDL_EVENT_WINDOW_EXPOSED: window.Expose(); break;
             case SDL_EVENT_WINDOW_HIDDEN or SDL_EVENT_WINDOW_OCCLUDED: window.SetHidden(true); break;
             case SDL_EVENT_WINDOW_SHOWN: window.SetHidden(false); break;
+            case SDL_EVENT_DISPLAY_USABLE_BOUNDS_CHANGED or SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED or SDL_EVENT_DISPLAY_DESKTOP_MODE_CHANGED:
+                window.KeepOnDisplay();
+                break;
             case SDL_EVENT_MOUSE_MOTION: InputFeed.MovePointer(window.ToScreen(happening.motion.x, happening.motion.y)); break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP: DeliverButton(happening.button); break;
             case SDL_EVENT_MOUSE_WHEEL: InputFeed.Scroll(new Vector2(happening.wheel.x, happening.wheel.y)); break;
