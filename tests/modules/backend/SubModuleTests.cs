@@ -772,6 +772,24 @@ public sealed class SubModuleTests : BackendTest
             Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message);
     }
 
+    // The notification list is that of the last reply evaluated: a refused or unreadable reply leaves it, a successful one
+    // without a list empties it; a kind that nobody acts on is never confirmed.
+    [Fact]
+    public void TheNotificationListIsThatOfTheLastSuccessfulReply()
+    {
+        Start();
+        NotificationSubModule.EvaluateNotifications("""{"success":true,"notifications":[{"id":"n1","type":"none_such","data":""}]}""");
+        NotificationSubModule.EvaluateNotifications("""{"success":false,"notifications":[{"id":"n2","type":"none_such","data":""}]}""");
+        NotificationSubModule.EvaluateNotifications("<html>");
+        var kept = (NotificationSubModule.GetNotificationFromList("n1")?.Id, NotificationSubModule.GetNotificationFromList("n2")?.Id);
+        NotificationSubModule.EvaluateNotifications("""{"success":true}""");
+        Run();
+
+        Assert.Equal(("n1", (string?)null), kept);
+        Assert.Empty(NotificationSubModule.Notifications);
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
+    }
+
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
     [Fact]
     public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
