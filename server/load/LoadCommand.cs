@@ -71,8 +71,10 @@ internal static class LoadCommand
                 + $"saves of {saveBytes >> 10} KB");
             output.WriteLine($"limits: {LimitsOf(options)} (all clients come from one address, so the rates per client are off)");
             var (game, gameTally) = await PhaseAsync(players, mix, options.Seconds, servers);
+            var held = await Task.WhenAll(players.Select(player => player.HeldAsync(TimeSpan.FromSeconds(60))));
             var (bare, bareTally) = await PhaseAsync(players, MixStep.Bare, options.Seconds, servers);
             Report(output, game, gameTally, bare, bareTally);
+            ReportHeld(output, held);
             TellWhatTheServersSaid(output, servers);
         }
         finally
@@ -139,6 +141,17 @@ internal static class LoadCommand
             {
                 output.WriteLine($"  server {number} said: {line}");
             }
+        }
+    }
+
+    /// <summary>Whether the database holds every save that the servers said that they took.</summary>
+    private static void ReportHeld(TextWriter output, string?[] held)
+    {
+        var lost = held.Where(outcome => outcome != null).ToList();
+        output.WriteLine($"held: {held.Length - lost.Count} of {held.Length} players' last taken saves are in the database");
+        foreach (var outcome in lost)
+        {
+            output.WriteLine($"  not held: {outcome}");
         }
     }
 

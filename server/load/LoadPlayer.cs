@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.IO.Compression;
 using System.Net.Http.Headers;
 
@@ -21,7 +22,10 @@ internal sealed class LoadPlayer
     private string id = "";
     private string device = "";
     private string signKey = "";
+
+    // The number of the last save sent, and of the last one that the server took.
     private int saves;
+    private int taken;
 
     private LoadPlayer(HttpClient http, ServerSettings settings) => (this.http, this.settings) = (http, settings);
 
@@ -63,10 +67,11 @@ internal sealed class LoadPlayer
     /// The whole save game again, with the player's progress one step on; like the game's saves, it confirms the
     /// notifications that have come. The game sends only the entries that changed, so this is the most that it sends.
     /// </summary>
-    public Task<string?> SaveAsync()
+    public async Task<string?> SaveAsync()
     {
+        var count = ++saves;
         entries.ResetWrittenCount();
-        SampleSave.Write(Interlocked.Increment(ref saves), entries);
+        SampleSave.Write(count, entries);
         string[] seen = [.. notificationIds];
         notificationIds.Clear();
         var head = Body(new
@@ -81,7 +86,35 @@ internal sealed class LoadPlayer
             gzip.Write("}"u8);
         }
 
-        return OutcomeOf(SendAsync("api/savegame/save", zipped.ToArray()));
+        var failure = await OutcomeOf(SendAsync("api/savegame/save", zipped.ToArray()));
+        if (failure == null) taken = count;
+        return failure;
+    }
+
+    /// <summary>
+    /// Null where the database holds the last save that the server took, or one sent after it, which may have been
+    /// committed though its answer was lost or refused; else what it holds. A load refused is asked again for a while,
+    /// as the game would, since a trouble of the database may outlast the run.
+    /// </summary>
+    public async Task<string?> HeldAsync(TimeSpan patience)
+    {
+        var body = Zip(Body(new { signature = Secrets.Sign(id, signKey) }));
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var (failure, reply) = await SendAsync("api/savegame/load", body);
+            if (reply != null)
+            {
+                using (reply)
+                {
+                    var held = SampleSave.CountOf(reply.RootElement.GetProperty("blobs"));
+                    return held >= taken && held <= saves ? null : $"{id} holds save {held}, the last taken being {taken} of {saves} sent";
+                }
+            }
+
+            if (clock.Elapsed >= patience) return $"{id} could not be loaded: {failure}";
+            await Task.Delay(TimeSpan.FromSeconds(1));
+        }
     }
 
     public Task<string?> LoadAsync() => PostAsync("api/savegame/load", new { signature = Secrets.Sign(id, signKey) });

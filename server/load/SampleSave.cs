@@ -45,6 +45,21 @@ internal static class SampleSave
         entries.Write("]"u8);
     }
 
+    /// <summary>The number of the save whose entries a load gave (<see cref="Write"/>), or -1 where it is not there.</summary>
+    public static int CountOf(JsonElement entries)
+    {
+        foreach (var entry in entries.EnumerateArray())
+        {
+            if (entry.GetProperty("name").GetString() == "RigsetPreferences")
+            {
+                using var progress = JsonDocument.Parse(entry.GetProperty("data").GetString()!);
+                return progress.RootElement.GetProperty("LocalPlayer").GetProperty("SaveCount").GetInt32();
+            }
+        }
+
+        return -1;
+    }
+
     private static string Entry(string name, string data) => $$"""{"name":"{{name}}","data":{{data}}}""";
 
     /// <summary>JSON inside a text, as the game writes it: quotes escaped with a backslash.</summary>

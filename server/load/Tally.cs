@@ -3,12 +3,14 @@ namespace Morvale.Server;
 /// <summary>The times and failures of the requests of one phase of a load run, by kind of request.</summary>
 internal sealed class Tally
 {
-    private const int FailuresShown = 5;
+    /// <summary>Kinds of failure beyond these many are counted but not named, since a text may differ in each.</summary>
+    private const int KindsNamed = 50;
 
     private readonly Lock turn = new();
     private readonly Dictionary<string, List<double>> milliseconds = [];
     private readonly Dictionary<string, int> errors = [];
-    private readonly SortedSet<string> failures = [];
+    private readonly Dictionary<string, int> failures = [];
+    private int unnamed;
 
     public void Add(string step, double time, string? failure)
     {
@@ -18,16 +20,23 @@ internal sealed class Tally
             if (failure != null)
             {
                 errors[step] = errors.GetValueOrDefault(step) + 1;
-                if (failures.Count < FailuresShown)
+                if (failures.Count < KindsNamed || failures.ContainsKey(failure))
                 {
-                    failures.Add(failure);
+                    failures[failure] = failures.GetValueOrDefault(failure) + 1;
+                }
+                else
+                {
+                    unnamed++;
                 }
             }
         }
     }
 
-    /// <summary>A few of the different ways in which requests failed.</summary>
-    public IReadOnlyCollection<string> Failures => failures;
+    /// <summary>Each way in which requests failed, with how many did so, and those of further ways.</summary>
+    public IEnumerable<string> Failures => failures
+        .OrderBy(failure => failure.Key, StringComparer.Ordinal)
+        .Select(failure => $"{failure.Key} ({failure.Value} times)")
+        .Concat(unnamed > 0 ? [$"{unnamed} requests more, in other ways"] : []);
 
     public Figures All(TimeSpan elapsed, double peakMegabytes) =>
         Figures.Of([.. milliseconds.Values.SelectMany(times => times)], errors.Values.Sum(), elapsed, peakMegabytes);

@@ -8,7 +8,7 @@ namespace Morvale.Tests.ServerTests;
 public partial class LoadCommandTests
 {
     [Fact]
-    public async Task It_prints_the_figures_of_the_mix_and_of_the_bare_endpoint_and_counts_each_failed_request()
+    public async Task It_prints_the_figures_of_the_mix_and_of_the_bare_endpoint_counts_each_failed_request_and_checks_the_saves()
     {
         // As often as all the others together, so that even a short run on a busy machine meets it.
         var broken = new MixStep(
@@ -31,7 +31,8 @@ public partial class LoadCommandTests
         Assert.True(steps["missing"]["requests"] > 0, printed);
         Assert.Equal(steps["missing"]["requests"], mix["errors"]);
         Assert.Equal(0, bare["errors"]);
-        Assert.Contains("failed: api/no/such/route: 404", printed);
+        Assert.Matches($@"failed: api/no/such/route: 404.* \({steps["missing"]["requests"]} times\)", printed);
+        Assert.Contains("held: 3 of 3 players' last taken saves are in the database", printed);
         Assert.Matches(@"ratio rps=1/[\d.]+ p99=[\d.]+", printed);
     }
 

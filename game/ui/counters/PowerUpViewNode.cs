@@ -21,7 +21,7 @@ public class PowerUpViewNode : ViewNode
     {
         amountTween?.KillAndCallDone();
         Amount = Math.Max(0, value);
-        AmountText.Text = DisplayCulture.Write($"{Amount}");
+        AmountText.ShowNumber(Amount);
     }
 
     public void AddToAmount(int value)

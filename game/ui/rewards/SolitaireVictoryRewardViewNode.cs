@@ -8,6 +8,6 @@ public class SolitaireVictoryRewardViewNode : RewardViewNode
     public void SetAmount(int value)
     {
         Amount = value;
-        Text.ShowAmount(value);
+        Text.ShowNumber(value);
     }
 }

@@ -13,7 +13,17 @@ public sealed class WorldAssetAnimation : Component
     // When the next picture is due, on the game's clock.
     private double flipAt = double.NegativeInfinity;
 
-    public Image AnimatedImage { get; set; } = null!;
+    /// <summary>The picture that shows the frames; one left without a sprite is given the first frame when asked for.</summary>
+    public Image AnimatedImage
+    {
+        get
+        {
+            if (field.Sprite == null && FrameSprites.Count > 0) field.Sprite = FrameSprites[0];
+            return field;
+        }
+        set;
+    } = null!;
+
     public WorldAssetAnimationTpe AnimationType { get; set; }
     public string BaseName { get; set; } = "";
     public int FramesPerSecond { get; set; }

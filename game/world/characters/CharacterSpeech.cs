@@ -8,7 +8,9 @@ public sealed class CharacterSpeech(World3DCharacter character)
 
     private World3DCharacterSpeechBubble? speechBubble;
     private DelayedCall? closing;
-    private DelayedCall? resuming;
+
+    // Each stop of a talk ends the pause a moment later; a second stop does not put off the first's.
+    private readonly List<DelayedCall> resuming = [];
 
     public bool IsTalking => speechBubble != null;
 
@@ -19,7 +21,7 @@ public sealed class CharacterSpeech(World3DCharacter character)
         if (character.Following.HasMaster || !World.WorldInitialized || !World.IsEnabled || ActorUISystem.IsDialogActive()) return;
 
         character.Walk.PauseMovement = true;
-        resuming?.Cancel();
+        CancelResuming();
         speechBubble = Templates.Instantiate<World3DCharacterSpeechBubble>(
             World3DCharacterSpeechBubble.TemplatePath, World.WorldPINCanvasRoot);
         speechBubble.Initialize(character, asset);
@@ -39,14 +41,20 @@ public sealed class CharacterSpeech(World3DCharacter character)
     internal void Drop()
     {
         closing?.Cancel();
-        resuming?.Cancel();
+        CancelResuming();
         speechBubble.OrNull()?.SceneObject.Destroy();
         character.Walk.PauseMovement = false;
     }
 
     private void ResumeWalkSoon()
     {
-        resuming?.Cancel();
-        resuming = character.CallAfter(ResumeDelay, character.Walk.EndPause);
+        resuming.RemoveAll(call => !call.IsPending);
+        resuming.Add(character.CallAfter(ResumeDelay, character.Walk.EndPause));
+    }
+
+    private void CancelResuming()
+    {
+        resuming.ForEach(call => call.Cancel());
+        resuming.Clear();
     }
 }

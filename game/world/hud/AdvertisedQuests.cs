@@ -30,8 +30,11 @@ public static class AdvertisedQuests
         QuestObjectiveId.SolveChapter => Live.GetQuestChapter(define.ObjectiveChapterToSolve).IsComplete,
         // Through the chapter data, each entry's quest chapter falling back to the furthest, as the quests judge it.
         QuestObjectiveId.SolveWorld => QuestObjectives.IsSolved(define),
-        QuestObjectiveId.PriceSelectable => false,
-        _ => QuestSystem.GetQuestObjectiveCurrentProgress(define) >= define.ObjectiveTargetCount,
+        >= QuestObjectiveId.PurchaseNumberOfWorldAssetAlternativesForDiamonds and <= QuestObjectiveId.UpgradeNumberOfWorldAssets
+            => QuestSystem.GetQuestObjectiveCurrentProgress(define) >= define.ObjectiveTargetCount,
+
+        // A choice of prices, or an objective this game does not know.
+        _ => false,
     };
 
     private static bool IsAffordable(QuestDefine define) =>

@@ -165,11 +165,12 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
         IReadOnlyList<OffersReward> offersRewards, Vector3 startPos, Action? onDone, bool updateStatisticsOnEnd) =>
         FlyIns.Stream(offersRewards, startPos, FlyingIconLayer, onDone, updateStatisticsOnEnd, alwaysSparkles: true);
 
-    /// <summary>Flies a bonus that acts in the next level to a play button.</summary>
+    /// <summary>Flies a bonus that acts in the next level to the first play button of a main level, or else of any level.</summary>
     public void GenerateResourceToLevelStream(WorldAssetBonusId id, Vector3 startPos, int amount, Action? onDone)
     {
-        var button = QuestShortcutViewNode.Find(QuestTypeId.Main).OrNull()
-            ?? NodesOf<QuestShortcutViewNode>().FirstOrDefault(shortcut => shortcut.SolitaireDefine != null);
+        var shortcuts = NodesOf<QuestShortcutViewNode>();
+        var button = shortcuts.FirstOrDefault(shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)QuestTypeId.Main).OrNull()
+            ?? shortcuts.FirstOrDefault(shortcut => shortcut.SolitaireDefine != null);
         if (FlyingIconLayer == null || button == null || id.GetSprite() is not { } icon)
         {
             onDone?.Invoke();

@@ -208,6 +208,19 @@ public sealed class QuestRuleTests
         Assert.Equal([false, true, true], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
     });
 
+    /// <summary>A home quest whose objective the game does not know is never counted complete, even with nothing to reach.</summary>
+    [Fact]
+    public void TheQuestButtonNeverCountsAHomeQuestOfAnUnknownObjective() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var quest = new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(quest);
+        var define = GameAccess.Records.Quests.GetDefine(quest.ChapterId, quest.Id)!;
+        (define.ObjectiveId, define.ObjectiveTargetCount) = ((QuestObjectiveId)9, 0);
+        Assert.False(WorldMainUINode.IsQuestComplete(quest));
+    });
+
     /// <summary>The home world's first quest is presented once, when its objective is solved and the park has been idle
     /// five seconds since loading: its dialog comes, then the quest book on it.</summary>
     [Fact]
@@ -499,6 +512,28 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [("new_look", 100), ("main_5", 100), ("main_25", 28), ("main_60", 7 / 60.0 * 100), ("new_look", 100)],
             platform.Reports);
+    });
+
+    /// <summary>A chapter that no achievement names is reported to no one: while the platform is up nothing is kept, and a
+    /// report kept from before stays, its retries sending nothing.</summary>
+    [Fact]
+    public void AChapterWithoutAnAchievementIsNeverSentAndAKeptReportOfItStays() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
+        handler.OnChapterCompleted(12345);
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        handler.OnChapterCompleted(67890);
+        game.Stepped += handler.Update;
+        game.StepSeconds(11);
+
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal([new(AchievementSaveId.ChapterCompleted, default, 0, 12345)], saved);
+        Assert.Empty(platform.Reports);
     });
 
     private sealed class FlakyPlatform : IAchievementService

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
@@ -208,6 +209,32 @@ public sealed class PowerUpTests
             Assert.Equal(history.Count + (isGiven ? 1 : 0), noted!.Count);
         });
 
+    // A card back other than the plain one is previewed at the start, under the click blocker, and a tap ends the preview and
+    // frees the table; when the start hands out the gift for repeated defeats, no preview comes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCardBacksPreviewHoldsTheStartUntilTappedUnlessTheDefeatGiftComes(bool isGiftDue) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1], define =>
+        {
+            CardBackSkinManager.UnlockCardBackSkin(CardBackId.Castle);
+            CardBackSkinManager.SetCurrentCardBackSkin(CardBackId.Castle);
+            if (!isGiftDue) return;
+            DefeatRecords.SaveDefeats(define.Id, 9);
+            SolitaireRuleSystem.SessionLevelDefeatProgress[define.Id] = 3;
+        });
+        game.StepSeconds(1);
+        var preview = game.Find<CardBackSkinBonusPreviewViewNode>();
+        Assert.Equal((!isGiftDue, !isGiftDue), (preview != null, SolitaireClickBlocker.IsBlocking));
+        Assert.Equal(isGiftDue, ActorUISystem.IsDialogActiveOrInQueue());
+        if (isGiftDue) return;
+
+        game.ClickAt(new(Screen.Width / 2f, Screen.Height / 2f));
+        game.Step(2);
+        Assert.Equal((true, false), (preview == null, SolitaireClickBlocker.IsBlocking));
+    });
+
     // While lives are unlimited no gift comes, however often the level was lost, and the stored defeats stay.
     [Fact]
     public void NoGiftComesWhileLivesAreUnlimited() => Scenario.Run(game =>
@@ -335,6 +362,32 @@ public sealed class PowerUpTests
         game.StepSeconds(1);
         Assert.Single(Rules.DeckCards);
         Assert.Null(TutorialManager.CurrentTutorial.OrNull());
+    });
+
+    // Of two entries for the same run of useless draws the first in the list gives its gift, once the dog's bubble has said it;
+    // undoing that draw leaves the gift where it is.
+    [Fact]
+    public void TheFirstEntryForARunGivesItsGiftAndUndoingTheDrawKeepsIt() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+        [
+            new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.ZorevAvuzo, CompensationAmount = 25 } },
+            new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.Diamonds, CompensationAmount = 7 } },
+        ];
+        var (coins, diamonds) = (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.DiamondBits));
+        game.DrawCard();
+        game.StepSeconds(0.5f);
+        Assert.Equal("+25", Table.TextDogBubbleIcon.Text);
+        game.StepSeconds(5);
+        game.Undo();
+        game.StepSeconds(1);
+
+        Assert.Equal((coins + 25, diamonds), (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.DiamondBits)));
+        Assert.Equal(["Info: Trigger at useless 1 cards"], game.Log.Lines.Where(line => line.Contains("Trigger at", StringComparison.Ordinal)));
+        Assert.Equal(2, Rules.DeckCards.Count);
+
+        static int Amount(VirtualCurrencyId id) => Belongings.GetVirtualCurrencyAmount(id);
     });
 
     [Fact]

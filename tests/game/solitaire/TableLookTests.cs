@@ -217,6 +217,24 @@ public sealed class TableLookTests
         }
     });
 
+    // Red suits write their ranks in pink, the others in blue; ten is written out, the court cards and the ace by letter, and
+    // every suit has its own sprite.
+    [Fact]
+    public void RanksAreWrittenInTheirSuitsInkAndEachSuitHasItsSprite() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 10), Card(2, 1), Card(3, 12), Card(4, 13)], [7], [9]);
+        var materials = MorvaleSolitaireApp.AppInstance.MaterialHandler;
+        var cards = Rules.FieldCards.OrderBy(card => card.CardData.Id).ToList();
+        Assert.NotEqual(materials.fontPORPinkDark, materials.fontPORBlueDark);
+
+        Assert.Equal(["10", "A", "Q", "K"], cards.Select(card => card.RankTexts[0].Text));
+        Assert.Equal(
+            [materials.fontPORPinkDark, materials.fontPORPinkDark, materials.fontPORBlueDark, materials.fontPORBlueDark],
+            cards.Select(card => card.RankTexts[0].Style));
+        Assert.All(cards, card => Assert.All(card.RankTexts, text => Assert.Equal(card.RankTexts[0].Style, text.Style)));
+        Assert.Equal(4, cards.Select(card => card.SuitImages[0].Sprite).Distinct().Count(sprite => sprite != null));
+    });
+
     // Each of the three thresholds is a fifth of the field: with eight cards, the banner rises at two and never again.
     [Fact]
     public void TheCardsLeftBannerRisesOnceWhenTheFieldHasShrunkToItsThreshold() => Scenario.Run(game =>

@@ -181,6 +181,25 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(1, done);
     }
 
+    // A price, a level's reward and a power-up button or counter counting to an amount write the number as it is, the unlimited one too;
+    // only the counters and a power-up button's addition leave that one empty.
+    [Fact]
+    public void PricesRewardsAndACountingPowerUpButtonWriteEveryAmountAsItIs()
+    {
+        var price = Build(root => root.Child("Price").Add<PriceViewNode>(view => view.Text = root.Text()));
+        var reward = Build(root => root.Child("Reward").Add<SolitaireVictoryRewardViewNode>(view => view.Text = root.Text()));
+        var wand = Build(root => root.PowerUpButton(PowerUpId.Explosion));
+        var joker = Build(root => root.PowerUpCounter(PowerUpId.Joker));
+        price.SetAmount(int.MaxValue);
+        reward.SetAmount(int.MaxValue);
+        wand.TweenAmount(int.MaxValue, 0, Ease.Linear);
+        joker.TweenAmount(int.MaxValue, 0, Ease.Linear);
+        Step();
+
+        Assert.Equal(("2147483647", "2147483647", int.MaxValue), (price.Text.Text, reward.Text.Text, reward.Amount));
+        Assert.Equal(("2147483647", "2147483647"), (wand.AmountText.Text, joker.Text.Text));
+    }
+
     [Theory]
     [InlineData(7, 5, true, "5/5", true)]
     [InlineData(7, 5, false, "7/5", true)]

@@ -28,12 +28,14 @@ public sealed class RewardDisplayTests : HandlerTest
         Assert.True(view.Reward.Icon.Enabled);
     }
 
-    [Fact]
-    public void AnUnwatchedRewardWithoutCallbacksGoesAfterTwoSecondsAndATenthWhateverItsRunTime()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AnUnwatchedRewardWithoutCallbacksGoesAfterTwoSecondsAndATenthWhateverItsRunTime(float delay)
     {
         var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
-        view.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, 5);
-        StepSeconds(2.05f);
+        view.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, delay, 5);
+        StepSeconds(delay + 2.05f);
         Assert.True(view != null);
         StepSeconds(0.1f);
         Assert.True(view == null);
@@ -52,6 +54,28 @@ public sealed class RewardDisplayTests : HandlerTest
         Assert.Equal((0, true), (reports, view != null));
         StepSeconds(0.2f);
         Assert.Equal((1, true), (reports, view == null));
+    }
+
+    // A reward that waits for a tap stays past its run time, and never reports as done; the tap fades it in a tenth of a
+    // second and reports then. Its rays have turned three times at 30 s, and a kind of reward unknown to it shows no icon.
+    [Fact]
+    public void ATappableRewardStaysUntilTappedAndReportsTheTapAsItsFadeEnds()
+    {
+        var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
+        List<string> reports = [];
+        var start = view.Reward.Rays.LocalAngle;
+        view.Initialize((AnimatedRewardViewNode.RewardType)12, 3, 0, 2, () => reports.Add("done"), () => reports.Add("tap"));
+        StepSeconds(30.1f);
+        Assert.Equal((1f, true, false), (view.CanvasGroup.Alpha, view.OnClickButton.SceneObject.IsActive, view.Reward.Icon.Enabled));
+        Assert.Equal(1080, view.Reward.Rays.LocalAngle - start, 2);
+        Assert.Empty(reports);
+
+        view.ButtonClicked();
+        StepSeconds(0.05f);
+        Assert.Empty(reports);
+        StepSeconds(0.1f);
+        Assert.Equal(["tap"], reports);
+        Assert.True(view == null);
     }
 
     [Fact]

@@ -68,4 +68,18 @@ public sealed class WorldAssetAnimationTests
         Assert.Equal(frames, animation.FrameSprites.Select(sprite => sprite.Name));
         root.Destroy();
     });
+
+    // The picture that stands for the asset is never left empty while a frame is there to show.
+    [Fact]
+    public void AnAnimatedPictureLeftWithoutASpriteShowsTheFirstFrameWhenAskedFor() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var fountain = World.FindAsset(Fountain)!;
+        var animation = fountain.Get<WorldAssetAnimation>()!;
+        foreach (var read in new Func<Image>[] { () => animation.AnimatedImage, () => animation.AnimatedChild, fountain.GetImageComponent })
+        {
+            animation.AnimatedImage.Sprite = null;
+            Assert.Same(animation.FrameSprites[0], read().Sprite);
+        }
+    });
 }

@@ -584,7 +584,18 @@ public sealed class WorldPopupFigureTests
         main.SceneObject.Destroy();
         game.Step();
         flights.Add(Flight(other));
-        Assert.Equal(["3 3 0 1", "3 3 0 1"], flights);
+
+        // Of two play buttons of main levels, the first on the HUD is the one.
+        var second = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutTemplate.Path);
+        second.Initialize(main.SolitaireDefine!, alreadyExisted: true, endlessMode: false);
+        WorldMainUINode.Instance.AddQuestShortcut(second, endlessMode: false);
+        var third = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutTemplate.Path);
+        third.Initialize(main.SolitaireDefine!, alreadyExisted: true, endlessMode: false);
+        WorldMainUINode.Instance.AddQuestShortcut(third, endlessMode: false);
+        game.StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(second.Transform.Position, third.Transform.Position) > 120, "the two buttons overlap");
+        flights.Add(Flight(second));
+        Assert.Equal(["3 3 0 1", "3 3 0 1", "3 3 0 1"], flights);
     });
 
     [Fact]

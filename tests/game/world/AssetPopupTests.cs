@@ -1,0 +1,63 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Worlds;
+using Morvale.Tools;
+using static Morvale.Game.Data.VirtualCurrencyId;
+
+namespace Morvale.Tests.WorldTests;
+
+/// <summary>The popups of one asset: its bonus and its building time.</summary>
+public sealed class AssetPopupTests
+{
+    private const int Cottage = 7;
+
+    private static PlayerHandler Players => MorvaleSolitaireApp.AppInstance.PlayerHandler;
+
+    [Fact]
+    public void ABonusOfferOpenedWithNoCooldownShowsTheZeroFormAndStaysOpen() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var coins = Players.GetVirtualCurrency(VeduvOzud).Amount;
+        var popup = WorldPopupUISystem.OpenPopup<UpgradeAndCooldownPopupNode>(PopupId.UpgradeAndCooldown)!;
+        popup.SetupWindow(World.FindAsset(Cottage)!);
+        game.StepSeconds(3);
+        Assert.True(popup != null && !popup.IsClosing, "the offer closed by itself");
+        Assert.EndsWith("00:00:00", popup.CooldownCountdown.Text);
+        Assert.Equal(coins, Players.GetVirtualCurrency(VeduvOzud).Amount);
+    });
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(3, false)]
+    public void FinishingABuildForDiamondsClosesTheOfferAndPaysOrLeadsToTheShop(int diamonds, bool isFinished) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(600), null);
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        Players.AddVirtualCurrency(DiamondBits, diamonds - Players.GetVirtualCurrency(DiamondBits).Amount);
+        game.ClickPin<PinTimer>(Cottage);
+        var offer = game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+        Assert.Same(cottage, FastForwardWorldAssetBuildingTimePopupNode.CurrentWorldAsset);
+
+        // Ten minutes at two minutes a diamond.
+        Assert.Equal("5", offer.TextPrice.Text);
+        game.Click("Finish");
+        game.WaitUntil(() => offer == null, "the offer to close");
+        Assert.Null(FastForwardWorldAssetBuildingTimePopupNode.CurrentWorldAsset);
+        if (isFinished)
+        {
+            Assert.Equal(95, Players.GetVirtualCurrency(DiamondBits).Amount);
+            Assert.True(cottage.AssetData.BuildingEndTime <= Clock.UtcNow, $"{cottage.AssetData.BuildingEndTime}");
+        }
+        else
+        {
+            game.WaitForPopup<Morvale.Game.Shop.ShopPopupNode>();
+            Assert.Equal(3, Players.GetVirtualCurrency(DiamondBits).Amount);
+            Assert.True(cottage.AssetData.BuildingEndTime > Clock.UtcNow.AddSeconds(500));
+        }
+    });
+}
