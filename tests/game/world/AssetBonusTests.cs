@@ -121,6 +121,25 @@ public class AssetBonusTests
         Assert.Equal(500, Coins);
     });
 
+    // Once the home world is open its sign post neither sparkles nor sells it: it leads there.
+    [Fact]
+    public void TheSignPostToAnOpenHomeWorldLeadsThereWithoutSparkles() => Scenario.Run(game =>
+    {
+        Start(game, coins: 0);
+        var post = World.FindAsset(SignPost)!;
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        post.PinController.ClearPin();
+        game.WaitUntil(() => !post.GotNormalPin, "the old pin to go");
+        post.PinController.CreateSignPostPin();
+        var pin = Assert.IsType<PinSignPost>(post.PinController.Pin);
+        Assert.False(pin.ContainerSparkleEffect.IsActive);
+        Assert.Null(pin.ImageSparkleEffect.Texture);
+
+        game.ClickPin<PinSignPost>(SignPost);
+        game.WaitUntil(() => WorldManager.CurrentWorld == WorldId.Home && World.WorldInitialized, "the home world");
+        Assert.Null(game.Find<HomeWorldPresentationPopupNode>());
+    });
+
     // A bonus asked for before the save game is in first offers its explanation, and only then finds that it cannot be had yet.
     [Fact]
     public void ABonusAskedForBeforeTheSaveHasLoadedOffersItsExplanationFirst() => Scenario.Run(game =>
