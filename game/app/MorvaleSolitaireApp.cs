@@ -6,7 +6,8 @@ public sealed class MorvaleSolitaireApp : App
     // Some rules count frames, so the rate is part of the game.
     private const int Framerate = 30;
 
-    public static MorvaleSolitaireApp AppInstance => (MorvaleSolitaireApp)Instance;
+    /// <summary>The first use launches the app; none when the project names no app that could be made.</summary>
+    public static MorvaleSolitaireApp AppInstance => (MorvaleSolitaireApp)Kit.Instance.App!;
 
     public override ISaveStore SaveStore { get; } = new BackendSaveStore();
 

@@ -190,7 +190,7 @@ public sealed class CashBackEventManager : Component
     {
         if (!Saves.IsSet(AllowedKey))
         {
-            if (Progress.GetCompletedSolitaire(UnlockLevelId) is not null)
+            if (Progress.GetCompletedSolitaires(QuestTypeId.Main).Exists(level => level.Id == UnlockLevelId))
                 SetCashBackEventsAllowed();
         }
         else if (WorldManager.IsWorldInIdleMode(8, 2))

@@ -72,7 +72,7 @@ public sealed class SearchSubModule : ISubModule
     }
 
     // A listener for the core's log lines that writes each to the plain log; nothing subscribes it.
-    private void OnLogReceived(string log) => Log.Info(log);
+    private void OnLogReceived(string log) => BackendLog.Info(log);
 
     private static JsonBuilder AppendQuery(JsonBuilder body, string input)
     {

@@ -1,4 +1,5 @@
 using Morvale.Game;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Rigset;
@@ -38,5 +39,23 @@ public sealed class InputTests
 
         void Touch(int finger, TouchPhase phase) =>
             (phase == TouchPhase.Began ? touches.OnDownSignal : touches.OnUpSignal).Dispatch(new Touch(finger, Vector2.Zero, phase));
+    });
+
+    // In a level, only the left button goes on with the dialog; a key, the right and the middle button do nothing.
+    [Fact]
+    public void OnlyTheLeftButtonGoesOnWithTheDialog() => Scenario.Run(game =>
+    {
+        game.StartLevel("main1");
+        var goneOn = 0;
+        game.Find<SolitaireActorUINode>()!.OnDialogContinueSignal.Add(() => goneOn++);
+        var corner = new Vector2(20, 20);
+
+        game.ClickAt(corner, PointerButton.Right);
+        game.ClickAt(corner, PointerButton.Middle);
+        game.Press(Key.Escape);
+        game.Step();
+        Assert.Equal(0, goneOn);
+        game.ClickAt(corner);
+        Assert.Equal(1, goneOn);
     });
 }

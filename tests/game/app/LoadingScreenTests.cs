@@ -1,3 +1,4 @@
+using Rigset;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Tools;
@@ -97,4 +98,35 @@ public sealed class LoadingScreenTests : FrameworkTest
         Assert.NotNull(picture);
         Assert.Same(Sprite.Find($"Background/{shown}"), picture);
     });
+
+    // A level's screen shows the world of the player's chapter, fitted to it; the table behind shows the level's own world.
+    [Fact]
+    public void ALevelsLoadingScreenShowsThePlayersChapterWorldAndTheTableTheLevelsWorld() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.EnterLevel("main1");
+        var screen = game.Find<SolitairePreloadUINode>()!;
+        var table = game.Find<Morvale.Game.Solitaires.SolitaireMainUINode>()!;
+        Assert.Equal(
+            (AppPreloadUISystem.GetWorldBackground(WorldId.Farm), BackgroundId.Farm),
+            (screen.BackgroundAspectRatioFitterNode.Image.Sprite, screen.Adjuster.BackgroundId));
+        Assert.Equal(
+            (AppPreloadUISystem.GetWorldBackground(WorldId.Maerchen), BackgroundId.Maerchen),
+            (table.BackgroundImage.Sprite, table.Adjuster.BackgroundId));
+    });
+
+    // Set back to nought as a scene is left, the screens of the Menu and the editor say so; the park's says nothing.
+    [Theory]
+    [InlineData(DeveloperMode.Menu, "Menu", "0.00%")]
+    [InlineData(DeveloperMode.Editor, "WorldEditor", "0.00%")]
+    [InlineData(DeveloperMode.None, "World", "")]
+    public void ALoadingScreenShownAgainAsItsSceneIsLeftShowsNoughtOrNothing(DeveloperMode mode, string scene, string shown) =>
+        Scenario.Run(new DriverOptions { DeveloperMode = mode }, game =>
+        {
+            game.WaitForReveal(scene);
+            var screen = game.Find<AppPreloadUINode>()!;
+            game.WaitFor<SceneNode>().Switch((int)SceneId.Preloader);
+            game.Step();
+            Assert.Equal(shown, screen.ProgressText.Text);
+        });
 }

@@ -50,6 +50,34 @@ public sealed class MusicTests
         game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music again");
     });
 
+    // The Menu starts the music with a fade of a fifth of a second and lets it run on into the level it starts.
+    [Fact]
+    public void TheMenusMusicFadesInAndRunsOnIntoALevel() => Scenario.Run(new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+    {
+        var music = MorvaleSolitaireApp.AppInstance.AudioHandler.MusicAudioSourceNode.AudioSource;
+        game.WaitForScene("Menu");
+        game.WaitUntil(() => music.IsPlaying, "the music");
+        var rising = 0;
+        for (; music.Volume < 1 && rising < 30; rising++)
+            game.Step();
+        Assert.InRange(rising, 5, 7);
+        Assert.Equal("Alpha", music.Clip!.Name);
+
+        game.WaitForReveal("Menu");
+        var ear = new SceneObject("Ear");
+        ear.KeepAcrossScenes();
+        var heard = ear.Add<Ear>();
+        heard.Music = music;
+        var menu = game.WaitFor<MenuSceneNode>();
+        var held = false;
+        menu.OnSwitchSignal.Add(_ => held = menu.SwitchConditions.Contains(nameof(MenuAudioSystem)));
+        game.Choose("Chapter", 2);
+        game.Choose("Level", 9);
+        game.Click("PlayLevel");
+        game.WaitForDeal();
+        Assert.Equal((false, 0, 1f), (held, heard.SilentFrames, heard.Quietest));
+    });
+
     // At the first start nothing plays in the Preloader: its fade is over as soon as it is asked for, and the park loads
     // without waiting for it.
     [Fact]

@@ -108,6 +108,31 @@ public sealed class StartTests
         });
     }
 
+    // Offline, with a known save-game id and no save on disk, closing the question ends the game, opens no page and writes
+    // no save game in place of the lost one.
+    [Fact]
+    public void ClosingTheQuestionAboutALostSaveEndsTheGameAndWritesNothing()
+    {
+        using var installation = new Installation();
+        installation.Run(game => game.StartFrom(new PreparedSave()));
+        installation.Options = installation.Options with { Offline = true };
+        installation.Run(game =>
+        {
+            game.Log.Allow("Corrupted LocalSave");
+            game.Log.Allow("The network is not reachable");
+            DataFolder.Delete("/game.dat");
+            DataFolder.Delete("/backup.dat");
+            var pages = new List<Uri>();
+            Browser.Opening += pages.Add;
+            var popup = game.WaitFor<SaveCorruptionPopup>(shown => shown.SceneObject.IsActive && shown.CanvasGroup.Alpha == 1);
+
+            game.Click(popup.CloseApp);
+            game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end");
+            game.Quit();
+            Assert.Equal((0, false, false), (pages.Count, DataFolder.Exists("/game.dat"), DataFolder.Exists("/backup.dat")));
+        });
+    }
+
     [Fact]
     public void ThePreloaderCountsItsFourStepsInNinetiethsAndOpensTheWorldAfterTheLast() => Scenario.Run(game =>
     {
@@ -427,6 +452,35 @@ public sealed class StartTests
         game.WaitUntil(() => game.Find<MessagePopupNode>() != null, "the message", frames: 150);
         Assert.InRange(Clock.Time - closed, 1, 3);
         Assert.True(book == null);
+    });
+
+    // Told at once in an idle park, the update is tested and told again every five minutes (at 10, 15 and 20); told late, never again.
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 1)]
+    public void AnUpdateToldAtOnceIsToldAgainEveryFiveMinutesButOneToldLateOnlyOnce(bool late, int told) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        if (late)
+            game.OpenQuestBook();
+        Settings.Override("lowestValidVersion", "99.0");
+        game.StepSeconds(310);
+        if (late)
+            game.ClosePopup();
+        var times = 0;
+        var end = Clock.Time + 900;
+        while (Clock.Time < end)
+        {
+            game.StepSeconds(1);
+            if (game.Find<MessagePopupNode>() is not { } message)
+                continue;
+            times++;
+            MorvaleSolitaireApp.AppInstance.SystemHandler.Get<AppPopupUISystem>()!.Close(message);
+            game.WaitUntil(() => message == null, "the message to close");
+        }
+
+        Assert.Equal(told, times);
     });
 
     [Theory]

@@ -134,6 +134,44 @@ public partial class LiveEventTests
         Assert.True(points.IsDestroyed, "the points have floated away");
     });
 
+    /// <summary>
+    /// An action of the event's kind counts though it is worth nothing: a card cut to 0 points by its card back still says
+    /// so and floats its "0x", its undo says so too, and so do the gift bar and a star at 0 points an action.
+    /// </summary>
+    [Fact]
+    public void AnActionOfTheEventsKindWorthNothingStillCounts() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Purple}" } });
+        game.ClosePopup();
+        var define = EventManager.CurrentEventDefine!;
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_RedCards, 3);
+        game.StartLevel("main1");
+        CardBackSkinManager.CurrentCardBackSkinConfig.LevelEndItemMultiplierValue = 0.2f;
+        var card = SolitaireMainUINode.Instance.FieldViewNode.Cards
+            .First(card => card.CardDefined && card.SuitId is CardSuitId.Hearts or CardSuitId.Diamonds);
+        var logged = game.Log.Lines.Count();
+
+        EventManager.CollectFieldCard(card);
+        var floating = game.Find<EventRewardViewNode>()?.GetAllInChildren<Label>().Select(label => label.Text);
+        EventManager.RevertCollectFieldCard(card);
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_BonusGiftBar, 0);
+        EventManager.CollectBonusGiftBarItem();
+        EventManager.RevertBonusGiftBarItem();
+        define.EventType = EventTypeId.Collect_Star;
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+
+        Assert.Equal(
+            [
+                "Info: Collection Event - collected red card for 0 points",
+                "Info: Collection Event - REVERTED collected red card for 0 points",
+                "Info: Collection Event - collected 0 for bonus gift bar action",
+                "Info: Collection Event - REVERTED 0 points for bonus gift bar reverse action",
+                "Info: Collection Event - collected 1 main quest STAR for 0 points",
+            ],
+            game.Log.Lines.Skip(logged).Where(line => line.Contains("Collection Event")));
+        Assert.Contains("0x", floating ?? []);
+    });
+
     /// <summary>A booking of nothing still wobbles the event button, with the points of a booking that it has not shown yet.</summary>
     [Fact]
     public void ABookingOfNothingWobblesTheButtonWithThePointsNotYetShown() => Scenario.Run(WithEvents, game =>
@@ -1290,6 +1328,21 @@ public partial class LiveEventTests
             return Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventManager.CashBackEventState>>(json!)!
                 .Select(state => (state.EventId, state.EventRewardGranted));
         }
+    });
+
+    /// <summary>Cash-back events are unlocked by the main-quest level of their id, and not by a record of another kind.</summary>
+    [Theory]
+    [InlineData(QuestTypeId.Main, true)]
+    [InlineData(QuestTypeId.Decoration, false)]
+    public void OnlyTheMainQuestLevelOfItsIdUnlocksCashBack(QuestTypeId kind, bool unlocks) => Scenario.Run(WithEvents, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
+        game.StepSeconds(2);
+        Assert.False(GameAccess.Saves.IsSet("CashBackEventsAllowed"), "locked at first");
+
+        Player.LocalPlayer.CompletedSolitaires.Add(new Solitaire { Id = 1113516717, QuestTypeId = (int)kind });
+        game.StepSeconds(2);
+        Assert.Equal(unlocks, GameAccess.Saves.IsSet("CashBackEventsAllowed"));
     });
 
     /// <summary>A begin dialog that the dialogs lack plays nothing and calls nothing back: the event begins without its overview.</summary>

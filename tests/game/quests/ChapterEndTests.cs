@@ -250,4 +250,23 @@ public sealed class ChapterEndTests
         var runs = steps.GroupBy(step => step).Select(group => group.Count() == 1 ? $"{group.Key}" : $"{group.Key}x{group.Count()}");
         Assert.Equal(landed, string.Join(' ', runs));
     });
+
+    /// <summary>A gift counts its amount down one a step, and a step takes at least a frame: 1000 coins hold the show
+    /// for 1000 frames.</summary>
+    [Fact]
+    public void AThousandCoinsCountDownInAThousandFrames() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        var gifts = new ChapterGifts(popup, new QuestDefine { VirtualCurrencyRewards = [new VirtualCurrency { Id = VeduvOzud, Amount = 1000 }] });
+        gifts.Show();
+        game.StepSeconds(1);
+        var frames = 0;
+        game.Stepped += () => frames++;
+        var flight = popup.StartRoutine(gifts.FlyToCounters());
+        game.WaitUntil(() => flight.IsDone, "the count down", frames: 2000);
+        Assert.InRange(frames, 1000, 1010);
+        Assert.Equal("+0", popup.RewardTexts[1].Text);
+    });
 }

@@ -514,6 +514,28 @@ public sealed class QuestRuleTests
             platform.Reports);
     });
 
+    /// <summary>A chapter that no achievement names is reported to no one: while the platform is up nothing is kept, and a
+    /// report kept from before stays, its retries sending nothing.</summary>
+    [Fact]
+    public void AChapterWithoutAnAchievementIsNeverSentAndAKeptReportOfItStays() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
+        handler.OnChapterCompleted(12345);
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        handler.OnChapterCompleted(67890);
+        game.Stepped += handler.Update;
+        game.StepSeconds(11);
+
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal([new(AchievementSaveId.ChapterCompleted, default, 0, 12345)], saved);
+        Assert.Empty(platform.Reports);
+    });
+
     private sealed class FlakyPlatform : IAchievementService
     {
         public bool IsUp { get; set; }

@@ -1,7 +1,10 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Rigset;
 
 namespace Morvale.Tests.WorldTests;
 
@@ -71,5 +74,16 @@ public sealed class AssetLookupTests
             Assert.Same(first, again);
         });
         Assert.Equal((false, null), (WorldPinCache.TryToGetPinResource((PinIdentityId)9, out var none), none));
+    });
+
+    /// <summary>A park popup opened by its id is made from its template in the park's popup layer, and comes up there.</summary>
+    [Fact]
+    public void APopupOpenedByItsIdComesUpInTheParksPopupLayer() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var popup = WorldPopupUISystem.OpenPopup<ShopPopupNode>(PopupId.Shop)!;
+        Assert.Same(App.Instance.NodeHandler.First<WorldPopupUINode>()!.ContentTransform, popup.Transform.Parent);
+        Assert.Same(popup, game.WaitForPopup<ShopPopupNode>());
     });
 }

@@ -51,12 +51,17 @@ public sealed class EventRewardPopupNode : AppPopupNode
         Play(prizes.IsEmpty ? AnimateLeague(needToFade: false) : AnimateRewards());
     }
 
-    /// <summary>Pays every prize in the order of the slots, the counters untouched; answers the amounts among them.</summary>
+    /// <summary>
+    /// Pays every prize in the order of the slots, the counters untouched; answers the amounts among them. A slot unknown is an
+    /// error at its turn.
+    /// </summary>
     private static List<KeyValuePair<EventRewardViewNodeId, int>> GrantEventRewards(Dictionary<EventRewardViewNodeId, object> rewards)
     {
         List<KeyValuePair<EventRewardViewNodeId, int>> amounts = [];
         foreach (var (slot, value) in rewards)
         {
+            if (!Enum.IsDefined(slot))
+                throw new ArgumentOutOfRangeException(nameof(rewards), slot, $"A result has no prize slot {slot}.");
             if (value is EventDecorationAlternativeReward look)
             {
                 EventPrizes.Unlock(look);

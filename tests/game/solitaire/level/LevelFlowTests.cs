@@ -222,6 +222,67 @@ public sealed class LevelFlowTests
             Assert.Equal((left, left), (Table.DeckViewNode.Cards.Count, SolitaireMainUISystem.Instance.Cards.DeckStartSize));
         });
 
+    // A card back's extra cards join the deck once its three lessons are over, and the start size counts them; each build
+    // draws its own kind anew and leaves the other kind's count as it was.
+    [Theory]
+    [InlineData(true, 6)]
+    [InlineData(false, 5)]
+    public void ACardBacksExtraCardsJoinTheDeckAfterItsLessonsAndLeaveTheOtherCountAlone(bool lessonsOver, int deckSize) =>
+        Scenario.Run(game =>
+        {
+            var save = lessonsOver ? new PreparedSave() : TutorialSteps.AllBut(Morvale.Game.Tutorials.TutorialID.JokerInGame);
+            save.Entries["CurrentCardBackSkin"] = $"{(int)CardBackId.GoldenRose}";
+            game.StartFrom(save);
+            (CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd, CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd) = (7, 7);
+            game.StartLevel("main4", level =>
+            {
+                Lay(level, field: [2, 9], deck: [], tray: Ace);
+                level.Deck = DeckCardData.SerializeDeckCards(
+                    Enumerable.Range(0, 5).Select(i => new DeckCardData { Id = 100 + i, Index = i }));
+            });
+            var cards = SolitaireMainUISystem.Instance.Cards;
+            var jokers = deckSize - 5;
+            Assert.Equal(
+                (deckSize, deckSize, jokers, jokers),
+                (cards.Deck.Count, cards.DeckStartSize, cards.Deck.Count(card => card.SpecialId == 1), cards.Ids.Count(id => id == 0)));
+            Assert.Equal(
+                (lessonsOver ? 1 : 7, 7),
+                (CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd, CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd));
+            if (!lessonsOver) return;
+
+            GameAccess.Saves.SetSaveData("CurrentCardBackSkin", $"{(int)CardBackId.Castle}");
+            SolitaireMainUISystem.Instance.ProcessLevel();
+            game.WaitForDeal();
+            cards = SolitaireMainUISystem.Instance.Cards;
+            Assert.Equal((6, 0), (cards.Deck.Count, cards.Deck.Count(card => card.SpecialId == 1)));
+            Assert.Equal(
+                (1, 1), (CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd, CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd));
+        });
+
+    // A retry builds the level from its records again: the deck is cut once, not twice, the restocks count from nought, the
+    // level's name is hidden again and the booster's cards of the last attempt are forgotten.
+    [Fact]
+    public void ARetryBuildsTheLevelAfreshFromItsRecords() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level =>
+        {
+            Lay(level, field: [2, 9], deck: [], tray: Ace);
+            level.Deck = DeckCardData.SerializeDeckCards(Enumerable.Range(0, 20).Select(i => new DeckCardData { Id = 100 + i, Index = i }));
+            level.DifficultyId = SolitaireDifficultyId.Elite;
+        });
+        var system = SolitaireMainUISystem.Instance;
+        system.Restocks = 2;
+        Table.TextLevelID.SceneObject.SetActive(true);
+        SolitaireMainUISystem.CardsRemovedByBooster.Add(1);
+
+        system.ProcessLevel();
+        game.WaitForDeal();
+        Assert.Equal((17, 17, 0, false, false), (system.Cards.Deck.Count, Table.DeckViewNode.Cards.Count, system.Restocks,
+            Table.TextLevelID.SceneObject.IsActive, system.HasLevelComplete));
+        Assert.Empty(SolitaireMainUISystem.CardsRemovedByBooster);
+        Assert.Equal(2, Table.FieldViewNode.Cards.Count);
+    });
+
     // A win whose last play opens a gift box waits for the box: the victory screen comes at most a tenth of a second after
     // the box has opened.
     [Fact]
