@@ -312,6 +312,28 @@ public sealed class CharacterTests
         Assert.False(Tilda.Walk.PauseMovement);
     });
 
+    /// <summary>A bubble told to close while the park is not ready stays as it is, and its speaker still talking; once
+    /// the park is ready a stop closes it.</summary>
+    [Fact]
+    public void ABubbleToldToCloseBeforeTheParkIsReadyStaysOpen() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(0.5f);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        World.WorldInitialized = false;
+        Tilda.StopTalking();
+        game.StepSeconds(0.5f);
+        World.WorldInitialized = true;
+        Assert.True(Tilda.Speech.IsTalking && bubble != null && bubble.Mask.SizeDelta.X >= 700, "the bubble closed");
+
+        Tilda.StopTalking();
+        game.StepSeconds(0.5f);
+        Assert.False(Tilda.Speech.IsTalking || bubble != null);
+    });
+
     /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
     [Fact]
     public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
