@@ -625,6 +625,7 @@ public sealed class CharacterTests
     [InlineData("left half over its left edge", true)]
     [InlineData("right half only over its left edge", false)]
     [InlineData("over a building laid in the background", false)]
+    [InlineData("over a building it is forced to stand in front of", false)]
     public void OnlyTheLeftHalfOfACharacterMeetsABuildingAndOneInTheBackgroundNever(string where, bool comesInFront) =>
         Scenario.Run(game =>
         {
@@ -635,6 +636,9 @@ public sealed class CharacterTests
             var (edge, quarter) = (-5000 - asset.Transform.Size.X / 2, Tilda.Transform.Size.X / 4);
             var x = where.StartsWith("right", StringComparison.Ordinal) ? edge - quarter : edge + quarter;
             asset.AssetData.PlacedInBackground = where.EndsWith("background", StringComparison.Ordinal);
+
+            // An asset that it is forced before is no neighbour of its own, and with no other near, the pass moves nothing.
+            if (where.Contains("forced", StringComparison.Ordinal)) Tilda.Data.ForcedBackgroundAssetIDs.Add(asset.AssetData.PrivateID!);
             Tilda.LocalPosition = new Vector2(x, -5010);
             Tilda.Transform.SiblingIndex = asset.Transform.SiblingIndex - 1;
 
