@@ -145,6 +145,25 @@ public sealed class CharacterTests
         Assert.InRange(farthest, 0, 0.01f);
     });
 
+    /// <summary>Held for a talk, the girl stands idle in every frame of her pause, whatever idle her last one ran into.</summary>
+    [Fact]
+    public void HeldForATalkTheGirlStandsIdleThroughoutThePause() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.WaitUntil(() => Tilda.Walk is { StoppedOnWaypoint: false, IsPlayingPath: true }, "the walk");
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "SolitaireInfo_Description";
+        Tilda.Talk(null);
+        game.StepSeconds(1);
+        Assert.Equal("Idle", Tilda.Animation.CurrentAnimation);
+
+        // As the idle that an idle runs into would.
+        Tilda.Animation.PlayAnim("Look Around", forbidAutomatedFollowUpIdleAnimation: true);
+        game.Step(3);
+        Assert.True(Tilda.Walk.PauseMovement);
+        Assert.Equal("Idle", Tilda.Animation.CurrentAnimation);
+    });
+
     /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
     [Fact]
     public void AFollowersAnimationRunsOutWithoutAnIdleOfItsOwn() => Scenario.Run(game =>
