@@ -235,6 +235,23 @@ public sealed class PowerUpTests
         Assert.Equal((true, false), (preview == null, SolitaireClickBlocker.IsBlocking));
     });
 
+    // A level that begins with its lesson plays none of the start's animations, not even the card back's preview.
+    [Fact]
+    public void ALevelThatBeginsWithItsLessonShowsNoCardBackPreview() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(TutorialID.SolitaireGiftBox));
+        game.EnterLevel("main3", _ =>
+        {
+            CardBackSkinManager.UnlockCardBackSkin(CardBackId.Castle);
+            CardBackSkinManager.SetCurrentCardBackSkin(CardBackId.Castle);
+        });
+        game.WaitForDeal();
+        game.StepSeconds(1);
+
+        Assert.Equal(TutorialID.SolitaireGiftBox, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        Assert.Null(game.Find<CardBackSkinBonusPreviewViewNode>());
+    });
+
     // While lives are unlimited no gift comes, however often the level was lost, and the stored defeats stay.
     [Fact]
     public void NoGiftComesWhileLivesAreUnlimited() => Scenario.Run(game =>
@@ -439,6 +456,20 @@ public sealed class PowerUpTests
         Assert.Equal([1, 2, 3, 4], Ids(Rules.FieldCards.Where(card => card.GoalStar.IsActive)));
         Assert.Equal(QuilletGameConstantsHelper.GetInt("jokerOnFieldPowerUp"), Rules.PossibleCards.Count);
         Assert.Equal(QuilletGameConstantsHelper.GetInt("combo_amount1") - 1, SequenceGiftViewNode.GetComboAmount(1));
+    });
+
+    // Left to play, the removal of cards holds the table for 2 s and the jokers' flight for 3 s.
+    [Theory]
+    [InlineData(PowerUpId.RemoveCardsOnStart, 2)]
+    [InlineData(PowerUpId.JokersOnField, 3)]
+    public void EachStartBoosterHoldsTheTableForItsOwnTime(PowerUpId booster, float seconds) => Scenario.Run(game =>
+    {
+        game.Deal([.. Enumerable.Range(1, 8).Select(id => Card(id, 9))], [5], [1], _ =>
+            Belongings.LivePlayer.AddInLevelPowerUps([booster], ignoreCheck: true));
+        var start = Clock.Time;
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the booster");
+
+        Assert.InRange(Clock.Time - start, seconds - 0.1f, seconds + 0.1f);
     });
 
     [Fact]

@@ -21,4 +21,26 @@ public sealed class LevelLessonTests
 
         Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
     });
+
+    // Each lesson of the first chapter begins at the start of its own levels, and only there: a level of another lesson, or
+    // a level of that name in another chapter, starts without one.
+    [Theory]
+    [InlineData("main3", SolitaireGiftBox, SolitaireGiftBox)]
+    [InlineData("deco2", SolitaireGiftBox, SolitaireGiftBox)]
+    [InlineData("deco6", JokerInGame, JokerInGame)]
+    [InlineData("deco8", JokerBooster, JokerBooster)]
+    [InlineData("main10", Entwined, Entwined)]
+    [InlineData("deco7", Entwined, Entwined)]
+    [InlineData("main9", Bomb, Bomb)]
+    [InlineData("deco10", Bomb, Bomb)]
+    [InlineData("main9", Entwined, null)]
+    public void ALevelOfTheFirstChapterTeachesItsOwnLesson(string level, TutorialID unseen, TutorialID? taught) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(TutorialSteps.AllBut(unseen));
+            game.StartLevel(level);
+            game.StepSeconds(2);
+
+            Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        });
 }
