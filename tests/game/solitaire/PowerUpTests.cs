@@ -381,6 +381,26 @@ public sealed class PowerUpTests
         Assert.Null(TutorialManager.CurrentTutorial.OrNull());
     });
 
+    // The dog's bubble shows each gift's icon, and its amount with a plus or, for unlimited lives, as minutes.
+    [Theory]
+    [InlineData(DeckCardBadLuckCompensationId.UnlimitedHealth, 30, "30 ", "Icon_Bits_Health Unlimited")]
+    [InlineData(DeckCardBadLuckCompensationId.Diamonds, 4, "+4", "Icon_Bits_Diamond")]
+    [InlineData(DeckCardBadLuckCompensationId.PowerUpRevert, 2, "+2", "Icon_Undo")]
+    public void TheDogsBubbleShowsTheGiftsIconAndAmount(DeckCardBadLuckCompensationId gift, int amount, string text, string icon) =>
+        Scenario.Run(game =>
+        {
+            game.Deal([Card(1, 9)], [5], [1, 1]);
+            MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+                [new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = gift, CompensationAmount = amount } }];
+            game.DrawCard();
+            game.StepSeconds(0.5f);
+
+            var minutes = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("minutes");
+            Assert.Equal(text.EndsWith(' ') ? text + minutes : text, Table.TextDogBubbleIcon.Text);
+            Assert.Same(SpriteAtlasId.Shared.GetSprite(icon), Table.ImageDogBubbleIcon.Sprite);
+            Assert.NotNull(Table.ImageDogBubbleIcon.Sprite);
+        });
+
     // Of two entries for the same run of useless draws the first in the list gives its gift, once the dog's bubble has said it;
     // undoing that draw leaves the gift where it is.
     [Fact]
