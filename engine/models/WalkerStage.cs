@@ -12,8 +12,8 @@ public static class WalkerStage
     private const float StillWithin = 1;
 
     // The rate of the slow pictures, on whose ticks a walker's film changes: every round of a walk shows the same poses,
-    // and the film keeps the pictures of three rounds and a half of a person's walk at its usual speed (13 poses at 0.4),
-    // nearly two down to a speed of 0.2. A path's bends are short, so most of what comes back is a heading met on a bend
+    // and the film keeps the pictures of four rounds of a person's walk at its usual speed (11 poses at 0.4), two down
+    // to a speed of 0.2. A path's bends are short, so most of what comes back is a heading met on a bend
     // before: more pictures than these gained little on the park's paths.
     private const float PosesPerSecond = (float)PictureTicks.PerSecond;
     private const int KeptShots = 48;

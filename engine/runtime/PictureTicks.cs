@@ -13,7 +13,7 @@ public static class PictureTicks
     /// high moves a pixel or two between. Each tick costs the park a frame that changes all of its walkers, so the rate is
     /// what the park pays at rest.
     /// </summary>
-    public const double PerSecond = 12;
+    public const double PerSecond = 10;
 
     // A frame that comes a hair before a tick, as the frames' lengths are rounded, stands on it.
     private const double JustBefore = 1e-4;

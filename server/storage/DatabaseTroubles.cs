@@ -128,9 +128,14 @@ internal sealed partial class Database
 
         if (first)
         {
-            LogError(error is WorkHeldUp
-                ? string.Join(": ", cause)
-                : $"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}");
+            // A database that takes no writes answers, and takes the work that only reads.
+            LogError(error switch
+            {
+                WorkHeldUp => string.Join(": ", cause),
+                _ when store.TakesNoWrites(error) => "The database takes no writes, as while it is kept read-only or is a standby, "
+                    + $"so the work that writes is answered as busy until it does: {string.Join(": ", cause)}",
+                _ => $"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}",
+            });
         }
     }
 

@@ -135,6 +135,11 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Http.Dispose();
     }
 
+    /// <summary>What the operator reads of a database that takes no writes: it answers, and loads are taken.</summary>
+    private const string TakesNoWrites =
+        "The database takes no writes, as while it is kept read-only or is a standby, so the work that writes is answered as "
+        + "busy until it does: 25006: ";
+
     /// <summary>
     /// A cluster that its operator makes read-only, as for maintenance or in the place of a standby: loads go on, saves
     /// wait, and once it takes writes again the next save on the same connection is taken, though the refused one failed
@@ -156,7 +161,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
 
         Assert.Equal((503, 9), (saved.Status, saved.ErrorCode));
         Assert.Contains("""{"name":"Coins","data":5}""", loaded.Ok.ToJsonString());
-        Assert.StartsWith("The database does not answer, so requests are answered as busy until it does: 25006: ", Assert.Single(TakeFaults()));
+        Assert.StartsWith(TakesNoWrites, Assert.Single(TakeFaults()));
         var again = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
         Assert.True(again.Succeeded, again.Body);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
@@ -209,7 +214,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.True(saved.Succeeded, saved.Body);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
         Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
-        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer, so requests are answered as busy until it does: 25006: ", line));
+        Assert.All(TakeFaults(), line => Assert.StartsWith(TakesNoWrites, line));
         Http.Dispose();
     }
 

@@ -171,11 +171,12 @@ internal sealed partial class KeptFrame : IDisposable
 
     /// <summary>
     /// Whether the last picture that was drawn still stands: nothing has changed since the picture before it, and it
-    /// was drawn in full on this very canvas.
+    /// was drawn in full on this very canvas. A graphic that faded out of sight is no longer planned, and its change
+    /// with it, but leaves the plan shorter than what was drawn.
     /// </summary>
     public bool StillStands(in Shown frame) =>
         last.IsFinal && last.Canvas == frame.Canvas && last.Size == frame.Size && last.Version == plannedVersion
-        && newestChange < last.Picture;
+        && newestChange < last.Picture && planned.Count == drawn.Count;
 
     /// <summary>Paints what the plan found changed; false where the frame is better drawn whole, straight on the canvas.</summary>
     /// <param name="isChanged">Whether the canvas shows anything new.</param>

@@ -173,7 +173,7 @@ internal sealed class StillAbove : IDisposable
             (area, inArea, from, end) = (found.Area, found.Members, first, last);
         }
 
-        if (Pixels(area) > most || !HasRoomFor(area, picture, most)) return false;
+        if (Pixels(area) > most || !KeptAreas.HasRoomFor(kept, area, picture, most, MostKept, RecentPictures)) return false;
 
         DrawRange(painter, pass, toPixels, patch, graphics, run.DrawnTo, run.From - offset);
         var own = scratch.Begin(screen, area, SKColors.Transparent);
@@ -239,29 +239,6 @@ internal sealed class StillAbove : IDisposable
         return (0, 0);
     }
 
-    /// <summary>
-    /// Whether a picture can be kept without pushing out one that served a patch in the last few pictures: the walkers' patches
-    /// would otherwise push out the offer button's and each other's in every picture.
-    /// </summary>
-    private bool HasRoomFor(SKRectI area, int picture, long mostPixels)
-    {
-        var (count, pixels, pushedOut) = (kept.Count, Pixels(area) + TotalPixels(), 0UL);
-        while (count > 0 && (count >= MostKept || pixels > mostPixels))
-        {
-            // The next to be pushed out, the least lately used first, as Make pushes them.
-            var oldest = -1;
-            for (var i = 0; i < kept.Count; i++)
-            {
-                if ((pushedOut & (1UL << i)) == 0 && (oldest < 0 || kept[i].UsedAt < kept[oldest].UsedAt)) oldest = i;
-            }
-
-            if (oldest < 0 || picture - kept[oldest].UsedAt < RecentPictures) return false;
-            (pushedOut, count, pixels) = (pushedOut | (1UL << oldest), count - 1, pixels - Pixels(kept[oldest].Area));
-        }
-
-        return true;
-    }
-
     /// <summary>Paints the graphics of the patch from one to another, all of them where that is what is asked.</summary>
     private void DrawRange(Painter painter, GraphicPass pass, in Matrix3x2 toPixels, SKRectI patch, List<Graphic> graphics, int from, int end)
     {
@@ -281,31 +258,13 @@ internal sealed class StillAbove : IDisposable
     private Above Make(SKRectI area, long mostPixels)
     {
         Made++;
-        while (kept.Count >= MostKept || (kept.Count > 0 && TotalPixels() + Pixels(area) > mostPixels))
-        {
-            var oldest = 0;
-            for (var i = 1; i < kept.Count; i++)
-            {
-                if (kept[i].UsedAt < kept[oldest].UsedAt) oldest = i;
-            }
-
-            kept[oldest].Dispose();
-            kept.RemoveAt(oldest);
-        }
-
+        KeptAreas.MakeRoom(kept, area, mostPixels, MostKept);
         var made = new Above(area);
         kept.Add(made);
         return made;
     }
 
-    private long TotalPixels()
-    {
-        var pixels = 0L;
-        foreach (var above in kept) pixels += Pixels(above.Area);
-        return pixels;
-    }
-
-    private static long Pixels(SKRectI rect) => (long)rect.Width * rect.Height;
+    private static long Pixels(SKRectI rect) => KeptAreas.Pixels(rect);
 
     /// <summary>
     /// A still run of a patch's graphics, where the patch's painting has got to, and the larger area that it may be kept for
@@ -315,7 +274,7 @@ internal sealed class StillAbove : IDisposable
         int From, int End, int DrawnTo, SKRectI? Around, Func<SKRectI, (SKRectI Area, List<FrameMember> Members)?> MembersIn);
 
     /// <summary>The see-through pixels of a patch's still run, and how each of its graphics was planned when they were painted.</summary>
-    private sealed class Above(SKRectI area) : IDisposable
+    private sealed class Above(SKRectI area) : IKeptPixels
     {
         private readonly KeptArea pixels = new(area);
         private readonly List<FrameMember> members = [];

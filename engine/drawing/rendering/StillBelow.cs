@@ -82,7 +82,7 @@ internal sealed class StillBelow : IDisposable
         }
 
         var count = StillCount(inArea, picture);
-        if (count == 0 || !HasRoomFor(area, picture, most)) return 0;
+        if (count == 0 || !KeptAreas.HasRoomFor(kept, area, picture, most, MostKept, RecentPictures)) return 0;
 
         // The clip of the screen as the pass finds it, and the backdrop where the area is, as the kept frame leaves it.
         var own = scratch.Begin(screen, area, Renderer.Backdrop);
@@ -199,52 +199,12 @@ internal sealed class StillBelow : IDisposable
         Math.Abs(patch.Width - before.Width) <= MostStep && Math.Abs(patch.Height - before.Height) <= MostStep
         && Math.Abs(patch.Left - before.Left) <= MostStep && Math.Abs(patch.Top - before.Top) <= MostStep;
 
-    private static long Pixels(SKRectI rect) => (long)rect.Width * rect.Height;
-
-    /// <summary>
-    /// Whether an area can be kept without pushing out one that served a patch in the last few pictures: many small patches
-    /// at once, as the motes of dust over the park plan, would otherwise push each other out in every picture, each painted
-    /// to be kept and never laid down again.
-    /// </summary>
-    private bool HasRoomFor(SKRectI area, int picture, long mostPixels)
-    {
-        var (count, pixels) = (kept.Count, Pixels(area));
-        foreach (var below in kept) pixels += Pixels(below.Area);
-        var pushedOut = 0UL;
-        while (count > 0 && (count >= MostKept || pixels > mostPixels))
-        {
-            // The next to be pushed out, the least lately used first, as Make pushes them.
-            var oldest = -1;
-            for (var i = 0; i < kept.Count; i++)
-            {
-                if ((pushedOut & (1UL << i)) == 0 && (oldest < 0 || kept[i].UsedAt < kept[oldest].UsedAt)) oldest = i;
-            }
-
-            if (oldest < 0 || picture - kept[oldest].UsedAt < RecentPictures) return false;
-            (pushedOut, count, pixels) = (pushedOut | (1UL << oldest), count - 1, pixels - Pixels(kept[oldest].Area));
-        }
-
-        return true;
-    }
+    private static long Pixels(SKRectI rect) => KeptAreas.Pixels(rect);
 
     private Below Make(SKRectI area, long mostPixels)
     {
         AreasMade++;
-        var pixels = Pixels(area);
-        foreach (var below in kept) pixels += Pixels(below.Area);
-        while (kept.Count > 0 && (kept.Count >= MostKept || pixels > mostPixels))
-        {
-            var oldest = 0;
-            for (var i = 1; i < kept.Count; i++)
-            {
-                if (kept[i].UsedAt < kept[oldest].UsedAt) oldest = i;
-            }
-
-            pixels -= Pixels(kept[oldest].Area);
-            kept[oldest].Dispose();
-            kept.RemoveAt(oldest);
-        }
-
+        KeptAreas.MakeRoom(kept, area, mostPixels, MostKept);
         var made = new Below(area);
         kept.Add(made);
         return made;
@@ -253,7 +213,7 @@ internal sealed class StillBelow : IDisposable
     private void Copy(SKCanvas canvas, Below below, SKRectI patch) => KeptArea.Lay(canvas, below.Picture!, below.Area, patch, copying);
 
     /// <summary>The pixels of an area's still graphics, and how each of them was planned when they were painted.</summary>
-    private sealed class Below(SKRectI area) : IDisposable
+    private sealed class Below(SKRectI area) : IKeptPixels
     {
         private readonly KeptArea pixels = new(area);
         private int madeAt;

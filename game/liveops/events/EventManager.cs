@@ -136,8 +136,7 @@ public sealed class EventManager : Component
 
     public static void CollectFieldCard(FieldCardNode cardNode)
     {
-        int points = PointsFor(cardNode);
-        if (points <= 0)
+        if (PointsFor(cardNode) is not { } points)
             return;
         Count(points, "Collection Event - collected " + EventPoints.LabelOf(Started!.EventType) + " for " + points + " points");
         EventRewardViewNode.ShowAbove(cardNode, points);
@@ -145,19 +144,19 @@ public sealed class EventManager : Component
 
     public static void RevertCollectFieldCard(FieldCardNode cardNode)
     {
-        if (PointsFor(cardNode) is > 0 and var points)
+        if (PointsFor(cardNode) is { } points)
             Count(-points, "Collection Event - REVERTED collected " + EventPoints.LabelOf(Started!.EventType) + " for " + points + " points");
     }
 
     public static void CollectBonusGiftBarItem()
     {
-        if (PointsFor(EventTypeId.Collect_BonusGiftBar) is > 0 and var points)
+        if (PointsFor(EventTypeId.Collect_BonusGiftBar) is { } points)
             Count(points, "Collection Event - collected " + points + " for bonus gift bar action");
     }
 
     public static void RevertBonusGiftBarItem()
     {
-        if (PointsFor(EventTypeId.Collect_BonusGiftBar) is > 0 and var points)
+        if (PointsFor(EventTypeId.Collect_BonusGiftBar) is { } points)
             Count(-points, "Collection Event - REVERTED " + points + " points for bonus gift bar reverse action");
     }
 
@@ -174,13 +173,13 @@ public sealed class EventManager : Component
 
     public static void CollectVirtualCurrency(VirtualCurrencyId currencyId, int currencyAmount)
     {
-        int points = currencyId switch
+        int? counted = currencyId switch
         {
             VirtualCurrencyId.MainQuestBits => PointsFor(EventTypeId.Collect_Star),
             VirtualCurrencyId.DecorationQuestBits => PointsFor(EventTypeId.Collect_Leave),
-            _ => 0,
+            _ => null,
         };
-        if (points == 0)
+        if (counted is not { } points)
             return;
         // Booked at once, and only then said.
         CollectEventItem(points, doTemporaryItemCollection: false);
@@ -309,10 +308,12 @@ public sealed class EventManager : Component
         define.RewardsEventEnd.Where(bracket =>
             bracket.LeagueId == league && bracket.FromLowestRank <= rank && rank <= bracket.ToHighestRank);
 
-    private static int PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : 0;
+    /// <summary>None while the started event does not count the card; it may count it for nothing.</summary>
+    private static int? PointsFor(CardNode card) => Started is { } define ? EventPoints.ForCard(define, card) : null;
 
-    private static int PointsFor(EventTypeId type) =>
-        Started is { } define && define.EventType == type ? EventPoints.ForAction(define) : 0;
+    /// <summary>None while the started event is of another kind.</summary>
+    private static int? PointsFor(EventTypeId type) =>
+        Started is { } define && define.EventType == type ? EventPoints.ForAction(define) : null;
 
     private void CheckForEvents()
     {

@@ -18,10 +18,11 @@ public static class EventPoints
     public static int ForAction(EventDefine define) =>
         define.PointPerCollectionAction * Live.SolitaireEventMultiplier * GetSolitaireDifficultyMultiplier();
 
-    public static int ForCard(EventDefine define, CardNode card)
+    /// <returns>None for a card that the event does not count; a card that counts may be worth 0.</returns>
+    public static int? ForCard(EventDefine define, CardNode card)
     {
         if (card.SpecialId == CardSpecialId.Joker || !Counts(define.EventType, card.SuitId, (int)card.RankId))
-            return 0;
+            return null;
         var back = CardBackSkinManager.CurrentCardBackSkinConfig;
         float factor = back.CardBackSkinBonusId == CardBackBonusId.LevelEndItemMultiplier ? back.LevelEndItemMultiplierValue : 1;
         return (int)(ForAction(define) * factor);

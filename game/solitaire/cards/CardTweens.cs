@@ -22,11 +22,12 @@ public static class CardTweens
             return card.Motion.Glow = card.GlowImage.FadeTo(value, Scaled(duration)).Set(delay, ease, onDone);
         }
 
+        /// <param name="snap">Whether every position on the way is in whole units.</param>
         public Tween TweenLocalMove(
-            Vector3 value, float duration, float delay = 0, Ease ease = Ease.Default, Action? onDone = null)
+            Vector3 value, float duration, float delay = 0, Ease ease = Ease.Default, Action? onDone = null, bool snap = false)
         {
             card.Motion.Position?.Complete();
-            return card.Motion.Position = card.Transform.MoveLocalTo(value, Scaled(duration)).Set(delay, ease, onDone);
+            return card.Motion.Position = card.Transform.MoveLocalTo(value, Scaled(duration), snap).Set(delay, ease, onDone);
         }
 
         public Tween TweenMove(Vector3 value, float duration, float delay = 0, Ease ease = Ease.Default, Action? onDone = null)

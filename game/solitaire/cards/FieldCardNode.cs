@@ -99,7 +99,7 @@ public class FieldCardNode : DraggableCardNode
         if (InitialLocalPosition is not { } place)
             return;
 
-        this.TweenLocalMove(new Vector3(place, 0), 0.5f, onDone: () => ButtonNode.Button.Interactable = true);
+        this.TweenLocalMove(new Vector3(place, 0), 0.5f, onDone: () => ButtonNode.Button.Interactable = true, snap: true);
         ButtonNode.Button.Interactable = false;
     }
 

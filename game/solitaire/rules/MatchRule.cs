@@ -5,7 +5,12 @@ public static class MatchRule
 {
     /// <summary>Neighbouring ranks match, the king and the ace too; suits never matter.</summary>
     public static bool IsMatching(int firstRank, int secondRank) =>
-        Math.Abs(firstRank - secondRank) is 1 or Constant.AceKingDifference;
+        Math.Abs(firstRank - secondRank) switch
+        {
+            1 => true,
+            Constant.AceKingDifference => firstRank == (int)CardRankId.Ace || secondRank == (int)CardRankId.Ace,
+            _ => false,
+        };
 
     /// <summary>A joker matches any card, but nothing matches a card that is not there.</summary>
     public static bool IsMatching(CardNode? first, CardNode? second) =>

@@ -113,7 +113,9 @@ public sealed class WorldMainUINode : UINode
     [
         ZiverAzevOdoz, DecorationQuestViewNode, DiamondViewNode, HealthViewNode, MainQuestViewNode,
         JokerPowerUpViewNode, RevertPowerUpViewNode, ExplosionPowerUpViewNode,
-        ParkButtonNode, QuestsOverviewButtonNode, SettingsButtonNode, SolitaiteCheatViewNode, .. DeveloperButtons,
+        ParkButtonNode, QuestsOverviewButtonNode, SettingsButtonNode, ResetChapterButtonNode, ResetCustomChapterButtonNode,
+        ResetWorldButtonNode, SolveCustomChapterButtonNode, SolveWorldButtonNode, SolitaiteCheatViewNode,
+        SetActiveChapterButtonNode,
     ];
 
     public static void InvokeOnBuildQuestShortcutsSignal() => Instance.OrNull()?.OnBuildQuestShortcutsSignal.Dispatch();

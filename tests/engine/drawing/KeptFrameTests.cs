@@ -73,6 +73,29 @@ public class KeptFrameTests : DrawingTest
         ShowFrames(3, "after the hole came back");
     }
 
+    [Theory]
+    [InlineData("its colour")]
+    [InlineData("its group")]
+    [InlineData("its colour, almost")]
+    public void AGraphicThatFadesOutOfSightWhileNothingElseChangesIsClearedAsInAWholeFrame(string fades)
+    {
+        Place<Image>(1400, 900, image => image.Sprite = Flag());
+        var group = Place<CanvasGroup>(1400, 900);
+        var face = Place<Image>(400, 400, image => (image.Sprite, image.Color) = (Svg("""<circle cx="50" cy="50" r="50"/>"""), Color.Green), group);
+
+        ShowFrames(3);
+        group.Alpha = 0.3f;
+        ShowFrames(2, "while it fades");
+        switch (fades)
+        {
+            case "its colour": face.Color = Color.Green.WithAlpha(0); break;
+            case "its group": group.Alpha = 0; break;
+            default: face.Color = Color.Green.WithAlpha(0.0001f); break;
+        }
+
+        ShowFrames(2, "once it is out of sight");
+    }
+
     [Fact]
     public void AFramePaintsOnlyWhatChangedAndNothingWhenNothingDid()
     {

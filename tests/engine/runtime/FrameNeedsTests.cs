@@ -57,12 +57,12 @@ public class FrameNeedsTests : EngineTest
     /// change the next comes on the next tick at the latest. The clock stands between two ticks.
     /// </summary>
     [Theory]
-    [InlineData(0.12, false, 2 / 12.0)]
-    [InlineData(0.02, false, 1 / 12.0)]
+    [InlineData(0.12, false, 2 / PictureTicks.PerSecond)]
+    [InlineData(0.02, false, 1 / PictureTicks.PerSecond)]
     [InlineData(double.PositiveInfinity, false, double.PositiveInfinity)]
-    [InlineData(double.PositiveInfinity, true, 1 / 12.0)]
-    [InlineData(0.12, true, 1 / 12.0)]
-    [InlineData(0.02, true, 1 / 12.0)]
+    [InlineData(double.PositiveInfinity, true, 1 / PictureTicks.PerSecond)]
+    [InlineData(0.12, true, 1 / PictureTicks.PerSecond)]
+    [InlineData(0.02, true, 1 / PictureTicks.PerSecond)]
     public void TheRestOfASeenGameEndsOnATick(double callAfter, bool afterChange, double wakesAt)
     {
         Step();
@@ -78,7 +78,7 @@ public class FrameNeedsTests : EngineTest
     [Fact]
     public void WhatIsDueAHairAfterTheTickOfTheFrameWaitsForTheNextTick()
     {
-        Step(5);
+        Step((int)Math.Round(2 / PictureTicks.PerSecond / FrameTime));
         Assert.Equal(2 / PictureTicks.PerSecond, Clock.PreciseTime, 4);
         host.CallAfter(5e-5f, () => { });
         Assert.Equal((3 / PictureTicks.PerSecond) - Clock.PreciseTime, FrameNeeds.SecondsToRest(afterChange: false), 4);
@@ -160,8 +160,8 @@ public class FrameNeedsTests : EngineTest
     {
         Step();
         var now = Clock.PreciseTime;
-        Assert.Equal(1 / 12.0 - now, PictureTicks.SecondsToTickFor(0), 4);
-        Assert.Equal(2 / 12.0 - now, PictureTicks.SecondsToTickFor(0.07), 4);
+        Assert.Equal(1 / PictureTicks.PerSecond - now, PictureTicks.SecondsToTickFor(0), 4);
+        Assert.Equal(2 / PictureTicks.PerSecond - now, PictureTicks.SecondsToTickFor(0.07), 4);
         Assert.Equal(double.PositiveInfinity, PictureTicks.SecondsToTickFor(double.PositiveInfinity));
 
         var (gate, opened) = (new TickGate(), new List<int>());
@@ -171,7 +171,8 @@ public class FrameNeedsTests : EngineTest
             Step();
         }
 
-        Assert.Equal([1, 3, 5], opened);
+        // Frames of a thirtieth of a second: the first, and those on the ticks at a tenth and two tenths.
+        Assert.Equal([1, 3, 6], opened);
     }
 
     [Fact]

@@ -40,6 +40,46 @@ public sealed class PopupTests
         game.WaitUntil(() => !layer.IsRaycastTarget, "the background to clear");
     });
 
+    // Of three popups listed together the first shows and the others wait at scale 0. A waiting one that is closed goes after
+    // its hide tween, telling its end once, and leaves the current popup and the shade alone; closing the current one
+    // shows the next at once, with the shade still dark; a second close during the hide does not start it again.
+    [Fact]
+    public void AWaitingPopupClosedEarlyGoesAloneAndTheNextComesStraightAfterTheCurrent() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        var (first, second, third) = (ShortMessagePopupNode.Open("1")!, ShortMessagePopupNode.Open("2")!, ShortMessagePopupNode.Open("3")!);
+        var secondEnds = 0;
+        second.OnCloseSignal.Add(() => secondEnds++);
+        game.StepSeconds(0.5f);
+        Assert.Same(first, layer.AppPopupNode);
+        Assert.Equal((0f, 0f), (second.Transform.LocalScale.X, third.Transform.LocalScale.X));
+
+        var system = App.Instance.SystemHandler.Get<AppPopupUISystem>()!;
+        system.Close(second);
+        game.StepSeconds(0.3f);
+        Assert.Equal((true, 1), (second == null, secondEnds));
+        Assert.Equal((first, 0.5f, true), (layer.AppPopupNode, Shade(), layer.IsRaycastTarget));
+
+        system.Close(first);
+        Assert.Same(third, layer.AppPopupNode);
+        game.StepSeconds(0.1f);
+        Assert.Equal((0.5f, true), (Shade(), layer.IsRaycastTarget));
+        game.StepSeconds(0.3f);
+        Assert.Equal((1f, true), (third.Transform.LocalScale.X, first == null));
+
+        // Closed again while it hides, a popup keeps its first hide: it is gone a quarter second after the first close.
+        var thirdEnds = 0;
+        third.OnCloseSignal.Add(() => thirdEnds++);
+        system.Close(third);
+        game.StepSeconds(0.15f);
+        system.Close(third);
+        game.StepSeconds(0.15f);
+        Assert.Equal((true, 1), (third == null, thirdEnds));
+
+        float Shade() => MathF.Round(layer.BackgroundClickNode.Image.Color.A, 3);
+    });
+
     [Fact]
     public void APopupAndItsShadeComeAndGoInAQuarterOfASecondAndItsFadeWaitsForThreeTwentieths() => Scenario.Run(InMenu, game =>
     {

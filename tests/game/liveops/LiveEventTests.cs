@@ -134,6 +134,44 @@ public partial class LiveEventTests
         Assert.True(points.IsDestroyed, "the points have floated away");
     });
 
+    /// <summary>
+    /// An action of the event's kind counts though it is worth nothing: a card cut to 0 points by its card back still says
+    /// so and floats its "0x", its undo says so too, and so do the gift bar and a star at 0 points an action.
+    /// </summary>
+    [Fact]
+    public void AnActionOfTheEventsKindWorthNothingStillCounts() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent(new PreparedSave { Entries = { ["CurrentCardBackSkin"] = $"{(int)CardBackId.Purple}" } });
+        game.ClosePopup();
+        var define = EventManager.CurrentEventDefine!;
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_RedCards, 3);
+        game.StartLevel("main1");
+        CardBackSkinManager.CurrentCardBackSkinConfig.LevelEndItemMultiplierValue = 0.2f;
+        var card = SolitaireMainUINode.Instance.FieldViewNode.Cards
+            .First(card => card.CardDefined && card.SuitId is CardSuitId.Hearts or CardSuitId.Diamonds);
+        var logged = game.Log.Lines.Count();
+
+        EventManager.CollectFieldCard(card);
+        var floating = game.Find<EventRewardViewNode>()?.GetAllInChildren<Label>().Select(label => label.Text);
+        EventManager.RevertCollectFieldCard(card);
+        (define.EventType, define.PointPerCollectionAction) = (EventTypeId.Collect_BonusGiftBar, 0);
+        EventManager.CollectBonusGiftBarItem();
+        EventManager.RevertBonusGiftBarItem();
+        define.EventType = EventTypeId.Collect_Star;
+        EventManager.CollectVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+
+        Assert.Equal(
+            [
+                "Info: Collection Event - collected red card for 0 points",
+                "Info: Collection Event - REVERTED collected red card for 0 points",
+                "Info: Collection Event - collected 0 for bonus gift bar action",
+                "Info: Collection Event - REVERTED 0 points for bonus gift bar reverse action",
+                "Info: Collection Event - collected 1 main quest STAR for 0 points",
+            ],
+            game.Log.Lines.Skip(logged).Where(line => line.Contains("Collection Event")));
+        Assert.Contains("0x", floating ?? []);
+    });
+
     /// <summary>A booking of nothing still wobbles the event button, with the points of a booking that it has not shown yet.</summary>
     [Fact]
     public void ABookingOfNothingWobblesTheButtonWithThePointsNotYetShown() => Scenario.Run(WithEvents, game =>
@@ -1106,6 +1144,30 @@ public partial class LiveEventTests
             Assert.Equal("250", game.WaitFor<CashBackEventOverviewPopupNode>().TextMaxAmountToCollect.Text);
             Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
+
+    /// <summary>A pay-out of 10 % of 250 diamonds pays and records 25 by the event; one of nothing records nothing; both settle.</summary>
+    [Fact]
+    public void ACashBackPayOutRecordsWhatItPaysByTheEvent() => Scenario.Run(WithEvents, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
+        game.StepSeconds(2);
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        LoggingSubModul.EventLogged += Write;
+        var define = new CashBackEventDefine { EventId = 77, Rewards = [new() { DiamondsToCollect = 100, CashBackInPercent = 10 }] };
+        var (paying, empty) = (new CashBackEventManager.CashBackEventState { EventId = 77, EventItemsCollected = 250 },
+            new CashBackEventManager.CashBackEventState { EventId = 77, EventItemsCollected = 50 });
+        var diamonds = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+        CashBackEventManager.GrantEventReward(define, paying);
+        CashBackEventManager.GrantEventReward(define, empty);
+        LoggingSubModul.EventLogged -= Write;
+
+        Assert.Equal(["DiamondBits Receive ByCashBackEvent DiamondBits 0 25 0 1 0"], logged);
+        Assert.Equal(diamonds + 25, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+        Assert.True(paying.EventRewardGranted && empty.EventRewardGranted, "both settled");
+    });
 
     [Fact]
     public void OpeningTheCashBackOverviewAgainFillsTheOneThatIsOpen() => Scenario.Run(WithEvents, game =>

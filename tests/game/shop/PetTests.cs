@@ -158,6 +158,26 @@ public sealed class PetTests
         Assert.Null(PetManager.GetFollowingPet());
     });
 
+    // Each second a pet that is not bought shows, waiting to be bought, and one built without a purchase is taken back to
+    // where its record puts it.
+    [Fact]
+    public void APetNotBoughtShowsAndOneBuiltWithoutAPurchaseIsTakenBack() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 0);
+        var cat = PetManager.GetPet3DCharacter(PetId.Cat)!;
+        Assert.False(cat.Data.IsUnlocked || PetManager.ExistsPurchasedPetRecord(PetId.Cat));
+        cat.RawImage.Color = Color.White.WithAlpha(0.3f);
+        game.StepSeconds(1.1f);
+        Assert.Equal(Color.White, cat.RawImage.Color);
+
+        cat.Data.IsUnlocked = true;
+        cat.LocalPosition += new Vector2(80, 0);
+        game.StepSeconds(1.1f);
+        var taken = cat.LocalPosition;
+        cat.CachedWorldAsset.SetPosition(cat.Data.Position);
+        Assert.Equal((false, false, taken), (cat.Data.IsUnlocked, cat.IsPlayingPath, cat.LocalPosition));
+    });
+
     // An owned pet can be sent to follow only while both it and the main character stand in the park.
     [Fact]
     public void AnOwnedPetsFollowButtonNeedsItsCharacterInThePark() => Scenario.Run(game =>
@@ -567,6 +587,32 @@ public sealed class PetTests
         Assert.Equal(areAllowed, PetManager.PetsAllowed);
         Assert.Equal(areAllowed, GameAccess.Saves.TryToGetSaveData("PetsAllowed", out bool saved) && saved);
     });
+
+    /// <summary>
+    /// Offline no pet has a gift and the time to the next is the largest span, though an owned pet's gift is due; a pet let
+    /// go when none follows still writes that none does.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OfflineNoPetHasAGiftAndNoneFollowingIsWrittenAgain(bool offline) => Scenario.Run(
+        new DriverOptions { Offline = offline },
+        game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 3, Levels = 1 });
+            game.WaitForQuiet();
+            PetManager.SetPetAsPresented(PetManager.PackageOf(PetId.Cat)!);
+            PetManager.SetPetAsPurchased(PetId.Cat);
+            PetManager.GetState(PetId.Cat)!.TimeNextRewardAvailable = GameAccess.Saves.GetCurrentServerTime().AddHours(-1);
+
+            Assert.Equal(!offline, PetManager.IsRewardAvailable(PetId.Cat));
+            Assert.Equal(!offline, PetManager.IsAnyRewardAvailable());
+            Assert.Equal(offline, PetManager.GetTimeNextRewardAvailable(PetId.Cat) == TimeSpan.MaxValue);
+
+            GameAccess.Saves.SetSaveData("FollowingPet", PetId.Alpaca);
+            PetManager.FollowMainCharacter(null, false);
+            Assert.Null(PetManager.GetFollowingPet());
+        });
 
     private static void CollectGifts(Driver game)
     {

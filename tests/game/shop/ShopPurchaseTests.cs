@@ -385,7 +385,8 @@ public sealed class ShopPurchaseTests
         var before = button.Rays.Transform.LocalAngle;
         game.StepSeconds(1);
 
-        Assert.Equal(10, button.Rays.Transform.LocalAngle - before, 0.5);
+        // They turn at the ticks of the slow pictures, so a second's turn may be read a tick's turn off.
+        Assert.Equal(10, button.Rays.Transform.LocalAngle - before, 10 / PictureTicks.PerSecond);
     });
 
     // Once the starter packs have gone, the button's sparkles and rays are gone for good, also when a pack comes back; the

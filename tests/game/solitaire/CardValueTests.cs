@@ -26,6 +26,7 @@ public sealed class CardValueTests
     [InlineData(2, 13)]
     [InlineData(11, 13)]
     [InlineData(4, 9)]
+    [InlineData(0, 12)]
     public void OtherRanksDoNotMatch(int first, int second)
     {
         Assert.False(MatchRule.IsMatching(first, second));

@@ -75,6 +75,26 @@ public sealed class PileAndCardTests
         Assert.Equal(Vector3.One, card.Transform.LocalScale);
     });
 
+    // A field card sent back to its place after a drag takes no taps on the way, passes only whole units, and arrives in
+    // half a second, when it takes taps again.
+    [Fact]
+    public void ACardSentBackToItsPlaceMovesByWholeUnitsAndTakesTapsOnlyWhenBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5), Card(2, 9)], [7], [9]);
+        var card = OnField(1);
+        var home = card.InitialLocalPosition!.Value;
+        card.Transform.LocalPosition = new Vector3(home.X + 123.4f, home.Y - 56.7f, 0);
+        card.ResetPositionToInitialValue();
+        List<Vector3> way = [];
+        for (var frame = 0; frame < 12; frame++, game.Step())
+            way.Add(card.Transform.LocalPosition);
+
+        Assert.False(card.ButtonNode.Button.Interactable);
+        Assert.All(way.Skip(1), place => Assert.Equal(Vector3.Round(place), place));
+        game.StepSeconds(0.2f);
+        Assert.Equal((new Vector3(home, 0), true), (card.Transform.LocalPosition, card.ButtonNode.Button.Interactable));
+    });
+
     // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
     [Fact]
     public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>

@@ -364,6 +364,32 @@ public sealed class PowerUpTests
         Assert.Null(TutorialManager.CurrentTutorial.OrNull());
     });
 
+    // Of two entries for the same run of useless draws the first in the list gives its gift, once the dog's bubble has said it;
+    // undoing that draw leaves the gift where it is.
+    [Fact]
+    public void TheFirstEntryForARunGivesItsGiftAndUndoingTheDrawKeepsIt() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+        [
+            new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.ZorevAvuzo, CompensationAmount = 25 } },
+            new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.Diamonds, CompensationAmount = 7 } },
+        ];
+        var (coins, diamonds) = (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.DiamondBits));
+        game.DrawCard();
+        game.StepSeconds(0.5f);
+        Assert.Equal("+25", Table.TextDogBubbleIcon.Text);
+        game.StepSeconds(5);
+        game.Undo();
+        game.StepSeconds(1);
+
+        Assert.Equal((coins + 25, diamonds), (Amount(VirtualCurrencyId.VeduvOzud), Amount(VirtualCurrencyId.DiamondBits)));
+        Assert.Equal(["Info: Trigger at useless 1 cards"], game.Log.Lines.Where(line => line.Contains("Trigger at", StringComparison.Ordinal)));
+        Assert.Equal(2, Rules.DeckCards.Count);
+
+        static int Amount(VirtualCurrencyId id) => Belongings.GetVirtualCurrencyAmount(id);
+    });
+
     [Fact]
     public void AGiftGoesWithThePlayThatEarnedItAndUselessDrawsAreMadeUpFor() => Scenario.Run(game =>
 

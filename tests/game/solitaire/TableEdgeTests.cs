@@ -37,6 +37,48 @@ public sealed class TableEdgeTests
         game.WaitForTutorial(TutorialID.HintButton);
     });
 
+    // The wrong cards are counted over the whole stay in the level, not per attempt: one miss before a new attempt and one
+    // after it bring the hint.
+    [Fact]
+    public void WrongCardsCountTowardsTheHintAcrossAttempts() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(TutorialID.HintButton));
+        game.Deal([Card(1, 9), Card(2, 6)], [5], [9]);
+        game.Tap(1);
+        game.StepSeconds(2);
+        Assert.False(TutorialManager.TutorialIsActive);
+
+        SolitaireMainUISystem.Instance.ProcessLevel();
+        game.WaitForDeal();
+        Assert.False(Rules.HasRecordAction);
+        game.Tap(1);
+        game.WaitForTutorial(TutorialID.HintButton);
+    });
+
+    // A new attempt starts the rules afresh: the combo and the opened boxes at 0, no useless draws, nothing to undo and the
+    // wand put away.
+    [Fact]
+    public void ANewAttemptStartsTheRulesAfresh() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6), Card(6, 11)], [1], [9, 9]);
+        game.Tap(1, 2, 3, 4, 5);
+        game.StepSeconds(1);
+        game.Click(Table.BombViewNode.ButtonNode);
+        Assert.Equal((1, 5, true, true), (SequenceGiftViewNode.OpenedBoxesCounter, Rules.FieldSequence, Rules.IsWandArmed, Rules.HasRecordAction));
+
+        SolitaireMainUISystem.Instance.ProcessLevel();
+        game.WaitForDeal();
+        Assert.Equal((0, 0, false, false), (SequenceGiftViewNode.OpenedBoxesCounter, Rules.FieldSequence, Rules.IsWandArmed, Rules.HasRecordAction));
+
+        game.Tap(1);
+        game.DrawCard();
+        game.StepSeconds(1);
+        Assert.Equal(1, Rules.CountUselessDeckCardsDrawn);
+        SolitaireMainUISystem.Instance.ProcessLevel();
+        game.WaitForDeal();
+        Assert.Equal(0, Rules.CountUselessDeckCardsDrawn);
+    });
+
     // A storm that strikes an empty deck does nothing: the deck stays empty, the table takes taps, and the level goes on.
     [Fact]
     public void AStormThatStrikesAnEmptyDeckLeavesEverythingAsItWas() => Scenario.Run(game =>

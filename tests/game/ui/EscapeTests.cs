@@ -22,7 +22,12 @@ public sealed class EscapeTests
         Assert.Null(game.Find<ExitGamePopupNode>());
 
         game.Press(Key.Escape);
-        game.WaitForPopup<ExitGamePopupNode>();
+        var question = game.WaitForPopup<ExitGamePopupNode>();
+        var texts = Morvale.Game.MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.Equal(
+            (texts.GetValue("exitGamePopupHeader"), texts.GetValue("exitGamePopupButton"), false),
+            (question.HeaderText.Text, question.ExitGameText.Text, question.IsForcedOpen));
+        Assert.DoesNotContain("translation not", question.HeaderText.Text + question.ExitGameText.Text, StringComparison.Ordinal);
         game.Press(Key.Escape);
         game.WaitUntil(() => game.CurrentPopup() == null, "the question to go away");
     });

@@ -28,12 +28,14 @@ public sealed class RewardDisplayTests : HandlerTest
         Assert.True(view.Reward.Icon.Enabled);
     }
 
-    [Fact]
-    public void AnUnwatchedRewardWithoutCallbacksGoesAfterTwoSecondsAndATenthWhateverItsRunTime()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AnUnwatchedRewardWithoutCallbacksGoesAfterTwoSecondsAndATenthWhateverItsRunTime(float delay)
     {
         var view = Templates.Instantiate<AnimatedRewardViewNode>(AnimatedRewardViewNode.Template);
-        view.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, 0, 5);
-        StepSeconds(2.05f);
+        view.Initialize(AnimatedRewardViewNode.RewardType.Diamonds, 5, delay, 5);
+        StepSeconds(delay + 2.05f);
         Assert.True(view != null);
         StepSeconds(0.1f);
         Assert.True(view == null);

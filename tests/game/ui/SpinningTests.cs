@@ -5,8 +5,8 @@ namespace Morvale.Tests.UiTests;
 /// <summary>A turning picture on a square window of 1080 pixels, a pixel for each unit.</summary>
 public sealed class SpinningTests : EngineTest
 {
-    // A rim of 100 pixels, which a turn of 0.573 degrees moves by one: at 6 degrees a second, every 0.095 s.
-    private const float SecondsPerPixel = 0.0955f;
+    // A rim of 100 pixels, which a turn of 0.573 degrees moves by one: at 5 degrees a second, every 0.115 s.
+    private const float SecondsPerPixel = 0.1146f;
 
     private readonly Spinning spinning;
 
@@ -15,7 +15,7 @@ public sealed class SpinningTests : EngineTest
         Screen.FitWindow(1080, 1080);
         var rays = new SceneObject("rays");
         rays.Transform.Size = new Vector2(120, 160);
-        spinning = rays.Add<Spinning>(spin => spin.DegreesPerSecond = -6);
+        spinning = rays.Add<Spinning>(spin => spin.DegreesPerSecond = -5);
     }
 
     private float Shown => spinning.Transform.LocalAngle;
@@ -37,10 +37,10 @@ public sealed class SpinningTests : EngineTest
             before = Shown;
         }
 
-        // 18 degrees in 3 s: 31 whole pixels at the rim, 0.86 pixels in each of the 36 ticks, so every other tick shows
+        // 15 degrees in 3 s: 26 whole pixels at the rim, 0.87 pixels in each of the 30 ticks, so every other tick shows
         // a new angle, where every frame would have been 90.
-        Assert.InRange(Maths.DeltaAngle(0, Shown), -18.6f, -17.4f);
-        Assert.InRange(changes, 17, 18);
+        Assert.InRange(Maths.DeltaAngle(0, Shown), -15.6f, -14.4f);
+        Assert.InRange(changes, 14, 15);
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public sealed class SpinningTests : EngineTest
         sun.Add<Spinning>(spin => spin.DegreesPerSecond = 10);
         Step();
 
-        // 31 steps to a fourteenth of the turn, each a little less than the 0.833 degrees of a tick.
-        Assert.Equal(360f / 14 / 31, image.TurnStep, 1e-4f);
+        // 26 steps to a fourteenth of the turn, each a little less than the degree of a tick.
+        Assert.Equal(360f / 14 / 26, image.TurnStep, 1e-4f);
         var (changes, before) = (0, sun.Transform.LocalAngle);
         for (var frame = 0; frame < 90; frame++)
         {
@@ -66,7 +66,7 @@ public sealed class SpinningTests : EngineTest
         }
 
         Assert.InRange(Maths.DeltaAngle(0, sun.Transform.LocalAngle), 29.3f, 30.7f);
-        Assert.InRange(changes, 35, 36);
+        Assert.InRange(changes, 29, 30);
     }
 
     [Fact]
@@ -79,6 +79,6 @@ public sealed class SpinningTests : EngineTest
         var before = Shown;
         GameLoop.Rest(2);
         Step();
-        Assert.InRange(Maths.DeltaAngle(before, Shown), -12.9f, -11.6f);
+        Assert.InRange(Maths.DeltaAngle(before, Shown), -10.9f, -9.6f);
     }
 }

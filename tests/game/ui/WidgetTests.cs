@@ -40,6 +40,31 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal(1, ends);
     }
 
+    // Both countdowns run on while they are held; a stopped timer view ends without a word when asked so, and a second stop
+    // says nothing at all. Hidden, a countdown neither shows nor takes taps.
+    [Fact]
+    public void AHeldCountdownStillRunsAndAStoppedOneEndsOnlyWhenToldTo()
+    {
+        var (simple, split) = (Build(root => root.Countdown()), Build(root => root.SplitCountdown<TimerViewNode>()));
+        var ends = 0;
+        split.OnDoneSignal.Add(() => ends++);
+        simple.StartTimer(3);
+        split.StartTimer(3);
+        simple.PauseConditions.Add("tutorial");
+        split.PauseConditions.Add("tutorial");
+        StepSeconds(5);
+        Assert.Equal((true, true, 3f, 3f), (simple.IsRunning, split.IsRunning, simple.RemainingTime, split.RemainingTime));
+
+        split.StopTimer(false);
+        split.StopTimer(true);
+        Assert.Equal((false, 0), (split.IsRunning, ends));
+
+        simple.Hide();
+        Assert.Equal((0f, false), (simple.CanvasGroup.Alpha, simple.CanvasGroup.BlocksHits));
+        simple.Show();
+        Assert.Equal((1f, true), (simple.CanvasGroup.Alpha, simple.CanvasGroup.BlocksHits));
+    }
+
     // A simple countdown started again only takes the new time: the flag asks for nothing, and the old count never ends.
     [Fact]
     public void ASimpleCountdownStartedAgainGoesOnFromTheNewTimeAndEndsOnce()

@@ -102,6 +102,38 @@ public sealed class CharacterTests
         Assert.Null(Tilda.Following.Connected3DCharacterPet);
     });
 
+    /// <summary>A walk asked of the companion only puts it on its first waypoint and empties its master's trail: it stands
+    /// there, in the same pose, until the girl has walked its two seconds behind her again.</summary>
+    [Fact]
+    public void AWalkAskedOfTheCompanionEmptiesTheTrailAndItStandsUntilTheGirlHasWalkedItsDistance() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "the walk");
+        Biscuit.PlayPath(0);
+        var (place, pose) = (Biscuit.LocalPosition, Biscuit.Animation.CurrentAnimation);
+        Assert.Equal(Biscuit.Data.Waypoints[0].LocalPosition.X, place.X, 1);
+        game.StepSeconds(1.5f);
+        Assert.Equal((place, pose), (Biscuit.LocalPosition, Biscuit.Animation.CurrentAnimation));
+        game.StepSeconds(1.5f);
+        Assert.NotEqual(place, Biscuit.LocalPosition);
+    });
+
+    /// <summary>A pet that comes to follow the girl ends the stop she is making at once.</summary>
+    [Fact]
+    public void APetThatComesToFollowEndsTheGirlsStopAtOnce() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitUntil(() => Tilda.Walk is { StoppedOnWaypoint: true, TimeToWait: > 1.5f }, "a long stop");
+
+        // Past the turn to the viewer that may begin it.
+        game.StepSeconds(0.4f);
+        Assert.True(Tilda.Walk.StoppedOnWaypoint);
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        Tilda.AddPet(pet);
+        game.Step(2);
+        Assert.Equal((false, 0f), (Tilda.Walk.StoppedOnWaypoint, Tilda.Walk.TimeToWait));
+    });
+
     [Fact]
     public void AnAnimationPlayedAgainChangesNothingAndOneOfItsOwnRunsOutIntoAnIdle() => Scenario.Run(game =>
     {
@@ -280,6 +312,28 @@ public sealed class CharacterTests
         Assert.False(Tilda.Walk.PauseMovement);
     });
 
+    /// <summary>A bubble told to close while the park is not ready stays as it is, and its speaker still talking; once
+    /// the park is ready a stop closes it.</summary>
+    [Fact]
+    public void ABubbleToldToCloseBeforeTheParkIsReadyStaysOpen() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(0.5f);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        World.WorldInitialized = false;
+        Tilda.StopTalking();
+        game.StepSeconds(0.5f);
+        World.WorldInitialized = true;
+        Assert.True(Tilda.Speech.IsTalking && bubble != null && bubble.Mask.SizeDelta.X >= 700, "the bubble closed");
+
+        Tilda.StopTalking();
+        game.StepSeconds(0.5f);
+        Assert.False(Tilda.Speech.IsTalking || bubble != null);
+    });
+
     /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
     [Fact]
     public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
@@ -303,6 +357,37 @@ public sealed class CharacterTests
         Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
         game.WaitUntil(() => Tilda.Speech.IsTalking, "the talk after the beam");
         Assert.Equal(2, Tilda.Walk.CurrentWalkToWaypointIndex);
+    });
+
+    /// <summary>With no waypoint on the screen the girl beams to her first, and a second request during a beam is not
+    /// heard, not even its talk.</summary>
+    [Fact]
+    public void WithNoWaypointInSightTheBeamGoesToTheFirstAndASecondRequestIsNotHeard() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.Data.Waypoints[0].LocalPosition;
+        var farLeft = start - new Vector2(5000, 0);
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = farLeft, OrderPosition = 0 },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(0, 5000), OrderPosition = 1 },
+        ]);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: false, delay: 0);
+        game.Step();
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        var (talked, nearest) = (false, float.MaxValue);
+        for (var frame = 0; frame < 120; frame++, game.Step())
+        {
+            talked |= Tilda.Speech.IsTalking;
+            nearest = MathF.Min(nearest, MathF.Abs(Tilda.LocalPosition.X - farLeft.X));
+        }
+
+        Assert.False(talked, "the second request talked");
+        Assert.InRange(nearest, 0, 0.01f);
     });
 
     /// <summary>The end of a pause lets the companion follow again, whatever held it.</summary>

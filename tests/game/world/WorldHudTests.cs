@@ -65,6 +65,24 @@ public sealed class WorldHudTests
 
     // The second tap of a second finger while the first stays down hides the developers' controls again, once until the
     // first finger is lifted; other fingers do not count.
+    /// <summary>The HUD counts as there while its counters, its main buttons and the chapter and world tools are; the other
+    /// developer buttons do not matter to it.</summary>
+    [Theory]
+    [InlineData("ResetPets", true)]
+    [InlineData("ResetCashBackEvents", true)]
+    [InlineData("SetActiveChapterButtonNode", false)]
+    [InlineData("HealthViewNode", false)]
+    public void TheHudIsThereWhileItsCountersButtonsAndChapterToolsAre(string gone, bool isObserveable) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var hud = WorldMainUINode.Instance;
+        Assert.True(hud.IsObserveable());
+        var node = (Component)typeof(WorldMainUINode).GetField(gone)!.GetValue(hud)!;
+        node.SceneObject.Destroy();
+        game.Step();
+        Assert.Equal(isObserveable, hud.IsObserveable());
+    });
+
     [Fact]
     public void TheSecondTapOfASecondFingerHidesTheDevelopersControlsOncePerHoldOfTheFirst() => Scenario.Run(game =>
     {

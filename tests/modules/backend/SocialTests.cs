@@ -404,6 +404,26 @@ public sealed class SocialTests : BackendTest
         static string Ids(List<Notification> waiting) => string.Join(",", waiting.Select(notification => notification.Id));
     }
 
+    // The notifications that a friend load's reply carries are evaluated after the load has been told, so they are handled
+    // at once rather than wait for the next load.
+    [Fact]
+    public void ALoadsOwnNotificationsComeAfterTheLoad()
+    {
+        Start();
+        var told = new List<string>();
+        Friends.EventFriendsLoadedSuccess += list => told.Add($"loaded {list.Count}");
+        Friends.EventNewFriendRequestReceived += request => told.Add($"request {request.NotificationId} {Friends.FriendsLoaded}");
+        Wire.Answer(ApiCalls.LoadFriends, """
+            {"success":true,"users":[{"sgId":"f1","status":1}],
+             "notifications":[{"id":"r7","type":"friend_new_request","data":{"sentBy":"s7","usernameFriend":"Ben#12"}}]}
+            """);
+        Friends.LoadFriends();
+        Run();
+
+        Assert.Equal(["loaded 1", "request r7 True"], told);
+        Assert.Empty(FriendSubModule.PendingFriendRequests);
+    }
+
     // The friend list is absent until a load succeeds, also for an object registered again; the requests are there at once.
     [Fact]
     public void TheFriendListIsAbsentUntilALoadSucceeds()
@@ -961,6 +981,27 @@ public sealed class SocialTests : BackendTest
         Blocking.LoadBlockingUsers();
         Run();
         Assert.Equal([$"blocking {ErrorCode.ParseError}"], failures);
+    }
+
+    // A list of blocking players that cannot be read fails its own load only; lifting the block of a player who is not
+    // listed changes no list and still succeeds.
+    [Fact]
+    public void AnUnreadableBlockingListFailsOnlyItsOwnLoad()
+    {
+        Start();
+        var told = new List<string>();
+        Blocking.EventLoadBlockingUsersFailed += code => told.Add($"blocking {code}");
+        Blocking.EventLoadBlockedUsersFailed += code => told.Add($"blocked {code}");
+        Blocking.EventUnBlockUserSuccess += reply => told.Add($"unblocked {reply.SgId}");
+        Wire.Answer(ApiCalls.GetBlockedByList, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.UnblockUser, """{"success":true,"sgid":"zz","user":{"sgid":"zz"}}""");
+        var before = Blocking.BlockedUsers!.Count;
+        Blocking.LoadBlockingUsers();
+        Blocking.UnBlockUser("zz", BlockType.Complete);
+        Run();
+
+        Assert.Equal(["blocking ParseError", "unblocked zz"], told.Order());
+        Assert.Equal(before, Blocking.BlockedUsers!.Count);
     }
 
     // A block takes the player off the friend list before it lists the block and tells it; a lifted block leaves the

@@ -228,6 +228,62 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal([true, false, false], flags);
     }
 
+    // A support notice that is new sets the flag and runs the full save once, however often it comes; with the flag set
+    // already it runs none. The repeats count as received, so the flag ends clear.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANewSupportNoticeRunsTheFullSaveOnce(bool alreadyActive)
+    {
+        Start();
+        Save("Coins", 5);
+        var player = BackendCoreModule.PlayerData!;
+        var (heard, saves) = (0, 0);
+        NotificationSubModule.OnSupportActive += () => heard++;
+        Module.OnQuitSaving += () => saves++;
+        player.SupportActive = alreadyActive;
+        for (var each = 0; each < 10; each++)
+            NotificationSubModule.EvaluateNotifications("""{"success":true,"notifications":[{"id":"s1","type":"support_is_active","data":""}]}""");
+
+        Assert.Equal((1, alreadyActive ? 0 : 1, false), (heard, saves, player.SupportActive));
+        Run();
+    }
+
+    // A payment needs its listener; one whose effect awaits its confirmation is only confirmed again, and one for a
+    // package that the catalogue lacks is handed out without a package.
+    [Fact]
+    public void APaymentNeedsItsListenerAndOneAwaitingConfirmationIsOnlyConfirmed()
+    {
+        Start();
+        Save("Coins", 5);
+        Run(10);
+        var listeners = typeof(NotificationSubModule).GetField(
+            nameof(NotificationSubModule.OnPayCoinsReceived), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var earlier = listeners.GetValue(null);
+        listeners.SetValue(null, null);
+        try
+        {
+            Assert.Equal(
+                "OnPayCoinsReceived has to implemented for payment to work",
+                Assert.Throws<NotImplementedException>(() => NotificationSubModule.GivePaymentItem(Note("p1", """{"payment":{"coins":5}}"""))).Message);
+            var told = new List<string>();
+            NotificationSubModule.OnPayCoinsReceived += (payment, package, id) => told.Add($"{id} {payment?.Coins} {package?.PackageName ?? "none"}");
+            NotificationSubModule.RelevantNIDs.Add("p2");
+            NotificationSubModule.GivePaymentItem(Note("p2", """{"payment":{"coins":5}}"""));
+            NotificationSubModule.GivePaymentItem(Note("p3", """{"payment":{"coins":7,"package":"no such"}}"""));
+            Run();
+
+            Assert.Equal(["p3 7 none"], told);
+            Assert.Equal(["p2"], Wire.SentTo(ApiCalls.NotificationDelivered).Select(body => (string?)body["nid"]));
+        }
+        finally
+        {
+            listeners.SetValue(null, earlier);
+        }
+
+        static Notification Note(string id, string data) => new() { Id = id, Type = "payment_coins_received", Data = JToken.Parse(data) };
+    }
+
     // A notification whose required listener is missing, or whose data does not read, ends its reply's evaluation with
     // the core's error line and tells nobody; the notifications after it wait for the next reply, which skips the failed
     // one as already received.
@@ -590,6 +646,27 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(before.Select(count => count + 1), lists.Select(Wire.AskedFor));
     }
 
+    // A new player, whose first saves did not get through, has the catalogue asked for within five seconds of the save
+    // that brought the payment id, and once only.
+    [Fact]
+    public void ANewPlayersCatalogueComesWithinFiveSecondsOfItsPaymentId()
+    {
+        Wire.Answer(ApiCalls.Save, """{"error":{"message":"later"}}""", 500);
+        Start();
+        Run(20);
+        Wire.Mend();
+        string[] lists = [ApiCalls.PaymentMobilePackages, ApiCalls.PaymentItems, ApiCalls.PaymentPayEvents];
+        Assert.Equal(0, BackendCoreModule.PaymentId);
+        Assert.Equal([0, 0, 0], lists.Select(Wire.AskedFor));
+
+        Save("Coins", 5);
+        Assert.NotEqual(0, BackendCoreModule.PaymentId);
+        Run(5);
+        Assert.Equal([1, 1, 1], lists.Select(Wire.AskedFor));
+        Run(30);
+        Assert.Equal([1, 1, 1], lists.Select(Wire.AskedFor));
+    }
+
     // A player with a payment id who starts without a connection has no catalogue for the run, also once it is back.
     [Fact]
     public void ACatalogueAskedForOfflineIsNotLoadedInThatRun()
@@ -693,6 +770,24 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(
             "OnSupportActive has to subscribed to for support handling",
             Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message);
+    }
+
+    // The notification list is that of the last reply evaluated: a refused or unreadable reply leaves it, a successful one
+    // without a list empties it; a kind that nobody acts on is never confirmed.
+    [Fact]
+    public void TheNotificationListIsThatOfTheLastSuccessfulReply()
+    {
+        Start();
+        NotificationSubModule.EvaluateNotifications("""{"success":true,"notifications":[{"id":"n1","type":"none_such","data":""}]}""");
+        NotificationSubModule.EvaluateNotifications("""{"success":false,"notifications":[{"id":"n2","type":"none_such","data":""}]}""");
+        NotificationSubModule.EvaluateNotifications("<html>");
+        var kept = (NotificationSubModule.GetNotificationFromList("n1")?.Id, NotificationSubModule.GetNotificationFromList("n2")?.Id);
+        NotificationSubModule.EvaluateNotifications("""{"success":true}""");
+        Run();
+
+        Assert.Equal(("n1", (string?)null), kept);
+        Assert.Empty(NotificationSubModule.Notifications);
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
     }
 
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
@@ -1791,6 +1886,31 @@ public sealed class SubModuleTests : BackendTest
 
         Assert.False(Module.SubModules.MultiDeviceEnabled);
         Assert.True(player.OfflineMultiDevice);
+        TakeErrors();
+    }
+
+    // A loaded cloud save that reports a problem of the previous device and an inconsistent save game tells the device
+    // submodule's listeners only while it is registered.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACloudSavesDeviceReportsAreToldOnlyWithTheDeviceSubmodule(bool registered)
+    {
+        Start();
+        Save("Coins", 5);
+        var told = new List<string>();
+        MultiDeviceSubModule.OnPreviousDeviceSavingProblem += () => told.Add("problem");
+        MultiDeviceSubModule.OnSaveConflict += (local, cloud) => told.Add($"conflict {local != null} {cloud?.InconsistentSavegame}");
+        Wire.Answer(ApiCalls.LoadSave, $$"""
+            {"success":true,"sgId":"{{BackendCoreModule.SgId}}","blobs":[{"name":"Coins","data":5}],"inconsistentSavegame":true,"previousDeviceSavingProblem":true}
+            """);
+        Launch();
+        if (registered)
+            BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        Run(10);
+        MultiDeviceSubModule.Dispose();
+
+        Assert.Equal(registered ? ["problem", "conflict True True"] : [], told);
         TakeErrors();
     }
 

@@ -178,6 +178,25 @@ public sealed class PiggyBankTests
         Assert.Equal(isSold ? product!.LocalizedPriceString : "Not available", popup.BuyButtonNode.Text.Text);
     });
 
+    /// <summary>A purchase that the store refuses, for a product it does not sell, closes the popup and leaves the bank whole.</summary>
+    [Fact]
+    public void APurchaseTheStoreRefusesClosesThePopupAndKeepsTheBank() => Scenario.Run(game =>
+    {
+        game.Log.Allow("Product not available");
+        game.StartFrom(new PreparedSave().WithPiggyBank(700));
+        game.WaitForQuiet();
+        game.WaitUntil(() => Morvale.Game.BackendCore.PaymentIsLoaded, "the store");
+        Bank.PiggyBankEntry.PaymentItemIdentifier = "none";
+        game.Click("PiggyBank");
+        var (popup, diamonds) = (game.WaitForPopup<PiggyBankPopupNode>(), Diamonds);
+        game.Click("Buy");
+        game.WaitUntil(() => popup == null, "the piggy bank to close");
+
+        Assert.Equal((true, 700, diamonds), (Bank.PiggyBankActive, Bank.CurrentlyCollectedDiamonds, Diamonds));
+        game.Skip(TimeSpan.FromDays(2.1));
+        game.WaitUntil(() => !Bank.PiggyBankActive, "the bank to run out, no purchase holding it");
+    });
+
     [Fact]
     public void CoinsPourInTheirShareRoundedUpAndTheGainsAddUpUntilTheButtonShowsThem() => Scenario.Run(game =>
     {
