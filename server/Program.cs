@@ -14,9 +14,11 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        string? database = null;
         try
         {
             var (options, command) = ReadArguments(args);
+            database = options.Database;
             if (command.Length == 0)
             {
                 await ServeAsync(options);
@@ -31,6 +33,14 @@ internal static class Program
             }
 
             return 0;
+        }
+        catch (System.Data.Common.DbException error) when (database != null)
+        {
+            // The driver's word alone, such as "Name or service not known", said neither what nor where.
+            Console.Error.WriteLine(
+                $"The server cannot use its database, {PostgresStore.Describe(database)}, so it stops: {error.Message.Split('\n', 2)[0]} "
+                + $"(the database is given with --database or {DatabaseVariable})");
+            return 1;
         }
         catch (Exception error) when (
             error is ArgumentException or FormatException or OverflowException or IOException or JsonException

@@ -57,7 +57,7 @@ internal sealed class PostgresStore : Store
     public PostgresStore(string url)
     {
         var settings = Parse(url);
-        Description = $"PostgreSQL {settings.Username}@{settings.Host}:{settings.Port}/{settings.Database}";
+        Description = Describe(settings);
         source = NpgsqlDataSource.Create(settings);
         unpooled = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false });
         probing = new NpgsqlDataSourceBuilder(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }.ConnectionString)
@@ -214,6 +214,12 @@ internal sealed class PostgresStore : Store
     /// </summary>
     public override bool IsUnanswered(Exception error) =>
         error is NpgsqlException and not PostgresException && Causes(error).Any(cause => cause is TimeoutException);
+
+    /// <summary>The database of a URL of the <see cref="Form"/>, without its password.</summary>
+    public static string Describe(string url) => Describe(Parse(url));
+
+    private static string Describe(NpgsqlConnectionStringBuilder settings) =>
+        $"PostgreSQL {settings.Username}@{settings.Host}:{settings.Port}/{settings.Database}";
 
     /// <summary>The settings of a URL of the <see cref="Form"/>; a query adds settings by the driver's names.</summary>
     /// <exception cref="ArgumentException">The URL is not of that form; the message never holds the password.</exception>

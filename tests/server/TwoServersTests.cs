@@ -105,6 +105,22 @@ public sealed class TwoServersTests : ServerTest, IOnPostgres
         Assert.DoesNotContain(password, $"{new ServerOptions(Folder) { Database = DatabaseUrl }}");
     }
 
+    /// <summary>
+    /// A server started while its database cannot be reached, by its address or by its host's name, stops with a message
+    /// that names the database as given, without its password, and where it is given.
+    /// </summary>
+    [StoreTheory]
+    [InlineData("127.0.0.1:1", "PostgreSQL nobody@127.0.0.1:1/none, so it stops: Failed to connect to 127.0.0.1:1")]
+    [InlineData("no-such-host.invalid:5432", "PostgreSQL nobody@no-such-host.invalid:5432/none, so it stops: ")]
+    public void A_server_whose_database_cannot_be_reached_stops_with_a_message_that_names_it(string address, string told)
+    {
+        var failure = StandaloneServer.Fails(Folder, "--database", $"postgres://nobody:secret@{address}/none");
+
+        Assert.StartsWith($"The server cannot use its database, {told}", failure);
+        Assert.Contains("--database or MORVALE_DATABASE", failure);
+        Assert.DoesNotContain("secret", failure);
+    }
+
     public override async Task DisposeAsync()
     {
         owned.ForEach(item => item.Dispose());

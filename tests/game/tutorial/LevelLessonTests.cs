@@ -22,25 +22,34 @@ public sealed class LevelLessonTests
         Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
     });
 
-    // Each lesson of the first chapter begins at the start of its own levels, and only there: a level of another lesson, or
-    // a level of that name in another chapter, starts without one.
+    // Each first level teaches its own lesson as it is dealt.
     [Theory]
-    [InlineData("main3", SolitaireGiftBox, SolitaireGiftBox)]
-    [InlineData("deco2", SolitaireGiftBox, SolitaireGiftBox)]
-    [InlineData("deco6", JokerInGame, JokerInGame)]
-    [InlineData("deco8", JokerBooster, JokerBooster)]
-    [InlineData("main10", Entwined, Entwined)]
-    [InlineData("deco7", Entwined, Entwined)]
-    [InlineData("main9", Bomb, Bomb)]
-    [InlineData("deco10", Bomb, Bomb)]
-    [InlineData("main9", Entwined, null)]
-    public void ALevelOfTheFirstChapterTeachesItsOwnLesson(string level, TutorialID unseen, TutorialID? taught) =>
-        Scenario.Run(game =>
-        {
-            game.StartFrom(TutorialSteps.AllBut(unseen));
-            game.StartLevel(level);
-            game.StepSeconds(2);
+    [InlineData("main2", SolitaireCardDeckAndMorePartB)]
+    [InlineData("main3", SolitaireGiftBox)]
+    [InlineData("deco2", SolitaireGiftBox)]
+    [InlineData("deco6", JokerInGame)]
+    [InlineData("deco8", JokerBooster)]
+    [InlineData("main10", Entwined)]
+    [InlineData("deco7", Entwined)]
+    [InlineData("main9", Bomb)]
+    [InlineData("deco10", Bomb)]
+    public void EachFirstLevelTeachesItsLessonAsItIsDealt(string level, TutorialID taught) => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(taught));
+        game.StartLevel(level);
+        game.StepSeconds(2);
 
-            Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
-        });
+        Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
+    });
+
+    // A lesson is bound to its own levels: a level of another lesson starts without one.
+    [Fact]
+    public void ALevelOfAnotherLessonStartsWithoutOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Entwined));
+        game.StartLevel("main9");
+        game.StepSeconds(2);
+
+        Assert.Null(TutorialManager.CurrentTutorial.OrNull());
+    });
 }

@@ -46,6 +46,23 @@ public sealed class AssetPlacementTests
         Assert.Equal(cottage.Looks[2], cottage.GetImageComponent().Sprite);
     });
 
+    // A chosen look stands at the record's place moved by its offset, however often the asset is set up again.
+    [Fact]
+    public void AnAssetSetUpAgainStandsAtItsPlaceMovedByItsLooksOffsetOnce() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var tulips = World.FindAsset(Tulips)!;
+        var data = tulips.AssetData;
+        data.AlternativeAssets[0].OffsetPosition = new Vector2(30, -12);
+        data.SelectedAlternativeAssetIndexID = 0;
+        var place = new Vector3(data.Position.X + 30, data.Position.Y - 12 + tulips.Transform.Size.Y / 2, 0);
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            World.SetupAsset(tulips);
+            Assert.Equal(place, tulips.Transform.LocalPosition);
+        }
+    });
+
     // Only a first build stands behind a site; an upgrade under way keeps the old look, and with no site to carry a timer
     // its asset offers the next upgrade.
     [Fact]

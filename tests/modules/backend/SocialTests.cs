@@ -983,6 +983,27 @@ public sealed class SocialTests : BackendTest
         Assert.Equal([$"blocking {ErrorCode.ParseError}"], failures);
     }
 
+    // A list of blocking players that cannot be read fails its own load only; lifting the block of a player who is not
+    // listed changes no list and still succeeds.
+    [Fact]
+    public void AnUnreadableBlockingListFailsOnlyItsOwnLoad()
+    {
+        Start();
+        var told = new List<string>();
+        Blocking.EventLoadBlockingUsersFailed += code => told.Add($"blocking {code}");
+        Blocking.EventLoadBlockedUsersFailed += code => told.Add($"blocked {code}");
+        Blocking.EventUnBlockUserSuccess += reply => told.Add($"unblocked {reply.SgId}");
+        Wire.Answer(ApiCalls.GetBlockedByList, """{"success":true,"users":7}""");
+        Wire.Answer(ApiCalls.UnblockUser, """{"success":true,"sgid":"zz","user":{"sgid":"zz"}}""");
+        var before = Blocking.BlockedUsers!.Count;
+        Blocking.LoadBlockingUsers();
+        Blocking.UnBlockUser("zz", BlockType.Complete);
+        Run();
+
+        Assert.Equal(["blocking ParseError", "unblocked zz"], told.Order());
+        Assert.Equal(before, Blocking.BlockedUsers!.Count);
+    }
+
     // A block takes the player off the friend list before it lists the block and tells it; a lifted block leaves the
     // list before it is told; the players who block this one are told and kept nowhere.
     [Fact]

@@ -772,6 +772,24 @@ public sealed class SubModuleTests : BackendTest
             Assert.Throws<NotImplementedException>(NotificationSubModule.SupportIsActive).Message);
     }
 
+    // The notification list is that of the last reply evaluated: a refused or unreadable reply leaves it, a successful one
+    // without a list empties it; a kind that nobody acts on is never confirmed.
+    [Fact]
+    public void TheNotificationListIsThatOfTheLastSuccessfulReply()
+    {
+        Start();
+        NotificationSubModule.EvaluateNotifications("""{"success":true,"notifications":[{"id":"n1","type":"none_such","data":""}]}""");
+        NotificationSubModule.EvaluateNotifications("""{"success":false,"notifications":[{"id":"n2","type":"none_such","data":""}]}""");
+        NotificationSubModule.EvaluateNotifications("<html>");
+        var kept = (NotificationSubModule.GetNotificationFromList("n1")?.Id, NotificationSubModule.GetNotificationFromList("n2")?.Id);
+        NotificationSubModule.EvaluateNotifications("""{"success":true}""");
+        Run();
+
+        Assert.Equal(("n1", (string?)null), kept);
+        Assert.Empty(NotificationSubModule.Notifications);
+        Assert.Empty(Wire.SentTo(ApiCalls.NotificationDelivered));
+    }
+
     // A payment given starts the poll where none runs, as after a new registration that saw no load.
     [Fact]
     public void AGivenPaymentStartsThePollThatANewRegistrationLacks()
@@ -1757,6 +1775,28 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // Only a token that the backend granted is told and marks the save game as shared: a refused reply, or one without a
+    // token, is not passed off as a token.
+    [Fact]
+    public void OnlyAGrantedTokenIsToldAndMarksTheSaveGameShared()
+    {
+        Start();
+        Save("Coins", 5);
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var told = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += told.Add;
+        foreach (var reply in new[] { """{"success":false,"transferToken":"x"}""", """{"success":true}""", """{"success":true,"transferToken":"t9"}""" })
+        {
+            Wire.Answer(ApiCalls.GenerateToken, reply);
+            MultiDeviceSubModule.StartGettingTransferToken();
+            Run();
+            told.Add($"shared {BackendCoreModule.PlayerData!.MultiDevice}");
+        }
+
+        MultiDeviceSubModule.Dispose();
+        Assert.Equal(["shared False", "shared False", "t9", "shared True"], told);
     }
 
     // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
