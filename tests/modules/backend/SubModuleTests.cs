@@ -1777,6 +1777,28 @@ public sealed class SubModuleTests : BackendTest
         Assert.Equal(6, Read("Coins"));
     }
 
+    // Only a token that the backend granted is told and marks the save game as shared: a refused reply, or one without a
+    // token, is not passed off as a token.
+    [Fact]
+    public void OnlyAGrantedTokenIsToldAndMarksTheSaveGameShared()
+    {
+        Start();
+        Save("Coins", 5);
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var told = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += told.Add;
+        foreach (var reply in new[] { """{"success":false,"transferToken":"x"}""", """{"success":true}""", """{"success":true,"transferToken":"t9"}""" })
+        {
+            Wire.Answer(ApiCalls.GenerateToken, reply);
+            MultiDeviceSubModule.StartGettingTransferToken();
+            Run();
+            told.Add($"shared {BackendCoreModule.PlayerData!.MultiDevice}");
+        }
+
+        MultiDeviceSubModule.Dispose();
+        Assert.Equal(["shared False", "shared False", "t9", "shared True"], told);
+    }
+
     // A token reply that does not read ends its handling with the core's error line; no token is told and the save game
     // is not marked as shared.
     [Fact]
