@@ -164,6 +164,23 @@ public sealed class CharacterTests
         Assert.Equal("Idle", Tilda.Animation.CurrentAnimation);
     });
 
+    /// <summary>The companion sits and barks at a stop where the girl drew that pose, the bark coming from the companion
+    /// itself, seen on the screen.</summary>
+    [Fact]
+    public void TheCompanionBarksFromItselfASecondAfterItSitsToBark() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        bool Barks(World3DCharacter walker) => walker.SceneObject.GetAll<AudioSource>().Exists(sound => sound.Clip?.Name == "Vived_bellen");
+        game.WaitUntil(
+            () => Tilda.Walk is { StoppedOnWaypoint: true, NextSlaveRandomIdleAnimationId: RestingPose.SitAndBark }
+                && Biscuit.Animation.CurrentAnimation == "Sit Bark", "a stop to sit and bark", frames: 6000);
+        Assert.True(WorldManager.IsVisibleOnScreen(Biscuit.Transform), "the companion out of sight");
+        game.Step();
+        Assert.Equal((true, false), (Barks(Biscuit), Barks(Tilda)));
+    });
+
     /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
     [Fact]
     public void AFollowersAnimationRunsOutWithoutAnIdleOfItsOwn() => Scenario.Run(game =>
