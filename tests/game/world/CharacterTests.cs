@@ -118,6 +118,46 @@ public sealed class CharacterTests
         Assert.NotEqual(place, Biscuit.LocalPosition);
     });
 
+    /// <summary>A walker of a single waypoint stays on it, stopping there again and again when it has a wait.</summary>
+    [Fact]
+    public void AWalkerOfOneWaypointStaysOnItAndStopsThereOverAndOver() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: true);
+        var place = Tilda.LocalPosition;
+        var only = new World3DCharacterWaypoint
+        {
+            LocalPosition = Tilda.Data.Waypoints[0].LocalPosition, OrderPosition = 0, WaitSecondsMinimum = 1, WaitSecondsMaximum = 1,
+        };
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.Add(only);
+        Tilda.PlayPath(0);
+        var (stops, wasStopped, farthest) = (0, false, 0f);
+        for (var frame = 0; frame < 180; frame++, game.Step())
+        {
+            if (Tilda.Walk.StoppedOnWaypoint && !wasStopped) stops++;
+            wasStopped = Tilda.Walk.StoppedOnWaypoint;
+            farthest = MathF.Max(farthest, Vector2.Distance(place, Tilda.LocalPosition));
+        }
+
+        Assert.InRange(stops, 4, 7);
+        Assert.InRange(farthest, 0, 0.01f);
+    });
+
+    /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
+    [Fact]
+    public void AFollowersAnimationRunsOutWithoutAnIdleOfItsOwn() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Biscuit.UpdateConnected3DCharacterSlave = false;
+        Biscuit.Animation.PlayAnim("Sit Bark");
+        var length = Biscuit.Model!.Player.DurationOf("Sit Bark")!.Value;
+        game.StepSeconds(length + 1);
+        Assert.Equal("Sit Bark", Biscuit.Animation.CurrentAnimation);
+    });
+
     /// <summary>A pet that comes to follow the girl ends the stop she is making at once.</summary>
     [Fact]
     public void APetThatComesToFollowEndsTheGirlsStopAtOnce() => Scenario.Run(game =>
