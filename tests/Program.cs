@@ -10,5 +10,6 @@ return args switch
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
     [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
     [UnmappedWindowTests.Word] => UnmappedWindowTests.Probe(),
+    [PointerAfterResizeTests.Word] => PointerAfterResizeTests.Probe(),
     _ => 0,
 };

@@ -152,6 +152,29 @@ public sealed unsafe class GameWindow : IDisposable
         WindowSize.RememberFullscreen(isFullscreen);
     }
 
+    /// <summary>
+    /// Brings the window back within the room that its display leaves once that room has changed, where it reaches beyond:
+    /// a window manager may leave it larger than a screen whose resolution went down.
+    /// </summary>
+    internal void KeepOnDisplay()
+    {
+        SDL_Rect room;
+        var display = SDL_GetDisplayForWindow(window);
+        if ((SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0 ||
+            display == 0 || !SDL_GetDisplayUsableBounds(display, &room)) return;
+
+        // The window's place and size are those of its inside; the frame that the window manager draws round it must fit too.
+        int x, y, width, height, top = 0, left = 0, bottom = 0, right = 0;
+        SDL_GetWindowPosition(window, &x, &y);
+        SDL_GetWindowSize(window, &width, &height);
+        SDL_GetWindowBordersSize(window, &top, &left, &bottom, &right);
+        var placed = SKRectI.Create(x, y, width, height);
+        var inside = new SKRectI(room.x + left, room.y + top, room.x + room.w - right, room.y + room.h - bottom);
+        var fitted = WindowSize.Within(placed, inside);
+        if (fitted.Size != placed.Size) SDL_SetWindowSize(window, fitted.Width, fitted.Height);
+        if (fitted.Location != placed.Location) SDL_SetWindowPosition(window, fitted.Left, fitted.Top);
+    }
+
     /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>
     internal void Expose() => (isExposed, isHidden) = (true, false);
 
@@ -236,6 +259,19 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         stretchedTo = size;
+    }
+
+    /// <summary>Where the pointer lies on the logical screen, asked of the display; null where it is not over the window.</summary>
+    internal Vector2? PointerOnScreen()
+    {
+        float x, y;
+        int left, top, width, height;
+        if (SDL_GetMouseFocus() != window) return null;
+        SDL_GetGlobalMouseState(&x, &y);
+        SDL_GetWindowPosition(window, &left, &top);
+        SDL_GetWindowSize(window, &width, &height);
+        var (inX, inY) = (x - left, y - top);
+        return inX >= 0 && inY >= 0 && inX < width && inY < height ? ToScreen(inX, inY) : null;
     }
 
     internal Vector2 ToScreen(float windowX, float windowY)

@@ -10,6 +10,10 @@ public sealed class WindowEvents(GameWindow window)
     // answered again when the next frame delivers it.
     private ulong toggledWhileBusy;
 
+    // Whether the window changed its size or place since the pointer last moved: the display sends no motion then, though
+    // the pointer now lies over another part of the screen.
+    private bool isPointerStale;
+
     public unsafe void Deliver()
     {
         window.AcceptsText = Input.Focused != null;
@@ -18,6 +22,8 @@ public sealed class WindowEvents(GameWindow window)
 
         window.FitScreen();
         window.StretchToNewSize();
+        if (isPointerStale && window.PointerOnScreen() is { } pointer) InputFeed.MovePointer(pointer);
+        isPointerStale = false;
     }
 
     /// <summary>
@@ -93,10 +99,17 @@ public sealed class WindowEvents(GameWindow window)
             case SDL_EVENT_WINDOW_FOCUS_GAINED: GameLoop.SetFocus(true); break;
             case SDL_EVENT_WINDOW_FOCUS_LOST: GameLoop.SetFocus(false); break;
             case SDL_EVENT_WINDOW_MOUSE_LEAVE: InputFeed.LeaveWindow(); break;
-            case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: window.FitScreen(); break;
+            case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                window.FitScreen();
+                isPointerStale = true;
+                break;
+            case SDL_EVENT_WINDOW_RESIZED or SDL_EVENT_WINDOW_MOVED: isPointerStale = true; break;
             case SDL_EVENT_WINDOW_EXPOSED: window.Expose(); break;
             case SDL_EVENT_WINDOW_HIDDEN or SDL_EVENT_WINDOW_OCCLUDED: window.SetHidden(true); break;
             case SDL_EVENT_WINDOW_SHOWN: window.SetHidden(false); break;
+            case SDL_EVENT_DISPLAY_USABLE_BOUNDS_CHANGED or SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED or SDL_EVENT_DISPLAY_DESKTOP_MODE_CHANGED:
+                window.KeepOnDisplay();
+                break;
             case SDL_EVENT_MOUSE_MOTION: InputFeed.MovePointer(window.ToScreen(happening.motion.x, happening.motion.y)); break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP: DeliverButton(happening.button); break;
             case SDL_EVENT_MOUSE_WHEEL: InputFeed.Scroll(new Vector2(happening.wheel.x, happening.wheel.y)); break;

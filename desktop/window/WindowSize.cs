@@ -58,4 +58,16 @@ public static class WindowSize
             size = new SKSizeI(Math.Min(size.Width, free.Width), Math.Min(size.Height, free.Height));
         return new SKSizeI(Math.Max(size.Width, MinSide), Math.Max(size.Height, MinSide));
     }
+
+    /// <summary>
+    /// A window's place and size, moved and cut down where it reaches beyond the room that its display leaves, as after the
+    /// screen's resolution went down, so that none of the game lies out of reach; as small as the window may be at the least.
+    /// </summary>
+    public static SKRectI Within(SKRectI window, SKRectI room)
+    {
+        var (width, height) = (Math.Max(Math.Min(window.Width, room.Width), MinSide), Math.Max(Math.Min(window.Height, room.Height), MinSide));
+        var x = Math.Clamp(window.Left, room.Left, Math.Max(room.Left, room.Right - width));
+        var y = Math.Clamp(window.Top, room.Top, Math.Max(room.Top, room.Bottom - height));
+        return SKRectI.Create(x, y, width, height);
+    }
 }

@@ -58,6 +58,21 @@ public sealed class WindowSizeTests : IDisposable
         Assert.Equal(new SKSizeI(openWidth, openHeight), WindowSize.Usual(room, scale));
     }
 
+    /// <summary>A screen whose resolution went down under a window: the window is brought back within the room it leaves.</summary>
+    [Theory]
+    [InlineData(100, 100, 1280, 720, 1600, 900, 100, 100, 1280, 720)] // within: left as it is
+    [InlineData(1500, 900, 1280, 720, 1024, 576, 0, 0, 1024, 576)] // beyond the room's far corner, and larger than it
+    [InlineData(-200, -50, 800, 600, 1024, 576, 0, 0, 800, 576)] // before its near corner
+    [InlineData(3000, 100, 800, 400, 1024, 576, 224, 100, 800, 400)] // wholly beyond it on one side
+    [InlineData(10, 10, 1280, 720, 300, 200, 0, 0, 320, 320)] // a room smaller than the least window
+    public void AWindowIsBroughtWithinTheRoomOfAScreenThatShrank(
+        int x, int y, int width, int height, int roomWidth, int roomHeight, int toX, int toY, int toWidth, int toHeight)
+    {
+        var within = WindowSize.Within(SKRectI.Create(x, y, width, height), SKRectI.Create(0, 0, roomWidth, roomHeight));
+
+        Assert.Equal(SKRectI.Create(toX, toY, toWidth, toHeight), within);
+    }
+
     [Fact]
     public void ASizeBelowTheLeastIsNotKept()
     {

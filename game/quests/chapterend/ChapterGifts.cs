@@ -40,7 +40,7 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
         if (UnlimitedSlots > 0)
             Fill(0, Icons.UnlimitedLives, $"{(quest.UnlimitedHealthForSeconds + 59) / 60:D2} {Texts.GetValue("minutes")}");
         foreach (var (index, reward) in quest.VirtualCurrencyRewards.Index())
-            Fill(UnlimitedSlots + index, QuestSprites.Currency(reward.Id, simplified: false), $"+{reward.Amount}");
+            Fill(UnlimitedSlots + index, IconOf(reward.Id), $"+{reward.Amount}");
     }
 
     public IEnumerator<Wait> FlyToCounters()
@@ -74,6 +74,12 @@ internal sealed class ChapterGifts(ChapterEndPopupNode popup, QuestDefine quest)
         foreach (var id in quest.VirtualCurrencyRewards.Select(reward => reward.Id).Append(VirtualCurrencyId.HealthBits))
             RewardTargets.SimplyUpdateVirtualCurrencyStatistic(id);
     }
+
+    /// <summary>Coins, diamonds and lives show their own icon; a gift of another currency keeps the slot's.</summary>
+    private static Sprite? IconOf(VirtualCurrencyId currency) =>
+        currency is VirtualCurrencyId.VeduvOzud or VirtualCurrencyId.DiamondBits or VirtualCurrencyId.HealthBits
+            ? QuestSprites.Currency(currency, simplified: false)
+            : null;
 
     private int SlotOf(int reward) => ChapterEndPopupNode.DetermineIndexForReward(reward, Count);
 

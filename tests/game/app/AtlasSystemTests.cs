@@ -38,4 +38,24 @@ public sealed class AtlasSystemTests
         Assert.All(park.Values, atlas => Assert.True(atlas != null && !level.Contains(atlas)));
         Assert.All(level, atlas => Assert.True(atlas == null));
     });
+
+    // The Preloader loads no atlas: on a change of world the park's have gone with it, and the next park loads its three.
+    [Fact]
+    public void ThePreloaderBetweenTwoParksHoldsNoAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        Morvale.Game.Worlds.WorldManager.GoToWorld(WorldId.Maerchen);
+        game.WaitFor<PreloaderMainUINode>();
+        Assert.Empty(AppSpriteAtlasNode.AppSpriteAtlasCollection);
+        game.WaitForPark();
+        Assert.Equal(3, AppSpriteAtlasNode.AppSpriteAtlasCollection.Count);
+    });
+
+    // The Menu loads the shared atlas alone and is complete with it.
+    [Fact]
+    public void TheMenuLoadsTheSharedAtlasAlone() => Scenario.Run(new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+    {
+        game.WaitForReveal("Menu");
+        Assert.Equal([SpriteAtlasId.Shared], AppSpriteAtlasNode.AppSpriteAtlasCollection.Keys);
+    });
 }

@@ -129,4 +129,18 @@ public sealed class LoadingScreenTests : FrameworkTest
             game.Step();
             Assert.Equal(shown, screen.ProgressText.Text);
         });
+
+    // Without the mascot's template the park's loading screen goes on without it, and so does the level's.
+    [Fact]
+    public void WithoutTheMascotsTemplateTheLoadingScreensWorkWithoutIt() => Scenario.Run(game =>
+    {
+        var data = MorvaleSolitaireApp.AppInstance.GameHandler;
+        game.WaitUntil(() => data.DataIsLoaded, "the game data");
+        data.Game.Spines.Entries.RemoveAll(entry => entry.Id == (int)SpineId.Preloader);
+        game.WaitForPark();
+        game.StartLevel("main1");
+        Assert.Null(MorvaleSolitaireApp.AppInstance.AssetHandler.GetCache("Preloader"));
+        Assert.Equal(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("loadingSolitaire") + "\r\n100.00%",
+            game.Find<SolitairePreloadUINode>()!.ProgressText.Text);
+    });
 }

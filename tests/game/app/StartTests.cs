@@ -305,14 +305,18 @@ public sealed class StartTests
     public void ADeveloperModeOpensItsScene(DeveloperMode mode, string scene) =>
         Scenario.Run(new DriverOptions { DeveloperMode = mode }, game => game.WaitForReveal(scene));
 
+    // The host's refusal of the entrance bundle (an error status) asks for an update, as an outdated version does.
     [Theory]
-    [InlineData(false, "No connection", "appErrorNoNetworkConnection_", 0)]
-    [InlineData(true, "A new version", "appNeedsUpdate_", 1)]
-    public void AStartThatCannotGoOnSaysWhyAndItsButtonEndsTheGame(bool outdated, string shown, string keys, int pagesOpened) =>
+    [InlineData("no server", "No connection", "appErrorNoNetworkConnection_", 0)]
+    [InlineData("outdated", "A new version", "appNeedsUpdate_", 1)]
+    [InlineData("no bundle", "A new version", "appNeedsUpdate_", 1)]
+    public void AStartThatCannotGoOnSaysWhyAndItsButtonEndsTheGame(string cause, string shown, string keys, int pagesOpened) =>
         Scenario.Run(game =>
         {
-            if (outdated)
+            if (cause == "outdated")
                 Settings.Override("lowestValidVersion", "99.0");
+            else if (cause == "no bundle")
+                Settings.Override("assetBundleUrl", "assets/NoBundles/");
             else
                 game.Server.Stop();
             var pages = new List<Uri>();

@@ -1145,6 +1145,30 @@ public partial class LiveEventTests
             Assert.Equal(170, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         });
 
+    /// <summary>A pay-out of 10 % of 250 diamonds pays and records 25 by the event; one of nothing records nothing; both settle.</summary>
+    [Fact]
+    public void ACashBackPayOutRecordsWhatItPaysByTheEvent() => Scenario.Run(WithEvents, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PlayerNameSet"] = "true" } });
+        game.StepSeconds(2);
+        List<string> logged = [];
+        void Write(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        LoggingSubModul.EventLogged += Write;
+        var define = new CashBackEventDefine { EventId = 77, Rewards = [new() { DiamondsToCollect = 100, CashBackInPercent = 10 }] };
+        var (paying, empty) = (new CashBackEventManager.CashBackEventState { EventId = 77, EventItemsCollected = 250 },
+            new CashBackEventManager.CashBackEventState { EventId = 77, EventItemsCollected = 50 });
+        var diamonds = Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits);
+
+        CashBackEventManager.GrantEventReward(define, paying);
+        CashBackEventManager.GrantEventReward(define, empty);
+        LoggingSubModul.EventLogged -= Write;
+
+        Assert.Equal(["DiamondBits Receive ByCashBackEvent DiamondBits 0 25 0 1 0"], logged);
+        Assert.Equal(diamonds + 25, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+        Assert.True(paying.EventRewardGranted && empty.EventRewardGranted, "both settled");
+    });
+
     [Fact]
     public void OpeningTheCashBackOverviewAgainFillsTheOneThatIsOpen() => Scenario.Run(WithEvents, game =>
     {

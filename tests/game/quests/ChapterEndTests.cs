@@ -182,6 +182,30 @@ public sealed class ChapterEndTests
         Assert.Equal(slots, string.Join(" | ", shown));
     });
 
+    /// <summary>A gift of coins, diamonds or lives shows the currency's icon; one of another currency keeps the slot's own,
+    /// and the unlimited lives show theirs.</summary>
+    [Theory]
+    [InlineData(0, "MainQuestBits 3, VeduvOzud 5, DiamondBits 2", "Gift | Icon_Bits_Vived | Icon_Bits_Diamond")]
+    [InlineData(0, "DecorationQuestBits 1, HealthBits 2", "Gift | - | Icon_Bits_Health")]
+    [InlineData(600, "", "- | Icon_Bits_Health Unlimited | -")]
+    public void AGiftShowsTheIconOfItsCurrencyOrKeepsTheSlotsOwn(int lifeSeconds, string rewards, string icons) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        var gift = Icons.Gift;
+        var quest = new QuestDefine
+        {
+            UnlimitedHealthForSeconds = lifeSeconds,
+            VirtualCurrencyRewards = [.. rewards.Split(", ", StringSplitOptions.RemoveEmptyEntries).Select(reward => reward.Split(' '))
+                .Select(reward => new VirtualCurrency { Id = Enum.Parse<VirtualCurrencyId>(reward[0]), Amount = int.Parse(reward[1], System.Globalization.CultureInfo.InvariantCulture) })],
+        };
+        new ChapterGifts(popup, quest).Show();
+        var shown = popup.RewardImages.Select(icon => !icon.Transform.Parent!.SceneObject.IsActive ? "-"
+            : icon.Sprite == gift ? "Gift" : icon.Sprite?.Name);
+        Assert.Equal(icons, string.Join(" | ", shown));
+    });
+
     /// <summary>
     /// A world's end names the world in its headline, or gives the chapter's line when that text takes no world, and keeps
     /// the skip hint; when it closes, the world's closing dialog plays and then the park plan's button glows. A chapter's end

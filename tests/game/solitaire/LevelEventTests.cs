@@ -136,6 +136,28 @@ public class LevelEventTests
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });
 
+    // With lives unlimited a start costs no life: only a chosen multiplier is paid, and without one nothing is.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhileLivesAreUnlimitedAStartPaysOnlyTheMultiplierChosen(bool withMultiplier) => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        Belongings.AddVirtualCurrency(HealthBits, 0, 600);
+        var (coins, lives) = (Coins, Belongings.GetVirtualCurrencyAmount(HealthBits));
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        start.SolitaireDefine.LayOut([Card(4, 9)], tray: [5], deck: [2]);
+        game.ReadDialogsUntil(() => !start.FirstTryHandler.Overlay.OverLayContainer.IsActive, "the first try to be explained");
+        game.Click(withMultiplier ? "MultiplierBig" : "MultiplierSmall");
+        if (!withMultiplier) game.Click("MultiplierSmall");
+        Assert.Equal(withMultiplier ? CurrentSelectedMultiplier.Big : CurrentSelectedMultiplier.None, start.EventHandler.SelectedMultiplier);
+        game.Click("StartSolitaireLevel/Start");
+        game.WaitForDeal();
+        Assert.Equal((coins - (withMultiplier ? 400 : 0), lives), (Coins, Belongings.GetVirtualCurrencyAmount(HealthBits)));
+        if (withMultiplier) Assert.Equal(4, Belongings.LivePlayer.SolitaireEventMultiplier);
+    });
+
     // The first start popup that offers the first-try bonus explains it at once and notes so in the save; the next one
     // only shows the sign.
     [Fact]

@@ -411,6 +411,30 @@ public class LevelPopupTests
         Assert.Equal(1, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
     });
 
+    // While lives are unlimited a retry is free: the defeat popup goes at once, nothing is taken or logged, the level deals.
+    [Fact]
+    public void ARetryWhileLivesAreUnlimitedClosesThePopupAtOnceAndTakesNothing() => Scenario.Run(game =>
+    {
+        AskToGiveUp(game);
+        Belongings.AddVirtualCurrency(HealthBits, 0, 3600);
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        var defeat = game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(1);
+        var (lives, coins) = (Belongings.GetVirtualCurrency(HealthBits).Amount, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
+        var rows = LoggedRows(
+            () =>
+            {
+                game.Click("Retry");
+                Assert.True(defeat.IsClosing && !defeat.IsInsufficient);
+                Assert.True(defeat.IsForcedOpen);
+                game.WaitUntil(() => defeat == null, "the defeat popup to close");
+            },
+            "ForSolitaireRetry");
+        Assert.Empty(rows);
+        Assert.Equal((lives, coins), (Belongings.GetVirtualCurrency(HealthBits).Amount, Belongings.GetVirtualCurrencyAmount(VeduvOzud)));
+        game.WaitForDeal();
+    });
+
     // The event log is the backend's business: a retry whose records cannot be written is paid, takes its booster and deals.
     [Fact]
     public void ARetryTakesItsBoosterAlsoWhenItsRecordsCannotBeWritten() => Scenario.Run(game =>

@@ -265,6 +265,35 @@ public sealed class TableLookTests
         Assert.Equal(["2\u00a0cards left!"], risen);
     });
 
+    // Each threshold is its share of the field rounded half to even: with ten cards and shares of 0.45, 0.25 and 0.1 the
+    // banner rises at 4, 2 and 1 left; a threshold already shown passes the check on to the next.
+    [Fact]
+    public void ACardsLeftThresholdIsItsShareRoundedHalfToEvenAndAUsedOnePassesToTheNext() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        foreach (var (id, share) in new[] { ("cl_t_1", "0.45"), ("cl_t_2", "0.25"), ("cl_t_3", "0.1") })
+            QuilletGameConstantsHelper.CachedGameConstants.Find(row => row.ConstantId == id)!.ConstantValue = share;
+        var field = Enumerable.Range(1, 10).Select(id => Card(id, id + 1)).ToArray();
+        foreach (var card in field.Skip(5))
+            (card.X, card.Y) = (card.X - 5 * 235, -300);
+        game.Deal(field, [1], [5, 7]);
+        var view = Hierarchy.Find<SolitaireCardsLeftViewNode>()!;
+        var risen = new List<int>();
+        game.Stepped += () =>
+        {
+            var left = Table.FieldViewNode.Cards.Count;
+            if (view.TextComponent.SceneObject.IsActive && (risen.Count == 0 || risen[^1] != left)) risen.Add(left);
+        };
+
+        foreach (var id in Enumerable.Range(1, 9))
+        {
+            game.Tap(id);
+            game.StepSeconds(6);
+        }
+
+        Assert.Equal([4, 2, 1], risen);
+    });
+
     // The banner starts 600 above the canvas's foot at 0.8 alpha, rises to 300 in 0.2 s, squashes to 0.9 and back by
     // 0.4 s, fades from 0.75 s to 1.1 s while it flies off, and hides at 5.65 s. No card left, or a threshold shown, plays
     // nothing; a level's start lets each threshold play again.

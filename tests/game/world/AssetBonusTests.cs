@@ -121,6 +121,25 @@ public class AssetBonusTests
         Assert.Equal(500, Coins);
     });
 
+    // Once the home world is open its sign post neither sparkles nor sells it: it leads there.
+    [Fact]
+    public void TheSignPostToAnOpenHomeWorldLeadsThereWithoutSparkles() => Scenario.Run(game =>
+    {
+        Start(game, coins: 0);
+        var post = World.FindAsset(SignPost)!;
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        post.PinController.ClearPin();
+        game.WaitUntil(() => !post.GotNormalPin, "the old pin to go");
+        post.PinController.CreateSignPostPin();
+        var pin = Assert.IsType<PinSignPost>(post.PinController.Pin);
+        Assert.False(pin.ContainerSparkleEffect.IsActive);
+        Assert.Null(pin.ImageSparkleEffect.Texture);
+
+        game.ClickPin<PinSignPost>(SignPost);
+        game.WaitUntil(() => WorldManager.CurrentWorld == WorldId.Home && World.WorldInitialized, "the home world");
+        Assert.Null(game.Find<HomeWorldPresentationPopupNode>());
+    });
+
     // A bonus asked for before the save game is in first offers its explanation, and only then finds that it cannot be had yet.
     [Fact]
     public void ABonusAskedForBeforeTheSaveHasLoadedOffersItsExplanationFirst() => Scenario.Run(game =>
@@ -141,6 +160,84 @@ public class AssetBonusTests
         Assert.True(bonuses.AnyBonusCollected);
         popup.OnCloseSignal.Dispatch();
         Assert.Equal(1, calls);
+    });
+
+    // A tap on a built asset collects its bonus when none is cooling down, its pin dissolving; a tap during the cooldown
+    // shows how long it lasts.
+    [Fact]
+    public void ATapCollectsADueBonusWithoutPinsAndShowsTheCooldownOtherwise() => Scenario.Run(game =>
+    {
+        Start(game, coins: 1000);
+        var cottage = World.FindAsset(Cottage)!;
+        game.ClickPin<PinUpgrade>(Cottage);
+        game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+        game.Skip(TimeSpan.FromHours(5));
+        game.WaitUntil(() => cottage.GotNormalPin, "the bonus pin");
+
+        cottage.TriggerOnPointerUp();
+        Assert.Equal(PinAnimationId.Dissolve, cottage.PinController.Pin!.PinAnimationState);
+        Assert.True(cottage.PinController.AllowPin, "the pin is allowed again once the bonus is granted");
+        game.WaitUntil(() => Coins == 1200, "the coins");
+
+        cottage.TriggerOnPointerUp();
+        game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+        Assert.Equal(1200, Coins);
+    });
+
+    // The step of the asset's level gives, or the first step where the level has none; a timed step runs for its time and
+    // gives nothing at once; a collection while cooling down leaves the cooldown as it is.
+    [Fact]
+    public void ACollectionTakesTheStepOfTheLevelOrElseTheFirstAndACooldownStays() => Scenario.Run(game =>
+    {
+        Start(game, coins: 1000);
+        game.ClickPin<PinUpgrade>(Cottage);
+        game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+        var (bonuses, fountain) = (WorldAssetBonusSystem.Current!, World.FindAsset(6)!);
+        var data = fountain.AssetData;
+        data.WorldAssetBonus = new WorldAssetBonus
+        {
+            bonusId = WorldAssetBonusId.VeduvOzud,
+            valuesPerLevel = [new() { level = 1, value = 10, cooldown = 60 }, new() { level = 2, value = 20 }, new() { level = 5, value = 50, cooldown = 3600 }],
+        };
+
+        List<string> seen = [];
+        foreach (var level in new[] { 3, 5 })
+        {
+            data.Level = level;
+            var (coins, done) = (Coins, 0);
+            game.Skip(TimeSpan.FromMinutes(2));
+            bonuses.OnBonusesCollected(fountain, () => done++);
+            seen.Add($"{Coins - coins} {done}");
+        }
+
+        Assert.True(bonuses.TryToGetCooldownForAsset(data.PrivateID, out var end));
+        var (before, calls) = (Coins, 0);
+        bonuses.OnBonusesCollected(fountain, () => calls++);
+        game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+        Assert.True(bonuses.TryToGetCooldownForAsset(data.PrivateID, out var later));
+        Assert.Equal(["10 1", "50 1", $"0 1 {end}"], [.. seen, $"{Coins - before} {calls} {later}"]);
+        game.ClosePopup();
+
+        // A timed coin multiplier of a quarter for an hour: no coins, and it counts in the sum until it has run out.
+        (data.Level, data.WorldAssetBonus) = (1, new WorldAssetBonus
+        {
+            bonusId = WorldAssetBonusId.SolitaireCoinsMulti,
+            valuesPerLevel = [new() { value = 0.25f, runtime = 3600, cooldown = 10 }],
+        });
+        game.Skip(TimeSpan.FromHours(2));
+        before = Coins;
+        bonuses.OnBonusesCollected(fountain);
+        Assert.True(bonuses.TryToFindRuntimeForAsset(data.PrivateID!, out var runsTo));
+        Assert.InRange((runsTo - BackendCore.Instance.GetCurrentServerTime()).TotalSeconds, 3590, 3600);
+        Assert.True(bonuses.IsPassiveBonusActive(WorldAssetBonusId.SolitaireCoinsMulti, out var sum));
+        Assert.Equal((0.25f, before), (sum, Coins));
+        game.Skip(TimeSpan.FromMinutes(61));
+        game.StepSeconds(1.1f);
+        Assert.False(bonuses.TryToFindRuntimeForAsset(data.PrivateID!, out _));
     });
 
     private static void Start(Driver game, int coins)

@@ -35,6 +35,29 @@ public sealed class AssetTapTests
         game.WaitUntil(() => Tilda.Speech.IsTalking, "the girl's remark on the fountain");
     });
 
+    // Where assets overlap, a built asset with looks takes the tap before a character, and a character before a building.
+    [Fact]
+    public void OverlappingAssetsGiveTheTapToLooksThenCharactersThenBuildings() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var (tulips, cottage, girl) = (World.FindAsset(8)!, World.FindAsset(7)!, World.MainCharacter!);
+        Assert.True(tulips.AssetData is { IsUnlocked: true, AlternativeAssets.Count: > 0 } && cottage.AssetData.AlternativeAssets.Count == 0);
+        var spot = Screen.Size / 2;
+        string Winner(params WorldAsset[] stacked)
+        {
+            foreach (var asset in World.CurrentPlacedAssetList)
+                asset.Transform.Position += new Vector3(asset.Transform.Position.Xy() == spot ? 5000 : 0, 0, 0);
+            foreach (var asset in stacked)
+                asset.Transform.Position = spot.WithZ();
+            game.Step();
+            return string.Join(" ", stacked.Where(asset => asset.IsRaycastLocationValid(spot)).Select(asset => asset.AssetData.AssetName));
+        }
+
+        Assert.Equal(
+            new[] { tulips, girl, cottage }.Select(asset => asset.AssetData.AssetName!),
+            new[] { Winner(cottage, girl, tulips), Winner(cottage, girl), Winner(cottage) });
+    });
+
     // The card backs' shop opens from its pin only once the park has been quiet for a second.
     [Fact]
     public void TheCardBackShopsPinWaitsForAQuietPark() => Scenario.Run(game =>

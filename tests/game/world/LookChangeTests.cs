@@ -396,6 +396,47 @@ public sealed class LookChangeTests
         Assert.DoesNotContain(World.CurrentPlacedAssetList, asset => asset.AssetData.PublicID == Tulips && asset.Name == "tulip_bed");
     });
 
+    // The base look and the first two visible looks get boxes, at the first build none that costs diamonds; a later change
+    // prices a look not owned, diamonds first, and lowers the button for the price.
+    [Fact]
+    public void TheLookBoxesAndPricesFollowTheModeAndWhatIsOwned() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var data = new WorldAssetData(World.FindAsset(Tulips)!.AssetData) { SelectedAlternativeAssetIndexID = -1 };
+        var name = data.AlternativeAssets[0].AssetName;
+        data.AlternativeAssets =
+        [
+            new() { AssetName = name, World = data.World, HiddenByDefault = true },
+            new() { AssetName = name, World = data.World, MoneyPrice = 500, PremiumPrice = 5 },
+            new() { AssetName = name, World = data.World, MoneyPrice = 300 },
+            new() { AssetName = name, World = data.World },
+        ];
+        data.PurchasedAlternativeAssetIndices = [2];
+
+        string Boxes(WorldAssetUnlockModeId mode)
+        {
+            var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+            popup.IsForcedOpen = false;
+            popup.InitializeUnlock(data, mode);
+            var shown = string.Join(" ", popup.GetAllInChildren<UnlockAssetPopupAssetSelection>()
+                .Where(box => box.SceneObject.IsActiveInTree && box != popup.BoxTemplate).Select(box => box.AlternativeAssetID));
+            return $"{shown} / {popup.Transform.Size.X}";
+        }
+
+        string Price(int look)
+        {
+            UnlockAssetPopupNode.MakeSelection(look, false);
+            var popup = UnlockAssetPopupNode.Instance!;
+            var icon = popup.ImagePriceCoin.Sprite == Morvale.Game.UI.Icons.Diamond ? "diamonds" : "coins";
+            return popup.TextPrice.SceneObject.IsActive ? $"{popup.TextPrice.Text} {icon} {popup.SelectButtonRect.LocalPosition.Y}" : $"none {popup.SelectButtonRect.LocalPosition.Y}";
+        }
+
+        Assert.Equal("-1 1 2 / 1330", Boxes(WorldAssetUnlockModeId.LaterChangeToOtherAlternative));
+        Assert.Equal(["none 0", "5 diamonds -50", "none 0"], new[] { -1, 1, 2 }.Select(Price));
+        game.ClosePopup();
+        Assert.Equal("-1 2 / 1060", Boxes(WorldAssetUnlockModeId.FirstUnlock));
+    });
+
     private static UnlockAssetPopupNode Open(Driver game, bool settle = true)
     {
         game.DragToCentre(World.FindAsset(Tulips)!);

@@ -78,9 +78,9 @@ public sealed class ParkCameraTests
         Assert.All(World.Instance!.Drag.DraggableTransforms, layer => Assert.True(layer.Position is { X: 0, Y: 0 }, $"{layer.Position}"));
     });
 
-    // A fling glides on only when its last movement went both across and up or down.
+    // A fling glides on only when its last movement went both across and up or down, and no popup has come up.
     [Fact]
-    public void AStraightFlingDoesNotGlide() => Scenario.Run(game =>
+    public void AStraightFlingOrOneLetGoUnderAPopupDoesNotGlide() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
         var middle = Screen.Size / 2;
@@ -97,5 +97,18 @@ public sealed class ParkCameraTests
         Assert.Equal(0, GlideAfter(new Vector2(240, 0)));
         Assert.Equal(0, GlideAfter(new Vector2(0, 160)));
         Assert.True(GlideAfter(new Vector2(240, 160)) > 50);
+
+        // A fling let go while a popup has come up meanwhile stops where it is.
+        game.DragToCentre(World.FindAsset(Fountain)!);
+        game.StepSeconds(1);
+        game.Hold(middle, 0.03f);
+        for (var frame = 1; frame <= 4; frame++) game.MoveTo(middle + new Vector2(60, 40) * frame);
+        MessagePopupNode.Open("Meanwhile", "Meanwhile", "Meanwhile");
+        game.Step(2);
+        game.MoveTo(middle + new Vector2(300, 200));
+        game.Release();
+        var held = WorldBackgroundDrag.Position;
+        game.StepSeconds(1);
+        Assert.Equal(held, WorldBackgroundDrag.Position);
     });
 }

@@ -59,6 +59,25 @@ public sealed class ParkPlanTests
             Assert.False(CutsceneManager.IsEnabledAndVisible);
         });
 
+    // The first half second of a picture takes no tap; one after it is taken though the first line has not come up yet.
+    [Fact]
+    public void ATapAsAPictureComesUpIsIgnoredAndOneHalfASecondLaterIsTaken() => Scenario.Run(game =>
+    {
+        game.WaitUntil(() => CutsceneManager.IsEnabledAndVisible, "the intro", frames: 2000);
+        var intro = game.WaitFor<CutsceneManager>();
+        game.StepSeconds(0.3f);
+        intro.DoNextStep();
+        game.StepSeconds(2.5f);
+        Assert.Equal(Text("Cutscene_0_0"), intro.Caption.Text.Text);
+
+        CutsceneManager.Reset();
+        game.StepSeconds(0.6f);
+        Assert.Equal(0, intro.Caption.Text.Alpha);
+        intro.DoNextStep();
+        game.StepSeconds(2.5f);
+        Assert.Equal((Text("Cutscene_0_1"), 1f), (intro.Caption.Text.Text, intro.Caption.Text.Alpha));
+    });
+
     [Fact]
     public void TheIntroOpensWithAFlashAndItsFirstLineComesAfterASecondAndAHalf() => Scenario.Run(game =>
     {

@@ -45,6 +45,35 @@ public sealed class PinChoiceTests
         Assert.Equal(state is "building" or "built while away", cottage.ImageConstructionSite != null);
     });
 
+    // In its last second a build holds the dialogs back for three seconds at each of its refreshes; its last refresh reads
+    // zero, and once the timer has gone the building waits to be unveiled.
+    [Fact]
+    public void ATimerPinHoldsTheDialogsInItsLastSecondAndEndsAtZero() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddHours(1), null);
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        var timer = game.WaitFor<PinTimer>(pin => pin.CurrentWorldAsset == cottage && pin.PinAnimationState == PinAnimationId.None);
+        BuildingTimers.Set(cottage, 2, updateQuest: false);
+        WorldManager.HaltDialogTimer = 0;
+
+        List<string> texts = [];
+        var leastHold = float.MaxValue;
+        while (timer.PinAnimationState != PinAnimationId.Dissolve)
+        {
+            game.Step();
+            if (timer.TextTimer.Text != texts.LastOrDefault()) texts.Add(timer.TextTimer.Text);
+            if ((cottage.AssetData.BuildingEndTime - Clock.UtcNow).TotalSeconds < 0.7) leastHold = Math.Min(leastHold, WorldManager.HaltDialogTimer);
+        }
+
+        Assert.Equal(["00:00:01", "00:00:00"], texts.TakeLast(2));
+        Assert.InRange(leastHold, 2.7f, 3);
+        game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the unlock pin");
+    });
+
     // The choice tests for a pin before it asks for an unlock pin; the unlock pin itself does not.
     [Fact]
     public void AnUnlockPinIsMadeOverAPinThatIsThere() => Scenario.Run(game =>

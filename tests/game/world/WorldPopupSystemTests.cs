@@ -1,3 +1,4 @@
+using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.UI;
@@ -29,5 +30,32 @@ public sealed class WorldPopupSystemTests
         Assert.False(layer.PowerUpsVisible);
         Assert.True(layer.QuestCurrencyContainer.SceneObject.IsActive);
         Assert.False(layer.PowerUpCurrencyContainer.SceneObject.IsActive);
+    });
+
+    // With every main level of a chapter won, the next is the first main level of the chapter after, open or not.
+    [Fact]
+    public void TheNextLevelOfAKindIsLookedForInTheChaptersAfterOnesThatAreWon() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var (players, data) = (MorvaleSolitaireApp.AppInstance.PlayerHandler, MorvaleSolitaireApp.AppInstance.GameHandler.Game);
+        var (first, main) = (players.LivePlayer.QuestChapters.MinBy(chapter => chapter.ChapterIndex)!, (int)QuestTypeId.Main);
+        Assert.True(players.LivePlayer.GetQuestChapterAfterGivenChapter(first.ChapterId, out var second));
+        foreach (var level in data.Solitaires.GetDefines(first.ChapterId)!.Where(level => level.QuestTypeId == main))
+            players.LocalPlayer.CompletedSolitaires.Add(new() { Id = level.Id, ChapterId = first.ChapterId, QuestTypeId = main });
+
+        var expected = data.Solitaires.GetDefines(second.ChapterId)!.Where(level => level.QuestTypeId == main).MinBy(level => level.ChapterIndex);
+        Assert.NotNull(expected);
+        Assert.Same(expected, WorldPopupUISystem.GetNextSolitaire(first.ChapterId, main));
+    });
+
+    [Fact]
+    public void AWorldChangeAskedForByTheHudKeepsTheWorldAside() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var world = World.Instance!;
+        game.WaitFor<WorldMainUINode>().OnSceneSwitchSignal.Dispatch(SceneId.Preloader);
+        game.WaitForScene("Preloader");
+        Assert.True(world != null && !world.SceneObject.IsActive, "the world was not kept");
+        Assert.Same(world.SceneObject, WorldManager.ConservedWorld);
     });
 }

@@ -73,6 +73,7 @@ public sealed class SaveStoreTests
     [Theory]
     [InlineData("[]", "")]
     [InlineData("""[{"name":"Pet","data":"dummy"},{"name":"Park","data":{"name":"a b","n":1}}]""", """Pet="dummy" Park={"name":"a b","n":1}""")]
+    [InlineData("""[{"name":"A","data":5},{"name":"B","data":null},{"name":"C","data":[1,"x y"]},{"name":"D","data":true}]""", """A=5 B=null C=[1,"x y"] D=true""")]
     public void TheBackendsEntriesBecomeTheMapInTheirOrder(string blobs, string map)
     {
         var save = SaveGame.Parse($$"""{"success":true,"blobs":{{blobs}}}""")!;

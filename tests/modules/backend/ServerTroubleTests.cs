@@ -553,6 +553,28 @@ public sealed class ServerTroubleTests : BackendTest
         Assert.Equal(now.UtcDateTime.AddSeconds(-difference), Module.ServerClock.GetActualServerTime());
     }
 
+    // A time with a fraction is taken whole, and the difference in whole seconds is cut toward nought before it is judged.
+    [Theory]
+    [InlineData("-10.5", 10, false)]
+    [InlineData("10.5", -10, false)]
+    [InlineData("-11.5", 11, true)]
+    public void AFractionOfASecondIsCutFromTheDifferenceTowardNought(string backendAhead, int difference, bool reported)
+    {
+        Start();
+        var ticks = Time.GetUtcNow().Ticks % TimeSpan.TicksPerSecond;
+        if (ticks > 0) Time.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond - ticks));
+        var now = Time.GetUtcNow();
+        var told = new List<int>();
+        Module.OnTimeDifferenceDetected += told.Add;
+        var stamp = now.ToUnixTimeSeconds() + double.Parse(backendAhead, System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.True(Module.ServerClock.HandleGetServerTime(
+            $$"""{"unixTimestamp":"{{stamp.ToString(System.Globalization.CultureInfo.InvariantCulture)}}"}"""));
+        Assert.Equal(
+            (difference, DateTime.UnixEpoch.AddSeconds(stamp)), (Module.ServerClock.GetTimeDifference(), Module.ServerClock.GetLoadServerTime()));
+        Assert.Equal(reported ? [difference] : [], told);
+    }
+
     [Fact]
     public void ServerTimeFollowsTheBackendsClock()
     {

@@ -77,7 +77,9 @@ public sealed class WireFormatTests : EngineTest
     [InlineData("""{"Success":tru""", false, true)]
     [InlineData("null", false, false)]
     [InlineData("", false, false)]
-    public void AReplyIsReadWhateverItsKeysCaseAndOnlyAnUnreadableOneIsLogged(string text, bool read, bool logged)
+    [InlineData("[]", false, true, "JsonSerializationException")]
+    public void AReplyIsReadWhateverItsKeysCaseAndOnlyAnUnreadableOneIsLogged(
+        string text, bool read, bool logged, string exception = "JsonReaderException")
     {
         var reply = ResponseDeserializer.DeserializeResponse<BaseResponse>(text);
 
@@ -92,7 +94,7 @@ public sealed class WireFormatTests : EngineTest
         var error = Assert.Single(errors);
         Assert.StartsWith(
             $"An error was thrown trying to deserialize server response {text} into BaseResponse. \n"
-                + "Newtonsoft.Json.JsonReaderException: ",
+                + $"Newtonsoft.Json.{exception}: ",
             error, StringComparison.Ordinal);
         Assert.Contains("\n   at ", error, StringComparison.Ordinal);
     }
