@@ -55,6 +55,7 @@ public class GalleryTests
     /// <summary>The same in windows of other shapes, where a dialog's figure or the level's counters lay across buttons.</summary>
     [Theory]
     [InlineData("event-level-defeat", 1024, 768)]
+    [InlineData("event-level-defeat", 1500, 1000)]
     [InlineData("event-level-start-explained", 1001, 667)]
     [InlineData("play-defeat", 1280, 800)]
     public void NothingCoversATextOrAButtonInOtherShapes(string screen, int width, int height)

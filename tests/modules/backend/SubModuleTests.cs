@@ -1081,6 +1081,34 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // During a support session the bulk, each list and each record are refused in turn without the module going offline,
+    // and the records are gone: a quit save finds none to hand to the player data.
+    [Fact]
+    public void RecordsOfASupportSessionAreRefusedAtEveryStepAndDropped()
+    {
+        Start();
+        Core.SetSaveData("Coins", 5);
+        Save("Level", 3);
+        AppInfo.LaunchLink = Server.Operate("support", BackendCoreModule.SgId, "open").Split().Last();
+        Launch(new MemoryFileSystem());
+        Run(10);
+        Assert.True(Module.SupportLoad);
+        var log = new LogLines();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins", value: 2);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Run(306);
+        log.Dispose();
+        Core.Save();
+
+        Assert.Equal(
+            new[] { ApiCalls.BulkLogging, ApiCalls.BulkLogging, ApiCalls.Logging, ApiCalls.BulkLogging, ApiCalls.UserLevelLogging }
+                .Select(route => $"PostToServer: Suppressing {route} because of support load."),
+            log.Texts.Where(line => line.Contains("Suppressing", StringComparison.Ordinal) && line.Contains("log", StringComparison.Ordinal)));
+        var player = BackendCoreModule.PlayerData!;
+        Assert.Equal((0, 0, false), (player.LogDataList?.Count ?? 0, player.UserLevelLogDataList?.Count ?? 0, BackendCoreModule.Offline));
+        Assert.Empty(Wire.SentTo(ApiCalls.BulkLogging));
+    }
+
     // Through an outage the records wait; the first window after the connection is back sends them, none singly.
     [Fact]
     public void RecordsWaitThroughAnOutage()
@@ -1775,6 +1803,28 @@ public sealed class SubModuleTests : BackendTest
 
         Start();
         Assert.Equal(6, Read("Coins"));
+    }
+
+    // Only a token that the backend granted is told and marks the save game as shared: a refused reply, or one without a
+    // token, is not passed off as a token.
+    [Fact]
+    public void OnlyAGrantedTokenIsToldAndMarksTheSaveGameShared()
+    {
+        Start();
+        Save("Coins", 5);
+        BackendCoreModule.RegisterSubModule<MultiDeviceSubModule>();
+        var told = new List<string>();
+        MultiDeviceSubModule.OnTokenLoaded += told.Add;
+        foreach (var reply in new[] { """{"success":false,"transferToken":"x"}""", """{"success":true}""", """{"success":true,"transferToken":"t9"}""" })
+        {
+            Wire.Answer(ApiCalls.GenerateToken, reply);
+            MultiDeviceSubModule.StartGettingTransferToken();
+            Run();
+            told.Add($"shared {BackendCoreModule.PlayerData!.MultiDevice}");
+        }
+
+        MultiDeviceSubModule.Dispose();
+        Assert.Equal(["shared False", "shared False", "t9", "shared True"], told);
     }
 
     // A token reply that does not read ends its handling with the core's error line; no token is told and the save game

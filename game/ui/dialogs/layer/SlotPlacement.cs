@@ -9,8 +9,9 @@ public sealed class SlotPlacement : ScreenFollower
     private const float TallSpread = 0.6f;
     private const float TallScale = 0.8f;
 
-    // A wide window narrower than 3:2, as 4:3, leaves as little room beside a popup as a tall one.
-    private const float NarrowestWide = 2300;
+    // A wide window up to a little wider than 3:2, as 4:3 and 3:2 itself, leaves as little room beside a popup as a tall one:
+    // at 3:2 the dog in its wide place lay over the first prize of an event level's defeat.
+    private const float NarrowestWide = 2360;
 
     /// <summary>How far the slot stands from its corner in a wide window.</summary>
     public float X { get; set; }

@@ -197,6 +197,25 @@ public sealed class PiggyBankTests
         game.WaitUntil(() => !Bank.PiggyBankActive, "the bank to run out, no purchase holding it");
     });
 
+    /// <summary>A bank opens only for the main-quest level of its id, at the next tick once that level is won.</summary>
+    [Fact]
+    public void ABankOpensOnlyOnceItsMainQuestLevelIsWon() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile()));
+        game.WaitForQuiet();
+        game.StepSeconds(2);
+        Assert.False(Bank.PiggyBankActive, "no bank before its level");
+
+        var level = new Solitaire { Id = PiggyBankSystem.UnlockingLevelId, QuestTypeId = (int)QuestTypeId.Decoration };
+        Progress.CompletedSolitaires.Add(level);
+        game.StepSeconds(2);
+        Assert.False(Bank.PiggyBankActive, "no bank for a record of another kind");
+
+        level.QuestTypeId = (int)QuestTypeId.Main;
+        game.StepSeconds(1.1f);
+        Assert.Equal((true, Bank.PiggyBankEntry.StartupFill), (Bank.PiggyBankActive, Bank.CurrentlyCollectedDiamonds));
+    });
+
     [Fact]
     public void CoinsPourInTheirShareRoundedUpAndTheGainsAddUpUntilTheButtonShowsThem() => Scenario.Run(game =>
     {
