@@ -22,12 +22,8 @@ public sealed class QuestShortcutViewNode : ViewNode
     public static QuestShortcutViewNode? Find(QuestTypeId type) =>
         NodesOf<QuestShortcutViewNode>().LastOrDefault(button => button.SolitaireDefine?.QuestTypeId == (int)type);
 
-    /// <summary>Presses the play button of a kind; once only endless levels are left, any of their buttons will do.</summary>
-    public static void Press(QuestTypeId type)
-    {
-        var button = Find(type).OrNull() ?? NodesOf<QuestShortcutViewNode>().LastOrDefault(other => other.IsEndlessView);
-        button.OrNull()?.ButtonNode.Button.OnClick.Invoke();
-    }
+    /// <summary>Presses the play button whose level is of that kind; without one nothing is pressed.</summary>
+    public static void Press(QuestTypeId type) => Find(type).OrNull()?.ButtonNode.Button.OnClick.Invoke();
 
     public void Initialize(SolitaireDefine sd, bool alreadyExisted, bool endlessMode)
     {

@@ -149,6 +149,37 @@ public sealed class QuestRoadTests
         Assert.Null(game.Find<QuestsOverviewPopupNode>());
     });
 
+    // Play presses a button whose level is of the quest's kind; an endless button of another kind's level is not one.
+    [Fact]
+    public void PlayForMissingCurrencyPressesOnlyAButtonOfItsKind() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var hud = WorldMainUINode.Instance;
+        var main = QuestShortcutViewNode.Find(QuestTypeId.Main)!.SolitaireDefine!;
+        hud.RemoveQuestShortcuts();
+        game.Step();
+        var endless = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutTemplate.Path);
+        endless.Initialize(main, alreadyExisted: true, endlessMode: true);
+        hud.AddQuestShortcut(endless, endlessMode: true);
+        var presses = 0;
+        endless.ButtonNode.Button.OnClick.Add(() => presses++);
+        game.StepSeconds(3);
+
+        List<int> pressed = [];
+        foreach (var kind in new[] { QuestTypeId.Decoration, QuestTypeId.Upgrade, QuestTypeId.Main })
+        {
+            var popup = QuestStartInsufficientCurrencyPopupNode.Open();
+            popup.Initialize(kind);
+            game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+            popup.OnClickPlay();
+            game.WaitUntil(() => popup == null, "the popup to close");
+            game.StepSeconds(3);
+            pressed.Add(presses);
+        }
+
+        Assert.Equal([0, 0, 1], pressed);
+    });
+
     [Theory]
     [InlineData(QuestTypeId.Decoration, "btn_decoblue")]
     [InlineData(QuestTypeId.Main, "Button_Purple")]

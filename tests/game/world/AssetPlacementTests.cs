@@ -63,6 +63,28 @@ public sealed class AssetPlacementTests
         }
     });
 
+    // A cut is taken from the picture's own left, which for a turned asset is the record's right; a look outside the list
+    // leaves the picture as it is.
+    [Theory]
+    [InlineData(false, 20, 0, FillDirection.FromRight, 20)]
+    [InlineData(true, 20, 0, FillDirection.FromLeft, 20)]
+    [InlineData(true, 0, 30, FillDirection.FromRight, 30)]
+    [InlineData(false, 10, 30, FillDirection.FromRight, 10)]
+    public void APixelCutFillsThePictureFromTheSideAwayFromTheCut(bool flipped, int left, int right, FillDirection from, int cut) =>
+        Scenario.Run(game =>
+        {
+            game.StartInBuiltPark();
+            var scenery = World.CurrentPlacedAssetList.First(asset => asset.AssetData.AssetType == WorldAssetTypeId.Static);
+            scenery.AssetData.Flipped = flipped;
+            scenery.SetImageType(filled: true, left, right);
+            var image = scenery.GetImageComponent();
+            Assert.Equal((from, 1 - cut / image.Transform.Size.X), (image.FillDirection, image.FillAmount));
+
+            var sprite = image.Sprite;
+            scenery.SetVariantSprite(scenery.SpriteVariants.Count);
+            Assert.Same(sprite, image.Sprite);
+        });
+
     // Only a first build stands behind a site; an upgrade under way keeps the old look, and with no site to carry a timer
     // its asset offers the next upgrade.
     [Fact]

@@ -108,6 +108,45 @@ public sealed class WorldBundleTests
         Assert.False(AssetBundleDownloadController.FinishedDownload);
     });
 
+    // A world is fetched first and the two shared bundles after it, each taking its third of the progress; a bundle on
+    // the device is passed over.
+    [Theory]
+    [InlineData(false, "home allgemein eingang", 3)]
+    [InlineData(true, "allgemein", 2)]
+    public void AWorldsDownloadFetchesItThenTheSharedBundlesInTurn(bool homeIsThere, string fetched, int parts) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        foreach (var world in new[] { WorldId.Home, WorldId.Allgemein, WorldId.Eingang })
+            DataFolder.Delete(AssetBundleDownloadController.LocalFile(world));
+        if (homeIsThere) Put(WorldId.Home, Packed(WorldId.Home));
+        if (homeIsThere) Put(WorldId.Eingang, Packed(WorldId.Eingang));
+        var asked = new Recording { InnerHandler = Network.Transport };
+        Network.Transport = asked;
+
+        var (progress, results) = (new List<float>(), new List<AssetDownloadId>());
+        AssetBundleDownloadController.OnDownloadProgressUpdate += progress.Add;
+        AssetBundleDownloadController.OnDownloadResult += results.Add;
+        MorvaleSolitaireApp.AppInstance.WorldAssetHandler.Downloads.DownloadAssetBundle(WorldId.Home);
+        game.WaitUntil(() => results.Count > 0, "the download");
+
+        Assert.Equal((fetched, AssetDownloadId.None, true), (string.Join(" ", asked.Files), results.Single(), AssetBundleDownloadController.FinishedDownload));
+        Assert.Equal(1, progress[^1]);
+        Assert.Equal(progress.Order(), progress);
+        var (low, high) = parts == 3 ? (0f, 1 / 3f) : (0.5f, 1f);
+        Assert.InRange(progress[0], low, high);
+    });
+
+    private sealed class Recording : DelegatingHandler
+    {
+        public List<string> Files { get; } = [];
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            Files.Add(request.RequestUri!.Segments[^1]);
+            return base.SendAsync(request, cancel);
+        }
+    }
+
     private static void Put(WorldId world, byte[] bytes) =>
         DataFolder.WriteBytes(AssetBundleDownloadController.LocalFile(world), bytes);
 
