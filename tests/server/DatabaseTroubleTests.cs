@@ -52,6 +52,34 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A server that starts on the schema that another has made, as one of several restarted while the others serve,
+    /// takes no lock on the tables, so that the work of the others goes on: a session that writes every table holds each
+    /// in the mode that writers hold it, and the start must not wait for it.
+    /// </summary>
+    [StoreFact]
+    public async Task A_server_that_starts_on_a_schema_already_made_waits_for_no_writer()
+    {
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+        using var operatorSession = DatabaseSession();
+        var tables = operatorSession.ExecuteScalar<string>(
+            "SELECT string_agg(tablename, ', ') FROM pg_tables WHERE schemaname = current_schema()");
+        Task<LocalServer> starting;
+        Task first;
+        using (var writing = operatorSession.BeginTransaction())
+        {
+            operatorSession.Execute($"LOCK TABLE {tables} IN ROW EXCLUSIVE MODE", transaction: writing);
+            starting = StartServerOn(DatabaseUrl);
+            first = await Task.WhenAny(starting, Task.Delay(TimeSpan.FromSeconds(10)));
+        }
+
+        await using var second = await starting;
+        Assert.True(first == starting, "The second server's start waited for a session that writes the tables.");
+        using var through = new HttpClient { BaseAddress = second.Address };
+        Assert.Contains("""{"name":"Coins","data":5}""", (await Try(player, "savegame/load", new { signature = player.Sign(player.Id) }, through)).Body);
+    }
+
+    /// <summary>
     /// An operator's statement timeout so short that the database gives up the server's saves, which a trigger of the
     /// test's own makes take a little longer, with no lock held anywhere: the saves are answered busy, loads are taken, the
     /// operator reads once what gives the saves up, and once the timeout is lifted the next save is taken. On a cluster of

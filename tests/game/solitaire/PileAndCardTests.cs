@@ -1,3 +1,4 @@
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
@@ -93,6 +94,36 @@ public sealed class PileAndCardTests
         Assert.All(way.Skip(1), place => Assert.Equal(Vector3.Round(place), place));
         game.StepSeconds(0.2f);
         Assert.Equal((new Vector3(home, 0), true), (card.Transform.LocalPosition, card.ButtonNode.Button.Interactable));
+    });
+
+    // A shuffle numbers the deck's cards by their new order, so the first of them comes on top, and lays them out again; the
+    // counter waits half a second while the card back still has cards to add, and goes when the deck is empty.
+    [Fact]
+    public void AShuffledDeckIsNumberedInItsNewOrderAndItsCounterWaitsForTheCardBacksCards() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9, 3, 11, 2]);
+        var deck = Table.DeckViewNode;
+        deck.Shuffle();
+        Assert.Equal([0, 1, 2, 3], deck.Cards.Select(card => card.DeckCardData.Index));
+        Assert.Same(deck.Cards[0], deck.TopCardNode);
+        game.StepSeconds(0.5f);
+        Assert.Equal([0f, -5f, -10f, -15f], deck.Cards.Select(card => card.Transform.LocalPosition.X));
+
+        var counter = deck.CanvasGroupCardCount;
+        deck.HideCardCounter();
+        game.StepSeconds(0.5f);
+        CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd = 2;
+        deck.UpdateDeckCardCounterFade();
+        game.StepSeconds(0.4f);
+        Assert.Equal(0f, counter.Alpha);
+        game.StepSeconds(0.4f);
+        Assert.Equal(1f, counter.Alpha);
+
+        CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd = 0;
+        deck.Cards.ToList().ForEach(card => deck.Remove(card));
+        deck.UpdateDeckCardCounterFade();
+        game.StepSeconds(0.3f);
+        Assert.Equal((0f, "0"), (counter.Alpha, deck.TextCardCount.Text));
     });
 
     // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.

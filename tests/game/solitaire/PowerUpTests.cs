@@ -235,6 +235,23 @@ public sealed class PowerUpTests
         Assert.Equal((true, false), (preview == null, SolitaireClickBlocker.IsBlocking));
     });
 
+    // A level that begins with its lesson plays none of the start's animations, not even the card back's preview.
+    [Fact]
+    public void ALevelThatBeginsWithItsLessonShowsNoCardBackPreview() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(TutorialID.SolitaireGiftBox));
+        game.EnterLevel("main3", _ =>
+        {
+            CardBackSkinManager.UnlockCardBackSkin(CardBackId.Castle);
+            CardBackSkinManager.SetCurrentCardBackSkin(CardBackId.Castle);
+        });
+        game.WaitForDeal();
+        game.StepSeconds(1);
+
+        Assert.Equal(TutorialID.SolitaireGiftBox, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        Assert.Null(game.Find<CardBackSkinBonusPreviewViewNode>());
+    });
+
     // While lives are unlimited no gift comes, however often the level was lost, and the stored defeats stay.
     [Fact]
     public void NoGiftComesWhileLivesAreUnlimited() => Scenario.Run(game =>
@@ -364,6 +381,40 @@ public sealed class PowerUpTests
         Assert.Null(TutorialManager.CurrentTutorial.OrNull());
     });
 
+    // Game data without a list of gifts for useless draws gives none, and the draw goes on as any other.
+    [Fact]
+    public void WithoutAListOfGiftsAUselessDrawIsJustADraw() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries = null!;
+        var dog = Table.DogRectTransform.AnchoredPosition;
+        game.DrawCard();
+        game.StepSeconds(1);
+
+        Assert.Equal((1, 1, true), (Rules.CountUselessDeckCardsDrawn, Rules.DeckCards.Count, Rules.HasRecordAction));
+        Assert.Equal(dog, Table.DogRectTransform.AnchoredPosition);
+    });
+
+    // The dog's bubble shows each gift's icon, and its amount with a plus or, for unlimited lives, as minutes.
+    [Theory]
+    [InlineData(DeckCardBadLuckCompensationId.UnlimitedHealth, 30, "30 ", "Icon_Bits_Health Unlimited")]
+    [InlineData(DeckCardBadLuckCompensationId.Diamonds, 4, "+4", "Icon_Bits_Diamond")]
+    [InlineData(DeckCardBadLuckCompensationId.PowerUpRevert, 2, "+2", "Icon_Undo")]
+    public void TheDogsBubbleShowsTheGiftsIconAndAmount(DeckCardBadLuckCompensationId gift, int amount, string text, string icon) =>
+        Scenario.Run(game =>
+        {
+            game.Deal([Card(1, 9)], [5], [1, 1]);
+            MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+                [new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = gift, CompensationAmount = amount } }];
+            game.DrawCard();
+            game.StepSeconds(0.5f);
+
+            var minutes = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("minutes");
+            Assert.Equal(text.EndsWith(' ') ? text + minutes : text, Table.TextDogBubbleIcon.Text);
+            Assert.Same(SpriteAtlasId.Shared.GetSprite(icon), Table.ImageDogBubbleIcon.Sprite);
+            Assert.NotNull(Table.ImageDogBubbleIcon.Sprite);
+        });
+
     // Of two entries for the same run of useless draws the first in the list gives its gift, once the dog's bubble has said it;
     // undoing that draw leaves the gift where it is.
     [Fact]
@@ -439,6 +490,20 @@ public sealed class PowerUpTests
         Assert.Equal([1, 2, 3, 4], Ids(Rules.FieldCards.Where(card => card.GoalStar.IsActive)));
         Assert.Equal(QuilletGameConstantsHelper.GetInt("jokerOnFieldPowerUp"), Rules.PossibleCards.Count);
         Assert.Equal(QuilletGameConstantsHelper.GetInt("combo_amount1") - 1, SequenceGiftViewNode.GetComboAmount(1));
+    });
+
+    // Left to play, the removal of cards holds the table for 2 s and the jokers' flight for 3 s.
+    [Theory]
+    [InlineData(PowerUpId.RemoveCardsOnStart, 2)]
+    [InlineData(PowerUpId.JokersOnField, 3)]
+    public void EachStartBoosterHoldsTheTableForItsOwnTime(PowerUpId booster, float seconds) => Scenario.Run(game =>
+    {
+        game.Deal([.. Enumerable.Range(1, 8).Select(id => Card(id, 9))], [5], [1], _ =>
+            Belongings.LivePlayer.AddInLevelPowerUps([booster], ignoreCheck: true));
+        var start = Clock.Time;
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the booster");
+
+        Assert.InRange(Clock.Time - start, seconds - 0.1f, seconds + 0.1f);
     });
 
     [Fact]

@@ -8,6 +8,23 @@ namespace Morvale.Tests.SolitaireTests;
 
 public sealed class SpecialAndBlockerTests
 {
+    // A joker drawn onto the tray fits every free card but a lock whose key is still on the field, and the draw counts as a
+    // useful one.
+    [Fact]
+    public void AJokerOnTheTrayFitsEveryFreeCardButAClosedLock() => Scenario.Run(game =>
+    {
+        var cover = Card(4, 7);
+        game.Deal([Card(1, 13), Card(2, 6), Card(3, 8).As(CardSpecialId.Lock, 4), cover, Card(5, 2).Under(cover)], [10], [9], level =>
+            level.Deck = DeckCardData.SerializeDeckCards([new() { Id = 200, SpecialId = (int)CardSpecialId.Joker }]));
+        Assert.Empty(Rules.PossibleCards);
+
+        game.DrawCard();
+        game.StepSeconds(1);
+        Assert.Equal(CardSpecialId.Joker, Table.TrayViewNode.TopCardNode!.SpecialId);
+        Assert.Equal([1, 2, 4], Ids(Rules.PossibleCards));
+        Assert.Equal(0, Rules.CountUselessDeckCardsDrawn);
+    });
+
     // On an ace a king, a two and a joker fit, a queen does not; on an empty tray only the joker. A card dealt open under
     // another shows its face and still cannot be played.
     [Theory]
@@ -270,6 +287,21 @@ public sealed class SpecialAndBlockerTests
         game.ClickAt(six);
         game.StepSeconds(1);
         Assert.Equal((2, false, false), (taps, SolitaireClickBlocker.IsBlocking, Ids(Rules.FieldCards).Contains(1)));
+    });
+
+    // A blocker left on when the level is left blocks nothing in the park: a scene without a blocker is never blocked.
+    [Fact]
+    public void TheParkIsNeverHeldByTheBlockerOfALevelThatWasLeft() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6)], [5], [9]);
+        SolitaireClickBlocker.AllowClicks(false);
+        Assert.True(SolitaireClickBlocker.IsBlocking);
+
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForPark();
+        Assert.False(SolitaireClickBlocker.IsBlocking);
+        SolitaireClickBlocker.AllowClicks(false);
+        Assert.False(SolitaireClickBlocker.IsBlocking);
     });
 
     // A storm's card shows the storm's backdrop only while it lies face up.

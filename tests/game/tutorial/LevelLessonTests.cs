@@ -29,6 +29,7 @@ public sealed class LevelLessonTests
     [InlineData("deco2", SolitaireGiftBox)]
     [InlineData("deco6", JokerInGame)]
     [InlineData("deco8", JokerBooster)]
+    [InlineData("main10", Entwined)]
     [InlineData("deco7", Entwined)]
     [InlineData("main9", Bomb)]
     [InlineData("deco10", Bomb)]
@@ -39,5 +40,16 @@ public sealed class LevelLessonTests
         game.StepSeconds(2);
 
         Assert.Equal(taught, TutorialManager.CurrentTutorial.OrNull()?.ID);
+    });
+
+    // A lesson is bound to its own levels: a level of another lesson starts without one.
+    [Fact]
+    public void ALevelOfAnotherLessonStartsWithoutOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Entwined));
+        game.StartLevel("main9");
+        game.StepSeconds(2);
+
+        Assert.Null(TutorialManager.CurrentTutorial.OrNull());
     });
 }

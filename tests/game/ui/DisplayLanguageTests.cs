@@ -28,6 +28,25 @@ public sealed class DisplayLanguageTests
             Assert.StartsWith(supportId, loading.UserSupportId!.Text);
         });
 
+    // A translated text shows its key's translation in the player's language once it wakes, or the handler's word for a
+    // missing key; without a label it does nothing.
+    [Theory]
+    [InlineData("de-DE", "shortMessage_buttonOk", false)]
+    [InlineData("en-US", "no_such_key_anywhere", true)]
+    public void ATranslatedTextShowsWhatTheHandlerAnswersForItsKey(string locale, string key, bool isMissing) =>
+        Scenario.Run(new DriverOptions { Locale = locale }, game =>
+        {
+            game.WaitForPark();
+            var label = new SceneObject("Translated").Add<Label>(text => text.Text = "before");
+            label.Add<TranslateTextViewNode>(node => node.TranslationKey = key);
+            var bare = new SceneObject("Bare").Add<TranslateTextViewNode>(node => node.TranslationKey = key);
+
+            var expected = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key);
+            Assert.Equal(expected, label.Text);
+            Assert.Equal(isMissing, expected == "translation not found for " + key);
+            Assert.Null(bare.Get<Label>());
+        });
+
     [Theory]
     [InlineData("en-US", ShopPackageId.VeduvOzud, "1100 coins")]
     [InlineData("de-DE", ShopPackageId.VeduvOzud, "1100 Münzen")]

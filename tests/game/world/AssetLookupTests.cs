@@ -86,4 +86,21 @@ public sealed class AssetLookupTests
         Assert.Same(App.Instance.NodeHandler.First<WorldPopupUINode>()!.ContentTransform, popup.Transform.Parent);
         Assert.Same(popup, game.WaitForPopup<ShopPopupNode>());
     });
+
+    /// <summary>A look's box shows the look of the asset's chosen variant where the asset has several, and the plain
+    /// picture where it has one.</summary>
+    [Theory]
+    [InlineData("castle", 2, "castle_2")]
+    [InlineData("lamp", 0, "lamp")]
+    public void ALooksBoxShowsTheChosenVariantOfAnAssetWithSeveral(string name, int variant, string shown) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var data = World.CurrentPlacedAssetList.First(asset => asset.AssetData.AssetName == name).AssetData;
+        data.SelectedVariant = variant;
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        var box = Templates.Instantiate(popup.BoxTemplate, popup.Transform);
+        box.Initialize(data, -1, selected: true);
+        Assert.Equal(shown, box.AssetImage.Sprite?.Name);
+    });
 }

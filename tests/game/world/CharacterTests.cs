@@ -145,6 +145,42 @@ public sealed class CharacterTests
         Assert.InRange(farthest, 0, 0.01f);
     });
 
+    /// <summary>Held for a talk, the girl stands idle in every frame of her pause, whatever idle her last one ran into.</summary>
+    [Fact]
+    public void HeldForATalkTheGirlStandsIdleThroughoutThePause() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.WaitUntil(() => Tilda.Walk is { StoppedOnWaypoint: false, IsPlayingPath: true }, "the walk");
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "SolitaireInfo_Description";
+        Tilda.Talk(null);
+        game.StepSeconds(1);
+        Assert.Equal("Idle", Tilda.Animation.CurrentAnimation);
+
+        // As the idle that an idle runs into would.
+        Tilda.Animation.PlayAnim("Look Around", forbidAutomatedFollowUpIdleAnimation: true);
+        game.Step(3);
+        Assert.True(Tilda.Walk.PauseMovement);
+        Assert.Equal("Idle", Tilda.Animation.CurrentAnimation);
+    });
+
+    /// <summary>The companion sits and barks at a stop where the girl drew that pose, the bark coming from the companion
+    /// itself, seen on the screen.</summary>
+    [Fact]
+    public void TheCompanionBarksFromItselfASecondAfterItSitsToBark() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        bool Barks(World3DCharacter walker) => walker.SceneObject.GetAll<AudioSource>().Exists(sound => sound.Clip?.Name == "Vived_bellen");
+        game.WaitUntil(
+            () => Tilda.Walk is { StoppedOnWaypoint: true, NextSlaveRandomIdleAnimationId: RestingPose.SitAndBark }
+                && Biscuit.Animation.CurrentAnimation == "Sit Bark", "a stop to sit and bark", frames: 6000);
+        Assert.True(WorldManager.IsVisibleOnScreen(Biscuit.Transform), "the companion out of sight");
+        game.Step();
+        Assert.Equal((true, false), (Barks(Biscuit), Barks(Tilda)));
+    });
+
     /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
     [Fact]
     public void AFollowersAnimationRunsOutWithoutAnIdleOfItsOwn() => Scenario.Run(game =>
@@ -625,6 +661,7 @@ public sealed class CharacterTests
     [InlineData("left half over its left edge", true)]
     [InlineData("right half only over its left edge", false)]
     [InlineData("over a building laid in the background", false)]
+    [InlineData("over a building it is forced to stand in front of", false)]
     public void OnlyTheLeftHalfOfACharacterMeetsABuildingAndOneInTheBackgroundNever(string where, bool comesInFront) =>
         Scenario.Run(game =>
         {
@@ -635,6 +672,9 @@ public sealed class CharacterTests
             var (edge, quarter) = (-5000 - asset.Transform.Size.X / 2, Tilda.Transform.Size.X / 4);
             var x = where.StartsWith("right", StringComparison.Ordinal) ? edge - quarter : edge + quarter;
             asset.AssetData.PlacedInBackground = where.EndsWith("background", StringComparison.Ordinal);
+
+            // An asset that it is forced before is no neighbour of its own, and with no other near, the pass moves nothing.
+            if (where.Contains("forced", StringComparison.Ordinal)) Tilda.Data.ForcedBackgroundAssetIDs.Add(asset.AssetData.PrivateID!);
             Tilda.LocalPosition = new Vector2(x, -5010);
             Tilda.Transform.SiblingIndex = asset.Transform.SiblingIndex - 1;
 

@@ -1081,6 +1081,34 @@ public sealed class SubModuleTests : BackendTest
         TakeErrors();
     }
 
+    // During a support session the bulk, each list and each record are refused in turn without the module going offline,
+    // and the records are gone: a quit save finds none to hand to the player data.
+    [Fact]
+    public void RecordsOfASupportSessionAreRefusedAtEveryStepAndDropped()
+    {
+        Start();
+        Core.SetSaveData("Coins", 5);
+        Save("Level", 3);
+        AppInfo.LaunchLink = Server.Operate("support", BackendCoreModule.SgId, "open").Split().Last();
+        Launch(new MemoryFileSystem());
+        Run(10);
+        Assert.True(Module.SupportLoad);
+        var log = new LogLines();
+        LoggingSubModul.LogEvent("Coins", "Receive", "ByTest", "Coins", value: 2);
+        LoggingSubModul.LogUserLevel(4, 0);
+        Run(306);
+        log.Dispose();
+        Core.Save();
+
+        Assert.Equal(
+            new[] { ApiCalls.BulkLogging, ApiCalls.BulkLogging, ApiCalls.Logging, ApiCalls.BulkLogging, ApiCalls.UserLevelLogging }
+                .Select(route => $"PostToServer: Suppressing {route} because of support load."),
+            log.Texts.Where(line => line.Contains("Suppressing", StringComparison.Ordinal) && line.Contains("log", StringComparison.Ordinal)));
+        var player = BackendCoreModule.PlayerData!;
+        Assert.Equal((0, 0, false), (player.LogDataList?.Count ?? 0, player.UserLevelLogDataList?.Count ?? 0, BackendCoreModule.Offline));
+        Assert.Empty(Wire.SentTo(ApiCalls.BulkLogging));
+    }
+
     // Through an outage the records wait; the first window after the connection is back sends them, none singly.
     [Fact]
     public void RecordsWaitThroughAnOutage()
