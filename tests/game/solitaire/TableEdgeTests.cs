@@ -100,6 +100,20 @@ public sealed class TableEdgeTests
         Assert.Equal([1], Ids(Rules.TrayCards).Skip(1));
     });
 
+    // While the start's jokers fly in under the click blocker, an open bomb holds its time, and counts on once they are in.
+    [Fact]
+    public void AnOpenBombHoldsWhileTheStartsJokersFlyIn() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 12), Card(7, 9).Blocked(CardBlockerId.Bomb, 10)], [5], [9], _ =>
+            Belongings.LivePlayer.AddInLevelPowerUps([PowerUpId.JokersOnField], ignoreCheck: true));
+        var timer = OnField(7).GetInChildren<BombTimerViewNode>()!;
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the jokers");
+        Assert.InRange(timer.RemainingTime, 9.9f, 10);
+
+        game.StepSeconds(1);
+        Assert.InRange(timer.RemainingTime, 8.8f, 9.1f);
+    });
+
     // The cards of a mission to clear may end on the tray or in the grave: the level is won with the second of them, while
     // other field cards and the deck are left.
     [Fact]
