@@ -74,6 +74,26 @@ public sealed class PinChoiceTests
         game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock, "the unlock pin");
     });
 
+    // A pin that is dissolving stays the asset's pin until it has popped out: a second clear does not begin it again, and
+    // no other pin is made meanwhile.
+    [Fact]
+    public void ADissolvingPinHoldsItsPlaceUntilItHasPoppedOut() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var pin = game.WaitFor<PinUpgrade>(each => each.CurrentWorldAsset == cottage && each.PinAnimationState == PinAnimationId.None);
+        cottage.PinController.ClearPin();
+        var cleared = Clock.Time;
+        game.StepSeconds(0.3f);
+        cottage.PinController.ClearPin();
+        cottage.PinController.CreateUpgradePin();
+        Assert.Same(pin, cottage.PinController.Pin);
+        game.WaitUntil(() => pin == null, "the pop-out");
+        Assert.InRange(Clock.Time - cleared, 0.45f, 0.6f);
+        Assert.Null(cottage.PinController.Pin);
+        game.WaitUntil(() => cottage.PinController.Pin is PinUpgrade other && other != pin, "a new upgrade pin");
+    });
+
     // The choice tests for a pin before it asks for an unlock pin; the unlock pin itself does not.
     [Fact]
     public void AnUnlockPinIsMadeOverAPinThatIsThere() => Scenario.Run(game =>
