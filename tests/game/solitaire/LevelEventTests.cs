@@ -290,6 +290,22 @@ public class LevelEventTests
         void Small() => game.Click("MultiplierSmall");
     });
 
+    // The event section starts from no multiplier: a factor left from before is set back to 1, nothing is chosen, and both
+    // sizes show the event's item.
+    [Fact]
+    public void TheEventSectionStartsWithoutAMultiplierAndShowsTheEventsItem() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        Belongings.LivePlayer.SolitaireEventMultiplier = 4;
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().EventHandler;
+        Assert.Equal((1, CurrentSelectedMultiplier.None, false, false),
+            (Belongings.LivePlayer.SolitaireEventMultiplier, section.SelectedMultiplier, section.Small.Border.IsActive, section.Big.Border.IsActive));
+        var item = EventManager.GetCurrentEventItemSprite();
+        Assert.NotNull(item);
+        Assert.Equal((item, item), (section.Small.EventImage.Sprite, section.Big.EventImage.Sprite));
+    });
+
     [Fact]
     public void RewardsFlyIntoTheCountersOfTheCardTable() => Scenario.Run(game =>
     {
