@@ -14,6 +14,10 @@ public sealed class WindowEvents(GameWindow window)
     // the pointer now lies over another part of the screen.
     private bool isPointerStale;
 
+    // Whether the window has left the full screen and not yet been given its own size back, which may not fit a screen
+    // that changed meanwhile.
+    private bool isLeavingFullscreen;
+
     public unsafe void Deliver()
     {
         window.AcceptsText = Input.Focused != null;
@@ -103,11 +107,16 @@ public sealed class WindowEvents(GameWindow window)
                 window.FitScreen();
                 isPointerStale = true;
                 break;
-            case SDL_EVENT_WINDOW_RESIZED or SDL_EVENT_WINDOW_MOVED: isPointerStale = true; break;
+            case SDL_EVENT_WINDOW_RESIZED or SDL_EVENT_WINDOW_MOVED:
+                isPointerStale = true;
+                if (isLeavingFullscreen) window.KeepOnDisplay();
+                isLeavingFullscreen &= happening.Type != SDL_EVENT_WINDOW_RESIZED;
+                break;
+            case SDL_EVENT_WINDOW_LEAVE_FULLSCREEN: isLeavingFullscreen = true; break;
             case SDL_EVENT_WINDOW_EXPOSED: window.Expose(); break;
             case SDL_EVENT_WINDOW_HIDDEN or SDL_EVENT_WINDOW_OCCLUDED: window.SetHidden(true); break;
             case SDL_EVENT_WINDOW_SHOWN: window.SetHidden(false); break;
-            case SDL_EVENT_DISPLAY_USABLE_BOUNDS_CHANGED or SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED or SDL_EVENT_DISPLAY_DESKTOP_MODE_CHANGED:
+            case SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED or SDL_EVENT_DISPLAY_DESKTOP_MODE_CHANGED:
                 window.KeepOnDisplay();
                 break;
             case SDL_EVENT_MOUSE_MOTION: InputFeed.MovePointer(window.ToScreen(happening.motion.x, happening.motion.y)); break;

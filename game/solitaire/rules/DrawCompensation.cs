@@ -14,8 +14,9 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
 
     public void ProcessUselessDeckCardsDrawnCompensation(int uselessDraws)
     {
-        var entries = Game.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries;
-        if (entries.Find(entry => entry.TriggerDrawnCardCount == uselessDraws)?.Compensation is not { } gift)
+        // Game data may come without a list of gifts at all.
+        List<DeckCardBadLuckCompensationEntry>? entries = Game.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries;
+        if (entries?.Find(entry => entry.TriggerDrawnCardCount == uselessDraws)?.Compensation is not { } gift)
             return;
 
         Log.Info($"Trigger at useless {uselessDraws} cards");

@@ -1,4 +1,5 @@
 using Morvale.Game;
+using Morvale.Game.UI;
 using Rigset;
 
 namespace Morvale.Tests.AppTests;
@@ -26,5 +27,20 @@ public sealed class SceneNodeTests : HandlerTest
         var systems = App.SystemHandler.GetList();
         Step();
         Assert.Equal(("Nowhere", "", true), (App.SceneHandler.Current, systems.Trim(), GameLoop.IsQuitRequested));
+    }
+
+    // Before the texts have loaded, the lost save's question keeps the words it was built with.
+    [Fact]
+    public void TheLostSavesQuestionKeepsItsOwnWordsUntilTheTextsHaveLoaded()
+    {
+        Assert.False(App.TranslationHandler.IsLoaded);
+        var layer = Ui.Canvas("Canvas").Transform;
+        StartupNotices.SaveCorruption(layer);
+        var popup = layer.GetInChildren<SaveCorruptionPopup>(includeInactive: true)!;
+        var before = (popup.Header.Text, popup.Message.Text, popup.CloseAppButtonText.Text, popup.DeleteSaveGameButtonText.Text);
+
+        popup.Show();
+        Assert.Equal(before, (popup.Header.Text, popup.Message.Text, popup.CloseAppButtonText.Text, popup.DeleteSaveGameButtonText.Text));
+        Assert.Equal((true, 1f), (popup.SceneObject.IsActive, popup.CanvasGroup.Alpha));
     }
 }

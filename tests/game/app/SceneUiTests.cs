@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Social;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Rigset;
@@ -33,6 +34,34 @@ public sealed class SceneUiTests
 
         Assert.InRange(held, (int)(panel.LayoutTime * 30) - 1, (int)(panel.LayoutTime * 30) + 1);
         game.WaitForReveal("World");
+    });
+
+    // The park's settings come with their button and go by each of their three ways: a tap beside them, their close
+    // button and their forced hide.
+    [Fact]
+    public void TheParksSettingsComeWithTheirButtonAndGoByEachOfTheirThreeWays() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var panel = game.Find<WorldSettingsUINode>()!;
+        List<bool> hidden = [];
+        Action[] waysOut =
+        [
+            () => game.ClickAt(new Vector2(40, Screen.Height / 2)),
+            () => game.Click(panel.CloseButtonNode),
+            () => panel.OnHideForcedSignal.Dispatch(),
+        ];
+        foreach (var putAway in waysOut)
+        {
+            game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+            putAway();
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+        }
+
+        Assert.Equal([false, true, false, true, false, true], hidden);
     });
 
     // The park's share button: with an overview open it opens no second one; logged in without the consent saved, it asks

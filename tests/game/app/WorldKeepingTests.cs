@@ -47,4 +47,18 @@ public sealed class WorldKeepingTests
             (WorldManager.ConservedWorld.OrNull(), world.OrNull() != null));
         game.WaitForReveal("Solitaire");
     });
+
+    // A scene's root stands among the scene nodes and among the nodes of its own kind, and leaves both with its scene.
+    [Fact]
+    public void ASceneRootIsFoundAsASceneNodeAndByItsKindWhileItsSceneLasts() => Scenario.Run(game =>
+    {
+        var preloader = game.WaitFor<PreloaderSceneNode>();
+        var nodes = MorvaleSolitaireApp.AppInstance.NodeHandler;
+        Assert.Equal((preloader, preloader), (nodes.First<SceneNode>(), nodes.First<PreloaderSceneNode>()));
+
+        game.WaitForScene("World");
+        game.Step();
+        Assert.True(nodes.First<PreloaderSceneNode>() == null && preloader == null);
+        Assert.Same(nodes.First<WorldSceneNode>(), nodes.First<SceneNode>());
+    });
 }

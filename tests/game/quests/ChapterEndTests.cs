@@ -55,6 +55,24 @@ public sealed class ChapterEndTests
             Assert.Equal("chapter_awakening", Assert.Single(solved).AchievementID);
         });
 
+    /// <summary>The dialogs held back while the chapter's end is shown come a second after it has gone.</summary>
+    [Fact]
+    public void TheDialogsHeldBackByAChaptersEndComeASecondAfterItHasGone() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+            Currencies = { [MainQuestBits] = 3 },
+        });
+        game.WaitForNewQuests();
+        game.Click("Quest/Build");
+        var popup = game.WaitForPopup<ChapterEndPopupNode>();
+        Assert.True(WorldManager.HaltDialogTimer > 1000);
+        popup.OnClickInsidePopup();
+        game.WaitUntil(() => popup == null, "the popup to go");
+        Assert.InRange(WorldManager.HaltDialogTimer, 0.8f, 1);
+    });
+
     [Fact]
     public void InPortraitTheGirlAndTheDogStandInThePopupFromTheStart() => Scenario.Run(game =>
     {

@@ -463,6 +463,24 @@ public sealed class QuestRoadTests
         game.WaitUntil(() => offer == null && game.CurrentPopup() is QuestsOverviewPopupNode, "the book again");
     });
 
+    // Short of diamonds, the offer from the book leads to the diamonds in the shop, buys nothing and brings no book back.
+    [Fact]
+    public void TheHomeWorldsOfferShortOfDiamondsLeadsToTheShopAndNotBackToTheBook() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], Currencies = { [DiamondBits] = 1 } });
+        game.WaitForQuiet();
+        game.OpenQuestBook("HomeWorld");
+        var offer = game.WaitForPopup<HomeWorldPresentationPopupNode>();
+        game.Click(offer.ButtonPurchaseDiamonds);
+        var shop = game.WaitForPopup<Morvale.Game.Shop.ShopPopupNode>();
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        Assert.Equal(1, Players.GetVirtualCurrencyAmount(DiamondBits));
+        Assert.NotNull(Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId));
+        game.ClosePopup();
+        game.StepSeconds(2);
+        Assert.Null(game.Find<QuestsOverviewPopupNode>());
+    });
+
     [Fact]
     public void TheHomeWorldIsBoughtAndItsTimedQuestIsFinishedFromItsRow() => Scenario.Run(game =>
     {
@@ -521,6 +539,27 @@ public sealed class QuestRoadTests
         Assert.Null(game.Find<QuestsOverviewPopupNode>());
         Assert.False(WorldClickBlocker.IsBlocking);
         Assert.Equal(399, Players.GetVirtualCurrencyAmount(VeduvOzud));
+    });
+
+    // A home quest that asks to solve the world one is in turns the book to the first unfinished quest; one that counts
+    // upgrades does nothing, and the book stays.
+    [Theory]
+    [InlineData(QuestObjectiveId.SolveWorld, "Wait", true)]
+    [InlineData(QuestObjectiveId.UpgradeNumberOfWorldAssets, "Counter", false)]
+    public void AHomeQuestsRowForTheWorldAtHandStaysInTheBook(QuestObjectiveId objective, string button, bool turns) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        WorldManager.WorldsUnlocked.Add(WorldId.Home);
+        var define = Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId)!.Define!;
+        (define.ObjectiveId, define.ObjectiveWorldToSolve, define.ObjectiveTargetCount) = (objective, WorldManager.CurrentWorld, 3);
+        game.OpenQuestBook("HomeWorld");
+        var book = game.WaitForPopup<QuestsOverviewPopupNode>();
+        game.Click($"Quest/{button}");
+        game.StepSeconds(2);
+        Assert.True(book != null && !book.IsClosing, "the book stays");
+        Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
+        Assert.Equal(!turns, book.HomeWorldQuestsToggleNode.Toggle.IsOn);
     });
 
     // An open quest's row by its kind: an upgrade names the level of its chapter that it asks for, -1 for a level the

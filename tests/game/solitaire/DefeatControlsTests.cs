@@ -56,4 +56,26 @@ public sealed class DefeatControlsTests
 
         Assert.Equal([(0f, true), (-500f, false), (0f, false)], seen);
     });
+
+    // Once shown, the restock button swells to 1.25 in half a second, is back in a second and rests for five, for good;
+    // a forced second show keeps that same wiggle.
+    [Fact]
+    public void TheRestockButtonSwellsEverySixSecondsWithOneWiggle() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5]);
+        var button = Table.RestockButtonNode.Transform;
+        Table.TweenDefeatControls(true, 0.5f);
+        game.StepSeconds(0.5f);
+        var wiggle = Table.RestockSequence;
+        var started = Clock.Time;
+        var scales = new List<(float Time, float Scale)>();
+        game.Stepped += () => scales.Add((Clock.Time - started, button.LocalScale.X));
+        game.StepSeconds(13);
+
+        foreach (var (time, scale) in new[] { (0.5f, 1.25f), (1, 1), (3.5f, 1), (6.5f, 1.25f), (9, 1), (12.5f, 1.25f) })
+            Assert.Equal(scale, scales.MinBy(sample => MathF.Abs(sample.Time - time)).Scale, 0.02f);
+        Table.TweenDefeatControls(true, 0.5f, force: true);
+        game.StepSeconds(1);
+        Assert.Same(wiggle, Table.RestockSequence);
+    });
 }

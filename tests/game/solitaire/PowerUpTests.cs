@@ -381,6 +381,20 @@ public sealed class PowerUpTests
         Assert.Null(TutorialManager.CurrentTutorial.OrNull());
     });
 
+    // Game data without a list of gifts for useless draws gives none, and the draw goes on as any other.
+    [Fact]
+    public void WithoutAListOfGiftsAUselessDrawIsJustADraw() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries = null!;
+        var dog = Table.DogRectTransform.AnchoredPosition;
+        game.DrawCard();
+        game.StepSeconds(1);
+
+        Assert.Equal((1, 1, true), (Rules.CountUselessDeckCardsDrawn, Rules.DeckCards.Count, Rules.HasRecordAction));
+        Assert.Equal(dog, Table.DogRectTransform.AnchoredPosition);
+    });
+
     // The dog's bubble shows each gift's icon, and its amount with a plus or, for unlimited lives, as minutes.
     [Theory]
     [InlineData(DeckCardBadLuckCompensationId.UnlimitedHealth, 30, "30 ", "Icon_Bits_Health Unlimited")]

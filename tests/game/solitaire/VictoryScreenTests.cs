@@ -320,6 +320,40 @@ public class VictoryScreenTests
             Assert.Empty(crossings);
         });
 
+    // The deck's cards turn into stars with their own sound; coins and diamonds land with the coins' and the main quest's
+    // stars with the star's.
+    [Fact]
+    public void EachFlightSoundsAsItsKindOfReward() => Scenario.Run(game =>
+    {
+        Win(game, [(int)DiamondBits, 3, (int)MainQuestBits, 1], boosters: []);
+        var heard = new List<string>();
+        game.Stepped += () =>
+        {
+            foreach (var source in Hierarchy.FindAll<AudioSource>().Where(source => source.IsPlaying && source.Clip != null))
+                if (heard.Count == 0 || !heard.Contains(source.Clip!.Name)) heard.Add(source.Clip!.Name);
+        };
+        game.WaitUntil(() => Belongings.LivePlayer.LastSolitaireLevelWon, "the screen to close", frames: 600);
+
+        var played = heard.Where(name => name is "Karten_zu_Sternen" or "Muenzen_einsammeln" or "Stern").ToList();
+        Assert.Equal(["Karten_zu_Sternen", "Muenzen_einsammeln", "Stern"], played);
+    });
+
+    // Without a first-try bonus its badge never shows, neither while the screen plays nor when a tap skips it.
+    [Fact]
+    public void WithoutAFirstTryBonusItsBadgeNeverShows() => Scenario.Run(game =>
+    {
+        Win(game, [(int)DiamondBits, 3], boosters: []);
+        var badge = game.WaitFor<FirstTryBadge>();
+        var shown = false;
+        game.Stepped += () => shown |= badge.ImageFirstTry.SceneObject.IsActiveInTree || badge.TextFirstTry.Alpha > 0;
+        game.StepSeconds(1);
+        game.ClickAt(Screen.Size / 2);
+        game.StepSeconds(1);
+        game.ClickAt(Screen.Size / 2);
+        game.WaitUntil(() => Belongings.LivePlayer.LastSolitaireLevelWon, "the screen to close", frames: 600);
+        Assert.False(shown);
+    });
+
     private static void Win(Driver game, object[] rewards, object[] boosters)
     {
         game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 } });

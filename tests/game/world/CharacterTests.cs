@@ -164,6 +164,79 @@ public sealed class CharacterTests
         Assert.Equal("Idle", Tilda.Animation.CurrentAnimation);
     });
 
+    /// <summary>The companion sits and barks at a stop where the girl drew that pose, the bark coming from the companion
+    /// itself, seen on the screen.</summary>
+    [Fact]
+    public void TheCompanionBarksFromItselfWhenItSitsToBark() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        bool Barks(World3DCharacter walker) => walker.SceneObject.GetAll<AudioSource>().Exists(sound => sound.Clip?.Name == "Vived_bellen");
+        game.WaitUntil(
+            () => Tilda.Walk is { StoppedOnWaypoint: true, NextSlaveRandomIdleAnimationId: RestingPose.SitAndBark }
+                && Biscuit.Animation.CurrentAnimation == "Sit Bark", "a stop to sit and bark", frames: 6000);
+        Assert.True(WorldManager.IsVisibleOnScreen(Biscuit.Transform), "the companion out of sight");
+        game.Step();
+        Assert.Equal((true, false), (Barks(Biscuit), Barks(Tilda)));
+    });
+
+    /// <summary>The girl's steps sound, looping, while she walks on from a waypoint and fall silent at a stop, and a
+    /// stopped walk silences her steps and the companion's paws alike.</summary>
+    [Fact]
+    public void TheStepsSoundWhileTheGirlWalksAndFallSilentAtAStopAndTheEnd() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        bool Sounds(string clip) => Hierarchy.FindAll<AudioSource>().Exists(sound => sound.Clip?.Name == clip && sound.IsPlaying);
+        game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "a stop", frames: 3000);
+        game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk on", frames: 3000);
+        game.Step();
+        Assert.True(Sounds("Maedchen_Schritte"), "no steps while walking");
+        Assert.True(Hierarchy.FindAll<AudioSource>().Find(sound => sound.Clip?.Name == "Maedchen_Schritte")!.Loop);
+
+        game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "the next stop", frames: 3000);
+        game.StepSeconds(0.5f);
+        Assert.False(Sounds("Maedchen_Schritte"), "steps at a stop");
+
+        // The companion, which walks up to where she stands, is held so that its paws stay silent.
+        game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk on", frames: 3000);
+        game.Step(3);
+        Biscuit.UpdateConnected3DCharacterSlave = false;
+        Assert.True(Sounds("Maedchen_Schritte") && Sounds("Vived_laufen"), "no steps or paws while walking");
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.StepSeconds(0.5f);
+        Assert.Equal((false, false), (Sounds("Maedchen_Schritte"), Sounds("Vived_laufen")));
+    });
+
+    /// <summary>At each stop the girl draws the companion's pose; for a sit she first turns to the viewer, for a sploot
+    /// she keeps the heading she came with.</summary>
+    [Fact]
+    public void AtAStopTheGirlTurnsToTheViewerOnlyWhenHerCompanionSits() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        HashSet<RestingPose> seen = [];
+        for (var stop = 0; stop < 12 && seen.Count < 2; stop++)
+        {
+            game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk", frames: 6000);
+            float heading = 0;
+            game.WaitUntil(() => (heading = Tilda.Yaw) >= 0 && Tilda.Walk.StoppedOnWaypoint, "a stop", frames: 6000);
+            var pose = Tilda.Walk.NextSlaveRandomIdleAnimationId;
+            game.StepSeconds(0.4f);
+            if (!Tilda.Walk.StoppedOnWaypoint) continue;
+
+            seen.Add(pose);
+            var turned = MathF.Abs(Maths.DeltaAngle(Tilda.Yaw, 0));
+            if (pose == RestingPose.Sploot)
+                Assert.True(MathF.Abs(Maths.DeltaAngle(Tilda.Yaw, heading)) < 3, $"turned from {heading} to {Tilda.Yaw} for a sploot");
+            else
+                Assert.True(turned < 3, $"{Tilda.Yaw} after the turn for {pose}");
+        }
+
+        Assert.Equal(2, seen.Count);
+    });
+
     /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
     [Fact]
     public void AFollowersAnimationRunsOutWithoutAnIdleOfItsOwn() => Scenario.Run(game =>

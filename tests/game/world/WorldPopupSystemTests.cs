@@ -58,4 +58,24 @@ public sealed class WorldPopupSystemTests
         Assert.True(world != null && !world.SceneObject.IsActive, "the world was not kept");
         Assert.Same(world.SceneObject, WorldManager.ConservedWorld);
     });
+
+    // The park's popup system names no power-up icon for an id outside the six; the simplified currency icons are the two
+    // quest currencies' own.
+    [Fact]
+    public void ThePowerUpAndCurrencyIconsOfTheParkFollowTheirNameMaps() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popups = GameAccess.SystemOf<WorldPopupUISystem>()!;
+        Assert.Equal(
+            [null, "icn_powerup_remove", "Icon_Joker", "Icon_Undo", "booster_extrajoker", "booster_improvedfillbar", "booster_removecards", null],
+            Enumerable.Range(0, 8).Select(id => popups.GetPowerUpsSprite((PowerUpId)id)?.Name));
+        Assert.Equal(
+            ["icn_deco_simple", "playicn_xp", "Icon_Bits_Decoration_Quest", "Icon_Bits_Main_Quest", "Icon_Bits_Vived"],
+            new[]
+            {
+                popups.GetVirtualCurrencySprite(VirtualCurrencyId.DecorationQuestBits, true), popups.GetVirtualCurrencySprite(VirtualCurrencyId.MainQuestBits, true),
+                popups.GetVirtualCurrencySprite(VirtualCurrencyId.DecorationQuestBits), popups.GetVirtualCurrencySprite(VirtualCurrencyId.MainQuestBits),
+                popups.GetVirtualCurrencySprite(VirtualCurrencyId.VeduvOzud),
+            }.Select(sprite => sprite?.Name));
+    });
 }
