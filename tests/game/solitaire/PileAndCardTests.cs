@@ -126,6 +126,23 @@ public sealed class PileAndCardTests
         Assert.Equal((0f, "0"), (counter.Alpha, deck.TextCardCount.Text));
     });
 
+    // The cards that several covers lie on together are those whose covers include every one of them, in the field's order;
+    // no covers at all ask for every card. A tray of one card has a top card and none below it.
+    [Fact]
+    public void TheCardsUnderSeveralCoversAreThoseUnderEachAndATrayOfOneHasNoSecond() => Scenario.Run(game =>
+    {
+        var (a, d) = (Card(1, 9), Card(4, 3));
+        var c = Card(3, 5).Under(a);
+        c.Conditions = [1, 4];
+        game.Deal([a, Card(2, 8).Under(a), c, d], [7], [9]);
+        var field = Table.FieldViewNode;
+
+        Assert.Equal([3], Ids(field.GetCardsWithCardsAsConditions([OnField(1), OnField(4)])));
+        Assert.Equal([2, 3], Ids(field.GetCardsWithCardsAsConditions([OnField(1)])));
+        Assert.Equal(Ids(field.Cards), Ids(field.GetCardsWithCardsAsConditions([])));
+        Assert.Equal((true, true), (Table.TrayViewNode.TopCardNode != null, Table.TrayViewNode.SecondTopCardNode == null));
+    });
+
     // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
     [Fact]
     public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>
