@@ -143,6 +143,30 @@ public sealed class PileAndCardTests
         Assert.Equal((true, true), (Table.TrayViewNode.TopCardNode != null, Table.TrayViewNode.SecondTopCardNode == null));
     });
 
+    // No view given only takes the card's view off: it stays where it hangs, undestroyed, and no signal says so; a blocker
+    // undocked goes to the card's parent.
+    [Fact]
+    public void AMissingViewOnlyDetachesTheOneThatWasThere() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb), Card(2, 9).As(CardSpecialId.Key)], [5], [9]);
+        var (bombed, keyed) = (OnField(1), OnField(2));
+        var (bomb, key) = (bombed.BlockerViewNode!, keyed.SpecialViewNode!);
+        var signals = 0;
+        bombed.OnBlockerSignal.Add(() => signals++);
+        keyed.OnSpecialSignal.Add(() => signals++);
+
+        bombed.ApplyBlocker(null);
+        keyed.ApplySpecial(null);
+        game.Step();
+        Assert.Equal((false, false, 0), (bombed.HasBlocker, keyed.HasSpecial, signals));
+        Assert.Equal((false, false), (bomb.IsDestroyed, key.IsDestroyed));
+        Assert.Same(bombed.Transform, bomb.Transform.Parent);
+
+        bombed.ApplyBlocker(bomb);
+        bombed.DetachBlocker(undock: true, destroy: false);
+        Assert.Equal((1, bombed.Transform.Parent), (signals, bomb.Transform.Parent));
+    });
+
     // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
     [Fact]
     public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>
