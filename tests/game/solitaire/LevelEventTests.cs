@@ -136,6 +136,19 @@ public class LevelEventTests
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });
 
+    // A presented event makes the start popup room for its section: 1100 high with boosters unlocked, the section 700 of it.
+    [Fact]
+    public void TheStartPopupGrowsForThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.True(Morvale.Game.PlayerHandler.AnySolitaireBoosterUnlocked() && EventManager.CurrentEventPresented);
+        Assert.Equal(
+            (1100f, true, 700f, 400f),
+            (start.Transform.Size.Y, start.EventContainer.SceneObject.IsActive, start.EventContainer.Size.Y, start.ButtonContainer.Size.Y));
+    });
+
     // With lives unlimited a start costs no life: only a chosen multiplier is paid, and without one nothing is.
     [Theory]
     [InlineData(true)]
