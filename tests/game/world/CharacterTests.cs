@@ -209,6 +209,34 @@ public sealed class CharacterTests
         Assert.Equal((false, false), (Sounds("Maedchen_Schritte"), Sounds("Vived_laufen")));
     });
 
+    /// <summary>At each stop the girl draws the companion's pose; for a sit she first turns to the viewer, for a sploot
+    /// she keeps the heading she came with.</summary>
+    [Fact]
+    public void AtAStopTheGirlTurnsToTheViewerOnlyWhenHerCompanionSits() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        HashSet<RestingPose> seen = [];
+        for (var stop = 0; stop < 12 && seen.Count < 2; stop++)
+        {
+            game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk", frames: 6000);
+            float heading = 0;
+            game.WaitUntil(() => (heading = Tilda.Yaw) >= 0 && Tilda.Walk.StoppedOnWaypoint, "a stop", frames: 6000);
+            var pose = Tilda.Walk.NextSlaveRandomIdleAnimationId;
+            game.StepSeconds(0.4f);
+            if (!Tilda.Walk.StoppedOnWaypoint) continue;
+
+            seen.Add(pose);
+            var turned = MathF.Abs(Maths.DeltaAngle(Tilda.Yaw, 0));
+            if (pose == RestingPose.Sploot)
+                Assert.True(MathF.Abs(Maths.DeltaAngle(Tilda.Yaw, heading)) < 3, $"turned from {heading} to {Tilda.Yaw} for a sploot");
+            else
+                Assert.True(turned < 3, $"{Tilda.Yaw} after the turn for {pose}");
+        }
+
+        Assert.Equal(2, seen.Count);
+    });
+
     /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
     [Fact]
     public void AFollowersAnimationRunsOutWithoutAnIdleOfItsOwn() => Scenario.Run(game =>
