@@ -71,13 +71,14 @@ internal sealed partial class Database
     /// </summary>
     private Refusal HeldUp(Exception error)
     {
-        // The database answered: another session cancelled the work, which is no outage but a cause to read.
+        // Another session's cancel is no outage but a cause to read; the probe still looks, since the work may have
+        // waited for a table that the same operator holds.
+        outage.Unanswered(error);
         if (store.IsCancelledByOther(error))
         {
             return Away(new StatementsCancelled(error));
         }
 
-        outage.Unanswered(error);
         return outage.Trouble is { } trouble ? Away(trouble) : Refusal.Busy();
     }
 

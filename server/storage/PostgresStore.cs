@@ -415,8 +415,9 @@ internal sealed partial class PostgresStore : Store
     /// <summary>A statement that the database gave up at its operator's lock timeout (55P03) or statement timeout (57014).</summary>
     public override bool IsHeldUp(Exception error) => error is PostgresException { SqlState: LockTimeout or StatementTimeout };
 
-    /// <summary>A statement given up at the operator's statement timeout, or cancelled (57014).</summary>
-    public override bool IsGivenUp(Exception error) => error is PostgresException { SqlState: StatementTimeout };
+    /// <summary>A statement given up at the operator's statement timeout (57014), not cancelled by a session.</summary>
+    public override bool IsGivenUp(Exception error) =>
+        error is PostgresException { SqlState: StatementTimeout } && error.Data[CancelledOn] is null;
 
     /// <summary>
     /// A statement cancelled (57014, "due to user request", which its session's process is noted with as the work fails,

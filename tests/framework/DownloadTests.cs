@@ -528,6 +528,7 @@ public class DownloadTests : FrameworkTest
         pool.Push(3);
         pool.Size = 2;
         pool.Size = 5;
+        pool.Decrease(4);
 
         log.Dispose();
         TakeErrors();
@@ -541,6 +542,7 @@ public class DownloadTests : FrameworkTest
                 "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"x\" isn't loaded!",
                 "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 5 to 2",
+                "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 2 to 4",
             ],
             log.Leveled);
         Assert.Equal([1f, 1f], progress);

@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Game.Social;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
 using Rigset;
@@ -33,6 +34,53 @@ public sealed class SceneUiTests
 
         Assert.InRange(held, (int)(panel.LayoutTime * 30) - 1, (int)(panel.LayoutTime * 30) + 1);
         game.WaitForReveal("World");
+    });
+
+    // A scene already being left when its loading screen completes is not revealed: the screen stays over it, the main panel
+    // stays hidden, and the pointer never reaches it.
+    [Fact]
+    public void ASceneLeftBeforeItsRevealStaysUnderItsLoadingScreen() => Scenario.Run(new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+    {
+        game.WaitForScene("Menu");
+        var scene = game.WaitFor<MenuSceneNode>();
+        var screen = game.WaitFor<MenuPreloadUINode>();
+        Assert.False(screen.IsHidden);
+        scene.SwitchConditions.Add("Held");
+        scene.Switch((int)SceneId.Preloader);
+        game.StepSeconds(2);
+
+        var main = game.Find<Morvale.Game.Editor.MenuMainUINode>()!;
+        Assert.Equal((false, 1f, true, true), (screen.IsHidden, screen.CanvasGroup.Alpha, screen.CanvasGroup.BlocksHits, main.IsHidden));
+        scene.SwitchConditions.Remove("Held");
+        game.WaitForScene("Preloader");
+    });
+
+    // The park's settings come with their button and go by each of their three ways: a tap beside them, their close
+    // button and their forced hide.
+    [Fact]
+    public void TheParksSettingsComeWithTheirButtonAndGoByEachOfTheirThreeWays() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var panel = game.Find<WorldSettingsUINode>()!;
+        List<bool> hidden = [];
+        Action[] waysOut =
+        [
+            () => game.ClickAt(new Vector2(40, Screen.Height / 2)),
+            () => game.Click(panel.CloseButtonNode),
+            () => panel.OnHideForcedSignal.Dispatch(),
+        ];
+        foreach (var putAway in waysOut)
+        {
+            game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+            putAway();
+            game.StepSeconds(1);
+            hidden.Add(panel.IsHidden);
+        }
+
+        Assert.Equal([false, true, false, true, false, true], hidden);
     });
 
     // The park's share button: with an overview open it opens no second one; logged in without the consent saved, it asks

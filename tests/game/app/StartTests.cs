@@ -158,6 +158,24 @@ public sealed class StartTests
         Assert.Single(game.Log.Lines, line => line.EndsWith("Online config downloaded.", StringComparison.Ordinal));
     });
 
+    // Offline, the game data and the online config are done in the steps' own frame, the config without any download.
+    [Fact]
+    public void OfflineTheDataAndTheConfigAreDoneInTheFrameOfTheSteps() => Scenario.Run(new DriverOptions { Offline = true }, game =>
+    {
+        var steps = new List<(int Frame, int Flag)>();
+        var before = 0f;
+        game.WaitFor<PreloaderMainUINode>().OnProgressSignal.Add(share =>
+        {
+            steps.Add((Clock.FrameCount, (int)Math.Round((share - before) * 90)));
+            before = share;
+        });
+        game.WaitForPark();
+
+        var stepsFrame = steps.Single(step => step.Flag == 2).Frame;
+        Assert.Equal(stepsFrame, steps.Single(step => step.Flag == 16).Frame);
+        Assert.Single(game.Log.Lines, line => line.EndsWith("Online config downloaded.", StringComparison.Ordinal));
+    });
+
     [Fact]
     public void TheDataFilesAreReadOnTheGameThreadInTheFrameOfThePreloadersFirstStep() => Scenario.Run(game =>
     {

@@ -614,6 +614,24 @@ public sealed class PetTests
             Assert.Null(PetManager.GetFollowingPet());
         });
 
+    // The hotel's pin looks for gifts every five seconds; one found replaces it by a pin with the present.
+    [Fact]
+    public void ThePetHotelsPinTurnsToThePresentWithinFiveSecondsOfAGift() => Scenario.Run(game =>
+    {
+        game.StartAtHome(coinsLeft: 0);
+        var shopPin = game.WaitFor<PinPetHotel>(pin => pin.PinAnimationState == PinAnimationId.None);
+        Assert.Equal((PinPetHotel.PinMode.PetHotelShop, "icn_pet_pethotel"), (shopPin.CurrentPinMode, shopPin.ImagePin.Sprite?.Name));
+
+        PetManager.SetPetAsPresented(PetManager.PackageOf(PetId.Cat)!);
+        PetManager.SetPetAsPurchased(PetId.Cat);
+        PetManager.GetState(PetId.Cat)!.TimeNextRewardAvailable = GameAccess.Saves.GetCurrentServerTime().AddHours(-1);
+        var since = Clock.Time;
+        var gift = game.WaitFor<PinPetHotel>(pin => pin.CurrentPinMode == PinPetHotel.PinMode.RewardAvailable);
+        Assert.InRange(Clock.Time - since, 0, 5.7f);
+        Assert.True(shopPin == null || shopPin.PinAnimationState == PinAnimationId.Dissolve, "the shop's pin is replaced");
+        Assert.Equal("icn_present", gift.ImagePin.Sprite?.Name);
+    });
+
     private static void CollectGifts(Driver game)
     {
         game.WaitFor<PinPetHotel>(pin => pin.CurrentPinMode == PinPetHotel.PinMode.RewardAvailable);

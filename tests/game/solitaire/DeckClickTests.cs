@@ -9,18 +9,19 @@ namespace Morvale.Tests.SolitaireTests;
 public sealed class DeckClickTests
 {
     // The deck's kindness looks at the free plain cards in field order: each one's next rank, then its previous one. A
-    // covered card, a joker and a lock wait for nothing, and no useless draw has been made yet.
+    // covered card, a joker and a lock wait for nothing, a key does, no rank is listed twice, and no useless draw has been
+    // made yet.
     [Fact]
     public void TheDeckWaitsForTheNeighboursOfTheFreePlainCardsInFieldOrder() => Scenario.Run(game =>
     {
         var cover = Card(5, 9);
         game.Deal(
             [Card(1, 13), Card(2, 4), Card(3, 7).As(CardSpecialId.Joker), Card(4, 2).As(CardSpecialId.Lock, 1), cover,
-                Card(6, 11).Under(cover)],
+                Card(6, 11).Under(cover), Card(7, 7).As(CardSpecialId.Key)],
             tray: [6], deck: [6]);
         var values = App.Instance.SystemHandler.Get<SolitaireCardControlSystem>()!;
 
-        Assert.Equal([1, 12, 5, 3, 10, 8], values.GetListOfNeededFieldRankIds());
+        Assert.Equal([1, 12, 5, 3, 10, 8, 6], values.GetListOfNeededFieldRankIds());
         Assert.False(values.ForceMatchingSolitaireCard());
     });
 

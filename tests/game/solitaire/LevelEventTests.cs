@@ -136,6 +136,19 @@ public class LevelEventTests
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });
 
+    // A presented event makes the start popup room for its section: 1100 high with boosters unlocked, the section 700 of it.
+    [Fact]
+    public void TheStartPopupGrowsForThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Click("PlayMain");
+        var start = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        Assert.True(Morvale.Game.PlayerHandler.AnySolitaireBoosterUnlocked() && EventManager.CurrentEventPresented);
+        Assert.Equal(
+            (1100f, true, 700f, 400f),
+            (start.Transform.Size.Y, start.EventContainer.SceneObject.IsActive, start.EventContainer.Size.Y, start.ButtonContainer.Size.Y));
+    });
+
     // With lives unlimited a start costs no life: only a chosen multiplier is paid, and without one nothing is.
     [Theory]
     [InlineData(true)]
@@ -288,6 +301,22 @@ public class LevelEventTests
         Assert.True(start == null || !start.SceneObject.IsActive, "The start popup stays open beside the shop.");
 
         void Small() => game.Click("MultiplierSmall");
+    });
+
+    // The event section starts from no multiplier: a factor left from before is set back to 1, nothing is chosen, and both
+    // sizes show the event's item.
+    [Fact]
+    public void TheEventSectionStartsWithoutAMultiplierAndShowsTheEventsItem() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        Belongings.LivePlayer.SolitaireEventMultiplier = 4;
+        game.Click("PlayMain");
+        var section = game.WaitForPopup<StartSolitaireLevelPopupNode>().EventHandler;
+        Assert.Equal((1, CurrentSelectedMultiplier.None, false, false),
+            (Belongings.LivePlayer.SolitaireEventMultiplier, section.SelectedMultiplier, section.Small.Border.IsActive, section.Big.Border.IsActive));
+        var item = EventManager.GetCurrentEventItemSprite();
+        Assert.NotNull(item);
+        Assert.Equal((item, item), (section.Small.EventImage.Sprite, section.Big.EventImage.Sprite));
     });
 
     [Fact]

@@ -289,6 +289,29 @@ public sealed class SpecialAndBlockerTests
         Assert.Equal((2, false, false), (taps, SolitaireClickBlocker.IsBlocking, Ids(Rules.FieldCards).Contains(1)));
     });
 
+    // A field card carried far enough counts as a tap while it is still held: in a wide window two world units, a fifth of
+    // the table's height; short of that it stays on the field until it is let go.
+    [Fact]
+    public void AFieldCardCarriedFarEnoughIsPlayedWhileStillHeld() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 12)], [5], [9]);
+        Assert.True(Screen.Width > Screen.Height);
+        var from = Finder.PointOn(OnField(1).Transform)!.Value;
+        var step = Screen.Height / 10f;
+        InputFeed.MovePointer(from);
+        InputFeed.Press(PointerButton.Left);
+        game.Step();
+        foreach (var share in new[] { 0.5f, 1, 1.5f, 1.9f })
+            game.MoveTo(from + new Vector2(0, share * step));
+        var playedShortOfTwo = Ids(Rules.TrayCards).Contains(1);
+        game.MoveTo(from + new Vector2(0, 2.2f * step));
+        var playedPastTwo = Ids(Rules.TrayCards).Contains(1);
+        InputFeed.Release(PointerButton.Left);
+        game.Step();
+
+        Assert.Equal((false, true), (playedShortOfTwo, playedPastTwo));
+    });
+
     // A blocker left on when the level is left blocks nothing in the park: a scene without a blocker is never blocked.
     [Fact]
     public void TheParkIsNeverHeldByTheBlockerOfALevelThatWasLeft() => Scenario.Run(game =>

@@ -100,6 +100,23 @@ public sealed class TableEdgeTests
         Assert.Equal([1], Ids(Rules.TrayCards).Skip(1));
     });
 
+    // A bomb that an undo puts back on its card is handed its seconds again by the card system, as any blocker applied to a
+    // card is: it counts down from its full time, not from where the match held it.
+    [Fact]
+    public void AnUndoneBombIsHandedItsFullSecondsAgain() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb, 60), Card(2, 12)], [5, 5], [9]);
+        var timer = OnField(1).GetInChildren<BombTimerViewNode>()!;
+        game.StepSeconds(10);
+        Assert.Equal(51, timer.CurrentTick);
+        game.Tap(1);
+        game.StepSeconds(1);
+        game.Undo();
+        game.StepSeconds(1);
+
+        Assert.Equal(59, timer.CurrentTick);
+    });
+
     // While the start's jokers fly in under the click blocker, an open bomb holds its time, and counts on once they are in.
     [Fact]
     public void AnOpenBombHoldsWhileTheStartsJokersFlyIn() => Scenario.Run(game =>
@@ -294,9 +311,9 @@ public sealed class TableEdgeTests
             .Exists(source => source.Clip?.Name == "008752364-fuse-burning" && source.IsPlaying && source.Volume > 0);
     });
 
-    // A matched bomb goes quiet; the undo puts it back burning, counting on from where it was held.
+    // A matched bomb goes quiet and holds; the undo puts it back burning and counting (from its full time, see below).
     [Fact]
-    public void AnUndoneBombBurnsAgainFromWhereItWasHeld() => Scenario.Run(game =>
+    public void AnUndoneBombBurnsAndCountsAgain() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb, 60), Card(2, 12)], [5, 5], [9]);
         var timer = OnField(1).GetInChildren<BombTimerViewNode>()!;

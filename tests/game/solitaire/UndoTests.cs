@@ -44,6 +44,22 @@ public sealed class UndoTests
     /// undo together with the joker: the deck takes clicks again once it is still.
     /// </summary>
     // With nothing to take back the rule system says so and the table stays as it is.
+    // Undoing the play that opened a gift box takes the box's card out of the deck again, while the count of opened boxes
+    // keeps the value that the play left.
+    [Fact]
+    public void AnUndoneBoxKeepsItsCountButTakesItsCardBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 2), Card(2, 3), Card(3, 4), Card(4, 5), Card(5, 6), Card(6, 11)], [1], [9]);
+        game.Tap(1, 2, 3, 4, 5);
+        game.StepSeconds(2);
+        Assert.Equal((1, 2), (SequenceGiftViewNode.OpenedBoxesCounter, Rules.DeckCards.Count));
+
+        game.Undo();
+        game.StepSeconds(2);
+        Assert.Equal((1, 1, 4), (SequenceGiftViewNode.OpenedBoxesCounter, Rules.DeckCards.Count, Rules.FieldSequence));
+        Assert.Contains(5, Ids(Rules.FieldCards));
+    });
+
     [Fact]
     public void AnUndoWithNothingToTakeBackIsReportedByTheRules() => Scenario.Run(game =>
     {

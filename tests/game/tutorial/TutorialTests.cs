@@ -33,6 +33,55 @@ public class TutorialTests
         return new Rect(ink.Min - new Vector2(around), ink.Size + new Vector2(2 * around));
     }
 
+    /// <summary>A lesson that closes on a tap shows only the first of several lines: the tap closes it.</summary>
+    [Fact]
+    public void ALessonThatClosesOnATapShowsOnlyTheFirstOfItsLines() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireCardDeckAndMorePartA));
+        game.WaitForQuiet();
+        var step = game.Find<TutorialStepSolitaireCardDeckAndMorePartA>()!;
+        step.TranslationKeysConversation = ["Tutorial_NextStar", "Tutorial_FirstStar"];
+        TutorialManager.StartTutorial(SolitaireCardDeckAndMorePartA);
+        game.WaitForTutorial(SolitaireCardDeckAndMorePartA);
+        game.StepSeconds(3);
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.True(game.Shows(texts.GetValue("Tutorial_NextStar")), "the first line");
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.StepSeconds(1);
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.False(game.Shows(texts.GetValue("Tutorial_FirstStar")), "the second line");
+    });
+
+    /// <summary>The lesson on the first star ends on a tap anywhere, after which the first building's quest pin wobbles on.</summary>
+    [Fact]
+    public void TheFirstStarsLessonLeavesTheFirstBuildingsPinWobbling() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolveQuestPartA) with { Quests = [] });
+        game.WaitForQuiet();
+        var pin = game.WaitFor<PinQuest>(found => found.CurrentWorldAsset.OrNull()?.AssetData.PublicID == 5);
+        var rest = pin.Transform.LocalScale.X;
+        int Swells()
+        {
+            var (swells, wasSwollen) = (0, false);
+            for (var start = Clock.Time; Clock.Time - start < 6; game.Step())
+            {
+                var isSwollen = pin.Transform.LocalScale.X > rest * 1.01f;
+                swells += isSwollen && !wasSwollen ? 1 : 0;
+                wasSwollen = isSwollen;
+            }
+
+            return swells;
+        }
+
+        Assert.Equal(0, Swells());
+        TutorialManager.StartTutorial(SolveQuestPartA);
+        game.WaitForTutorial(SolveQuestPartA);
+        game.StepSeconds(1);
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.WaitUntil(() => !TutorialManager.TutorialIsActive, "the lesson to close");
+        Assert.InRange(Swells(), 2, 3);
+    });
+
     /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
     [Theory]
     [InlineData(1920, 1080)]

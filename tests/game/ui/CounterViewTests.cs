@@ -122,6 +122,26 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal("2147483647", wand.AmountText.Text);
     }
 
+    // A power-up button counts to a new amount through the whole numbers below the running value, holds the new amount at
+    // once, and a second count ends the first with its callback.
+    [Fact]
+    public void APowerUpButtonCountsThroughTheFloorsAndANewCountEndsTheOld()
+    {
+        var wand = Build(root => root.PowerUpButton(PowerUpId.Explosion));
+        wand.SetAmount(0);
+        List<string> done = [];
+        wand.TweenAmount(10, 1, Ease.Linear, () => done.Add("first"));
+        Assert.Equal(10, wand.Amount);
+        StepSeconds(0.55f);
+        Assert.Equal("5", wand.AmountText.Text);
+
+        wand.TweenAmount(3, 1, Ease.Linear, () => done.Add("second"));
+        Assert.Equal(["first"], done);
+        StepSeconds(1.1f);
+        Assert.Equal(["first", "second"], done);
+        Assert.Equal(("3", 3), (wand.AmountText.Text, wand.Amount));
+    }
+
     [Fact]
     public void AGlowSwitchedOnForAWhileGoesOutOnTimeWhateverCameBetween()
     {

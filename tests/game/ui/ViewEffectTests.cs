@@ -82,6 +82,25 @@ public sealed class ViewEffectTests : HandlerTest
         Assert.Equal((kept, keptScale), (other.Particles.Shape, other.Particles.ShapeScale));
     }
 
+    // A burst with a delay holds its particles until the delay is over; destroyed by whoever holds it, it gives its texture
+    // back.
+    [Fact]
+    public void ADelayedBurstWaitsAndGivesItsTextureBackWhenDestroyedByAnother()
+    {
+        var image = Build(root => root.EffectImage());
+        var burst = Start("burst", image, delay: 0.5f);
+        var texture = (RenderTexture)image.Texture!;
+        StepSeconds(0.3f);
+        Assert.False(burst.Particles.IsPlaying);
+        StepSeconds(0.3f);
+        Assert.True(burst.Particles.IsPlaying);
+        Assert.NotNull(texture.Source);
+
+        burst.SceneObject.Destroy();
+        Step();
+        Assert.Equal((true, null), (burst == null, texture.Source));
+    }
+
     // Stopped sparkles finish the cycle that they are in and go only with their last particle: then the image is clear and
     // the texture given back.
     [Fact]

@@ -167,7 +167,7 @@ public sealed class CharacterTests
     /// <summary>The companion sits and barks at a stop where the girl drew that pose, the bark coming from the companion
     /// itself, seen on the screen.</summary>
     [Fact]
-    public void TheCompanionBarksFromItselfASecondAfterItSitsToBark() => Scenario.Run(game =>
+    public void TheCompanionBarksFromItselfWhenItSitsToBark() => Scenario.Run(game =>
     {
         game.StartInBuiltPark();
         game.WaitForQuiet();
@@ -179,6 +179,62 @@ public sealed class CharacterTests
         Assert.True(WorldManager.IsVisibleOnScreen(Biscuit.Transform), "the companion out of sight");
         game.Step();
         Assert.Equal((true, false), (Barks(Biscuit), Barks(Tilda)));
+    });
+
+    /// <summary>The girl's steps sound, looping, while she walks on from a waypoint and fall silent at a stop, and a
+    /// stopped walk silences her steps and the companion's paws alike.</summary>
+    [Fact]
+    public void TheStepsSoundWhileTheGirlWalksAndFallSilentAtAStopAndTheEnd() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        bool Sounds(string clip) => Hierarchy.FindAll<AudioSource>().Exists(sound => sound.Clip?.Name == clip && sound.IsPlaying);
+        game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "a stop", frames: 3000);
+        game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk on", frames: 3000);
+        game.Step();
+        Assert.True(Sounds("Maedchen_Schritte"), "no steps while walking");
+        Assert.True(Hierarchy.FindAll<AudioSource>().Find(sound => sound.Clip?.Name == "Maedchen_Schritte")!.Loop);
+
+        game.WaitUntil(() => Tilda.Walk.StoppedOnWaypoint, "the next stop", frames: 3000);
+        game.StepSeconds(0.5f);
+        Assert.False(Sounds("Maedchen_Schritte"), "steps at a stop");
+
+        // The companion, which walks up to where she stands, is held so that its paws stay silent.
+        game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk on", frames: 3000);
+        game.Step(3);
+        Biscuit.UpdateConnected3DCharacterSlave = false;
+        Assert.True(Sounds("Maedchen_Schritte") && Sounds("Vived_laufen"), "no steps or paws while walking");
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.StepSeconds(0.5f);
+        Assert.Equal((false, false), (Sounds("Maedchen_Schritte"), Sounds("Vived_laufen")));
+    });
+
+    /// <summary>At each stop the girl draws the companion's pose; for a sit she first turns to the viewer, for a sploot
+    /// she keeps the heading she came with.</summary>
+    [Fact]
+    public void AtAStopTheGirlTurnsToTheViewerOnlyWhenHerCompanionSits() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        HashSet<RestingPose> seen = [];
+        for (var stop = 0; stop < 12 && seen.Count < 2; stop++)
+        {
+            game.WaitUntil(() => !Tilda.Walk.StoppedOnWaypoint, "the walk", frames: 6000);
+            float heading = 0;
+            game.WaitUntil(() => (heading = Tilda.Yaw) >= 0 && Tilda.Walk.StoppedOnWaypoint, "a stop", frames: 6000);
+            var pose = Tilda.Walk.NextSlaveRandomIdleAnimationId;
+            game.StepSeconds(0.4f);
+            if (!Tilda.Walk.StoppedOnWaypoint) continue;
+
+            seen.Add(pose);
+            var turned = MathF.Abs(Maths.DeltaAngle(Tilda.Yaw, 0));
+            if (pose == RestingPose.Sploot)
+                Assert.True(MathF.Abs(Maths.DeltaAngle(Tilda.Yaw, heading)) < 3, $"turned from {heading} to {Tilda.Yaw} for a sploot");
+            else
+                Assert.True(turned < 3, $"{Tilda.Yaw} after the turn for {pose}");
+        }
+
+        Assert.Equal(2, seen.Count);
     });
 
     /// <summary>A follower's animation that runs out is not followed by an idle of its own.</summary>
@@ -433,6 +489,31 @@ public sealed class CharacterTests
         Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
         game.WaitUntil(() => Tilda.Speech.IsTalking, "the talk after the beam");
         Assert.Equal(2, Tilda.Walk.CurrentWalkToWaypointIndex);
+    });
+
+    /// <summary>Standing on the waypoint nearest to the tap, the girl does not beam but only comments, unless she is so
+    /// tall that she stands more than 100 units above it.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(300f, true)]
+    public void OnTheWaypointNearestToTheTapTheGirlOnlyCommentsUnlessSheIsVeryTall(float height, bool beams) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.AssetScale = 1;
+        if (height > 0) Tilda.Transform.Size = Tilda.Transform.Size with { Y = height };
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Assert.Equal(beams, Vector2.Distance(Tilda.LocalPosition, Tilda.Data.Waypoints[0].LocalPosition) > 100);
+        Tilda.Data.Waypoints.RemoveRange(1, Tilda.Data.Waypoints.Count - 1);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        var faded = false;
+        for (var frame = 0; frame < 90 && !Tilda.Speech.IsTalking; frame++, game.Step())
+            faded |= Tilda.RawImage.Alpha < 1;
+
+        Assert.True(Tilda.Speech.IsTalking, "no comment");
+        Assert.Equal(beams, faded);
     });
 
     /// <summary>With no waypoint on the screen the girl beams to her first, and a second request during a beam is not

@@ -1,3 +1,5 @@
+using Morvale.Game;
+using Morvale.Game.Data;
 using Morvale.Game.Quests;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -94,6 +96,28 @@ public sealed class PinChoiceTests
         game.WaitUntil(() => cottage.PinController.Pin is PinUpgrade other && other != pin, "a new upgrade pin");
     });
 
+    // A tap on the pin of a finished build confirms the pending quest that built it and unveils the building at once.
+    [Fact]
+    public void AnUnlockPinsTapConfirmsItsPendingQuestAndUnveilsTheBuilding() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(-1), null);
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        var define = Live.QuestChapters.SelectMany(chapter => Records.Quests.GetDefines(chapter.ChapterId) ?? [])
+            .First(each => Records.WorldAssets.GetDefine(each.WorldAssetReward) is { AssetId: Cottage, WorldId: Morvale.Game.Data.WorldId.Maerchen });
+        var quest = new Quest { Id = define.Id, ChapterId = define.ChapterId };
+        Progress.PendingQuests.Add(quest);
+        WorldPopupUISystem.AlreadyPresentedQuests.Add(define);
+
+        game.ClickPin<PinBuildTimeUnlock>(Cottage);
+        Assert.True(quest.Flags.HasFlag(QuestFlag.QuestConfirmed));
+        game.WaitUntil(() => cottage.UnlockOrUpgradeSequenceInProgress, "the unveiling");
+        Assert.Null(game.Find<PinBuildTimeUnlock>(pin => pin.CurrentWorldAsset == cottage && pin.PinAnimationState != PinAnimationId.Dissolve));
+    });
+
     // The choice tests for a pin before it asks for an unlock pin; the unlock pin itself does not.
     [Fact]
     public void AnUnlockPinIsMadeOverAPinThatIsThere() => Scenario.Run(game =>
@@ -172,6 +196,24 @@ public sealed class PinChoiceTests
         game.Resize(width, height);
         game.StepSeconds(0.2f);
         Assert.Equal(1.5f, OnCanvas() / wide, 3);
+    });
+
+    // A pin stands on its asset's place, a sign post's 50 higher, at one size on the screen whatever the zoom.
+    [Fact]
+    public void APinStandsOnItsAssetASignPostsFiftyHigherAtOneSizeThroughAZoom() => Scenario.Run(game =>
+    {
+        game.StartFrom(PinSteps.FinishedMeadow);
+        game.WaitForQuietPark();
+        var (cottage, post) = (World.FindAsset(Cottage)!, World.FindAsset(1001)!);
+        var pins = (game.WaitFor<PinUpgrade>(pin => pin.CurrentWorldAsset == cottage), game.WaitFor<PinSignPost>(pin => pin.CurrentWorldAsset == post));
+        game.WaitUntil(() => pins.Item1.PinAnimationState == PinAnimationId.None && pins.Item2.PinAnimationState == PinAnimationId.None, "both pins");
+        var size = pins.Item1.Transform.WorldScale.X;
+
+        World.Instance!.Pins.LocalScale *= 1.2f;
+        game.Step();
+        Assert.Equal(cottage.Transform.Position, pins.Item1.Transform.Position);
+        Assert.Equal(post.Transform.Position + new Vector3(0, 50, 0), pins.Item2.Transform.Position);
+        Assert.Equal(size, pins.Item1.Transform.WorldScale.X, 3);
     });
 
     // The pins are drawn from the highest building down, so that the pin of a building lower on the screen lies over those

@@ -65,6 +65,28 @@ public sealed class WorldHudTests
 
     // The second tap of a second finger while the first stays down hides the developers' controls again, once until the
     // first finger is lifted; other fingers do not count.
+    /// <summary>A play button for an endless level goes into the endless row alone; taking the buttons away empties both
+    /// rows and the list at once, the old buttons staying in their rows to the end of the frame.</summary>
+    [Fact]
+    public void AnEndlessPlayButtonGoesToItsOwnRowAndTakingThemAwayEmptiesBoth() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var hud = WorldMainUINode.Instance;
+        var (normal, endless) = (hud.QuestShortcutsRectTransform, hud.QuestShortcutsRectTransform_EndlessMode);
+        var (before, endlessBefore) = (normal.ChildCount, endless.ChildCount);
+        Assert.NotEmpty(hud.QuestShortcuts);
+        var added = Templates.Instantiate(hud.QuestShortcuts[0], hud.Transform);
+        hud.AddQuestShortcut(added, endlessMode: true);
+        Assert.Equal((endless, before, endlessBefore + 1), (added.Transform.Parent, normal.ChildCount, endless.ChildCount));
+        Assert.Same(added, hud.QuestShortcuts[^1]);
+
+        hud.RemoveQuestShortcuts();
+        Assert.Equal((0, before, endlessBefore + 1), (hud.QuestShortcuts.Count, normal.ChildCount, endless.ChildCount));
+        game.Step();
+        Assert.Equal((0, 0), (normal.ChildCount, endless.ChildCount));
+    });
+
     /// <summary>The HUD counts as there while its counters, its main buttons and the chapter and world tools are; the other
     /// developer buttons do not matter to it.</summary>
     [Theory]
@@ -258,6 +280,23 @@ public sealed class WorldHudTests
         Assert.True(WorldStartUpQueueSystem.QueueIsRunning && !EventManager.EventsAllowed);
         game.StepSeconds(8);
         Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
+    });
+
+    // Before the lessons on the joker and the magic wand the queue ends without letting the events begin; the next switch
+    // out of the park does.
+    [Fact]
+    public void BeforeTheCoreLessonsTheQueueEndsWithoutTheEventsUntilTheParkIsLeft() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Morvale.Game.Tutorials.TutorialID.JokerBooster) with { Chapter = 2 });
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the queue's end");
+        game.StepSeconds(2);
+        Assert.False(EventManager.EventsAllowed);
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.True(EventManager.EventsAllowed);
     });
 
     // A paying player, or one whose gift is still resting, is not offered the gift at the start; the starter packs still are.

@@ -598,6 +598,21 @@ public sealed class WorldPopupFigureTests
         Assert.Equal(["3 3 0 1", "3 3 0 1", "3 3 0 1"], flights);
     });
 
+    // The stream is done with its last reward: at once when that one has nowhere to fly, though the first still flies.
+    [Fact]
+    public void AStreamWhoseLastRewardHasNoCounterIsDoneAtOnce() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var counter = WorldMainUINode.Instance.DiamondViewNode;
+        var (before, done) = (counter.Amount, 0);
+        GameAccess.SystemOf<WorldPopupUISystem>()!.GenerateResourceStream(
+            [new OffersReward { Id = OffersRewardId.Diamonds, Amount = 3 }, new OffersReward { Id = (OffersRewardId)99, Amount = 5 }],
+            World.FindAsset(Cottage)!.Transform.Position, () => done++, true);
+        Assert.Equal(1, done);
+        game.StepSeconds(3);
+        Assert.Equal((1, before + 3), (done, counter.Amount));
+    });
+
     [Fact]
     public void ARewardFliesAsTwentyIconsATenthOfASecondApartAndTheCounterTakesItWhole() => Scenario.Run(game =>
     {

@@ -8,6 +8,18 @@ public sealed class SubModuleTests : BackendTest
 {
     // Each submodule names, in its own words and at its own level, the events its users must hold and nobody holds,
     // whatever the log switch; with every event held only the heading stays. Those without such events say nothing.
+    // The game registers nine submodules: the notifications, the payments and the logging switch on their parts of the
+    // module; the device and highscore submodules are not among them.
+    [Fact]
+    public void TheGamesSubmodulesSwitchOnTheirPartsAndTheDeviceAndHighscoreOnesAreAbsent()
+    {
+        Start();
+        var host = Module.SubModules;
+        Assert.Equal((true, true, true, false), (host.NotificationsEnabled, host.PaymentEnabled, host.LoggingEnabled, host.MultiDeviceEnabled));
+        Assert.Equal((null, null), (BackendCoreModule.GetSubModule<MultiDeviceSubModule>(), BackendCoreModule.GetSubModule<HighscoreSubModule>()));
+        Assert.NotNull(BackendCoreModule.GetSubModule<FriendSubModule>());
+    }
+
     [Fact]
     public void EachSubmoduleNamesTheEventsThatNobodyHolds()
     {

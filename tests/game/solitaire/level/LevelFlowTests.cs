@@ -526,6 +526,33 @@ public sealed class LevelFlowTests
             [0f, 0.1f, 0.2f, 0.3f, 0.4f], pile.Select(card => MathF.Round((starts[card] - starts[pile[0]]) * 10) / 10));
     });
 
+    // Cards restocked onto a deck of four take its places 4 to 6 (x -20, -25 and -30) and set off 0.4, 0.5 and 0.6 s after
+    // the restock, below the cards that were there; play resumes once the last has turned.
+    [Fact]
+    public void RestockedCardsGoBelowTheCardsStillInTheDeck() => Scenario.Run(game =>
+    {
+        game.StartLevel("main4", level => Lay(level, field: [7], deck: [9, 9, 9, 9], tray: Ace));
+        var starts = new Dictionary<CardNode, float>();
+        var places = new Dictionary<CardNode, Vector3>();
+        game.Stepped += () =>
+        {
+            foreach (var card in Table.DeckViewNode.Cards)
+            {
+                if (places.TryAdd(card, card.Transform.LocalPosition)) continue;
+                if (places[card] != card.Transform.LocalPosition) starts.TryAdd(card, Clock.Time);
+            }
+        };
+        var restockedAt = Clock.Time;
+        SolitaireMainUISystem.Instance.ProcessRestockDeck(3);
+        Assert.False(Table.LevelCanvasGroup.Interactable);
+        game.StepSeconds(2);
+
+        var pile = Table.DeckViewNode.Cards.OrderBy(card => card.DeckCardData.Index).ToList();
+        Assert.Equal([0f, -5f, -10f, -15f, -20f, -25f, -30f], pile.Select(card => card.Transform.LocalPosition.X));
+        Assert.Equal([0.4f, 0.5f, 0.6f], pile.Skip(4).Select(card => MathF.Round((starts[card] - restockedAt) * 10) / 10));
+        Assert.Equal((1, true), (SolitaireMainUISystem.Instance.Restocks, Table.LevelCanvasGroup.Interactable));
+    });
+
     // A second end of the level while the first is being played out is ignored: one defeat, one popup.
     [Fact]
     public void ALevelEndsOnceThoughItsEndIsReportedTwiceInAFrame() => Scenario.Run(game =>
