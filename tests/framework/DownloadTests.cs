@@ -70,6 +70,24 @@ public class DownloadTests : FrameworkTest
         Assert.Equal(["162A16FE", "17C8BDA", "ED406ACB"], new[] { "", "zz", "http://x.test/1.png" }.Select(cache.GetUrlHash));
     }
 
+    // Clearing the directory deletes every file in it, the index and files the index never knew, and forgets every entry.
+    [Fact]
+    public void ClearingTheDirectoryDeletesEveryFileInItAndForgetsTheEntries()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("a", [1]);
+        DataFolder.WriteText(cache.PathToCache() + "stray", "left by an older run");
+        cache.ShowLogs = true;
+        var log = new LogLines();
+
+        cache.ClearCacheDirectory();
+        log.Dispose();
+        Assert.Equal(["Info [Cache] - Clearing Cache | Deleting 3 files."], log.Leveled);
+        Assert.Empty(cache.GetCachedEntities());
+        Assert.Empty(DataFolder.List(cache.PathToCache()));
+        Assert.False(cache.HasCached("a"));
+    }
+
     [Fact]
     public void AnEntryWhoseFileCouldNotBeWrittenTakesTheNextContent()
     {
