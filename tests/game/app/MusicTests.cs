@@ -78,6 +78,22 @@ public sealed class MusicTests
         Assert.Equal((false, 0, 1f), (held, heard.SilentFrames, heard.Quietest));
     });
 
+    // A switch of scenes ends every sound effect still playing and leaves the music alone.
+    [Fact]
+    public void ASwitchEndsTheSoundsAndLeavesTheMusic() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var music = MorvaleSolitaireApp.AppInstance.AudioHandler.MusicAudioSourceNode.AudioSource;
+        game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music");
+        var sound = AudioSystem.PlaySound("Muenzen_einsammeln", loop: true)!;
+        game.Step();
+        Assert.True(sound.IsPlaying);
+
+        game.StartLevel("main1");
+        Assert.True(sound == null || !sound.IsPlaying, "the sound still plays");
+        Assert.Equal((true, 1f), (music.IsPlaying, music.Volume));
+    });
+
     // At the first start nothing plays in the Preloader: its fade is over as soon as it is asked for, and the park loads
     // without waiting for it.
     [Fact]
