@@ -87,6 +87,26 @@ public sealed class TrackingTests
         Assert.Equal((count + 1, false, "10"), (tracking.Events.Count, tracking.IsOffline, tracking.Events[^1].Parameters["value"]));
     });
 
+    // A second readiness with another payment id starts nothing again, yet every later event carries the new id; the
+    // session keeps the id it was started with.
+    [Fact]
+    public void ASecondReadinessKeepsTheSessionAndHandsTheNewPaymentIdToLaterEvents() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        _ = new MobileTrackingHandler();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        MobileTrackingHandler.InitializeManager();
+        var (session, first) = (tracking.Session, $"{BackendCoreModule.PaymentId}");
+        BackendCoreModule.PlayerData!.PaymentID += 41;
+        MobileTrackingHandler.InitializeManager();
+        MobileTrackingHandler.AdjustSendLevelUpEvent(3);
+
+        Assert.Same(session, tracking.Session);
+        Assert.Equal(first, session!["userID"]);
+        Assert.Equal(($"{BackendCoreModule.PaymentId}", "3"), (tracking.Events.Single().Parameters["userID"], tracking.Events[0].Parameters["value"]));
+        Assert.NotEqual(first, MobileTrackingHandler.UserID);
+    });
+
     [Fact]
     public void CrossPromotionStaysOffAndGrantsNothing() => Scenario.Run(game =>
     {

@@ -491,6 +491,31 @@ public sealed class CharacterTests
         Assert.Equal(2, Tilda.Walk.CurrentWalkToWaypointIndex);
     });
 
+    /// <summary>Standing on the waypoint nearest to the tap, the girl does not beam but only comments, unless she is so
+    /// tall that she stands more than 100 units above it.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(300f, true)]
+    public void OnTheWaypointNearestToTheTapTheGirlOnlyCommentsUnlessSheIsVeryTall(float height, bool beams) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.AssetScale = 1;
+        if (height > 0) Tilda.Transform.Size = Tilda.Transform.Size with { Y = height };
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Assert.Equal(beams, Vector2.Distance(Tilda.LocalPosition, Tilda.Data.Waypoints[0].LocalPosition) > 100);
+        Tilda.Data.Waypoints.RemoveRange(1, Tilda.Data.Waypoints.Count - 1);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        var faded = false;
+        for (var frame = 0; frame < 90 && !Tilda.Speech.IsTalking; frame++, game.Step())
+            faded |= Tilda.RawImage.Alpha < 1;
+
+        Assert.True(Tilda.Speech.IsTalking, "no comment");
+        Assert.Equal(beams, faded);
+    });
+
     /// <summary>With no waypoint on the screen the girl beams to her first, and a second request during a beam is not
     /// heard, not even its talk.</summary>
     [Fact]

@@ -282,6 +282,23 @@ public sealed class WorldHudTests
         Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
     });
 
+    // Before the lessons on the joker and the magic wand the queue ends without letting the events begin; the next switch
+    // out of the park does.
+    [Fact]
+    public void BeforeTheCoreLessonsTheQueueEndsWithoutTheEventsUntilTheParkIsLeft() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Morvale.Game.Tutorials.TutorialID.JokerBooster) with { Chapter = 2 });
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the queue's end");
+        game.StepSeconds(2);
+        Assert.False(EventManager.EventsAllowed);
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.True(EventManager.EventsAllowed);
+    });
+
     // A paying player, or one whose gift is still resting, is not offered the gift at the start; the starter packs still are.
     [Theory]
     [InlineData("IsPayUser")]
