@@ -244,6 +244,9 @@ public class DownloadTests : FrameworkTest
         await Settle();
 
         Assert.Equal((isCached, isCached), (cache.HasCached(Url), wasAnnounced));
+        // Stored as its address asks (JPEG for "jpg"), not in the form it came in (PNG).
+        var stored = cache.HasCached(Url) ? DataFolder.ReadBytes(cache.GetCachedFile(Url))[..2] : [];
+        Assert.Equal(isCached ? [0xFF, 0xD8] : [], stored);
     }
 
     [Fact]

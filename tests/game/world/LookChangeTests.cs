@@ -275,6 +275,23 @@ public sealed class LookChangeTests
         game.WaitFor<UnlockAssetPopupNode>();
     });
 
+    // A full arrow is taken away by a drag of more than 200 pixels, and the release that ends the drag opens no look.
+    [Fact]
+    public void ADragAfterTheArrowHasFilledOpensNoLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.FindAsset(Tulips)!);
+        game.StepSeconds(1);
+        var middle = Screen.Size / 2;
+        game.Hold(middle, 0.8f);
+        Assert.True(WorldAsset.SelectionArrow!.FullyFilled);
+        for (var step = 1; step <= 6; step++) game.MoveTo(middle + new Vector2(60 * step, 0));
+        game.Release();
+        game.StepSeconds(1);
+        Assert.True(WorldAsset.SelectionArrow == null, "the arrow outlived the drag");
+        Assert.Null(game.Find<UnlockAssetPopupNode>());
+    });
+
     // A tap beside the look popup on another built asset with looks turns the popup to it; a tap on the bare ground closes
     // it and leaves every look as it was.
     [Fact]
