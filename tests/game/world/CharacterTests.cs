@@ -118,6 +118,38 @@ public sealed class CharacterTests
         Assert.NotEqual(place, Biscuit.LocalPosition);
     });
 
+    /// <summary>Walking on past a waypoint without a stop keeps the walk's speed of the segment before; after a stop the
+    /// next segment's speed shows.</summary>
+    [Fact]
+    public void TheWalksAnimationKeepsItsSpeedPastAWaypointWithoutAStop() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.Data.Waypoints[0].LocalPosition;
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = start, OrderPosition = 0, SpeedWalking = 1 },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(60, 0), OrderPosition = 1, SpeedWalking = 2 },
+            new World3DCharacterWaypoint
+            {
+                LocalPosition = start + new Vector2(120, 0), OrderPosition = 2, SpeedWalking = 0.5f, WaitSecondsMinimum = 1,
+                WaitSecondsMaximum = 1,
+            },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(120, 200), OrderPosition = 3, SpeedWalking = 1 },
+        ]);
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Tilda.PlayPath(0);
+        float Speed() => Tilda.Model!.Player.Current()!.TimeScale;
+        game.WaitUntil(() => Tilda.Walk.CurrentWalkToWaypointIndex == 2, "the second segment");
+        game.Step();
+        Assert.Equal(("Walk", 1f), (Tilda.Animation.CurrentAnimation, Speed()));
+        game.WaitUntil(() => Tilda.Walk.CurrentWalkToWaypointIndex == 3 && !Tilda.Walk.StoppedOnWaypoint, "the walk on from the stop");
+        game.Step();
+        Assert.Equal(("Walk", 0.5f), (Tilda.Animation.CurrentAnimation, Speed()));
+    });
+
     /// <summary>A walker of a single waypoint stays on it, stopping there again and again when it has a wait.</summary>
     [Fact]
     public void AWalkerOfOneWaypointStaysOnItAndStopsThereOverAndOver() => Scenario.Run(game =>
