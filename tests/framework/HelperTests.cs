@@ -177,6 +177,11 @@ public class HelperTests : EngineTest
         Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, ""));
         Assert.Equal(typeof(TestApp), TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, "Morvale.Tests"));
         Assert.Null(TypeUtils.GetTypeOfAssembly("Morvale.Tests.Nowhere", "Morvale.Tests"));
+        // The module is named exactly, and only modules already loaded are searched.
+        Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, "morvale.tests"));
+        Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!.ToUpperInvariant(), "Morvale.Tests"));
+        Assert.Null(TypeUtils.GetTypeOfAssembly("Rigset.SceneHandler, Morvale.Tests", null));
+        Assert.Null(TypeUtils.GetTypeOfAssembly("Nowhere.Type", "Not.A.Module, Version=x"));
     }
 
     [Fact]
