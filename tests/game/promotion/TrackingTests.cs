@@ -200,6 +200,21 @@ public sealed class TrackingTests
         Assert.True(AudioSystem.AllowSoundPlayback);
     });
 
+    // In a level, away from the park's popup layer, an install's diamonds are added and fly in all the same; no message
+    // is placed.
+    [Fact]
+    public void AnInstallsDiamondsInALevelFlyInWithoutAMessage() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+        game.StartLevel("main2");
+        CrossPromotionManager.Instance!.OnSignalCrossPromotionAction(7);
+
+        Assert.Equal(17, Diamonds);
+        Assert.NotNull(game.Find<AnimatedRewardsViewNode>());
+        game.StepSeconds(2);
+        Assert.Null(game.Find<MessagePopupNode>());
+    });
+
     // A second manager goes with its object as it wakes, before anything else of its frame can find it.
     [Fact]
     public void ASecondManagerDestroysItsOwnObjectAtOnce() => Scenario.Run(game =>
