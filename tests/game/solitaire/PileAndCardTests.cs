@@ -167,6 +167,44 @@ public sealed class PileAndCardTests
         Assert.Equal((1, bombed.Transform.Parent), (signals, bomb.Transform.Parent));
     });
 
+    // A turn shows the other side halfway, on its edge: the halfway callback first, then the flip signal, and its end after
+    // the whole time.
+    [Fact]
+    public void ATurnShowsItsOtherSideHalfwayAfterItsHalfwayCallback() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var card = OnField(1);
+        List<string> told = [];
+        card.OnFlipSignal.Add(() => told.Add("flip"));
+        card.TweenFlip(true, 1, () => told.Add("done"), () => told.Add("edge"));
+        Assert.True(card.IsUpsideDown);
+        game.StepSeconds(0.45f);
+        Assert.Empty(told);
+        game.StepSeconds(0.1f);
+        Assert.Equal(["edge", "flip"], told);
+        game.StepSeconds(0.5f);
+        Assert.Equal(["edge", "flip", "done"], told);
+    });
+
+    // A card that could have been played swells to a fifth more in a quarter second while it shakes, and is back at its
+    // size and angle at half a second.
+    [Fact]
+    public void AMissedCardSwellsAFifthAndIsBackInHalfASecond() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var card = OnField(1);
+        var angle = card.Transform.LocalAngle;
+        card.TweenWiggleMissed();
+        List<(float Scale, float Angle)> seen = [];
+        for (var frame = 0; frame < 15; frame++, game.Step())
+            seen.Add((card.Transform.LocalScale.X, card.Transform.LocalAngle));
+
+        Assert.InRange(seen.Max(look => look.Scale), 1.18f, 1.2f);
+        Assert.Contains(seen, look => MathF.Abs(look.Angle - angle) > 1);
+        Assert.Equal((1f, 1f), (card.Transform.LocalScale.X, card.Transform.LocalScale.Y));
+        Assert.Equal(angle, card.Transform.LocalAngle, 2);
+    });
+
     // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
     [Fact]
     public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>
