@@ -130,4 +130,26 @@ public sealed class CurrentFriendsTabTests
         tab.UpdateUserList([new User("other-0", "Otto#1", 0), new User("asker-1", "Asker#5", 0), new User("other-2", "Olga#2", 0)]);
         Assert.Equal([true, false, true], tab.UserEntryViewNodes.Take(3).Select(row => row.SceneObject.IsActive));
     });
+
+    // An answer still under way when the tab is opened again is heard even after the popup has closed, as the results'
+    // subscriptions stay with a free tab; arriving at a tab that is gone, it breaks nothing and shows nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAnswerThatArrivesAfterThePopupHasClosedBreaksNothing(bool isSuccess) => Scenario.Run(game =>
+    {
+        var tab = OpenWithFelix(game);
+        tab.CreateFriendRequestView(new FriendNotification { SentBy = "stranger-1", UsernameFriend = "Wanda#1234" });
+        var popup = tab.FriendsOverViewPopupNode;
+        popup.CloseButton.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the friends popup to close");
+
+        // As the submodule's late result reaches the handlers still subscribed.
+        if (isSuccess)
+            tab.OnEventRespondToFriendRequestSuccess(new Friend("stranger-1", "Wanda#1234", 0, FriendStatus.Accepted, 0, 0));
+        else
+            tab.OnEventRespondToFriendRequestFailed(ErrorCode.InvalidInputParameter);
+        game.StepSeconds(1);
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+    });
 }

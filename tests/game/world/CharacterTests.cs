@@ -476,6 +476,35 @@ public sealed class CharacterTests
         Assert.False(Tilda.Walk.PauseMovement);
     });
 
+    /// <summary>A second set-up of the girl changes nothing: no second companion, no move back to her first waypoint.</summary>
+    [Fact]
+    public void ASecondSetUpOfTheGirlChangesNothing() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "the walk");
+        int Companions() => Hierarchy.FindAll<World3DCharacter>().Count(walker => walker.Data.AssetName == World3DCharacter.CompanionName);
+        var (companions, place, companion) = (Companions(), Tilda.LocalPosition, Biscuit);
+        Tilda.Initialize();
+        Assert.Equal((companions, place, companion), (Companions(), Tilda.LocalPosition, Biscuit));
+    });
+
+    /// <summary>A follower never talks, not even of an asset, and a walker without lines of its own says nothing when
+    /// touched.</summary>
+    [Fact]
+    public void AFollowerNeverTalksAndAWalkerWithoutLinesSaysNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Biscuit.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Biscuit.Talk(World.FindAsset(5)!);
+        Biscuit.Talk(null);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "";
+        Tilda.Talk(null);
+        game.Step();
+        Assert.Equal((false, false, false), (Biscuit.Speech.IsTalking, Tilda.Speech.IsTalking, Tilda.Walk.PauseMovement));
+        Assert.Null(game.Find<World3DCharacterSpeechBubble>());
+    });
+
     /// <summary>A bubble told to close while the park is not ready stays as it is, and its speaker still talking; once
     /// the park is ready a stop closes it.</summary>
     [Fact]
