@@ -367,6 +367,24 @@ public sealed class WorldHudTests
         Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came again.");
     });
 
+    // A player who owns the unicorn already hears no news of it, and its mark is not written.
+    [Fact]
+    public void AnOwnedUnicornBringsNoPetsNewsAndWritesNoMark() => Scenario.Run(game =>
+    {
+        const string owned = "[{\"PetId\":1,\"Purchased\":true,\"ShopPackageId\":2,\"TimeFirstPresented\":null," +
+            "\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"}]";
+        game.StartFrom(new PreparedSave { Entries = { ["PetsAllowed"] = true, ["PetStateHistory"] = owned } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        Assert.True(PetManager.ExistsPurchasedPetRecord(PetId.Unicorn));
+        var shown = false;
+        game.WaitUntil(() => (shown |= game.Find<StartUpNewsPopup>() != null) || WorldStartUpQueueSystem.QueueHasBeenHandledOnce,
+            "the start-up queue to end");
+        game.StepSeconds(1);
+        Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came.");
+        Assert.False(BackendCore.Instance.TryToGetSaveData("PetNewsShown_Unicorn", out object? _));
+    });
+
     [Theory]
     [InlineData(true, 25)]
     [InlineData(true, 0)]
