@@ -67,6 +67,9 @@ public sealed class SceneObject : Entity
     /// <summary>Lets the tree that this object is the root of outlive scene loads.</summary>
     public void KeepAcrossScenes(bool keep = true) => SurvivesSceneLoads = keep;
 
+    /// <summary>Whether this root outlives scene loads, and so belongs to no one scene.</summary>
+    public bool IsKeptAcrossScenes => SurvivesSceneLoads;
+
     /// <summary>Adds a component, lets <paramref name="author"/> set it up, and wakes it if the object is active.</summary>
     public T Add<T>(Action<T>? author = null) where T : Component, new()
     {

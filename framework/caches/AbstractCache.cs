@@ -176,8 +176,8 @@ public abstract class AbstractCache<T> : Component where T : class
     protected abstract T? ObjectFromBytes(byte[] bytes);
 
     /// <summary>
-    /// Adds and announces what the URL answers, whatever its status; a request that never reached the server, or an answer
-    /// that cannot be read, does neither.
+    /// Adds what the URL answers, read and stored again as this cache stores its content, and announces it, whatever the
+    /// status; a request that never reached the server, or an answer that cannot be read, does neither.
     /// </summary>
     protected virtual IEnumerator<Wait> DownloadAndCache(string url, string? expireDate)
     {
@@ -186,7 +186,7 @@ public abstract class AbstractCache<T> : Component where T : class
         if (request.IsNetworkError || ObjectFromBytes(request.Bytes) is not { } instance)
             yield break;
 
-        AddToCache(url, request.Bytes, expireDate);
+        AddToCache(url, instance, expireDate);
         EventFileDownloaded?.Invoke(url, instance);
     }
 

@@ -51,9 +51,15 @@ public static class SceneComponentExtensions
         Call(action, arguments);
     }
 
-    /// <summary>Every component of a type in the active scene, inactive ones included; the scene named is not looked at.</summary>
+    /// <summary>
+    /// Every component of a type in the active scene, inactive ones included, root by root; what outlives scene loads is
+    /// in no scene. The scene named is not looked at.
+    /// </summary>
     public static List<T> FindObjectsInScene<T>(this Component _, string? scene) where T : class =>
-        Hierarchy.FindAll<T>(includeInactive: true);
+    [
+        .. Hierarchy.Roots.Where(root => !root.IsKeptAcrossScenes)
+            .SelectMany(root => root.GetAllInChildren<T>(includeInactive: true)),
+    ];
 
     private static void Call(Action action, object?[]? arguments)
     {

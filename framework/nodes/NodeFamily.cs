@@ -22,19 +22,23 @@ public class NodeFamily
 
     public NodeSeries<T> AddNodeSeries<T>() where T : class, INode => (NodeSeries<T>)AddNodeSeries(typeof(T));
 
-    public virtual INodeSeries AddNodeSeries(Type nodeType) => GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType));
+    public virtual INodeSeries AddNodeSeries(Type nodeType) => GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType))!;
 
     /// <summary>Holds a series, unless one of its node type is held already; returns the one that is held.</summary>
-    public virtual INodeSeries AddNodeSeries(INodeSeries series) =>
-        nodeSeries.TryAdd(series.NodeType, series) ? series : nodeSeries[series.NodeType];
+    public virtual INodeSeries? AddNodeSeries(INodeSeries? series) => series == null
+        ? null
+        : nodeSeries.TryAdd(series.NodeType, series) ? series : nodeSeries[series.NodeType];
 
     public NodeSeries<T>? RemoveNodeSeries<T>() where T : class, INode => (NodeSeries<T>?)RemoveNodeSeries(typeof(T));
 
-    public virtual INodeSeries? RemoveNodeSeries(Type nodeType) => nodeSeries.Remove(nodeType, out var series) ? series : null;
+    public virtual INodeSeries? RemoveNodeSeries(Type nodeType) =>
+        nodeType != null && nodeSeries.Remove(nodeType, out var series) ? series : null;
 
     public NodeSeries<T>? GetNodeSeries<T>() where T : class, INode => (NodeSeries<T>?)GetNodeSeries(typeof(T));
 
-    public virtual INodeSeries? GetNodeSeries(Type nodeType) => nodeSeries.GetValueOrDefault(nodeType);
+    /// <summary>None for no type and for the node interface itself, which stands for no type of node.</summary>
+    public virtual INodeSeries? GetNodeSeries(Type nodeType) =>
+        nodeType == null || nodeType == typeof(INode) ? null : nodeSeries.GetValueOrDefault(nodeType);
 
     private static INodeSeries CreateSeries(Type nodeType) =>
         (INodeSeries)Activator.CreateInstance(typeof(NodeSeries<>).MakeGenericType(nodeType))!;

@@ -36,7 +36,8 @@ public class PoolNode<T> : MonoNode<PoolNode<T>>
     public virtual void Decrease(int newSize)
     {
         Trace.Warn($"Pool reduction! From {Size} to {newSize}", this);
-        pool.RemoveRange(newSize, Size - newSize);
+        if (newSize < Size)
+            pool.RemoveRange(newSize, Size - newSize);
     }
 
     public virtual void Increase(int newSize) { }

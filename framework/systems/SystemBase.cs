@@ -119,7 +119,7 @@ public abstract class SystemBase : ISystem
 
     protected NodeSeries<T> LinkNodeSeries<T>() where T : class, INode => (NodeSeries<T>)LinkNodeSeries(typeof(T));
 
-    protected INodeSeries LinkNodeSeries(Type nodeType) => systemNodeFamily.AddNodeSeries(NodeHandler.GetNodeSeries(nodeType));
+    protected INodeSeries LinkNodeSeries(Type nodeType) => systemNodeFamily.AddNodeSeries(NodeHandler.GetNodeSeries(nodeType))!;
 
     protected void UnlinkNodeSeries<T>() where T : class, INode => UnlinkNodeSeries(typeof(T));
 

@@ -7,12 +7,14 @@ public sealed class SystemNodeFamily : NodeFamily
 
     public bool HasPendingNodes => nodeSeriesWatchers.Exists(static watcher => watcher.HasPendingNodes);
 
-    public override INodeSeries AddNodeSeries(INodeSeries series)
+    public override INodeSeries? AddNodeSeries(INodeSeries? series)
     {
-        if (GetNodeSeries(series.NodeType) == null)
+        if (series != null && GetNodeSeries(series.NodeType) == null)
             nodeSeriesWatchers.Add(new NodeSeriesWatcher(series));
         return base.AddNodeSeries(series);
     }
+
+    public INodeSeries? RemoveNodeSeries(INodeSeries? series) => series == null ? null : RemoveNodeSeries(series.NodeType);
 
     public override INodeSeries? RemoveNodeSeries(Type nodeType)
     {
@@ -26,8 +28,12 @@ public sealed class SystemNodeFamily : NodeFamily
             RemoveNodeSeries(nodeType);
     }
 
+    public NodeSeriesWatcher? GetNodeSeriesWatcher<T>() where T : class, INode => GetNodeSeriesWatcher(typeof(T));
+
     public NodeSeriesWatcher? GetNodeSeriesWatcher(Type nodeType) =>
         nodeSeriesWatchers.Find(watcher => watcher.NodeSeries.NodeType == nodeType);
+
+    public NodeSeriesWatcher? RemoveNodeSeriesWatcher<T>() where T : class, INode => RemoveNodeSeriesWatcher(typeof(T));
 
     public NodeSeriesWatcher? RemoveNodeSeriesWatcher(Type nodeType)
     {
@@ -39,7 +45,11 @@ public sealed class SystemNodeFamily : NodeFamily
         return watcher;
     }
 
+    public void AddNodeObserve<T>(Action<INode>? onAdd) where T : class, INode => AddNodeObserve(typeof(T), onAdd);
+
     public void AddNodeObserve(Type nodeType, Action<INode>? onAdd) => GetNodeSeriesWatcher(nodeType)?.Observe(onAdd);
+
+    public void AddNodeNeglect<T>(Action<INode>? onRemove) where T : class, INode => AddNodeNeglect(typeof(T), onRemove);
 
     public void AddNodeNeglect(Type nodeType, Action<INode>? onRemove) => GetNodeSeriesWatcher(nodeType)?.Neglect(onRemove);
 

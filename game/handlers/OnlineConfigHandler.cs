@@ -71,7 +71,8 @@ public sealed class OnlineConfigHandler : Handler
         OnConfigLoadedSignal.Clear();
     }
 
-    private void ConfigDownloadHandler(object? sender, ConfigServerHandlerArgs args)
+    /// <summary>Takes a download event of the module: when and how it ended, and the sheets after a good one.</summary>
+    public void ConfigDownloadHandler(object? sender, ConfigServerHandlerArgs args)
     {
         LastDownload = Clock.UtcNow;
         IsLoaded = args.Success;
@@ -90,7 +91,7 @@ public sealed class OnlineConfigHandler : Handler
 
     private void ReadCollectionEvents()
     {
-        if (LoadConfigTable<Event>("CollectionEvent", CollectionSheetId) is not { } rows)
+        if (ReadSheet<Event>("CollectionEvent", CollectionSheetId) is not { } rows)
             return;
 
         CollectionEvents.Clear();
@@ -99,7 +100,7 @@ public sealed class OnlineConfigHandler : Handler
 
     private void ReadCashBackEvents()
     {
-        if (LoadConfigTable<CashBackEventConfigItem>("CashBackEvent", CashBackSheetId) is not { } rows)
+        if (ReadSheet<CashBackEventConfigItem>("CashBackEvent", CashBackSheetId) is not { } rows)
             return;
 
         CashBackEvents.Clear();
@@ -119,19 +120,31 @@ public sealed class OnlineConfigHandler : Handler
     /// <summary>The first-try events are taken from a sheet with rows while none are held; later downloads leave them.</summary>
     private void ReadFirstTryEvents()
     {
-        if (LoadConfigTable<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId) is not { Count: > 0 } rows)
+        if (ReadSheet<FirstTryLevelEventConfigItem>("FirstTryEvent", FirstTrySheetId) is not { Count: > 0 } rows)
             return;
 
         string text = JsonConvert.SerializeObject(rows);
         FirstTryLevelEventCollection.Apply(JsonConvert.DeserializeObject<FirstTryLevelEventCollection>(text)!, force: false);
     }
 
+    /// <summary>
+    /// The rows of one sheet, read from its file after a good download and else as the module holds it; none for a sheet
+    /// that the module does not hold.
+    /// </summary>
+    public void LoadConfigTable<T>(out List<T> pItemList, string pSheetName, int pSheetId) where T : ConfigItem
+    {
+        if (IsLoaded)
+            configModule.OrNull()?.LoadConfigByName<T>(pSheetName, pSheetId);
+        pItemList = configModule.OrNull()?.GetSheet<T>(pSheetId)?.ConfigItems ?? [];
+    }
+
     /// <summary>Null for a sheet that is missing or cannot be read, whose events then stay as they were.</summary>
-    private List<T>? LoadConfigTable<T>(string sheetName, int sheetId) where T : ConfigItem
+    private List<T>? ReadSheet<T>(string sheetName, int sheetId) where T : ConfigItem
     {
         try
         {
-            return configModule.OrNull()?.LoadConfigByName<T>(sheetName, sheetId)?.ConfigItems;
+            LoadConfigTable<T>(out var rows, sheetName, sheetId);
+            return configModule.OrNull()?.GetSheet<T>(sheetId) == null ? null : rows;
         }
         catch (Exception error)
         {

@@ -70,6 +70,24 @@ public class DownloadTests : FrameworkTest
         Assert.Equal(["162A16FE", "17C8BDA", "ED406ACB"], new[] { "", "zz", "http://x.test/1.png" }.Select(cache.GetUrlHash));
     }
 
+    // Clearing the directory deletes every file in it, the index and files the index never knew, and forgets every entry.
+    [Fact]
+    public void ClearingTheDirectoryDeletesEveryFileInItAndForgetsTheEntries()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("a", [1]);
+        DataFolder.WriteText(cache.PathToCache() + "stray", "left by an older run");
+        cache.ShowLogs = true;
+        var log = new LogLines();
+
+        cache.ClearCacheDirectory();
+        log.Dispose();
+        Assert.Equal(["Info [Cache] - Clearing Cache | Deleting 3 files."], log.Leveled);
+        Assert.Empty(cache.GetCachedEntities());
+        Assert.Empty(DataFolder.List(cache.PathToCache()));
+        Assert.False(cache.HasCached("a"));
+    }
+
     [Fact]
     public void AnEntryWhoseFileCouldNotBeWrittenTakesTheNextContent()
     {
@@ -226,6 +244,9 @@ public class DownloadTests : FrameworkTest
         await Settle();
 
         Assert.Equal((isCached, isCached), (cache.HasCached(Url), wasAnnounced));
+        // Stored as its address asks (JPEG for "jpg"), not in the form it came in (PNG).
+        var stored = cache.HasCached(Url) ? DataFolder.ReadBytes(cache.GetCachedFile(Url))[..2] : [];
+        Assert.Equal(isCached ? [0xFF, 0xD8] : [], stored);
     }
 
     [Fact]
@@ -510,6 +531,7 @@ public class DownloadTests : FrameworkTest
         pool.Push(3);
         pool.Size = 2;
         pool.Size = 5;
+        pool.Decrease(4);
 
         log.Dispose();
         TakeErrors();
@@ -523,6 +545,7 @@ public class DownloadTests : FrameworkTest
                 "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"x\" isn't loaded!",
                 "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 5 to 2",
+                "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 2 to 4",
             ],
             log.Leveled);
         Assert.Equal([1f, 1f], progress);

@@ -177,6 +177,11 @@ public class HelperTests : EngineTest
         Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, ""));
         Assert.Equal(typeof(TestApp), TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, "Morvale.Tests"));
         Assert.Null(TypeUtils.GetTypeOfAssembly("Morvale.Tests.Nowhere", "Morvale.Tests"));
+        // The module is named exactly, and only modules already loaded are searched.
+        Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!, "morvale.tests"));
+        Assert.Null(TypeUtils.GetTypeOfAssembly(typeof(TestApp).FullName!.ToUpperInvariant(), "Morvale.Tests"));
+        Assert.Null(TypeUtils.GetTypeOfAssembly("Rigset.SceneHandler, Morvale.Tests", null));
+        Assert.Null(TypeUtils.GetTypeOfAssembly("Nowhere.Type", "Not.A.Module, Version=x"));
     }
 
     [Fact]
@@ -363,6 +368,11 @@ public class HelperTests : EngineTest
         Assert.Equal(["one frame 7", "callable 3", "steps", "seconds"], calls);
 
         Assert.Equal(2, host.FindObjectsInScene<Transform>(Scenes.Current).Count(transform => transform.Name is "Host" or "Hidden"));
+        // What outlives scene loads is no longer part of the active scene.
+        var kept = new SceneObject("Kept");
+        _ = new SceneObject("KeptChild", kept.Transform);
+        kept.KeepAcrossScenes();
+        Assert.DoesNotContain(host.FindObjectsInScene<Transform>(null), transform => transform.Name is "Kept" or "KeptChild");
         Assert.Empty(host.FindObjectsInScene<Camera>(Scenes.Current));
 
         static IEnumerator<Wait> TwoSteps()

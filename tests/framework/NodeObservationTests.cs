@@ -284,6 +284,29 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void ASystemFamilyWatchesEachSeriesOnceAndFindsNothingForNoType()
+    {
+        var family = new SystemNodeFamily();
+        var series = new NodeSeries<ViewNode>();
+
+        Assert.Same(series, family.AddNodeSeries(series));
+        Assert.Same(series, family.AddNodeSeries(new NodeSeries<ViewNode>()));
+        Assert.Null(family.AddNodeSeries((INodeSeries?)null));
+        Assert.Same(series, family.GetNodeSeriesWatcher<ViewNode>()?.NodeSeries);
+        family.AddNodeObserve<ViewNode>(_ => { });
+        family.AddNodeNeglect<ViewNode>(_ => { });
+        Assert.Equal((false, false), (series.OnAddSignal.IsEmpty, series.OnRemoveSignal.IsEmpty));
+        Assert.Null(family.GetNodeSeries(null!));
+        Assert.Null(family.RemoveNodeSeries((Type)null!));
+        Assert.Null(family.RemoveNodeSeries((INodeSeries?)null));
+
+        Assert.Same(series, family.RemoveNodeSeries(series));
+        Assert.Equal((true, true), (series.OnAddSignal.IsEmpty, series.OnRemoveSignal.IsEmpty));
+        Assert.Null(family.GetNodeSeriesWatcher<ViewNode>());
+        Assert.Null(family.RemoveNodeSeriesWatcher<ViewNode>());
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();

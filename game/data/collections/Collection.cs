@@ -11,10 +11,10 @@ public class Collection<T> : ICollectionReader where T : Entry
 
     public T? GetEntry(string name) => Entries.Find(entry => entry.Name == name);
 
-    /// <summary>Takes over the other collection's entries when this one has none, or when forced.</summary>
+    /// <summary>Takes over the other collection's entries when this one has none (or no list), or when forced.</summary>
     public virtual void Apply(Collection<T> c, bool force)
     {
-        if (force || Entries.Count == 0)
+        if (force || Entries is null or [])
             Entries = c.Entries;
     }
 

@@ -17,7 +17,7 @@ public abstract class GroupedCollection<TEntry, TDefine, TKey> : Collection<TEnt
         if (c is not GroupedCollection<TEntry, TDefine, TKey> other)
             return;
 
-        if (force || Defines.Count == 0)
+        if (force || Defines is null or [])
         {
             Defines = other.Defines;
             return;

@@ -58,4 +58,17 @@ public sealed class InputTests
         game.ClickAt(corner);
         Assert.Equal(1, goneOn);
     });
+
+    // In a level the developers' buttons of all five currency counters and the three power-up counters stay hidden.
+    [Fact]
+    public void ALevelsCountersShowNoDevelopersButtons() => Scenario.Run(game =>
+    {
+        game.StartLevel("main1");
+        var table = Morvale.Game.Solitaires.SolitaireMainUINode.Instance;
+        VirtualCurrencyStatisticViewNode[] currencies =
+            [table.ZiverAzevOdoz, table.DecorationQuestViewNode, table.DiamondViewNode, table.HealthViewNode, table.MainQuestViewNode];
+        PowerUpStatisticViewNode[] powerUps = [table.PowerUpJokerViewNode, table.PowerUpExplosionViewNode, table.PowerUpRevertViewNode];
+        Assert.DoesNotContain(currencies, counter => counter.CheatButtonNode.SceneObject.IsActive);
+        Assert.DoesNotContain(powerUps, counter => counter.CheatButtonNode.SceneObject.IsActive);
+    });
 }

@@ -7,7 +7,9 @@ using Rigset;
 
 namespace Morvale.Tests.AppTests;
 
-public sealed class MusicTests
+// The engine's tests point the packed files elsewhere for a while, so this one takes turns with them.
+[Collection("Engine")]
+public sealed class MusicClipTests
 {
     // The Menu names the music with "/" and the other scenes with "\"; both are the one packed clip.
     [Fact]
@@ -17,7 +19,10 @@ public sealed class MusicTests
         Assert.NotNull(clip);
         Assert.Same(clip, AudioClip.Load(@"Music\Alpha"));
     }
+}
 
+public sealed class MusicTests
+{
     [Fact]
     public void TheMusicRunsOnBetweenParkAndLevelAndFadesOutOnlyAsThePreloaderIsLeft() => Scenario.Run(game =>
     {
@@ -76,6 +81,22 @@ public sealed class MusicTests
         game.Click("PlayLevel");
         game.WaitForDeal();
         Assert.Equal((false, 0, 1f), (held, heard.SilentFrames, heard.Quietest));
+    });
+
+    // A switch of scenes ends every sound effect still playing and leaves the music alone.
+    [Fact]
+    public void ASwitchEndsTheSoundsAndLeavesTheMusic() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var music = MorvaleSolitaireApp.AppInstance.AudioHandler.MusicAudioSourceNode.AudioSource;
+        game.WaitUntil(() => music.IsPlaying && music.Volume == 1, "the music");
+        var sound = AudioSystem.PlaySound("Muenzen_einsammeln", loop: true)!;
+        game.Step();
+        Assert.True(sound.IsPlaying);
+
+        game.StartLevel("main1");
+        Assert.True(sound == null || !sound.IsPlaying, "the sound still plays");
+        Assert.Equal((true, 1f), (music.IsPlaying, music.Volume));
     });
 
     // At the first start nothing plays in the Preloader: its fade is over as soon as it is asked for, and the park loads

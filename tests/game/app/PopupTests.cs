@@ -127,6 +127,41 @@ public sealed class PopupTests
         Assert.Equal((true, false, 0f), (silent != null, layer.IsRaycastTarget, silent!.Transform.LocalScale.X));
     });
 
+    // A tap beside a popup that is held open does nothing; once it is let go, the next tap beside it closes it.
+    [Fact]
+    public void ATapBesideAHeldPopupDoesNothingUntilItIsLetGo() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        var popup = ShortMessagePopupNode.Open("Held")!;
+        popup.IsForcedOpen = true;
+        game.WaitForPopup<ShortMessagePopupNode>();
+        game.Click(layer.BackgroundClickNode);
+        game.StepSeconds(0.5f);
+        Assert.Equal((false, true), (popup.IsClosing, popup == layer.AppPopupNode));
+
+        popup.IsForcedOpen = false;
+        game.Click(layer.BackgroundClickNode);
+        game.WaitUntil(() => popup == null, "the tap beside it to close it");
+    });
+
+    // A message popup wakes with three empty texts and waits, hidden and unhandled, until they are given; then it shows.
+    [Fact]
+    public void AMessageWaitsHiddenUntilItsTextsAreGiven() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var layer = game.Find<AppPopupUINode>()!;
+        var message = PopupOpener.Open<MessagePopupNode>(PopupId.Message)!;
+        Assert.Equal(("", "", ""), (message.HeaderText.Text, message.OverviewText.Text, message.MessageText.Text));
+        game.StepSeconds(1);
+        Assert.Equal((null, 0f, false), (layer.AppPopupNode, message.Transform.LocalScale.X, layer.IsRaycastTarget));
+
+        message.Apply("Head", "Inner", "Body");
+        Assert.Same(message, game.WaitForPopup<MessagePopupNode>());
+        game.StepSeconds(0.5f);
+        Assert.Equal(1f, message.Transform.LocalScale.X);
+    });
+
     // A message's OK acts while the popup still hides; a short message's OK acts once it has gone, and its other ways out
     // never act.
     [Fact]

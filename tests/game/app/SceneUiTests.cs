@@ -36,6 +36,25 @@ public sealed class SceneUiTests
         game.WaitForReveal("World");
     });
 
+    // A scene already being left when its loading screen completes is not revealed: the screen stays over it, the main panel
+    // stays hidden, and the pointer never reaches it.
+    [Fact]
+    public void ASceneLeftBeforeItsRevealStaysUnderItsLoadingScreen() => Scenario.Run(new DriverOptions { DeveloperMode = DeveloperMode.Menu }, game =>
+    {
+        game.WaitForScene("Menu");
+        var scene = game.WaitFor<MenuSceneNode>();
+        var screen = game.WaitFor<MenuPreloadUINode>();
+        Assert.False(screen.IsHidden);
+        scene.SwitchConditions.Add("Held");
+        scene.Switch((int)SceneId.Preloader);
+        game.StepSeconds(2);
+
+        var main = game.Find<Morvale.Game.Editor.MenuMainUINode>()!;
+        Assert.Equal((false, 1f, true, true), (screen.IsHidden, screen.CanvasGroup.Alpha, screen.CanvasGroup.BlocksHits, main.IsHidden));
+        scene.SwitchConditions.Remove("Held");
+        game.WaitForScene("Preloader");
+    });
+
     // The park's settings come with their button and go by each of their three ways: a tap beside them, their close
     // button and their forced hide.
     [Fact]

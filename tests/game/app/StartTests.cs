@@ -355,6 +355,24 @@ public sealed class StartTests
             Assert.Equal(pagesOpened, pages.Count);
         });
 
+    // An entrance bundle of this version on the disk lets the start go on without asking the host, which here has none.
+    [Fact]
+    public void AnEntranceBundleOnTheDiskLetsTheStartGoOnWithoutTheHost() => Scenario.Run(
+        game =>
+        {
+            game.WaitForPark();
+            Morvale.Game.Worlds.AssetBundleDownloadController.BuildPathsForAssetBundleDownload(WorldId.Eingang, out _, out _, out var file);
+            DataFolder.WriteText(file, "bundle");
+        },
+        game =>
+        {
+            Settings.Override("assetBundleUrl", "assets/NoBundles/");
+            game.WaitForScene("Preloader");
+            Assert.False(game.Shows("A new version"));
+            Settings.Override("assetBundleUrl", "assets/AssetBundles/");
+            game.WaitForPark();
+        });
+
     [Fact]
     public void AReturningPlayersStartGoesOnOnlyOnceTheTitleHasBeenDrawnWholeOrWaitedFor() => Scenario.Run(
         game => game.WaitForPark(),

@@ -353,6 +353,13 @@ public sealed class GameDataTests : HandlerTest
         var empty = new ChapterCollection();
         empty.Apply(loaded, force: false);
         Assert.Same(loaded.Entries, empty.Entries);
+        var missing = new ChapterCollection { Entries = null! };
+        missing.Apply(loaded, force: false);
+        Assert.Same(loaded.Entries, missing.Entries);
+        var noGroups = new QuestCollection { Defines = null! };
+        var groups = JsonConvert.DeserializeObject<QuestCollection>("""[{"ChapterId":3,"Id":1}]""")!;
+        noGroups.Apply(groups, force: false);
+        Assert.Same(groups.Defines, noGroups.Defines);
 
         game.ApplyData(GameDataId.Quest, """[{"ChapterId":4,"Id":1}]""");
         var quests = JsonConvert.DeserializeObject<QuestCollection>("""[{"ChapterId":9,"Id":5}]""")!;

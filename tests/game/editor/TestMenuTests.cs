@@ -185,6 +185,19 @@ public sealed class TestMenuTests
         Assert.Equal(0, list.ContentRectTransform.ChildCount);
     });
 
+    // The park keeps the list of won levels hidden and letting touches through; shown, it is opaque and catches them.
+    [Fact]
+    public void TheListOfWonLevelsStaysHiddenAndShowsOnlyWhenAsked() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var group = WorldMainUINode.Instance.SolitaiteCheatViewNode.CanvasGroup;
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksHits));
+        WorldMainUINode.Instance.SolitaiteCheatViewNode.Show();
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksHits));
+        WorldMainUINode.Instance.SolitaiteCheatViewNode.Hide();
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksHits));
+    });
+
     // The cheat popup lists a world's chapters, or "keine gefunden"; a chapter cheat needs a chapter for its OK button.
     [Fact]
     public void TheCheatMenuListsAWorldsChaptersAndAChapterCheatNeedsOne() => Scenario.Run(game =>

@@ -250,6 +250,38 @@ public sealed class WorldEditorTests
         Assert.True(WorldEditor.Instance.SaveButtonClicked);
     });
 
+    // A chain takes only unlockable assets without a chain of their own, and a character's forced sides only static and
+    // unlockable ones; each refusal says why and changes no list.
+    [Theory]
+    [InlineData("static", "Falscher Objekt-Typ", "Du kannst nur andere freischaltbare Objekte zur Freischaltkette hinzufügen. <br><br>Statische Objekte sind rein dekorativ. <br><br>Ändere eventuell den Objekt-Typ des Objekts welches du hinzufügen willst.")]
+    [InlineData("own chain", "Objekt enthält eigene Freischaltkette", "Für dieses Objekt wurde bereits eine eigene Freischaltkette konfiguriert. Lösche diese erst um es hier hinzufügen zu können.")]
+    [InlineData("character", "Falscher Objekt-Typ", "Du kannst nur statische und freischaltbare Objekte hinzufügen.")]
+    public void ALinkThatTheListsCannotTakeIsRefusedWithItsReason(string offered, string overview, string message) => Scenario.Run(game =>
+    {
+        game.OpenEditor();
+        var candidate = offered == "static" ? game.Place("mushroom_cottage", 0.2f, 0.5f) : PlaceUnlockable(game, 0.2f);
+        if (offered == "own chain")
+            candidate.AssetData.ConnectedUnlockableAssetIDs = ["elsewhere-1"];
+        var other = offered == "character" ? game.Place("character_lord", 0.7f, 0.5f) : null;
+        var selected = offered == "character" ? game.Place("character_lord", 0.45f, 0.5f) : PlaceUnlockable(game, 0.5f);
+        game.Choose(offered == "character" ? "CharacterTab" : "UnlockableTab",
+            offered == "character" ? (int)CharacterTab.ForcedForeground : (int)UnlockableTab.Chain);
+        // A right-click offers only assets of the kinds the lists take, so the others are offered as a caller may.
+        if (offered == "own chain")
+            game.Click(candidate, PointerButton.Right);
+        else if (other == null)
+            WorldEditor.AddAssetToChainUnlockingCollection(candidate);
+        else
+            WorldEditor.AddAssetToForcedForegroundAssetCollection(other);
+
+        game.WaitForPopup<MessagePopupNode>();
+        Assert.True(game.Shows("Aktion nicht möglich"));
+        Assert.True(game.Shows(overview));
+        Assert.True(game.Shows(message));
+        var data = selected.AssetData;
+        Assert.Empty(data.ConnectedUnlockableAssetIDs.Concat(data.ForcedForegroundAssetIDs).Concat(data.ForcedBackgroundAssetIDs));
+    });
+
     // Sameness in a chain is told by the private id: another object under the selected asset's id is refused as itself.
     [Fact]
     public void AnAssetUnderTheSelectedAssetsIdCannotJoinItsChain() => Scenario.Run(game =>

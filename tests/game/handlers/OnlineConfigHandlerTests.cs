@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Sheets;
 using Morvale.Modules.Config;
 using Morvale.Server;
 
@@ -88,6 +89,27 @@ public sealed class OnlineConfigHandlerTests : HandlerTest
         // Unregistering takes the module off its object; the object itself stays, kept across scenes.
         var objects = Hierarchy.Roots.Where(root => root.Name == nameof(ConfigModule)).ToList();
         Assert.Equal([0, 1], objects.Select(root => root.GetAll<ConfigModule>().Count));
+    }
+
+    [Fact]
+    public void OneSheetIsHandedOutWholeAndADownloadEventFromOutsideIsTakenLikeTheModulesOwn()
+    {
+        Server.Sheets["CollectionEvent"] = """[{"EventId":1,"EventServer":1},{"EventId":2}]""";
+        var config = Launch();
+
+        config.LoadConfigTable<Event>(out var rows, "CollectionEvent", 13);
+        config.LoadConfigTable<Event>(out var missing, "Nowhere", 99);
+
+        Assert.Equal([1, 2], rows.Select(row => row.EventId));
+        Assert.Empty(missing);
+        Assert.NotEmpty(TakeErrors());
+
+        Time.Advance(TimeSpan.FromMinutes(1));
+        config.ConfigDownloadHandler(null, new ConfigServerHandlerArgs { Success = false });
+        config.LoadConfigTable<Event>(out var held, "CollectionEvent", 13);
+
+        Assert.Equal((false, Clock.UtcNow, 2), (config.IsLoaded, config.LastDownload, signals));
+        Assert.Equal([1, 2], held.Select(row => row.EventId));
     }
 
     [Fact]

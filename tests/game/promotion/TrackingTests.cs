@@ -87,6 +87,26 @@ public sealed class TrackingTests
         Assert.Equal((count + 1, false, "10"), (tracking.Events.Count, tracking.IsOffline, tracking.Events[^1].Parameters["value"]));
     });
 
+    // A second readiness with another payment id starts nothing again, yet every later event carries the new id; the
+    // session keeps the id it was started with.
+    [Fact]
+    public void ASecondReadinessKeepsTheSessionAndHandsTheNewPaymentIdToLaterEvents() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        _ = new MobileTrackingHandler();
+        var tracking = Assert.IsType<RecordedTracking>(MobileTrackingHandler.Service);
+        MobileTrackingHandler.InitializeManager();
+        var (session, first) = (tracking.Session, $"{BackendCoreModule.PaymentId}");
+        BackendCoreModule.PlayerData!.PaymentID += 41;
+        MobileTrackingHandler.InitializeManager();
+        MobileTrackingHandler.AdjustSendLevelUpEvent(3);
+
+        Assert.Same(session, tracking.Session);
+        Assert.Equal(first, session!["userID"]);
+        Assert.Equal(($"{BackendCoreModule.PaymentId}", "3"), (tracking.Events.Single().Parameters["userID"], tracking.Events[0].Parameters["value"]));
+        Assert.NotEqual(first, MobileTrackingHandler.UserID);
+    });
+
     [Fact]
     public void CrossPromotionStaysOffAndGrantsNothing() => Scenario.Run(game =>
     {
@@ -178,6 +198,21 @@ public sealed class TrackingTests
         manager.Module = module;
         Assert.Equal("Error opening CrossPromotion: module not ready yet!", log.Texts[^1]);
         Assert.True(AudioSystem.AllowSoundPlayback);
+    });
+
+    // In a level, away from the park's popup layer, an install's diamonds are added and fly in all the same; no message
+    // is placed.
+    [Fact]
+    public void AnInstallsDiamondsInALevelFlyInWithoutAMessage() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 10 } });
+        game.StartLevel("main2");
+        CrossPromotionManager.Instance!.OnSignalCrossPromotionAction(7);
+
+        Assert.Equal(17, Diamonds);
+        Assert.NotNull(game.Find<AnimatedRewardsViewNode>());
+        game.StepSeconds(2);
+        Assert.Null(game.Find<MessagePopupNode>());
     });
 
     // A second manager goes with its object as it wakes, before anything else of its frame can find it.

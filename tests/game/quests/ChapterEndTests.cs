@@ -293,6 +293,36 @@ public sealed class ChapterEndTests
         Assert.Equal(landed, string.Join(' ', runs));
     });
 
+    /// <summary>With unlimited lives and coins, the lives fly first, from the left slot, and land before the first coin
+    /// sets off from the right one.</summary>
+    [Fact]
+    public void TheUnlimitedLivesLandBeforeTheFirstCoinSetsOff() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = Templates.Instantiate<ChapterEndPopupNode>("Prefabs/Popups/ChapterEnd");
+        var quest = new QuestDefine { UnlimitedHealthForSeconds = 600, VirtualCurrencyRewards = [new VirtualCurrency { Id = VeduvOzud, Amount = 3 }] };
+        var gifts = new ChapterGifts(popup, quest);
+        gifts.Show();
+        game.StepSeconds(1);
+        var hud = WorldMainUINode.Instance;
+        var (lives, coins) = (hud.HealthViewNode.Amount, hud.ZiverAzevOdoz.Amount);
+        double? livesLanded = null, coinsLanded = null;
+        var flying = 0;
+        game.Stepped += () =>
+        {
+            livesLanded ??= hud.HealthViewNode.Amount != lives ? Clock.Time : null;
+            coinsLanded ??= hud.ZiverAzevOdoz.Amount != coins ? Clock.Time : null;
+            if (livesLanded is null) flying = Math.Max(flying, popup.GetAllInChildren<Image>().Count(icon => icon.Sprite?.Name == "Icon_Bits_Vived"));
+        };
+        var flight = popup.StartRoutine(gifts.FlyToCounters());
+        game.WaitUntil(() => flight.IsDone, "the icons to land");
+
+        Assert.NotNull(livesLanded);
+        Assert.True(coinsLanded > livesLanded, $"coins at {coinsLanded}, lives at {livesLanded}");
+        Assert.Equal(1, flying);
+    });
+
     /// <summary>A gift counts its amount down one a step, and a step takes at least a frame: 1000 coins hold the show
     /// for 1000 frames.</summary>
     [Fact]

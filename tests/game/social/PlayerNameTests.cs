@@ -1,6 +1,7 @@
 using Morvale.Game.Data;
 using Morvale.Game;
 using Morvale.Game.Social;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -102,6 +103,24 @@ public sealed class PlayerNameTests
         Assert.Equal("Rosamund", PlayerName.Saved);
         Assert.True(ActorUISystem.IsDialogActiveOrInQueue());
         game.WaitUntil(() => game.Shows(MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("Dialog_NameChosen_1")), "the dialog");
+    });
+
+    // Taken from the level's settings, the name does not give the panel back: the level goes on without it.
+    [Fact]
+    public void TheNamePopupOfTheLevelsSettingsLeavesThePanelAway() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.StartLevel("main2");
+        game.Click("TopRow/Pause");
+        var panel = game.WaitFor<SolitaireSettingsUINode>(shown => shown.WindowRectTransform.LocalScale.X == 1);
+        game.Click(panel.UserButtonNode);
+        var popup = game.WaitForPopup<PlayerNamePopupNode>();
+        Assert.Equal((NameChangeOpenMode.ViaSolitaireSettings, true), (popup.NameChangeOpenMode, panel.IsHidden));
+
+        game.Click(popup.CloseButtonNode);
+        game.WaitUntil(() => game.Find<PlayerNamePopupNode>() == null, "the name popup to close");
+        game.StepSeconds(2);
+        Assert.True(panel.IsHidden);
     });
 
     // With a name chosen, OK on an empty field puts the name into it and closes without asking the server; a mode the

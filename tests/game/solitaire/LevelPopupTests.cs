@@ -411,6 +411,26 @@ public class LevelPopupTests
         Assert.Equal(1, Belongings.GetPowerUpAmount(PowerUpId.FasterCombo));
     });
 
+    // Cards whose price is in diamonds, bought without them, close the question and lead to the diamonds' shelf of the shop;
+    // nothing is paid.
+    [Fact]
+    public void CardsPricedInDiamondsThatCannotBePaidLeadToTheDiamondsShelf() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        SolitaireMainUISystem.Instance.Restocks = 2;
+        Belongings.AddVirtualCurrency(DiamondBits, -Belongings.GetVirtualCurrencyAmount(DiamondBits));
+        game.Click("LeaveLane/GiveUp");
+        var question = game.WaitForPopup<ConfirmSolitaireExit>();
+        game.Click("PurchaseCards");
+
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.True(question == null || question.IsClosing);
+        Assert.Equal((ShopPackageId.DiamondBits, 0), (shop.StartShopPackageId, Belongings.GetVirtualCurrencyAmount(DiamondBits)));
+        Assert.Equal(2, SolitaireMainUISystem.Instance.Restocks);
+    });
+
     // While lives are unlimited a retry is free: the defeat popup goes at once, nothing is taken or logged, the level deals.
     [Fact]
     public void ARetryWhileLivesAreUnlimitedClosesThePopupAtOnceAndTakesNothing() => Scenario.Run(game =>

@@ -126,6 +126,85 @@ public sealed class PileAndCardTests
         Assert.Equal((0f, "0"), (counter.Alpha, deck.TextCardCount.Text));
     });
 
+    // The cards that several covers lie on together are those whose covers include every one of them, in the field's order;
+    // no covers at all ask for every card. A tray of one card has a top card and none below it.
+    [Fact]
+    public void TheCardsUnderSeveralCoversAreThoseUnderEachAndATrayOfOneHasNoSecond() => Scenario.Run(game =>
+    {
+        var (a, d) = (Card(1, 9), Card(4, 3));
+        var c = Card(3, 5).Under(a);
+        c.Conditions = [1, 4];
+        game.Deal([a, Card(2, 8).Under(a), c, d], [7], [9]);
+        var field = Table.FieldViewNode;
+
+        Assert.Equal([3], Ids(field.GetCardsWithCardsAsConditions([OnField(1), OnField(4)])));
+        Assert.Equal([2, 3], Ids(field.GetCardsWithCardsAsConditions([OnField(1)])));
+        Assert.Equal(Ids(field.Cards), Ids(field.GetCardsWithCardsAsConditions([])));
+        Assert.Equal((true, true), (Table.TrayViewNode.TopCardNode != null, Table.TrayViewNode.SecondTopCardNode == null));
+    });
+
+    // No view given only takes the card's view off: it stays where it hangs, undestroyed, and no signal says so; a blocker
+    // undocked goes to the card's parent.
+    [Fact]
+    public void AMissingViewOnlyDetachesTheOneThatWasThere() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6).Blocked(CardBlockerId.Bomb), Card(2, 9).As(CardSpecialId.Key)], [5], [9]);
+        var (bombed, keyed) = (OnField(1), OnField(2));
+        var (bomb, key) = (bombed.BlockerViewNode!, keyed.SpecialViewNode!);
+        var signals = 0;
+        bombed.OnBlockerSignal.Add(() => signals++);
+        keyed.OnSpecialSignal.Add(() => signals++);
+
+        bombed.ApplyBlocker(null);
+        keyed.ApplySpecial(null);
+        game.Step();
+        Assert.Equal((false, false, 0), (bombed.HasBlocker, keyed.HasSpecial, signals));
+        Assert.Equal((false, false), (bomb.IsDestroyed, key.IsDestroyed));
+        Assert.Same(bombed.Transform, bomb.Transform.Parent);
+
+        bombed.ApplyBlocker(bomb);
+        bombed.DetachBlocker(undock: true, destroy: false);
+        Assert.Equal((1, bombed.Transform.Parent), (signals, bomb.Transform.Parent));
+    });
+
+    // A turn shows the other side halfway, on its edge: the halfway callback first, then the flip signal, and its end after
+    // the whole time.
+    [Fact]
+    public void ATurnShowsItsOtherSideHalfwayAfterItsHalfwayCallback() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var card = OnField(1);
+        List<string> told = [];
+        card.OnFlipSignal.Add(() => told.Add("flip"));
+        card.TweenFlip(true, 1, () => told.Add("done"), () => told.Add("edge"));
+        Assert.True(card.IsUpsideDown);
+        game.StepSeconds(0.45f);
+        Assert.Empty(told);
+        game.StepSeconds(0.1f);
+        Assert.Equal(["edge", "flip"], told);
+        game.StepSeconds(0.5f);
+        Assert.Equal(["edge", "flip", "done"], told);
+    });
+
+    // A card that could have been played swells to a fifth more in a quarter second while it shakes, and is back at its
+    // size and angle at half a second.
+    [Fact]
+    public void AMissedCardSwellsAFifthAndIsBackInHalfASecond() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var card = OnField(1);
+        var angle = card.Transform.LocalAngle;
+        card.TweenWiggleMissed();
+        List<(float Scale, float Angle)> seen = [];
+        for (var frame = 0; frame < 15; frame++, game.Step())
+            seen.Add((card.Transform.LocalScale.X, card.Transform.LocalAngle));
+
+        Assert.InRange(seen.Max(look => look.Scale), 1.18f, 1.2f);
+        Assert.Contains(seen, look => MathF.Abs(look.Angle - angle) > 1);
+        Assert.Equal((1f, 1f), (card.Transform.LocalScale.X, card.Transform.LocalScale.Y));
+        Assert.Equal(angle, card.Transform.LocalAngle, 2);
+    });
+
     // The field draws a higher layer over a lower one whatever their heights, and within a layer the lower card on top.
     [Fact]
     public void TheFieldDrawsByLayerFirstAndThenFromTheTopDown() => Scenario.Run(game =>

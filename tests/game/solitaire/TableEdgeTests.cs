@@ -117,6 +117,23 @@ public sealed class TableEdgeTests
         Assert.Equal(59, timer.CurrentTick);
     });
 
+    // A card's sound asked for later waits its delay, unless it is hurried, when it plays at the end of the frame.
+    [Fact]
+    public void ACardsSoundWaitsItsDelayUnlessHurried() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5), Card(2, 9)], [7], [9]);
+        game.StepSeconds(3);
+        var card = OnField(1);
+        card.SoundEffectName = "045748515-weapon-bomb-explode";
+        card.PlayCardSound(delay: 5);
+        game.StepSeconds(1);
+        Assert.Equal(0, Playing("045748515-weapon-bomb-explode"));
+
+        card.FastForwardCardSound();
+        game.Step();
+        Assert.Equal(1, Playing("045748515-weapon-bomb-explode"));
+    });
+
     // While the start's jokers fly in under the click blocker, an open bomb holds its time, and counts on once they are in.
     [Fact]
     public void AnOpenBombHoldsWhileTheStartsJokersFlyIn() => Scenario.Run(game =>

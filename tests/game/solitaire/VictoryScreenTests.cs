@@ -167,6 +167,32 @@ public class VictoryScreenTests
         Assert.False(offer.IsShown);
     });
 
+    // Six coins tripled by the video fly as one reward of 18: ten icons, nine of 1 and the last of 9.
+    [Fact]
+    public void CoinsTripledByTheVideoFlyAsOneRewardOfTenShares() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VeduvOzud] = 100 }, Entries = { ["VideoAdsInformationPopupShown"] = true } });
+        game.Deal([Card(4, 6)], tray: [5], deck: [9, 9, 9], level => level.Rewards = [(int)VeduvOzud, 12]);
+        game.Tap(4);
+        var offer = game.WaitFor<DoubleCoinsOffer>(found => found.IsShown);
+        Assert.Equal(6, game.WaitFor<VictoryBoard>().SlotOf(VeduvOzud)!.Number);
+        game.Click(offer.ButtonDoubleCoins);
+        game.WatchAdvertToItsEnd();
+        game.StepSeconds(2);
+
+        var coins = Table.ZiverAzevOdoz;
+        var shown = coins.Amount;
+        var shares = new List<int>();
+        game.ClickAt(Screen.Size / 2);
+        for (var frame = 0; frame < 900 && !Belongings.LivePlayer.LastSolitaireLevelWon; frame++)
+        {
+            game.Step();
+            if (coins.Amount != shown) (shares, shown) = ([.. shares, coins.Amount - shown], coins.Amount);
+        }
+
+        Assert.Equal([.. Enumerable.Repeat(1, 9), 9], shares);
+    });
+
     // Before the boosters fly, the counters turn from the quest currencies to the power-ups; the boosters fly one after the
     // other in their order, a share of one for each, and a third booster drains the second booster slot once more.
     [Fact]

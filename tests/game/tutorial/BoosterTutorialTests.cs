@@ -131,6 +131,25 @@ public class BoosterTutorialTests
         Assert.True(TutorialManager.HasTutorialBeenFinished(LevelBoosterWind));
     });
 
+    /// <summary>A booster's lesson of a single line lights the toggle at once and gives nothing away.</summary>
+    [Fact]
+    public void ABoosterLessonOfOneLineLightsTheToggleAndGivesNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(LevelBoosterWind) with { Levels = 10 });
+        game.WaitForQuiet();
+        var before = Player.GetPowerUpAmount(PowerUpId.RemoveCardsOnStart);
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var step = game.Find<TutorialStepLevelBoosterWind>()!;
+        step.TranslationKeysConversation = [step.TranslationKeysConversation[0]];
+        game.WaitForTutorial(LevelBoosterWind);
+        game.StepSeconds(4);
+
+        var toggle = game.Find<LevelBoosterViewNode>(view => view.PowerUpId == PowerUpId.RemoveCardsOnStart)!;
+        Assert.True(game.IsSpotlit(toggle.BoosterIconButton.Transform));
+        Assert.Equal((before, $"{before}"), (Player.GetPowerUpAmount(PowerUpId.RemoveCardsOnStart), toggle.BoosterCountText.Text));
+    });
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]

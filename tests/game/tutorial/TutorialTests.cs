@@ -82,6 +82,34 @@ public class TutorialTests
         Assert.InRange(Swells(), 2, 3);
     });
 
+    /// <summary>During the guided plays a tap beside the lit card does nothing; after the first play the light moves to the
+    /// next face-up card.</summary>
+    [Fact]
+    public void DuringTheGuidedPlaysATapBesideTheCardDoesNothingAndTheLightMovesOn() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB));
+        game.StartLevel("main1");
+        game.WaitForTutorial(SolitaireBasicsPartA);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartA2);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartB);
+        game.StepSeconds(2);
+        var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
+        var (count, first) = (cards.Count, cards.Find(card => card.IsDiscoverable)!);
+        Assert.True(game.IsSpotlit(first.Transform));
+
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.StepSeconds(1);
+        Assert.Equal((true, count), (TutorialManager.CurrentTutorial.OrNull()?.ID == SolitaireBasicsPartB, cards.Count));
+
+        game.FollowTutorial();
+        game.StepSeconds(1);
+        var next = cards.Find(card => card.IsDiscoverable)!;
+        Assert.Equal(count - 1, cards.Count);
+        Assert.True(next != first && game.IsSpotlit(next.Transform), "the light stayed");
+    });
+
     /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
     [Theory]
     [InlineData(1920, 1080)]

@@ -78,6 +78,16 @@ public sealed class RewardDisplayTests : HandlerTest
         Assert.True(view == null);
     }
 
+    // Odd places go to the second group, even ones to the first, and a place that equals the number of rewards to the second.
+    [Theory]
+    [InlineData(0, 3, 1)]
+    [InlineData(1, 3, 2)]
+    [InlineData(2, 3, 1)]
+    [InlineData(4, 4, 2)]
+    [InlineData(0, 0, 2)]
+    public void ARewardsGroupFollowsItsPlace(int index, int count, int group) =>
+        Assert.Equal(group, AnimatedRewardsViewNode.GetGroupForReward(index, count));
+
     [Fact]
     public void AListLongerThanItsSlotsReportsAtOnceAndAListCutShortReportsOnce()
     {

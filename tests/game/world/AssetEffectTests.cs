@@ -55,6 +55,27 @@ public sealed class AssetEffectTests
         Assert.Same(looks[level == 9 ? 0 : level - 1], cottage.GetImageComponent().Sprite);
     });
 
+    // The banner is as large as a 600th of the asset's size, within 0.3 and 1.5, and keeps that size through a zoom.
+    [Fact]
+    public void TheUpgradeBannerIsSizedByItsAssetAndKeepsItsSizeThroughAZoom() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var upgrade = Make<WorldAssetEffectUpgrade>("WorldAssetEffectUpgrade");
+        upgrade.InitializeAndStart(cottage, constructionSiteWasActive: true);
+        game.WaitUntil(() => upgrade.HasFinished, "the banner");
+        var size = Math.Clamp(cottage.Transform.Size.Length() / 600, 0.3f, 1.5f);
+        Assert.Equal(size, upgrade.TextUpgrade.Transform.WorldScale.X, 3);
+        Assert.Equal(upgrade.TextUpgrade.Transform.LocalScale, upgrade.ImageGlow.Transform.LocalScale);
+
+        World.Instance!.Pins.LocalScale *= 1.25f;
+        game.Step();
+        Assert.Equal(size, upgrade.TextUpgrade.Transform.WorldScale.X, 3);
+        game.StepSeconds(5);
+        Assert.True(upgrade.TextUpgrade == null && upgrade.ImageGlow == null, "the banner outlived its fade");
+        Assert.False(upgrade == null);
+    });
+
     [Fact]
     public void ADroppedAssetSoundsItsLandingOnceAndCheersOnlyWhenAsked() => Scenario.Run(game =>
     {

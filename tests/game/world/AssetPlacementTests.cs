@@ -85,6 +85,18 @@ public sealed class AssetPlacementTests
             Assert.Same(sprite, image.Sprite);
         });
 
+    // A world asset define finds the first placed asset of its number; an unknown define finds none.
+    [Fact]
+    public void AnAssetIsFoundByTheDefineOfAQuestsReward() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var define = MorvaleSolitaireApp.AppInstance.GameHandler.Game.WorldAssets.GetDefine(1000 * (int)WorldId.Maerchen + Cottage)!;
+        Assert.True(World.FindAssetByQuestId(define.Id, out var found));
+        Assert.Same(World.CurrentPlacedAssetList.First(asset => asset.AssetData.PublicID == Cottage), found);
+        Assert.False(World.FindAssetByQuestId(-5, out var none));
+        Assert.Null(none);
+    });
+
     // Only a first build stands behind a site; an upgrade under way keeps the old look, and with no site to carry a timer
     // its asset offers the next upgrade.
     [Fact]

@@ -60,4 +60,31 @@ public sealed class AssetPopupTests
             Assert.True(cottage.AssetData.BuildingEndTime > Clock.UtcNow.AddSeconds(500));
         }
     });
+
+    // A video left before its end halves nothing; one watched through halves the time left.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 300)]
+    public void AVideoHalvesTheBuildOnlyWhenWatchedToItsEnd(bool toItsEnd, int secondsShorter) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(600), null);
+        });
+        var cottage = World.FindAsset(Cottage)!;
+        game.ClickPin<PinTimer>(Cottage);
+        game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+        var asked = Clock.UtcNow;
+        var end = cottage.AssetData.BuildingEndTime;
+        game.Click("Video");
+        game.Click("VideoAdsInformation/Watch");
+        if (toItsEnd) game.WatchAdvertToItsEnd();
+        else game.Click("StandInAdvert/Close");
+        game.StepSeconds(1);
+        // About ten minutes were left; watched through, about half of what was left at the end goes.
+        var shortened = (end - cottage.AssetData.BuildingEndTime).TotalSeconds;
+        Assert.InRange((end - asked).TotalSeconds, 550, 600);
+        Assert.InRange(shortened, secondsShorter * 0.9, secondsShorter);
+    });
 }

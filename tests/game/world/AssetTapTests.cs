@@ -35,6 +35,23 @@ public sealed class AssetTapTests
         game.WaitUntil(() => Tilda.Speech.IsTalking, "the girl's remark on the fountain");
     });
 
+    // A press is not taken while the click blocker is up, so its release does nothing; without the blocker it is a tap.
+    [Fact]
+    public void APressUnderTheClickBlockerLeavesNothingToRelease() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var fountain = World.FindAsset(Fountain)!;
+        game.StepSeconds(3);
+        foreach (var blocks in new[] { true, false })
+        {
+            WorldClickBlocker.AllowClicks(!blocks, 0);
+            fountain.OnPointerDown();
+            fountain.OnPointerUp(justResetPointerState: false);
+            game.StepSeconds(3);
+            Assert.Equal(!blocks, Tilda.Speech.IsTalking);
+        }
+    });
+
     // Where assets overlap, a built asset with looks takes the tap before a character, and a character before a building.
     [Fact]
     public void OverlappingAssetsGiveTheTapToLooksThenCharactersThenBuildings() => Scenario.Run(game =>

@@ -118,6 +118,38 @@ public sealed class CharacterTests
         Assert.NotEqual(place, Biscuit.LocalPosition);
     });
 
+    /// <summary>Walking on past a waypoint without a stop keeps the walk's speed of the segment before; after a stop the
+    /// next segment's speed shows.</summary>
+    [Fact]
+    public void TheWalksAnimationKeepsItsSpeedPastAWaypointWithoutAStop() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.Data.Waypoints[0].LocalPosition;
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = start, OrderPosition = 0, SpeedWalking = 1 },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(60, 0), OrderPosition = 1, SpeedWalking = 2 },
+            new World3DCharacterWaypoint
+            {
+                LocalPosition = start + new Vector2(120, 0), OrderPosition = 2, SpeedWalking = 0.5f, WaitSecondsMinimum = 1,
+                WaitSecondsMaximum = 1,
+            },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(120, 200), OrderPosition = 3, SpeedWalking = 1 },
+        ]);
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Tilda.PlayPath(0);
+        float Speed() => Tilda.Model!.Player.Current()!.TimeScale;
+        game.WaitUntil(() => Tilda.Walk.CurrentWalkToWaypointIndex == 2, "the second segment");
+        game.Step();
+        Assert.Equal(("Walk", 1f), (Tilda.Animation.CurrentAnimation, Speed()));
+        game.WaitUntil(() => Tilda.Walk.CurrentWalkToWaypointIndex == 3 && !Tilda.Walk.StoppedOnWaypoint, "the walk on from the stop");
+        game.Step();
+        Assert.Equal(("Walk", 0.5f), (Tilda.Animation.CurrentAnimation, Speed()));
+    });
+
     /// <summary>A walker of a single waypoint stays on it, stopping there again and again when it has a wait.</summary>
     [Fact]
     public void AWalkerOfOneWaypointStaysOnItAndStopsThereOverAndOver() => Scenario.Run(game =>
@@ -444,6 +476,35 @@ public sealed class CharacterTests
         Assert.False(Tilda.Walk.PauseMovement);
     });
 
+    /// <summary>A second set-up of the girl changes nothing: no second companion, no move back to her first waypoint.</summary>
+    [Fact]
+    public void ASecondSetUpOfTheGirlChangesNothing() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "the walk");
+        int Companions() => Hierarchy.FindAll<World3DCharacter>().Count(walker => walker.Data.AssetName == World3DCharacter.CompanionName);
+        var (companions, place, companion) = (Companions(), Tilda.LocalPosition, Biscuit);
+        Tilda.Initialize();
+        Assert.Equal((companions, place, companion), (Companions(), Tilda.LocalPosition, Biscuit));
+    });
+
+    /// <summary>A follower never talks, not even of an asset, and a walker without lines of its own says nothing when
+    /// touched.</summary>
+    [Fact]
+    public void AFollowerNeverTalksAndAWalkerWithoutLinesSaysNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Biscuit.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Biscuit.Talk(World.FindAsset(5)!);
+        Biscuit.Talk(null);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "";
+        Tilda.Talk(null);
+        game.Step();
+        Assert.Equal((false, false, false), (Biscuit.Speech.IsTalking, Tilda.Speech.IsTalking, Tilda.Walk.PauseMovement));
+        Assert.Null(game.Find<World3DCharacterSpeechBubble>());
+    });
+
     /// <summary>A bubble told to close while the park is not ready stays as it is, and its speaker still talking; once
     /// the park is ready a stop closes it.</summary>
     [Fact]
@@ -489,6 +550,31 @@ public sealed class CharacterTests
         Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
         game.WaitUntil(() => Tilda.Speech.IsTalking, "the talk after the beam");
         Assert.Equal(2, Tilda.Walk.CurrentWalkToWaypointIndex);
+    });
+
+    /// <summary>Standing on the waypoint nearest to the tap, the girl does not beam but only comments, unless she is so
+    /// tall that she stands more than 100 units above it.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(300f, true)]
+    public void OnTheWaypointNearestToTheTapTheGirlOnlyCommentsUnlessSheIsVeryTall(float height, bool beams) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.AssetScale = 1;
+        if (height > 0) Tilda.Transform.Size = Tilda.Transform.Size with { Y = height };
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Assert.Equal(beams, Vector2.Distance(Tilda.LocalPosition, Tilda.Data.Waypoints[0].LocalPosition) > 100);
+        Tilda.Data.Waypoints.RemoveRange(1, Tilda.Data.Waypoints.Count - 1);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        var faded = false;
+        for (var frame = 0; frame < 90 && !Tilda.Speech.IsTalking; frame++, game.Step())
+            faded |= Tilda.RawImage.Alpha < 1;
+
+        Assert.True(Tilda.Speech.IsTalking, "no comment");
+        Assert.Equal(beams, faded);
     });
 
     /// <summary>With no waypoint on the screen the girl beams to her first, and a second request during a beam is not

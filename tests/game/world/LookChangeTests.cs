@@ -275,6 +275,40 @@ public sealed class LookChangeTests
         game.WaitFor<UnlockAssetPopupNode>();
     });
 
+    // Another asset with looks that is still being built does not take the popup over: a tap on it closes the popup.
+    [Fact]
+    public void ATapBesideTheLookPopupOnAnAssetStillBuildingClosesIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var popup = Open(game);
+        var tulips = World.FindAsset(Tulips)!;
+        var other = tulips.ConnectedAssetList
+            .Where(partner => partner.Transform.Position.Y > popup.Top + 50 && new Rect(Vector2.Zero, Screen.Size).Contains(partner.Transform.Position.Xy()))
+            .OrderBy(partner => Vector2.Distance(partner.Transform.Position.Xy(), Screen.Size / 2))
+            .First();
+        other.AssetData.BuildingEndTime = Clock.UtcNow.AddHours(1);
+        game.ClickAt(other.Transform.Position.Xy());
+        game.WaitUntil(() => popup == null, "the popup to close");
+        Assert.False(UnlockAssetPopupNode.IsEnabledAndActiveForAsset(other));
+    });
+
+    // A full arrow is taken away by a drag of more than 200 pixels, and the release that ends the drag opens no look.
+    [Fact]
+    public void ADragAfterTheArrowHasFilledOpensNoLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.FindAsset(Tulips)!);
+        game.StepSeconds(1);
+        var middle = Screen.Size / 2;
+        game.Hold(middle, 0.8f);
+        Assert.True(WorldAsset.SelectionArrow!.FullyFilled);
+        for (var step = 1; step <= 6; step++) game.MoveTo(middle + new Vector2(60 * step, 0));
+        game.Release();
+        game.StepSeconds(1);
+        Assert.True(WorldAsset.SelectionArrow == null, "the arrow outlived the drag");
+        Assert.Null(game.Find<UnlockAssetPopupNode>());
+    });
+
     // A tap beside the look popup on another built asset with looks turns the popup to it; a tap on the bare ground closes
     // it and leaves every look as it was.
     [Fact]

@@ -28,6 +28,21 @@ public sealed class WorldHudTests
         Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
     });
 
+    /// <summary>A daily bonus popup that has faded out of sight is shown again by the button, and no second one made.</summary>
+    [Fact]
+    public void TheDailyBonusButtonShowsAFadedPopupAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        popup.CanvasGroup.Alpha = 0;
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.StepSeconds(1);
+        Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
+        Assert.Equal(1, popup.CanvasGroup.Alpha, 2);
+    });
+
     [Fact]
     public void TheHudStepsBackForADialogAndGlowsForAnAffordableQuestUntilItIsAcknowledged() => Scenario.Run(game =>
     {
@@ -282,6 +297,23 @@ public sealed class WorldHudTests
         Assert.True(WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed);
     });
 
+    // Before the lessons on the joker and the magic wand the queue ends without letting the events begin; the next switch
+    // out of the park does.
+    [Fact]
+    public void BeforeTheCoreLessonsTheQueueEndsWithoutTheEventsUntilTheParkIsLeft() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(Morvale.Game.Tutorials.TutorialID.JokerBooster) with { Chapter = 2 });
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the queue's end");
+        game.StepSeconds(2);
+        Assert.False(EventManager.EventsAllowed);
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.True(EventManager.EventsAllowed);
+    });
+
     // A paying player, or one whose gift is still resting, is not offered the gift at the start; the starter packs still are.
     [Theory]
     [InlineData("IsPayUser")]
@@ -348,6 +380,24 @@ public sealed class WorldHudTests
             "the start-up queue to end");
         game.StepSeconds(1);
         Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came again.");
+    });
+
+    // A player who owns the unicorn already hears no news of it, and its mark is not written.
+    [Fact]
+    public void AnOwnedUnicornBringsNoPetsNewsAndWritesNoMark() => Scenario.Run(game =>
+    {
+        const string owned = "[{\"PetId\":1,\"Purchased\":true,\"ShopPackageId\":2,\"TimeFirstPresented\":null," +
+            "\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"}]";
+        game.StartFrom(new PreparedSave { Entries = { ["PetsAllowed"] = true, ["PetStateHistory"] = owned } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        Assert.True(PetManager.ExistsPurchasedPetRecord(PetId.Unicorn));
+        var shown = false;
+        game.WaitUntil(() => (shown |= game.Find<StartUpNewsPopup>() != null) || WorldStartUpQueueSystem.QueueHasBeenHandledOnce,
+            "the start-up queue to end");
+        game.StepSeconds(1);
+        Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came.");
+        Assert.False(BackendCore.Instance.TryToGetSaveData("PetNewsShown_Unicorn", out object? _));
     });
 
     [Theory]

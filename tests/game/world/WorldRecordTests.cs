@@ -66,6 +66,25 @@ public sealed class WorldRecordTests
         Assert.Equal(before, JsonConvert.SerializeObject(source));
     }
 
+    // A copy shares the looks, the path and the bonus with its source, and keeps shown flags that are absent absent.
+    [Fact]
+    public void ACopySharesItsLooksPathAndBonusAndLeavesAbsentFlagsAbsent()
+    {
+        var source = new WorldAssetData
+        {
+            AlternativeAssets = [new WorldAssetAlternative { AssetName = "look" }],
+            WorldAssetBonus = new WorldAssetBonus { bonusId = WorldAssetBonusId.Joker },
+        };
+        var copy = new WorldAssetData(source);
+        Assert.Same(source.AlternativeAssets[0], copy.AlternativeAssets[0]);
+        Assert.NotSame(source.AlternativeAssets, copy.AlternativeAssets);
+        Assert.Same(source.WorldAssetBonus, copy.WorldAssetBonus);
+        Assert.NotSame(source.Waypoints, copy.Waypoints);
+        Assert.Null(copy.UpgradeSequenceShownByLevel);
+        Assert.Equal([false, true], new[] { 1, 3 }.Select(level => new WorldAssetData { PriceForUpgrade = [0, 100, 200], Level = level }.IsMaxLevel()));
+        Assert.True(new WorldAssetData().IsMaxLevel());
+    }
+
     /// <summary>A record is written with its members in their declared order, an empty date without a zone, and absent
     /// values as null; a layout object that names only a few members leaves the others at their defaults.</summary>
     [Fact]

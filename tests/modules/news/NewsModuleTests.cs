@@ -479,6 +479,28 @@ public sealed class NewsModuleTests : EngineTest
         Assert.Equal(2, TakeErrors().Count);
     }
 
+    // A list the server will not give on the first load is told with its code, after the time's success, and leaves the
+    // module unready; an empty body is no error reply.
+    [Fact]
+    public void AListRefusedAtTheFirstLoadIsToldAndLeavesTheNewsUnready()
+    {
+        var news = Start(_ => $$"""{ {{Envelope}}, "LastEditTime": 12 }""",
+            url => url.Contains("/list", StringComparison.Ordinal) ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK, _ => "");
+        news.Log = true;
+        var told = new List<string>();
+        news.EventTimeSuccessful += () => told.Add("time");
+        news.EventListSuccessful += () => told.Add("list");
+        news.EventRequestFailed += (code, error) => told.Add($"failed {code} {error == null}");
+        using var log = new LogLines();
+        StepUntil(() => told.Count == 2);
+
+        Assert.Equal(["time", "failed 503 True"], told);
+        Assert.Contains("Error [PaymentEventHandler] List Request failed with error code: 503 ", log.Leveled);
+        Assert.False(news.ReadyToUse);
+        Assert.Empty(news.GetRawData());
+        TakeErrors();
+    }
+
     [Theory]
     [InlineData("{ cut")]
     [InlineData("""{ "Time": "soon" }""")]

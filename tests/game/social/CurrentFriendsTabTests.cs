@@ -1,0 +1,183 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.Social;
+using Morvale.Modules.Backend;
+using Morvale.Tools;
+using static Morvale.Game.GameAccess;
+using static Morvale.Tests.SocialTests.FriendScenes;
+
+namespace Morvale.Tests.SocialTests;
+
+/// <summary>The friend list's requests, slots and toggle, driven through the tab's own handlers.</summary>
+public sealed class CurrentFriendsTabTests
+{
+    private static PlombyFriendsHandler Handler => MorvaleSolitaireApp.AppInstance.PlombyFriendsHandler;
+
+    private static CurrentFriendsTabViewNode OpenWithFelix(Driver game)
+    {
+        Begin(game, "Robin4");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.Click("CurrentFriendsToggle");
+        return game.WaitFor<CurrentFriendsTabViewNode>();
+    }
+
+    private static string SlotsText(FriendsOverViewPopupNode popup) => popup.SlotsViewNode.TextDescription.Text;
+
+    // With every slot taken, an answer to a request, a decline as much as an accept, sells slots instead of being sent;
+    // this comes before the check for an answer under way. The buy-slot button sells them as its own choice.
+    [Fact]
+    public void WithEverySlotTakenAnAnswerOpensTheSlotsWindowAndSendsNothing() => Scenario.Run(game =>
+    {
+        var tab = OpenWithFelix(game);
+        var popup = tab.FriendsOverViewPopupNode;
+        tab.CreateFriendRequestView(new FriendNotification { SentBy = "stranger-1", UsernameFriend = "Wanda#1234" });
+        var row = tab.ActiveRequestViewNodes.Single();
+        var slots = Handler.FriendSlots;
+        Handler.FriendSlots = FriendList.UsedSlots;
+        var maxReached = Texts.GetValue("FriendsOverViewPopup_BuyFriendSlots_MaxReached");
+
+        foreach (var accept in new[] { false, true })
+        {
+            (accept ? row.AcceptRequestButton : row.DeclineRequestButton).OnClick.Invoke();
+            Assert.True(popup.SlotsViewNode.SceneObject.IsActive);
+            Assert.NotEqual(maxReached, SlotsText(popup));
+            Assert.Equal(CurrentFriendsTabOperation.None, tab.CurrentOperation);
+            popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        }
+
+        Handler.FriendSlots = slots;
+        tab.OnEventRespondedToRequest(row, true);
+        Assert.Equal(CurrentFriendsTabOperation.RespondToRequest, tab.CurrentOperation);
+        Handler.FriendSlots = FriendList.UsedSlots;
+        tab.OnEventRespondedToRequest(row, false);
+        Assert.True(popup.SlotsViewNode.SceneObject.IsActive);
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        Handler.FriendSlots = QuilletGameConstantsHelper.GetInt("maxFriendSlots");
+        var waiting = Enumerable.Range(0, Handler.FriendSlots - FriendList.UsedSlots)
+            .Select(index => new Friend($"waiting-{index}", $"Otto{index}#1", 0, FriendStatus.NotAnswered, 0, 0)).ToList();
+        FriendSubModule.Instance.Friends!.AddRange(waiting);
+        tab.OnEventRespondedToRequest(row, false);
+        Assert.Equal(maxReached, SlotsText(popup));
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+        tab.SlotsHeader.OnBuyFriendSlotClicked();
+        Assert.Equal(maxReached, SlotsText(popup));
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+
+        Handler.FriendSlots = slots;
+        waiting.ForEach(friend => FriendSubModule.Instance.Friends!.Remove(friend));
+        tab.SlotsHeader.OnBuyFriendSlotClicked();
+        Assert.NotEqual(maxReached, SlotsText(popup));
+        popup.HideWindow(FriendsSpecialWindowId.BuySlots);
+    });
+
+    // An answered request takes the sender's last row away, and the list goes once it is empty; a sender's new name and
+    // avatar go into the first of the sender's requests, which shows the name without its tag.
+    [Fact]
+    public void AnAnsweredRequestTakesTheSendersLastRowAndARenameTheFirst() => Scenario.Run(game =>
+    {
+        var tab = OpenWithFelix(game);
+        var (first, second) = (new FriendNotification { SentBy = "otto-1", UsernameFriend = "Otto#1", AvatarId = 1 },
+            new FriendNotification { SentBy = "otto-1", UsernameFriend = "Otto#1", AvatarId = 1 });
+        tab.CreateFriendRequestView(first);
+        tab.CreateFriendRequestView(second);
+
+        tab.OnEventFriendNameUpdateReceived(new FriendBasicUpdateNotification { FriendSgid = "otto-1", Username = "Ottilie#77", AvatarId = 4 });
+        Assert.Equal(("Ottilie#77", 4, "Otto#1"), (first.UsernameFriend, first.AvatarId, second.UsernameFriend));
+        Assert.Equal("Ottilie", tab.ActiveRequestViewNodes[0].UserNameText.Text);
+
+        var otto = new Friend("otto-1", "Otto#1", 1, FriendStatus.Accepted, 0, 0);
+        tab.OnEventRespondToFriendRequestSuccess(otto);
+        Assert.Same(first, tab.ActiveRequestViewNodes.Single().FriendNotification);
+        Assert.True(tab.ContainerRequests.SceneObject.IsActive);
+        tab.OnEventRespondToFriendRequestSuccess(otto);
+        Assert.Empty(tab.ActiveRequestViewNodes);
+        Assert.False(tab.ContainerRequests.SceneObject.IsActive);
+    });
+
+    // The toggle counts the friend news while another tab is shown, and hides its marker while its own tab is.
+    [Fact]
+    public void TheFriendListsToggleCountsTheNewsOnlyWhileAnotherTabIsShown() => Scenario.Run(game =>
+    {
+        OpenWithFelix(game);
+        var toggle = game.WaitFor<CurrentFriendsTabToggleViewNode>();
+        Handler.FriendsNotifications = 3;
+        toggle.CheckForMarker();
+        Assert.False(toggle.TabMarkerViewNode.IsActive);
+
+        game.Click("SearchToggle");
+        Assert.Equal((true, "3"), (toggle.TabMarkerViewNode.IsActive, toggle.TabMarkerViewNode.CurrentNotificationCountText.Text));
+        Handler.FriendsNotifications = 0;
+        toggle.CheckForMarker();
+        Assert.False(toggle.TabMarkerViewNode.SceneObject.IsActive);
+        Handler.FriendsNotifications = 2;
+        game.Click("CurrentFriendsToggle");
+        Assert.Equal((false, 0), (toggle.TabMarkerViewNode.IsActive, Handler.FriendsNotifications));
+    });
+
+    // The search shows the player's own tag, and leaves out a player who has asked to be a friend, in that player's place.
+    [Fact]
+    public void TheSearchShowsTheOwnTagAndLeavesOutWhoeverHasAskedToBeAFriend() => Scenario.Run(game =>
+    {
+        OpenWithFelix(game);
+        game.Click("SearchToggle");
+        var tab = game.WaitFor<SearchTabViewNode>();
+        Assert.Equal(string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_Search_YourTag"), BackendCoreModule.BattleTag),
+            tab.SearchUserYourFriendTag.Text);
+
+        FriendSubModule.Instance.FriendRequests = [new FriendNotification { SentBy = "asker-1", UsernameFriend = "Asker#5" }];
+        tab.UpdateUserList([new User("other-0", "Otto#1", 0), new User("asker-1", "Asker#5", 0), new User("other-2", "Olga#2", 0)]);
+        Assert.Equal([true, false, true], tab.UserEntryViewNodes.Take(3).Select(row => row.SceneObject.IsActive));
+    });
+
+    // An answer still under way when the tab is opened again is heard even after the popup has closed, as the results'
+    // subscriptions stay with a free tab; arriving at a tab that is gone, it breaks nothing and shows nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAnswerThatArrivesAfterThePopupHasClosedBreaksNothing(bool isSuccess) => Scenario.Run(game =>
+    {
+        var tab = OpenWithFelix(game);
+        tab.CreateFriendRequestView(new FriendNotification { SentBy = "stranger-1", UsernameFriend = "Wanda#1234" });
+        var popup = tab.FriendsOverViewPopupNode;
+        popup.CloseButton.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the friends popup to close");
+
+        // As the submodule's late result reaches the handlers still subscribed.
+        if (isSuccess)
+            tab.OnEventRespondToFriendRequestSuccess(new Friend("stranger-1", "Wanda#1234", 0, FriendStatus.Accepted, 0, 0));
+        else
+            tab.OnEventRespondToFriendRequestFailed(ErrorCode.InvalidInputParameter);
+        game.StepSeconds(1);
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+    });
+
+    // Each ask of the tab writes its record; once the cooldown is over, an ask that was answered and not yet collected
+    // keeps the friend unticked with the reason of code 3.
+    [Fact]
+    public void EachAskIsRecordedAndAnAnswerNotCollectedKeepsTheFriendUnticked() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var logged = new List<string>();
+        void Logged(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        LoggingSubModul.EventLogged += Logged;
+        tab.OnConfirm();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(Enumerable.Repeat("UserSendAskRequest Request Ask HealthBits 0 1 0 1 0", 2), logged);
+
+        var felixId = FriendSubModule.Instance.Friends![0].SgId;
+        game.WaitUntil(() => Handler.CanAskForLive(felixId) == 1 && Handler.CachedChats[felixId].Messages.Count == 2, "Felix's answer");
+        game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+        tab.OnOpenTab();
+        var entry = game.WaitFor<AskFriendEntryViewNode>(row => row.SgId == felixId);
+        Assert.Equal((3, false, false, Texts.GetValue("FriendsOverViewPopup_AskForLives_Message3")),
+            (Handler.CanAskForLive(felixId), entry.Selected, entry.AskForLiveToggle.Interactable, entry.StatusText.Text));
+    });
+}
