@@ -152,4 +152,32 @@ public sealed class CurrentFriendsTabTests
         game.StepSeconds(1);
         Assert.Null(game.Find<FriendsOverViewPopupNode>());
     });
+
+    // Each ask of the tab writes its record; once the cooldown is over, an ask that was answered and not yet collected
+    // keeps the friend unticked with the reason of code 3.
+    [Fact]
+    public void EachAskIsRecordedAndAnAnswerNotCollectedKeepsTheFriendUnticked() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var logged = new List<string>();
+        void Logged(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        LoggingSubModul.EventLogged += Logged;
+        tab.OnConfirm();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(Enumerable.Repeat("UserSendAskRequest Request Ask HealthBits 0 1 0 1 0", 2), logged);
+
+        var felixId = FriendSubModule.Instance.Friends![0].SgId;
+        game.WaitUntil(() => Handler.CanAskForLive(felixId) == 1 && Handler.CachedChats[felixId].Messages.Count == 2, "Felix's answer");
+        game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+        tab.OnOpenTab();
+        var entry = game.WaitFor<AskFriendEntryViewNode>(row => row.SgId == felixId);
+        Assert.Equal((3, false, false, Texts.GetValue("FriendsOverViewPopup_AskForLives_Message3")),
+            (Handler.CanAskForLive(felixId), entry.Selected, entry.AskForLiveToggle.Interactable, entry.StatusText.Text));
+    });
 }
