@@ -7,7 +7,9 @@ using Rigset;
 
 namespace Morvale.Tests.AppTests;
 
-public sealed class MusicTests
+// The engine's tests point the packed files elsewhere for a while, so this one takes turns with them.
+[Collection("Engine")]
+public sealed class MusicClipTests
 {
     // The Menu names the music with "/" and the other scenes with "\"; both are the one packed clip.
     [Fact]
@@ -17,7 +19,10 @@ public sealed class MusicTests
         Assert.NotNull(clip);
         Assert.Same(clip, AudioClip.Load(@"Music\Alpha"));
     }
+}
 
+public sealed class MusicTests
+{
     [Fact]
     public void TheMusicRunsOnBetweenParkAndLevelAndFadesOutOnlyAsThePreloaderIsLeft() => Scenario.Run(game =>
     {

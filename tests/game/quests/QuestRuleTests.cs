@@ -318,6 +318,26 @@ public sealed class QuestRuleTests
         Assert.All(row.ListTextAchievementDescription, label => Assert.Equal("Ten boosters", label.Text));
     });
 
+    /// <summary>A tap on an achievement's row opens the achievements screen, once however often it is tapped.</summary>
+    [Fact]
+    public void ATapOnAnAchievementsRowOpensTheAchievementsScreenOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var handler = MorvaleSolitaireApp.AppInstance.AchievementHandler;
+        Assert.True(handler.AchievementsAvailable);
+        var layer = Rigset.App.Instance.NodeHandler.First<WorldPopupUINode>()!.ContentTransform;
+        var row = Templates.Instantiate<AchievementOverviewViewNode>(AchievementRowTemplate.Path, layer);
+        row.Initialize(new LiveAchievement("booster_10") { ProgressPercent = 45, DataDescription = new("booster_10", "Ten boosters") });
+        game.Step();
+        game.Click(row);
+        game.Step();
+        Assert.Single(Hierarchy.FindAll<AchievementsScreen>());
+        handler.OpenAchievementInterface();
+        game.Step();
+        Assert.Single(Hierarchy.FindAll<AchievementsScreen>());
+    });
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

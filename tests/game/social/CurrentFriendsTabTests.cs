@@ -130,4 +130,54 @@ public sealed class CurrentFriendsTabTests
         tab.UpdateUserList([new User("other-0", "Otto#1", 0), new User("asker-1", "Asker#5", 0), new User("other-2", "Olga#2", 0)]);
         Assert.Equal([true, false, true], tab.UserEntryViewNodes.Take(3).Select(row => row.SceneObject.IsActive));
     });
+
+    // An answer still under way when the tab is opened again is heard even after the popup has closed, as the results'
+    // subscriptions stay with a free tab; arriving at a tab that is gone, it breaks nothing and shows nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAnswerThatArrivesAfterThePopupHasClosedBreaksNothing(bool isSuccess) => Scenario.Run(game =>
+    {
+        var tab = OpenWithFelix(game);
+        tab.CreateFriendRequestView(new FriendNotification { SentBy = "stranger-1", UsernameFriend = "Wanda#1234" });
+        var popup = tab.FriendsOverViewPopupNode;
+        popup.CloseButton.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the friends popup to close");
+
+        // As the submodule's late result reaches the handlers still subscribed.
+        if (isSuccess)
+            tab.OnEventRespondToFriendRequestSuccess(new Friend("stranger-1", "Wanda#1234", 0, FriendStatus.Accepted, 0, 0));
+        else
+            tab.OnEventRespondToFriendRequestFailed(ErrorCode.InvalidInputParameter);
+        game.StepSeconds(1);
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+    });
+
+    // Each ask of the tab writes its record; once the cooldown is over, an ask that was answered and not yet collected
+    // keeps the friend unticked with the reason of code 3.
+    [Fact]
+    public void EachAskIsRecordedAndAnAnswerNotCollectedKeepsTheFriendUnticked() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin3");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.AddFriend("Otto");
+        game.Click("AskForLivesToggle");
+        var tab = game.WaitFor<AskForLivesTabViewNode>();
+        var logged = new List<string>();
+        void Logged(LogData log) => logged.Add(
+            $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        LoggingSubModul.EventLogged += Logged;
+        tab.OnConfirm();
+        LoggingSubModul.EventLogged -= Logged;
+        Assert.Equal(Enumerable.Repeat("UserSendAskRequest Request Ask HealthBits 0 1 0 1 0", 2), logged);
+
+        var felixId = FriendSubModule.Instance.Friends![0].SgId;
+        game.WaitUntil(() => Handler.CanAskForLive(felixId) == 1 && Handler.CachedChats[felixId].Messages.Count == 2, "Felix's answer");
+        game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+        tab.OnOpenTab();
+        var entry = game.WaitFor<AskFriendEntryViewNode>(row => row.SgId == felixId);
+        Assert.Equal((3, false, false, Texts.GetValue("FriendsOverViewPopup_AskForLives_Message3")),
+            (Handler.CanAskForLive(felixId), entry.Selected, entry.AskForLiveToggle.Interactable, entry.StatusText.Text));
+    });
 }

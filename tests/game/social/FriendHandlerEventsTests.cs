@@ -36,6 +36,27 @@ public sealed class FriendHandlerEventsTests
         Assert.Equal(["1", "4"], Friends.CachedChats["anna"].Messages.Select(message => message.MessageId));
     });
 
+    // The park's friends button counts again at a friend's message, not at one of the player's own.
+    [Fact]
+    public void TheFriendsButtonCountsAgainAtAFriendsMessageButNotAtTheOwn() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        FriendSubModule.Instance.Friends = [Accepted("anna")];
+        var button = game.WaitFor<FriendMenuButtonViewNode>();
+        var badge = button.MarkerViewNode;
+        Assert.True(button.Button.SceneObject.IsActive);
+
+        Arrive(From("anna", "1"));
+        Assert.Equal((true, Friends.TotalNotifications), (badge.IsActive, badge.CurrentNotificationCount));
+        Assert.True(Friends.TotalNotifications > 0);
+        badge.ToggleActiveState(false);
+        Raise(Messages, nameof(MessageSubModule.EventSendMessageSuccess), new SendMessageResponse { Message = To("anna", "2") });
+        Assert.False(badge.IsActive);
+        Arrive(From("anna", "3"));
+        Assert.Equal((true, Friends.TotalNotifications), (badge.IsActive, badge.CurrentNotificationCount));
+    });
+
     // Only the chat that held the message tells of its removal; a read mark reaches every chat, and the player's own new
     // name and avatar go on the player's messages alone.
     [Fact]

@@ -267,6 +267,38 @@ public sealed class FriendsPopupTests
         Assert.Equal((cooldown, slots), (App.PlombyFriendsHandler.AddFriendCooldown, App.PlombyFriendsHandler.FriendSlots));
     });
 
+    // The skip charges the price shown as its window opened, even once the cooldown has run out meanwhile.
+    [Fact]
+    public void ASkipChargesThePriceShownEvenAfterTheCooldownHasRunOut() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        App.PlombyFriendsHandler.AcknowledgeAddFriendCooldown();
+        game.Time.Advance(App.PlombyFriendsHandler.AddFriendCooldown - Clock.UtcNow - TimeSpan.FromSeconds(240.5));
+        popup.ShowCooldownWindow(new User("someone", "Otto#12", 0));
+        game.Time.Advance(TimeSpan.FromSeconds(300));
+        var diamonds = Diamonds;
+
+        popup.FriendsSkipCooldownWindow.OnSkipCooldownClicked();
+        Assert.Equal(diamonds - 3, Diamonds);
+    });
+
+    // A package priced in coins shows the coin, and a player short of coins is offered diamonds all the same.
+    [Fact]
+    public void ACoinPricedPackageShowsTheCoinAndItsShortageOffersDiamonds() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin2");
+        Assert.True(App.PlombyFriendsHandler.TryToGetPriceForSlots(out var package));
+        package.Price = new VirtualCurrency { Id = VirtualCurrencyId.VeduvOzud, Amount = Coins + 1 };
+        var (coins, slots) = (Coins, App.PlombyFriendsHandler.FriendSlots);
+        popup.ShowSlotsWindow(DadadSlotsViewNodeMode.BuyingNewSlots);
+        Assert.Equal($"{coins + 1} <sprite index=2>", popup.SlotsViewNode.ConfirmButton.Label!.Text);
+
+        popup.SlotsViewNode.OnBuySlotsClicked();
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Null(game.Find<FriendsOverViewPopupNode>());
+        Assert.Equal((ShopPackageId.DiamondBits, coins, slots), (shop.StartShopPackageId, Coins, App.PlombyFriendsHandler.FriendSlots));
+    });
+
     // A bought package counts at once; the window stays, closed to presses, while the price flies to its button, and
     // then goes. The next opening offers the package after it.
     [Fact]

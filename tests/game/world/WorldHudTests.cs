@@ -28,6 +28,21 @@ public sealed class WorldHudTests
         Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
     });
 
+    /// <summary>A daily bonus popup that has faded out of sight is shown again by the button, and no second one made.</summary>
+    [Fact]
+    public void TheDailyBonusButtonShowsAFadedPopupAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        popup.CanvasGroup.Alpha = 0;
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.StepSeconds(1);
+        Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
+        Assert.Equal(1, popup.CanvasGroup.Alpha, 2);
+    });
+
     [Fact]
     public void TheHudStepsBackForADialogAndGlowsForAnAffordableQuestUntilItIsAcknowledged() => Scenario.Run(game =>
     {
@@ -365,6 +380,24 @@ public sealed class WorldHudTests
             "the start-up queue to end");
         game.StepSeconds(1);
         Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came again.");
+    });
+
+    // A player who owns the unicorn already hears no news of it, and its mark is not written.
+    [Fact]
+    public void AnOwnedUnicornBringsNoPetsNewsAndWritesNoMark() => Scenario.Run(game =>
+    {
+        const string owned = "[{\"PetId\":1,\"Purchased\":true,\"ShopPackageId\":2,\"TimeFirstPresented\":null," +
+            "\"TimeNextRewardAvailable\":\"2030-01-02T00:00:00Z\"}]";
+        game.StartFrom(new PreparedSave { Entries = { ["PetsAllowed"] = true, ["PetStateHistory"] = owned } });
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        Assert.True(PetManager.ExistsPurchasedPetRecord(PetId.Unicorn));
+        var shown = false;
+        game.WaitUntil(() => (shown |= game.Find<StartUpNewsPopup>() != null) || WorldStartUpQueueSystem.QueueHasBeenHandledOnce,
+            "the start-up queue to end");
+        game.StepSeconds(1);
+        Assert.False(shown || game.Find<StartUpNewsPopup>() != null, "The pet's news came.");
+        Assert.False(BackendCore.Instance.TryToGetSaveData("PetNewsShown_Unicorn", out object? _));
     });
 
     [Theory]
