@@ -135,6 +135,8 @@ internal sealed partial class Database
                 WorkHeldUp => string.Join(": ", cause),
                 _ when store.TakesNoWrites(error) => "The database takes no writes, as while it is kept read-only or is a standby, "
                     + $"so the work that writes is answered as busy until it does: {string.Join(": ", cause)}",
+                _ when store.LacksRoom(error) => "The database has no room left for the work, so the work that it refuses is "
+                    + $"answered as busy until it has: {string.Join(": ", cause)}{(store.HintOf(error) is { } hint ? $" ({hint})" : "")}",
                 _ => $"The database does not answer, so requests are answered as busy until it does: {string.Join(": ", cause)}",
             });
         }

@@ -132,6 +132,15 @@ internal abstract class Store : IDisposable
     public virtual bool TakesNoWrites(Exception error) => false;
 
     /// <summary>
+    /// Whether the database has no room left just now for what the work needs of its memory, such as its read locks
+    /// while another session's transaction stays open; one of <see cref="IsAway"/>.
+    /// </summary>
+    public virtual bool LacksRoom(Exception error) => false;
+
+    /// <summary>The database's advice to its operator that came with the failure, if any.</summary>
+    public virtual string? HintOf(Exception error) => null;
+
+    /// <summary>
     /// Whether the database had ended the session of the work's connection, as it ends one that waited in the pool past
     /// its timeout for idle sessions or at its operator's word, or the connection broke, rather than it failing to answer in
     /// time: work whose commit was not sent may then run again at once on a new connection.

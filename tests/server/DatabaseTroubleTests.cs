@@ -163,6 +163,49 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Http.Dispose();
     }
 
+    /// <summary>
+    /// A transaction of another session that stays open, as one of a server process held still, or an operator's long
+    /// report, makes the database keep the read locks of every serializable unit that commits meanwhile, until its room
+    /// for them is gone (53200, out of shared memory): the work that it then refuses is answered busy, the operator reads
+    /// why once, and once the transaction ends the loads are taken again. On a cluster of the test's own with little room.
+    /// </summary>
+    [StoreFact]
+    public async Task Work_refused_for_want_of_the_databases_memory_is_answered_busy_and_told_once()
+    {
+        using var cluster = new OwnPostgres(maxConnections: 20);
+        using (var setting = cluster.Connect())
+        {
+            setting.Execute("ALTER SYSTEM SET max_pred_locks_per_transaction = 10");
+        }
+
+        cluster.Stop();
+        cluster.Start();
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => NewPlayer()));
+
+        using var reporting = cluster.Connect();
+        var loads = new List<Reply>();
+        using (var report = reporting.BeginTransaction(System.Data.IsolationLevel.Serializable))
+        {
+            reporting.Execute("SELECT count(*) FROM Accounts", transaction: report);
+            for (var round = 0; round < 300 && !loads.Any(reply => !reply.Succeeded); round++)
+            {
+                loads.AddRange(await Task.WhenAll(players.Select(player => Try(player, "friends/load"))));
+            }
+        }
+
+        var refused = loads.Where(reply => !reply.Succeeded).ToList();
+        Assert.NotEmpty(refused);
+        Assert.All(refused, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal(
+            "The database has no room left for the work, so the work that it refuses is answered as busy until it has: "
+            + "53200: out of shared memory (You might need to increase max_pred_locks_per_transaction.)",
+            Assert.Single(TakeFaults()));
+        Assert.All(await Task.WhenAll(players.Select(player => Try(player, "friends/load"))), reply => Assert.True(reply.Succeeded, reply.Body));
+        Http.Dispose();
+    }
+
     /// <summary>What the operator reads of a database that takes no writes: it answers, and loads are taken.</summary>
     private const string TakesNoWrites =
         "The database takes no writes, as while it is kept read-only or is a standby, so the work that writes is answered as "

@@ -6,8 +6,6 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
     private const string LogTarget = "ByUselessDeckCardDrawnCompensation";
     private const float DogHiddenY = -500;
 
-    private DelayedCall? leaving;
-
     private static MorvaleSolitaireApp Game => MorvaleSolitaireApp.AppInstance;
 
     private Transform Bubble => screen.DogBubble.Transform;
@@ -76,10 +74,10 @@ internal sealed class DrawCompensation(SolitaireMainUINode screen)
         screen.DogSpineNode.OrNull()?.TweenFade(1, 0, 0, Ease.Linear, null);
         screen.DogSpineNode.OrNull()?.PlayAnimation(0, "WinScreen", false, null);
         screen.EnableDogThinkBubble(true, true, icon, text);
+        // Each gift's dog leaves on its own time, also when a later gift has brought it up again meanwhile.
         screen.DogRectTransform.MoveAnchoredYTo(0, 0.2f).Eased(Ease.OutQuart).OnDone(() =>
         {
-            leaving?.Cancel();
-            leaving = screen.CallAfter(2.5f, Leave);
+            screen.CallAfter(2.5f, Leave);
             give();
         });
     }

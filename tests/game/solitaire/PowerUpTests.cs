@@ -381,6 +381,29 @@ public sealed class PowerUpTests
         Assert.Null(TutorialManager.CurrentTutorial.OrNull());
     });
 
+    // Each gift's dog leaves 2.5 s after it has arrived, also when a second gift came meanwhile: the first leaving takes the
+    // dog down, the second finds it down.
+    [Fact]
+    public void TheDogLeavesOnTheFirstGiftsTimeEvenWhenASecondCameMeanwhile() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [5], [1, 1, 1]);
+        MorvaleSolitaireApp.AppInstance.GameHandler.Game.DeckcardBadLuckCompensationCollection.Entries =
+        [
+            new() { TriggerDrawnCardCount = 1, Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.ZorevAvuzo, CompensationAmount = 5 } },
+            new() { TriggerDrawnCardCount = 2, Compensation = new() { CompensationId = DeckCardBadLuckCompensationId.Diamonds, CompensationAmount = 1 } },
+        ];
+        var start = Clock.Time;
+        game.DrawCard();
+        game.StepSeconds(1);
+        game.DrawCard();
+        game.StepSeconds(0.5f);
+        Assert.Equal(0, Table.DogRectTransform.AnchoredPosition.Y, 1);
+
+        game.StepSeconds(3.4f - (Clock.Time - start));
+        Assert.Equal(-500, Table.DogRectTransform.AnchoredPosition.Y, 1);
+        Assert.False(Table.DogBubble.IsActive);
+    });
+
     // Game data without a list of gifts for useless draws gives none, and the draw goes on as any other.
     [Fact]
     public void WithoutAListOfGiftsAUselessDrawIsJustADraw() => Scenario.Run(game =>

@@ -28,6 +28,21 @@ public sealed class WorldHudTests
         Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
     });
 
+    /// <summary>A daily bonus popup that has faded out of sight is shown again by the button, and no second one made.</summary>
+    [Fact]
+    public void TheDailyBonusButtonShowsAFadedPopupAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        popup.CanvasGroup.Alpha = 0;
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        game.StepSeconds(1);
+        Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
+        Assert.Equal(1, popup.CanvasGroup.Alpha, 2);
+    });
+
     [Fact]
     public void TheHudStepsBackForADialogAndGlowsForAnAffordableQuestUntilItIsAcknowledged() => Scenario.Run(game =>
     {
