@@ -50,7 +50,7 @@ public abstract class AbstractCache<T> : Component where T : class
     public virtual void LoadCache(string cacheName)
     {
         CacheName = cacheName;
-        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this, IndexReader));
+        Take(JsonFile.Read<CacheWrapper>(PathToCacheConfig, IndexReader));
     }
 
     /// <summary>
@@ -70,7 +70,7 @@ public abstract class AbstractCache<T> : Component where T : class
                 if (IsDestroyed)
                     return;
 
-                Take(JsonFile.Told(reading, path, this));
+                Take(reading);
                 done();
             });
             return true;
@@ -202,9 +202,13 @@ public abstract class AbstractCache<T> : Component where T : class
         }
     }
 
-    private void Take(CacheWrapper? index)
+    /// <summary>An index file replaces the index in memory (a damaged one by an empty index); without one it stays.</summary>
+    private void Take((CacheWrapper? Content, Exception? Fault) reading)
     {
-        CacheWrapperClass = index ?? new CacheWrapper();
+        if (reading is (null, null))
+            return;
+
+        CacheWrapperClass = JsonFile.Told(reading, PathToCacheConfig, this) ?? new CacheWrapper();
         Entries.RemoveAll(entry => entry == null);
     }
 

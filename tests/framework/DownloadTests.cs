@@ -125,6 +125,32 @@ public class DownloadTests : FrameworkTest
         Assert.Equal((6, 4), (picture.Width, picture.Height));
     }
 
+    // Only an index file replaces the index in memory; without one, what the cache held stays.
+    [Fact]
+    public void ACacheWithoutAnIndexFileKeepsTheIndexItHeld()
+    {
+        var cache = Spawn<TextureCache>();
+        cache.AddToCache("a", [1]);
+        var beside = Spawn<TextureCache>();
+        beside.AddToCache("b", [2]);
+        var done = false;
+
+        cache.LoadCache("Fresh");
+        beside.LoadCacheBeside("AlsoFresh", () => done = true);
+        for (var frames = 0; frames < 500 && !done; frames++)
+        {
+            Thread.Sleep(2);
+            Step();
+        }
+
+        Assert.True(done);
+        Assert.Equal(["a"], cache.GetCachedEntities().Select(entity => entity.Url));
+        Assert.Equal(["b"], beside.GetCachedEntities().Select(entity => entity.Url));
+        DataFolder.WriteText("Cache/Textures/Offers/cache.json", """{"CachedFiles":[]}""");
+        cache.LoadCache("Offers");
+        Assert.Empty(cache.GetCachedEntities());
+    }
+
     // The index is read as the plain-object writer wrote it: members spelled in another case fill nothing.
     [Fact]
     public void TheIndexIsReadByItsMembersExactNames()
