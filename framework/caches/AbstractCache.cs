@@ -117,10 +117,12 @@ public abstract class AbstractCache<T> : Component where T : class
     public bool HasCached(string url, string hash) =>
         Find(url) is { } entry && entry.Obj.Hash == hash && HasCached(url) && HashData(DataFolder.ReadBytes(FileOf(entry))) == hash;
 
-    /// <summary>Reads the file on every call, whatever its expiry.</summary>
+    /// <summary>Reads the file on every call, whatever its expiry, and says nothing.</summary>
     public bool TryGetCachedEntity(string url, [NotNullWhen(true)] out T? instance)
     {
-        instance = HasCached(url) ? ObjectFromBytes(DataFolder.ReadBytes(FileOf(Find(url)!))) : null;
+        instance = Find(url) is { } entry && DataFolder.Exists(FileOf(entry))
+            ? ObjectFromBytes(DataFolder.ReadBytes(FileOf(entry)))
+            : null;
         return instance != null;
     }
 

@@ -55,6 +55,7 @@ public class DownloadTests : FrameworkTest
         cache.RemoveFromCache("a");
         Assert.Equal(["a", "b"], OpenCache().GetCachedEntities().Select(entity => entity.Url));
         Assert.False(OpenCache().HasCached("a"));
+        Assert.False(cache.TryGetCachedEntity("b", out _));
         cache.ClearCache();
         cache.ClearCache();
 
