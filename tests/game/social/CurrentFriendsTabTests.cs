@@ -247,6 +247,63 @@ public sealed class CurrentFriendsTabTests
         Assert.Equal((lives, 0, false), (Lives, records, felix.SendLiveButton.SceneObject.IsActive));
     });
 
+    // A request that waits for the other player's answer is withdrawn through the deletion window, with its own text, and
+    // its success starts the same cooldown as a deleted friend, saved.
+    [Fact]
+    public void AWithdrawnRequestStartsTheCooldownOfADeletedFriend()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+            game.Click("CurrentFriendsToggle");
+            var row = game.WaitFor<FriendViewNode>(shown => shown.CurrentViewState == FriendViewNode.ViewState.Waiting);
+            var window = game.WaitForPopup<FriendsOverViewPopupNode>().FriendDeletionViewNode;
+            Assert.Equal(DateTime.MinValue, Handler.AddFriendCooldown);
+
+            game.Click(row.WithdrawButton);
+            Assert.Equal((true, Texts.GetValue("FriendsOverViewPopup_Deletion_WithdrawRequest")), (window.SceneObject.IsActive, window.TextDescription.Text));
+            window.OnConfirmDelete();
+            game.WaitUntil(() => Handler.AddFriendCooldown > Clock.UtcNow, "the withdrawal");
+            Assert.Empty(FriendSubModule.Instance.Friends!);
+            Assert.Null(game.Find<FriendViewNode>());
+            Assert.True(BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved));
+            Assert.Equal(Handler.AddFriendCooldown, saved!.AddFriendCooldown);
+        });
+    }
+
+    // An accepted request leaves the request list, which hides once empty, and its sender joins the friends as accepted,
+    // counted in the slot header.
+    [Fact]
+    public void AnAcceptedRequestMovesItsSenderFromTheRequestsToTheFriends()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+            Assert.Equal((1, 0, true), (tab.ActiveRequestViewNodes.Count, tab.ActiveFriendViewNodes.Count, tab.ContainerRequests.SceneObject.IsActive));
+
+            game.Click("Request/Accept");
+            game.WaitUntil(() => tab.ActiveFriendViewNodes.Count == 1 && tab.ActiveRequestViewNodes.Count == 0, "the new friend");
+            Assert.Equal((FriendViewNode.ViewState.Accepted, "Anna", false),
+                (tab.ActiveFriendViewNodes[0].CurrentViewState, tab.ActiveFriendViewNodes[0].UserNameText.Text, tab.ContainerRequests.SceneObject.IsActive));
+            Assert.Equal(string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), $"1/{Handler.FriendSlots}"),
+                tab.SlotsHeader.CurrentFriendSlotsText.Text);
+        });
+    }
+
     /// <summary>Keeps the bodies of the messages written, as the server receives them.</summary>
     private sealed class MessagesSent : DelegatingHandler
     {
