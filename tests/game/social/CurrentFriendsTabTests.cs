@@ -180,4 +180,25 @@ public sealed class CurrentFriendsTabTests
         Assert.Equal((3, false, false, Texts.GetValue("FriendsOverViewPopup_AskForLives_Message3")),
             (Handler.CanAskForLive(felixId), entry.Selected, entry.AskForLiveToggle.Interactable, entry.StatusText.Text));
     });
+
+    // With text left in the search field, opening the search again asks for no suggestions and leaves the rows as shown.
+    [Fact]
+    public void TextLeftInTheSearchKeepsTheRowsWhenTheTabOpensAgain() => Scenario.Run(game =>
+    {
+        OpenWithFelix(game);
+        game.Click("SearchToggle");
+        var tab = game.WaitFor<SearchTabViewNode>();
+        tab.UpdateUserList([new User("other-0", "Otto#1", 0)]);
+        tab.SearchUserInputField.Text = "Ott";
+        int Asked() => game.Log.Lines.Count(line => line.Contains("Getting suggestions via", StringComparison.Ordinal));
+        var asked = Asked();
+        Handler.CooldownForSuggestions = DateTime.MinValue;
+
+        game.Click("CurrentFriendsToggle");
+        game.Click("SearchToggle");
+        game.Step(10);
+        Assert.Equal(asked, Asked());
+        Assert.Equal([true, false], tab.UserEntryViewNodes.Take(2).Select(row => row.SceneObject.IsActive));
+        Assert.Equal("Otto", tab.UserEntryViewNodes[0].UserNameText.Text);
+    });
 }
