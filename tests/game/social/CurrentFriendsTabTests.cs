@@ -304,6 +304,69 @@ public sealed class CurrentFriendsTabTests
         });
     }
 
+    // An ask that a friend has not answered keeps the friend unticked after its cooldown, with the reason of code 2; once
+    // answered and collected, the friend may be asked again.
+    [Fact]
+    public void AnAskWithoutAnAnswerKeepsTheFriendUntickedAfterItsCooldown()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            game.Click("Request/Accept");
+            game.WaitUntil(() => FriendList.Accepted.Any(), "the new friend");
+        });
+        installation.Run("anna", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.AskForLives);
+            var tab = game.WaitFor<AskForLivesTabViewNode>();
+            var benno = game.WaitFor<AskFriendEntryViewNode>();
+            Assert.True(benno.Selected);
+            tab.OnConfirm();
+            game.WaitUntil(() => Handler.CachedChats.TryGetValue(benno.SgId, out var chat) && chat.Messages.Count == 1, "the ask");
+
+            game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+            tab.OnOpenTab();
+            Assert.Equal((2, false, false, Texts.GetValue("FriendsOverViewPopup_AskForLives_Message2")),
+                (Handler.CanAskForLive(benno.SgId), benno.Selected, benno.AskForLiveToggle.Interactable, benno.StatusText.Text));
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            game.Click("Message/Life");
+            game.WaitUntil(() => game.Shows("Here is a life for you!"), "the answer");
+        });
+
+        // Answered and collected, the friend may be asked again once the cooldown is over: ticked, usable, no reason.
+        installation.Run("anna", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            var answer = game.WaitFor<ChatMessageViewNode>(view => view.MessageItemOperationButton.IsInteractable, frames: 2000);
+            // The hours waited have refilled the lives, and full lives take no gift.
+            Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 2 - Lives);
+            var lives = Lives;
+            game.Click(answer.MessageItemOperationButton);
+            game.WaitUntil(() => Lives == lives + 1, "the life");
+            game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+            game.Click("AskForLivesToggle");
+            var benno = game.WaitFor<AskFriendEntryViewNode>();
+            Assert.Equal((0, true, true, ""), (Handler.CanAskForLive(benno.SgId), benno.Selected, benno.AskForLiveToggle.Interactable, benno.StatusText.Text));
+        });
+    }
+
     /// <summary>Keeps the bodies of the messages written, as the server receives them.</summary>
     private sealed class MessagesSent : DelegatingHandler
     {
