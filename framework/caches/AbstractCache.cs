@@ -50,7 +50,7 @@ public abstract class AbstractCache<T> : Component where T : class
     public virtual void LoadCache(string cacheName)
     {
         CacheName = cacheName;
-        Take(JsonFile.TryRead<CacheWrapper>(PathToCacheConfig, this, IndexReader));
+        Take(JsonFile.Read<CacheWrapper>(PathToCacheConfig, IndexReader));
     }
 
     /// <summary>
@@ -70,7 +70,7 @@ public abstract class AbstractCache<T> : Component where T : class
                 if (IsDestroyed)
                     return;
 
-                Take(JsonFile.Told(reading, path, this));
+                Take(reading);
                 done();
             });
             return true;
@@ -117,10 +117,12 @@ public abstract class AbstractCache<T> : Component where T : class
     public bool HasCached(string url, string hash) =>
         Find(url) is { } entry && entry.Obj.Hash == hash && HasCached(url) && HashData(DataFolder.ReadBytes(FileOf(entry))) == hash;
 
-    /// <summary>Reads the file on every call, whatever its expiry.</summary>
+    /// <summary>Reads the file on every call, whatever its expiry, and says nothing.</summary>
     public bool TryGetCachedEntity(string url, [NotNullWhen(true)] out T? instance)
     {
-        instance = HasCached(url) ? ObjectFromBytes(DataFolder.ReadBytes(FileOf(Find(url)!))) : null;
+        instance = Find(url) is { } entry && DataFolder.Exists(FileOf(entry))
+            ? ObjectFromBytes(DataFolder.ReadBytes(FileOf(entry)))
+            : null;
         return instance != null;
     }
 
@@ -202,9 +204,13 @@ public abstract class AbstractCache<T> : Component where T : class
         }
     }
 
-    private void Take(CacheWrapper? index)
+    /// <summary>An index file replaces the index in memory (a damaged one by an empty index); without one it stays.</summary>
+    private void Take((CacheWrapper? Content, Exception? Fault) reading)
     {
-        CacheWrapperClass = index ?? new CacheWrapper();
+        if (reading is (null, null))
+            return;
+
+        CacheWrapperClass = JsonFile.Told(reading, PathToCacheConfig, this) ?? new CacheWrapper();
         Entries.RemoveAll(entry => entry == null);
     }
 

@@ -52,7 +52,8 @@ public class PreloadUINode : UINode
 
         var supportKey = FindSupportKey();
         UserSupportId.SceneObject.SetActive(supportKey != null);
-        UserSupportId.Text = supportKey == null ? "" : SupportIdLine(supportKey);
+        if (supportKey != null)
+            UserSupportId.Text = SupportIdLine(supportKey);
     }
 
     protected override void OnOnDestroy()

@@ -55,6 +55,7 @@ public class DownloadTests : FrameworkTest
         cache.RemoveFromCache("a");
         Assert.Equal(["a", "b"], OpenCache().GetCachedEntities().Select(entity => entity.Url));
         Assert.False(OpenCache().HasCached("a"));
+        Assert.False(cache.TryGetCachedEntity("b", out _));
         cache.ClearCache();
         cache.ClearCache();
 
@@ -123,6 +124,32 @@ public class DownloadTests : FrameworkTest
         Assert.Single(TakeErrors());
         Assert.True(OpenCache().TryGetCachedEntity(Url, out var picture));
         Assert.Equal((6, 4), (picture.Width, picture.Height));
+    }
+
+    // Only an index file replaces the index in memory; without one, what the cache held stays.
+    [Fact]
+    public void ACacheWithoutAnIndexFileKeepsTheIndexItHeld()
+    {
+        var cache = Spawn<TextureCache>();
+        cache.AddToCache("a", [1]);
+        var beside = Spawn<TextureCache>();
+        beside.AddToCache("b", [2]);
+        var done = false;
+
+        cache.LoadCache("Fresh");
+        beside.LoadCacheBeside("AlsoFresh", () => done = true);
+        for (var frames = 0; frames < 500 && !done; frames++)
+        {
+            Thread.Sleep(2);
+            Step();
+        }
+
+        Assert.True(done);
+        Assert.Equal(["a"], cache.GetCachedEntities().Select(entity => entity.Url));
+        Assert.Equal(["b"], beside.GetCachedEntities().Select(entity => entity.Url));
+        DataFolder.WriteText("Cache/Textures/Offers/cache.json", """{"CachedFiles":[]}""");
+        cache.LoadCache("Offers");
+        Assert.Empty(cache.GetCachedEntities());
     }
 
     // The index is read as the plain-object writer wrote it: members spelled in another case fill nothing.

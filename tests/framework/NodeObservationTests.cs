@@ -143,7 +143,7 @@ public class NodeObservationTests : FrameworkTest
 
     [Theory]
     [InlineData("K-9", true, "UserID: K-9")]
-    [InlineData(null, false, "")]
+    [InlineData(null, false, "authored")]
     public void BeforeTheSaveGameHasLoadedTheLoadingBarShowsTheKeptSupportKeyOrNone(string? kept, bool isShown, string text)
     {
         TestApp.IsSaveGameLoaded = false;
@@ -151,7 +151,8 @@ public class NodeObservationTests : FrameworkTest
             PreferenceStore.SetString("SupportLocal", kept);
         Launch();
 
-        var bar = Spawn<PreloadUINode>(node => node.UserSupportId = Spawn<Label>());
+        // A hidden line keeps the text it had.
+        var bar = Spawn<PreloadUINode>(node => node.UserSupportId = Spawn<Label>(label => label.Text = "authored"));
 
         Assert.Equal((isShown, text), (bar.UserSupportId!.SceneObject.IsActive, bar.UserSupportId.Text));
     }

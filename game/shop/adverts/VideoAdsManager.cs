@@ -139,8 +139,13 @@ public sealed class VideoAdsManager : Component
         if (slot.IsShowing) yield break;
 
         slot.RequestIfEmpty();
+
+        // A video outside the limits brings its success, but leaves the feature of the last limited one.
         if (onSuccess is not null)
-            (OnVideoAdSuccess, CurrentFeature) = (onSuccess, feature ?? Feature.Global);
+        {
+            OnVideoAdSuccess = onSuccess;
+            if (feature is { } limited) CurrentFeature = limited;
+        }
 
         if (VideoAdsInformationPopupShown)
             Play(feature);

@@ -303,6 +303,53 @@ public sealed class NoticeTests
             (MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("SupportPopUp_SupportActive_Header"), 1), (first.Header.Text, Waiters()));
     });
 
+    // A notice that comes during a level waits through the change of scene and opens once the park is back and idle.
+    [Fact]
+    public void ANoticeDuringALevelOpensOnceTheParkIsBackAndIdle() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.StartLevel("main2");
+        MorvaleSolitaireApp.AppInstance.SupportHandler.OnSupportIsActive();
+        game.StepSeconds(2);
+        Assert.Null(game.Find<SupportNotificationPopupNode>());
+
+        game.Click("TopRow/Pause");
+        game.Click("LeaveLevel");
+        game.GiveUpLevel();
+        game.WaitUntil(() => Scenes.Current == "World", "the park", frames: 3000);
+        Assert.Single(Hierarchy.FindAll<CoroutineWaiter>(), waiter => waiter.SceneObject.Name == "SupportWaiter");
+        // The park greets the returning player first; the notice waits for the greeting.
+        game.ReadDialogsUntil(() =>
+        {
+            if (game.CurrentPopup() is QuestsOverviewPopupNode && game.CanClick("QuestsOverview/Close"))
+                game.Click("QuestsOverview/Close");
+            return game.Find<SupportNotificationPopupNode>() != null;
+        }, "the notice");
+        Assert.Null(game.Find<CoroutineWaiter>(waiter => waiter.SceneObject.Name == "SupportWaiter"));
+    });
+
+    // A notice of no concern keeps its layout's texts; confirming it, as confirming support's presence, ends the game.
+    [Theory]
+    [InlineData(SupportFlag.AllClear)]
+    [InlineData(SupportFlag.SupportActive)]
+    public void ConfirmingANoticeThatIsNoGiftEndsTheGame(SupportFlag flag) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var popup = PopupOpener.Open<SupportNotificationPopupNode>(SupportNotificationPopupNode.Template)!;
+        var before = (popup.Header.Text, popup.Message.Text, popup.ConfirmButtonText.Text);
+        popup.Initialize(flag, null);
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        Assert.Equal(
+            flag == SupportFlag.AllClear ? before : (texts.GetValue("SupportPopUp_SupportActive_Header"),
+                texts.GetValue("SupportPopUp_SupportActive_Message"), texts.GetValue("SupportPopUp_SupportActive_Button")),
+            (popup.Header.Text, popup.Message.Text, popup.ConfirmButtonText.Text));
+        Assert.True(popup.IsForcedOpen);
+
+        popup.ConfirmButton.OnClick.Invoke();
+        Assert.True(GameLoop.IsQuitRequested);
+    });
+
     // The parcel's record is the backend's business: a parcel whose record cannot be written lands all the same, in silence.
     [Fact]
     public void AParcelFromSupportLandsInSilenceWhenItsRecordFails() => Scenario.Run(game =>

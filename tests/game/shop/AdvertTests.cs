@@ -196,11 +196,13 @@ public sealed class AdvertTests
     });
 
     // A video's success stays until a show with a success of its own replaces it, so a show without one pays the earlier again.
+    // A video outside the limits leaves the feature of the last limited one as it was, and counts for none but all videos.
     [Fact]
     public void AVideosSuccessStaysUntilAShowBringsItsOwn() => Scenario.Run(game =>
     {
         game.StartAsCustomer();
         VideoAdsInformationPopupShown = true;
+        CurrentFeature = Feature.ShopDiamondReward;
         List<string> paid = [];
         VideoAdSuccess first = () => paid.Add("first");
         foreach (var success in new[] { first, null, () => paid.Add("second") })
@@ -211,6 +213,8 @@ public sealed class AdvertTests
         }
 
         Assert.Equal(["first", "first", "second"], paid);
+        Assert.Equal(Feature.ShopDiamondReward, CurrentFeature);
+        Assert.True(IsVideoAvailable(Feature.ShopDiamondReward));
     });
 
     private static void AskForVideo(Driver game)

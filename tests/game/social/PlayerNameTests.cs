@@ -123,6 +123,26 @@ public sealed class PlayerNameTests
         Assert.True(panel.IsHidden);
     });
 
+    // Without its close button the popup is forced open: a click beside it, which closes it otherwise, leaves it open.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutItsCloseButtonTheNamePopupStaysOpenAtAClickBesideIt(bool isButtonHidden) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = PopupOpener.Open<PlayerNamePopupNode>(PopupId.PlayerName)!;
+        popup.Initialize(NameChangeOpenMode.None);
+        if (isButtonHidden)
+            popup.HideCloseButton();
+        game.StepSeconds(1);
+        Assert.Equal((!isButtonHidden, isButtonHidden), (popup.CloseButtonNode.SceneObject.IsActive, popup.IsForcedOpen));
+
+        game.ClickAt(new Vector2(10, 10));
+        game.StepSeconds(1);
+        Assert.Equal(isButtonHidden, popup != null && !popup.IsClosing);
+    });
+
     // With a name chosen, OK on an empty field puts the name into it and closes without asking the server; a mode the
     // popup does not know is refused before anything is filled in.
     [Fact]

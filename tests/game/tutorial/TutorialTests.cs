@@ -415,6 +415,22 @@ public class TutorialTests
         Assert.Equal((cards, undos + 1), (deck.Cards.Count, Player.GetPowerUpAmount(PowerUpId.Revert)));
     });
 
+    // Before the third level is won, a draw past a playable card points the card out but teaches no undo.
+    [Fact]
+    public void ADrawPastAPlayableCardTeachesNoUndoBeforeTheThirdLevelIsWon() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(BoosterRevertA, BoosterRevertB) with { Levels = 2 });
+        game.StartLevel("main2");
+        var deck = SolitaireMainUINode.Instance.DeckViewNode;
+        var cards = deck.Cards.Count;
+        Assert.NotEmpty(SolitaireRuleSystem.Instance!.PossibleCards);
+        game.Click(deck.TopCardNode!);
+        game.StepSeconds(2);
+
+        Assert.False(TutorialManager.TutorialIsActive);
+        Assert.Equal(cards - 1, deck.Cards.Count);
+    });
+
     [Fact]
     public void ASecondMissedCardShowsTheWayToTheRules() => Scenario.Run(game =>
     {
