@@ -22,11 +22,15 @@ public sealed partial class DailyBonusPopupNode
             new(RewardType.BoosterRevert, 323.155f),
         ];
 
-        public int Amount => Reward switch
+        /// <summary>The segment's count, which its record carries; a booster segment pays it.</summary>
+        public int Amount { get; init; } = 1;
+
+        /// <summary>What the segment pays: a currency segment pays its game constant.</summary>
+        public int Paid => Reward switch
         {
             RewardType.Coin => QuilletGameConstantsHelper.GetInt("fortunewheel_money_amount"),
             RewardType.Diamond => QuilletGameConstantsHelper.GetInt("fortunewheel_diamond_amount"),
-            _ => 1,
+            _ => Amount,
         };
 
         public Sprite Icon => IsCurrency ? Icons.Of(Currency) : Icons.Of(PowerUp);
@@ -55,8 +59,8 @@ public sealed partial class DailyBonusPopupNode
         /// <summary>The counter does not tell until <see cref="RefreshCounter"/>.</summary>
         public void Grant()
         {
-            if (IsCurrency) Players.AddVirtualCurrency(Currency, Amount, updateStatistics: false);
-            else Players.AddPowerUp(PowerUp, Amount, updateStatistics: false);
+            if (IsCurrency) Players.AddVirtualCurrency(Currency, Paid, updateStatistics: false);
+            else Players.AddPowerUp(PowerUp, Paid, updateStatistics: false);
             SavePlayer();
         }
 

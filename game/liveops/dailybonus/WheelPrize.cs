@@ -24,7 +24,7 @@ public sealed class WheelPrize : Component
     public void Present(DailyBonusPopupNode.RewardDefine prize)
     {
         Templates.Instantiate<ViewEffectSparkleExplosion>(ViewEffectSparkleExplosion.GrandTemplate).InitializeAndStart(Sparkles, 1);
-        (Picture.Sprite, Amount.Text) = (prize.Icon, prize.Amount < 2 ? "" : $"{prize.Amount}x");
+        (Picture.Sprite, Amount.Text) = (prize.Icon, prize.Paid < 2 ? "" : $"{prize.Paid}x");
         Transform.ScaleTo(1, Seconds).Eased(Ease.OutBounce);
         Rays.SpinTo(-3600, 600).Eased(Ease.Linear);
     }

@@ -1,9 +1,13 @@
+using System.Collections.Concurrent;
+using System.Text;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Social;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
+using Newtonsoft.Json.Linq;
 using static Morvale.Game.GameAccess;
+using static Morvale.Tests.Owned;
 using static Morvale.Tests.SocialTests.FriendScenes;
 
 namespace Morvale.Tests.SocialTests;
@@ -153,8 +157,8 @@ public sealed class CurrentFriendsTabTests
         Assert.Null(game.Find<FriendsOverViewPopupNode>());
     });
 
-    // Each ask of the tab writes its record; once the cooldown is over, an ask that was answered and not yet collected
-    // keeps the friend unticked with the reason of code 3.
+    // Each ask of the tab goes out as "Ask for live" with its ask item and writes its record; once the cooldown is over,
+    // an ask that was answered and not yet collected keeps the friend unticked with the reason of code 3.
     [Fact]
     public void EachAskIsRecordedAndAnAnswerNotCollectedKeepsTheFriendUnticked() => Scenario.Run(game =>
     {
@@ -167,10 +171,17 @@ public sealed class CurrentFriendsTabTests
         var logged = new List<string>();
         void Logged(LogData log) => logged.Add(
             $"{log.Text} {log.Action} {log.Target} {log.Item} {log.Currency} {log.Value} {log.Money} {log.StatRelevant} {log.UserLevel}");
+        var wire = new MessagesSent { InnerHandler = Network.Transport };
+        Network.Transport = wire;
         LoggingSubModul.EventLogged += Logged;
         tab.OnConfirm();
         LoggingSubModul.EventLogged -= Logged;
         Assert.Equal(Enumerable.Repeat("UserSendAskRequest Request Ask HealthBits 0 1 0 1 0", 2), logged);
+        game.WaitUntil(() => wire.Bodies.Count == 2, "the two asks");
+        var asks = wire.Bodies.Select(JObject.Parse).ToList();
+        Assert.Equal(FriendSubModule.Instance.Friends!.Select(friend => friend.SgId), asks.Select(ask => $"{ask["receiverId"]}"));
+        Assert.All(asks, ask => Assert.Equal(("Ask for live", "Ask for live", true),
+            ($"{ask["title"]}", $"{ask["text"]}", $"{ask["items"]}".Contains("_ask_HealthBits", StringComparison.Ordinal))));
 
         var felixId = FriendSubModule.Instance.Friends![0].SgId;
         game.WaitUntil(() => Handler.CanAskForLive(felixId) == 1 && Handler.CachedChats[felixId].Messages.Count == 2, "Felix's answer");
@@ -201,4 +212,248 @@ public sealed class CurrentFriendsTabTests
         Assert.Equal([true, false], tab.UserEntryViewNodes.Take(2).Select(row => row.SceneObject.IsActive));
         Assert.Equal("Otto", tab.UserEntryViewNodes[0].UserNameText.Text);
     });
+
+    // A life sent from the friend list goes out as one message "Give live" with the answer to the friend's ask; the
+    // player's own lives stay and no record is written.
+    [Fact]
+    public void ALifeSentFromTheListIsOneGiveLiveMessageWithTheAnswer() => Scenario.Run(game =>
+    {
+        Begin(game, "Robin6");
+        game.OpenFriends();
+        game.AddFriend("Felix");
+        game.ClosePopup();
+        var felixId = FriendSubModule.Instance.Friends!.Single().SgId;
+        Handler.CachedChats.TryAdd(felixId, new CachedChat());
+        Handler.CachedChats[felixId].AddNewChatMessage(new Message
+        {
+            MessageId = "ask-9", SenderId = felixId, ReceiverId = BackendCoreModule.SgId,
+            Items = [new LifeItem(9, ItemOperationId.Ask, LifeItem.OneLife).ToMessageItem()],
+        }, isInit: false);
+        game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+        var felix = game.WaitFor<FriendViewNode>(row => row.Friend.SgId == felixId);
+        var wire = new MessagesSent { InnerHandler = Network.Transport };
+        Network.Transport = wire;
+        var (lives, records) = (Lives, 0);
+        void Logged(LogData _) => records++;
+        LoggingSubModul.EventLogged += Logged;
+
+        felix.SendLiveButton.OnClick.Invoke();
+        game.WaitUntil(() => !wire.Bodies.IsEmpty, "the life to go out");
+        game.Step(10);
+        LoggingSubModul.EventLogged -= Logged;
+        var body = JObject.Parse(Assert.Single(wire.Bodies));
+        Assert.Equal(("Give live", "Give live", felixId), ($"{body["title"]}", $"{body["text"]}", $"{body["receiverId"]}"));
+        Assert.Contains("9_answer_HealthBits", $"{body["items"]}", StringComparison.Ordinal);
+        Assert.Equal((lives, 0, false), (Lives, records, felix.SendLiveButton.SceneObject.IsActive));
+    });
+
+    // A request that waits for the other player's answer is withdrawn through the deletion window, with its own text, and
+    // its success starts the same cooldown as a deleted friend, saved.
+    [Fact]
+    public void AWithdrawnRequestStartsTheCooldownOfADeletedFriend()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+            game.Click("CurrentFriendsToggle");
+            var row = game.WaitFor<FriendViewNode>(shown => shown.CurrentViewState == FriendViewNode.ViewState.Waiting);
+            var window = game.WaitForPopup<FriendsOverViewPopupNode>().FriendDeletionViewNode;
+            Assert.Equal(DateTime.MinValue, Handler.AddFriendCooldown);
+
+            game.Click(row.WithdrawButton);
+            Assert.Equal((true, Texts.GetValue("FriendsOverViewPopup_Deletion_WithdrawRequest")), (window.SceneObject.IsActive, window.TextDescription.Text));
+            window.OnConfirmDelete();
+            game.WaitUntil(() => Handler.AddFriendCooldown > Clock.UtcNow, "the withdrawal");
+            Assert.Empty(FriendSubModule.Instance.Friends!);
+            Assert.Null(game.Find<FriendViewNode>());
+            Assert.True(BackendCore.Instance.TryToGetSaveData(PlombyFriendsSaveFile.Identifier, out PlombyFriendsSaveFile? saved));
+            Assert.Equal(Handler.AddFriendCooldown, saved!.AddFriendCooldown);
+        });
+    }
+
+    // An accepted request leaves the request list, which hides once empty, and its sender joins the friends as accepted,
+    // counted in the slot header.
+    [Fact]
+    public void AnAcceptedRequestMovesItsSenderFromTheRequestsToTheFriends()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            var tab = game.WaitFor<CurrentFriendsTabViewNode>();
+            Assert.Equal((1, 0, true), (tab.ActiveRequestViewNodes.Count, tab.ActiveFriendViewNodes.Count, tab.ContainerRequests.SceneObject.IsActive));
+
+            game.Click("Request/Accept");
+            game.WaitUntil(() => tab.ActiveFriendViewNodes.Count == 1 && tab.ActiveRequestViewNodes.Count == 0, "the new friend");
+            Assert.Equal((FriendViewNode.ViewState.Accepted, "Anna", false),
+                (tab.ActiveFriendViewNodes[0].CurrentViewState, tab.ActiveFriendViewNodes[0].UserNameText.Text, tab.ContainerRequests.SceneObject.IsActive));
+            Assert.Equal(string.Format(DisplayCulture.Current, Texts.GetValue("FriendsOverViewPopup_FriendSlots"), $"1/{Handler.FriendSlots}"),
+                tab.SlotsHeader.CurrentFriendSlotsText.Text);
+        });
+    }
+
+    // An ask that a friend has not answered keeps the friend unticked after its cooldown, with the reason of code 2; once
+    // answered and collected, the friend may be asked again.
+    [Fact]
+    public void AnAskWithoutAnAnswerKeepsTheFriendUntickedAfterItsCooldown()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            game.Click("Request/Accept");
+            game.WaitUntil(() => FriendList.Accepted.Any(), "the new friend");
+        });
+        installation.Run("anna", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.AskForLives);
+            var tab = game.WaitFor<AskForLivesTabViewNode>();
+            var benno = game.WaitFor<AskFriendEntryViewNode>();
+            Assert.True(benno.Selected);
+            tab.OnConfirm();
+            game.WaitUntil(() => Handler.CachedChats.TryGetValue(benno.SgId, out var chat) && chat.Messages.Count == 1, "the ask");
+
+            game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+            tab.OnOpenTab();
+            Assert.Equal((2, false, false, Texts.GetValue("FriendsOverViewPopup_AskForLives_Message2")),
+                (Handler.CanAskForLive(benno.SgId), benno.Selected, benno.AskForLiveToggle.Interactable, benno.StatusText.Text));
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            game.Click("Message/Life");
+            game.WaitUntil(() => game.Shows("Here is a life for you!"), "the answer");
+        });
+
+        // Answered and collected, the friend may be asked again once the cooldown is over: ticked, usable, no reason.
+        installation.Run("anna", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            var answer = game.WaitFor<ChatMessageViewNode>(view => view.MessageItemOperationButton.IsInteractable, frames: 2000);
+            // The hours waited have refilled the lives, and full lives take no gift.
+            Players.AddVirtualCurrency(VirtualCurrencyId.HealthBits, 2 - Lives);
+            var lives = Lives;
+            game.Click(answer.MessageItemOperationButton);
+            game.WaitUntil(() => Lives == lives + 1, "the life");
+            game.Time.Advance(TimeSpan.FromSeconds(QuilletGameConstantsHelper.GetInt("askForLiveCooldown") + 1));
+            game.Click("AskForLivesToggle");
+            var benno = game.WaitFor<AskFriendEntryViewNode>();
+            Assert.Equal((0, true, true, ""), (Handler.CanAskForLive(benno.SgId), benno.Selected, benno.AskForLiveToggle.Interactable, benno.StatusText.Text));
+        });
+    }
+
+    // A friend's real ask offers the life on the friend list; sent from there, it reaches the friend, who collects it.
+    [Fact]
+    public void ALifeSentFromTheListReachesTheFriendWhoAsked()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            game.Click("Request/Accept");
+            game.Click("Friend/Write");
+            game.Click("Chat/AskForLife");
+            game.WaitUntil(() => game.Shows("Could you spare a life?"), "the ask");
+        });
+        installation.Run("anna", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            var benno = game.WaitFor<FriendViewNode>(row => row.CurrentViewState == FriendViewNode.ViewState.Accepted);
+            Assert.True(benno.SendLiveButton.SceneObject.IsActive && benno.SendLiveButton.Interactable);
+            var lives = Lives;
+            game.Click(benno.SendLiveButton);
+            Assert.False(benno.SendLiveButton.SceneObject.IsActive);
+            game.WaitUntil(() => Handler.CachedChats[benno.SgId].Messages.Count == 2, "the life to go out");
+            Assert.Equal(lives, Lives);
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            var gift = game.WaitFor<ChatMessageViewNode>(view => view.MessageItemOperationButton.IsInteractable, frames: 2000);
+            var lives = Lives;
+            game.Click(gift.MessageItemOperationButton);
+            game.WaitUntil(() => Lives == lives + 1, "the life");
+        });
+    }
+
+    // A name, one space and the battle tag are searched as the name, "#" and the tag, which finds that player alone.
+    [Fact]
+    public void ANameASpaceAndATagFindThatPlayer()
+    {
+        using var installation = new Installation();
+        var tag = 0;
+        installation.Run("ben", game =>
+        {
+            Begin(game, "Benno");
+            tag = BackendCoreModule.BattleTag;
+        });
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.Click("SearchToggle");
+            var tab = game.WaitFor<SearchTabViewNode>();
+            game.WaitUntil(() => tab.CurrentOperation == SearchTabOperation.None, "the suggestions");
+            game.Click("Query");
+            game.Type($"Benno {tag}");
+            game.Click("SearchTab/Search");
+            Assert.Equal(SearchTabOperation.Search, tab.CurrentOperation);
+            game.WaitUntil(() => tab.CurrentOperation == SearchTabOperation.None, "the search");
+            Assert.Equal((1, "Benno"), (tab.UserEntryViewNodes.Count(row => row.SceneObject.IsActive), tab.UserEntryViewNodes[0].UserNameText.Text));
+            Assert.Equal(string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), $"{tag}"), tab.UserEntryViewNodes[0].UserStateText.Text);
+        });
+    }
+
+    /// <summary>Keeps the bodies of the messages written, as the server receives them.</summary>
+    private sealed class MessagesSent : DelegatingHandler
+    {
+        public ConcurrentQueue<string> Bodies { get; } = [];
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            if (request.RequestUri!.AbsolutePath.EndsWith("api/message/write", StringComparison.Ordinal) && request.Content != null)
+            {
+                var bytes = await request.Content.ReadAsByteArrayAsync(cancel);
+                Bodies.Enqueue(bytes is [0x1f, 0x8b, ..] ? BackendCoreModule.DecompressGZip(bytes) : Encoding.UTF8.GetString(bytes));
+            }
+
+            return await base.SendAsync(request, cancel);
+        }
+    }
 }

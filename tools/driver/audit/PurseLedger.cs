@@ -31,12 +31,13 @@ internal sealed class PurseLedger : IAuditRule, IDisposable
     /// Where a change writes no record of its own amount by design, by class or by method: the gift of the booster tutorial,
     /// a skipped friend cooldown, the unlimited lives of a chapter's end, a power-up given back by an undo, boosters given
     /// back at a start where they do not act, a gift of the club's safe, whose record does not say what it was, and the
-    /// video's extra coins of a win, whose record gives the coins won before the video.
+    /// video's extra coins of a win, whose record gives the coins won before the video, and the daily wheel's prize, whose
+    /// record counts the segment, one, however many coins or diamonds it pays.
     /// </summary>
     private static readonly string[] UnloggedByDesign =
     [
         "LevelBoosterStep", "FriendsSkipCooldownWindow", "ChapterGifts", "UndoStack.ExecuteLastRecord", "StartBoosters.GiveBack",
-        "FacebookInteractionManager.UseGiftFromGiftSafe", "VictoryPayout.GrantVideoCoins",
+        "FacebookInteractionManager.UseGiftFromGiftSafe", "VictoryPayout.GrantVideoCoins", "RewardDefine.Grant",
     ];
 
     /// <summary>

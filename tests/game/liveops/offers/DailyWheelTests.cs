@@ -175,6 +175,27 @@ public sealed class DailyWheelTests
         Assert.Equal([("Revert", "Receive", "ByDailySpin", "Revert", 1L)], rows);
     });
 
+    // The record counts the segment, one, whatever the constant of a currency segment pays.
+    [Fact]
+    public void AFreeSpinsRecordCountsItsSegmentNotTheCoinsItPays() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        QuilletGameConstantsHelper.CachedInteger["fortunewheel_money_amount"] = 100;
+        QuilletGameConstantsHelper.CachedInteger["fortunewheel_diamond_amount"] = 100;
+        List<(string?, string?, string?, long)> rows = [];
+        LoggingSubModul.EventLogged += row => rows.Add((row.Text, row.Action, row.Target, row.Value));
+        var before = Purse;
+        OpenWheel(game);
+        game.Click("Spin");
+        game.StepSeconds(8);
+
+        var (kind, amount) = Assert.Single(Purse, each => each.Value != before[each.Key]);
+        var name = DailyBonusPopupNode.RewardDefine.Of(Enum.Parse<DailyBonusPopupNode.RewardType>(kind)).LogName;
+        Assert.Equal(kind is "Coin" or "Diamond" ? 100 : 1, amount - before[kind]);
+        Assert.Equal([(name, "Receive", "ByDailyFreeSpin", 1L)], rows.Where(row => row.Item3 is "ByDailyFreeSpin" or "ByDailySpin"));
+    });
+
     [Fact]
     public void TheWheelIsObserveableOnlyWhileItsCloseButtonIs() => Scenario.Run(game =>
     {
