@@ -45,6 +45,23 @@ public abstract class EngineTest : IDisposable
 
     protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
+    /// <summary>
+    /// Steps frames, a few milliseconds apart, while work on other threads that the frames finish goes on: for up to half a
+    /// minute, which a busy machine's thread pool may take, where a count of frames would run out first.
+    /// </summary>
+    /// <returns>Whether it ended.</returns>
+    protected bool StepWhile(Func<bool> isWaiting)
+    {
+        var until = Environment.TickCount64 + 30_000;
+        while (isWaiting() && Environment.TickCount64 < until)
+        {
+            Thread.Sleep(5);
+            Step();
+        }
+
+        return !isWaiting();
+    }
+
     private void Record(LogLevel level, string message)
     {
         if (level == LogLevel.Error) Errors.Add(message);

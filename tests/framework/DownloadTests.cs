@@ -138,13 +138,7 @@ public class DownloadTests : FrameworkTest
 
         cache.LoadCache("Fresh");
         beside.LoadCacheBeside("AlsoFresh", () => done = true);
-        for (var frames = 0; frames < 500 && !done; frames++)
-        {
-            Thread.Sleep(2);
-            Step();
-        }
-
-        Assert.True(done);
+        Assert.True(StepWhile(() => !done));
         Assert.Equal(["a"], cache.GetCachedEntities().Select(entity => entity.Url));
         Assert.Equal(["b"], beside.GetCachedEntities().Select(entity => entity.Url));
         DataFolder.WriteText("Cache/Textures/Offers/cache.json", """{"CachedFiles":[]}""");

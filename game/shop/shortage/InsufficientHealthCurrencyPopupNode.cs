@@ -34,6 +34,16 @@ public sealed class InsufficientHealthCurrencyPopupNode : AppPopupNode
 
     private OpenSolitaireMode Mode => inSolitaireLevel ? OpenSolitaireMode.Solitaire : OpenSolitaireMode.World;
 
+    /// <summary>
+    /// The package that the popup offers: the most lives (the last of equals), and once lives were bought in this run the
+    /// shortest time of unlimited lives (the first of equals).
+    /// </summary>
+    public static HealthBitsShopPackageDefine? ChoosePackage(IReadOnlyList<HealthBitsShopPackageDefine> packages, bool boughtBefore) =>
+        boughtBefore
+            ? packages.Where(package => package.UnlimitedAmountSeconds > 0).MinBy(package => package.UnlimitedAmountSeconds)
+                ?? packages.LastOrDefault()
+            : packages.Reverse().MaxBy(package => package.Amount);
+
     public void Initialize(HealthBitsShopPackageDefine healthBitsShopPackageDefine, bool inSolitaireLevel)
     {
         (package, this.inSolitaireLevel) = (healthBitsShopPackageDefine, inSolitaireLevel);

@@ -7,17 +7,10 @@ internal sealed class MissingLivesOffer(WorldPopupUISystem popups)
 {
     private static SessionHandler Session => MorvaleSolitaireApp.AppInstance.SessionHandler;
 
-    /// <summary>The most lives at first; once lives have been bought in this run, the shortest unlimited time.</summary>
-    public static HealthBitsShopPackageDefine? Choose(IReadOnlyList<HealthBitsShopPackageDefine> packages, bool boughtBefore) =>
-        boughtBefore
-            ? packages.Where(package => package.UnlimitedAmountSeconds > 0).MinBy(package => package.UnlimitedAmountSeconds)
-                ?? packages.LastOrDefault()
-            : packages.Reverse().MaxBy(package => package.Amount);
-
     public void Open()
     {
         var packages = Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>();
-        if (Choose([.. packages], Session.HealthBought) is not { Price: { } price } package)
+        if (InsufficientHealthCurrencyPopupNode.ChoosePackage([.. packages], Session.HealthBought) is not { Price: { } price } package)
             return;
 
         if (Saves.TryToGetSaveData("PlayerNameSet", out string? isNamed) && isNamed == "true")

@@ -4,6 +4,7 @@ using Morvale.Engine;
 using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Quests;
+using Morvale.Game.Shop;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
@@ -36,7 +37,7 @@ public sealed class QuestRuleTests
             new() { Amount = 5, UnlimitedAmountSeconds = 1800 },
             new() { Amount = 5, UnlimitedAmountSeconds = 3600 },
         ];
-        Assert.Same(packages[chosen], MissingLivesOffer.Choose(packages, boughtBefore));
+        Assert.Same(packages[chosen], InsufficientHealthCurrencyPopupNode.ChoosePackage(packages, boughtBefore));
     }
 
     // Without an unlimited time on offer, a player who bought lives before is offered the last package.
@@ -44,7 +45,7 @@ public sealed class QuestRuleTests
     public void WithoutAnUnlimitedTimeTheSecondOfferIsTheLastPackage()
     {
         HealthBitsShopPackageDefine[] packages = [new() { Amount = 9 }, new() { Amount = 3 }];
-        Assert.Equal((packages[0], packages[1]), (MissingLivesOffer.Choose(packages, false), MissingLivesOffer.Choose(packages, true)));
+        Assert.Equal((packages[0], packages[1]), (InsufficientHealthCurrencyPopupNode.ChoosePackage(packages, false), InsufficientHealthCurrencyPopupNode.ChoosePackage(packages, true)));
     }
 
     [Fact]

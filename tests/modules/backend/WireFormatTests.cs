@@ -143,12 +143,7 @@ public sealed class WireFormatTests : EngineTest
 
     private void AwaitOnThisThread(params Task[] tasks)
     {
-        for (var frame = 0; frame < 200 && !tasks.All(task => task.IsCompleted); frame++)
-        {
-            Thread.Sleep(5);
-            Step();
-        }
-
+        StepWhile(() => !tasks.All(task => task.IsCompleted));
         Assert.All(tasks, task => Assert.True(task.IsCompletedSuccessfully));
     }
 

@@ -15,18 +15,11 @@ public sealed class LivesPurchase(SolitaireMainUINode screen, Action onBought, A
 
     private VirtualCurrency Price => package.Price!;
 
-    /// <summary>The most lives at first; after one purchase, the shortest time of unlimited lives.</summary>
-    public static HealthBitsShopPackageDefine? Choose(IReadOnlyList<HealthBitsShopPackageDefine> packages, bool hasBought) =>
-        hasBought
-            ? packages.Where(each => each.UnlimitedAmountSeconds > 0).MinBy(each => each.UnlimitedAmountSeconds)
-                ?? packages.LastOrDefault()
-            : packages.Reverse().MaxBy(each => each.Amount);
-
     public void Offer()
     {
         screen.FadeDog(1);
         var packages = Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>();
-        if (Choose([.. packages], isUnlimited) is not { } chosen || !TryToOpenOffer(chosen)) onDeclined();
+        if (InsufficientHealthCurrencyPopupNode.ChoosePackage([.. packages], isUnlimited) is not { } chosen || !TryToOpenOffer(chosen)) onDeclined();
     }
 
     private static void Log(object subject, string action, string target, int value) =>

@@ -1,4 +1,5 @@
 using Morvale.Game.Data;
+using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 
 namespace Morvale.Tests.LevelTests;
@@ -154,7 +155,7 @@ public sealed class LevelBuildTests : EngineTest
             new() { Id = 1, Amount = 5 }, new() { Id = 2, UnlimitedAmountSeconds = 7200 }, new() { Id = 3, Amount = 5 },
             new() { Id = 4, UnlimitedAmountSeconds = 3600 }, new() { Id = 5, Amount = 1 },
         ];
-        Assert.Equal(id, LivesPurchase.Choose(packages, hasBought)!.Id);
+        Assert.Equal(id, InsufficientHealthCurrencyPopupNode.ChoosePackage(packages, hasBought)!.Id);
     }
 
     private static List<DeckCardData> Deck(int size) =>

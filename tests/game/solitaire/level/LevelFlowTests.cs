@@ -369,7 +369,7 @@ public sealed class LevelFlowTests
             // A player without a confirmed name cannot ask friends, so the lives are offered for diamonds alone.
             BackendCore.Instance.BackendCoreModule.Store.Blobs.Remove("PlayerNameSet");
         });
-        var package = LivesPurchase.Choose(
+        var package = InsufficientHealthCurrencyPopupNode.ChoosePackage(
             [.. GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>()], false)!;
         Assert.False(game.PlayLevel());
         game.Click(Table.LeaveButtonNode);
