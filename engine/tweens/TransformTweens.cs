@@ -6,6 +6,11 @@ public static class TransformTweens
     public static Tween MoveTo(this Transform transform, Vector3 position, float duration) =>
         Tweens.To(() => transform.Position, value => transform.Position = value, position, duration, transform);
 
+    /// <summary>Moves to wherever the goal lies at each step, so that a goal which moves on the way is met.</summary>
+    public static Tween MoveTo(this Transform transform, Func<Vector3> goal, float duration) =>
+        Tweens.From(() => transform.Position, duration, transform, from => progress =>
+            transform.Position = progress == 1 ? goal() : Vector3.Lerp(from, goal(), progress));
+
     /// <summary>With <paramref name="snap"/>, every position on the way is in whole units.</summary>
     public static Tween MoveLocalTo(this Transform transform, Vector3 position, float duration, bool snap = false) =>
         Tweens.To(

@@ -61,13 +61,14 @@ public sealed class GiftBox : Component
 
         var shout = label.Scaled(0).Transform;
         shout.Position = Transform.Position;
-        var place = ShoutboxMessagePosition.Position;
+        // The place is read at each step: a resized window moves it while the word flies.
+        var place = ShoutboxMessagePosition;
         var drift = new Vector3(Chance.Range(0.1f, 0.2f), Chance.Range(0.1f, 0.2f), 0);
         Tweens.Sequence(label)
-            .At(LidTime, shout.MoveTo(place, 0.25f))
+            .At(LidTime, shout.MoveTo(() => place.Position, 0.25f))
             .At(LidTime, shout.ScaleTo(0.7f, 0.25f).Eased(Ease.OutBounce))
             .At(LidTime, label.FadeTo(1, 0.1f))
-            .At(LidTime + 0.25f, shout.MoveTo(place + drift, 3))
+            .At(LidTime + 0.25f, shout.MoveTo(() => place.Position + drift, 3))
             .At(LidTime + 1.25f, shout.ScaleTo(0, 0.25f).Eased(Ease.InBounce))
             .OnDone(() => label.SceneObject.Destroy());
     }

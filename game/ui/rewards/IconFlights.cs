@@ -29,7 +29,7 @@ public sealed class IconFlights
             var icon = Pool.GetActiveObject(layer);
             icon.Transform.Position = swarm.From;
             icon.Initialize(swarm.Sprite, swarm.Sparkles);
-            icon.TweenWorldCreditGlobalPath([Bend(swarm), swarm.To], swarm.Seconds, swarm.DelayOf(index), () =>
+            icon.TweenWorldCreditGlobalPath([Bend(swarm)], () => swarm.End, swarm.Seconds, swarm.DelayOf(index), () =>
             {
                 Pool.SetObjectInactive(icon);
                 onLanded?.Invoke(isLast ? share + remainder : share);

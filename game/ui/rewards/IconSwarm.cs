@@ -9,6 +9,11 @@ public sealed record IconSwarm(
 
     public bool Sparkles { get; init; }
 
+    /// <summary>What the icons fly to, when it is a thing on the screen: they end where it is when they land.</summary>
+    public Transform? Goal { get; init; }
+
+    public Vector3 End => Goal.OrNull()?.Position ?? To;
+
     public static IconSwarm OfReward(OffersReward reward, Sprite sprite, Vector3 from, Vector3 to)
     {
         var count = reward.Id == OffersRewardId.UnlimitedHealth ? 1 : CountFor(Math.Abs(reward.Amount));

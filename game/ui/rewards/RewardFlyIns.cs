@@ -32,7 +32,7 @@ public sealed class RewardFlyIns(AppPopupUISystem popups)
                 return null;
 
             var swarm = IconSwarm.OfReward(reward, icon, isInLevel ? Vector3.Zero : from, target.Position);
-            return swarm with { Sparkles = alwaysSparkles || (isInLevel && reward.Id.IsPowerUpReward()) };
+            return swarm with { Sparkles = alwaysSparkles || (isInLevel && reward.Id.IsPowerUpReward()), Goal = target };
         }
 
         void Credit(OffersReward reward, int share) => popups.AddToStatisticByValue(reward.Id, share);
@@ -52,7 +52,7 @@ public sealed class RewardFlyIns(AppPopupUISystem popups)
                 return null;
 
             var (from, to) = isReceived ? (place, counter) : (counter, place);
-            return IconSwarm.OfCurrency(currency.Amount, icon, from.Position, to.Position);
+            return IconSwarm.OfCurrency(currency.Amount, icon, from.Position, to.Position) with { Goal = to };
         }
 
         void Credit(VirtualCurrency currency, int share) => popups.AddToVirtualCurrencyStatisticByValue(currency.Id, share);
@@ -61,7 +61,9 @@ public sealed class RewardFlyIns(AppPopupUISystem popups)
     public void PowerUp(
         PowerUpId id, int amount, Sprite? icon, Vector3 from, Transform? to, float delay, Action? onDone, bool updatesCounters)
     {
-        var swarm = to == null || icon is null ? null : IconSwarm.OfPowerUp(amount, icon, from, to.Position, delay);
+        var swarm = to == null || icon is null
+            ? null
+            : IconSwarm.OfPowerUp(amount, icon, from, to.Position, delay) with { Goal = to };
         FlyEach([id], SceneCanvas, onDone, _ => swarm, updatesCounters ? popups.AddToPowerUpStatisticByValue : null);
     }
 

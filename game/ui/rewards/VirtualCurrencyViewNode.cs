@@ -23,6 +23,11 @@ public class VirtualCurrencyViewNode : ViewNode
     public void TweenWorldCreditGlobalPath(Vector3[] path, float duration, float delay, Action? onDone, bool playSound = true) =>
         Fly(Transform.MoveAlong(path, duration), delay, onDone, playSound);
 
+    /// <summary>Ends wherever <paramref name="end"/> lies as the icon lands.</summary>
+    public void TweenWorldCreditGlobalPath(
+        Vector3[] path, Func<Vector3> end, float duration, float delay, Action? onDone, bool playSound = true) =>
+        Fly(Transform.MoveAlong(path, end, duration), delay, onDone, playSound);
+
     public void TweenWorldCreditLocalPath(Vector3[] path, float duration, float delay, Action? onDone, bool playSound = true) =>
         Fly(Transform.MoveLocalAlong(path, duration), delay, onDone, playSound);
 

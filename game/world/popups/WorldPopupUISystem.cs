@@ -177,7 +177,10 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
             return;
         }
 
-        var swarm = new IconSwarm(icon, amount, amount, startPos, button.Transform.Position, 2, _ => 0) { Sparkles = true };
+        var swarm = new IconSwarm(icon, amount, amount, startPos, button.Transform.Position, 2, _ => 0)
+        {
+            Sparkles = true, Goal = button.Transform,
+        };
         bonusFlights.Fly(swarm, FlyingIconLayer, null, onDone);
     }
 

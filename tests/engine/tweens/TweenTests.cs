@@ -204,6 +204,25 @@ public class TweenTests : EngineTest
         Assert.Equal(points[2], box.LocalPosition);
     }
 
+    // A goal that moves on the way (a counter in a resized window) is met where it is at the end, by a straight move and
+    // by a curved one alike.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMoveToAGoalThatMovesOnTheWayEndsOnIt(bool curved)
+    {
+        var goal = new SceneObject("Goal").Transform;
+        goal.Position = new Vector3(100, 0, 0);
+        var tween = curved
+            ? box.MoveAlong([new Vector3(50, 80, 0)], () => goal.Position, 1)
+            : box.MoveTo(() => goal.Position, 1);
+        tween.Eased(Ease.Linear);
+        Step(15);
+        goal.Position = new Vector3(-300, 400, 0);
+        Step(15);
+        Assert.Equal((goal.Position, true), (box.Position, tween.IsComplete));
+    }
+
     [Fact]
     public void PunchesAndShakesSwingBothWaysAndEndAtRest()
     {

@@ -62,6 +62,29 @@ public sealed class ComboBarTests
         Assert.Equal(counted + 1, SequenceGiftViewNode.OpenedBoxesCounter);
     });
 
+    // The box's word of praise flies to its place beside the lid; a window resized meanwhile moves that place, and the
+    // word lands where the place is now rather than where it was.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(2400, 700)]
+    public void TheBoxsShoutLandsBesideTheLidAfterAResizeInFlight(int width, int height) => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5]);
+        var bar = Table.SequenceGiftViewNode;
+        bar.TweenSequence(5, 0, null);
+        game.StepSeconds(4.5f);
+
+        bar.OpenBox();
+        game.StepSeconds(0.75f);
+        game.Resize(width, height);
+        game.StepSeconds(0.5f);
+
+        var shout = Table.Transform.GetAllInChildren<Label>().Single(label => label.Text.EndsWith('!') && label.IsRunning);
+        var place = bar.Box.ShoutboxMessagePosition.Position;
+        var off = Vector3.Distance(shout.Transform.Position, place);
+        Assert.True(off < 0.3f, $"The shout is {off:0.##} from its place, at {shout.Transform.Position} rather than {place}");
+    });
+
     // A bar that is not in view takes no combo; hidden, it counts as hidden.
     [Fact]
     public void AnInactiveBarTakesNoComboAndAHiddenOneSaysSo() => Scenario.Run(game =>

@@ -3,6 +3,7 @@ using Morvale.Game.Data;
 using Morvale.Game.Shop;
 using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
+using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
 using static Morvale.Game.MorvaleSolitaireApp;
@@ -135,6 +136,32 @@ public sealed class CounterTests
         Popups.SimplyUpdateVirtualCurrencyStatistic(VirtualCurrencyId.VeduvOzud);
         Assert.Equal(Player.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), coins.Amount);
         Assert.Throws<ArgumentOutOfRangeException>("rewardId", () => Popups.AddToStatisticByValue((OffersRewardId)10, 1));
+    });
+
+    // The park's counters take another place in a tall window; coins flying to them when the window is resized land on the
+    // coin counter where it now is.
+    [Fact]
+    public void CoinsInFlightWhenTheWindowIsResizedLandOnTheirCounter() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuietPark();
+        var popups = AppInstance.SystemHandler.Get<WorldPopupUISystem>()!;
+        var counter = popups.FindTargetForVirtualCurrencyId(VirtualCurrencyId.VeduvOzud)!;
+        popups.GenerateResourceStream([Reward(OffersRewardId.ZorevAvuzo, 5)], null, true);
+        var icons = Hierarchy.FindAll<VirtualCurrencyViewNode>().Where(icon => icon.SceneObject.IsActiveInTree).ToList();
+        var lastSeen = new Dictionary<VirtualCurrencyViewNode, float>();
+        game.StepSeconds(1);
+        game.Resize(900, 1400);
+        game.WaitUntil(() =>
+        {
+            foreach (var icon in icons.Where(icon => icon.SceneObject.IsActiveInTree))
+                lastSeen[icon] = Vector3.Distance(icon.Transform.Position, counter.Position);
+            return !icons.Exists(icon => icon.SceneObject.IsActiveInTree);
+        }, "the coins to land");
+
+        var misses = lastSeen.Values.ToList();
+        Assert.Equal(5, misses.Count);
+        Assert.All(misses, miss => Assert.True(miss < 2, $"A coin landed {miss:0} from its counter"));
     });
 
     // A power-up flies from the one place to the other whichever way round it is said to go, and is counted as it lands.
