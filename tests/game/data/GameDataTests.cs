@@ -810,11 +810,19 @@ public sealed class GameDataTests : HandlerTest
         Assert.Equal("Solitaire 6 | 0 | 2", game.Solitaires.GetDefine(2, 2)!.ToString());
     }
 
+    // A mission of a kind that the rules do not know is kept as it is, and so is never met.
+    [Theory]
+    [InlineData("[0,[]]", MissionId.Basis, 0)]
+    [InlineData("[7,[5]]", (MissionId)7, 1)]
+    public void AMissionOfAnUnknownKindKeepsItsKind(string flat, MissionId kind, int values)
+    {
+        var mission = MissionData.DeserializeMission(JsonConvert.DeserializeObject<object[]>(flat)!);
+        Assert.Equal((kind, values), (mission.Id, mission.Data.Length));
+    }
+
     // A mission that cannot be read is to clear the field, whatever is wrong with it.
     [Theory]
     [InlineData("[1]")]
-    [InlineData("[7,[]]")]
-    [InlineData("[0,[]]")]
     [InlineData("[\"many\",[]]")]
     [InlineData("[2,\"many\"]")]
     [InlineData("[1,[\"a\"]]")]

@@ -184,4 +184,22 @@ public sealed class LevelModelTests
         Assert.Equal(3, collection.GetAllDefines().Count);
         Assert.NotSame(collection.GetAllDefines(), collection.GetAllDefines());
     }
+    // A held chapter takes a read level of its number in place, every field with it, and appends the others; a chapter
+    // that it lacks is appended whole.
+    [Fact]
+    public void AMergeUpdatesALevelInPlaceAndAppendsNewLevelsAndChapters()
+    {
+        SolitaireDefine first = new() { ChapterId = 2, Level = 1, Id = 5 }, second = new() { ChapterId = 2, Level = 2, Id = 6 };
+        var held = new SolitaireCollection { Defines = [[first, second]] };
+        SolitaireDefine changed = new() { Name = "new", ChapterId = 2, Level = 2, Id = 9, LevelName = "deco6", Deck = [1], EndlessContentLevel = false };
+        SolitaireDefine added = new() { ChapterId = 2, Level = 3, Id = 7 };
+        List<SolitaireDefine> chapter = [new() { ChapterId = 4, Level = 1 }];
+
+        held.Apply(new SolitaireCollection { Defines = [[], [changed, added], chapter] }, force: false);
+
+        Assert.Equal([first, second, added], held.Defines[0]);
+        Assert.Same(chapter, held.Defines[1]);
+        Assert.Equal(("new", 9, "deco6", 1, false), (second.Name, second.Id, second.LevelName, second.Deck.Length, second.EndlessContentLevel));
+        Assert.Equal(5, first.Id);
+    }
 }

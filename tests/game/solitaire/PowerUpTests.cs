@@ -681,4 +681,24 @@ public sealed class PowerUpTests
         Climb(tiers[0]);
         Assert.Equal([.. tiers, tiers[0]], opened);
     });
+    // The faster combo lowers the tiers only once its booster has arrived in this level: one that arrived in the level
+    // before is forgotten when the next level is built.
+    [Fact]
+    public void TheFasterComboOfAnEarlierLevelLowersNoTierOfTheNextBeforeItsBoosterArrives() => Scenario.Run(game =>
+    {
+        var tier = QuilletGameConstantsHelper.GetInt("combo_amount1");
+        void Boost(SolitaireDefine level) => Belongings.LivePlayer.AddInLevelPowerUps([PowerUpId.FasterCombo], ignoreCheck: true);
+        game.Deal([Card(1, 6)], [5], [], Boost);
+        game.WaitUntil(() => !SolitaireClickBlocker.IsBlocking, "the booster");
+        Assert.Equal(tier - 1, SequenceGiftViewNode.GetComboAmount(1));
+        game.Tap(1);
+        game.LeaveVictoryScreen();
+
+        game.EnterLevel("main4", level =>
+        {
+            level.LayOut([Card(1, 6)], [5], []);
+            Boost(level);
+        });
+        Assert.Equal(tier, SequenceGiftViewNode.GetComboAmount(1));
+    });
 }

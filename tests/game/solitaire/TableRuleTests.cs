@@ -2,6 +2,7 @@ using Morvale.Game;
 using Morvale.Game.Data;
 using Morvale.Game.Solitaires;
 using Morvale.Tools;
+using Newtonsoft.Json.Linq;
 using static Morvale.Tests.SolitaireTests.SmallLevels;
 
 namespace Morvale.Tests.SolitaireTests;
@@ -166,5 +167,18 @@ public sealed class TableRuleTests
                 game.Step();
             return frames;
         }
+    });
+    // A mission of no known kind is never met: a cleared field does not win, and the level is lost once nothing is left.
+    [Fact]
+    public void AMissionOfNoKnownKindIsNeverMetAndTheLevelIsLostWhenNoMoveIsLeft() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6)], [5], [], level => level.Mission = [0, new JArray()]);
+        List<bool> ends = [];
+        Table.OnLevelCompleteSignal.Add((won, _, _) => ends.Add(won));
+        game.Tap(1);
+        game.StepSeconds(1);
+
+        Assert.Equal((0, false), (Rules.FieldCards.Count, ends.Contains(true)));
+        Assert.Contains(false, ends);
     });
 }

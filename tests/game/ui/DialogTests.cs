@@ -457,6 +457,35 @@ public sealed class DialogTests
         game.WaitUntil(() => ShownLine() == "keep {playername}", "the injected line as it came");
     });
 
+    // Each line that starts raises its signal, a normal one or an injected one; the injection's callback still sees the
+    // injected mode, and the dialog goes on with its own next line on the tap after that.
+    [Fact]
+    public void EveryLineRaisesItsOwnSignalAndAnInjectionEndsInItsOwnMode() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var (lines, injectedLines) = (0, 0);
+        bool? injectingAtEnd = null;
+        Dialogs.OnActorDialogTrackContinue.Add(() => lines++);
+        Dialogs.OnActorDialogTrackInjectedContinue.Add(() => injectedLines++);
+        Dialogs.TriggerSpecialDialog(Entry(1, (ActorId.Dog, "First"), (ActorId.Dog, "Second")));
+        game.WaitUntil(() => ShownLine() == "First", "the first line");
+
+        Dialogs.InjectIntoDialog(
+            Entry(2, (ActorId.Dog, "Aside"), (ActorId.Dog, "Aside again")), () => injectingAtEnd = ActorUISystem.InjectingDialog);
+        game.WaitUntil(() => ShownLine() == "Aside", "the first injected line");
+        Tap(game);
+        game.WaitUntil(() => ShownLine() == "Aside again", "the second injected line");
+        Tap(game);
+        game.StepSeconds(0.5f);
+        Assert.Equal((1, 2, true, false), (lines, injectedLines, injectingAtEnd, ActorUISystem.InjectingDialog));
+
+        Tap(game);
+        game.WaitUntil(() => ShownLine() == "Second", "the dialog's own next line");
+        Assert.Equal((2, 2), (lines, injectedLines));
+        Dialogs.OnActorDialogTrackContinue.Clear();
+        Dialogs.OnActorDialogTrackInjectedContinue.Clear();
+    });
+
     private static void Tap(Driver game) => game.ClickAt(new Vector2(Screen.Width / 2f, 4));
 
     /// <summary>The line in the bubble, once it is there in full.</summary>
