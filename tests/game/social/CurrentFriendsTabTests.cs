@@ -440,6 +440,28 @@ public sealed class CurrentFriendsTabTests
         });
     }
 
+    // After a skip the request goes out without asking for a free slot again, and while the tab waits for suggestions.
+    [Fact]
+    public void AfterASkipTheRequestGoesOutWithoutAFreeSlot() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin4");
+        game.Click("SearchToggle");
+        var tab = game.WaitFor<SearchTabViewNode>();
+        game.WaitUntil(() => tab.CurrentOperation == SearchTabOperation.None, "the suggestions");
+        var felix = tab.UserEntryViewNodes.First(row => row.SceneObject.IsActive && row.UserNameText.Text == "Bot-Felix").User;
+        Handler.AcknowledgeAddFriendCooldown();
+        Handler.FriendSlots = 0;
+        Assert.False(Handler.CanAddFriend());
+
+        Handler.CooldownForSuggestions = DateTime.MinValue;
+        tab.LoadSuggestions();
+        Assert.Equal(SearchTabOperation.LoadSuggestions, tab.CurrentOperation);
+
+        popup.ShowCooldownWindow(felix);
+        popup.FriendsSkipCooldownWindow.OnSkipCooldownClicked();
+        game.WaitUntil(() => FriendList.Holds(felix.SgId), "the request");
+    });
+
     /// <summary>Keeps the bodies of the messages written, as the server receives them.</summary>
     private sealed class MessagesSent : DelegatingHandler
     {
