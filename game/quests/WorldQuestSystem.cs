@@ -144,7 +144,7 @@ public sealed class WorldQuestSystem : QuestSystem
             return;
         }
 
-        World.MainCharacter.OrNull()?.Character.OrNull()?.CreateChapterEndPin(chapterEnd);
+        PetManager.GetMain3DCharacter().OrNull()?.CreateChapterEndPin(chapterEnd);
     }
 
     public void OnMainUIBuildQuestShortcuts() => BuildQuestShortcuts(0);

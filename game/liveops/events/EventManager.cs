@@ -69,11 +69,14 @@ public sealed class EventManager : Component
     public static int GetRewardAmount(
         EventDefine ed, EventRewardId rewardId, int playerRank, EventLeagueId playerLeague, bool initialRewardOnly) =>
         initialRewardOnly
-            ? ed.RewardsFirstCollection.Exists(reward => reward.RewardId == rewardId && reward.RewardAmount > 0)
-                ? ed.RewardsFirstCollection.First(reward => reward.RewardId == rewardId).RewardAmount
-                : 0
-            : Matching(ed, playerRank, playerLeague)
-                .Sum(bracket => bracket.Rewards.Find(reward => reward.RewardId == rewardId && reward.RewardAmount > 0)?.RewardAmount ?? 0);
+            ? AmountIn(ed.RewardsFirstCollection, rewardId)
+            : Matching(ed, playerRank, playerLeague).Sum(bracket => AmountIn(bracket.Rewards, rewardId));
+
+    /// <summary>The kind's first row as it stands, once any row of the kind gives something; else nothing.</summary>
+    private static int AmountIn(List<EventReward> rewards, EventRewardId rewardId) =>
+        rewards.Exists(reward => reward.RewardId == rewardId && reward.RewardAmount > 0)
+            ? rewards.First(reward => reward.RewardId == rewardId).RewardAmount
+            : 0;
 
     /// <summary>Each kind above nothing, coins, diamonds, the three power-ups and then the seconds of unlimited lives.</summary>
     public static Dictionary<EventRewardId, int> GetRewardCollection(

@@ -54,8 +54,10 @@ public sealed class EventPrizeTests
     }
 
     /// <summary>
-    /// At the end a kind's amount is its sum over the matching brackets; the first points read their own rows whatever the
-    /// rank and league. A collection holds each kind above nothing: coins, diamonds, the power-ups, the lives last.
+    /// At the end a kind's amount is its sum over the matching brackets, each read as the first points are: the kind's first
+    /// row as it stands, so a row of nothing first makes the bracket give nothing of it (the Stone bracket of the first three
+    /// ranks gives no coins). The first points read their own rows whatever the rank and league. A collection holds each
+    /// kind above nothing: coins, diamonds, the power-ups, the lives last.
     /// </summary>
     [Fact]
     public void ARanksRewardIsAKindsSumOverItsBracketsAndTheCollectionKeepsTheKindsOrder()
@@ -67,7 +69,7 @@ public sealed class EventPrizeTests
                 Bracket(EventLeagueId.Wood, 0, 0, (UnlimitedHealth, 900), (ZorevAvuzo, 0), (ZorevAvuzo, 500), (Diamonds, 5)).Rewards,
         };
         Assert.Equal(
-            [600, 0, 0, 5, 0],
+            [100, 0, 0, 5, 0],
             [
                 EventManager.GetRewardAmount(define, ZorevAvuzo, 2, EventLeagueId.Stone, false),
                 EventManager.GetRewardAmount(define, ZorevAvuzo, 11, EventLeagueId.Stone, false),
@@ -76,7 +78,7 @@ public sealed class EventPrizeTests
                 EventManager.GetRewardAmount(define, Diamonds, 2, EventLeagueId.Stone, false),
             ]);
         Assert.Equal(
-            "ZorevAvuzo 600, PowerUpExplosion 2, PowerUpRevert 1, UnlimitedHealth 1800",
+            "ZorevAvuzo 100, PowerUpExplosion 2, PowerUpRevert 1, UnlimitedHealth 1800",
             Listed(EventManager.GetRewardCollection(define, 2, EventLeagueId.Stone, false)));
         Assert.Equal("Diamonds 5, UnlimitedHealth 900", Listed(EventManager.GetRewardCollection(define, 2, EventLeagueId.Stone, true)));
         Assert.Null(EventManager.GetInitialRewardCollectionForCurrentEvent());

@@ -263,6 +263,32 @@ public partial class LiveEventTests
             Enum.GetValues<EventLeagueId>().Select(league => EventManager.GetLeagueSprite(league)?.Name));
     });
 
+    /// <summary>A prize of the league table shows its icon and its amount, unlimited lives in whole minutes; an unknown one nothing.</summary>
+    [Fact]
+    public void ATablesPrizeShowsItsIconAndAmountAndAnUnknownOneNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var minutes = GameAccess.Texts.GetValue("minutesShort");
+        (EventRewardId Id, int Amount, string? Sprite, string Text)[] cases =
+        [
+            (EventRewardId.ZorevAvuzo, 250, "Icon_Bits_Vived", "250"),
+            (EventRewardId.Diamonds, 5, "Icon_Bits_Diamond", "5"),
+            (EventRewardId.UnlimitedHealth, 1800, "Icon_Bits_Health Unlimited", "30" + minutes),
+            (EventRewardId.UnlimitedHealth, 1799, "Icon_Bits_Health Unlimited", "29" + minutes),
+            (EventRewardId.PowerUpExplosion, 2, "icn_powerup_remove", "2"),
+            (EventRewardId.PowerUpJoker, 3, "Icon_Joker", "3"),
+            (EventRewardId.PowerUpRevert, 1, "Icon_Undo", "1"),
+            ((EventRewardId)9, 4, null, ""),
+        ];
+        var shown = cases.Select(each =>
+        {
+            var view = Templates.Instantiate<EventHighscoreRewardViewNode>(EventHighscoreRewardViewNode.Template);
+            view.Initialize(each.Id, each.Amount);
+            return (each.Id, each.Amount, view.GetAllInChildren<Image>().Single().Sprite?.Name, view.GetAllInChildren<Label>().Single().Text);
+        });
+        Assert.Equal(cases, shown);
+    });
+
     // A prize look is pictured by the world's sprite of that name, but the Christmas villa's by the shared atlas.
     [Fact]
     public void APrizeLookIsPicturedByItsWorldSaveTheChristmasVillaByTheSharedAtlas() => Scenario.Run(game =>

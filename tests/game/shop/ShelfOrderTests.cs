@@ -92,4 +92,35 @@ public sealed class ShelfOrderTests
         Assert.Equal((!isWide, isWide), (view.ContainerAmountBoosterSmall.IsActive, view.ContainerAmountBoosterLarge.IsActive));
         Assert.All(view.AmountBoosterText, text => Assert.Equal($"{amount}", text.Text));
     });
+
+    // Every package shows the picture of its kind: the coins and the diamonds by their package, the lives by whether they
+    // are counted or unlimited, a power-up by itself whatever its tier, the video's diamonds by their own.
+    [Fact]
+    public void EachPackageShowsThePictureOfItsKind() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        string Pictures<T>(Func<T, string> of) where T : ShopPackageViewNode => string.Join(", ", Hierarchy.FindAll<T>()
+            .OrderBy(view => view.ShopPackageDefine?.Id ?? 0).Select(view => $"{of(view)}").Distinct());
+
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        Assert.Equal(
+            "Vived_Bits_Package_Alpha, Vived_Bits_Package_Beta, Vived_Bits_Package_Gamma, Vived_Bits_Package_Delta, "
+            + "Vived_Bits_Package_Epsilon, Vived_Bits_Package_Zeta",
+            Pictures<VeduvOzudShopPackageViewNode>(view => view.PackageImage.Sprite!.Name));
+        game.ChooseTab(ShopPackageId.DiamondBits);
+        Assert.Equal(
+            "videoboost_diamanten02, Diamond_Bits_Package_Alpha, Diamond_Bits_Package_Beta, Diamond_Bits_Package_Gamma, "
+            + "Diamond_Bits_Package_Delta, Diamond_Bits_Package_Epsilon, Diamond_Bits_Package_Zeta",
+            Pictures<DiamondBitsShopPackageViewNode>(view => view.PackageImage.Sprite!.Name));
+        game.ChooseTab(ShopPackageId.HealthBits);
+        Assert.Equal(
+            "1 Icon_Bits_Health, 2 Icon_Bits_Health, 3 Icon_Bits_Health Unlimited, 4 Icon_Bits_Health Unlimited, 5 Icon_Bits_Health Unlimited",
+            Pictures<HealthBitsShopPackageViewNode>(view => $"{view.ShopPackageDefine!.Id} {view.PackageImage.Sprite!.Name}"));
+        game.ChooseTab(ShopPackageId.PowerUps);
+        Assert.Equal(
+            "Explosion icn_powerup_remove, Joker Icon_Joker, Revert Icon_Undo, JokersOnField booster_extrajoker, "
+            + "FasterCombo booster_improvedfillbar, RemoveCardsOnStart booster_removecards",
+            string.Join(", ", Hierarchy.FindAll<PowerUpsShopPackageViewNode>().OrderBy(view => view.Define!.PowerUpId)
+                .Select(view => $"{view.Define!.PowerUpId} {view.PackageImage.Sprite!.Name}").Distinct()));
+    });
 }

@@ -367,6 +367,101 @@ public sealed class CurrentFriendsTabTests
         });
     }
 
+    // A friend's real ask offers the life on the friend list; sent from there, it reaches the friend, who collects it.
+    [Fact]
+    public void ALifeSentFromTheListReachesTheFriendWhoAsked()
+    {
+        using var installation = new Installation();
+        installation.Run("ben", game => Begin(game, "Benno"));
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.AddFriend("Benno");
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            game.Click("Request/Accept");
+            game.Click("Friend/Write");
+            game.Click("Chat/AskForLife");
+            game.WaitUntil(() => game.Shows("Could you spare a life?"), "the ask");
+        });
+        installation.Run("anna", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.CurrentFriends);
+            var benno = game.WaitFor<FriendViewNode>(row => row.CurrentViewState == FriendViewNode.ViewState.Accepted);
+            Assert.True(benno.SendLiveButton.SceneObject.IsActive && benno.SendLiveButton.Interactable);
+            var lives = Lives;
+            game.Click(benno.SendLiveButton);
+            Assert.False(benno.SendLiveButton.SceneObject.IsActive);
+            game.WaitUntil(() => Handler.CachedChats[benno.SgId].Messages.Count == 2, "the life to go out");
+            Assert.Equal(lives, Lives);
+        });
+        installation.Run("ben", game =>
+        {
+            game.WaitForPark();
+            game.OpenFriends(FriendOverviewTabId.Chat);
+            game.Click("OpenChat");
+            var gift = game.WaitFor<ChatMessageViewNode>(view => view.MessageItemOperationButton.IsInteractable, frames: 2000);
+            var lives = Lives;
+            game.Click(gift.MessageItemOperationButton);
+            game.WaitUntil(() => Lives == lives + 1, "the life");
+        });
+    }
+
+    // A name, one space and the battle tag are searched as the name, "#" and the tag, which finds that player alone.
+    [Fact]
+    public void ANameASpaceAndATagFindThatPlayer()
+    {
+        using var installation = new Installation();
+        var tag = 0;
+        installation.Run("ben", game =>
+        {
+            Begin(game, "Benno");
+            tag = BackendCoreModule.BattleTag;
+        });
+        installation.Run("anna", game =>
+        {
+            Begin(game, "Anna");
+            game.OpenFriends();
+            game.Click("SearchToggle");
+            var tab = game.WaitFor<SearchTabViewNode>();
+            game.WaitUntil(() => tab.CurrentOperation == SearchTabOperation.None, "the suggestions");
+            game.Click("Query");
+            game.Type($"Benno {tag}");
+            game.Click("SearchTab/Search");
+            Assert.Equal(SearchTabOperation.Search, tab.CurrentOperation);
+            game.WaitUntil(() => tab.CurrentOperation == SearchTabOperation.None, "the search");
+            Assert.Equal((1, "Benno"), (tab.UserEntryViewNodes.Count(row => row.SceneObject.IsActive), tab.UserEntryViewNodes[0].UserNameText.Text));
+            Assert.Equal(string.Format(DisplayCulture.Current, Texts.GetValue("WorldSettings_Battletag"), $"{tag}"), tab.UserEntryViewNodes[0].UserStateText.Text);
+        });
+    }
+
+    // After a skip the request goes out without asking for a free slot again, and while the tab waits for suggestions.
+    [Fact]
+    public void AfterASkipTheRequestGoesOutWithoutAFreeSlot() => Scenario.Run(game =>
+    {
+        var popup = OpenFriendsAs(game, "Robin4");
+        game.Click("SearchToggle");
+        var tab = game.WaitFor<SearchTabViewNode>();
+        game.WaitUntil(() => tab.CurrentOperation == SearchTabOperation.None, "the suggestions");
+        var felix = tab.UserEntryViewNodes.First(row => row.SceneObject.IsActive && row.UserNameText.Text == "Bot-Felix").User;
+        Handler.AcknowledgeAddFriendCooldown();
+        Handler.FriendSlots = 0;
+        Assert.False(Handler.CanAddFriend());
+
+        Handler.CooldownForSuggestions = DateTime.MinValue;
+        tab.LoadSuggestions();
+        Assert.Equal(SearchTabOperation.LoadSuggestions, tab.CurrentOperation);
+
+        popup.ShowCooldownWindow(felix);
+        popup.FriendsSkipCooldownWindow.OnSkipCooldownClicked();
+        game.WaitUntil(() => FriendList.Holds(felix.SgId), "the request");
+    });
+
     /// <summary>Keeps the bodies of the messages written, as the server receives them.</summary>
     private sealed class MessagesSent : DelegatingHandler
     {

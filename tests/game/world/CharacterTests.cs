@@ -357,6 +357,26 @@ public sealed class CharacterTests
         Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
     });
 
+    /// <summary>The quests' own look for the pin every two seconds takes the walker named exactly as the girl, even when a
+    /// character whose name only holds hers stands earlier among the park's assets.</summary>
+    [Fact]
+    public void TheQuestsRestoreTheChapterEndPinOverTheGirlAndNoNamesake() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var girl = Tilda;
+        var namesake = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        namesake.Data.AssetName = "character_prototype_guest";
+        World.CurrentPlacedAssetList.Remove(namesake.CachedWorldAsset);
+        World.CurrentPlacedAssetList.Insert(0, namesake.CachedWorldAsset);
+
+        PinChapterEnd.Instance!.SceneObject.Destroy();
+        game.StepSeconds(2.5f);
+        var pin = Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
+        Assert.Same(girl.CachedWorldAsset, pin.CurrentWorldAsset);
+    });
+
     [Fact]
     public void AWalkStopsOnlyWhereItsShortestWaitIsAboveNoughtAndAnEndedPauseCutsTheStopShort() => Scenario.Run(game =>
     {

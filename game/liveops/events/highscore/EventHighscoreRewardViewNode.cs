@@ -8,9 +8,11 @@ public sealed class EventHighscoreRewardViewNode : Component
     private Image imageReward = null!;
     private Label textReward = null!;
 
-    /// <summary>Unlimited lives read in whole minutes, rounded down.</summary>
+    /// <summary>Unlimited lives read in whole minutes, rounded down; a prize of a kind the table does not know shows nothing.</summary>
     public void Initialize(EventRewardId rewardId, int rewardAmount)
     {
+        if (!Enum.IsDefined(rewardId))
+            return;
         imageReward.Sprite = EventArt.IconOf(Enum.Parse<OffersRewardId>($"{rewardId}"));
         textReward.Text = rewardId == EventRewardId.UnlimitedHealth
             ? rewardAmount / 60 + GameAccess.Texts.GetValue("minutesShort")
