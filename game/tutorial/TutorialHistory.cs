@@ -14,11 +14,11 @@ internal sealed class TutorialHistory
 
     public bool Contains(TutorialID id) => shown.Contains(id);
 
+    /// <summary>Every change is written at once, so a missing or empty entry leaves what the run holds.</summary>
     public void Load()
     {
-        shown = Saves.TryToGetSaveData(SaveKey, out string? text) && !string.IsNullOrEmpty(text)
-            ? JsonConvert.DeserializeObject<List<TutorialID>>(text) ?? []
-            : [];
+        if (Saves.TryToGetSaveData(SaveKey, out string? text) && !string.IsNullOrEmpty(text))
+            shown = JsonConvert.DeserializeObject<List<TutorialID>>(text) ?? [];
         IsLoaded = true;
     }
 

@@ -112,8 +112,13 @@ internal sealed partial class Database
         var cause = new List<string>();
         for (var inner = error; inner != null; inner = inner.InnerException)
         {
-            // The driver's message of an error from the database goes on with lines of detail, which say nothing here.
-            cause.Add(inner.Message.Split('\n', 2)[0]);
+            // The driver's message of an error from the database goes on with lines of detail, which say nothing here;
+            // and a message that ends with its cause's, as of a connection reset or a host not found, says it once.
+            var said = inner.Message.Split('\n', 2)[0];
+            if (cause.Count == 0 || !cause[^1].TrimEnd('.').EndsWith(said.TrimEnd('.'), StringComparison.Ordinal))
+            {
+                cause.Add(said);
+            }
         }
 
         bool first;

@@ -19,6 +19,7 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
     [StoreTheory]
     [InlineData(PostgresProxy.Mode.Stopped, "Failed to connect")]
     [InlineData(PostgresProxy.Mode.Starting, "57P03: the database system is starting up")]
+    [InlineData(PostgresProxy.Mode.Resetting, "Connection reset by peer")]
     public async Task While_the_database_is_away_every_request_is_answered_busy_and_the_server_goes_on_after(
         PostgresProxy.Mode away, string cause)
     {
@@ -43,6 +44,8 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
         Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         Assert.All(told, line => Assert.StartsWith("The database does not answer, so requests are answered as busy", line));
         Assert.Contains(told, line => line.Contains(cause, StringComparison.Ordinal));
+        // The driver's message of a broken connection may repeat its cause's, which is told once.
+        Assert.All(told, line => Assert.DoesNotMatch(@"([^:]{8,}?)\.?: \1$", line));
         Assert.True(saved.Succeeded, saved.Body);
         Assert.Equal("7", $"{(await Load(player)).Ok.List("blobs").Single(blob => blob.Text("name") == "Coins")["data"]}");
         Assert.Contains($"answers again; {replies.Count} requests were answered as busy", Assert.Single(TakeFaults()));

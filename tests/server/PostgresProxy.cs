@@ -12,6 +12,8 @@ namespace Morvale.Tests.ServerTests;
 /// <see cref="Mode.Hung"/>, as a network that lost its way, it takes connections and keeps those that it has, and passes
 /// nothing on either way. While it is <see cref="Mode.Full"/> it keeps the connections through it and lets in new ones up
 /// to <see cref="FullAt"/> at once, as PostgreSQL does up to its <c>max_connections</c>, answering the others as it does.
+/// While it is <see cref="Mode.Resetting"/>, as a network device that cuts them, it resets each connection once the client
+/// has sent its first message.
 /// </summary>
 public sealed class PostgresProxy : IDisposable
 {
@@ -36,6 +38,7 @@ public sealed class PostgresProxy : IDisposable
         Stopped,
         Hung,
         Full,
+        Resetting,
     }
 
     /// <summary>How many connections pass at once while it is <see cref="Mode.Full"/>.</summary>
@@ -48,7 +51,7 @@ public sealed class PostgresProxy : IDisposable
     {
         lock (open)
         {
-            if (next is Mode.Stopped or Mode.Starting)
+            if (next is Mode.Stopped or Mode.Starting or Mode.Resetting)
             {
                 open.ForEach(socket => socket.Dispose());
                 open.Clear();
@@ -121,6 +124,13 @@ public sealed class PostgresProxy : IDisposable
                     await AnswerWithErrorAsync(client, mode == Mode.Starting
                         ? "57P03\0Mthe database system is starting up"
                         : "53300\0Msorry, too many clients already");
+                    return;
+                }
+
+                if (mode == Mode.Resetting)
+                {
+                    await ReadMessageAsync(client);
+                    client.LingerState = new LingerOption(true, 0);
                     return;
                 }
 

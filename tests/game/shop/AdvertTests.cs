@@ -100,6 +100,12 @@ public sealed class AdvertTests
         game.StepSeconds(5);
         Assert.Equal(13, WorldMainUINode.Instance.DiamondViewNode.Amount);
 
+        // The history written back holds one entry for each video of the limit, the new one last.
+        Assert.True(Morvale.Game.GameAccess.Saves.TryToGetSaveData("VideoAdsFeatureHistoryShopDiamondReward", out DateTime[]? watched));
+        Assert.Equal(5, watched!.Length);
+        Assert.All(watched[..4], unused => Assert.Equal(DateTime.MinValue, unused));
+        Assert.InRange(Clock.UtcNow - watched[4], TimeSpan.Zero, TimeSpan.FromMinutes(1));
+
         // The video is logged at every call, also when it is then refused.
         Templates.Instantiate("Prefabs/Popups/VideoForDiamonds");
         game.Click("VideoForDiamonds/Watch");

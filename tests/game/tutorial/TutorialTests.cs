@@ -788,6 +788,19 @@ public class TutorialTests
         Assert.Null(TutorialManager.TutorialToStartShortly);
     });
 
+    /// <summary>The manager of each scene reads the history again; a saved history that is missing or empty leaves the one
+    /// the run holds as it is.</summary>
+    [Fact]
+    public void AnEmptySavedHistoryLeavesTheLessonsOfTheRunAsTheyWere() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireGiftBox) with { Levels = 2 });
+        game.WaitForQuiet();
+        GameAccess.Saves.SetSaveData("TutorialHistory", "");
+        game.StartLevel("main1");
+        Assert.True(TutorialManager.TutorialHistoryLoaded);
+        Assert.True(TutorialManager.HaveTutorialsBeenFinished(FirstQuest, JokerBooster, BoosterMagicWand));
+    });
+
     private static void Follow(Driver game, TutorialID id)
     {
         game.WaitForTutorial(id);
