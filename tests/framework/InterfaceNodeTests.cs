@@ -99,10 +99,11 @@ public class InterfaceNodeTests : FrameworkTest
             list.Content.Child("Row").Height(300);
         Step();
         var node = list.SceneObject.Add<ScrollRectNode>();
+        Assert.Same(list.Transform, node.RectTransform);
         var calls = new List<string>();
         node.OnBeginDragSignal.Add(pointer => calls.Add($"begin {pointer.IsDragging}"));
         node.OnEndDragSignal.Add(_ => calls.Add("end"));
-        var centre = Canvas.LocalToScreen(list.Transform, list.Transform.Rect.Center);
+        var centre = Canvas.LocalToScreen(node.RectTransform, node.RectTransform.Rect.Center);
 
         InputFeed.MovePointer(centre);
         InputFeed.Press(PointerButton.Left);
