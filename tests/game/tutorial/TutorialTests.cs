@@ -775,6 +775,24 @@ public class TutorialTests
                 TutorialManager.TutorialToStartShortly));
     });
 
+    /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void ALinesArrowFollowsTheSuppressionAsItsTypingEnds(bool atStart, bool whileTyping, bool isShown) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 3 });
+            game.Step(2);
+            var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
+            TutorialManager.SupressDialogueArrow = atStart;
+            TutorialManager.StartConversation(TutorialManager.Actor.Girl, TutorialManager.ActorPosition.BottomLeft, "Look here", true);
+            game.StepSeconds(0.5f);
+            TutorialManager.SupressDialogueArrow = whileTyping;
+            game.StepSeconds(1);
+            Assert.Equal((true, isShown), (bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
+        });
+
     [Fact]
     public void ALevelLeftDuringATutorialLeavesNothingActive() => Scenario.Run(game =>
     {
