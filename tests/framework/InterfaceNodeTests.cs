@@ -91,6 +91,28 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ADropdownNodeSignalsTheChosenIndexAndAnEventSystemNodeScalesItsThresholdToTheScreen()
+    {
+        Launch();
+        var choice = new SceneObject("Choice");
+        var dropdown = choice.Add<Dropdown>();
+        dropdown.Options = ["one", "two", "three"];
+        var node = choice.Add<DropdownNode>();
+        List<int> chosen = [];
+        node.OnValueChangedSignal.Add(chosen.Add);
+
+        dropdown.Value = 2;
+        Assert.Equal([2], chosen);
+        Assert.Equal("three", node.GetValue());
+
+        App.ApplicationHandler.ScreenDensity = 480;
+        var events = new SceneObject("Events");
+        events.Add<EventSystem>().DragThreshold = 10;
+        var eventNode = events.Add<EventSystemNode>();
+        Assert.Equal((10, 30), (eventNode.BaseDragThreshold, eventNode.EventSystem.DragThreshold));
+    }
+
+    [Fact]
     public void AScrollNodeTellsWhereADragOfItsListBeginsAndEnds()
     {
         Launch();
