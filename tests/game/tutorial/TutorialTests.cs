@@ -258,6 +258,38 @@ public class TutorialTests
         Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
     });
 
+    /// <summary>The first quest's lesson and the joker's lesson drop the end listeners left from before they start: ended by
+    /// a tap on their button, they run none of them.</summary>
+    [Theory]
+    [InlineData(FirstQuest)]
+    [InlineData(JokerInGame)]
+    public void ALessonThatSetsItsOwnEndRunsNoEndListenerLeftFromBefore(TutorialID lesson) => Scenario.Run(game =>
+    {
+        var stale = 0;
+        if (lesson == FirstQuest)
+        {
+            game.WaitForPark();
+            TutorialManager.OnEndTutorial += () => stale++;
+            game.WaitForNewQuests();
+            game.WaitForTutorial(FirstQuest);
+            game.Click("TutorialUI/Continue");
+            game.StepSeconds(1.5f);
+        }
+        else
+        {
+            game.StartFrom(TutorialSteps.AllBut(JokerInGame));
+            game.StartLevel("deco6");
+            game.WaitForTutorial(JokerInGame);
+            TutorialManager.OnEndTutorial += () => stale++;
+            TutorialManager.StartTutorial(JokerInGame, forceTutorial: true);
+            game.StepSeconds(1.5f);
+        }
+
+        Assert.Equal(lesson, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        TutorialManager.CurrentTutorial!.ButtonFocusedObject!.OnClick.Invoke();
+        Assert.Equal((0, false), (stale, TutorialManager.TutorialIsActive));
+    });
+
     /// <summary>
     /// The hand on the first quest's button lies across none of the book's texts, where in a tall window it hid the end of
     /// the chapter's title.
