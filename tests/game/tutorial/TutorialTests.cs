@@ -883,7 +883,15 @@ public class TutorialTests
         Assert.True(TutorialManager.HasTutorialBeenCompletelyFinished);
         Assert.False(TutorialManager.HasTutorialBeenFinished(HintButton));
 
+        // Solving them all at once writes the list and nothing else: no news, no log record.
+        var (news, records) = (0, new List<LogData>());
+        Action<TutorialID> onSolved = _ => news++;
+        TutorialManager.OnTutorialFinished.Add(onSolved);
+        LoggingSubModul.EventLogged += records.Add;
         TutorialManager.SolveAllTutorials();
+        LoggingSubModul.EventLogged -= records.Add;
+        TutorialManager.OnTutorialFinished.Remove(onSolved);
+        Assert.Equal((0, 0), (news, records.Count(record => record.Text == "Tutorial")));
         Assert.Equal(before + ",17,15,18,3,21,23]", Saved());
         TutorialManager.ResetTutorials();
         Assert.Equal(("", false), (Saved(), TutorialManager.HaveTutorialsBeenFinished(FirstQuest)));
