@@ -22,6 +22,9 @@ public sealed unsafe class GameWindow : IDisposable
     private bool isHidden;
     private SKSizeI stretchedTo;
 
+    // Where the window lay in the full screen last: the true size of its display, which the display may tell late.
+    private SKRectI filled;
+
     // While a new scene's frames are held back, the picture shown before them, kept to be stretched over a new size.
     private bool keepsShown;
 
@@ -156,12 +159,18 @@ public sealed unsafe class GameWindow : IDisposable
     /// Brings the window back within the room that its display leaves once that room has changed, where it reaches beyond:
     /// a window manager may leave it larger than a screen whose resolution went down.
     /// </summary>
-    internal void KeepOnDisplay()
+    /// <param name="isLeavingFullscreen">Whether the window comes back from the full screen, whose size is then known.</param>
+    internal void KeepOnDisplay(bool isLeavingFullscreen = false)
     {
-        SDL_Rect room;
+        SDL_Rect usable, bounds;
         var display = SDL_GetDisplayForWindow(window);
         if ((SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0 ||
-            display == 0 || !SDL_GetDisplayUsableBounds(display, &room)) return;
+            display == 0 || !SDL_GetDisplayUsableBounds(display, &usable) || !SDL_GetDisplayBounds(display, &bounds)) return;
+
+        // A change that the display told makes the full screen's size seen before out of date.
+        if (!isLeavingFullscreen) filled = SKRectI.Empty;
+        var room = WindowSize.Room(
+            SKRectI.Create(bounds.x, bounds.y, bounds.w, bounds.h), SKRectI.Create(usable.x, usable.y, usable.w, usable.h), filled);
 
         // The window's place and size are those of its inside; the frame that the window manager draws round it must fit too.
         int x, y, width, height, top = 0, left = 0, bottom = 0, right = 0;
@@ -169,10 +178,20 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_GetWindowSize(window, &width, &height);
         SDL_GetWindowBordersSize(window, &top, &left, &bottom, &right);
         var placed = SKRectI.Create(x, y, width, height);
-        var inside = new SKRectI(room.x + left, room.y + top, room.x + room.w - right, room.y + room.h - bottom);
+        var inside = new SKRectI(room.Left + left, room.Top + top, room.Right - right, room.Bottom - bottom);
         var fitted = WindowSize.Within(placed, inside);
         if (fitted.Size != placed.Size) SDL_SetWindowSize(window, fitted.Width, fitted.Height);
         if (fitted.Location != placed.Location) SDL_SetWindowPosition(window, fitted.Left, fitted.Top);
+    }
+
+    /// <summary>Keeps the place that the window takes in the full screen, the display's true size.</summary>
+    internal void NoteFullscreenPlace()
+    {
+        if ((SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0) return;
+        int x, y, width, height;
+        SDL_GetWindowPosition(window, &x, &y);
+        SDL_GetWindowSize(window, &width, &height);
+        filled = SKRectI.Create(x, y, width, height);
     }
 
     /// <summary>The desktop has lost the window's pixels, as where another window lay over it, and wants them again.</summary>

@@ -109,7 +109,8 @@ public sealed class WindowEvents(GameWindow window)
                 break;
             case SDL_EVENT_WINDOW_RESIZED or SDL_EVENT_WINDOW_MOVED:
                 isPointerStale = true;
-                if (isLeavingFullscreen) window.KeepOnDisplay();
+                window.NoteFullscreenPlace();
+                if (isLeavingFullscreen) window.KeepOnDisplay(isLeavingFullscreen: true);
                 isLeavingFullscreen &= happening.Type != SDL_EVENT_WINDOW_RESIZED;
                 break;
             case SDL_EVENT_WINDOW_LEAVE_FULLSCREEN: isLeavingFullscreen = true; break;

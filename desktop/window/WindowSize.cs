@@ -70,4 +70,12 @@ public static class WindowSize
         var y = Math.Clamp(window.Top, room.Top, Math.Max(room.Top, room.Bottom - height));
         return SKRectI.Create(x, y, width, height);
     }
+
+    /// <summary>
+    /// The room that a display leaves a window coming back from the full screen: its usable bounds, unless the full-screen
+    /// window on it reached beyond its bounds. Then those are out of date (a resolution that went up unheard, as X servers
+    /// may leave it), and the full screen's place is the room.
+    /// </summary>
+    public static SKRectI Room(SKRectI bounds, SKRectI usable, SKRectI filled) =>
+        filled.Width > bounds.Width || filled.Height > bounds.Height ? filled : usable;
 }

@@ -5,10 +5,10 @@ namespace Rigset;
 /// <summary>Owns the two audio channels that outlive scenes: looping music and short sounds.</summary>
 public class AudioHandler : Handler
 {
-    public AudioSourceNode MusicAudioSourceNode { get; private set; } = null!;
+    public AudioSourceNode MusicAudioSourceNode { get; set; } = null!;
 
     /// <summary>Replaced whenever the sounds are stopped, so do not keep it.</summary>
-    public AudioSourceNode SoundAudioSourceNode { get; private set; } = null!;
+    public AudioSourceNode SoundAudioSourceNode { get; set; } = null!;
 
     private AudioSource Music => MusicAudioSourceNode.AudioSource;
 

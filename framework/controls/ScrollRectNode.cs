@@ -8,6 +8,9 @@ public class ScrollRectNode : MonoNode<ScrollRectNode>, IDragListener
 
     public ScrollView ScrollView => Require<ScrollView>();
 
+    /// <summary>The rectangle of the scroll view.</summary>
+    public Transform RectTransform => Transform;
+
     public Signal<PointerEvent> OnBeginDragSignal { get; } = new();
     public Signal<PointerEvent> OnEndDragSignal { get; } = new();
 

@@ -5,9 +5,12 @@ public static class ModuleManager
 {
     private const string HostName = "MODULES";
 
-    private static readonly OrderedDictionary<Type, IModule> Modules = [];
+    private static readonly OrderedDictionary<Type, IModule> Registered = [];
 
-    static ModuleManager() => GameLoop.Stopped += Modules.Clear;
+    static ModuleManager() => GameLoop.Stopped += Registered.Clear;
+
+    /// <summary>The registered modules, each under the type it was registered as, in the order of registration.</summary>
+    public static IReadOnlyDictionary<Type, IModule> Modules => Registered;
 
     /// <summary>Whether modules use their development endpoints.</summary>
     public static bool IsDevMode { get; set; }
@@ -41,34 +44,34 @@ public static class ModuleManager
         return module;
     }
 
-    public static T? GetModule<T>() where T : class, IModule => (T?)Modules.GetValueOrDefault(typeof(T));
+    public static T? GetModule<T>() where T : class, IModule => (T?)Registered.GetValueOrDefault(typeof(T));
 
     public static void UnregisterModule<T>() where T : class, IModule => Unregister(typeof(T));
 
     /// <summary>Disposes and removes every module, the last registered first.</summary>
     public static void UnregisterAllModules()
     {
-        foreach (var type in Modules.Keys.Reverse().ToList())
+        foreach (var type in Registered.Keys.Reverse().ToList())
             Unregister(type);
-        Modules.Clear();
+        Registered.Clear();
     }
 
     public static void OnFinishLoading()
     {
-        foreach (var module in Modules.Values.ToList())
+        foreach (var module in Registered.Values.ToList())
             module.OnGameInitialized();
     }
 
     private static void Enter<T>(T module) where T : IModule
     {
-        Modules.Add(typeof(T), module);
+        Registered.Add(typeof(T), module);
         module.OnRegister();
     }
 
     private static void Unregister(Type type)
     {
-        Modules.GetValueOrDefault(type)?.Dispose();
-        Modules.Remove(type);
+        Registered.GetValueOrDefault(type)?.Dispose();
+        Registered.Remove(type);
     }
 
     /// <summary>The host of new component modules is a root object of the scene, switched on or not.</summary>

@@ -144,7 +144,7 @@ public sealed class TutorialManager : Component
     {
         instance.OnClickClickBlocker = EndDialogueTextTween;
         instance.Conversation.Say(
-            actor, actorPosition, textConversation, existsFollowUpConversation && !SupressDialogueArrow, EndDialogueTextTween);
+            actor, actorPosition, textConversation, existsFollowUpConversation, EndDialogueTextTween);
     }
 
     public static void EndConversation() => instance.Conversation.End();

@@ -73,6 +73,28 @@ public sealed class WindowSizeTests : IDisposable
         Assert.Equal(SKRectI.Create(toX, toY, toWidth, toHeight), within);
     }
 
+    /// <summary>
+    /// The room a display leaves a window that leaves the full screen. The display may tell bounds that are out of date,
+    /// after its resolution went up: the full-screen window on it was larger than them, and that is the room then.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 4000, 2000, 0, 0, 4000, 2000, 0, 0, 4000, 1960)] // bounds told right: the usable room, panels left out
+    [InlineData(0, 0, 1024, 600, 0, 0, 4000, 2000, 0, 0, 4000, 2000)] // bounds stale, the screen grew: the full screen's
+    [InlineData(0, 0, 1024, 600, 0, 0, 1024, 600, 0, 0, 1024, 560)] // a small screen told right
+    [InlineData(1920, 0, 1280, 720, 1920, 0, 1920, 1080, 1920, 0, 1920, 1080)] // a second display, stale
+    [InlineData(0, 0, 1600, 900, 0, 0, 0, 0, 0, 0, 1600, 860)] // no full-screen size seen
+    public void AWindowLeavingTheFullScreenIsFittedToTheRoomItsDisplayReallyLeaves(
+        int x, int y, int width, int height, int filledX, int filledY, int filledWidth, int filledHeight,
+        int toX, int toY, int toWidth, int toHeight)
+    {
+        var bounds = SKRectI.Create(x, y, width, height);
+        var usable = SKRectI.Create(x, y, width, height - 40);
+
+        var room = WindowSize.Room(bounds, usable, SKRectI.Create(filledX, filledY, filledWidth, filledHeight));
+
+        Assert.Equal(SKRectI.Create(toX, toY, toWidth, toHeight), room);
+    }
+
     [Fact]
     public void ASizeBelowTheLeastIsNotKept()
     {

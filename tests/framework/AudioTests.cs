@@ -31,6 +31,23 @@ public class AudioTests : FrameworkTest
     }
 
     [Fact]
+    public void ChannelNodesSetFromOutsideCarryTheChannels()
+    {
+        var audio = App.AudioHandler;
+        var music = new SceneObject("OwnMusic").Add<AudioSourceNode>();
+        var sound = new SceneObject("OwnSound").Add<AudioSourceNode>();
+
+        audio.MusicAudioSourceNode = music;
+        audio.SoundAudioSourceNode = sound;
+        audio.PlayMusic(Clip("one"));
+        audio.MuteMusic(true);
+        audio.MuteSound(true);
+
+        Assert.Equal(("one", true, true), (music.AudioSource.Clip?.Name, music.IsPlaying, music.AudioSource.Mute));
+        Assert.True(sound.AudioSource.Mute);
+    }
+
+    [Fact]
     public void AFadeFromBelowZeroStartsWhereTheVolumeStandsAndEndsTheOneBeforeItWithItsCallback()
     {
         var (audio, calls) = (App.AudioHandler, new List<string>());

@@ -91,6 +91,28 @@ public class InterfaceNodeTests : FrameworkTest
     }
 
     [Fact]
+    public void ADropdownNodeSignalsTheChosenIndexAndAnEventSystemNodeScalesItsThresholdToTheScreen()
+    {
+        Launch();
+        var choice = new SceneObject("Choice");
+        var dropdown = choice.Add<Dropdown>();
+        dropdown.Options = ["one", "two", "three"];
+        var node = choice.Add<DropdownNode>();
+        List<int> chosen = [];
+        node.OnValueChangedSignal.Add(chosen.Add);
+
+        dropdown.Value = 2;
+        Assert.Equal([2], chosen);
+        Assert.Equal("three", node.GetValue());
+
+        App.ApplicationHandler.ScreenDensity = 480;
+        var events = new SceneObject("Events");
+        events.Add<EventSystem>().DragThreshold = 10;
+        var eventNode = events.Add<EventSystemNode>();
+        Assert.Equal((10, 30), (eventNode.BaseDragThreshold, eventNode.EventSystem.DragThreshold));
+    }
+
+    [Fact]
     public void AScrollNodeTellsWhereADragOfItsListBeginsAndEnds()
     {
         Launch();
@@ -99,10 +121,11 @@ public class InterfaceNodeTests : FrameworkTest
             list.Content.Child("Row").Height(300);
         Step();
         var node = list.SceneObject.Add<ScrollRectNode>();
+        Assert.Same(list.Transform, node.RectTransform);
         var calls = new List<string>();
         node.OnBeginDragSignal.Add(pointer => calls.Add($"begin {pointer.IsDragging}"));
         node.OnEndDragSignal.Add(_ => calls.Add("end"));
-        var centre = Canvas.LocalToScreen(list.Transform, list.Transform.Rect.Center);
+        var centre = Canvas.LocalToScreen(node.RectTransform, node.RectTransform.Rect.Center);
 
         InputFeed.MovePointer(centre);
         InputFeed.Press(PointerButton.Left);

@@ -27,6 +27,23 @@ public class ModuleTests : FrameworkTest
     }
 
     [Fact]
+    public void TheRegistryKeysAModuleByTheTypeItWasRegisteredUnder()
+    {
+        var module = new DerivedModule();
+
+        Assert.Same(module, ModuleManager.RegisterModule<BaseModule>(module));
+
+        var entry = Assert.Single(ModuleManager.Modules);
+        Assert.Equal((typeof(BaseModule), (IModule)module), (entry.Key, entry.Value));
+        Assert.Null(ModuleManager.GetModule<DerivedModule>());
+        ModuleManager.UnregisterModule<DerivedModule>();
+        Assert.Single(ModuleManager.Modules);
+        ModuleManager.UnregisterModule<BaseModule>();
+        Assert.Empty(ModuleManager.Modules);
+        Assert.Equal(["base in", "base out"], Calls);
+    }
+
+    [Fact]
     public void AModuleThatFailsToStartStaysRegisteredAndOneThatCannotBeMadeIsNone()
     {
         TestApp.AddHandlers = app => app.AddHandler<ModuleHandler>();
@@ -225,6 +242,17 @@ public class ModuleTests : FrameworkTest
 
         public void Dispose() => Calls.Add("plain out");
     }
+
+    private class BaseModule : IModule
+    {
+        public void OnRegister() => Calls.Add("base in");
+
+        public void OnGameInitialized() { }
+
+        public void Dispose() => Calls.Add("base out");
+    }
+
+    private sealed class DerivedModule : BaseModule;
 
     private sealed class FailingToInitialiseModule : IModule
     {

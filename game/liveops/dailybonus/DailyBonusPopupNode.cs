@@ -18,6 +18,7 @@ public sealed partial class DailyBonusPopupNode : AppPopupNode
     public ImageSpineNode Girl = null!;
 
     private bool openedForFreeSpin;
+    private bool girlPlaced;
 
     public override PopupId Id => PopupId.DailyBonus;
 
@@ -29,10 +30,7 @@ public sealed partial class DailyBonusPopupNode : AppPopupNode
     public void Initialize(bool freeRoll)
     {
         Offer(freeRoll);
-        Girl.Fade(0);
-        if (Screen.Height >= Screen.Width || ActorUISystem.CurrentActorUINode.OrNull() is not { } stage) return;
-        Girl.Transform.SetParent(stage.ActorViewNodes[0].Transform, keepWorld: false);
-        Girl.TweenFade(1, GirlFadeSeconds, 0, Ease.Linear);
+        PlaceGirl();
     }
 
     public void OnClickStartVideoAd()
@@ -95,11 +93,25 @@ public sealed partial class DailyBonusPopupNode : AppPopupNode
         base.TweenHide(onStart, onDone, fadeOutDuration);
     }
 
-    /// <summary>A tall window has no room beside the wheel, so the girl stands aside while it is turned.</summary>
+    /// <summary>
+    /// A tall window has no room beside the wheel, so the girl stands aside while it is turned; a wheel opened in a tall
+    /// window places her beside it once the window is wide, where she would otherwise stand over the wheel.
+    /// </summary>
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
+        if (!girlPlaced) PlaceGirl();
         Girl.OrNull()?.SceneObject.SetActive(Screen.Width > Screen.Height);
+    }
+
+    /// <summary>In a wide window the girl steps in beside the wheel, fading in; a tall one leaves her as she is.</summary>
+    private void PlaceGirl()
+    {
+        if (Girl.OrNull() is null || Screen.Height >= Screen.Width || ActorUISystem.CurrentActorUINode.OrNull() is not { } stage) return;
+        Girl.Transform.SetParent(stage.ActorViewNodes[0].Transform, keepWorld: false);
+        Girl.Fade(0);
+        Girl.TweenFade(1, GirlFadeSeconds, 0, Ease.Linear);
+        girlPlaced = true;
     }
 
     protected override void OnOnDestroy()

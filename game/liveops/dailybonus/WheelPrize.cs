@@ -38,7 +38,7 @@ public sealed class WheelPrize : Component
         var (from, to) = (Picture.Transform.Position, counter.Position);
         Picture.Transform.SetParent(Transform.Parent, keepWorld: true);
         var bend = (from + to) / 2 + new Vector3(Vector3.Distance(from, to) / 2, 0, 0);
-        Picture.Transform.MoveAlong([bend, to], Seconds).Eased(Ease.InOutQuad);
+        Picture.Transform.MoveAlong([bend], () => counter.Position, Seconds).Eased(Ease.InOutQuad);
         Picture.Transform.ScaleTo(0, 0.1f).Delayed(Seconds - 0.1f);
     }
 

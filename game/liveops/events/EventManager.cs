@@ -64,7 +64,7 @@ public sealed class EventManager : Component
 
     /// <summary>
     /// The first points pay a kind's first row as it stands, so that a row of nothing first leaves the kind out; the end
-    /// adds, over every matching bracket, the bracket's first row of the kind above nothing.
+    /// adds, over every matching bracket, the bracket's kind read the same way.
     /// </summary>
     public static int GetRewardAmount(
         EventDefine ed, EventRewardId rewardId, int playerRank, EventLeagueId playerLeague, bool initialRewardOnly) =>

@@ -22,7 +22,8 @@ internal static class PriceFlight
         {
             var icon = layer.Icon(counter.IconImage.Sprite);
             icon.Transform.Position = from;
-            icon.Transform.MoveAlong([(from + to) / 2 + new Vector3(100, 0, 0), to], Seconds).Delayed(index * Gap);
+            icon.Transform.MoveAlong([(from + to) / 2 + new Vector3(100, 0, 0)], () => destination.Position, Seconds)
+                .Delayed(index * Gap);
             icon.FadeTo(0, Gap).Delayed(index * Gap + Seconds - Gap).OnDone(() => icon.SceneObject.Destroy());
         }
 

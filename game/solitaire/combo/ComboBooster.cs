@@ -21,7 +21,7 @@ public sealed class ComboBooster : Component
         FlyingImage.LocalPosition = Vector3.Zero;
         FlyingImage.LocalScale = new Vector3(StartScale);
         boosterSequence = Tweens.Sequence(this).Wait(1)
-            .Then(FlyingImage.MoveTo(FlyPosition.Position, 1).Eased(Ease.InQuad))
+            .Then(FlyingImage.MoveTo(() => FlyPosition.Position, 1).Eased(Ease.InQuad))
             .With(FlyingImage.ScaleTo(1, 1).Eased(Ease.InQuad))
             .OnDone(onDone + Arrive);
     }

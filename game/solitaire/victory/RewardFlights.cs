@@ -98,7 +98,7 @@ public sealed class RewardFlights : Component
         AudioSystem.PlaySound(sound, delay: delay);
         icon.Transform.ScaleTo(landingScale, FlightTime).Delayed(delay);
         icon.FadeTo(0, 0.1f).Delayed(delay + FlightTime - 0.1f);
-        return icon.Transform.MoveTo(counterIcon.Transform.Position, FlightTime).Delayed(delay).OnDone(onArrived);
+        return icon.Transform.MoveTo(() => counterIcon.Transform.Position, FlightTime).Delayed(delay).OnDone(onArrived);
     }
 
     private static void PulseTransformOnce(Transform part)

@@ -19,8 +19,9 @@ public sealed class TutorialConversation : Component
 
     public TutorialBubble At(ActorPosition position) => Bubbles[(int)position];
 
+    /// <param name="hasFollowUp">Its arrow shows once the line is typed, unless arrows are suppressed by then.</param>
     /// <param name="whenTyped">Runs once the whole line shows.</param>
-    public void Say(Actor actor, ActorPosition position, string text, bool showsArrow, Action whenTyped)
+    public void Say(Actor actor, ActorPosition position, string text, bool hasFollowUp, Action whenTyped)
     {
         End();
         var bubble = At(position);
@@ -32,7 +33,7 @@ public sealed class TutorialConversation : Component
             .Eased(Ease.Linear)
             .OnDone(() =>
             {
-                bubble.Arrow.SetActive(showsArrow || LeadsOnByAnyTap);
+                bubble.Arrow.SetActive((hasFollowUp && !SupressDialogueArrow) || LeadsOnByAnyTap);
                 AudioSystem.StopSound(TypingSound, doSmoothStop: true);
                 whenTyped();
             });

@@ -5,14 +5,24 @@ namespace Morvale.Game.Tutorials;
 /// <summary>Presents the first quest, whose button glows until it is tapped.</summary>
 public sealed class TutorialStepFirstQuest : QuestRowStep
 {
+    private Routine? beckoning;
+
     protected override bool LightsTheButtonFromTheFirstLine => true;
+
+    /// <summary>Its end, and no listener left from an earlier lesson, stops the button's beckoning.</summary>
+    public override void StartTutorial()
+    {
+        base.StartTutorial();
+        OnEnd(() => beckoning?.Stop());
+    }
 
     protected override void StartNextDialoge()
     {
         base.StartNextDialoge();
         if (!IsOnLastLine) return;
         HideGrayOverlay(keepButtonEventIntact: true);
-        StartRoutine(Beckon());
+        beckoning?.Stop();
+        beckoning = StartRoutine(Beckon());
     }
 
     private IEnumerator<Wait> Beckon()

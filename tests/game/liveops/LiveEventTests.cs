@@ -289,6 +289,16 @@ public partial class LiveEventTests
         Assert.Equal(cases, shown);
     });
 
+    /// <summary>The first four ranks of the table have presents of their own; every later rank shares the plain one.</summary>
+    [Fact]
+    public void TheFirstFourRanksHaveTheirOwnPresentsAndTheRestThePlainOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        Assert.Equal(
+            ["icn_present_firstplace", "icn_present_secondplace", "icn_present_thirdplace", "icn_present_fourthplace", "icn_present", "icn_present"],
+            new[] { 1, 2, 3, 4, 5, 20 }.Select(rank => EventArt.Present(rank)?.Name));
+    });
+
     // A prize look is pictured by the world's sprite of that name, but the Christmas villa's by the shared atlas.
     [Fact]
     public void APrizeLookIsPicturedByItsWorldSaveTheChristmasVillaByTheSharedAtlas() => Scenario.Run(game =>

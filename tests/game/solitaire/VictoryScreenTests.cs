@@ -107,6 +107,37 @@ public class VictoryScreenTests
         Assert.Equal([.. icons.Append(Icons.Of(PowerUpId.Joker).Name).Order()], flown.Order());
     });
 
+    // A window turned tall as the coins begin to fly moves their counter; every icon still reaches it where it now is.
+    [Fact]
+    public void RewardsInFlightWhenTheWindowIsTurnedReachTheirCounter() => Scenario.Run(game =>
+    {
+        Win(game, [(int)VeduvOzud, 50], boosters: []);
+        var counters = new Dictionary<string, Image>
+        {
+            [Icons.Of(VeduvOzud).Name] = Table.ZiverAzevOdoz.IconImage!,
+            [Icons.Of(HealthBits).Name] = Table.HealthViewNode.IconImage!,
+        };
+        var nearest = new Dictionary<Image, float>();
+        var turned = false;
+        for (var frame = 0; frame < 900 && !Belongings.LivePlayer.LastSolitaireLevelWon; frame++)
+        {
+            if (Hierarchy.FindAll<DoubleCoinsOffer>().Any(offer => offer.IsShown)) game.ClickAt(Screen.Size / 2);
+            game.Step();
+            foreach (var icon in Hierarchy.FindAll<Image>().Where(image => image.SceneObject.Name == "Flying"))
+            {
+                if (!turned) game.Resize(720, 1280);
+                turned = true;
+                var counter = counters[icon.Sprite!.Name];
+                var off = Vector3.Distance(icon.Transform.Position, counter.Transform.Position) / counter.Transform.WorldBounds.Width;
+                nearest[icon] = Math.Min(nearest.GetValueOrDefault(icon, float.MaxValue), off);
+            }
+        }
+
+        Assert.True(turned, "Nothing flew");
+        Assert.All(nearest, pair => Assert.True(
+            pair.Value < 0.25f, $"A {pair.Key.Sprite!.Name} came no nearer its counter than {pair.Value:0.#} of its width"));
+    });
+
     // 25 coins fly as ten icons, nine of 2 and the last of 7, then 3 diamonds as three of 1 and the life of the win as one;
     // the screen closes a second after the last icon has landed.
     [Fact]

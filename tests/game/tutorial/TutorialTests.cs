@@ -258,6 +258,38 @@ public class TutorialTests
         Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
     });
 
+    /// <summary>The first quest's lesson and the joker's lesson drop the end listeners left from before they start: ended by
+    /// a tap on their button, they run none of them.</summary>
+    [Theory]
+    [InlineData(FirstQuest)]
+    [InlineData(JokerInGame)]
+    public void ALessonThatSetsItsOwnEndRunsNoEndListenerLeftFromBefore(TutorialID lesson) => Scenario.Run(game =>
+    {
+        var stale = 0;
+        if (lesson == FirstQuest)
+        {
+            game.WaitForPark();
+            TutorialManager.OnEndTutorial += () => stale++;
+            game.WaitForNewQuests();
+            game.WaitForTutorial(FirstQuest);
+            game.Click("TutorialUI/Continue");
+            game.StepSeconds(1.5f);
+        }
+        else
+        {
+            game.StartFrom(TutorialSteps.AllBut(JokerInGame));
+            game.StartLevel("deco6");
+            game.WaitForTutorial(JokerInGame);
+            TutorialManager.OnEndTutorial += () => stale++;
+            TutorialManager.StartTutorial(JokerInGame, forceTutorial: true);
+            game.StepSeconds(1.5f);
+        }
+
+        Assert.Equal(lesson, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        TutorialManager.CurrentTutorial!.ButtonFocusedObject!.OnClick.Invoke();
+        Assert.Equal((0, false), (stale, TutorialManager.TutorialIsActive));
+    });
+
     /// <summary>
     /// The hand on the first quest's button lies across none of the book's texts, where in a tall window it hid the end of
     /// the chapter's title.
@@ -775,6 +807,24 @@ public class TutorialTests
                 TutorialManager.TutorialToStartShortly));
     });
 
+    /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void ALinesArrowFollowsTheSuppressionAsItsTypingEnds(bool atStart, bool whileTyping, bool isShown) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave { Chapter = 3 });
+            game.Step(2);
+            var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
+            TutorialManager.SupressDialogueArrow = atStart;
+            TutorialManager.StartConversation(TutorialManager.Actor.Girl, TutorialManager.ActorPosition.BottomLeft, "Look here", true);
+            game.StepSeconds(0.5f);
+            TutorialManager.SupressDialogueArrow = whileTyping;
+            game.StepSeconds(1);
+            Assert.Equal((true, isShown), (bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
+        });
+
     [Fact]
     public void ALevelLeftDuringATutorialLeavesNothingActive() => Scenario.Run(game =>
     {
@@ -833,7 +883,15 @@ public class TutorialTests
         Assert.True(TutorialManager.HasTutorialBeenCompletelyFinished);
         Assert.False(TutorialManager.HasTutorialBeenFinished(HintButton));
 
+        // Solving them all at once writes the list and nothing else: no news, no log record.
+        var (news, records) = (0, new List<LogData>());
+        Action<TutorialID> onSolved = _ => news++;
+        TutorialManager.OnTutorialFinished.Add(onSolved);
+        LoggingSubModul.EventLogged += records.Add;
         TutorialManager.SolveAllTutorials();
+        LoggingSubModul.EventLogged -= records.Add;
+        TutorialManager.OnTutorialFinished.Remove(onSolved);
+        Assert.Equal((0, 0), (news, records.Count(record => record.Text == "Tutorial")));
         Assert.Equal(before + ",17,15,18,3,21,23]", Saved());
         TutorialManager.ResetTutorials();
         Assert.Equal(("", false), (Saved(), TutorialManager.HaveTutorialsBeenFinished(FirstQuest)));

@@ -265,6 +265,17 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal(("+25", "x1.5"), (simple, tile.RewardAmountText.Text));
     }
 
+    [Fact]
+    public void AnEarlierTimeChallengesRewardShowsItsCountWithATimesSignAndItsPicture()
+    {
+        var tile = Build(root => root.Add<TimeChallengeRewardViewNode>(view =>
+            (view.Image, view.Text) = (root.Icon(null), root.Heading())));
+
+        tile.SetAmountAndImage(3, Icons.Joker);
+
+        Assert.Equal(("3x", Icons.Joker), (tile.Text.Text, tile.Image.Sprite));
+    }
+
     // The level's currency bar: hidden at the top, shown 500 lower, its x kept; a slide started while another runs ends
     // that one where it stands, with its callback, and waits its own delay there.
     [Fact]

@@ -43,6 +43,28 @@ public sealed class ParkCameraTests
         Assert.True(bounds.LeftIsSeen(everywhere) && bounds.BottomIsSeen(everywhere));
     });
 
+    // A glide to a building brings it to the middle of the window, also of one resized while it glides.
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1000, 1000)]
+    [InlineData(2400, 800)]
+    public void AGlideToABuildingEndsWithItInTheMiddleAfterAResizeOnTheWay(int width, int height) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.Resize(1600, 900);
+        game.StepSeconds(1);
+        var centre = World.CurrentPlacedAssetList.ConvertAll(asset => asset.Transform.Position.Xy()).Aggregate(Vector2.Add)
+            / World.CurrentPlacedAssetList.Count;
+        var building = World.CurrentPlacedAssetList.MinBy(asset => Vector2.Distance(asset.Transform.Position.Xy(), centre))!;
+        World.MoveCameraToAsset(building, null);
+        game.StepSeconds(0.2f);
+        game.Resize(width, height);
+        game.StepSeconds(1);
+
+        var off = Vector2.Distance(building.Transform.Position.Xy(), WorldCamera.Target);
+        Assert.True(off < 2, $"The building is {off:0} px from the middle, at {building.Transform.Position.Xy()} for {WorldCamera.Target}");
+    });
+
     [Fact]
     public void AnOpenPopupIsNotedFourTimesASecond() => Scenario.Run(game =>
     {

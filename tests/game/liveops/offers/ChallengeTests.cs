@@ -618,6 +618,30 @@ public sealed class ChallengeTests
         Assert.Equal(30, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
     });
 
+    // An ended record makes all three done; the one still owed is listed a second time, and paid with its records.
+    [Fact]
+    public void AnEndedEarlierTimeChallengeListsTheOwedOneTwiceAndRecordsItsRewards() => Scenario.Run(game =>
+    {
+        game.Stepped += () =>
+        {
+            foreach (var (id, chapter) in new[] { 2, 4, 6 }.Zip(TcSaveFile.ChapterIds))
+                (Records.PlayerChallengeCollection.GetEntry(id)?.Type as ChapterPlayerChallengeType)?.ChapterId = chapter;
+        };
+        List<(string?, string?, string?)> rows = [];
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += row => rows.Add((row.Text, row.Action, row.Target));
+        game.StartFrom(new PreparedSave
+        {
+            HasOffers = true,
+            Currencies = { [VirtualCurrencyId.DiamondBits] = 0 },
+            Entries = { [TcSaveFile.Identifier] = new TcSaveFile { ChallengeStarted = true, ChallengeEnded = true, PendingReward = 1 } },
+        });
+
+        Assert.True(Saves.TryToGetSaveData<PlayerChallengeSystemSave>(PlayerChallengeSystemSave.Identifier, out var saved));
+        Assert.Equal([2, 2, 4, 6], saved.DoneChallenges);
+        Assert.Equal(25, Players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
+        Assert.Contains(("BeatPlayerChallenge_2", "Receive", "ByPlayerChallenge"), rows);
+    });
+
     /// <summary>A package of power-ups is paid in its own order, and its lines are shown in the order of the shop's rewards.</summary>
     [Fact]
     public void APackageOfPowerUpsIsPaidInItsOwnOrderAndShownInTheOrderOfItsLines() => Scenario.Run(game =>

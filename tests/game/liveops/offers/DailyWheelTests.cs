@@ -132,6 +132,22 @@ public sealed class DailyWheelTests
         Assert.True(popup.Girl.SceneObject.IsActive);
     });
 
+    // A wheel opened in a tall window leaves the girl as she is; she stands beside it, seen, once the window is wide.
+    [Fact]
+    public void AWheelOpenedInATallWindowShowsTheGirlWhenTheWindowWidens() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        game.Resize(720, 1280);
+        game.Step();
+        var popup = OpenWheel(game);
+        game.StepSeconds(0.5f);
+
+        game.Resize(1280, 720);
+        game.StepSeconds(0.5f);
+        Assert.Equal((true, 1f), (popup.Girl.SceneObject.IsActive, popup.Girl.CanvasSkeleton.Alpha));
+    });
+
     [Fact]
     public void TheGirlFadesWhenTheCloseButtonIsPressedAndNotForAClickBeside() => Scenario.Run(game =>
     {

@@ -104,6 +104,27 @@ public sealed class SuperSpecialOfferTests
         Assert.Null(saved!.CurrentActivePackage);
     });
 
+    // The record keeps its three keys in order: the running package as a pair of its number and its end in UTC, the
+    // packages bought as numbers, and the pause; its identifier is not written.
+    [Fact]
+    public void TheOffersRecordWritesThePairOfTheRunningPackageAndNumbers() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.True(Records.ShopPackages.GetSuperSpecialDefine(SuperSpecialPackageId.Beta, out var beta));
+        Assert.True(Records.ShopPackages.GetSuperSpecialDefine(SuperSpecialPackageId.Alpha, out var alpha));
+        Offers.AcknowledgeCooldownForPackage(alpha, bought: true);
+        game.Skip(TimeSpan.FromSeconds(alpha.CooldownIfBought + 1));
+        Offers.ActivatePackage(beta);
+
+        Assert.True(Saves.TryToGetSaveData<JObject>(SuperSpecialOfferSystemSaveFile.BlobIdentifier, out var saved));
+        Assert.Equal(["CurrentActivePackage", "BoughtPackages", "PackageAllowCooldown"], saved!.Properties().Select(key => key.Name));
+        var pair = (JObject)saved["CurrentActivePackage"]!;
+        Assert.Equal(["Item1", "Item2"], pair.Properties().Select(key => key.Name));
+        Assert.Equal((2L, "[1]"), ((long)pair["Item1"]!, saved["BoughtPackages"]!.ToString(Formatting.None)));
+        Assert.Equal(DateTimeKind.Utc, pair["Item2"]!.ToObject<DateTime>().Kind);
+    });
+
     // Let go unbought by a caller, an offer runs on with the pause of one not bought; each purchase is listed again and
     // ends the offer with the pause of one bought.
     [Fact]
