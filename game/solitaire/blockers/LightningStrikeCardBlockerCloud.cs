@@ -37,11 +37,10 @@ public sealed class LightningStrikeCardBlockerCloud : Component
             _ => (1.2f, 1f, 0),
         };
 
-        // Blue fades least, so that the cloud darkens towards ink and not towards soot.
         change = Tweens.Sequence()
             .Then(Transform.MoveAnchoredTo(Points[(int)stage], seconds))
             .With(Transform.ScaleTo(scale * CloudScaleFactor, seconds))
-            .With(ImageCloud.TintTo(new Color(shade, shade, (1 + 2 * shade) / 3, alpha), seconds))
+            .With(ImageCloud.TintTo(new Color(shade, shade, shade, alpha), seconds))
             .OnDone(stage == LightningSequence.Exit ? null : Idle);
     }
 

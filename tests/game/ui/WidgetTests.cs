@@ -1,5 +1,6 @@
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.Solitaires;
 using Morvale.Game.UI;
 
 namespace Morvale.Tests.UiTests;
@@ -437,6 +438,27 @@ public sealed class WidgetTests : HandlerTest
         Assert.InRange(powerUps.Alpha, 0.01f, 0.99f);
         StepSeconds(0.4f);
         Assert.Equal((true, 1f, false, false), (quest.SceneObject.IsActive, quest.Alpha, powerUps.SceneObject.IsActive, layer.PowerUpsVisible));
+    }
+
+    // A storm's cloud grows and greys with each stage, and leaves white and clear; each change takes twice the factor.
+    [Theory]
+    [InlineData(LightningSequence.Spawn, 1f, 1f, 1f)]
+    [InlineData(LightningSequence.Sequence_1, 1.1f, 0.8f, 1f)]
+    [InlineData(LightningSequence.Sequence_2, 1.2f, 0.6f, 1f)]
+    [InlineData(LightningSequence.Sequence_3, 1.5f, 0.4f, 1f)]
+    [InlineData(LightningSequence.Exit, 1.2f, 1f, 0f)]
+    public void AStormCloudTakesEachStagesSizeAndGrey(LightningSequence stage, float scale, float grey, float alpha)
+    {
+        var cloud = Build(root => root.Add<LightningStrikeCardBlockerCloud>(made =>
+            (made.ImageCloud, made.CloudScaleFactor, made.Points) = (root.Add<Image>(), 2, [.. Enumerable.Repeat(Vector2.Zero, 5)])));
+        cloud.Initialize(stage, 0.5f);
+        StepSeconds(0.9f);
+        Assert.NotEqual(2 * scale, cloud.Transform.LocalScale.X, 0.001f);
+
+        StepSeconds(0.2f);
+        var color = cloud.ImageCloud.Color;
+        Assert.Equal(2 * scale, cloud.Transform.LocalScale.X, 0.001f);
+        Assert.Equal((grey, grey, grey, alpha), (MathF.Round(color.R, 3), MathF.Round(color.G, 3), MathF.Round(color.B, 3), color.A));
     }
 
     private static T Build<T>(Func<Transform, T> make) where T : Component
