@@ -81,6 +81,10 @@ public sealed class SolitaireCollectionJsonConverter : JsonConverter
         return levels;
     }
 
+    /// <summary>
+    /// Turns the columns into one object for each level. Every column counts its levels, but only one that names a field
+    /// exactly, case and all, fills it.
+    /// </summary>
     private static List<JObject> Rows(JObject table)
     {
         List<JObject> rows = [];
@@ -90,7 +94,8 @@ public sealed class SolitaireCollectionJsonConverter : JsonConverter
             {
                 if (index == rows.Count)
                     rows.Add([]);
-                rows[index][column.Name] = cell;
+                if (Columns.Contains(column.Name))
+                    rows[index][column.Name] = cell;
             }
         }
 

@@ -779,6 +779,21 @@ public sealed class GameDataTests : HandlerTest
             log.Texts);
     }
 
+    // A column names its field exactly: one spelled otherwise, if only in its case, fills nothing, though its length
+    // still counts the chapter's levels.
+    [Fact]
+    public void AColumnInAnotherCaseFillsNoField()
+    {
+        game.ApplyData(GameDataId.Solitaire, """
+            {"Entries":[{"Id":2,"Name":"Fairy"}],"Defines":[{"Name":"Fairy","Id":[5],"levelname":["main1","main2"],"REWARDS":[[1,50]],"level":[3]}]}
+            """);
+
+        Assert.Equal(
+            [(5, "", 0, 0, "Fairy"), (0, "", 0, 0, "Fairy")],
+            Assert.Single(game.Solitaires.Defines)
+                .Select(level => (level.Id, level.LevelName, level.Rewards.Length, (int)level.Level, level.Name!)));
+    }
+
     [Fact]
     public void ALevelFileWhoseChaptersAreNoListIsAnErrorAndLeavesTheLevelsHeld()
     {
