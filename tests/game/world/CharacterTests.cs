@@ -628,6 +628,33 @@ public sealed class CharacterTests
         Assert.InRange(nearest, 0, 0.01f);
     });
 
+    /// <summary>A beam gathers the companion and a following pet onto the girl's new spot and lets both trail her again,
+    /// whatever held them.</summary>
+    [Fact]
+    public void ABeamLetsTheCompanionAndThePetTrailAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        pet.Data.CharacterPetId = PetId.Cat;
+        Tilda.Following.AddPet(pet);
+        Biscuit.UpdateConnected3DCharacterSlave = pet.UpdateConnected3DCharacterSlave = false;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.Data.Waypoints[0].LocalPosition;
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = start - new Vector2(5000, 0), OrderPosition = 0 },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(0, 5000), OrderPosition = 1 },
+        ]);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: false, delay: 0);
+        game.StepSeconds(1.5f);
+
+        Assert.InRange(Vector2.Distance(Tilda.LocalPosition, Biscuit.LocalPosition), 0, 1);
+        Assert.InRange(Vector2.Distance(Tilda.LocalPosition, pet.LocalPosition), 0, 1);
+        Assert.Equal((true, true), (Biscuit.UpdateConnected3DCharacterSlave, pet.UpdateConnected3DCharacterSlave));
+    });
+
     /// <summary>The end of a pause lets the companion follow again, whatever held it.</summary>
     [Fact]
     public void TheEndOfAPauseLetsTheCompanionFollowAgain() => Scenario.Run(game =>
