@@ -124,8 +124,8 @@ internal sealed partial class PostgresStore
             return;
         }
 
-        // A statement timeout's message says so; a cancel's names the request of a session, the probe's or another's.
-        if (error is PostgresException { SqlState: StatementTimeout, MessageText: var text } && text.Contains("user request", StringComparison.Ordinal))
+        // A cancel by a session, the probe's or another's, rather than a statement timeout.
+        if (error is PostgresException { SqlState: StatementTimeout } given && IsCancel(given, open.ServerVersion))
         {
             error.Data[CancelledOn] = open.ProcessID;
         }
@@ -139,6 +139,68 @@ internal sealed partial class PostgresStore
             NpgsqlConnection.ClearPool(open);
         }
     }
+
+    /// <summary>
+    /// Whether a statement was cancelled by a session, not given up at a statement timeout: the two differ in the place of
+    /// the database's code that raises them, which the database itself shows once by cancelling a statement of its own
+    /// session, since its message is in the language of the database's messages ("due to user request" in English alone).
+    /// Until that is known, and in a database of another version, whose code may differ, none is taken as a cancel.
+    /// </summary>
+    private bool IsCancel(PostgresException given, string version)
+    {
+        if (Volatile.Read(ref cancelRaised) is not { } known || known.Version != version)
+        {
+            known = LearnCancel(version);
+        }
+
+        return known is { } raised && raised.Version == version && raised.At == RaisedAt(given);
+    }
+
+    private CancelRaised? LearnCancel(string version)
+    {
+        lock (learningCancel)
+        {
+            if (Volatile.Read(ref cancelRaised) is { } known && known.Version == version)
+            {
+                return known;
+            }
+
+            if (cancelTried != 0 && Stopwatch.GetElapsedTime(cancelTried) < CancelTriedAgain)
+            {
+                return null;
+            }
+
+            cancelTried = Stopwatch.GetTimestamp();
+            try
+            {
+                using var connection = probing.OpenConnection();
+                using (var unbounded = new NpgsqlCommand("SET statement_timeout = 0", connection))
+                {
+                    unbounded.ExecuteNonQuery();
+                }
+
+                using var cancelling = new NpgsqlCommand("SELECT pg_cancel_backend(pg_backend_pid()), pg_sleep(5)", connection);
+                cancelling.CommandTimeout = (int)probePatience.TotalSeconds * 2;
+                cancelling.ExecuteNonQuery();
+            }
+            catch (PostgresException cancelled) when (cancelled.SqlState == StatementTimeout)
+            {
+                var learnt = new CancelRaised(version, RaisedAt(cancelled));
+                Volatile.Write(ref cancelRaised, learnt);
+                return learnt;
+            }
+            catch (Exception failed) when (failed is NpgsqlException or InvalidOperationException or TimeoutException)
+            {
+            }
+
+            return null;
+        }
+    }
+
+    private static string RaisedAt(PostgresException error) => $"{error.File}:{error.Line}:{error.Routine}";
+
+    /// <summary>The place in the code of a database of a version where a statement cancelled by a session is raised.</summary>
+    private sealed record CancelRaised(string Version, string At);
 
     private static IEnumerable<Exception> Causes(Exception error)
     {

@@ -35,7 +35,16 @@ internal sealed partial class PostgresStore : Store
     // How long the probe's note of a session that it cancelled is kept for the unit that meets the cancel.
     private static readonly TimeSpan OwnCancelsKept = TimeSpan.FromSeconds(10);
 
+    // How soon the place in the database's code where a cancel is raised is asked again after asking failed.
+    private static readonly TimeSpan CancelTriedAgain = TimeSpan.FromSeconds(10);
+
     private readonly NpgsqlDataSource source;
+
+    // The database's version and the place in its code where a statement cancelled by a session is raised, once known,
+    // and when it was last asked for.
+    private readonly Lock learningCancel = new();
+    private CancelRaised? cancelRaised;
+    private long cancelTried;
 
     // The sessions' processes whose statements the probe cancelled, and when.
     private readonly ConcurrentDictionary<int, long> cancelledOwn = new();

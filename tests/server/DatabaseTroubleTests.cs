@@ -126,6 +126,76 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A database whose messages are in German, where an operator cancels a save that waits for a lock on its player's
+    /// account three times, and then sets a statement timeout so short that it gives up the saves: each is answered busy,
+    /// and the operator reads each as what it is, once, although the database's words for the two are not English.
+    /// </summary>
+    [StoreFactIn("de")]
+    public async Task In_a_database_that_speaks_German_a_cancel_and_a_statement_timeout_are_each_told_once_as_what_they_are()
+    {
+        using var cluster = new OwnPostgres(messagesIn: "de");
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        var replies = new List<Reply>();
+        using (var operatorSession = cluster.Connect())
+        using (var canceller = cluster.Connect())
+        using (var locking = operatorSession.BeginTransaction())
+        {
+            operatorSession.Execute("SELECT 1 FROM Accounts WHERE Id = @id FOR UPDATE", new { id = player.Id }, locking);
+            for (var round = 0; round < 3; round++)
+            {
+                var held = Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round);
+                var cancelled = 0;
+                for (var clock = System.Diagnostics.Stopwatch.StartNew(); cancelled == 0 && clock.Elapsed < TimeSpan.FromSeconds(10);)
+                {
+                    await Task.Delay(50);
+                    cancelled = canceller.ExecuteScalar<int>(
+                        "SELECT count(*) FILTER (WHERE pg_cancel_backend(pid)) FROM pg_stat_activity WHERE @blocker = ANY(pg_blocking_pids(pid))",
+                        new { blocker = operatorSession.ProcessID });
+                }
+
+                Assert.Equal(1, cancelled);
+                replies.Add(await held);
+            }
+        }
+
+        using (var operatorSession = cluster.Connect())
+        {
+            operatorSession.Execute(
+                """
+                CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
+                CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
+                """);
+        }
+
+        cluster.Configure("statement_timeout = '2ms'");
+        await Task.Delay(500);
+        var faults = TakeFaults();
+        for (var round = 0; round < 40 && (faults.Count < 2 || round < 12); round++)
+        {
+            replies.Add(await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500 + round));
+            faults.AddRange(TakeFaults());
+            await Task.Delay(250);
+        }
+
+        cluster.Configure("statement_timeout = 0");
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal(
+            [
+                "Another session cancelled the server's statements, so the work that they were part of was answered as busy: "
+                    + "57014: storniere Anfrage wegen Benutzeraufforderung",
+                "The database gives up statements at its statement timeout of 2 ms, so the work that it gives up is answered as "
+                    + "busy until it lets it run: 57014: storniere Anfrage wegen Zeitüberschreitung der Anfrage",
+            ],
+            faults.Where(line => !line.StartsWith("The database answers again", StringComparison.Ordinal)));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":8}]""", lastUpdated: 600)).Succeeded);
+        Http.Dispose();
+    }
+
+    /// <summary>
     /// The operator takes from the server's role its rights on the saves' table, or changes its password and ends its
     /// sessions: the database refuses the server's work until the operator mends it, which no request of a game causes,
     /// so saves are answered busy (the game keeps them and sends them again), the operator reads the cause once, and once
