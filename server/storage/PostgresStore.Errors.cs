@@ -19,7 +19,14 @@ internal sealed partial class PostgresStore
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
 
-    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly };
+    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly } || IsStandby(error);
+
+    /// <summary>
+    /// Work refused as not supported (0A000) by a database that says that it is in recovery, as a standby is, which runs
+    /// no serializable unit ("cannot use serializable mode in a hot standby"): a server reaching one directly, as before a
+    /// failover promotes it, could not start, and each unit was a fault (500, code 7).
+    /// </summary>
+    public override bool IsStandby(Exception error) => error is PostgresException && error.Data[OnStandby] is true;
 
     /// <summary>
     /// Out of memory (53200), as of its shared memory for the read locks of serializable units, which it keeps for all
@@ -47,7 +54,8 @@ internal sealed partial class PostgresStore
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
             || postgres.SqlState.StartsWith("28", StringComparison.Ordinal)
             || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53200" or "53300" or "25006" or "42501"
-                or "3D000",
+                or "3D000"
+            || IsStandby(error),
         NpgsqlException => true,
         _ => false,
     };
@@ -119,13 +127,19 @@ internal sealed partial class PostgresStore
     /// </summary>
     public override void AfterFailure(DbConnection? connection, Exception error)
     {
+        // The driver closes the connection on which a transaction could not begin.
+        if (error is PostgresException { SqlState: NotSupported } && InRecovery())
+        {
+            error.Data[OnStandby] = true;
+        }
+
         if (error is not PostgresException || connection is not NpgsqlConnection { State: ConnectionState.Open } open)
         {
             return;
         }
 
-        // A statement timeout's message says so; a cancel's names the request of a session, the probe's or another's.
-        if (error is PostgresException { SqlState: StatementTimeout, MessageText: var text } && text.Contains("user request", StringComparison.Ordinal))
+        // A cancel by a session, the probe's or another's, rather than a statement timeout.
+        if (error is PostgresException { SqlState: StatementTimeout } given && IsCancel(given, open.ServerVersion))
         {
             error.Data[CancelledOn] = open.ProcessID;
         }
@@ -139,6 +153,94 @@ internal sealed partial class PostgresStore
             NpgsqlConnection.ClearPool(open);
         }
     }
+
+    /// <summary>
+    /// Whether a statement was cancelled by a session, not given up at a statement timeout: the two differ in the place of
+    /// the database's code that raises them, which the database itself shows once by cancelling a statement of its own
+    /// session, since its message is in the language of the database's messages ("due to user request" in English alone).
+    /// Until that is known, and in a database of another version, whose code may differ, none is taken as a cancel.
+    /// </summary>
+    private bool IsCancel(PostgresException given, string version)
+    {
+        if (Volatile.Read(ref cancelRaised) is not { } known || known.Version != version)
+        {
+            known = LearnCancel(version);
+        }
+
+        return known is { } raised && raised.Version == version && raised.At == RaisedAt(given);
+    }
+
+    private CancelRaised? LearnCancel(string version)
+    {
+        lock (learningCancel)
+        {
+            if (Volatile.Read(ref cancelRaised) is { } known && known.Version == version)
+            {
+                return known;
+            }
+
+            if (cancelTried != 0 && Stopwatch.GetElapsedTime(cancelTried) < CancelTriedAgain)
+            {
+                return null;
+            }
+
+            cancelTried = Stopwatch.GetTimestamp();
+            try
+            {
+                using var connection = probing.OpenConnection();
+                using (var unbounded = new NpgsqlCommand("SET statement_timeout = 0", connection))
+                {
+                    unbounded.ExecuteNonQuery();
+                }
+
+                using var cancelling = new NpgsqlCommand("SELECT pg_cancel_backend(pg_backend_pid()), pg_sleep(5)", connection);
+                cancelling.CommandTimeout = (int)probePatience.TotalSeconds * 2;
+                cancelling.ExecuteNonQuery();
+            }
+            catch (PostgresException cancelled) when (cancelled.SqlState == StatementTimeout)
+            {
+                var learnt = new CancelRaised(version, RaisedAt(cancelled));
+                Volatile.Write(ref cancelRaised, learnt);
+                return learnt;
+            }
+            catch (Exception failed) when (failed is NpgsqlException or InvalidOperationException or TimeoutException)
+            {
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Whether the database is in recovery, as a standby is, asked at most once a second.</summary>
+    private bool InRecovery()
+    {
+        lock (askingRecovery)
+        {
+            if (recoveryAsked != 0 && Stopwatch.GetElapsedTime(recoveryAsked) < RecoveryAskedAgain)
+            {
+                return inRecovery;
+            }
+
+            recoveryAsked = Stopwatch.GetTimestamp();
+            try
+            {
+                using var connection = probing.OpenConnection();
+                using var asking = new NpgsqlCommand("SELECT pg_is_in_recovery()", connection);
+                inRecovery = asking.ExecuteScalar() is true;
+            }
+            catch (Exception failed) when (failed is NpgsqlException or InvalidOperationException or TimeoutException)
+            {
+                inRecovery = false;
+            }
+
+            return inRecovery;
+        }
+    }
+
+    private static string RaisedAt(PostgresException error) => $"{error.File}:{error.Line}:{error.Routine}";
+
+    /// <summary>The place in the code of a database of a version where a statement cancelled by a session is raised.</summary>
+    private sealed record CancelRaised(string Version, string At);
 
     private static IEnumerable<Exception> Causes(Exception error)
     {

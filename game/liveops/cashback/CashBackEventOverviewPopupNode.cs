@@ -16,6 +16,9 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
 
     public override PopupId Id => PopupId.CashBackEventOverview;
 
+    /// <summary>The popup system wires the close button as it meets the popup, so it waits for the button.</summary>
+    public override bool IsObserveable() => base.IsObserveable() && CloseIconButtonNode.IsObserveable();
+
     public IconButtonNode CloseIconButtonNode { get; private set; } = null!;
 
     /// <summary>The diamonds to spend for the top tier's pay-back, or what was spent beyond it; the glass shows the rest.</summary>

@@ -82,6 +82,7 @@ public sealed class TreasureChestTests
         Assert.True(Saves.TryToGetSaveData<TreasureChestSystemSaveFile>(TreasureChestSystemSaveFile.Identifier, out var saved));
         Assert.Equal((false, -1, false, true), (saved.OfferActive, saved.ActiveOfferIndex, saved.StartupDialogShown, saved.BoughtOnce));
         Assert.InRange(saved.CooldownUntil - Clock.UtcNow, TimeSpan.FromSeconds(172_800 - 30), TimeSpan.FromSeconds(172_800));
+        Assert.Equal((false, -1, true, saved.CooldownUntil), (Chest.OfferActive, Chest.ActiveOfferIndex, Chest.BoughtOnce, Chest.CooldownUntil));
     });
 
     [Fact]
