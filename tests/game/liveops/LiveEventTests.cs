@@ -1451,6 +1451,9 @@ public partial class LiveEventTests
         Assert.True(game.Shows("+102"), "25 % of everything spent beyond the top tier, to the even diamond, earned and at most");
         game.ClosePopup();
 
+        // The week's new contest begins in the same second; its dialog would keep the park busy, and which of the two
+        // comes first depends on where their seconds fall.
+        EventManager.EventsAllowed = false;
         var paidOut = false;
         game.Stepped += () => paidOut |= game.Find<CashBackEventRewardPayOutPopupNode>() is not null;
         game.Skip(TimeSpan.FromDays(3));

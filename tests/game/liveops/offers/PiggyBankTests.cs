@@ -330,6 +330,34 @@ public sealed class PiggyBankTests
         Assert.Equal(ranOut.DateTimeActivateNextPiggyBank, Saved().DateTimeActivateNextPiggyBank);
     });
 
+    // A fill that reaches the least to be bought asks for its presentation, which is made once; a bank that runs out
+    // forgets both and sets the next opening a pause later.
+    [Fact]
+    public void AFillReachingTheLeastAsksForItsPresentationAndABankRunOutForgetsIt() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile
+        {
+            PiggyBankActive = true, StartUpDialogShown = true, CurrentlyCollectedDiamonds = 590,
+            DateTimeCurrentBankEnds = Clock.UtcNow.AddDays(2),
+        }));
+        game.WaitForQuiet();
+        var flags = () => (Bank.CanShowMinFillDialog, Bank.MinFillDialogShown);
+        Assert.Equal((false, false), flags());
+
+        Assert.Equal(10, Bank.AddCollectedVivedSolitaireCoins(40, false));
+        Assert.Equal((true, false), flags());
+        Bank.ShowPiggyBankPopupWithMinFillDialog();
+        Assert.Equal((true, true), flags());
+        game.ReadDialogsUntilPopup<PiggyBankPopupNode>();
+        game.ClosePopup();
+
+        game.Skip(TimeSpan.FromDays(2.1));
+        game.WaitUntil(() => !Bank.PiggyBankActive, "the bank to run out");
+        Assert.Equal((false, false), flags());
+        Assert.Equal(Saved().DateTimeActivateNextPiggyBank, Bank.DateTimeActivateNextPiggyBank);
+        Assert.InRange(Bank.DateTimeActivateNextPiggyBank - Clock.UtcNow, TimeSpan.FromDays(0.9), TimeSpan.FromDays(1));
+    });
+
     // A game without a bank on record may open its first at once: the next opening is the moment of the load.
     [Fact]
     public void AGameWithoutABankOnRecordMayOpenOneFromTheMomentItLoads() => Scenario.Run(game =>
