@@ -528,6 +528,26 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void AnObjectTakenOutOfTheCacheIsLeftAsItIsAndStaysPutAtASwitch()
+    {
+        Launch();
+        var kept = new SceneObject("Kept");
+        kept.KeepAcrossScenes();
+        App.AssetHandler.AddCache("Mascot", kept);
+        App.AssetHandler.RemoveCache("Mascot");
+        App.AssetHandler.RemoveCache("Never");
+
+        App.SceneHandler.Switch(2);
+        Step();
+
+        Assert.Equal((false, true, (Transform?)null), (kept.IsDestroyed, kept.IsActive, kept.Transform.Parent));
+        Assert.Null(App.AssetHandler.GetCache("Mascot"));
+        var again = new SceneObject("Again");
+        App.AssetHandler.AddCache("Mascot", again);
+        Assert.Same(again, App.AssetHandler.GetCache("Mascot"));
+    }
+
+    [Fact]
     public void TheAssetHandlerReportsWhatItCannotDoInItsOwnWords()
     {
         Launch();
