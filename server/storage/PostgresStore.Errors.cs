@@ -19,7 +19,14 @@ internal sealed partial class PostgresStore
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
 
-    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly };
+    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly } || IsStandby(error);
+
+    /// <summary>
+    /// Work refused as not supported (0A000) by a database that says that it is in recovery, as a standby is, which runs
+    /// no serializable unit ("cannot use serializable mode in a hot standby"): a server reaching one directly, as before a
+    /// failover promotes it, could not start, and each unit was a fault (500, code 7).
+    /// </summary>
+    public override bool IsStandby(Exception error) => error is PostgresException && error.Data[OnStandby] is true;
 
     /// <summary>
     /// Out of memory (53200), as of its shared memory for the read locks of serializable units, which it keeps for all
@@ -47,7 +54,8 @@ internal sealed partial class PostgresStore
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
             || postgres.SqlState.StartsWith("28", StringComparison.Ordinal)
             || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53200" or "53300" or "25006" or "42501"
-                or "3D000",
+                or "3D000"
+            || IsStandby(error),
         NpgsqlException => true,
         _ => false,
     };
@@ -119,6 +127,12 @@ internal sealed partial class PostgresStore
     /// </summary>
     public override void AfterFailure(DbConnection? connection, Exception error)
     {
+        // The driver closes the connection on which a transaction could not begin.
+        if (error is PostgresException { SqlState: NotSupported } && InRecovery())
+        {
+            error.Data[OnStandby] = true;
+        }
+
         if (error is not PostgresException || connection is not NpgsqlConnection { State: ConnectionState.Open } open)
         {
             return;
@@ -194,6 +208,32 @@ internal sealed partial class PostgresStore
             }
 
             return null;
+        }
+    }
+
+    /// <summary>Whether the database is in recovery, as a standby is, asked at most once a second.</summary>
+    private bool InRecovery()
+    {
+        lock (askingRecovery)
+        {
+            if (recoveryAsked != 0 && Stopwatch.GetElapsedTime(recoveryAsked) < RecoveryAskedAgain)
+            {
+                return inRecovery;
+            }
+
+            recoveryAsked = Stopwatch.GetTimestamp();
+            try
+            {
+                using var connection = probing.OpenConnection();
+                using var asking = new NpgsqlCommand("SELECT pg_is_in_recovery()", connection);
+                inRecovery = asking.ExecuteScalar() is true;
+            }
+            catch (Exception failed) when (failed is NpgsqlException or InvalidOperationException or TimeoutException)
+            {
+                inRecovery = false;
+            }
+
+            return inRecovery;
         }
     }
 

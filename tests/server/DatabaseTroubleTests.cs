@@ -281,6 +281,9 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         "The database takes no writes, as while it is kept read-only or is a standby, so the work that writes is answered as "
         + "busy until it does: 25006: ";
 
+    private const string IsStandby =
+        "The database is a standby, which runs no serializable work, so requests are answered as busy until it is promoted: 0A000: ";
+
     /// <summary>
     /// A cluster that its operator makes read-only, as for maintenance or in the place of a standby: loads go on, saves
     /// wait, and once it takes writes again the next save on the same connection is taken, though the refused one failed
@@ -310,40 +313,47 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
-    /// A server started while its cluster takes no writes, as one kept read-only for maintenance or a standby: it starts,
-    /// answers loads where the tables were made before, answers busy whatever needs a write or tables still to be made,
-    /// and sets itself up and takes saves once the cluster takes writes again.
+    /// A server started while its cluster takes no writes, as one kept read-only for maintenance, or a standby that it
+    /// reaches directly: it starts, answers loads where the tables were made before and the cluster is no standby (which
+    /// runs no serializable work), answers busy whatever needs a write or tables still to be made, and sets itself up and
+    /// takes saves once the cluster takes writes again, or is promoted.
     /// </summary>
     [StoreTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task A_server_started_on_a_database_that_takes_no_writes_answers_busy_and_takes_saves_once_it_does(bool tablesMade)
+    [InlineData("kept read-only", true)]
+    [InlineData("kept read-only", false)]
+    [InlineData("a standby", true)]
+    [InlineData("a standby", false)]
+    public async Task A_server_started_on_a_database_that_takes_no_writes_answers_busy_and_takes_saves_once_it_does(
+        string database, bool tablesMade)
     {
         using var cluster = new OwnPostgres();
         using var operatorSession = cluster.Connect();
         operatorSession.Execute("CREATE SCHEMA fresh");
-        var url = $"{cluster.Url}?Search%20Path=fresh";
         TestPlayer? player = null;
         if (tablesMade)
         {
-            await using var before = await StartServerOn(url);
+            await using var before = await StartServerOn($"{cluster.Url}?Search%20Path=fresh");
             Http = new HttpClient { BaseAddress = before.Address };
             player = await NewPlayer();
             Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
             Http.Dispose();
         }
 
-        cluster.Configure("default_transaction_read_only = on");
-        await using var server = await StartServerOn(url);
+        using var standby = database == "a standby" ? cluster.Standby() : null;
+        if (standby == null) cluster.Configure("default_transaction_read_only = on");
+        await using var server = await StartServerOn($"{(standby ?? cluster).Url}?Search%20Path=fresh");
         Http = new HttpClient { BaseAddress = server.Address };
         var refused = player == null ? await TryNewPlayer() : await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
         Assert.Equal((503, 9), (refused.Status, refused.ErrorCode));
         if (player != null)
         {
-            Assert.Contains("""{"name":"Coins","data":5}""", (await Load(player)).Ok.ToJsonString());
+            var loaded = await Load(player);
+            if (standby == null) Assert.Contains("""{"name":"Coins","data":5}""", loaded.Ok.ToJsonString());
+            else Assert.Equal((503, 9), (loaded.Status, loaded.ErrorCode));
         }
 
-        cluster.Configure("default_transaction_read_only = off");
+        if (standby != null) standby.Promote();
+        else cluster.Configure("default_transaction_read_only = off");
         for (var waited = 0; player == null; waited++)
         {
             Assert.True(waited < 50, "No account was made once the database took writes again.");
@@ -351,11 +361,15 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
             player = (await TryNewPlayer()).Succeeded ? await NewPlayer() : null;
         }
 
-        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        var saved = await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
         Assert.True(saved.Succeeded, saved.Body);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
-        Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
-        Assert.All(TakeFaults(), line => Assert.StartsWith(TakesNoWrites, line));
+        using var promoted = (standby ?? cluster).Connect();
+        Assert.True(promoted.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
+        var faults = TakeFaults();
+        Assert.All(faults, line => Assert.True(line.StartsWith(TakesNoWrites, StringComparison.Ordinal)
+            || line.StartsWith(IsStandby, StringComparison.Ordinal) || line.StartsWith("The database answers again", StringComparison.Ordinal), line));
+        Assert.Equal(standby != null, faults.Any(line => line.StartsWith(IsStandby, StringComparison.Ordinal)));
         Http.Dispose();
     }
 

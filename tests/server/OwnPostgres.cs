@@ -31,14 +31,23 @@ public sealed class OwnPostgres : IDisposable
     /// <param name="under">A folder to keep the cluster's files in, such as a small disk's; by default one of its own.</param>
     /// <param name="messagesIn">The language of the database's messages, as "de", where not English.</param>
     public OwnPostgres(string? under = null, int maxConnections = 100, string? messagesIn = null)
+        : this(
+            under,
+            messagesIn,
+            data => Run("initdb", "-D", data, "-U", "postgres", "-E", "UTF8", "--no-sync", "--auth-local=trust", "--auth-host=trust"),
+            $"fsync = off\nmax_connections = {maxConnections}\n")
+    {
+    }
+
+    private OwnPostgres(string? under, string? messagesIn, Action<string> make, string settings)
     {
         language = messagesIn;
         ownsFolder = under == null;
         folder = under ?? Directory.CreateTempSubdirectory("morvale-own-postgres-").FullName;
         Owned(folder);
-        Run("initdb", "-D", Data, "-U", "postgres", "-E", "UTF8", "--no-sync", "--auth-local=trust", "--auth-host=trust");
+        make(Data);
         File.AppendAllText(Path.Combine(Data, "postgresql.conf"),
-            $"listen_addresses = '127.0.0.1'\nunix_socket_directories = '{folder}'\nfsync = off\nmax_connections = {maxConnections}\n"
+            $"listen_addresses = '127.0.0.1'\nunix_socket_directories = '{folder}'\n{settings}"
             + (language != null ? "lc_messages = 'C.UTF-8'\n" : ""));
         for (var tries = 0; ; tries++)
         {
@@ -55,6 +64,16 @@ public sealed class OwnPostgres : IDisposable
 
         Url = $"postgres://postgres:{Password}@127.0.0.1:{port}/postgres";
     }
+
+    /// <summary>
+    /// A standby of the cluster, copied from it as it runs and streaming what it writes after: it answers what only reads,
+    /// in a hot standby, and takes no writes until it is promoted.
+    /// </summary>
+    public OwnPostgres Standby() => new(
+        null, language, data => Run("pg_basebackup", "-h", folder, "-p", $"{port}", "-U", "postgres", "-D", data, "-R"), "");
+
+    /// <summary>Makes a standby the cluster that takes writes, and waits until it does.</summary>
+    public void Promote() => Run("pg_ctl", "-D", Data, "-w", "promote");
 
     /// <summary>Null where a cluster of one's own can be made; otherwise what is missing.</summary>
     public static string? Absent => Bin == null
