@@ -46,4 +46,45 @@ public sealed class PresentationTests
             site.ConnectedAssetList.Select(partner => partner.AssetData.PrivateID).Order(),
             saved.Where(record => record.NeverShowConstructionSiteAgain).Select(record => record.PrivateID).Order());
     });
+
+    // Two builds that end together are unveiled one after the other; asked again for a level already unveiled, an asset
+    // plays nothing: its site and pin go, and its look shows.
+    [Fact]
+    public void TwoFinishedBuildsAreUnveiledInTurnAndAnUnveiledLevelIsNotPlayedAgain() => Scenario.Run(game =>
+    {
+        const int Cottage = 7, Theatre = 11;
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID is Cottage or Theatre)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(-1), null);
+        });
+        var (cottage, theatre) = (World.FindAsset(Cottage)!, World.FindAsset(Theatre)!);
+        Assert.DoesNotContain(theatre, cottage.ConnectedAssetList);
+        game.WaitUntil(() => cottage.PinController.Pin is PinBuildTimeUnlock && theatre.PinController.Pin is PinBuildTimeUnlock, "both unlock pins");
+
+        var together = 0;
+        var order = new List<string>();
+        game.Stepped += () =>
+        {
+            together += cottage.UnlockOrUpgradeSequenceInProgress && theatre.UnlockOrUpgradeSequenceInProgress ? 1 : 0;
+            foreach (var (name, asset) in new[] { ("cottage", cottage), ("theatre", theatre) })
+            {
+                if (asset.UnlockOrUpgradeSequenceInProgress && !order.Contains(name)) order.Add(name);
+            }
+        };
+        theatre.InitiateUnlockOrUpgradeSequence(0);
+        cottage.InitiateUnlockOrUpgradeSequence(0);
+        game.WaitUntil(() => order.Count == 2 && !cottage.UnlockOrUpgradeSequenceInProgress && !theatre.UnlockOrUpgradeSequenceInProgress,
+            "both unveilings", frames: 2400);
+        Assert.Equal((0, "theatre cottage"), (together, string.Join(" ", order)));
+
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's next pin");
+        cottage.ImageConstructionSite = new SceneObject("Site", cottage.Transform).Add<Image>();
+        var effects = Hierarchy.FindAll<WorldAssetEffectSparkles>().Count;
+        cottage.InitiateUnlockOrUpgradeSequence(0);
+        Assert.Null(cottage.ImageConstructionSite);
+        Assert.Equal(PinAnimationId.Dissolve, cottage.PinController.Pin!.PinAnimationState);
+        game.StepSeconds(1);
+        Assert.Equal((false, effects), (cottage.UnlockOrUpgradeSequenceInProgress, Hierarchy.FindAll<WorldAssetEffectSparkles>().Count));
+    });
 }
