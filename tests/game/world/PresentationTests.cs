@@ -87,4 +87,38 @@ public sealed class PresentationTests
         game.StepSeconds(1);
         Assert.Equal((false, effects), (cottage.UnlockOrUpgradeSequenceInProgress, Hierarchy.FindAll<WorldAssetEffectSparkles>().Count));
     });
+
+    // A chain's unveiling shows its partners one after the other in the order of the chain, each a while after the one
+    // before.
+    [Fact]
+    public void AChainsPartnersAreUnveiledInTheirOrder() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (TulipChain.Contains(record.PublicID))
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddMinutes(-1), null);
+        });
+        var site = World.FindAsset(TulipChain[0])!.AssetWithConstructionSite!;
+        game.WaitUntil(() => site.PinController.Pin is PinBuildTimeUnlock, "the unlock pin over the tulips' site");
+        var partners = site.ConnectedAssetList.Where(partner => partner.GetImageComponent().Color.A < 0.5f).ToList();
+        Assert.NotEmpty(partners);
+
+        var shown = new Dictionary<WorldAsset, double>();
+        game.Stepped += () =>
+        {
+            foreach (var partner in partners.Where(partner => !shown.ContainsKey(partner) && partner.GetImageComponent().Color.A > 0.5f))
+                shown[partner] = Clock.PreciseTime;
+        };
+        site.InitiateUnlockOrUpgradeSequence(0);
+        game.WaitUntil(() => !site.UnlockOrUpgradeSequenceInProgress && shown.Count == partners.Count, "the end of the unveiling", frames: 1800);
+
+        var times = partners.ConvertAll(partner => shown[partner]);
+        Assert.Equal(times.Order(), times);
+        // An animated partner is followed 0.5 s after its pop-in; an animated one pops in 0.3 s after its site has shrunk.
+        var least = partners.Zip(partners.Skip(1), (before, next) =>
+            (before.AssetData.DoUnlockAnimation ? 0.5 : 0) + (next.AssetData.DoUnlockAnimation ? 0.3 : 0)).ToList();
+        Assert.All(times.Zip(times.Skip(1)).Zip(least), pair => Assert.True(
+            pair.First.Second - pair.First.First >= pair.Second - 0.05, $"{pair.First.Second - pair.First.First} after the one before, at least {pair.Second}"));
+        Assert.Contains(partners, partner => partner.AssetData.DoUnlockAnimation);
+    });
 }
