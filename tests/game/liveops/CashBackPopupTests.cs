@@ -26,4 +26,20 @@ public sealed class CashBackPopupTests
 
         Assert.Equal((true, false, true, false), (overview.IsListed, overview.IsObserveable(), payOut.IsListed, payOut.IsObserveable()));
     });
+
+    // The bubbles of the glass live as long as the overview: they end as it goes, in the frame in which it goes.
+    [Fact]
+    public void TheOverviewsBubblesEndAsItGoes() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        game.StepSeconds(1);
+        var bubbles = game.Find<ViewEffectBubbles>()!;
+        Assert.True(bubbles.Particles.IsPlaying);
+
+        overview.SceneObject.Destroy();
+        game.Step();
+
+        Assert.Equal((true, true), (overview == null, bubbles == null));
+    });
 }

@@ -201,6 +201,26 @@ public sealed class WorldHudTests
         Assert.Equal(0, glow.Alpha);
     });
 
+    /// <summary>The quest button's two seconds between its looks count the frames' time: the second that a wobble holds
+    /// the look puts the next swing off by that second.</summary>
+    [Fact]
+    public void AWobbleBetweenTwoSwingsPutsTheNextLookOffByItsSecond() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue to end");
+        var hud = WorldMainUINode.Instance;
+        var glow = hud.QuestButton.Halo.Glow;
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+        game.WaitUntil(() => glow.Alpha > 0.9f, "the glow's swing");
+        game.WaitUntil(() => glow.Alpha <= 0.5f, "the swing's end");
+        hud.DoQuestButtonInstantWobble = true;
+        var rest = glow.Alpha;
+        var frames = 0;
+        for (; frames < 150 && glow.Alpha <= rest; frames++) game.Step();
+        Assert.InRange(frames / 30f, 2.8f, 3.2f);
+    });
+
     [Fact]
     public void TwoWobbleRequestsGiveOneWobbleAndTheSweepCrossesOnce() => Scenario.Run(game =>
     {
