@@ -1126,6 +1126,22 @@ public partial class LiveEventTests
             Assert.True(isAfterTheBank, "The table came before the bank's greeting.");
         });
 
+    // The table's help tells the event's own dialog over the table, and only while no other dialog is told or waits.
+    [Fact]
+    public void TheTablesHelpTellsItsEventsDialogOverTheTableOnce() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitForPopup<EventHighscorePopupNode>();
+        game.StepSeconds(2);
+
+        table.OnClickHelp();
+        table.OnClickHelp();
+
+        game.WaitUntil(() => game.Shows(GameAccess.Texts.GetValue("Dialog_EventHelp_1")), "the event's help");
+        Assert.False(ActorUISystem.Instance.AnyDialogPending);
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+    });
+
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
