@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 using Morvale.Server;
@@ -59,23 +60,50 @@ public class BusyServerTests : ServerTest
     [Fact]
     public async Task A_body_on_its_way_holds_no_place_while_other_requests_are_taken()
     {
+        const int Length = 60000;
         var player = await NewPlayer();
         using var slow = new TcpClient();
         await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
         var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\n"
-            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: 60000\r\n\r\n";
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: {Length}\r\n\r\n";
         await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+        using var roundsDone = new CancellationTokenSource();
+        var trickle = Trickle(slow.GetStream(), Length - 1, roundsDone.Token);
         var replies = new List<Reply>();
         for (var round = 0; round < 8; round++)
         {
-            // Well above Kestrel's floor of 240 bytes a second, however long a round takes on a busy machine.
-            await slow.GetStream().WriteAsync(new byte[2000]);
             await Task.Delay(250);
             replies.Add(await Save(player, $$"""[{"name":"Coins","data":{{round}}}]""", lastUpdated: 300 + round));
             replies.Add(await Send("api/user/time", body: null));
         }
 
+        await roundsDone.CancelAsync();
+        await trickle;
         Assert.All(replies, reply => Assert.True(reply.Succeeded, $"{reply.Status} {reply.Body}"));
+    }
+
+    /// <summary>
+    /// Writes a body by the clock at a thousand bytes a second, four times Kestrel's floor, and catches up after a stall
+    /// of its own, so that the rate holds however long the requests beside it take on a busy machine. It stops at
+    /// <paramref name="most"/>, short of the whole body, which lasts a minute at that rate.
+    /// </summary>
+    private static async Task Trickle(Stream body, int most, CancellationToken stop)
+    {
+        var clock = Stopwatch.StartNew();
+        var sent = 0;
+        try
+        {
+            while (sent < most)
+            {
+                var due = Math.Min(most, 500 + (int)(clock.Elapsed.TotalSeconds * 1000));
+                await body.WriteAsync(new byte[due - sent]);
+                sent = due;
+                await Task.Delay(100, stop);
+            }
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+        }
     }
 
     /// <summary>The place is free again once the server has seen the slow request end, which nothing announces.</summary>

@@ -1126,6 +1126,22 @@ public partial class LiveEventTests
             Assert.True(isAfterTheBank, "The table came before the bank's greeting.");
         });
 
+    // The table's help tells the event's own dialog over the table, and only while no other dialog is told or waits.
+    [Fact]
+    public void TheTablesHelpTellsItsEventsDialogOverTheTableOnce() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitForPopup<EventHighscorePopupNode>();
+        game.StepSeconds(2);
+
+        table.OnClickHelp();
+        table.OnClickHelp();
+
+        game.WaitUntil(() => game.Shows(GameAccess.Texts.GetValue("Dialog_EventHelp_1")), "the event's help");
+        Assert.False(ActorUISystem.Instance.AnyDialogPending);
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+    });
+
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
@@ -1451,6 +1467,9 @@ public partial class LiveEventTests
         Assert.True(game.Shows("+102"), "25 % of everything spent beyond the top tier, to the even diamond, earned and at most");
         game.ClosePopup();
 
+        // The week's new contest begins in the same second; its dialog would keep the park busy, and which of the two
+        // comes first depends on where their seconds fall.
+        EventManager.EventsAllowed = false;
         var paidOut = false;
         game.Stepped += () => paidOut |= game.Find<CashBackEventRewardPayOutPopupNode>() is not null;
         game.Skip(TimeSpan.FromDays(3));

@@ -201,6 +201,26 @@ public sealed class WorldHudTests
         Assert.Equal(0, glow.Alpha);
     });
 
+    /// <summary>The quest button's two seconds between its looks count the frames' time: the second that a wobble holds
+    /// the look puts the next swing off by that second.</summary>
+    [Fact]
+    public void AWobbleBetweenTwoSwingsPutsTheNextLookOffByItsSecond() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue to end");
+        var hud = WorldMainUINode.Instance;
+        var glow = hud.QuestButton.Halo.Glow;
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+        game.WaitUntil(() => glow.Alpha > 0.9f, "the glow's swing");
+        game.WaitUntil(() => glow.Alpha <= 0.5f, "the swing's end");
+        hud.DoQuestButtonInstantWobble = true;
+        var rest = glow.Alpha;
+        var frames = 0;
+        for (; frames < 150 && glow.Alpha <= rest; frames++) game.Step();
+        Assert.InRange(frames / 30f, 2.8f, 3.2f);
+    });
+
     [Fact]
     public void TwoWobbleRequestsGiveOneWobbleAndTheSweepCrossesOnce() => Scenario.Run(game =>
     {
@@ -256,6 +276,14 @@ public sealed class WorldHudTests
         game.StepSeconds(5);
         Assert.Equal(1, highlight.Icon.LocalScale.X);
     });
+
+    // The chapter filter that the park's system keeps for its tools: a quest passes when its chapter is among those named.
+    [Theory]
+    [InlineData(new[] { 3, 5 }, 5, true)]
+    [InlineData(new[] { 3 }, 5, false)]
+    [InlineData(new int[0], 5, false)]
+    public void AQuestIsTakenOutByItsChapterOnlyWhenThatChapterIsNamed(int[] chapters, int chapter, bool removed) =>
+        Assert.Equal(removed, WorldMainUISystem.PredicateRemoveByChapterId(chapters, new Quest { Id = 1, ChapterId = chapter }));
 
     [Fact]
     public void EveryDeveloperButtonOfTheParkIsWiredAndChangesNothing() => Scenario.Run(game =>
