@@ -277,6 +277,14 @@ public sealed class WorldHudTests
         Assert.Equal(1, highlight.Icon.LocalScale.X);
     });
 
+    // The chapter filter that the park's system keeps for its tools: a quest passes when its chapter is among those named.
+    [Theory]
+    [InlineData(new[] { 3, 5 }, 5, true)]
+    [InlineData(new[] { 3 }, 5, false)]
+    [InlineData(new int[0], 5, false)]
+    public void AQuestIsTakenOutByItsChapterOnlyWhenThatChapterIsNamed(int[] chapters, int chapter, bool removed) =>
+        Assert.Equal(removed, WorldMainUISystem.PredicateRemoveByChapterId(chapters, new Quest { Id = 1, ChapterId = chapter }));
+
     [Fact]
     public void EveryDeveloperButtonOfTheParkIsWiredAndChangesNothing() => Scenario.Run(game =>
     {
