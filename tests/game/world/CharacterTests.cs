@@ -564,6 +564,21 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking, "a talk during the tutorial");
     });
 
+    /// <summary>A bubble of a walker at the screen's foot stays sixty times its scale above the edge.</summary>
+    [Fact]
+    public void ABubbleAtTheFootOfTheScreenStaysSixtyTimesItsScaleAboveIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Transform.Position = new Vector3(Screen.Width * 0.5f, -400, 0);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(1);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        Assert.Equal(60 * bubble.Background.WorldScale.Y, bubble.Transform.Position.Y, 0.5f);
+    });
+
     /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
     [Fact]
     public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
