@@ -14,6 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly IWindowSurface surface;
     private readonly PresentGate gate = new();
+    private readonly FullscreenToggle fullscreen = new();
     private readonly RestRelease restRelease;
     private readonly FilePageRelease filePages = new(TimeProvider.System, FilePages.UnwrittenNow, FilePages.LetGo);
     private bool acceptsText;
@@ -145,15 +146,22 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Fills the display that the window is on, without changing its mode, or gives the window back its size.</summary>
     internal void ToggleFullscreen()
     {
-        var isFullscreen = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0;
+        var isFullscreen = fullscreen.Next((SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0);
         if (!SDL_SetWindowFullscreen(window, isFullscreen))
         {
             Log.Warning($"The window cannot fill the screen: {SDL_GetError()}");
+            fullscreen.Refused();
             return;
         }
 
+        // The window manager's answer is awaited, a few milliseconds (SDL gives up after a tenth of a second), so that a key
+        // pressed next reads the window as it now is; SDL would drop a request that matches what the window still reads.
+        SDL_SyncWindow(window);
         WindowSize.RememberFullscreen(isFullscreen);
     }
+
+    /// <summary>The window entered the full screen or left it.</summary>
+    internal void NoteFullscreen(bool isFullscreen) => fullscreen.Granted(isFullscreen);
 
     /// <summary>
     /// Brings the window back within the room that its display leaves once that room has changed, where it reaches beyond:

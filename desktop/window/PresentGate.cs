@@ -7,7 +7,8 @@ namespace Morvale.Desktop;
 /// loading screen and no scene shows with holes; after a while it lets them through whole or not. A new size of the window
 /// lets them through too, unless the window can show the picture held up stretched over its new size: otherwise that no
 /// longer fills the window, which would show the display's black beside it until the hold ends, and a graphics card's
-/// window may not show the first frame at its new size at all.
+/// window may not show the first frame at its new size at all. Where it stretches that picture, the patience runs from the
+/// latest size, so that resizes that go on for longer let no frame with holes through to be stretched over the sizes after.
 /// </summary>
 internal sealed class PresentGate(float patience = PresentGate.Patience)
 {
@@ -15,6 +16,7 @@ internal sealed class PresentGate(float patience = PresentGate.Patience)
 
     private float? heldSince;
     private SKSizeI shown;
+    private SKSizeI asked;
 
     public bool IsHolding => heldSince != null;
 
@@ -26,6 +28,8 @@ internal sealed class PresentGate(float patience = PresentGate.Patience)
     public bool Lets(bool isWhole, float now, SKSizeI size, bool outlastsResize = false)
     {
         var isResized = shown != default && size != shown && !outlastsResize;
+        if (heldSince != null && outlastsResize && asked != default && size != asked) heldSince = now;
+        asked = size;
         if (heldSince is { } since && !isWhole && now - since < patience && !isResized) return false;
 
         (heldSince, shown) = (null, size);

@@ -113,7 +113,11 @@ public sealed class WindowEvents(GameWindow window)
                 if (isLeavingFullscreen) window.KeepOnDisplay(isLeavingFullscreen: true);
                 isLeavingFullscreen &= happening.Type != SDL_EVENT_WINDOW_RESIZED;
                 break;
-            case SDL_EVENT_WINDOW_LEAVE_FULLSCREEN: isLeavingFullscreen = true; break;
+            case SDL_EVENT_WINDOW_ENTER_FULLSCREEN: window.NoteFullscreen(true); break;
+            case SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                window.NoteFullscreen(false);
+                isLeavingFullscreen = true;
+                break;
             case SDL_EVENT_WINDOW_EXPOSED: window.Expose(); break;
             case SDL_EVENT_WINDOW_HIDDEN or SDL_EVENT_WINDOW_OCCLUDED: window.SetHidden(true); break;
             case SDL_EVENT_WINDOW_SHOWN: window.SetHidden(false); break;

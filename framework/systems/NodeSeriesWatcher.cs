@@ -1,7 +1,7 @@
 namespace Rigset;
 
 /// <summary>One system's view of one series: it hands nodes over as soon as they are ready.</summary>
-public sealed class NodeSeriesWatcher(INodeSeries nodeSeries)
+public class NodeSeriesWatcher(INodeSeries nodeSeries)
 {
     private readonly List<INode> pendingObserves = [];
     private readonly List<INode> pendingNeglects = [];
@@ -57,7 +57,8 @@ public sealed class NodeSeriesWatcher(INodeSeries nodeSeries)
         NodeSeries.OnRemoveSignal.Remove(NeglectNode);
     }
 
-    private void ObserveNode(INode node)
+    /// <summary>Hands the node over when it is ready, and otherwise keeps it for the next retry.</summary>
+    public virtual void ObserveNode(INode node)
     {
         if (node.IsObserveable())
             observeAction?.Invoke(node);
@@ -65,7 +66,7 @@ public sealed class NodeSeriesWatcher(INodeSeries nodeSeries)
             pendingObserves.Add(node);
     }
 
-    private void NeglectNode(INode node)
+    public virtual void NeglectNode(INode node)
     {
         if (node.IsNeglectable())
             neglectAction?.Invoke(node);

@@ -17,17 +17,24 @@ public sealed class TranslationText : Component
         TranslationModule.OnLanguageLoaded += SetText;
     }
 
-    protected override void OnEnable() => SetText();
+    /// <summary>Shows the text at once only when the registered module has built its table.</summary>
+    protected override void OnEnable()
+    {
+        if (RegisteredModule?.IsTranslationLoaded() == true)
+            SetText();
+    }
 
     protected override void OnDisable() => TranslationModule.OnLanguageLoaded -= SetText;
 
     protected override void OnDestroy() => TranslationModule.OnLanguageLoaded -= SetText;
 
+    // Through the interface, because the module goes on answering after its object is destroyed.
+    private static ITranslationModule? RegisteredModule => ModuleManager.GetModule<TranslationModule>();
+
+    /// <summary>A build of any module lands here, and the registered module answers, whatever it has read so far.</summary>
     private void SetText()
     {
-        // Through the interface, because the module goes on answering after its object is destroyed.
-        ITranslationModule? module = ModuleManager.GetModule<TranslationModule>();
-        if (module?.IsTranslationLoaded() == true)
+        if (RegisteredModule is { } module)
             Require<Label>().Text = module.GetTranslation(Key);
     }
 }

@@ -29,14 +29,15 @@ internal static class QuestObjectives
 
     public static void Add(QuestObjectiveId objective, int amount)
     {
-        foreach (var quest in Progress.OpenQuests.Concat(Progress.PendingQuests))
+        // A record is the quest of a define by its id alone, whatever chapter it names.
+        foreach (var define in Records.Quests.Defines.SelectMany(defines => defines).Where(define => define.ObjectiveId == objective))
         {
-            if (quest.Define?.ObjectiveId != objective)
-                continue;
-
-            var progress = quest.QuestObjectiveProgress ??= new QuestObjectiveProgress();
-            progress.ObjectiveId = objective;
-            progress.ObjectiveCount += amount;
+            foreach (var quest in Progress.OpenQuests.Concat(Progress.PendingQuests).Where(quest => quest.Id == define.Id))
+            {
+                var progress = quest.QuestObjectiveProgress ??= new QuestObjectiveProgress();
+                progress.ObjectiveId = objective;
+                progress.ObjectiveCount += amount;
+            }
         }
 
         Saves.SetSaveData(objective.ToString(), (TotalOf(objective) + amount).ToString(CultureInfo.InvariantCulture));

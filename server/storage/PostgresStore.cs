@@ -25,6 +25,7 @@ internal sealed partial class PostgresStore : Store
     private const string LockTimeout = "55P03";
     private const string StatementTimeout = "57014";
     private const string ReadOnly = "25006";
+    private const string NotSupported = "0A000";
 
     // Any number that no other program takes on the same database: the schema is made by one process at a time.
     private const long SchemaLock = 0x4d6f7276616c65;
@@ -35,7 +36,27 @@ internal sealed partial class PostgresStore : Store
     // How long the probe's note of a session that it cancelled is kept for the unit that meets the cancel.
     private static readonly TimeSpan OwnCancelsKept = TimeSpan.FromSeconds(10);
 
+    // The key of the mark of work refused by a standby in the failure's data.
+    private const string OnStandby = "Morvale.OnStandby";
+
+    // How long what the database said of being in recovery is taken as it stands.
+    private static readonly TimeSpan RecoveryAskedAgain = TimeSpan.FromSeconds(1);
+
+    // How soon the place in the database's code where a cancel is raised is asked again after asking failed.
+    private static readonly TimeSpan CancelTriedAgain = TimeSpan.FromSeconds(10);
+
     private readonly NpgsqlDataSource source;
+
+    // The database's version and the place in its code where a statement cancelled by a session is raised, once known,
+    // and when it was last asked for.
+    private readonly Lock learningCancel = new();
+    private CancelRaised? cancelRaised;
+    private long cancelTried;
+
+    // Whether the database said last that it is in recovery, and when it was asked.
+    private readonly Lock askingRecovery = new();
+    private bool inRecovery;
+    private long recoveryAsked;
 
     // The sessions' processes whose statements the probe cancelled, and when.
     private readonly ConcurrentDictionary<int, long> cancelledOwn = new();

@@ -746,6 +746,42 @@ public class InterfaceNodeTests : FrameworkTest
         Assert.Equal(["move 10 10 0", "move 13 14 0", "down Left", "down Right", "|", "up Left", "up Right"], calls);
     }
 
+    [Theory]
+    [InlineData(true, "down 1, move 2, up 4, up 5")]
+    [InlineData(false, "")]
+    public void TouchesAreSignalledByTheirPhaseAndADeviceWithoutTouchSaysNothing(bool supported, string expected)
+    {
+        TestApp.AddHandlers = app => app.AddHandler<FingerTouchHandler>();
+        Launch();
+        var touch = App.RequireHandler<FingerTouchHandler>();
+        touch.Supported = supported;
+        var calls = new List<string>();
+        touch.OnDownSignal.Add(finger => calls.Add($"down {finger.FingerId}"));
+        touch.OnMoveSignal.Add(finger => calls.Add($"move {finger.FingerId}"));
+        touch.OnUpSignal.Add(finger => calls.Add($"up {finger.FingerId}"));
+        touch.Fingers =
+        [
+            new(1, Vector2.Zero, TouchPhase.Began), new(2, Vector2.Zero, TouchPhase.Moved),
+            new(3, Vector2.Zero, TouchPhase.Stationary), new(4, Vector2.Zero, TouchPhase.Ended),
+            new(5, Vector2.Zero, TouchPhase.Canceled),
+        ];
+
+        touch.Update();
+
+        Assert.Equal(expected, string.Join(", ", calls));
+    }
+
+    private sealed class FingerTouchHandler : TouchHandler
+    {
+        public bool Supported { get; set; }
+
+        public List<Touch> Fingers { get; set; } = [];
+
+        public override bool IsTouchSupported => Supported;
+
+        public override IReadOnlyList<Touch> touches => Fingers;
+    }
+
     [Fact]
     public void PopupsAreShownOneAtATimeInTheOrderTheyCame()
     {

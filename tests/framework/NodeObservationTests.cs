@@ -308,6 +308,51 @@ public class NodeObservationTests : FrameworkTest
     }
 
     [Fact]
+    public void AWatcherHandsOverAReadyNodeKeepsAnotherPendingAndLetsASubclassSeeEachArrival()
+    {
+        var series = new NodeSeries<StandInNode>();
+        var watcher = new CountingWatcher(series);
+        var handed = new List<string>();
+        watcher.Observe(node => handed.Add($"in {((StandInNode)node).Name}"));
+        watcher.Neglect(node => handed.Add($"out {((StandInNode)node).Name}"));
+        var (ready, waiting) = (new StandInNode("ready", listed: true), new StandInNode("waiting", listed: false));
+
+        series.Add(ready);
+        watcher.ObserveNode(waiting);
+        watcher.NeglectNode(waiting);
+        watcher.NeglectNode(ready);
+        Assert.Equal(["in ready", "out waiting"], handed);
+        Assert.True(watcher.HasPendingNodes);
+
+        (waiting.IsListed, ready.IsListed) = (true, false);
+        watcher.RetryPendingNodes();
+        Assert.Equal(["in ready", "out waiting", "in waiting", "out ready"], handed);
+        Assert.Equal((2, false), (watcher.Arrivals, watcher.HasPendingNodes));
+    }
+
+    private sealed class StandInNode(string name, bool listed) : INode
+    {
+        public string Name { get; } = name;
+
+        public bool IsListed { get; set; } = listed;
+
+        public bool IsObserveable() => IsListed;
+
+        public bool IsNeglectable() => !IsListed;
+    }
+
+    private sealed class CountingWatcher(INodeSeries series) : NodeSeriesWatcher(series)
+    {
+        public int Arrivals { get; private set; }
+
+        public override void ObserveNode(INode node)
+        {
+            Arrivals++;
+            base.ObserveNode(node);
+        }
+    }
+
+    [Fact]
     public void AShareIsClampedAndSignalledOnlyWhenItChangesWhileTheBarTurnsOpaqueAtEveryCall()
     {
         Launch();

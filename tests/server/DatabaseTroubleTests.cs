@@ -126,14 +126,87 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
-    /// The operator takes from the server's role its rights on the saves' table, or changes its password and ends its
-    /// sessions: the database refuses the server's work until the operator mends it, which no request of a game causes,
-    /// so saves are answered busy (the game keeps them and sends them again), the operator reads the cause once, and once
+    /// A database whose messages are in German, where an operator cancels a save that waits for a lock on its player's
+    /// account three times, and then sets a statement timeout so short that it gives up the saves: each is answered busy,
+    /// and the operator reads each as what it is, once, although the database's words for the two are not English.
+    /// </summary>
+    [StoreFactIn("de")]
+    public async Task In_a_database_that_speaks_German_a_cancel_and_a_statement_timeout_are_each_told_once_as_what_they_are()
+    {
+        using var cluster = new OwnPostgres(messagesIn: "de");
+        await using var server = await StartServerOn(cluster.Url);
+        Http = new HttpClient { BaseAddress = server.Address };
+        var player = await NewPlayer();
+        Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
+
+        var replies = new List<Reply>();
+        using (var operatorSession = cluster.Connect())
+        using (var canceller = cluster.Connect())
+        using (var locking = operatorSession.BeginTransaction())
+        {
+            operatorSession.Execute("SELECT 1 FROM Accounts WHERE Id = @id FOR UPDATE", new { id = player.Id }, locking);
+            for (var round = 0; round < 3; round++)
+            {
+                var held = Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round);
+                var cancelled = 0;
+                for (var clock = System.Diagnostics.Stopwatch.StartNew(); cancelled == 0 && clock.Elapsed < TimeSpan.FromSeconds(10);)
+                {
+                    await Task.Delay(50);
+                    cancelled = canceller.ExecuteScalar<int>(
+                        "SELECT count(*) FILTER (WHERE pg_cancel_backend(pid)) FROM pg_stat_activity WHERE @blocker = ANY(pg_blocking_pids(pid))",
+                        new { blocker = operatorSession.ProcessID });
+                }
+
+                Assert.Equal(1, cancelled);
+                replies.Add(await held);
+            }
+        }
+
+        using (var operatorSession = cluster.Connect())
+        {
+            operatorSession.Execute(
+                """
+                CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
+                CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
+                """);
+        }
+
+        cluster.Configure("statement_timeout = '2ms'");
+        await Task.Delay(500);
+        var faults = TakeFaults();
+        for (var round = 0; round < 40 && (faults.Count < 2 || round < 12); round++)
+        {
+            replies.Add(await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500 + round));
+            faults.AddRange(TakeFaults());
+            await Task.Delay(250);
+        }
+
+        cluster.Configure("statement_timeout = 0");
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+        Assert.Equal(
+            [
+                "Another session cancelled the server's statements, so the work that they were part of was answered as busy: "
+                    + "57014: storniere Anfrage wegen Benutzeraufforderung",
+                "The database gives up statements at its statement timeout of 2 ms, so the work that it gives up is answered as "
+                    + "busy until it lets it run: 57014: storniere Anfrage wegen Zeitüberschreitung der Anfrage",
+            ],
+            faults.Where(line => !line.StartsWith("The database answers again", StringComparison.Ordinal)));
+        Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":8}]""", lastUpdated: 600)).Succeeded);
+        Http.Dispose();
+    }
+
+    /// <summary>
+    /// The operator takes from the server's role its rights on the saves' table, changes its password, closes the database
+    /// to new connections or renames it, each time ending the server's sessions where it must: the database refuses the
+    /// server's work until the operator mends it, which no request of a game causes, so saves are answered busy (the game
+    /// keeps them and sends them again), the operator reads once that the database keeps the server out and why, and once
     /// it is mended the next save is taken. On a cluster of the test's own, with a role that is no superuser.
     /// </summary>
     [StoreTheory]
     [InlineData("rights on the saves' table taken", "42501: permission denied for table blobs")]
     [InlineData("password changed", "28P01: password authentication failed for user \"game\"")]
+    [InlineData("database closed to connections", "55000: database \"game\" is not currently accepting connections")]
+    [InlineData("database renamed", "3D000: database \"game\" does not exist")]
     public async Task Work_that_the_operator_takes_the_servers_rights_for_is_answered_busy_until_they_are_given_back(
         string change, string cause)
     {
@@ -143,21 +216,29 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         var player = await NewPlayer();
         Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
 
-        using var operatorSession = cluster.Connect("game");
-        operatorSession.Execute(change == "password changed"
-            ? "ALTER ROLE game PASSWORD 'second'; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE usename = 'game'"
-            : "REVOKE INSERT, UPDATE ON Blobs FROM game");
+        const string EndSessions = "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE usename = 'game'";
+        var (take, giveBack) = change switch
+        {
+            "rights on the saves' table taken" => ("REVOKE INSERT, UPDATE ON game.public.Blobs FROM game", "GRANT INSERT, UPDATE ON game.public.Blobs TO game"),
+            "password changed" => ($"ALTER ROLE game PASSWORD 'second'; {EndSessions}", "ALTER ROLE game PASSWORD 'first'"),
+            "database closed to connections" => ($"ALTER DATABASE game ALLOW_CONNECTIONS false; {EndSessions}", "ALTER DATABASE game ALLOW_CONNECTIONS true"),
+            _ => ($"ALTER DATABASE game ALLOW_CONNECTIONS false; {EndSessions}; ALTER DATABASE game RENAME TO gone; ALTER DATABASE gone ALLOW_CONNECTIONS true",
+                "ALTER DATABASE gone RENAME TO game"),
+        };
+        using var operatorSession = cluster.Connect(change == "rights on the saves' table taken" ? "game" : null);
+        operatorSession.Execute(take);
         var saves = new List<Reply>();
         for (var round = 0; round < 4; round++)
         {
             saves.Add(await Save(player, $$"""[{"name":"Coins","data":{{6 + round}}}]""", lastUpdated: 400 + round));
         }
 
-        operatorSession.Execute(change == "password changed" ? "ALTER ROLE game PASSWORD 'first'" : "GRANT INSERT, UPDATE ON Blobs TO game");
+        operatorSession.Execute(giveBack);
         Assert.All(saves, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         Assert.Equal(
-            $"The database does not answer, so requests are answered as busy until it does: {cause}",
-            Assert.Single(TakeFaults()));
+            "The database keeps the server out for now, as while its operator changes the server's role, its rights or the "
+            + $"database, so requests are answered as busy until it lets it in: {cause}",
+            Assert.Single(TakeFaults(), line => !line.Contains("57P01", StringComparison.Ordinal)));
         Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":10}]""", lastUpdated: 500)).Succeeded);
         Assert.Contains("""{"name":"Coins","data":10}""", (await Load(player)).Body);
         Http.Dispose();
@@ -211,6 +292,9 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         "The database takes no writes, as while it is kept read-only or is a standby, so the work that writes is answered as "
         + "busy until it does: 25006: ";
 
+    private const string IsStandby =
+        "The database is a standby, which runs no serializable work, so requests are answered as busy until it is promoted: 0A000: ";
+
     /// <summary>
     /// A cluster that its operator makes read-only, as for maintenance or in the place of a standby: loads go on, saves
     /// wait, and once it takes writes again the next save on the same connection is taken, though the refused one failed
@@ -240,40 +324,47 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
-    /// A server started while its cluster takes no writes, as one kept read-only for maintenance or a standby: it starts,
-    /// answers loads where the tables were made before, answers busy whatever needs a write or tables still to be made,
-    /// and sets itself up and takes saves once the cluster takes writes again.
+    /// A server started while its cluster takes no writes, as one kept read-only for maintenance, or a standby that it
+    /// reaches directly: it starts, answers loads where the tables were made before and the cluster is no standby (which
+    /// runs no serializable work), answers busy whatever needs a write or tables still to be made, and sets itself up and
+    /// takes saves once the cluster takes writes again, or is promoted.
     /// </summary>
     [StoreTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task A_server_started_on_a_database_that_takes_no_writes_answers_busy_and_takes_saves_once_it_does(bool tablesMade)
+    [InlineData("kept read-only", true)]
+    [InlineData("kept read-only", false)]
+    [InlineData("a standby", true)]
+    [InlineData("a standby", false)]
+    public async Task A_server_started_on_a_database_that_takes_no_writes_answers_busy_and_takes_saves_once_it_does(
+        string database, bool tablesMade)
     {
         using var cluster = new OwnPostgres();
         using var operatorSession = cluster.Connect();
         operatorSession.Execute("CREATE SCHEMA fresh");
-        var url = $"{cluster.Url}?Search%20Path=fresh";
         TestPlayer? player = null;
         if (tablesMade)
         {
-            await using var before = await StartServerOn(url);
+            await using var before = await StartServerOn($"{cluster.Url}?Search%20Path=fresh");
             Http = new HttpClient { BaseAddress = before.Address };
             player = await NewPlayer();
             Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
             Http.Dispose();
         }
 
-        cluster.Configure("default_transaction_read_only = on");
-        await using var server = await StartServerOn(url);
+        using var standby = database == "a standby" ? cluster.Standby() : null;
+        if (standby == null) cluster.Configure("default_transaction_read_only = on");
+        await using var server = await StartServerOn($"{(standby ?? cluster).Url}?Search%20Path=fresh");
         Http = new HttpClient { BaseAddress = server.Address };
         var refused = player == null ? await TryNewPlayer() : await Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400);
         Assert.Equal((503, 9), (refused.Status, refused.ErrorCode));
         if (player != null)
         {
-            Assert.Contains("""{"name":"Coins","data":5}""", (await Load(player)).Ok.ToJsonString());
+            var loaded = await Load(player);
+            if (standby == null) Assert.Contains("""{"name":"Coins","data":5}""", loaded.Ok.ToJsonString());
+            else Assert.Equal((503, 9), (loaded.Status, loaded.ErrorCode));
         }
 
-        cluster.Configure("default_transaction_read_only = off");
+        if (standby != null) standby.Promote();
+        else cluster.Configure("default_transaction_read_only = off");
         for (var waited = 0; player == null; waited++)
         {
             Assert.True(waited < 50, "No account was made once the database took writes again.");
@@ -281,11 +372,15 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
             player = (await TryNewPlayer()).Succeeded ? await NewPlayer() : null;
         }
 
-        var saved = await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
+        var saved = await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500);
         Assert.True(saved.Succeeded, saved.Body);
         Assert.Contains("""{"name":"Coins","data":7}""", (await Load(player)).Body);
-        Assert.True(operatorSession.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
-        Assert.All(TakeFaults(), line => Assert.StartsWith(TakesNoWrites, line));
+        using var promoted = (standby ?? cluster).Connect();
+        Assert.True(promoted.ExecuteScalar<long>("SELECT COUNT(*) FROM fresh.Accounts WHERE Computer") > 0, "No computer players.");
+        var faults = TakeFaults();
+        Assert.All(faults, line => Assert.True(line.StartsWith(TakesNoWrites, StringComparison.Ordinal)
+            || line.StartsWith(IsStandby, StringComparison.Ordinal) || line.StartsWith("The database answers again", StringComparison.Ordinal), line));
+        Assert.Equal(standby != null, faults.Any(line => line.StartsWith(IsStandby, StringComparison.Ordinal)));
         Http.Dispose();
     }
 

@@ -25,15 +25,30 @@ public sealed class OwnPostgres : IDisposable
     private readonly bool ownsFolder;
     private readonly int port;
 
+    // The language of the database's messages, or null for its own (English).
+    private readonly string? language;
+
     /// <param name="under">A folder to keep the cluster's files in, such as a small disk's; by default one of its own.</param>
-    public OwnPostgres(string? under = null, int maxConnections = 100)
+    /// <param name="messagesIn">The language of the database's messages, as "de", where not English.</param>
+    public OwnPostgres(string? under = null, int maxConnections = 100, string? messagesIn = null)
+        : this(
+            under,
+            messagesIn,
+            data => Run("initdb", "-D", data, "-U", "postgres", "-E", "UTF8", "--no-sync", "--auth-local=trust", "--auth-host=trust"),
+            $"fsync = off\nmax_connections = {maxConnections}\n")
     {
+    }
+
+    private OwnPostgres(string? under, string? messagesIn, Action<string> make, string settings)
+    {
+        language = messagesIn;
         ownsFolder = under == null;
         folder = under ?? Directory.CreateTempSubdirectory("morvale-own-postgres-").FullName;
         Owned(folder);
-        Run("initdb", "-D", Data, "-U", "postgres", "-E", "UTF8", "--no-sync", "--auth-local=trust", "--auth-host=trust");
+        make(Data);
         File.AppendAllText(Path.Combine(Data, "postgresql.conf"),
-            $"listen_addresses = '127.0.0.1'\nunix_socket_directories = '{folder}'\nfsync = off\nmax_connections = {maxConnections}\n");
+            $"listen_addresses = '127.0.0.1'\nunix_socket_directories = '{folder}'\n{settings}"
+            + (language != null ? "lc_messages = 'C.UTF-8'\n" : ""));
         for (var tries = 0; ; tries++)
         {
             port = FreePort();
@@ -50,17 +65,33 @@ public sealed class OwnPostgres : IDisposable
         Url = $"postgres://postgres:{Password}@127.0.0.1:{port}/postgres";
     }
 
+    /// <summary>
+    /// A standby of the cluster, copied from it as it runs and streaming what it writes after: it answers what only reads,
+    /// in a hot standby, and takes no writes until it is promoted.
+    /// </summary>
+    public OwnPostgres Standby() => new(
+        null, language, data => Run("pg_basebackup", "-h", folder, "-p", $"{port}", "-U", "postgres", "-D", data, "-R"), "");
+
+    /// <summary>Makes a standby the cluster that takes writes, and waits until it does.</summary>
+    public void Promote() => Run("pg_ctl", "-D", Data, "-w", "promote");
+
     /// <summary>Null where a cluster of one's own can be made; otherwise what is missing.</summary>
     public static string? Absent => Bin == null
         ? "Skipped: no PostgreSQL programs under /usr/lib/postgresql; `bash .ci/postgres dotnet test ...` installs them."
         : null;
 
+    /// <summary>Null where the database's messages in the language can be had; otherwise why not.</summary>
+    public static string? MessagesAbsent(string language) =>
+        Absent ?? (File.Exists($"/usr/share/locale/{language}/LC_MESSAGES/postgres-{Path.GetFileName(Path.GetDirectoryName(Bin))}.mo")
+            ? null
+            : $"Skipped: PostgreSQL's messages in the language \"{language}\" are not installed.");
+
     public string Url { get; }
 
     private string Data => Path.Combine(folder, "data");
 
-    /// <summary>Starts the cluster and waits until it takes connections.</summary>
-    public void Start() => Run("pg_ctl", "-D", Data, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "60", "-o", $"-p {port}", "start");
+    /// <summary>Starts the cluster and waits until it takes connections, speaking its messages' language.</summary>
+    public void Start() => RunSpeaking(language, "pg_ctl", "-D", Data, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "60", "-o", $"-p {port}", "start");
 
     /// <summary>Stops the cluster as an operator would, ending the sessions that it has.</summary>
     public void Stop(string mode = "fast") => Run("pg_ctl", "-D", Data, "-m", mode, "-w", "stop");
@@ -207,13 +238,21 @@ public sealed class OwnPostgres : IDisposable
         }
     }
 
-    private static void Run(string program, params string[] arguments) => RunProgram(
-        AsRoot ? "runuser" : Path.Combine(Bin!, program),
-        AsRoot ? ["-u", "postgres", "--", Path.Combine(Bin!, program), .. arguments] : arguments);
+    private static void Run(string program, params string[] arguments) => RunSpeaking(null, program, arguments);
 
-    private static void RunProgram(string program, params string[] arguments)
+    // The language of a cluster's messages goes to its processes by the variable that the translations of its messages
+    // read first, beside a locale of messages other than "C", since the machine may have no locale of that language.
+    private static void RunSpeaking(string? language, string program, params string[] arguments) => RunProgram(
+        AsRoot ? "runuser" : Path.Combine(Bin!, program),
+        AsRoot ? ["-u", "postgres", "--", Path.Combine(Bin!, program), .. arguments] : arguments,
+        language);
+
+    private static void RunProgram(string program, params string[] arguments) => RunProgram(program, arguments, null);
+
+    private static void RunProgram(string program, string[] arguments, string? language)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (language != null) start.Environment["LANGUAGE"] = language;
         arguments.ToList().ForEach(start.ArgumentList.Add);
         using var process = Process.Start(start)!;
         var output = new StringBuilder();

@@ -15,6 +15,22 @@ public sealed class StoreFactAttribute : FactAttribute;
 [XunitTestCaseDiscoverer("Morvale.Tests.ServerTests.StoreTestDiscoverer", "Morvale.Tests")]
 public sealed class StoreTheoryAttribute : TheoryAttribute;
 
+/// <summary>
+/// As <see cref="StoreFactAttribute"/>, for a test on a cluster of its own whose messages are in another language than
+/// English: skipped, saying so, where PostgreSQL's messages in that language are not installed.
+/// </summary>
+[XunitTestCaseDiscoverer("Morvale.Tests.ServerTests.StoreTestDiscoverer", "Morvale.Tests")]
+public sealed class StoreFactInAttribute : FactAttribute
+{
+    public StoreFactInAttribute(string language)
+    {
+        if (OwnPostgres.MessagesAbsent(language) is { } why)
+        {
+            Skip = why;
+        }
+    }
+}
+
 /// <summary>A test class whose tests run on PostgreSQL.</summary>
 public interface IOnPostgres;
 

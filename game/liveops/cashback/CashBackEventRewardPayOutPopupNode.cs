@@ -10,6 +10,9 @@ public sealed class CashBackEventRewardPayOutPopupNode : AppPopupNode
 
     public override PopupId Id => PopupId.CashBackEventRewardPayOut;
 
+    /// <summary>The popup system wires the close button as it meets the popup, so it waits for the button.</summary>
+    public override bool IsObserveable() => base.IsObserveable() && CloseIconButtonNode.IsObserveable();
+
     public IconButtonNode CloseIconButtonNode { get; private set; } = null!;
 
     public void Initialize(CashBackEventDefine eventDefine, CashBackEventManager.CashBackEventState eventState)

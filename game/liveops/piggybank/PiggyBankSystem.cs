@@ -23,9 +23,18 @@ public sealed class PiggyBankSystem : SystemBase
     /// <summary>The first presentation of the open bank has been made.</summary>
     public bool StartUpDialogShown => state.StartUpDialogShown;
 
+    /// <summary>The presentation of the bank full enough to be bought has been made.</summary>
+    public bool MinFillDialogShown => state.MinFillDialogShown;
+
+    /// <summary>The fill has reached the least that can be bought.</summary>
+    public bool CanShowMinFillDialog => state.CanShowMinFillDialog;
+
     public int CurrentlyCollectedDiamonds => state.CurrentlyCollectedDiamonds;
 
     public DateTime DateTimeCurrentBankEnds => state.DateTimeCurrentBankEnds;
+
+    /// <summary>The earliest opening of the next bank, in UTC.</summary>
+    public DateTime DateTimeActivateNextPiggyBank => state.DateTimeActivateNextPiggyBank;
 
     public bool CanCollectPiggyBank => PiggyBankActive && CurrentlyCollectedDiamonds >= PiggyBankEntry.MinFill;
 

@@ -20,6 +20,15 @@ public sealed class TreasureChestSystem : SystemBase
 
     public DateTime CurrentAvailableUntil => state.CurrentAvailableUntil;
 
+    /// <summary>The earliest opening of the next offer, in UTC.</summary>
+    public DateTime CooldownUntil => state.CooldownUntil;
+
+    /// <summary>The player has bought a chest before: from then on a chest gives its own gain.</summary>
+    public bool BoughtOnce => state.BoughtOnce;
+
+    /// <summary>The index of the open offer, -1 while none is open.</summary>
+    public int ActiveOfferIndex => state.ActiveOfferIndex;
+
     /// <summary>The time left of the open offer.</summary>
     public TimeSpan TimeLeftForActivePiggyBank => CurrentAvailableUntil - Clock.UtcNow;
 

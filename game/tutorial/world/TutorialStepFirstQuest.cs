@@ -25,12 +25,13 @@ public sealed class TutorialStepFirstQuest : QuestRowStep
         beckoning = StartRoutine(Beckon());
     }
 
+    /// <summary>Beckons for as long as the row lives, also under a lesson that takes the overlay over, until the lesson's end.</summary>
     private IEnumerator<Wait> Beckon()
     {
-        while (CurrentTutorial == this)
+        while (QuestOverviewElement.OrNull() is { } row)
         {
-            QuestOverviewElement.AnimateGlowMask();
-            QuestOverviewElement.Wobble();
+            row.AnimateGlowMask();
+            row.Wobble();
             yield return Wait.Seconds(2);
         }
     }

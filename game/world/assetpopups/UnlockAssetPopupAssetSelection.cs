@@ -15,6 +15,8 @@ public sealed class UnlockAssetPopupAssetSelection : Component
 
     public WorldAssetData? AssetData { get; private set; }
 
+    public Transform RectTransform => Transform;
+
     public void Initialize(WorldAssetData data, int alternativeAssetID, bool selected)
     {
         (AssetData, AlternativeAssetID) = (data, alternativeAssetID);

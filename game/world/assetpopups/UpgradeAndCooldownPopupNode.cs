@@ -62,7 +62,7 @@ public sealed class UpgradeAndCooldownPopupNode : AppPopupNode
 
     protected override void OnUpdate()
     {
-        if (!windowSetup || !needCooldownUpdate || IsClosing || (updateLimiter -= Clock.DeltaTime) >= 0) return;
+        if (!windowSetup || !needCooldownUpdate || (updateLimiter -= Clock.DeltaTime) >= 0) return;
         updateLimiter = 1;
         SetupCooldownTimer();
         if (needCooldownUpdate) return;

@@ -91,19 +91,20 @@ public sealed class CharacterFollowing(World3DCharacter character)
         Connected3DCharacterSlave = companion;
     }
 
-    /// <summary>Brings the followers to where the character has just been beamed.</summary>
+    /// <summary>Brings the followers to where the character has just been beamed, and lets them trail it from there.</summary>
     internal void GatherFollowers()
     {
-        character.UpdateConnected3DCharacterSlave = true;
         Trail.CollapseOnto(character.LocalPosition);
         if (Connected3DCharacterSlave.OrNull() is { } companion)
         {
+            companion.UpdateConnected3DCharacterSlave = true;
             companion.LocalPosition = character.LocalPosition;
             companion.Following.RestAsCompanion(Chance.Range(0, 3) == 0 ? RestingPose.SitAndBark : RestingPose.Sit, character);
         }
 
         if (Connected3DCharacterPet.OrNull() is { } pet)
         {
+            pet.UpdateConnected3DCharacterSlave = true;
             pet.LocalPosition = character.LocalPosition;
             pet.Following.RestAsPet(() => pet.Animation.PlayAnim(CharacterAnimation.SitDown));
         }

@@ -67,7 +67,7 @@ public sealed class WorldSelectorController : Component
     public void DoPunchScale()
     {
         Stand.Transform.CompleteTweens();
-        Stand.Transform.PunchScale(new Vector3(0.08f), 1, vibrato: 5, elasticity: 0);
+        Stand.Transform.PunchScale(new Vector3(0.01f), 1, vibrato: 5, elasticity: 0);
     }
 
     /// <summary>Tints the stand: its brightness is the tint's red.</summary>

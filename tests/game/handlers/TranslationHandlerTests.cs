@@ -49,6 +49,42 @@ public sealed class TranslationHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void ACachedLanguageIsSignalledAtItsBuildAndANewerDownloadSendsNoSecondSignal()
+    {
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Cached"}}}""");
+        var texts = App.TranslationHandler;
+        var heard = new List<string>();
+        texts.OnLanguageLoadedSignal.Add(() => heard.Add(texts.GetValue("Greeting")));
+
+        Settle();
+
+        Assert.Equal(["Cached"], heard);
+        Assert.Equal((1, "Hello"), (Server.CountRequests("/api/project/all/"), texts.GetValue("Greeting")));
+    }
+
+    [Fact]
+    public void ABuildOfAnotherModuleSetsAStartedTextFromTheRegisteredModuleWhileEnablingWaitsForItsTable()
+    {
+        Server.Delay = TimeSpan.FromSeconds(3);
+        var texts = App.TranslationHandler;
+        var label = new SceneObject("Early").Add<Label>();
+        label.SceneObject.Add<TranslationText>(text => text.Key = "Greeting");
+        Step();
+        Assert.Equal((false, ""), (texts.TranslationModule.IsTranslationLoaded(), label.Text));
+
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Hi"}}}""");
+        var other = new SceneObject("Other").Add<TranslationModule>();
+        other.SetTranslationModule(texts.APIKey, texts.Version, lowerKeys: true, "en");
+        other.LoadLanguageData();
+        Assert.Equal((false, "translation not found for greeting"), (texts.TranslationModule.IsTranslationLoaded(), label.Text));
+
+        label.Text = "kept";
+        label.SceneObject.SetActive(false);
+        label.SceneObject.SetActive(true);
+        Assert.Equal("kept", label.Text);
+    }
+
+    [Fact]
     public void TheModuleHandlerComesFirstAndOnlyTheConfigModulesObjectOutlivesTheScene()
     {
         var handlers = App.Handlers.Select(handler => handler.GetType()).ToList();

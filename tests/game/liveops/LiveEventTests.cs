@@ -670,6 +670,37 @@ public partial class LiveEventTests
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
+    // A table of another event than the running one, as one that waited to open across the change of events, writes
+    // the player's standing into that event's record and leaves the running event's record alone.
+    [Fact]
+    public void ATablesStandingGoesToTheRecordOfTheEventItShows() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var running = EventManager.CurrentState!;
+        var before = (running.Rank, running.Score, running.LastPresentedState);
+        var other = Newtonsoft.Json.JsonConvert.DeserializeObject<EventDefine>(
+            Newtonsoft.Json.JsonConvert.SerializeObject(EventManager.CurrentEventDefine))!;
+        other.EventId = 9999;
+        var shown = new EventManager.EventState { EventId = other.EventId, ChallengeBackendId = running.ChallengeBackendId };
+        EventManager.Instance!.PersonalEventHistory.Add(shown);
+        var pool = new ChallengePoolData
+        {
+            Users =
+            [
+                new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 90, PlaceNumber = 0 },
+                new ChallengeUserData { SgId = BackendCoreModule.SgId, UserName = "Me#1", Points = 50, PlaceNumber = 1 },
+            ],
+        };
+
+        EventManager.TriggerEventHighscorePopup(other, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+
+        Assert.Equal((2, 50, 2), (shown.Rank, shown.Score, shown.LastPresentedState?.Rank));
+        Assert.Equal(before, (running.Rank, running.Score, running.LastPresentedState));
+    });
+
     /// <summary>
     /// A table asked for in an idle park opens within the asking; asked for while the park is busy, it waits on an object
     /// of its own, "PopupOpener", which goes when the table opens.
@@ -1126,6 +1157,22 @@ public partial class LiveEventTests
             Assert.True(isAfterTheBank, "The table came before the bank's greeting.");
         });
 
+    // The table's help tells the event's own dialog over the table, and only while no other dialog is told or waits.
+    [Fact]
+    public void TheTablesHelpTellsItsEventsDialogOverTheTableOnce() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitForPopup<EventHighscorePopupNode>();
+        game.StepSeconds(2);
+
+        table.OnClickHelp();
+        table.OnClickHelp();
+
+        game.WaitUntil(() => game.Shows(GameAccess.Texts.GetValue("Dialog_EventHelp_1")), "the event's help");
+        Assert.False(ActorUISystem.Instance.AnyDialogPending);
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+    });
+
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
@@ -1451,6 +1498,9 @@ public partial class LiveEventTests
         Assert.True(game.Shows("+102"), "25 % of everything spent beyond the top tier, to the even diamond, earned and at most");
         game.ClosePopup();
 
+        // The week's new contest begins in the same second; its dialog would keep the park busy, and which of the two
+        // comes first depends on where their seconds fall.
+        EventManager.EventsAllowed = false;
         var paidOut = false;
         game.Stepped += () => paidOut |= game.Find<CashBackEventRewardPayOutPopupNode>() is not null;
         game.Skip(TimeSpan.FromDays(3));

@@ -129,6 +129,22 @@ public sealed class QuestRuleTests
         Assert.Equal("101", total);
     });
 
+    /// <summary>An objective's progress goes to every open or pending quest that bears the id of a quest of that objective,
+    /// also to a record that names no chapter; the progress read for the quest is what it holds.</summary>
+    [Fact]
+    public void ObjectiveProgressFindsItsQuestsByTheirId() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        var define = Records.Quests.GetDefine(ConstantsId.HomeWorldChapterId, 703)!;
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 703);
+        var open = new Quest { Id = 703 };
+        Progress.OpenQuests.Add(open);
+
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, 3);
+        Assert.Equal((3, 3), (open.QuestObjectiveProgress?.ObjectiveCount ?? 0, QuestSystem.GetQuestObjectiveCurrentProgress(define)));
+    });
+
     // A world is solved when each of its chapters is complete, a chapter when its main and decoration quests are.
     [Fact]
     public void AChapterOrAWorldIsSolvedWhenItsChaptersAreComplete() => Scenario.Run(game =>

@@ -258,6 +258,27 @@ public class TutorialTests
         Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
     });
 
+    /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
+    /// only the first quest's end stops it.</summary>
+    [Fact]
+    public void TheFirstQuestsButtonSwellsOnUnderALessonThatTakesItsPlace() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForNewQuests();
+        game.WaitForTutorial(FirstQuest);
+        var button = game.Find<QuestsOverviewViewNode>()!.ButtonMainAndDecoQuest.Transform;
+        game.Click("TutorialUI/Continue");
+        game.StepSeconds(0.5f);
+        TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
+        game.StepSeconds(1);
+        Assert.Equal(SolveQuestPartA, TutorialManager.CurrentTutorial.OrNull()?.ID);
+
+        var widest = 0f;
+        for (var frame = 0; frame < 90; frame++, game.Step())
+            widest = MathF.Max(widest, button.LocalScale.X);
+        Assert.InRange(widest, 1.19f, 1.2001f);
+    });
+
     /// <summary>The first quest's lesson and the joker's lesson drop the end listeners left from before they start: ended by
     /// a tap on their button, they run none of them.</summary>
     [Theory]
@@ -805,6 +826,18 @@ public class TutorialTests
             (false, false, (TutorialID?)null),
             (TutorialManager.SupressDialogueArrow, game.Find<TutorialManager>()!.Hand.SceneObject.IsActive,
                 TutorialManager.TutorialToStartShortly));
+    });
+
+    /// <summary>A lesson's last line shows no arrow, also where any tap closes it.</summary>
+    [Fact]
+    public void ALastLineThatATapClosesShowsNoArrow() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
+        game.StepSeconds(2);
+        var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
+        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
     });
 
     /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>

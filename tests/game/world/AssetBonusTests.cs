@@ -240,6 +240,29 @@ public class AssetBonusTests
         Assert.False(bonuses.TryToFindRuntimeForAsset(data.PrivateID!, out _));
     });
 
+    // The offer counts down once a second for as long as it stands, its fade-out too: a cooldown that runs out while the
+    // player closes it still collects the bonus once the offer has gone.
+    [Fact]
+    public void ACooldownThatRunsOutWhileItsOfferClosesStillCollectsTheBonus() => Scenario.Run(game =>
+    {
+        Start(game, coins: 1000);
+        game.ClickPin<PinUpgrade>(Cottage);
+        game.WaitForPopup<FirstWorldAssetBonusPopupNode>();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+        game.ClickPin<PinUpgrade>(Cottage);
+        var popup = game.WaitForPopup<UpgradeAndCooldownPopupNode>();
+        var shown = popup.CooldownCountdown.Text;
+        game.WaitUntil(() => popup.CooldownCountdown.Text != shown, "the countdown's next second");
+
+        game.Skip(TimeSpan.FromHours(4));
+        game.StepSeconds(0.8f);
+        Assert.False(popup.IsClosing, "the offer closed before its next second");
+        popup.CloseIconButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the offer to close");
+        game.WaitUntil(() => Coins == 1200, () => $"the bonus, with {Coins} coins");
+    });
+
     private static void Start(Driver game, int coins)
     {
         game.StartFrom(PinSteps.FinishedMeadow with { Currencies = new() { [VirtualCurrencyId.VeduvOzud] = coins } });

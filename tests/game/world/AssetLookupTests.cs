@@ -103,4 +103,23 @@ public sealed class AssetLookupTests
         box.Initialize(data, -1, selected: true);
         Assert.Equal(shown, box.AssetImage.Sprite?.Name);
     });
+
+    /// <summary>A look's box whose template names its picture shows that picture for every look it is set up with, and shows
+    /// itself chosen only while it is.</summary>
+    [Fact]
+    public void ALooksBoxWithAPictureOfItsOwnKeepsItForEveryLook() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var data = World.CurrentPlacedAssetList.First(asset => asset.AssetData.AssetName == "lamp").AssetData;
+        var popup = WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(PopupId.UnlockAsset)!;
+        var box = Templates.Instantiate(popup.BoxTemplate, popup.Transform);
+        box.SpriteName = "lamp";
+        box.Initialize(data, -1, selected: true);
+        var first = (box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive);
+        box.Initialize(data, data.AlternativeAssets.Count + 3, selected: false);
+
+        Assert.Equal((("lamp", true), "lamp", false, data.AlternativeAssets.Count + 3), (first, box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive, box.AlternativeAssetID));
+        Assert.Same(box.Transform, box.RectTransform);
+    });
 }

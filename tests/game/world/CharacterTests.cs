@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Quests;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -357,6 +358,33 @@ public sealed class CharacterTests
         Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
     });
 
+    // The chapter's end pin shows its tick while the player holds the price; a tap short of it tells what is missing, one
+    // with it opens the quest book.
+    [Fact]
+    public void TheChapterEndPinTicksWhileThePriceIsHeldAndATapShortOfItTellsWhatIsMissing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var pin = PinChapterEnd.Instance!;
+        var quest = MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.OpenQuests.Select(open => open.Define).First(define => define!.IsChapterEndQuest)!;
+        var currency = MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(quest.Price!.Id);
+        game.WaitUntil(() => pin.PinAnimationState == PinAnimationId.None, "the pin to stand");
+
+        currency.Amount = quest.Price.Amount - 1;
+        game.StepSeconds(1.1f);
+        Assert.False(pin.FinishedIcon.IsActive);
+        pin.Tap();
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.ClosePopup();
+
+        currency.Amount = quest.Price.Amount;
+        game.StepSeconds(1.1f);
+        Assert.True(pin.FinishedIcon.IsActive);
+        pin.Tap();
+        game.WaitForPopup<QuestsOverviewPopupNode>();
+    });
+
     /// <summary>The quests' own look for the pin every two seconds takes the walker named exactly as the girl, even when a
     /// character whose name only holds hers stands earlier among the park's assets.</summary>
     [Fact]
@@ -628,6 +656,33 @@ public sealed class CharacterTests
         Assert.InRange(nearest, 0, 0.01f);
     });
 
+    /// <summary>A beam gathers the companion and a following pet onto the girl's new spot and lets both trail her again,
+    /// whatever held them.</summary>
+    [Fact]
+    public void ABeamLetsTheCompanionAndThePetTrailAgain() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        pet.Data.CharacterPetId = PetId.Cat;
+        Tilda.Following.AddPet(pet);
+        Biscuit.UpdateConnected3DCharacterSlave = pet.UpdateConnected3DCharacterSlave = false;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        var start = Tilda.Data.Waypoints[0].LocalPosition;
+        Tilda.Data.Waypoints.Clear();
+        Tilda.Data.Waypoints.AddRange(
+        [
+            new World3DCharacterWaypoint { LocalPosition = start - new Vector2(5000, 0), OrderPosition = 0 },
+            new World3DCharacterWaypoint { LocalPosition = start + new Vector2(0, 5000), OrderPosition = 1 },
+        ]);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: false, delay: 0);
+        game.StepSeconds(1.5f);
+
+        Assert.InRange(Vector2.Distance(Tilda.LocalPosition, Biscuit.LocalPosition), 0, 1);
+        Assert.InRange(Vector2.Distance(Tilda.LocalPosition, pet.LocalPosition), 0, 1);
+        Assert.Equal((true, true), (Biscuit.UpdateConnected3DCharacterSlave, pet.UpdateConnected3DCharacterSlave));
+    });
+
     /// <summary>The end of a pause lets the companion follow again, whatever held it.</summary>
     [Fact]
     public void TheEndOfAPauseLetsTheCompanionFollowAgain() => Scenario.Run(game =>
@@ -843,6 +898,47 @@ public sealed class CharacterTests
             Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
             Assert.Equal(comesInFront, Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex);
         });
+
+    /// <summary>
+    /// Biscuit, alone with Tilda beyond the park's edge and drawn before her, is put just over her while she stands and he is
+    /// nearer than 20 units, or in the second after her walk goes on, whatever the distance; otherwise he keeps his place.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 19.9f, 0f, true)]
+    [InlineData(true, 20f, 0f, false)]
+    [InlineData(false, 10f, 0f, false)]
+    [InlineData(false, 300f, 0.5f, true)]
+    public void AFollowerNearItsStandingMasterOrJustAfterItWalksOnIsDrawnOverIt(bool masterStands, float distance, float reEnable, bool over) =>
+        Scenario.Run(game =>
+        {
+            game.WaitForPark();
+            Tilda.StopPath(setCharacterPositionToWaypoint: false);
+            Tilda.LocalPosition = new Vector2(-5000, -5000);
+            Biscuit.LocalPosition = Tilda.LocalPosition + new Vector2(distance, 0);
+            Tilda.Walk.PauseMovement = masterStands;
+            Tilda.Depth.ReEnableSlaveDepthCheckTimer = reEnable;
+            Biscuit.Transform.SiblingIndex = 0;
+            var place = Biscuit.Transform.SiblingIndex;
+
+            Biscuit.Depth.DepthCheck(doSlaveMasterCheck: true);
+            Assert.Equal(over ? Tilda.Transform.SiblingIndex : place, over ? Biscuit.Transform.SiblingIndex - 1 : Biscuit.Transform.SiblingIndex);
+        });
+
+    /// <summary>Her feet stand 30 units above the bottom of her picture for each unit of her scale: at a height between the
+    /// two, the same spot below a building's middle puts her in front of it at scale 1 and behind it at scale 2.</summary>
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2f, false)]
+    public void TheFeetRiseWithTheScale(float scale, bool inFront) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var asset = World.FindAsset(5)!;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.AssetScale = scale;
+        Tilda.LocalPosition = asset.Transform.LocalPosition.Xy() + new Vector2(0, (Tilda.Transform.Size.Y / 2) - 45);
+        Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
+        Assert.Equal(inFront, Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex);
+    });
 
     [Fact]
     public void AFollowerThatPassesAnAssetBeforeItsMasterKeepsItsPlaceWithoutReorderingItsLayer() => Scenario.Run(game =>

@@ -184,6 +184,24 @@ public sealed class ParkPlanTests
         Assert.Equal(WorldId.Maerchen, WorldManager.CurrentWorld);
     });
 
+    /// <summary>A tapped stand is punched in its scale by a hundredth, and then stands as it stood.</summary>
+    [Fact]
+    public void ATappedStandSwellsByAHundredth() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        WorldParkPlan.Show(showXButton: true);
+        var stand = WorldParkPlan.Instance.Stands.Single(candidate => candidate.WorldId == WorldId.Grusel).Stand.Transform;
+        var rest = stand.LocalScale;
+        game.ClickWorld(WorldId.Grusel);
+        var widest = 0f;
+        for (var frame = 0; frame < 45; frame++, game.Step())
+            widest = MathF.Max(widest, (stand.LocalScale - rest).Length() / MathF.Sqrt(3));
+
+        Assert.InRange(widest, 0.005f, 0.0101f);
+        Assert.Equal(rest, stand.LocalScale);
+    });
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -10,6 +10,17 @@ namespace Morvale.Tests.WorldTests;
 /// <summary>What the park's popup system does around the popups it wires.</summary>
 public sealed class WorldPopupSystemTests
 {
+    // A quest's building time: minutes and seconds below an hour, then whole hours, days counted in.
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(90_000, "25:00:00")]
+    [InlineData(363_599, "100:59:59")]
+    public void ABuildingTimeShowsHoursOnlyFromAnHourOn(int seconds, string shown) =>
+        Assert.Equal(shown, WorldPopupUISystem.GetBuildTimeFormat(seconds));
+
     [Fact]
     public void TheShopLiftsTheCountersWithThePowerUpsAboveItsVeilAndGivesThemBackOnClosing() => Scenario.Run(game =>
     {

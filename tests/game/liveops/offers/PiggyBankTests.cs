@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -178,6 +179,26 @@ public sealed class PiggyBankTests
         Assert.Equal(isSold ? product!.LocalizedPriceString : "Not available", popup.BuyButtonNode.Text.Text);
     });
 
+    // A bank that cannot be bought yet explains itself when Buy is tapped, over its popup; a second tap while the help
+    // is told asks for nothing more.
+    [Fact]
+    public void BuyingABankNotFullEnoughTellsItsHelpOverThePopupOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().WithPiggyBank(100));
+        game.WaitForQuiet();
+        game.WaitUntil(() => Morvale.Game.BackendCore.PaymentIsLoaded, "the store");
+        game.Click("PiggyBank");
+        var popup = game.WaitForPopup<PiggyBankPopupNode>();
+        var diamonds = Diamonds;
+
+        popup.OnBuyButtonClicked();
+        popup.OnBuyButtonClicked();
+
+        game.WaitUntil(() => game.Shows(Texts.GetValue("Dialog_PiggyBank_Help_1")), "the bank's help");
+        Assert.Equal((false, false, diamonds), (ActorUISystem.Instance.AnyDialogPending, popup.IsForcedOpen, Diamonds));
+        Assert.NotNull(game.Find<PiggyBankPopupNode>());
+    });
+
     /// <summary>A purchase that the store refuses, for a product it does not sell, closes the popup and leaves the bank whole.</summary>
     [Fact]
     public void APurchaseTheStoreRefusesClosesThePopupAndKeepsTheBank() => Scenario.Run(game =>
@@ -328,6 +349,34 @@ public sealed class PiggyBankTests
         game.StepSeconds(2);
         Bank.DeactivatePiggyBank();
         Assert.Equal(ranOut.DateTimeActivateNextPiggyBank, Saved().DateTimeActivateNextPiggyBank);
+    });
+
+    // A fill that reaches the least to be bought asks for its presentation, which is made once; a bank that runs out
+    // forgets both and sets the next opening a pause later.
+    [Fact]
+    public void AFillReachingTheLeastAsksForItsPresentationAndABankRunOutForgetsIt() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().With(PiggyBankSystemSaveFile.Identifier, new PiggyBankSystemSaveFile
+        {
+            PiggyBankActive = true, StartUpDialogShown = true, CurrentlyCollectedDiamonds = 590,
+            DateTimeCurrentBankEnds = Clock.UtcNow.AddDays(2),
+        }));
+        game.WaitForQuiet();
+        var flags = () => (Bank.CanShowMinFillDialog, Bank.MinFillDialogShown);
+        Assert.Equal((false, false), flags());
+
+        Assert.Equal(10, Bank.AddCollectedVivedSolitaireCoins(40, false));
+        Assert.Equal((true, false), flags());
+        Bank.ShowPiggyBankPopupWithMinFillDialog();
+        Assert.Equal((true, true), flags());
+        game.ReadDialogsUntilPopup<PiggyBankPopupNode>();
+        game.ClosePopup();
+
+        game.Skip(TimeSpan.FromDays(2.1));
+        game.WaitUntil(() => !Bank.PiggyBankActive, "the bank to run out");
+        Assert.Equal((false, false), flags());
+        Assert.Equal(Saved().DateTimeActivateNextPiggyBank, Bank.DateTimeActivateNextPiggyBank);
+        Assert.InRange(Bank.DateTimeActivateNextPiggyBank - Clock.UtcNow, TimeSpan.FromDays(0.9), TimeSpan.FromDays(1));
     });
 
     // A game without a bank on record may open its first at once: the next opening is the moment of the load.

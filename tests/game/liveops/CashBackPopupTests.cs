@@ -1,0 +1,45 @@
+using Morvale.Game;
+using Morvale.Game.Data;
+using Morvale.Game.LiveOps;
+using Morvale.Game.UI;
+using Morvale.Tools;
+
+namespace Morvale.Tests.LiveOpsTests;
+
+/// <summary>The overview and the pay-out of a cash-back event.</summary>
+public sealed class CashBackPopupTests
+{
+    private static readonly DriverOptions WithEvents = new() { LiveEvents = true };
+
+    // The popup system wires a popup's close button as it meets the popup, so neither may be met before its button.
+    [Fact]
+    public void BothPopupsAreObserveableOnlyWhileTheirCloseButtonIs() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        var payOut = Templates.Instantiate<CashBackEventRewardPayOutPopupNode>(CashBackEventRewardPayOutPopupNode.Template);
+        game.Step();
+        Assert.Equal((true, true), (overview.IsObserveable(), payOut.IsObserveable()));
+
+        overview.CloseIconButtonNode.DestroyNow();
+        payOut.CloseIconButtonNode.DestroyNow();
+
+        Assert.Equal((true, false, true, false), (overview.IsListed, overview.IsObserveable(), payOut.IsListed, payOut.IsObserveable()));
+    });
+
+    // The bubbles of the glass live as long as the overview: they end as it goes, in the frame in which it goes.
+    [Fact]
+    public void TheOverviewsBubblesEndAsItGoes() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        game.StepSeconds(1);
+        var bubbles = game.Find<ViewEffectBubbles>()!;
+        Assert.True(bubbles.Particles.IsPlaying);
+
+        overview.SceneObject.Destroy();
+        game.Step();
+
+        Assert.Equal((true, true), (overview == null, bubbles == null));
+    });
+}
