@@ -628,6 +628,25 @@ public class DownloadTests : FrameworkTest
         Assert.Equal((2, 1), (pool.Pop(), pool.Size));
     }
 
+    [Fact]
+    public async Task ABundleGoesToTheFolderSetForDownloadsWhileTheMetaFileStaysWhereItWas()
+    {
+        Network.Transport = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
+        Launch();
+        App.AssetHandler.LocalDownloadPath = "Elsewhere";
+        App.AssetHandler.LoadAssetBundle("http://bundles.test/", "park/trees", "3", _ => { });
+        await Settle();
+        Assert.True(DataFolder.Exists("Elsewhere/park/trees"));
+        Assert.False(DataFolder.Exists("Rigset/park/trees"));
+        Assert.Contains("\"Version\":\"3\"", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+        DataFolder.Delete("Rigset/AssetBundleMeta");
+        App.AssetHandler.SaveAssetBundleMeta();
+        Assert.Contains("\"Version\":\"3\"", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+        DataFolder.Delete("Rigset/AssetBundleMeta");
+        App.AssetHandler.LoadAssetBundleMeta();
+        Assert.Contains("\"AssetBundles\":[]", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+    }
+
     private async Task Settle()
     {
         await Network.WhenIdle();

@@ -670,6 +670,37 @@ public partial class LiveEventTests
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
+    // A table of another event than the running one, as one that waited to open across the change of events, writes
+    // the player's standing into that event's record and leaves the running event's record alone.
+    [Fact]
+    public void ATablesStandingGoesToTheRecordOfTheEventItShows() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var running = EventManager.CurrentState!;
+        var before = (running.Rank, running.Score, running.LastPresentedState);
+        var other = Newtonsoft.Json.JsonConvert.DeserializeObject<EventDefine>(
+            Newtonsoft.Json.JsonConvert.SerializeObject(EventManager.CurrentEventDefine))!;
+        other.EventId = 9999;
+        var shown = new EventManager.EventState { EventId = other.EventId, ChallengeBackendId = running.ChallengeBackendId };
+        EventManager.Instance!.PersonalEventHistory.Add(shown);
+        var pool = new ChallengePoolData
+        {
+            Users =
+            [
+                new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 90, PlaceNumber = 0 },
+                new ChallengeUserData { SgId = BackendCoreModule.SgId, UserName = "Me#1", Points = 50, PlaceNumber = 1 },
+            ],
+        };
+
+        EventManager.TriggerEventHighscorePopup(other, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+
+        Assert.Equal((2, 50, 2), (shown.Rank, shown.Score, shown.LastPresentedState?.Rank));
+        Assert.Equal(before, (running.Rank, running.Score, running.LastPresentedState));
+    });
+
     /// <summary>
     /// A table asked for in an idle park opens within the asking; asked for while the park is busy, it waits on an object
     /// of its own, "PopupOpener", which goes when the table opens.

@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Quests;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -355,6 +356,33 @@ public sealed class CharacterTests
         game.Step(2);
         Assert.Null(Tilda.ChapterEndPinRoutine);
         Assert.Single(Hierarchy.FindAll<PinChapterEnd>());
+    });
+
+    // The chapter's end pin shows its tick while the player holds the price; a tap short of it tells what is missing, one
+    // with it opens the quest book.
+    [Fact]
+    public void TheChapterEndPinTicksWhileThePriceIsHeldAndATapShortOfItTellsWhatIsMissing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var pin = PinChapterEnd.Instance!;
+        var quest = MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.OpenQuests.Select(open => open.Define).First(define => define!.IsChapterEndQuest)!;
+        var currency = MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(quest.Price!.Id);
+        game.WaitUntil(() => pin.PinAnimationState == PinAnimationId.None, "the pin to stand");
+
+        currency.Amount = quest.Price.Amount - 1;
+        game.StepSeconds(1.1f);
+        Assert.False(pin.FinishedIcon.IsActive);
+        pin.Tap();
+        game.WaitForPopup<QuestStartInsufficientCurrencyPopupNode>();
+        game.ClosePopup();
+
+        currency.Amount = quest.Price.Amount;
+        game.StepSeconds(1.1f);
+        Assert.True(pin.FinishedIcon.IsActive);
+        pin.Tap();
+        game.WaitForPopup<QuestsOverviewPopupNode>();
     });
 
     /// <summary>The quests' own look for the pin every two seconds takes the walker named exactly as the girl, even when a

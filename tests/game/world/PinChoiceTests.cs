@@ -158,6 +158,34 @@ public sealed class PinChoiceTests
             made);
     });
 
+    // A quest pin of the home world's chapter wears the home's grey mark until the quest's objective is met, and its tap
+    // opens the quest book whatever the player holds.
+    [Fact]
+    public void AHomeChapterQuestPinOpensTheBookWithoutAskingForItsPrice() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var pins = cottage.PinController;
+        var pin = game.WaitFor<PinUpgrade>(each => each.CurrentWorldAsset == cottage && each.PinAnimationState == PinAnimationId.None);
+        pins.SetAllowPin(false);
+        pins.ClearPin();
+        game.WaitUntil(() => pin == null, "the pop-out");
+        foreach (var currency in new[] { VirtualCurrencyId.VeduvOzud, VirtualCurrencyId.DiamondBits, VirtualCurrencyId.MainQuestBits })
+            Players.GetVirtualCurrency(currency).Amount = 0;
+
+        var home = new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(home);
+        pins.SetAllowPin(true);
+        pins.CreateQuestPin(home);
+        var quest = Assert.IsType<PinQuest>(pins.Pin);
+        game.StepSeconds(1.5f);
+        Assert.Equal(("pin_questupgrade", "icn_home_grey", false), (quest.ImageBackground.Sprite?.Name, quest.ImageForeground.Sprite?.Name, quest.QuestReadyToGo));
+
+        quest.Tap();
+        Assert.Equal(PinAnimationId.Wobbling, quest.PinAnimationState);
+        game.WaitForPopup<QuestsOverviewPopupNode>();
+    });
+
     // The choice tests for a pin before it asks for an unlock pin; the unlock pin itself does not.
     [Fact]
     public void AnUnlockPinIsMadeOverAPinThatIsThere() => Scenario.Run(game =>

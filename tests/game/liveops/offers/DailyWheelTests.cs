@@ -250,6 +250,28 @@ public sealed class DailyWheelTests
         Assert.Equal(paid, $"{name} {amount - before[kind]}");
     });
 
+    // The free spin is taken as it starts: the wheel's start asked for again, even from code, is no second free spin.
+    [Fact]
+    public void AFreeSpinIsTakenOnceThoughItsStartIsAskedForAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = OpenWheel(game);
+        var before = Purse;
+        List<string?> rows = [];
+        LoggingSubModul.EventLogged += row =>
+        {
+            if (row.Target is "ByDailyFreeSpin" or "ByDailySpin") rows.Add(row.Target);
+        };
+
+        popup.OnClickStartVideoAd();
+        popup.OnClickStartVideoAd();
+        game.StepSeconds(8);
+
+        Assert.Single(Purse.Except(before));
+        Assert.Equal(["ByDailyFreeSpin"], rows);
+    });
+
     // Without the park's power-up counters the prize does not fly: it stays shown, and no counter is brought up to date by it.
     [Fact]
     public void APrizeFliesOnlyWhileThePowerUpsAndTheCurrenciesHaveTheirCounters() => Scenario.Run(game =>
