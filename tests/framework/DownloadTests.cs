@@ -562,7 +562,7 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
-    public void AnObjectTakenOutOfTheCacheIsLeftAsItIsAndStaysPutAtASwitch()
+    public void AnObjectTakenOutOfTheCacheIsLeftAsItIsAndNoKeyIsAnAbsentOne()
     {
         Launch();
         var kept = new SceneObject("Kept");
@@ -570,6 +570,8 @@ public class DownloadTests : FrameworkTest
         App.AssetHandler.AddCache("Mascot", kept);
         App.AssetHandler.RemoveCache("Mascot");
         App.AssetHandler.RemoveCache("Never");
+        App.AssetHandler.RemoveCache(null);
+        Assert.Null(App.AssetHandler.GetCache(null));
 
         App.SceneHandler.Switch(2);
         Step();
