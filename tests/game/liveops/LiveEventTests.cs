@@ -1207,6 +1207,14 @@ public partial class LiveEventTests
     });
 
     [Fact]
+    public void TheFirstTryEventsPictureIsItsOwnOfTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.Equal("icn_firsttry", FirstTryLevelSystem.GetFirstTryEventSprite()?.Name);
+    });
+
+    [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
         Scenario.Run(
