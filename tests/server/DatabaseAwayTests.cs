@@ -52,6 +52,28 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A database that is back while only work that reads alone comes, as the server's time: the operator reads that it
+    /// answers again, and so reads of its next outage, as of the first.
+    /// </summary>
+    [StoreFact]
+    public async Task A_database_back_for_work_that_reads_alone_is_told_back_and_its_next_outage_told_again()
+    {
+        for (var outage = 1; outage <= 2; outage++)
+        {
+            proxy!.Set(PostgresProxy.Mode.Stopped);
+            var busy = await Task.WhenAll(Send("api/user/time", body: null), Send("api/user/time", body: null));
+            Assert.All(busy, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+            Assert.StartsWith("The database does not answer, so requests are answered as busy", Assert.Single(TakeFaults()));
+
+            proxy.Set(PostgresProxy.Mode.Running);
+            Time.Advance(Settled);
+            var answered = await Send("api/user/time", body: null);
+            Assert.True(answered.Succeeded, answered.Body);
+            Assert.Equal("The database answers again; 2 requests were answered as busy meanwhile.", Assert.Single(TakeFaults()));
+        }
+    }
+
+    /// <summary>
     /// The connection to the database breaks while a save reads, row by row, the digests that it reads ahead with the
     /// account: the save is answered busy, never failed, and the game's next one is taken. A policy of the test's own
     /// holds the rows back after the first few kilobytes, which the database has sent by then.
