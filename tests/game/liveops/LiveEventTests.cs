@@ -670,6 +670,39 @@ public partial class LiveEventTests
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
+    // Of two ended events whose results wait, the earlier end is presented first, one result to a look for events.
+    [Fact]
+    public void WaitingResultsArePresentedOneAtATimeTheEarliestEndFirst() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var sheet = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
+        EventManager.EventState Ended(int eventId, int challengeId, int daysAgo)
+        {
+            var define = Newtonsoft.Json.JsonConvert.DeserializeObject<EventDefine>(Newtonsoft.Json.JsonConvert.SerializeObject(sheet[0]))!;
+            (define.EventId, define.ChallengeBackendId) = (eventId, challengeId);
+            sheet.Add(define);
+            var state = new EventManager.EventState
+            {
+                EventId = eventId, ChallengeBackendId = challengeId, EventEndRewardProgress = -1,
+                DateTimeEventEnd = Clock.UtcNow.AddDays(-daysAgo),
+            };
+            EventManager.Instance!.PersonalEventHistory.Add(state);
+            return state;
+        }
+
+        var (later, earlier) = (Ended(901, 9001, 2), Ended(902, 9002, 9));
+        var data = ChallengeSubModule.Instance!.ChallengeAllData!;
+        data.NotDelivered = [new() { ChallengeId = 9001 }, new() { ChallengeId = 9002 }];
+        data.User.OnEnd = new ChallengeUserData { PlaceNumber = 30 };
+        game.WaitFor<EventRewardPopupNode>();
+        game.StepSeconds(3);
+
+        Assert.Equal((1, -1), (earlier.EventEndRewardProgress, later.EventEndRewardProgress));
+        Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventRewardPopupNode>());
+    });
+
     // A table of another event than the running one, as one that waited to open across the change of events, writes
     // the player's standing into that event's record and leaves the running event's record alone.
     [Fact]
