@@ -85,9 +85,10 @@ public class AssetHandler : Handler
         }
     }
 
-    public Bundle? GetAssetBundle(string bundleURL)
+    public Bundle? GetAssetBundle(string? bundleURL)
     {
-        if (!bundles.TryGet(bundleURL, out var bundle))
+        Bundle? bundle = null;
+        if (bundleURL == null || !bundles.TryGet(bundleURL, out bundle))
             Trace.Warn($"AssetBundle at URL \"{bundleURL}\" isn't loaded!", this);
         return bundle;
     }
