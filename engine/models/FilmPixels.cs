@@ -63,12 +63,18 @@ internal sealed class FilmPixels : IDisposable
         var whole = new SKSizeI((int)size.X, (int)size.Y);
 
         // Nothing of it in the patch that is being painted: not even a moving shot is drawn again for it.
-        if (Seen(target, painter.Canvas.LocalClipBounds, whole, Scaled(shot.Bounds, size / shotSize)).IsEmpty) return true;
+        var painted = Scaled(shot.Bounds, size / shotSize);
+        if (Seen(target, painter.Canvas.LocalClipBounds, whole, painted).IsEmpty) return true;
+
+        // Of a figure that stands partly beyond the screen's edge, only the part on the screen is painted, and painted again
+        // once more of it comes into sight.
+        var onScreen = OnScreen(target, painter, whole, painted);
         if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
         if (drawn != look && kept.Find(shot, look) is { } shown) Show(shown, look);
-        else if ((drawn != look || picture == null) && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
+        else if ((drawn != look || picture == null || (!onScreen.IsEmpty && !area.Contains(onScreen)))
+            && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
         {
-            Draw(shot, shotSize, painter, whole, look);
+            Draw(shot, shotSize, painter, whole, look, onScreen);
         }
 
         if (picture != null) painter.DrawPixels(picture, target, area, whole);
@@ -143,13 +149,16 @@ internal sealed class FilmPixels : IDisposable
         paintedRows = default;
     }
 
-    private void Draw(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole, Look look)
+    /// <param name="onScreen">The part of the shapes' box that lies on the screen, which alone is painted.</param>
+    private void Draw(ModelShot shot, Vector2 shotSize, Painter painter, SKSizeI whole, Look look, SKRectI onScreen)
     {
         if (!showsKept) picture?.Dispose();
         (picture, drawn, drawnAt, showsKept) = (null, look, Changes.Now, false);
         kept.ShowsNone();
         Draws++;
-        area = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, new Vector2(whole.Width, whole.Height) / shotSize));
+        var scale = new Vector2(whole.Width, whole.Height) / shotSize;
+        var all = SKRectI.Intersect(SKRectI.Create(whole), Scaled(shot.Bounds, scale));
+        area = SKRectI.Intersect(all, onScreen);
         if (area.Width <= 0 || area.Height <= 0) return;
 
         // A shot that needs far fewer rows than the shots before painted, as the book once it has opened, gets fresh pixels.
@@ -171,7 +180,7 @@ internal sealed class FilmPixels : IDisposable
         (painter.Canvas, painter.Tint) = (canvas, tint.WithAlpha(1));
         try
         {
-            shot.Draw(painter, pixels);
+            shot.Draw(painter, pixels, area == all ? null : SKRect.Create(area.Left / scale.X, area.Top / scale.Y, area.Width / scale.X, area.Height / scale.Y));
         }
         finally
         {
@@ -190,8 +199,8 @@ internal sealed class FilmPixels : IDisposable
         own.ExtractSubset(shown, area);
         picture = SKImage.FromPixels(shown);
 
-        // A shot drawn as it was remembered may come back: its picture is then shown from a copy of its own.
-        if (kept.Most == 0 || drawn != look || !shot.IsAsRemembered) return;
+        // A shot drawn as it was remembered may come back: its picture is then shown from a copy of its own, of all of it.
+        if (kept.Most == 0 || drawn != look || !shot.IsAsRemembered || area != all) return;
         picture.Dispose();
         (picture, showsKept) = (kept.Keep(shot, look, shown, area).Picture, true);
     }
@@ -222,6 +231,14 @@ internal sealed class FilmPixels : IDisposable
                 (int)MathF.Floor((clip.Left - target.Left) * x) - Margin, (int)MathF.Floor((clip.Top - target.Top) * y) - Margin,
                 (int)MathF.Ceiling((clip.Right - target.Left) * x) + Margin, (int)MathF.Ceiling((clip.Bottom - target.Top) * y) + Margin));
         return seen.Width > 0 && seen.Height > 0 ? seen : SKRectI.Empty;
+    }
+
+    /// <summary>The pixels of a picture of the given size over the target that lie on the screen and that the shot paints.</summary>
+    private static SKRectI OnScreen(SKRect target, Painter painter, SKSizeI whole, SKRectI painted)
+    {
+        var screen = painter.ScreenPixels;
+        if (screen.IsEmpty || !painter.Canvas.TotalMatrix.TryInvert(out var toLocal)) return painted;
+        return Seen(target, toLocal.MapRect(screen), whole, painted);
     }
 
     /// <summary>What decides a film's picture besides its size: the shot, the colour it is tinted and whether it is grey.</summary>

@@ -13,6 +13,7 @@ internal sealed class ModelShot
 
     private readonly List<(float Depth, int Order, ShapeView View)> shapes = [];
     private readonly List<Polygon> outlines = [];
+    private readonly List<SKRect> boxes = [];
     private readonly HashSet<Model> outlined = [];
     private readonly List<ShapeLook> remembered = [];
     private Lens rememberedLens;
@@ -51,7 +52,10 @@ internal sealed class ModelShot
             if (i == outlines.Count) outlines.Add(new Polygon());
             var view = shapes[i].View;
             view.Shape.Trace(view, outlines[i].Clear());
-            bounds = Join(bounds, Around(outlines[i], view));
+            var box = Around(outlines[i], view);
+            if (i == boxes.Count) boxes.Add(box);
+            else boxes[i] = box;
+            bounds = Join(bounds, box);
         }
 
         Bounds = bounds;
@@ -119,7 +123,8 @@ internal sealed class ModelShot
         && CollectionsMarshal.AsSpan(remembered).SequenceEqual(kept.Shapes);
 
     /// <param name="pixels">The pixels that the painter's canvas paints, where it paints a film's own.</param>
-    public void Draw(Painter painter, SKBitmap? pixels = null)
+    /// <param name="within">The part of the picture that is wanted, where not all of it is: shapes beyond it are left out.</param>
+    public void Draw(Painter painter, SKBitmap? pixels = null, SKRect? within = null)
     {
         outlined.Clear();
         Brush.Start(painter, pixels);
@@ -128,7 +133,8 @@ internal sealed class ModelShot
             for (var i = 0; i < shapes.Count; i++)
             {
                 var view = shapes[i].View;
-                if (view.Shape.IsOutlined && outlined.Add(view.Model)) Outline(painter, view.Model, i);
+                if (view.Shape.IsOutlined && outlined.Add(view.Model)) Outline(painter, view.Model, i, within);
+                if (within is { } wanted && !boxes[i].IntersectsWith(wanted)) continue;
                 Brush.Begin(painter, view);
                 view.Shape.Paint(view, outlines[i], Brush);
             }
@@ -212,12 +218,12 @@ internal sealed class ModelShot
     private static SKRect Join(SKRect one, SKRect other) => one.IsEmpty ? other : other.IsEmpty ? one : SKRect.Union(one, other);
 
     // All of a model's ink goes down before its first shape, which leaves one line around the whole figure.
-    private void Outline(Painter painter, Model model, int first)
+    private void Outline(Painter painter, Model model, int first, SKRect? within)
     {
         for (var i = first; i < shapes.Count; i++)
         {
             var view = shapes[i].View;
-            if (view.Model != model || !view.Shape.IsOutlined) continue;
+            if (view.Model != model || !view.Shape.IsOutlined || (within is { } wanted && !boxes[i].IntersectsWith(wanted))) continue;
             Brush.Begin(painter, view);
             Brush.Outline(outlines[i]);
         }

@@ -169,10 +169,7 @@ public sealed class TutorialManager : Component
 
     public static void ClearOverlayClickReceiverEvents() => OnOverlayClickReceiver = null;
 
-    /// <summary>
-    /// Whether a tap anywhere goes on from the line on screen, with no hand pointing elsewhere; its bubble then shows the
-    /// arrow as a line with a follow-up does, or the player has nothing to tell him that the game waits for a click.
-    /// </summary>
+    /// <summary>Whether a tap anywhere goes on from the line on screen, with no hand pointing elsewhere.</summary>
     public static bool LeadsOnByAnyTap =>
         OnOverlayClickReceiver != null && !SupressDialogueArrow && !instance.Hand.SceneObject.IsActive;
 

@@ -41,21 +41,29 @@ internal sealed partial class PostgresStore
     public override bool LacksTables(Exception error) => error is PostgresException { SqlState: "42P01" or "3F000" };
 
     /// <summary>
+    /// The server's role no longer let in (class 28, as for a password changed), its rights on a table taken (42501), the
+    /// database gone (3D000, as when it is renamed or dropped) or closed to new connections (55000 as the session is
+    /// refused, <c>ALLOW_CONNECTIONS false</c>, which an operator sets before he renames it): each told as the database being
+    /// away, "does not answer", though it answers, and the database closed was a fault (500, code 7) told with each request.
+    /// </summary>
+    public override bool KeepsOut(Exception error) => error is PostgresException postgres
+        && (postgres.SqlState.StartsWith("28", StringComparison.Ordinal) || postgres.SqlState is "42501" or "3D000"
+            || postgres is { SqlState: "55000", InvariantSeverity: "FATAL" });
+
+    /// <summary>
     /// No answer (a connection refused, broken or timed out, or none left in the pool), a connection that the database
     /// ended (class 08, 57P05 for an idle session, or 25P03 for one that sat idle in its transaction), a database shutting
     /// down, recovering from a crash or starting (57P01 to 57P03), and one that takes no more connections (53300), has no
     /// room left in its memory (53200) or takes no writes (25006): each passes once the database is back, so the game is told to try again later. So does a database
     /// that its operator keeps from the server for now: the server's role no longer let in (class 28, as for a password
-    /// changed), its rights on a table taken (42501), or the database itself gone (3D000). No request causes these, and
+    /// changed), its rights on a table taken (42501), or the database itself gone (3D000) or closed (<see cref="KeepsOut"/>). No request causes these, and
     /// answered as faults (500, code 7), the game's saves were refused as if they were bad, each with a line.
     /// </summary>
     public override bool IsAway(Exception error) => error switch
     {
         PostgresException postgres => postgres.SqlState.StartsWith("08", StringComparison.Ordinal)
-            || postgres.SqlState.StartsWith("28", StringComparison.Ordinal)
-            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53200" or "53300" or "25006" or "42501"
-                or "3D000"
-            || IsStandby(error),
+            || postgres.SqlState is "57P01" or "57P02" or "57P03" or "57P05" or "25P03" or "53200" or "53300" or "25006"
+            || KeepsOut(error) || IsStandby(error),
         NpgsqlException => true,
         _ => false,
     };

@@ -132,6 +132,12 @@ internal abstract class Store : IDisposable
     public virtual bool TakesNoWrites(Exception error) => false;
 
     /// <summary>
+    /// Whether the database keeps the server out for now, at its operator's word: its role not let in, its rights taken,
+    /// or the database closed to connections or gone; one of <see cref="IsAway"/>.
+    /// </summary>
+    public virtual bool KeepsOut(Exception error) => false;
+
+    /// <summary>
     /// Whether the database refused the work as a standby does, which takes no writes and runs no serializable work; one
     /// of <see cref="IsAway"/> and of <see cref="TakesNoWrites"/>.
     /// </summary>

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using System.Net;
 using Rigset;
 using Rigset.Tasks;
@@ -466,6 +467,39 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void SpreadOutLoadingWaitsForAFrameWithTimeToSpareButSkipsNoMoreThanItMay()
+    {
+        Launch();
+        var busy = Spawn<BusyFrame>();
+        busy.Time = Time;
+        App.AssetHandler.MaxLoadSkips = 3;
+        var (progress, steps) = (new List<string>(), 0);
+
+        // Every frame is over its budget: each path waits out three frames, then loads regardless.
+        Time.Advance(TimeSpan.FromSeconds(1));
+        App.AssetHandler.LoadResourcesAsync(["Prefabs", "RigsetProject"], share => progress.Add($"{share} after {steps}"));
+        for (steps = 1; steps <= 8; steps++)
+            Step();
+        Assert.Equal(["0.5 after 3", "1 after 6"], progress);
+
+        // A frame with time to spare loads every path that fits; a frame that starts late waits for the next one.
+        (busy.Enabled, steps) = (false, 0);
+        progress.Clear();
+        Time.Advance(TimeSpan.FromSeconds(1));
+        App.AssetHandler.LoadResourcesAsync(["Prefabs", "RigsetProject"], share => progress.Add($"{share} after {steps}"));
+        for (steps = 1; steps <= 3; steps++)
+            Step();
+        Assert.Equal(["0.5 after 1", "1 after 1"], progress);
+    }
+
+    private sealed class BusyFrame : Component
+    {
+        public FakeTimeProvider? Time { get; set; }
+
+        protected override void OnUpdate() => Time?.Advance(TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
     public void BulkLoadedResourcesAreFoundByTheirExactClassUntilTheyAreUnloaded()
     {
         Templates.Register("Prefabs/Views/Coin", () => Spawn<ViewNode>().SceneObject);
@@ -528,6 +562,28 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
+    public void AnObjectTakenOutOfTheCacheIsLeftAsItIsAndNoKeyIsAnAbsentOne()
+    {
+        Launch();
+        var kept = new SceneObject("Kept");
+        kept.KeepAcrossScenes();
+        App.AssetHandler.AddCache("Mascot", kept);
+        App.AssetHandler.RemoveCache("Mascot");
+        App.AssetHandler.RemoveCache("Never");
+        App.AssetHandler.RemoveCache(null);
+        Assert.Null(App.AssetHandler.GetCache(null));
+
+        App.SceneHandler.Switch(2);
+        Step();
+
+        Assert.Equal((false, true, (Transform?)null), (kept.IsDestroyed, kept.IsActive, kept.Transform.Parent));
+        Assert.Null(App.AssetHandler.GetCache("Mascot"));
+        var again = new SceneObject("Again");
+        App.AssetHandler.AddCache("Mascot", again);
+        Assert.Same(again, App.AssetHandler.GetCache("Mascot"));
+    }
+
+    [Fact]
     public void TheAssetHandlerReportsWhatItCannotDoInItsOwnWords()
     {
         Launch();
@@ -545,6 +601,7 @@ public class DownloadTests : FrameworkTest
         App.AssetHandler.LoadAssetBundles("http://bundles.test", ["a", "b"], ["1"], progress.Add);
         App.AssetHandler.LoadAssetBundles("http://bundles.test", [], [], progress.Add);
         Assert.Null(App.AssetHandler.GetAssetBundle("x"));
+        Assert.Null(App.AssetHandler.GetAssetBundle(null));
         App.AssetHandler.LoadResources("");
         var pool = new SceneObject("Pool").Add<PoolNode<int>>();
         foreach (int item in Enumerable.Range(1, 5))
@@ -564,6 +621,7 @@ public class DownloadTests : FrameworkTest
                 "Error <b><color=red>AssetHandler</color></b>: Cache already contains a value with key Nothing",
                 "Error <b><color=red>AssetHandler</color></b>: Download aborted! BundleURLs must match versions (BundleURLs: 2, Versions: 1)",
                 "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"x\" isn't loaded!",
+                "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"\" isn't loaded!",
                 "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 5 to 2",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 2 to 4",
@@ -572,6 +630,25 @@ public class DownloadTests : FrameworkTest
         Assert.Equal([1f, 1f], progress);
         Assert.Same(first, App.AssetHandler.GetCache("Preloader"));
         Assert.Equal((2, 1), (pool.Pop(), pool.Size));
+    }
+
+    [Fact]
+    public async Task ABundleGoesToTheFolderSetForDownloadsWhileTheMetaFileStaysWhereItWas()
+    {
+        Network.Transport = new CannedServer(HttpStatusCode.OK, Bundle.Pack([("tree", [1])]));
+        Launch();
+        App.AssetHandler.LocalDownloadPath = "Elsewhere";
+        App.AssetHandler.LoadAssetBundle("http://bundles.test/", "park/trees", "3", _ => { });
+        await Settle();
+        Assert.True(DataFolder.Exists("Elsewhere/park/trees"));
+        Assert.False(DataFolder.Exists("Rigset/park/trees"));
+        Assert.Contains("\"Version\":\"3\"", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+        DataFolder.Delete("Rigset/AssetBundleMeta");
+        App.AssetHandler.SaveAssetBundleMeta();
+        Assert.Contains("\"Version\":\"3\"", DataFolder.ReadText("Rigset/AssetBundleMeta"));
+        DataFolder.Delete("Rigset/AssetBundleMeta");
+        App.AssetHandler.LoadAssetBundleMeta();
+        Assert.Contains("\"AssetBundles\":[]", DataFolder.ReadText("Rigset/AssetBundleMeta"));
     }
 
     private async Task Settle()

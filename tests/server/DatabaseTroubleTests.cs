@@ -196,14 +196,17 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
-    /// The operator takes from the server's role its rights on the saves' table, or changes its password and ends its
-    /// sessions: the database refuses the server's work until the operator mends it, which no request of a game causes,
-    /// so saves are answered busy (the game keeps them and sends them again), the operator reads the cause once, and once
+    /// The operator takes from the server's role its rights on the saves' table, changes its password, closes the database
+    /// to new connections or renames it, each time ending the server's sessions where it must: the database refuses the
+    /// server's work until the operator mends it, which no request of a game causes, so saves are answered busy (the game
+    /// keeps them and sends them again), the operator reads once that the database keeps the server out and why, and once
     /// it is mended the next save is taken. On a cluster of the test's own, with a role that is no superuser.
     /// </summary>
     [StoreTheory]
     [InlineData("rights on the saves' table taken", "42501: permission denied for table blobs")]
     [InlineData("password changed", "28P01: password authentication failed for user \"game\"")]
+    [InlineData("database closed to connections", "55000: database \"game\" is not currently accepting connections")]
+    [InlineData("database renamed", "3D000: database \"game\" does not exist")]
     public async Task Work_that_the_operator_takes_the_servers_rights_for_is_answered_busy_until_they_are_given_back(
         string change, string cause)
     {
@@ -213,21 +216,29 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         var player = await NewPlayer();
         Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
 
-        using var operatorSession = cluster.Connect("game");
-        operatorSession.Execute(change == "password changed"
-            ? "ALTER ROLE game PASSWORD 'second'; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE usename = 'game'"
-            : "REVOKE INSERT, UPDATE ON Blobs FROM game");
+        const string EndSessions = "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE usename = 'game'";
+        var (take, giveBack) = change switch
+        {
+            "rights on the saves' table taken" => ("REVOKE INSERT, UPDATE ON game.public.Blobs FROM game", "GRANT INSERT, UPDATE ON game.public.Blobs TO game"),
+            "password changed" => ($"ALTER ROLE game PASSWORD 'second'; {EndSessions}", "ALTER ROLE game PASSWORD 'first'"),
+            "database closed to connections" => ($"ALTER DATABASE game ALLOW_CONNECTIONS false; {EndSessions}", "ALTER DATABASE game ALLOW_CONNECTIONS true"),
+            _ => ($"ALTER DATABASE game ALLOW_CONNECTIONS false; {EndSessions}; ALTER DATABASE game RENAME TO gone; ALTER DATABASE gone ALLOW_CONNECTIONS true",
+                "ALTER DATABASE gone RENAME TO game"),
+        };
+        using var operatorSession = cluster.Connect(change == "rights on the saves' table taken" ? "game" : null);
+        operatorSession.Execute(take);
         var saves = new List<Reply>();
         for (var round = 0; round < 4; round++)
         {
             saves.Add(await Save(player, $$"""[{"name":"Coins","data":{{6 + round}}}]""", lastUpdated: 400 + round));
         }
 
-        operatorSession.Execute(change == "password changed" ? "ALTER ROLE game PASSWORD 'first'" : "GRANT INSERT, UPDATE ON Blobs TO game");
+        operatorSession.Execute(giveBack);
         Assert.All(saves, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         Assert.Equal(
-            $"The database does not answer, so requests are answered as busy until it does: {cause}",
-            Assert.Single(TakeFaults()));
+            "The database keeps the server out for now, as while its operator changes the server's role, its rights or the "
+            + $"database, so requests are answered as busy until it lets it in: {cause}",
+            Assert.Single(TakeFaults(), line => !line.Contains("57P01", StringComparison.Ordinal)));
         Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":10}]""", lastUpdated: 500)).Succeeded);
         Assert.Contains("""{"name":"Coins","data":10}""", (await Load(player)).Body);
         Http.Dispose();

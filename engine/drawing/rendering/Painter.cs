@@ -69,9 +69,13 @@ public sealed class Painter : IDisposable
 
     internal void ForgetLastRaster() => rasters.ForgetLastGot();
 
-    /// <summary>Starts a frame on the canvas of the screen.</summary>
-    internal void BeginFrame(SKCanvas canvas)
+    /// <summary>The screen's pixels, beyond which nothing that a frame paints is seen.</summary>
+    internal SKRectI ScreenPixels { get; private set; }
+
+    /// <summary>Starts a frame on the canvas of the screen, of this many pixels.</summary>
+    internal void BeginFrame(SKCanvas canvas, SKSizeI size)
     {
+        ScreenPixels = SKRectI.Create(size);
         turnedLooks.BeginFrame();
         if (canvas != screen) (screen, card) = (canvas, canvas.Context as GRContext);
         Canvas = canvas;

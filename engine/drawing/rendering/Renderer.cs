@@ -136,7 +136,7 @@ public sealed class Renderer : IDisposable
         }
 
         painter ??= new Painter(canvas, rasters, isExact);
-        painter.BeginFrame(canvas);
+        painter.BeginFrame(canvas, frame.Size);
         painter.RestPixelsPerUnit = Canvas.ScaleFactor * Math.Max(x, y);
         if (!isExact) rasters.Budget = Math.Max(SmallestBudget, 4L * pixelWidth * pixelHeight * ScreensOfRasters);
         rasters.BeginFrame(GameLoop.FrameStartedAt);

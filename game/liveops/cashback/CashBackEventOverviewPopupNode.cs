@@ -8,6 +8,7 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
     public const string Template = "Prefabs/Popups/CashBackEventOverview";
 
     private CashBackGlass glass = null!;
+    private ViewEffectBubbles? bubbleEffect;
     private Label description = null!;
     private Label textCurrentRewardRight = null!;
     private Label textMaxReward = null!;
@@ -37,13 +38,20 @@ public sealed class CashBackEventOverviewPopupNode : AppPopupNode
         TextMaxAmountToCollect.Text = goal.ToString(CultureInfo.InvariantCulture);
         textCurrentRewardRight.Text = $"+{CashBackEventManager.GetAmountOfItemsToGrant(eventDefine, state)}";
         textMaxReward.Text = $"+{CashBackEventManager.ShareOf(top, goal)}";
-        glass.Show(eventDefine.Rewards, spent);
+        bubbleEffect = glass.Show(eventDefine.Rewards, spent);
     }
 
     public void OnClickButtonShop()
     {
         CloseIconButtonNode.Button.OnClick.Invoke();
         PopupOpener.Open<ShopPopupNode>(PopupId.Shop).OrNull()?.With(shop => shop.StartShopPackageId = ShopPackageId.DiamondBits);
+    }
+
+    /// <summary>The bubbles end with the popup, in the frame in which it goes.</summary>
+    protected override void OnNodeUnlisted()
+    {
+        bubbleEffect.OrNull()?.SelfDestruct();
+        base.OnNodeUnlisted();
     }
 
     protected override void OnUpdate()

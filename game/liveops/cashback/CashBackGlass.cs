@@ -32,7 +32,8 @@ public sealed class CashBackGlass : Component
 
     public static float FillHeight(float share) => Math.Clamp(share * Depth - (share < FirstSip ? 0 : Headroom), 0, Depth);
 
-    public void Show(List<CashBackEventReward> tiers, int spent)
+    /// <returns>The bubbles that rise through the fill, which live until they are stopped.</returns>
+    public ViewEffectBubbles Show(List<CashBackEventReward> tiers, int spent)
     {
         float top = tiers.Max(tier => tier.DiamondsToCollect);
         foreach (var old in marks.Children.ToList())
@@ -45,6 +46,8 @@ public sealed class CashBackGlass : Component
         }
         Tweens.Value(0f, FillHeight(spent / top), 0.5f, height => fill.AlongBottom(height), this).Delayed(0.25f);
         glow.FadeTo(0.6f, 0.35f).Delayed(0.5f).OnDone(() => glow.FadeTo(0, 0.35f));
-        Templates.Instantiate<ViewEffectBubbles>(ViewEffectBubbles.Template).InitializeAndStart(bubbles, 0.5f);
+        var effect = Templates.Instantiate<ViewEffectBubbles>(ViewEffectBubbles.Template);
+        effect.InitializeAndStart(bubbles, 0.5f);
+        return effect;
     }
 }

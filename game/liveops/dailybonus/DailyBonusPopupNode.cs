@@ -38,6 +38,8 @@ public sealed partial class DailyBonusPopupNode : AppPopupNode
         StartButton.Interactable = WheelButton.Interactable = false;
         if (openedForFreeSpin)
         {
+            // The free spin is taken now: what follows on this wheel is for a video.
+            openedForFreeSpin = false;
             DailyBonusButtonRule.RecordFreeSpin();
             StartTheWheel(freeSpin: true);
             return;

@@ -29,8 +29,11 @@ public sealed class WheelPrize : Component
         Rays.SpinTo(-3600, 600).Eased(Ease.Linear);
     }
 
+    /// <summary>Nothing flies, and the prize stays shown, while the park lacks its currency or its power-up counters.</summary>
     public void TweenReward(DailyBonusPopupNode.RewardType kind)
     {
+        if (GameAccess.NodesOf<VirtualCurrencyStatisticViewNode>().Count == 0 || GameAccess.NodesOf<PowerUpStatisticViewNode>().Count == 0)
+            return;
         var prize = DailyBonusPopupNode.RewardDefine.Of(kind);
         Transform.ScaleTo(0, Seconds).OnDone(Count);
         if (prize.Counter.OrNull() is not { } counter) return;

@@ -10,9 +10,17 @@ public sealed class TreasureChestPopupNode : OfferPopupNode
 
     private TreasureChestSystem treasureChestSystem = null!;
 
-    public void Initialize(TreasureChestSystem system, TreasureEntry entry)
+    /// <summary>For an offer that is no longer open, or for no entry, it takes no tap and closes.</summary>
+    public void Initialize(TreasureChestSystem system, TreasureEntry? entry)
     {
         treasureChestSystem = system;
+        if (!system.OfferActive || entry is null)
+        {
+            ToggleInteractable(false);
+            Dismiss();
+            return;
+        }
+
         var (price, gain) = (entry.PriceInDiamonds, system.GainOf(entry));
         (ButtonBuy.Label!.Text, Gain.Text) = ($"{price}", $"{gain}");
         Bonus.Text = $"+{MathF.Ceiling((float)gain / price * 100) - 100}%";

@@ -33,7 +33,7 @@ public sealed class TutorialConversation : Component
             .Eased(Ease.Linear)
             .OnDone(() =>
             {
-                bubble.Arrow.SetActive((hasFollowUp && !SupressDialogueArrow) || LeadsOnByAnyTap);
+                bubble.Arrow.SetActive(hasFollowUp && !SupressDialogueArrow);
                 AudioSystem.StopSound(TypingSound, doSmoothStop: true);
                 whenTyped();
             });

@@ -35,7 +35,18 @@ public sealed class QuestButtonGlow : Component
             var due = Clock.PreciseTime + CheckInterval;
             var look = Wait.EndOfFrameWithin(() => IsWobbleRequested ? 0 : FrameNeeds.Until(due));
             while (FrameNeeds.Until(due) > 0)
-                yield return IsWobbleRequested ? NextStep() : look;
+            {
+                // The look counts the frames' time, which stands still while a wobble holds the routine.
+                if (CheckForQuestButtonInstantWobble() is > 0 and var pause)
+                {
+                    due += pause;
+                    yield return Wait.Seconds(pause);
+                }
+                else
+                {
+                    yield return look;
+                }
+            }
             yield return Wait.For(AdvertisedQuests.Current.Any() ? Pulse() : FadeOut());
         }
     }

@@ -315,6 +315,45 @@ public class ModelTests : EngineTest
         Assert.Equal(Color.Green, ColorAt(0, 0));
     }
 
+    /// <summary>
+    /// A walker crossing the screen's edge showed a strip of itself, for which its whole shot was drawn at every pose. Only
+    /// the shapes on the screen are painted, and once the figure has come wholly into sight, the same shot is drawn again,
+    /// all of it: each pixel that showed before shows as it does then.
+    /// </summary>
+    [Fact]
+    public void AFilmPartlyOffTheScreenPaintsOnlyWhatShowsAndLooksAsOneDrawnWhole()
+    {
+        (image.Transform.AnchorMin, image.Transform.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        image.Transform.AnchoredPosition = new Vector2(0, 0);
+        using var atEdge = Snapshot.Take();
+        var (partly, draws) = (camera.Film.Sizes.Shown, camera.Film.Draws);
+
+        // Moved by whole pixels, the film's pixels land as before.
+        const int Shift = 300;
+        var from = Canvas.LocalToScreen(image.Transform, Vector2.Zero).X;
+        image.Transform.AnchoredPosition = new Vector2(1, 0);
+        var perUnit = (Canvas.LocalToScreen(image.Transform, Vector2.Zero).X - from) * atEdge.Width / Screen.Width;
+        image.Transform.AnchoredPosition = new Vector2(Shift / perUnit, 0);
+        using var inSight = Snapshot.Take();
+        var wholly = camera.Film.Sizes.Shown;
+        Assert.True(partly.Width < wholly.Width * 0.7f && partly.Height == wholly.Height, $"It painted {partly} of {wholly}.");
+        Assert.Equal(draws + 1, camera.Film.Draws);
+
+        var (worst, shown) = (0, 0);
+        for (var y = 0; y < atEdge.Height; y++)
+        {
+            for (var x = 0; x + Shift < atEdge.Width; x++)
+            {
+                var (before, after) = (atEdge.PixelAt(x, y), inSight.PixelAt(x + Shift, y));
+                var most = Math.Max(Math.Abs(before.Red - after.Red), Math.Max(Math.Abs(before.Green - after.Green), Math.Abs(before.Blue - after.Blue)));
+                (worst, shown) = (Math.Max(worst, most), shown + (before != Renderer.Backdrop ? 1 : 0));
+            }
+        }
+
+        // The library's strokes, clipped otherwise, may round a smoothed edge's pixel a level or two apart.
+        Assert.True(shown > 1000 && worst <= 2, $"Of the {shown} pixels shown at the edge, one differs by {worst} levels.");
+    }
+
     [Fact]
     public void AHeldAnimationStaysAtItsEndUntilAnotherFadesIn()
     {

@@ -209,6 +209,8 @@ public sealed class GameDataTests : HandlerTest
             Assert.All(errors[2..4], error => Assert.StartsWith(
                 "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
             Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
+            Assert.Equal((0, ""), (QuilletGameConstantsHelper.GetInt(null), QuilletGameConstantsHelper.GetString(null)));
+            Assert.Equal(["GameConstant  not found!", "GameConstant  not found!"], TakeErrors());
 
             File.WriteAllText(file, """
                 [{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"},

@@ -49,6 +49,20 @@ public sealed class TranslationHandlerTests : HandlerTest
     }
 
     [Fact]
+    public void ACachedLanguageIsSignalledAtItsBuildAndANewerDownloadSendsNoSecondSignal()
+    {
+        DataFolder.WriteText("translationData.txt", """{"content":{"en":{"Greeting":"Cached"}}}""");
+        var texts = App.TranslationHandler;
+        var heard = new List<string>();
+        texts.OnLanguageLoadedSignal.Add(() => heard.Add(texts.GetValue("Greeting")));
+
+        Settle();
+
+        Assert.Equal(["Cached"], heard);
+        Assert.Equal((1, "Hello"), (Server.CountRequests("/api/project/all/"), texts.GetValue("Greeting")));
+    }
+
+    [Fact]
     public void ABuildOfAnotherModuleSetsAStartedTextFromTheRegisteredModuleWhileEnablingWaitsForItsTable()
     {
         Server.Delay = TimeSpan.FromSeconds(3);

@@ -670,6 +670,70 @@ public partial class LiveEventTests
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
     });
 
+    // Of two ended events whose results wait, the earlier end is presented first, one result to a look for events.
+    [Fact]
+    public void WaitingResultsArePresentedOneAtATimeTheEarliestEndFirst() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var sheet = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
+        EventManager.EventState Ended(int eventId, int challengeId, int daysAgo)
+        {
+            var define = Newtonsoft.Json.JsonConvert.DeserializeObject<EventDefine>(Newtonsoft.Json.JsonConvert.SerializeObject(sheet[0]))!;
+            (define.EventId, define.ChallengeBackendId) = (eventId, challengeId);
+            sheet.Add(define);
+            var state = new EventManager.EventState
+            {
+                EventId = eventId, ChallengeBackendId = challengeId, EventEndRewardProgress = -1,
+                DateTimeEventEnd = Clock.UtcNow.AddDays(-daysAgo),
+            };
+            EventManager.Instance!.PersonalEventHistory.Add(state);
+            return state;
+        }
+
+        var (later, earlier) = (Ended(901, 9001, 2), Ended(902, 9002, 9));
+        var data = ChallengeSubModule.Instance!.ChallengeAllData!;
+        data.NotDelivered = [new() { ChallengeId = 9001 }, new() { ChallengeId = 9002 }];
+        data.User.OnEnd = new ChallengeUserData { PlaceNumber = 30 };
+        game.WaitFor<EventRewardPopupNode>();
+        game.StepSeconds(3);
+
+        Assert.Equal((1, -1), (earlier.EventEndRewardProgress, later.EventEndRewardProgress));
+        Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventRewardPopupNode>());
+    });
+
+    // A table of another event than the running one, as one that waited to open across the change of events, writes
+    // the player's standing into that event's record and leaves the running event's record alone.
+    [Fact]
+    public void ATablesStandingGoesToTheRecordOfTheEventItShows() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var running = EventManager.CurrentState!;
+        var before = (running.Rank, running.Score, running.LastPresentedState);
+        var other = Newtonsoft.Json.JsonConvert.DeserializeObject<EventDefine>(
+            Newtonsoft.Json.JsonConvert.SerializeObject(EventManager.CurrentEventDefine))!;
+        other.EventId = 9999;
+        var shown = new EventManager.EventState { EventId = other.EventId, ChallengeBackendId = running.ChallengeBackendId };
+        EventManager.Instance!.PersonalEventHistory.Add(shown);
+        var pool = new ChallengePoolData
+        {
+            Users =
+            [
+                new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 90, PlaceNumber = 0 },
+                new ChallengeUserData { SgId = BackendCoreModule.SgId, UserName = "Me#1", Points = 50, PlaceNumber = 1 },
+            ],
+        };
+
+        EventManager.TriggerEventHighscorePopup(other, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+
+        Assert.Equal((2, 50, 2), (shown.Rank, shown.Score, shown.LastPresentedState?.Rank));
+        Assert.Equal(before, (running.Rank, running.Score, running.LastPresentedState));
+    });
+
     /// <summary>
     /// A table asked for in an idle park opens within the asking; asked for while the park is busy, it waits on an object
     /// of its own, "PopupOpener", which goes when the table opens.
@@ -1125,6 +1189,22 @@ public partial class LiveEventTests
             game.PassOnTo<EventHighscorePopupNode>();
             Assert.True(isAfterTheBank, "The table came before the bank's greeting.");
         });
+
+    // The table's help tells the event's own dialog over the table, and only while no other dialog is told or waits.
+    [Fact]
+    public void TheTablesHelpTellsItsEventsDialogOverTheTableOnce() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitForPopup<EventHighscorePopupNode>();
+        game.StepSeconds(2);
+
+        table.OnClickHelp();
+        table.OnClickHelp();
+
+        game.WaitUntil(() => game.Shows(GameAccess.Texts.GetValue("Dialog_EventHelp_1")), "the event's help");
+        Assert.False(ActorUISystem.Instance.AnyDialogPending);
+        Assert.NotNull(game.Find<EventHighscorePopupNode>());
+    });
 
     [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()

@@ -1,4 +1,6 @@
+using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Worlds;
 using Morvale.Game.Quests;
 using Morvale.Tools;
 using static Morvale.Game.GameAccess;
@@ -23,5 +25,31 @@ public sealed class LevelPermissionTests
             LevelPermissions.AllowLevelsOf(new QuestDefine { TypeId = type, SolitaireId = level });
             Assert.True(Saves.IsSet(key), key);
         }
+    });
+
+    // The park's start derives the permissions from the open quests only once quests were ever presented: an empty text
+    // does nothing; the empty list that clearing them leaves lets the open main and decoration quests allow their levels
+    // and has the play buttons built anew.
+    [Fact]
+    public void TheOpenQuestsAllowTheirLevelsOnlyOnceQuestsWerePresented() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        string[] keys = ["SolitaireMainLevelButtonAllowed", "SolitaireDecorationLevelButtonAllowed"];
+        var rebuilds = 0;
+        WorldMainUINode.Instance.OnBuildQuestShortcutsSignal.Add(() => rebuilds++);
+        string Seen() => $"{string.Join(" ", keys.Select(key => Saves.IsSet(key)))} {rebuilds}";
+        foreach (var key in keys)
+            Saves.SetSaveData(key, false);
+
+        Saves.SetSaveData("AlreadyPresentedQuests", "");
+        WorldPopupUISystem.CheckForQuestShortcuts();
+        var seen = new List<string> { Seen() };
+
+        WorldPopupUISystem.CleanUp();
+        Assert.Empty(WorldPopupUISystem.AlreadyPresentedQuests);
+        WorldPopupUISystem.CheckForQuestShortcuts();
+        seen.Add(Seen());
+        Assert.Equal(["False False 0", "True True 1"], seen);
     });
 }

@@ -64,6 +64,34 @@ public sealed class CardValueTests
         Assert.Equal(48, dealt.Distinct().Count());
     }
 
+    // A level that gives all thirteen ranks itself leaves the generated cards a fresh cycle; when the ranks still due
+    // are all dealt out of the pack, a card of any rank is taken and the new cycle starts without that rank.
+    [Fact]
+    public void GivenRanksCloseTheirCycleAndACardOutsideTheCycleStartsTheNextWithoutItsRank()
+    {
+        var given = new FieldValuePool(new Random(3));
+        foreach (var rank in Enumerable.Range(1, 13))
+            given.Take(rank % 4 + 1, rank);
+        Assert.Equal(13, Enumerable.Range(0, 13).Select(_ => given.Next().Rank).Distinct().Count());
+
+        var pool = new FieldValuePool(new Random(4));
+        foreach (var suit in Enumerable.Range(1, 4))
+            pool.Take(suit, 7);
+        foreach (var suit in new[] { 1, 2 })
+        {
+            foreach (var rank in Enumerable.Range(1, 13).Where(rank => rank != 7))
+                pool.Take(suit, rank);
+        }
+
+        // Only a seven is still due in this cycle, and no seven is left in the pack.
+        var (suitTaken, rankTaken) = pool.Next();
+        Assert.InRange(suitTaken, 3, 4);
+        var next = Enumerable.Range(0, 11).Select(_ => pool.Next().Rank).ToList();
+        Assert.Equal(11, next.Distinct().Count());
+        Assert.DoesNotContain(rankTaken, next);
+        Assert.DoesNotContain(7, next);
+    }
+
     [Theory]
     [InlineData(3, 4)]
     [InlineData(13, 13)]

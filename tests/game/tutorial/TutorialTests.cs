@@ -258,6 +258,22 @@ public class TutorialTests
         Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
     });
 
+    /// <summary>A presented row asks for every lesson whose rule it meets: the first quest's row that costs two stars starts
+    /// the first quest's lesson and the two stars' one, the later taking the overlay, and both are recorded.</summary>
+    [Fact]
+    public void ARowMeetingTwoRulesStartsBothLessons() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(FirstQuest, QuestWithTwoStarsNeededPartA));
+        game.WaitForPark();
+        var first = GameAccess.Progress.GetOpenQuest(101)!.Define!;
+        first.Price = new VirtualCurrency { Id = VirtualCurrencyId.MainQuestBits, Amount = 2 };
+        game.WaitForNewQuests();
+        game.StepSeconds(2);
+        Assert.Equal(
+            (true, QuestWithTwoStarsNeededPartA),
+            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA), TutorialManager.CurrentTutorial.OrNull()?.ID));
+    });
+
     /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
     /// only the first quest's end stops it.</summary>
     [Fact]
@@ -826,6 +842,18 @@ public class TutorialTests
             (false, false, (TutorialID?)null),
             (TutorialManager.SupressDialogueArrow, game.Find<TutorialManager>()!.Hand.SceneObject.IsActive,
                 TutorialManager.TutorialToStartShortly));
+    });
+
+    /// <summary>A lesson's last line shows no arrow, also where any tap closes it.</summary>
+    [Fact]
+    public void ALastLineThatATapClosesShowsNoArrow() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
+        game.StepSeconds(2);
+        var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
+        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
     });
 
     /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>

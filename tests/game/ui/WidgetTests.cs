@@ -204,6 +204,34 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal(new Vector3(0, 40, 0), dog.Transform.LocalPosition);
     }
 
+    // A puppet on a canvas that plays on its second track lets its first come to rest; setting its fade outright ends a
+    // running fade with its callback; a reset empties every track; the loading screens' mascot stands in its slot.
+    [Fact]
+    public void APuppetOnACanvasRestsItsFirstTrackForAnotherAndAFadeSetOutrightEndsTheRunningOne()
+    {
+        var dog = Build(root => root.Figure("dog"));
+        dog.PlayAnimation(0, "idle", loop: true);
+        dog.PlayAnimation(1, "happy", loop: true);
+        StepSeconds(0.3f);
+        Assert.Equal((false, true), (dog.HasActiveAnimation(0), dog.HasActiveAnimation(1)));
+
+        List<string> reports = [];
+        dog.TweenFade(0, 1, 0, Ease.Linear, () => reports.Add("faded"));
+        StepSeconds(0.5f);
+        dog.Fade(1);
+        StepSeconds(1);
+        Assert.Equal(["faded"], reports);
+        Assert.Equal(1f, dog.CanvasSkeleton.Alpha);
+
+        dog.ResetSpine();
+        Assert.Equal((false, false), (dog.HasActiveAnimation(0), dog.HasActiveAnimation(1)));
+
+        var mascot = Build(root => root.Figure<PreloaderSpineNode>("dog"));
+        (mascot.Transform.LocalPosition, mascot.Transform.LocalAngles, mascot.Transform.LocalScale) = (new(5, 5, 5), new(0, 0, 30), Vector3.One);
+        mascot.ResetTransform();
+        Assert.Equal((new Vector3(0, -100, 0), Vector3.Zero, new Vector3(2)), (mascot.Transform.LocalPosition, mascot.Transform.LocalAngles, mascot.Transform.LocalScale));
+    }
+
     [Fact]
     public void ARewardWithoutItsAtlasReportsAtOnce()
     {

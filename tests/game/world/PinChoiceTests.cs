@@ -118,6 +118,74 @@ public sealed class PinChoiceTests
         Assert.Null(game.Find<PinBuildTimeUnlock>(pin => pin.CurrentWorldAsset == cottage && pin.PinAnimationState != PinAnimationId.Dissolve));
     });
 
+    // While pins are not allowed no kind of pin is made; a bonus pin is not made over a site, nor a pet hotel's before pets
+    // are allowed.
+    [Fact]
+    public void NoPinIsMadeWhilePinsAreNotAllowedNorABonusPinOverASite() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var pins = cottage.PinController;
+        var pin = game.WaitFor<PinUpgrade>(each => each.CurrentWorldAsset == cottage && each.PinAnimationState == PinAnimationId.None);
+        pins.ClearPin();
+        Assert.False(pins.SetAllowPin(false));
+        game.WaitUntil(() => pin == null, "the pop-out");
+
+        var made = new List<string>();
+        void Try(string kind, Action create)
+        {
+            create();
+            made.Add($"{kind} {pins.Pin?.GetType().Name ?? "none"}");
+            if (pins.Pin is { } any)
+            {
+                pins.NullPin();
+                any.SceneObject.Destroy();
+            }
+        }
+
+        Try("timer", pins.CreateTimePin);
+        Try("upgrade", pins.CreateUpgradePin);
+        Try("bonus", pins.CreateAssetBonusPin);
+        Try("unlock", pins.CreateUnlockPin);
+        Assert.True(pins.SetAllowPin(true));
+        cottage.ImageConstructionSite = cottage.GetImageComponent();
+        Try("bonus over a site", pins.CreateAssetBonusPin);
+        cottage.ImageConstructionSite = null;
+        Try("pet hotel", pins.CreatePetHotelPin);
+        Try("bonus", pins.CreateAssetBonusPin);
+        Assert.Equal(
+            ["timer none", "upgrade none", "bonus none", "unlock none", "bonus over a site none", $"pet hotel {(Morvale.Game.Shop.PetManager.PetsAllowed ? nameof(PinPetHotel) : "none")}", $"bonus {nameof(PinWorldAssetBonus)}"],
+            made);
+    });
+
+    // A quest pin of the home world's chapter wears the home's grey mark until the quest's objective is met, and its tap
+    // opens the quest book whatever the player holds.
+    [Fact]
+    public void AHomeChapterQuestPinOpensTheBookWithoutAskingForItsPrice() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        var pins = cottage.PinController;
+        var pin = game.WaitFor<PinUpgrade>(each => each.CurrentWorldAsset == cottage && each.PinAnimationState == PinAnimationId.None);
+        pins.SetAllowPin(false);
+        pins.ClearPin();
+        game.WaitUntil(() => pin == null, "the pop-out");
+        foreach (var currency in new[] { VirtualCurrencyId.VeduvOzud, VirtualCurrencyId.DiamondBits, VirtualCurrencyId.MainQuestBits })
+            Players.GetVirtualCurrency(currency).Amount = 0;
+
+        var home = new Quest { Id = ConstantsId.HomeWorldFirstQuestId, ChapterId = ConstantsId.HomeWorldChapterId };
+        Progress.OpenQuests.Add(home);
+        pins.SetAllowPin(true);
+        pins.CreateQuestPin(home);
+        var quest = Assert.IsType<PinQuest>(pins.Pin);
+        game.StepSeconds(1.5f);
+        Assert.Equal(("pin_questupgrade", "icn_home_grey", false), (quest.ImageBackground.Sprite?.Name, quest.ImageForeground.Sprite?.Name, quest.QuestReadyToGo));
+
+        quest.Tap();
+        Assert.Equal(PinAnimationId.Wobbling, quest.PinAnimationState);
+        game.WaitForPopup<QuestsOverviewPopupNode>();
+    });
+
     // The choice tests for a pin before it asks for an unlock pin; the unlock pin itself does not.
     [Fact]
     public void AnUnlockPinIsMadeOverAPinThatIsThere() => Scenario.Run(game =>

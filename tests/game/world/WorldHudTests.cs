@@ -28,6 +28,24 @@ public sealed class WorldHudTests
         Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
     });
 
+    /// <summary>The daily bonus popup's close button lets its girl fade as the popup closes.</summary>
+    [Fact]
+    public void TheDailyBonusPopupsCloseButtonLetsTheGirlFadeAsItCloses() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        var girl = popup.Girl;
+        Assert.Equal(1f, girl.CanvasSkeleton.Alpha);
+
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        Assert.True(popup.IsClosing, "the popup did not begin to close");
+        game.StepSeconds(0.3f);
+        Assert.True(girl == null || girl.CanvasSkeleton.Alpha == 0, "the girl is still to be seen");
+        game.WaitUntil(() => popup == null, "the popup to close");
+    });
+
     /// <summary>A daily bonus popup that has faded out of sight is shown again by the button, and no second one made.</summary>
     [Fact]
     public void TheDailyBonusButtonShowsAFadedPopupAgain() => Scenario.Run(game =>
@@ -201,6 +219,26 @@ public sealed class WorldHudTests
         Assert.Equal(0, glow.Alpha);
     });
 
+    /// <summary>The quest button's two seconds between its looks count the frames' time: the second that a wobble holds
+    /// the look puts the next swing off by that second.</summary>
+    [Fact]
+    public void AWobbleBetweenTwoSwingsPutsTheNextLookOffByItsSecond() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue to end");
+        var hud = WorldMainUINode.Instance;
+        var glow = hud.QuestButton.Halo.Glow;
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.MainQuestBits, 1);
+        game.WaitUntil(() => glow.Alpha > 0.9f, "the glow's swing");
+        game.WaitUntil(() => glow.Alpha <= 0.5f, "the swing's end");
+        hud.DoQuestButtonInstantWobble = true;
+        var rest = glow.Alpha;
+        var frames = 0;
+        for (; frames < 150 && glow.Alpha <= rest; frames++) game.Step();
+        Assert.InRange(frames / 30f, 2.8f, 3.2f);
+    });
+
     [Fact]
     public void TwoWobbleRequestsGiveOneWobbleAndTheSweepCrossesOnce() => Scenario.Run(game =>
     {
@@ -256,6 +294,14 @@ public sealed class WorldHudTests
         game.StepSeconds(5);
         Assert.Equal(1, highlight.Icon.LocalScale.X);
     });
+
+    // The chapter filter that the park's system keeps for its tools: a quest passes when its chapter is among those named.
+    [Theory]
+    [InlineData(new[] { 3, 5 }, 5, true)]
+    [InlineData(new[] { 3 }, 5, false)]
+    [InlineData(new int[0], 5, false)]
+    public void AQuestIsTakenOutByItsChapterOnlyWhenThatChapterIsNamed(int[] chapters, int chapter, bool removed) =>
+        Assert.Equal(removed, WorldMainUISystem.PredicateRemoveByChapterId(chapters, new Quest { Id = 1, ChapterId = chapter }));
 
     [Fact]
     public void EveryDeveloperButtonOfTheParkIsWiredAndChangesNothing() => Scenario.Run(game =>

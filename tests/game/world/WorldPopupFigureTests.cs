@@ -598,6 +598,33 @@ public sealed class WorldPopupFigureTests
         Assert.Equal(["3 3 0 1", "3 3 0 1", "3 3 0 1"], flights);
     });
 
+    // In the park a level booster flies to the first play button of a main level, else to that of a decoration level; a
+    // power-up of the level flies to its own counter.
+    [Fact]
+    public void ABoosterOutsideALevelFliesToThePlayButtonOfAMainLevelFirst() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103], Levels = 3 });
+        game.WaitForQuiet();
+        var popups = GameAccess.SystemOf<WorldPopupUISystem>()!;
+        var shortcuts = GameAccess.NodesOf<QuestShortcutViewNode>().ToList();
+        var main = Assert.Single(shortcuts, shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)QuestTypeId.Main);
+        var decoration = Assert.Single(shortcuts, shortcut => shortcut.SolitaireDefine?.QuestTypeId == (int)QuestTypeId.Decoration);
+        var later = Templates.Instantiate<QuestShortcutViewNode>(QuestShortcutTemplate.Path);
+        later.Initialize(main.SolitaireDefine!, alreadyExisted: true, endlessMode: false);
+        WorldMainUINode.Instance.AddQuestShortcut(later, endlessMode: false);
+        game.Step();
+
+        var targets = new List<Transform?> { popups.FindTargetForPowerUpId(PowerUpId.FasterCombo), popups.FindTargetForAnimation(OffersRewardId.PowerUpRemoveCardsOnStart) };
+        main.SceneObject.Destroy();
+        later.SceneObject.Destroy();
+        game.Step();
+        targets.Add(popups.FindTargetForPowerUpId(PowerUpId.JokersOnField));
+        var joker = RewardTargets.FindCounterForPowerUpId(PowerUpId.Joker);
+        Assert.NotNull(joker);
+        targets.Add(popups.FindTargetForPowerUpId(PowerUpId.Joker));
+        Assert.Equal([main.Transform, main.Transform, decoration.Transform, joker], targets);
+    });
+
     // The stream is done with its last reward: at once when that one has nowhere to fly, though the first still flies.
     [Fact]
     public void AStreamWhoseLastRewardHasNoCounterIsDoneAtOnce() => Scenario.Run(game =>

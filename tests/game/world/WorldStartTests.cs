@@ -83,6 +83,24 @@ public sealed class WorldStartTests
         Assert.Equal((true, BalloonQuest), (cart.AssetData.IsUnlocked, cart.AssetData.QuestID));
     });
 
+    // Public ids are only unique within a world: a pending quest whose building stands in another world repairs nothing
+    // here, though an asset of this world bears the same number.
+    [Fact]
+    public void ALostBuildOfAnotherWorldRepairsNoAssetOfTheSameNumberHere() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var tulips = World.FindAsset(Tulips)!;
+        (tulips.AssetData.IsUnlocked, tulips.AssetData.QuestID) = (false, WorldAssetData.NoQuest);
+        var data = MorvaleSolitaireApp.AppInstance.GameHandler.Game;
+        var define = data.Quests.GetDefine(945174813, TulipQuest)!;
+        data.WorldAssets.GetDefine(define.WorldAssetReward)!.WorldId = WorldId.Farm;
+        var quest = new Quest { Id = TulipQuest, ChapterId = define.ChapterId };
+        Player.PendingQuests.Add(quest);
+
+        BrokenAssetRepair.FixBrokenAssets();
+        Assert.Equal((false, WorldAssetData.NoQuest, -1d), (tulips.AssetData.IsUnlocked, tulips.AssetData.QuestID, quest.CompletionTime));
+    });
+
     [Fact]
     public void ANewPlayerGetsAFirstRunDateANameAndAnAvatarOnce() => Scenario.Run(game =>
     {

@@ -250,6 +250,51 @@ public sealed class DailyWheelTests
         Assert.Equal(paid, $"{name} {amount - before[kind]}");
     });
 
+    // The free spin is taken as it starts: the wheel's start asked for again, even from code, is no second free spin.
+    [Fact]
+    public void AFreeSpinIsTakenOnceThoughItsStartIsAskedForAgain() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = OpenWheel(game);
+        var before = Purse;
+        List<string?> rows = [];
+        LoggingSubModul.EventLogged += row =>
+        {
+            if (row.Target is "ByDailyFreeSpin" or "ByDailySpin") rows.Add(row.Target);
+        };
+
+        popup.OnClickStartVideoAd();
+        popup.OnClickStartVideoAd();
+        game.StepSeconds(8);
+
+        Assert.Single(Purse.Except(before));
+        Assert.Equal(["ByDailyFreeSpin"], rows);
+    });
+
+    // Without the park's power-up counters the prize does not fly: it stays shown, and no counter is brought up to date by it.
+    [Fact]
+    public void APrizeFliesOnlyWhileThePowerUpsAndTheCurrenciesHaveTheirCounters() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var popup = OpenWheel(game);
+        var coins = NodesOf<VirtualCurrencyStatisticViewNode>().First(counter => counter.Id == VirtualCurrencyId.VeduvOzud);
+        var segment = DailyBonusPopupNode.RewardDefine.Wheel[0];
+        popup.Prize.Present(segment);
+        popup.Prize.Expect(segment);
+        segment.Grant();
+        game.StepSeconds(1);
+        var shown = coins.Amount;
+        foreach (var counter in NodesOf<PowerUpStatisticViewNode>().ToList()) counter.DestroyNow();
+
+        popup.TweenReward(segment.Reward);
+        game.StepSeconds(1);
+
+        Assert.Equal((Vector3.One, shown), (popup.Prize.Transform.LocalScale, coins.Amount));
+        Assert.NotEqual(Players.GetVirtualCurrencyAmount(VirtualCurrencyId.VeduvOzud), coins.Amount);
+    });
+
     private static DailyBonusPopupNode OpenWheel(Driver game)
     {
         game.Click("DailyBonus");

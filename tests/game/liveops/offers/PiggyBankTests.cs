@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvale.Engine;
 using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -176,6 +177,26 @@ public sealed class PiggyBankTests
         Assert.Equal(("600", "1000", "700"), (popup.MinFill.Text, popup.MaxFill.Text, popup.CurrentFill.Text));
         Assert.True(Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product) == isSold);
         Assert.Equal(isSold ? product!.LocalizedPriceString : "Not available", popup.BuyButtonNode.Text.Text);
+    });
+
+    // A bank that cannot be bought yet explains itself when Buy is tapped, over its popup; a second tap while the help
+    // is told asks for nothing more.
+    [Fact]
+    public void BuyingABankNotFullEnoughTellsItsHelpOverThePopupOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave().WithPiggyBank(100));
+        game.WaitForQuiet();
+        game.WaitUntil(() => Morvale.Game.BackendCore.PaymentIsLoaded, "the store");
+        game.Click("PiggyBank");
+        var popup = game.WaitForPopup<PiggyBankPopupNode>();
+        var diamonds = Diamonds;
+
+        popup.OnBuyButtonClicked();
+        popup.OnBuyButtonClicked();
+
+        game.WaitUntil(() => game.Shows(Texts.GetValue("Dialog_PiggyBank_Help_1")), "the bank's help");
+        Assert.Equal((false, false, diamonds), (ActorUISystem.Instance.AnyDialogPending, popup.IsForcedOpen, Diamonds));
+        Assert.NotNull(game.Find<PiggyBankPopupNode>());
     });
 
     /// <summary>A purchase that the store refuses, for a product it does not sell, closes the popup and leaves the bank whole.</summary>

@@ -2,6 +2,7 @@ using Morvale.Game.Data;
 using Morvale.Game.LiveOps;
 using Morvale.Game.Shop;
 using Morvale.Game.Tutorials;
+using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Modules.Backend;
 using Morvale.Tools;
@@ -98,6 +99,28 @@ public sealed class TreasureChestTests
         game.WaitUntil(() => popup == null, "the chest's popup to go");
         Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
         Assert.Equal((149, true), (Diamonds, Chest.OfferActive));
+    });
+
+    // A popup filled for no entry, or for an offer that has ended, takes no tap and closes at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChestPopupFilledForNoOfferClosesAtOnce(bool hasEnded) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 160 } }.WithTreasureChest());
+        game.WaitForQuiet();
+        if (hasEnded)
+        {
+            game.Skip(TimeSpan.FromHours(3));
+            game.WaitUntil(() => !Chest.OfferActive, "the offer to run out");
+        }
+        var popup = PopupOpener.Open<TreasureChestPopupNode>(TreasureChestSystem.PopupPath)!;
+
+        popup.Initialize(Chest, hasEnded ? Records.TreasureCollection.Entries[0] : null);
+
+        Assert.False(popup.Require<CanvasGroup>().Interactable);
+        game.WaitUntil(() => popup == null, "the popup to close");
+        Assert.Equal((160, hasEnded), (Diamonds, Chest.CooldownUntil > Clock.UtcNow));
     });
 
     // Each offer is chosen for balances from its least to its most, both included, and the first of the list wins.
