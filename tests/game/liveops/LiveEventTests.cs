@@ -10,6 +10,7 @@ using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Morvale.Tests.SolitaireTests;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.LiveOpsTests;
@@ -644,6 +645,28 @@ public partial class LiveEventTests
         Assert.True(table.IsDestroyed, "the table is gone");
     });
 
+    // A joker on the field is no card of any kind: it counts nothing, and taking it back takes nothing back.
+    [Fact]
+    public void AJokerOnTheFieldCountsNothingEitherWay() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        (EventManager.CurrentEventDefine!.EventType, EventManager.CurrentEventDefine.PointPerCollectionAction) = (EventTypeId.Collect_RedCards, 3);
+        game.Deal([SmallLevels.Card(1, 5).As(CardSpecialId.Joker), SmallLevels.Card(2, 9)], [3], [7, 8]);
+        var logged = game.Log.Lines.Count();
+        EventManager.ResetTemporaryItemCollection();
+
+        var (joker, hearts) = (SmallLevels.OnField(1), SmallLevels.OnField(2));
+        EventManager.CollectFieldCard(joker);
+        EventManager.CollectFieldCard(hearts);
+        EventManager.RevertCollectFieldCard(joker);
+
+        Assert.Equal((CardSpecialId.Joker, 3), (joker.SpecialId, EventManager.CountTemporaryItemCollection));
+        Assert.Equal(
+            ["Info: Collection Event - collected red card for 3 points"],
+            game.Log.Lines.Skip(logged).Where(line => line.Contains("Collection Event")));
+    });
+
     /// <summary>
     /// A table asked for while one waits to open is not asked for again: the first asking opens, without the later one's
     /// pool. A pool asked for without its table opens none.
@@ -1204,6 +1227,14 @@ public partial class LiveEventTests
         game.WaitUntil(() => game.Shows(GameAccess.Texts.GetValue("Dialog_EventHelp_1")), "the event's help");
         Assert.False(ActorUISystem.Instance.AnyDialogPending);
         Assert.NotNull(game.Find<EventHighscorePopupNode>());
+    });
+
+    [Fact]
+    public void TheFirstTryEventsPictureIsItsOwnOfTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.Equal("icn_firsttry", FirstTryLevelSystem.GetFirstTryEventSprite()?.Name);
     });
 
     [Fact]
