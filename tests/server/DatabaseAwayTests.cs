@@ -108,6 +108,42 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
         Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
     }
 
+    /// <summary>
+    /// Saves of the largest body that the limits take, of four players at once, sent while the database is stopped or its
+    /// network hangs: each is answered busy, none fails or is cut short, and once the database is back each is taken and
+    /// then loaded whole.
+    /// </summary>
+    [StoreTheory]
+    [InlineData(PostgresProxy.Mode.Stopped)]
+    [InlineData(PostgresProxy.Mode.Hung)]
+    public async Task Saves_of_the_largest_size_sent_while_the_database_is_away_are_answered_busy_and_taken_whole_after(
+        PostgresProxy.Mode away)
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => NewPlayer()));
+        var chance = new Random(7);
+        var entries = players.Select(_ => Enumerable.Range(0, 4)
+            .Select(_ => new string(Enumerable.Range(0, (new Morvale.Server.ServerLimits().LargeBodyBytes - 16_384) / 4)
+                .Select(_ => (char)('a' + chance.Next(26))).ToArray()))
+            .ToList()).ToList();
+        var saves = entries.ConvertAll(datas => $"[{string.Join(',', datas.Select((data, n) => $$"""{"name":"Entry{{n}}","data":"{{data}}"}"""))}]");
+
+        proxy!.Set(away);
+        var replies = await Task.WhenAll(players.Select((player, n) => Save(player, saves[n], lastUpdated: 400)));
+        proxy.Set(PostgresProxy.Mode.Running);
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+
+        var taken = await Task.WhenAll(players.Select((player, n) => SaveOnceTaken(player, saves[n], lastUpdated: 500)));
+        Assert.All(taken, reply => Assert.True(reply.Succeeded, reply.Body));
+        foreach (var (player, n) in players.Select((player, n) => (player, n)))
+        {
+            var loaded = (await Load(player)).Ok.List("blobs").Where(blob => blob.Text("name").StartsWith("Entry", StringComparison.Ordinal))
+                .OrderBy(blob => blob.Text("name"), StringComparer.Ordinal).Select(blob => blob.Text("data"));
+            Assert.True(entries[n].SequenceEqual(loaded), $"The save of player {n} was not loaded whole.");
+        }
+
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
+    }
+
     /// <summary>The game takes a request that it has waited 60 s for as unanswered, and the player reads no word of an outage.</summary>
     [StoreFact]
     public async Task A_network_to_the_database_that_hangs_is_answered_busy_well_before_the_game_stops_waiting()
