@@ -24,8 +24,10 @@ public sealed class EventManager : Component
 
     public static bool EventActive => CurrentEventDefine is not null;
     public static bool CurrentEventPresented => CurrentState is not null;
-    public static EventState? CurrentState =>
-        Instance.OrNull()?.history?.Find(state => state.EventId == CurrentEventDefine?.EventId);
+    public static EventState? CurrentState => CurrentEventDefine is { } define ? StateOf(define.EventId) : null;
+
+    /// <summary>The player's record of an event, once the history has been loaded in this run.</summary>
+    public static EventState? StateOf(int eventId) => Instance.OrNull()?.history?.Find(state => state.EventId == eventId);
     /// <summary>
     /// Read from the saved record rather than set by the first points, so that a restart before the table opens keeps the
     /// reward for them.

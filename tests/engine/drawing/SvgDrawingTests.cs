@@ -4,6 +4,8 @@ using SkiaSharp;
 
 namespace Morvale.Tests.DrawingTests;
 
+/// <summary>A sprite outside the subset is told of on the engine's log, which is shared: these take turns with the engine's tests.</summary>
+[Collection("Engine")]
 public class SvgDrawingTests
 {
     // Each drawing is 100 units a side, drawn on 100 pixels, and looked at in the middle of pixels given in units.

@@ -12,6 +12,24 @@ namespace Morvale.Tests.QuestTests;
 
 public sealed class ChapterEndTests
 {
+    // The chapter's end popup keeps its close button dead until its window is set up; then the button closes it.
+    [Fact]
+    public void TheChapterEndPopupIgnoresItsCloseButtonUntilItIsSetUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForQuietPark();
+        var popup = WorldPopupUISystem.OpenPopup<ChapterEndPopupNode>(PopupId.ChapterEnd)!;
+        game.StepSeconds(0.5f);
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(1);
+        Assert.True(popup != null && !popup.IsClosing, "the popup closed before it was set up");
+
+        var define = Progress.OpenQuests.Select(quest => quest.Define).First(each => each is { IsChapterEndQuest: true })!;
+        popup.Initialize(define, false, WorldId.Maerchen);
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.WaitUntil(() => popup == null, "the popup to close");
+    });
+
     [Theory]
     [InlineData("watch")]
     [InlineData("skip")]

@@ -5,6 +5,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Morvale.Tests.SolitaireTests;
 
+/// <summary>Its tests read the engine's log, which is shared: they take turns with the engine's tests.</summary>
+[Collection("Engine")]
 public sealed class LevelModelTests
 {
     // A chapter is written as one table: its name first, then one column for each field in a fixed order.

@@ -258,6 +258,22 @@ public class TutorialTests
         Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
     });
 
+    /// <summary>A presented row asks for every lesson whose rule it meets: the first quest's row that costs two stars starts
+    /// the first quest's lesson and the two stars' one, the later taking the overlay, and both are recorded.</summary>
+    [Fact]
+    public void ARowMeetingTwoRulesStartsBothLessons() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(FirstQuest, QuestWithTwoStarsNeededPartA));
+        game.WaitForPark();
+        var first = GameAccess.Progress.GetOpenQuest(101)!.Define!;
+        first.Price = new VirtualCurrency { Id = VirtualCurrencyId.MainQuestBits, Amount = 2 };
+        game.WaitForNewQuests();
+        game.StepSeconds(2);
+        Assert.Equal(
+            (true, QuestWithTwoStarsNeededPartA),
+            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA), TutorialManager.CurrentTutorial.OrNull()?.ID));
+    });
+
     /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
     /// only the first quest's end stops it.</summary>
     [Fact]

@@ -133,4 +133,27 @@ public sealed class AssetPopupTests
         Assert.Equal((ShopPackageId.VeduvOzud, price - 1, 1), (shop.StartShopPackageId, Players.GetVirtualCurrency(VeduvOzud).Amount, cottage.AssetData.Level));
         Assert.Null(game.Find<UpgradeAndCooldownPopupNode>());
     });
+
+    // The advert's explanation, confirmed, closes, is not shown again, and the advert comes half a second later.
+    [Fact]
+    public void TheAdvertsExplanationConfirmedClosesAndTheAdvertComesHalfASecondLater() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark(record =>
+        {
+            if (record.PublicID == Cottage)
+                (record.BuildingEndTime, record.UpgradeSequenceShownByLevel) = (Clock.UtcNow.AddSeconds(600), null);
+        });
+        game.ClickPin<PinTimer>(Cottage);
+        game.WaitForPopup<FastForwardWorldAssetBuildingTimePopupNode>();
+        game.Click("Video");
+        var explanation = game.WaitForPopup<Morvale.Game.Shop.VideoAdsInformationPopupNode>();
+        Assert.False(Morvale.Game.Shop.VideoAdsManager.VideoAdsInformationPopupShown);
+
+        game.Click("VideoAdsInformation/Watch");
+        var confirmed = Clock.PreciseTime;
+        Assert.True(Morvale.Game.Shop.VideoAdsManager.VideoAdsInformationPopupShown);
+        Assert.True(explanation == null || explanation.IsClosing, "the explanation stays");
+        game.WaitUntil(() => Hierarchy.FindAll<Morvale.Game.Shop.StandInAdvertScreen>().Count > 0, "the advert");
+        Assert.InRange(Clock.PreciseTime - confirmed, 0.45, 1.2);
+    });
 }

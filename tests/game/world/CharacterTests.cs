@@ -326,6 +326,26 @@ public sealed class CharacterTests
         Assert.Equal(("Moonwalk", null), (animation.CurrentAnimation, Tilda.Model!.Player.Current()?.Animation));
     });
 
+    /// <summary>A random animation is asked for with a mode, which it does not consult: it comes from the random list in the
+    /// next frame. The pet check is the character's own.</summary>
+    [Fact]
+    public void ARandomAnimationTakesAModeItIgnoresAndThePetCheckIsTheCharactersOwn() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Animation.PlayAnim("Cheer", forbidAutomatedFollowUpIdleAnimation: true);
+        Tilda.Animation.PlayRandomAnim(endlessMode: false, speed: 1, delay: 0);
+        game.Step(2);
+        Assert.Contains(Tilda.Animation.CurrentAnimation, Tilda.Animation.AnimationNamesForRandomAnimation);
+
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        (pet.Data.CharacterUnlockable, pet.Data.CharacterPetId, pet.Data.IsUnlocked) = (true, PetId.Cat, false);
+        pet.RawImage.Color = Color.White.WithAlpha(0.5f);
+        pet.UpdatePetState();
+        Assert.Equal(Morvale.Game.Shop.PetManager.PetsAllowed ? 1 : 0, pet.RawImage.Color.A);
+    });
+
     [Fact]
     public void AnOpenChapterEndGetsOnePinOverTheGirlAndNoSecond() => Scenario.Run(game =>
     {
@@ -575,6 +595,38 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking || bubble != null);
     });
 
+    /// <summary>A touch on the girl while a tutorial is on screen makes her say nothing.</summary>
+    [Fact]
+    public void ATouchOnTheGirlDuringATutorialMakesHerSayNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Morvale.Game.Tutorials.TutorialManager.StartTutorial(Morvale.Game.Tutorials.TutorialID.SolveQuestPartA, forceTutorial: true);
+        game.StepSeconds(1.5f);
+        Assert.True(Morvale.Game.Tutorials.TutorialManager.TutorialIsActive);
+
+        game.ClickAt(Tilda.Transform.Position.Xy());
+        game.StepSeconds(0.5f);
+        Assert.False(Tilda.Speech.IsTalking, "a talk during the tutorial");
+    });
+
+    /// <summary>A bubble of a walker at the screen's foot stays sixty times its scale above the edge.</summary>
+    [Fact]
+    public void ABubbleAtTheFootOfTheScreenStaysSixtyTimesItsScaleAboveIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Transform.Position = new Vector3(Screen.Width * 0.5f, -400, 0);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(1);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        Assert.Equal(60 * bubble.Background.WorldScale.Y, bubble.Transform.Position.Y, 0.5f);
+    });
+
     /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
     [Fact]
     public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
@@ -681,6 +733,26 @@ public sealed class CharacterTests
         Assert.InRange(Vector2.Distance(Tilda.LocalPosition, Biscuit.LocalPosition), 0, 1);
         Assert.InRange(Vector2.Distance(Tilda.LocalPosition, pet.LocalPosition), 0, 1);
         Assert.Equal((true, true), (Biscuit.UpdateConnected3DCharacterSlave, pet.UpdateConnected3DCharacterSlave));
+    });
+
+    /// <summary>A beam holds for a second after its comment: a request within it is not heard, one after it is.</summary>
+    [Fact]
+    public void ABeamIsDeafForASecondAfterItsComment() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.Waypoints.RemoveRange(1, Tilda.Data.Waypoints.Count - 1);
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: false, delay: 0);
+        game.StepSeconds(0.8f);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        game.StepSeconds(0.5f);
+        var heardWithin = Tilda.Speech.IsTalking;
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        game.StepSeconds(0.5f);
+        Assert.Equal((false, true), (heardWithin, Tilda.Speech.IsTalking));
     });
 
     /// <summary>The end of a pause lets the companion follow again, whatever held it.</summary>
@@ -923,6 +995,23 @@ public sealed class CharacterTests
             Biscuit.Depth.DepthCheck(doSlaveMasterCheck: true);
             Assert.Equal(over ? Tilda.Transform.SiblingIndex : place, over ? Biscuit.Transform.SiblingIndex - 1 : Biscuit.Transform.SiblingIndex);
         });
+
+    /// <summary>Tilda, standing still with her companion, keeps her place in the pass, even behind a building whose middle her
+    /// feet are below; walking, she comes before it.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AMasterThatStandsKeepsItsPlace(bool stands, bool inFront) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var asset = World.FindAsset(5)!;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Walk.PauseMovement = stands;
+        Tilda.LocalPosition = asset.Transform.LocalPosition.Xy() + new Vector2(0, -10);
+        Tilda.Transform.SiblingIndex = asset.Transform.SiblingIndex - 1;
+        Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
+        Assert.Equal(inFront, Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex);
+    });
 
     /// <summary>Her feet stand 30 units above the bottom of her picture for each unit of her scale: at a height between the
     /// two, the same spot below a building's middle puts her in front of it at scale 1 and behind it at scale 2.</summary>

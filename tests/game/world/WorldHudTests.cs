@@ -28,6 +28,24 @@ public sealed class WorldHudTests
         Assert.Single(Hierarchy.FindAll<DailyBonusPopupNode>());
     });
 
+    /// <summary>The daily bonus popup's close button lets its girl fade as the popup closes.</summary>
+    [Fact]
+    public void TheDailyBonusPopupsCloseButtonLetsTheGirlFadeAsItCloses() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        WorldMainUINode.Instance.OpenDailyBonusPopUp();
+        var popup = game.WaitForPopup<DailyBonusPopupNode>();
+        var girl = popup.Girl;
+        Assert.Equal(1f, girl.CanvasSkeleton.Alpha);
+
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        Assert.True(popup.IsClosing, "the popup did not begin to close");
+        game.StepSeconds(0.3f);
+        Assert.True(girl == null || girl.CanvasSkeleton.Alpha == 0, "the girl is still to be seen");
+        game.WaitUntil(() => popup == null, "the popup to close");
+    });
+
     /// <summary>A daily bonus popup that has faded out of sight is shown again by the button, and no second one made.</summary>
     [Fact]
     public void TheDailyBonusButtonShowsAFadedPopupAgain() => Scenario.Run(game =>

@@ -41,7 +41,7 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         helpDialogId = eventDefine.HighscorePopupDialogId;
         var rows = EventStandings.Of(poolData, challenge?.Leagues ?? [], playerBackendId);
         var own = rows.Find(row => row.IsThisPlayer);
-        var ownState = own is null ? null : Remember(own);
+        var ownState = own is null ? null : Remember(own, eventDefine);
         ownLeague = own?.PlayerLeague;
 
         ShowHeader(eventDefine);
@@ -185,10 +185,10 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         table.Show(playerCollection, eventDefine, lastShown);
     }
 
-    /// <returns>The own state, when the history has one for the event.</returns>
-    private static EventManager.EventState? Remember(EventPlayerDefine own)
+    /// <returns>The own state, when the history has one for the event shown.</returns>
+    private static EventManager.EventState? Remember(EventPlayerDefine own, EventDefine shown)
     {
-        var state = EventManager.CurrentState;
+        var state = EventManager.StateOf(shown.EventId);
         if (state is not null)
             EventStandings.Write(own, state);
         EventManager.SavePersonalEventHistory(own.PlayerLeague);

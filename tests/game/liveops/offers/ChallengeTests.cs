@@ -83,6 +83,29 @@ public sealed class ChallengeTests
         Assert.Equal(expected, string.Join(' ', told.Append($"{challenge.Record.State}")));
     });
 
+    // More time announced by no dialog is recorded and told by nothing: the popup comes only with a dialog's end.
+    [Fact]
+    public void MoreTimeWithoutItsDialogIsRecordedAndOpensNoPopup() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.FailMode = new InfinitePlayerChallengeFailMode { AdditionalSeconds = 900, AdditionalTimeDialog = 0 });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var challenge = Challenges.ActiveChallenge!;
+        List<string?> rows = [];
+        LoggingSubModul.EventLogged += row =>
+        {
+            if (row.Action is "AdditionalTime") rows.Add(row.Text);
+        };
+
+        game.Skip(challenge.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(0.5));
+        game.StepSeconds(5);
+
+        Assert.Equal([$"StartPlayerChallenge_{WarmUp}"], rows);
+        Assert.Null(game.Find<PlayerChallengePopupNode>());
+        Assert.Equal((ActivePlayerChallengeState.Open, 1), (challenge.Record.State, challenge.UsedChances));
+    });
+
     // The system's end stops the running challenge's observer and writes the challenge and the controller's kind once more.
     [Fact]
     public void TheSystemsEndSavesTheRunningChallenge() => Scenario.Run(game =>
