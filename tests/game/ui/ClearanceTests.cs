@@ -256,6 +256,31 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>
+    /// While Tilda explains the first-try panel, the rest of the popup and the park behind it lie darkened to every edge of the
+    /// window: a darkening of a fixed size went with the popup's scale, and in a very wide or very tall window it left
+    /// the park bright at both ends.
+    /// </summary>
+    [Fact]
+    public void ThePopupExplainedIsDarkenedToEveryEdgeOfAWindowOfAnyShape() =>
+        Gallery.Run("event-level-start-explained", game =>
+        {
+            var dim = game.Find<StartSolitaireLevelOverlay>()!.GrayOverlay;
+            var bright = new List<string>();
+            foreach (var (width, height) in new[] { (3800, 380), (1920, 1080), (320, 4000), (4000, 320), (360, 1900) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                var (box, window) = (ScreenBox.Of(dim.Transform, dim.Transform.Rect), Screen.Bounds);
+                if (box.X > window.X || box.Y > window.Y || box.Right < window.Right || box.Top < window.Top)
+                {
+                    bright.Add($"{width} x {height}: {box} in {window}");
+                }
+            }
+
+            Assert.True(bright.Count == 0, string.Join('\n', bright));
+        });
+
     /// <summary>Beside the popup again, after a tall window lowered her below its buttons, Tilda stands where she stood.</summary>
     [Fact]
     public void ASpeakerLoweredInATallWindowStandsUpAgainBesideThePopup() =>

@@ -326,6 +326,26 @@ public sealed class CharacterTests
         Assert.Equal(("Moonwalk", null), (animation.CurrentAnimation, Tilda.Model!.Player.Current()?.Animation));
     });
 
+    /// <summary>A random animation is asked for with a mode, which it does not consult: it comes from the random list in the
+    /// next frame. The pet check is the character's own.</summary>
+    [Fact]
+    public void ARandomAnimationTakesAModeItIgnoresAndThePetCheckIsTheCharactersOwn() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Animation.PlayAnim("Cheer", forbidAutomatedFollowUpIdleAnimation: true);
+        Tilda.Animation.PlayRandomAnim(endlessMode: false, speed: 1, delay: 0);
+        game.Step(2);
+        Assert.Contains(Tilda.Animation.CurrentAnimation, Tilda.Animation.AnimationNamesForRandomAnimation);
+
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        (pet.Data.CharacterUnlockable, pet.Data.CharacterPetId, pet.Data.IsUnlocked) = (true, PetId.Cat, false);
+        pet.RawImage.Color = Color.White.WithAlpha(0.5f);
+        pet.UpdatePetState();
+        Assert.Equal(Morvale.Game.Shop.PetManager.PetsAllowed ? 1 : 0, pet.RawImage.Color.A);
+    });
+
     [Fact]
     public void AnOpenChapterEndGetsOnePinOverTheGirlAndNoSecond() => Scenario.Run(game =>
     {
