@@ -321,6 +321,22 @@ public partial class LiveEventTests
         }
     });
 
+    // A prize look is the first asset of its public id that has that many alternatives: one of the same id with fewer
+    // is passed over, and an alternative beyond every asset's count is no look.
+    [Fact]
+    public void APrizeLookIsTheFirstAssetOfItsIdWithEnoughAlternatives() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var layout = WorldManager.LoadBaseWorld(WorldId.Maerchen);
+        var statue = layout.Find(asset => asset.PublicID == 18)!;
+        layout.Insert(0, new WorldAssetData { PublicID = 18, AssetName = "plain_statue", AlternativeAssets = [statue.AlternativeAssets[0]] });
+        string? LookOf(int alternative) =>
+            EventPrizes.LookOf(new EventDecorationAlternativeReward { World = WorldId.Maerchen, DecoPublicId = 18, DecoAlternativeId = alternative });
+
+        Assert.Equal((statue.AlternativeAssets[0].AssetName, statue.AlternativeAssets[1].AssetName, (string?)null), (LookOf(1), LookOf(2), LookOf(3)));
+    });
+
     /// <summary>
     /// The history is written as each record's fourteen properties in their order, leagues as numbers and every end as
     /// UTC text ending in "Z", the presented snapshot's too; the current league is a number.
@@ -724,6 +740,27 @@ public partial class LiveEventTests
 
         Assert.Equal((1, -1), (earlier.EventEndRewardProgress, later.EventEndRewardProgress));
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventRewardPopupNode>());
+    });
+
+    // A pool without the player's row leaves the records alone and shows the league saved last.
+    [Fact]
+    public void APoolWithoutThePlayerShowsTheSavedLeagueAndWritesNoStanding() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        GameAccess.Saves.SetSaveData("EventCurrentLeague", EventLeagueId.Gold);
+        var running = EventManager.CurrentState!;
+        var before = (running.Rank, running.Score, running.League, running.LastPresentedState);
+        var pool = new ChallengePoolData { Users = [new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 90, LeagueNumber = 1 }] };
+
+        EventManager.TriggerEventHighscorePopup(EventManager.CurrentEventDefine!, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+        game.StepSeconds(1);
+
+        Assert.True(game.Shows(GameAccess.Texts.GetValue("eventLeagueGold")), "the saved league");
+        Assert.Equal(before, (running.Rank, running.Score, running.League, running.LastPresentedState));
+        Assert.Equal(EventLeagueId.Gold, EventManager.CurrentLeague);
     });
 
     // A table of another event than the running one, as one that waited to open across the change of events, writes
