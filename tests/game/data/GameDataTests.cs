@@ -680,6 +680,22 @@ public sealed class GameDataTests : HandlerTest
         Assert.Throws<NotImplementedException>(() => converter.WriteJson(writer, new object(), JsonSerializer.CreateDefault()));
     }
 
+    public static TheoryData<JsonConverter, Type, Type> PartConvertersAndTheirKinds => new()
+    {
+        { new PlayerChallengeTypeJsonConverter(), typeof(PlayerChallengeType), typeof(QuestAmountPlayerChallengeType) },
+        { new PlayerChallengeTriggerJsonConverter(), typeof(PlayerChallengeTrigger), typeof(LevelPlayerChallengeTrigger) },
+        { new PlayerChallengeRepeatModeJsonConverter(), typeof(PlayerChallengeRepeatMode), typeof(CooldownPlayerChallengeRepeatMode) },
+        { new PlayerChallengeFailModeJsonConverter(), typeof(PlayerChallengeFailMode), typeof(AdditionalChancesFailMode) },
+        { new FirstTryLevelRewardJsonConverter(), typeof(FirstTryLevelReward), typeof(SimpleReward) },
+        { new FirstTryLevelEventTimeDefinitionJsonConverter(), typeof(FirstTryLevelEventTimeDefinition), typeof(LimitedTimeDefinition) },
+    };
+
+    // A part's converter takes its base class alone: a kind of it is read as a plain object of its own.
+    [Theory]
+    [MemberData(nameof(PartConvertersAndTheirKinds))]
+    public void APartsConverterConvertsItsBaseClassAndNoKindOfIt(JsonConverter converter, Type part, Type kind) =>
+        Assert.Equal((true, false, false), (converter.CanConvert(part), converter.CanConvert(kind), converter.CanConvert(typeof(object))));
+
     public static TheoryData<JsonConverter, Type, bool> CollectionConverters => new()
     {
         { new ChapterCollectionJsonConverter(), typeof(ChapterCollection), true },

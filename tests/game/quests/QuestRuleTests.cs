@@ -273,6 +273,9 @@ public sealed class QuestRuleTests
         Saves.SetSaveData("SolitaireMainLevelButtonAllowed", false);
         Saves.SetSaveData("SolitaireDecorationLevelButtonAllowed", true);
         Assert.NotNull(WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main));
+        Assert.Same(
+            WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main),
+            WorldQuestSystem.GetNextSolitaire(Progress.ChapterId, QuestTypeId.Main, noRecursive: true));
         Assert.Equal(
             [false, true, true, true],
             new[] { QuestTypeId.Main, QuestTypeId.Decoration, QuestTypeId.Basis, QuestTypeId.Upgrade }.Select(WorldQuestSystem.ExistsAnySolitaireLevel));

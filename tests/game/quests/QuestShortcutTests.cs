@@ -188,7 +188,7 @@ public sealed class QuestShortcutTests
         var hud = WorldMainUINode.Instance;
         hud.RemoveQuestShortcuts();
         game.Step();
-        var level = WorldQuestSystem.GetNextSolitaire(Progress.ChapterId, (int)QuestTypeId.Main)!;
+        var level = WorldQuestSystem.GetNextSolitaire(Progress.ChapterId, QuestTypeId.Main)!;
         var system = SystemOf<WorldQuestSystem>()!;
         system.BuildQuestShortcut(level, 0.5f, isEndlessContentLevel: false);
         system.BuildQuestShortcut(level, 0.5f, isEndlessContentLevel: false);
