@@ -83,6 +83,24 @@ public sealed class ChallengeTests
         Assert.Equal(expected, string.Join(' ', told.Append($"{challenge.Record.State}")));
     });
 
+    // A failure without its end dialog is booked at once and says so in the log, naming the challenge as the player reads it.
+    [Fact]
+    public void AFailureWithoutItsDialogIsBookedAndLoggedByItsTranslatedName() => Scenario.Run(game =>
+    {
+        game.Log.Allow("No FailedEndDialogId for player challenge");
+        Change(game, entry => (entry.FailMode, entry.FailedEndDialogId) = (new OncePlayerChallengeFailMode(), 0));
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var challenge = Challenges.ActiveChallenge!;
+
+        game.Skip(challenge.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(0.5));
+        game.StepSeconds(5);
+
+        Assert.Equal((ActivePlayerChallengeState.Failed, true), (challenge.Record.State, Challenges.IsChallengeDone(WarmUp)));
+        Assert.Contains("Error: No FailedEndDialogId for player challenge: " + Texts.GetValue(challenge.Data.ChallengeName!), game.Log.Lines);
+    });
+
     // More time announced by no dialog is recorded and told by nothing: the popup comes only with a dialog's end.
     [Fact]
     public void MoreTimeWithoutItsDialogIsRecordedAndOpensNoPopup() => Scenario.Run(game =>
