@@ -296,7 +296,8 @@ public class TutorialTests
         game.StepSeconds(2);
         Assert.Equal(
             (true, QuestWithTwoStarsNeededPartA),
-            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA), TutorialManager.CurrentTutorial.OrNull()?.ID));
+            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA),
+                TutorialManager.CurrentTutorial.OrNull()?.ID));
     });
 
     /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
@@ -894,7 +895,8 @@ public class TutorialTests
         TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
         game.StepSeconds(2);
         var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
-        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
+        var typed = bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length;
+        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, typed, bubble.Arrow.IsActive));
     });
 
     /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>

@@ -1036,7 +1036,8 @@ public sealed class CharacterTests
             var place = Biscuit.Transform.SiblingIndex;
 
             Biscuit.Depth.DepthCheck(doSlaveMasterCheck: true);
-            Assert.Equal(over ? Tilda.Transform.SiblingIndex : place, over ? Biscuit.Transform.SiblingIndex - 1 : Biscuit.Transform.SiblingIndex);
+            var expected = over ? Tilda.Transform.SiblingIndex + 1 : place;
+            Assert.Equal(expected, Biscuit.Transform.SiblingIndex);
         });
 
     /// <summary>Tilda, standing still with her companion, keeps her place in the pass, even behind a building whose middle her
