@@ -1349,6 +1349,7 @@ public partial class LiveEventTests
         LoggingSubModul.EventLogged -= Write;
 
         Assert.Equal(["DiamondBits Receive ByCashBackEvent DiamondBits 0 25 0 1 0"], logged);
+        Assert.Equal(["Info: granting 25 diamonds for CashBack event 77"], game.Log.Lines.Where(line => line.Contains("granting")));
         Assert.Equal(diamonds + 25, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         Assert.True(paying.EventRewardGranted && empty.EventRewardGranted, "both settled");
     });

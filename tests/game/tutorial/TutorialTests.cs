@@ -844,6 +844,22 @@ public class TutorialTests
                 TutorialManager.TutorialToStartShortly));
     });
 
+    /// <summary>Under a lesson the screen is dimmed to half only where the lesson has a spotlight of its own.</summary>
+    [Theory]
+    [InlineData(SolveQuestPartA, 0f)]
+    [InlineData(QuestWithTwoStarsNeededPartB, 128 / 255f)]
+    public void ALessonDimsTheScreenOnlyWithASpotlightOfItsOwn(TutorialID lesson, float dimmed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(lesson, forceTutorial: true);
+        game.Step(2);
+        var overlay = game.Find<TutorialManager>()!.Overlay;
+        Assert.Equal(lesson, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        game.StepSeconds(0.5f);
+        Assert.Equal(dimmed, overlay.Dim.Color.A, 0.01f);
+    });
+
     /// <summary>A lesson's last line shows no arrow, also where any tap closes it.</summary>
     [Fact]
     public void ALastLineThatATapClosesShowsNoArrow() => Scenario.Run(game =>
