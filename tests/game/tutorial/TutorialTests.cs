@@ -110,6 +110,31 @@ public class TutorialTests
         Assert.True(next != first && game.IsSpotlit(next.Transform), "the light stayed");
     });
 
+    /// <summary>After the first guided play the light goes to the first card of the field, in its order, that lies face up.</summary>
+    [Fact]
+    public void AfterTheFirstGuidedPlayTheLightTakesTheFirstCardFaceUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB));
+        game.StartLevel("main1");
+        game.WaitForTutorial(SolitaireBasicsPartA);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartA2);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartB);
+        game.StepSeconds(2);
+        var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
+        var first = TutorialManager.CurrentTutorial!.ButtonFocusedObject!;
+        (int Lit, int FaceUp)? seen = null;
+        first.OnClick.Add(() => seen = (
+            cards.FindIndex(card => card.ButtonNode.Button == TutorialManager.CurrentTutorial!.ButtonFocusedObject),
+            cards.FindIndex(card => !card.IsUpsideDown && card.ButtonNode.Button != first)));
+
+        game.FollowTutorial();
+        Assert.NotNull(seen);
+        Assert.True(seen.Value.Lit >= 0, "no card lit");
+        Assert.Equal(seen.Value.FaceUp, seen.Value.Lit);
+    });
+
     /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
     [Theory]
     [InlineData(1920, 1080)]
@@ -271,7 +296,8 @@ public class TutorialTests
         game.StepSeconds(2);
         Assert.Equal(
             (true, QuestWithTwoStarsNeededPartA),
-            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA), TutorialManager.CurrentTutorial.OrNull()?.ID));
+            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA),
+                TutorialManager.CurrentTutorial.OrNull()?.ID));
     });
 
     /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
@@ -869,7 +895,8 @@ public class TutorialTests
         TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
         game.StepSeconds(2);
         var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
-        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
+        var typed = bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length;
+        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, typed, bubble.Arrow.IsActive));
     });
 
     /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>

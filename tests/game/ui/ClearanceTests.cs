@@ -257,17 +257,19 @@ public sealed class ClearanceTests
         });
 
     /// <summary>
-    /// What a popup darkens behind a part of it (the rest of the level popup while Tilda explains its first-try panel, the
-    /// friends list and the park behind a question) lies darkened to every edge of the window: a darkening of a fixed size
-    /// went with the popup's scale, and in a very wide or very tall window it left the park bright at both ends.
+    /// What a popup lays over the whole window reaches every edge of it: what it darkens behind a part of it (the rest of
+    /// the level popup while Tilda explains its first-try panel, the friends list and the park behind a question), and
+    /// where a click collects a reward. Of a fixed size, they went with the popup's scale, and in a very wide or very
+    /// tall window they left the park bright at both ends, and a click there did nothing.
     /// </summary>
     [Theory]
     [InlineData("event-level-start-explained", "StartSolitaireLevel/Frame/Overlay")]
     [InlineData("friends-delete", "FriendsPopup/Frame/Dialog/Plate")]
-    public void WhatAPopupDarkensIsDarkenedToEveryEdgeOfAWindowOfAnyShape(string screen, string darkening) =>
+    [InlineData("event-prizes", "AnimatedReward/Collect")]
+    public void WhatAPopupLaysOverTheWindowReachesEveryEdgeOfAnyShape(string screen, string part) =>
         Gallery.Run(screen, game =>
         {
-            var dim = game.WaitFor(darkening);
+            var dim = game.WaitFor(part);
             var bright = new List<string>();
             foreach (var (width, height) in new[] { (3800, 380), (1920, 1080), (320, 4000), (4000, 320), (360, 1900) })
             {

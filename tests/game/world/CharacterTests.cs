@@ -622,6 +622,22 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking || bubble != null);
     });
 
+    /// <summary>A touch counts for the girl within 25 units of her on both axes, and not a unit further.</summary>
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(26f, false)]
+    public void ATouchReachesTheGirlWithinTwentyFiveUnits(float offset, bool talks) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Step();
+        game.ClickAt(Tilda.Transform.Position.Xy() + new Vector2(offset, -offset));
+        game.StepSeconds(0.5f);
+        Assert.Equal(talks, Tilda.Speech.IsTalking);
+    });
+
     /// <summary>A touch on the girl while a tutorial is on screen makes her say nothing.</summary>
     [Fact]
     public void ATouchOnTheGirlDuringATutorialMakesHerSayNothing() => Scenario.Run(game =>
@@ -1020,7 +1036,8 @@ public sealed class CharacterTests
             var place = Biscuit.Transform.SiblingIndex;
 
             Biscuit.Depth.DepthCheck(doSlaveMasterCheck: true);
-            Assert.Equal(over ? Tilda.Transform.SiblingIndex : place, over ? Biscuit.Transform.SiblingIndex - 1 : Biscuit.Transform.SiblingIndex);
+            var expected = over ? Tilda.Transform.SiblingIndex + 1 : place;
+            Assert.Equal(expected, Biscuit.Transform.SiblingIndex);
         });
 
     /// <summary>Tilda, standing still with her companion, keeps her place in the pass, even behind a building whose middle her
