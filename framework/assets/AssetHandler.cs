@@ -85,9 +85,10 @@ public class AssetHandler : Handler
         }
     }
 
-    public Bundle? GetAssetBundle(string bundleURL)
+    public Bundle? GetAssetBundle(string? bundleURL)
     {
-        if (!bundles.TryGet(bundleURL, out var bundle))
+        Bundle? bundle = null;
+        if (bundleURL == null || !bundles.TryGet(bundleURL, out bundle))
             Trace.Warn($"AssetBundle at URL \"{bundleURL}\" isn't loaded!", this);
         return bundle;
     }
@@ -105,12 +106,19 @@ public class AssetHandler : Handler
             Trace.Error($"Cache already contains a value with key {key}", this);
     }
 
-    public void RemoveCache(string key) => cache.Remove(key);
+    /// <summary>No key stands for none that was ever stored.</summary>
+    public void RemoveCache(string? key)
+    {
+        if (key != null)
+            cache.Remove(key);
+    }
 
     /// <summary>A key stored with no object keeps its place; only an object destroyed meanwhile is dropped.</summary>
-    public SceneObject? GetCache(string key)
+    public SceneObject? GetCache(string? key)
     {
-        if (!cache.TryGetValue(key, out var cached) || ReferenceEquals(cached, null) || cached != null)
+        if (key == null || !cache.TryGetValue(key, out var cached))
+            return null;
+        if (ReferenceEquals(cached, null) || cached != null)
             return cached;
         cache.Remove(key);
         return null;

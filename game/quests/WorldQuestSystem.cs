@@ -22,10 +22,10 @@ public sealed class WorldQuestSystem : QuestSystem
     }
 
     /// <summary>The first level of a quest type that the player has not won, in this chapter or a later available one.</summary>
-    public static SolitaireDefine? GetNextSolitaire(int chapterId, int questTypeId, bool noRecursive = false)
+    public static SolitaireDefine? GetNextSolitaire(int chapterId, QuestTypeId questTypeId, bool noRecursive = false)
     {
         var next = Records.Solitaires.GetDefines(chapterId)
-            ?.Where(level => level.QuestTypeId == questTypeId && Progress.GetCompletedSolitaire(level.Id) is null)
+            ?.Where(level => level.QuestTypeId == (int)questTypeId && Progress.GetCompletedSolitaire(level.Id) is null)
             .MinBy(level => level.ChapterIndex);
         if (next is not null || noRecursive)
             return next;
@@ -36,7 +36,7 @@ public sealed class WorldQuestSystem : QuestSystem
     }
 
     public static SolitaireDefine? GetNextSolitaire(QuestTypeId questTypeId) =>
-        GetNextSolitaire(Progress.ChapterId, (int)questTypeId);
+        GetNextSolitaire(Progress.ChapterId, questTypeId);
 
     public static SolitaireDefine? GetEndlessContentSolitaire() => NextLevels.Endless();
 
@@ -44,9 +44,13 @@ public sealed class WorldQuestSystem : QuestSystem
         ? NextLevels.Offered(questType) is not null
         : ExistsAnySolitaireLevel(QuestTypeId.Main) || ExistsAnySolitaireLevel(QuestTypeId.Decoration);
 
+    /// <summary>
+    /// The pending quest, among those the book has presented (matched by their id alone), whose reward is this asset of the
+    /// world shown.
+    /// </summary>
     public static Quest? FindPendingQuestForAsset(WorldAssetData data) => Progress.PendingQuests.Find(quest =>
         quest.Define is { Reward: { } reward } define
-        && PresentedQuests.Contains(define)
+        && PresentedQuests.All.Exists(presented => presented.Id == define.Id)
         && reward.AssetId == data.PublicID
         && reward.WorldId == WorldManager.CurrentWorld);
 

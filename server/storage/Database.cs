@@ -263,6 +263,9 @@ internal sealed partial class Database : IDisposable
                     break;
                 }
 
+                // The database answered, which ends an outage as a unit's commit does: where only such work came, the
+                // operator never read that it was back, nor the same cause of its next outage.
+                Answered(wrote: false);
                 return result!;
             }
             catch (DatabaseAway away)

@@ -38,7 +38,10 @@ internal sealed partial class PostgresStore
     public override string? HintOf(Exception error) => (error as PostgresException)?.Hint;
 
     /// <summary>A table that is not there (42P01), or no schema to find the tables in (3F000).</summary>
-    public override bool LacksTables(Exception error) => error is PostgresException { SqlState: "42P01" or "3F000" };
+    public override bool LacksTables(Exception error) => error is PostgresException { SqlState: "42P01" } || LacksSchema(error);
+
+    /// <summary>No schema to make the tables in (3F000), as in a database that a failover put in the place of the old.</summary>
+    public override bool LacksSchema(Exception error) => error is PostgresException { SqlState: "3F000" };
 
     /// <summary>
     /// The server's role no longer let in (class 28, as for a password changed), its rights on a table taken (42501), the

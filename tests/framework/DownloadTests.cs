@@ -562,7 +562,7 @@ public class DownloadTests : FrameworkTest
     }
 
     [Fact]
-    public void AnObjectTakenOutOfTheCacheIsLeftAsItIsAndStaysPutAtASwitch()
+    public void AnObjectTakenOutOfTheCacheIsLeftAsItIsAndNoKeyIsAnAbsentOne()
     {
         Launch();
         var kept = new SceneObject("Kept");
@@ -570,6 +570,8 @@ public class DownloadTests : FrameworkTest
         App.AssetHandler.AddCache("Mascot", kept);
         App.AssetHandler.RemoveCache("Mascot");
         App.AssetHandler.RemoveCache("Never");
+        App.AssetHandler.RemoveCache(null);
+        Assert.Null(App.AssetHandler.GetCache(null));
 
         App.SceneHandler.Switch(2);
         Step();
@@ -599,6 +601,7 @@ public class DownloadTests : FrameworkTest
         App.AssetHandler.LoadAssetBundles("http://bundles.test", ["a", "b"], ["1"], progress.Add);
         App.AssetHandler.LoadAssetBundles("http://bundles.test", [], [], progress.Add);
         Assert.Null(App.AssetHandler.GetAssetBundle("x"));
+        Assert.Null(App.AssetHandler.GetAssetBundle(null));
         App.AssetHandler.LoadResources("");
         var pool = new SceneObject("Pool").Add<PoolNode<int>>();
         foreach (int item in Enumerable.Range(1, 5))
@@ -618,6 +621,7 @@ public class DownloadTests : FrameworkTest
                 "Error <b><color=red>AssetHandler</color></b>: Cache already contains a value with key Nothing",
                 "Error <b><color=red>AssetHandler</color></b>: Download aborted! BundleURLs must match versions (BundleURLs: 2, Versions: 1)",
                 "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"x\" isn't loaded!",
+                "Info <b><color=blue>AssetHandler</color></b>: AssetBundle at URL \"\" isn't loaded!",
                 "Error <b><color=red>AssetHandler</color></b>: Path is null or empty!",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 5 to 2",
                 "Info <b><color=blue>PoolNode`1</color></b>: Pool reduction! From 2 to 4",

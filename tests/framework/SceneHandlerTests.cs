@@ -66,6 +66,52 @@ public class SceneHandlerTests : FrameworkTest
         Assert.Equal(["adding", "launched late", "late updated"], Calls);
     }
 
+    [Fact]
+    public void ASystemAddedDuringThePassIsUpdatedInIt()
+    {
+        Launch(systems => systems.Add<AddingSystem>());
+
+        Assert.Equal(["adding", "added"], Calls);
+    }
+
+    [Fact]
+    public void ASystemThatClearsTheSystemsEndsThePass()
+    {
+        Launch(systems =>
+        {
+            systems.Add<ClearingSystem>();
+            systems.Add<AddedSystem>();
+        });
+
+        Assert.Equal(["clearing"], Calls);
+        Assert.Null(App.SystemHandler.Get<AddedSystem>());
+    }
+
+    private sealed class AddingSystem : SystemBase
+    {
+        protected override void OnUpdate()
+        {
+            if (App.SystemHandler.Get<AddedSystem>() != null)
+                return;
+            Calls.Add("adding");
+            App.SystemHandler.Add<AddedSystem>();
+        }
+    }
+
+    private sealed class AddedSystem : SystemBase
+    {
+        protected override void OnUpdate() => Calls.Add("added");
+    }
+
+    private sealed class ClearingSystem : SystemBase
+    {
+        protected override void OnUpdate()
+        {
+            Calls.Add("clearing");
+            App.SystemHandler.Clear();
+        }
+    }
+
     private sealed class AddingHandler : Handler
     {
         public override void Update()

@@ -52,6 +52,28 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
     }
 
     /// <summary>
+    /// A database that is back while only work that reads alone comes, as the server's time: the operator reads that it
+    /// answers again, and so reads of its next outage, as of the first.
+    /// </summary>
+    [StoreFact]
+    public async Task A_database_back_for_work_that_reads_alone_is_told_back_and_its_next_outage_told_again()
+    {
+        for (var outage = 1; outage <= 2; outage++)
+        {
+            proxy!.Set(PostgresProxy.Mode.Stopped);
+            var busy = await Task.WhenAll(Send("api/user/time", body: null), Send("api/user/time", body: null));
+            Assert.All(busy, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+            Assert.StartsWith("The database does not answer, so requests are answered as busy", Assert.Single(TakeFaults()));
+
+            proxy.Set(PostgresProxy.Mode.Running);
+            Time.Advance(Settled);
+            var answered = await Send("api/user/time", body: null);
+            Assert.True(answered.Succeeded, answered.Body);
+            Assert.Equal("The database answers again; 2 requests were answered as busy meanwhile.", Assert.Single(TakeFaults()));
+        }
+    }
+
+    /// <summary>
     /// The connection to the database breaks while a save reads, row by row, the digests that it reads ahead with the
     /// account: the save is answered busy, never failed, and the game's next one is taken. A policy of the test's own
     /// holds the rows back after the first few kilobytes, which the database has sent by then.
@@ -83,6 +105,42 @@ public sealed class DatabaseAwayTests : ServerTest, IOnPostgres
 
         Assert.Equal((503, 9), (reply.Status, reply.ErrorCode));
         Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
+        Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
+    }
+
+    /// <summary>
+    /// Saves of the largest body that the limits take, of four players at once, sent while the database is stopped or its
+    /// network hangs: each is answered busy, none fails or is cut short, and once the database is back each is taken and
+    /// then loaded whole.
+    /// </summary>
+    [StoreTheory]
+    [InlineData(PostgresProxy.Mode.Stopped)]
+    [InlineData(PostgresProxy.Mode.Hung)]
+    public async Task Saves_of_the_largest_size_sent_while_the_database_is_away_are_answered_busy_and_taken_whole_after(
+        PostgresProxy.Mode away)
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => NewPlayer()));
+        var chance = new Random(7);
+        var entries = players.Select(_ => Enumerable.Range(0, 4)
+            .Select(_ => new string(Enumerable.Range(0, (new Morvale.Server.ServerLimits().LargeBodyBytes - 16_384) / 4)
+                .Select(_ => (char)('a' + chance.Next(26))).ToArray()))
+            .ToList()).ToList();
+        var saves = entries.ConvertAll(datas => $"[{string.Join(',', datas.Select((data, n) => $$"""{"name":"Entry{{n}}","data":"{{data}}"}"""))}]");
+
+        proxy!.Set(away);
+        var replies = await Task.WhenAll(players.Select((player, n) => Save(player, saves[n], lastUpdated: 400)));
+        proxy.Set(PostgresProxy.Mode.Running);
+        Assert.All(replies, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
+
+        var taken = await Task.WhenAll(players.Select((player, n) => SaveOnceTaken(player, saves[n], lastUpdated: 500)));
+        Assert.All(taken, reply => Assert.True(reply.Succeeded, reply.Body));
+        foreach (var (player, n) in players.Select((player, n) => (player, n)))
+        {
+            var loaded = (await Load(player)).Ok.List("blobs").Where(blob => blob.Text("name").StartsWith("Entry", StringComparison.Ordinal))
+                .OrderBy(blob => blob.Text("name"), StringComparer.Ordinal).Select(blob => blob.Text("data"));
+            Assert.True(entries[n].SequenceEqual(loaded), $"The save of player {n} was not loaded whole.");
+        }
+
         Assert.All(TakeFaults(), line => Assert.StartsWith("The database does not answer", line));
     }
 

@@ -666,7 +666,10 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.All(refused, status => Assert.Equal("503/9", status));
         Assert.Equal(2, faults.Count);
         Assert.StartsWith("The database has lost the server's tables, so they are made again: 42P01: ", faults[0]);
-        Assert.Contains("3F000: no schema has been selected to create in", faults[1]);
+        Assert.Equal(
+            "The database lacks the schema that the server is set to, so its tables cannot be made and requests are answered "
+            + "as busy until they can: 3F000: no schema has been selected to create in",
+            faults[1]);
         Assert.True((await Save(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
     }
 

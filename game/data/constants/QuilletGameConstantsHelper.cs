@@ -17,16 +17,16 @@ public static class QuilletGameConstantsHelper
 
     public static Dictionary<string, int> CachedInteger { get; } = [];
 
-    public static int GetInt(string id) => Get(
+    public static int GetInt(string? id) => Get(
         id, CachedInteger, text => int.Parse(text, CultureInfo.InvariantCulture),
         error => $"Can not parse integer GameConstant {id}: {error}");
 
-    public static float GetFloat(string id) =>
+    public static float GetFloat(string? id) =>
         Get(id, CachedFloats, text => float.Parse(text.Replace(',', '.'), CultureInfo.InvariantCulture));
 
-    public static string GetString(string id) => Get(id, CachedStrings, text => text) ?? "";
+    public static string GetString(string? id) => Get(id, CachedStrings, text => text) ?? "";
 
-    public static bool GetBool(string id) => Get(id, CachedBools, bool.Parse);
+    public static bool GetBool(string? id) => Get(id, CachedBools, bool.Parse);
 
     /// <summary>Reads the resource again; values that were already asked for stay as they are.</summary>
     public static void FetchConstants() => rows = ReadRows();
@@ -46,12 +46,13 @@ public static class QuilletGameConstantsHelper
     }
 
     private static T? Get<T>(
-        string id, Dictionary<string, T> cache, Func<string, T> parse, Func<Exception, string>? failure = null)
+        string? id, Dictionary<string, T> cache, Func<string, T> parse, Func<Exception, string>? failure = null)
     {
-        if (cache.TryGetValue(id, out var value))
+        if (id != null && cache.TryGetValue(id, out var value))
             return value;
 
-        if (CachedGameConstants.Find(row => row.ConstantId == id) is not { } constant)
+        // No id names no row, not even one that lacks its id.
+        if (id == null || CachedGameConstants.Find(row => row.ConstantId == id) is not { } constant)
         {
             Log.Error($"GameConstant {id} not found!");
             return default;

@@ -19,7 +19,7 @@ public sealed record UnlockLevel(int LevelId, QuestTypeId QuestType)
             var player = MorvaleSolitaireApp.AppInstance.PlayerHandler;
             int chapterId = player.GetCurrentQuestChapter().ChapterId;
             return player.LocalPlayer.GetCompletedSolitaire(LevelId) is not null
-                || WorldQuestSystem.GetNextSolitaire(chapterId, (int)QuestType, false)?.Id == LevelId;
+                || WorldQuestSystem.GetNextSolitaire(chapterId, QuestType, false)?.Id == LevelId;
         }
     }
 }

@@ -18,7 +18,8 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
             if (challenge.Record.State != ActivePlayerChallengeState.Open) return;
             challenge.Record.ShowedStartDialog = true;
             challenge.Save();
-            ShowChallengeDialog(challenge, challenge.Data.StartDialogId);
+            if (challenge.Data.StartDialogId < 1) PlayerChallengePopupNode.Open(challenge);
+            else ShowChallengeDialog(challenge, challenge.Data.StartDialogId);
         });
     }
 
@@ -48,11 +49,9 @@ internal sealed class ChallengePresentation(Component host, ActivePlayerChalleng
 
     private static void ShowButton(bool isShown) => WorldMainUINode.Instance.OrNull()?.SetPlayerChallengeButtonState(isShown);
 
-    private static void ShowChallengeDialog(ActivePlayerChallenge challenge, int dialogId)
-    {
-        if (dialogId < 1) PlayerChallengePopupNode.Open(challenge);
-        else ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => PlayerChallengePopupNode.Open(challenge));
-    }
+    /// <summary>The popup follows the dialog's end; a dialog that the dialogs lack never ends, so none comes.</summary>
+    private static void ShowChallengeDialog(ActivePlayerChallenge challenge, int dialogId) =>
+        ActorUISystem.Instance.TriggerSpecialDialog(dialogId, () => PlayerChallengePopupNode.Open(challenge));
 
     /// <summary>Runs the action once no reward is shown and the park has been idle for 2 s.</summary>
     public Routine WhenIdle(Action action) => host.StartRoutine(WaitForCompleteIdleMode(action));

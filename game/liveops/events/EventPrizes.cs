@@ -9,9 +9,10 @@ public static class EventPrizes
     public static List<OffersReward> Offers(Dictionary<EventRewardId, int> collection) =>
         [.. collection.Select(reward => new OffersReward { Id = Enum.Parse<OffersRewardId>($"{reward.Key}"), Amount = reward.Value })];
 
-    public static string? LookOf(EventDecorationAlternativeReward prize) =>
-        WorldManager.LoadBaseWorld(prize.World).Find(asset => asset.PublicID == prize.DecoPublicId)
-            ?.AlternativeAssets.ElementAtOrDefault(prize.DecoAlternativeId - 1)?.AssetName;
+    /// <summary>The alternative, counted from 1, of the first asset of the prize's id that has that many.</summary>
+    public static string? LookOf(EventDecorationAlternativeReward prize) => WorldManager.LoadBaseWorld(prize.World)
+        .Find(asset => asset.PublicID == prize.DecoPublicId && asset.AlternativeAssets.Count >= prize.DecoAlternativeId)
+        ?.AlternativeAssets.ElementAtOrDefault(prize.DecoAlternativeId - 1)?.AssetName;
 
     /// <summary>Pays without touching the counters, which rise as the icons land.</summary>
     public static void Pay(OffersReward reward) => Pay(reward, isFirstCollection: false);

@@ -7,7 +7,7 @@ internal static class NextLevels
 {
     /// <summary>The next level of a kind, if its play button is allowed.</summary>
     public static SolitaireDefine? Offered(QuestTypeId type) => LevelPermissions.IsAllowed(type)
-        ? WorldQuestSystem.GetNextSolitaire(Players.GetCurrentQuestChapter().ChapterId, (int)type)
+        ? WorldQuestSystem.GetNextSolitaire(Players.GetCurrentQuestChapter().ChapterId, type)
         : null;
 
     /// <summary>

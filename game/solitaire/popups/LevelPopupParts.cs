@@ -47,7 +47,7 @@ internal static class LevelPopupParts
     /// <summary>Add it after everything that it is to darken.</summary>
     public static StartSolitaireLevelOverlay ExplainingOverlay(this Component frame)
     {
-        var dim = frame.Child("Overlay").Size(6 * Canvas.MinLongSide).Add<DimLayer>().Tinted(Palette.Dim).Inactive();
+        var dim = frame.Child("Overlay").Add<ScreenCover>().Add<DimLayer>().Tinted(Palette.Dim).Inactive();
         var mask = frame.Child("Mask").Loose().Add<CutOut>();
         dim.CutOuts = [mask];
         return frame.Add<StartSolitaireLevelOverlay>(overlay =>

@@ -33,7 +33,9 @@ public sealed class CharacterAnimation(World3DCharacter character)
         else upcoming = ShownAfter(delay, () => SwitchLate(animationName, speed, endlessModeRandomizedAnimations));
     }
 
-    public void PlayRandomAnim(float speed = 1, float delay = 0) =>
+    /// <remarks><paramref name="endlessMode"/> changes nothing: a random animation always goes on into another one where
+    /// no idle follows it.</remarks>
+    public void PlayRandomAnim(bool endlessMode = false, float speed = 1, float delay = 0) =>
         PlayAnim(PickFrom(RandomNames), speed, delay, endlessModeRandomizedAnimations: true);
 
     public void PlayIdle() => PlayAnim(GetRandomizedIdleAnimationName());
@@ -69,7 +71,7 @@ public sealed class CharacterAnimation(World3DCharacter character)
         upcoming = null;
         Switch(name, speed, forbidFollowUp: false);
         if (isEndless && upcoming is null && LengthOf(name) is { } length)
-            upcoming = ShownAfter(length * speed, () => PlayRandomAnim(speed));
+            upcoming = ShownAfter(length * speed, () => PlayRandomAnim(false, speed, 0));
     }
 
     private DelayedCall ShownAfter(float seconds, Action call)

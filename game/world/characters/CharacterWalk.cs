@@ -278,7 +278,7 @@ public sealed class CharacterWalk(World3DCharacter character)
         var (animation, name) = (character.Animation, waypoint.PlayedAnimationName);
         if (name is CharacterAnimation.Idle or CharacterAnimation.Walking) name = animation.GetRandomizedIdleAnimationName();
 
-        if (name == "Random") animation.PlayRandomAnim(waypoint.SpeedAnimation);
+        if (name == "Random") animation.PlayRandomAnim(false, waypoint.SpeedAnimation, 0);
         else animation.PlayAnim(name, waypoint.SpeedAnimation);
     }
 

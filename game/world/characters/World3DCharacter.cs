@@ -146,6 +146,9 @@ public sealed class World3DCharacter : Component
 
     public void BeamToAsset(WorldAsset asset, bool talkAfterBeam, float delay) => Beam.Start(asset, talkAfterBeam, delay);
 
+    /// <summary>Shows, hides, walks or takes back a pet's character as the pet's records say.</summary>
+    public void UpdatePetState() => PetPresence.UpdatePetState(this);
+
     public void CreateChapterEndPin(Quest quest) => ChapterEnd.CreateChapterEndPin(quest);
 
     /// <summary>Places the pin now, or once the world is ready.</summary>
@@ -177,7 +180,7 @@ public sealed class World3DCharacter : Component
         if (Data.CharacterUnlockable && FrameNeeds.Until(petCheckAt) <= 0)
         {
             petCheckAt = Clock.PreciseTime + 1;
-            PetPresence.UpdatePetState(this);
+            UpdatePetState();
         }
 
         if (WasTouched()) OnTouched();

@@ -80,7 +80,7 @@ public sealed class WorldPopupUISystem : AppPopupUISystem
 
     /// <summary>Unlike the quest system's search, this one goes on into chapters that are not available.</summary>
     public static SolitaireDefine? GetNextSolitaire(int chapterId, int questTypeId) =>
-        WorldQuestSystem.GetNextSolitaire(chapterId, questTypeId, noRecursive: true)
+        WorldQuestSystem.GetNextSolitaire(chapterId, (QuestTypeId)questTypeId, noRecursive: true)
         ?? (Live.GetQuestChapterAfterGivenChapter(chapterId, out var next)
             ? GetNextSolitaire(next.ChapterId, questTypeId)
             : null);

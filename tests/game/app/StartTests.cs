@@ -547,6 +547,8 @@ public sealed class StartTests
     [InlineData("iPhone", 1, 899, true, true)]
     [InlineData("iPhone", 1, 900, false, true)]
     [InlineData("Linux", 1, 512, false, true)]
+    [InlineData("Android", 0, 2048, false, false)]
+    [InlineData("iPhone", 2, 0, false, false)]
     public void AWeakDeviceIsToldByItsMemoryAndOnAndroidByItsProcessorsAndAnUnknownFigureNeverCounts(
         string platform, int processors, int megabytes, bool lowEnd, bool lowMemory) =>
         Assert.Equal((lowEnd, lowMemory),

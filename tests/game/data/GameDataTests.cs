@@ -209,6 +209,8 @@ public sealed class GameDataTests : HandlerTest
             Assert.All(errors[2..4], error => Assert.StartsWith(
                 "Can not parse integer GameConstant t_half: System.FormatException", error, StringComparison.Ordinal));
             Assert.Equal(["GameConstant t_none not found!"], errors[4..]);
+            Assert.Equal((0, ""), (QuilletGameConstantsHelper.GetInt(null), QuilletGameConstantsHelper.GetString(null)));
+            Assert.Equal(["GameConstant  not found!", "GameConstant  not found!"], TakeErrors());
 
             File.WriteAllText(file, """
                 [{"ConstantId":"t_count","ConstantValue":"99"},{"ConstantId":"t_sum","ConstantValue":"1,000.5"},
@@ -677,6 +679,22 @@ public sealed class GameDataTests : HandlerTest
         Assert.False(converter.CanWrite);
         Assert.Throws<NotImplementedException>(() => converter.WriteJson(writer, new object(), JsonSerializer.CreateDefault()));
     }
+
+    public static TheoryData<JsonConverter, Type, Type> PartConvertersAndTheirKinds => new()
+    {
+        { new PlayerChallengeTypeJsonConverter(), typeof(PlayerChallengeType), typeof(QuestAmountPlayerChallengeType) },
+        { new PlayerChallengeTriggerJsonConverter(), typeof(PlayerChallengeTrigger), typeof(LevelPlayerChallengeTrigger) },
+        { new PlayerChallengeRepeatModeJsonConverter(), typeof(PlayerChallengeRepeatMode), typeof(CooldownPlayerChallengeRepeatMode) },
+        { new PlayerChallengeFailModeJsonConverter(), typeof(PlayerChallengeFailMode), typeof(AdditionalChancesFailMode) },
+        { new FirstTryLevelRewardJsonConverter(), typeof(FirstTryLevelReward), typeof(SimpleReward) },
+        { new FirstTryLevelEventTimeDefinitionJsonConverter(), typeof(FirstTryLevelEventTimeDefinition), typeof(LimitedTimeDefinition) },
+    };
+
+    // A part's converter takes its base class alone: a kind of it is read as a plain object of its own.
+    [Theory]
+    [MemberData(nameof(PartConvertersAndTheirKinds))]
+    public void APartsConverterConvertsItsBaseClassAndNoKindOfIt(JsonConverter converter, Type part, Type kind) =>
+        Assert.Equal((true, false, false), (converter.CanConvert(part), converter.CanConvert(kind), converter.CanConvert(typeof(object))));
 
     public static TheoryData<JsonConverter, Type, bool> CollectionConverters => new()
     {

@@ -259,6 +259,19 @@ public class GameHelperTests : EngineTest
         Assert.Equal(16, Convert.FromBase64String(first[..24]).Length);
     }
 
+    // The bonus icons of the park's assets come from the shared atlas; none without it, nor for an id outside the table.
+    [Fact]
+    public void AnAssetBonusTakesItsIconFromTheSharedAtlas()
+    {
+        Assert.Null(Morvale.Game.Worlds.WorldAssetBonusIdExtension.GetSprite(Morvale.Game.Worlds.WorldAssetBonusId.Joker));
+        _ = new SceneObject("Shared").Add<AppSpriteAtlasNode>(node => node.SpriteAtlas = Atlas.Load("Atlases/Shared", "Shared@1x"));
+
+        Assert.Equal(
+            "- Icon_Bits_Health Unlimited Icon_Bits_Diamond Icon_Bits_Vived Icon_Undo Icon_Joker icn_powerup_remove Icon_Card_Restock "
+            + "Icon_Bits_Vived booster_extrajoker booster_improvedfillbar booster_removecards -",
+            string.Join(' ', Enumerable.Range(0, 13).Select(id => Morvale.Game.Worlds.WorldAssetBonusIdExtension.GetSprite((Morvale.Game.Worlds.WorldAssetBonusId)id)?.Name ?? "-")));
+    }
+
     [Fact]
     public void RewardPicturesComeFromTheirAtlasesOnceLoadedAndTheLevelBoostersOfATimeChallengeHaveNone()
     {

@@ -10,6 +10,7 @@ using Morvale.Game.Tutorials;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
+using Morvale.Tests.SolitaireTests;
 using static Morvale.Tests.Owned;
 
 namespace Morvale.Tests.LiveOpsTests;
@@ -318,6 +319,22 @@ public partial class LiveEventTests
         {
             shared.SpriteAtlas = atlas;
         }
+    });
+
+    // A prize look is the first asset of its public id that has that many alternatives: one of the same id with fewer
+    // is passed over, and an alternative beyond every asset's count is no look.
+    [Fact]
+    public void APrizeLookIsTheFirstAssetOfItsIdWithEnoughAlternatives() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var layout = WorldManager.LoadBaseWorld(WorldId.Maerchen);
+        var statue = layout.Find(asset => asset.PublicID == 18)!;
+        layout.Insert(0, new WorldAssetData { PublicID = 18, AssetName = "plain_statue", AlternativeAssets = [statue.AlternativeAssets[0]] });
+        string? LookOf(int alternative) =>
+            EventPrizes.LookOf(new EventDecorationAlternativeReward { World = WorldId.Maerchen, DecoPublicId = 18, DecoAlternativeId = alternative });
+
+        Assert.Equal((statue.AlternativeAssets[0].AssetName, statue.AlternativeAssets[1].AssetName, (string?)null), (LookOf(1), LookOf(2), LookOf(3)));
     });
 
     /// <summary>
@@ -644,6 +661,28 @@ public partial class LiveEventTests
         Assert.True(table.IsDestroyed, "the table is gone");
     });
 
+    // A joker on the field is no card of any kind: it counts nothing, and taking it back takes nothing back.
+    [Fact]
+    public void AJokerOnTheFieldCountsNothingEitherWay() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        (EventManager.CurrentEventDefine!.EventType, EventManager.CurrentEventDefine.PointPerCollectionAction) = (EventTypeId.Collect_RedCards, 3);
+        game.Deal([SmallLevels.Card(1, 5).As(CardSpecialId.Joker), SmallLevels.Card(2, 9)], [3], [7, 8]);
+        var logged = game.Log.Lines.Count();
+        EventManager.ResetTemporaryItemCollection();
+
+        var (joker, hearts) = (SmallLevels.OnField(1), SmallLevels.OnField(2));
+        EventManager.CollectFieldCard(joker);
+        EventManager.CollectFieldCard(hearts);
+        EventManager.RevertCollectFieldCard(joker);
+
+        Assert.Equal((CardSpecialId.Joker, 3), (joker.SpecialId, EventManager.CountTemporaryItemCollection));
+        Assert.Equal(
+            ["Info: Collection Event - collected red card for 3 points"],
+            game.Log.Lines.Skip(logged).Where(line => line.Contains("Collection Event")));
+    });
+
     /// <summary>
     /// A table asked for while one waits to open is not asked for again: the first asking opens, without the later one's
     /// pool. A pool asked for without its table opens none.
@@ -668,6 +707,60 @@ public partial class LiveEventTests
         game.StepSeconds(1);
         Assert.Null(game.Find<EventHighscorePlayerInfoViewNode>());
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventHighscorePopupNode>());
+    });
+
+    // Of two ended events whose results wait, the earlier end is presented first, one result to a look for events.
+    [Fact]
+    public void WaitingResultsArePresentedOneAtATimeTheEarliestEndFirst() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        var sheet = MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CollectionEvents;
+        EventManager.EventState Ended(int eventId, int challengeId, int daysAgo)
+        {
+            var define = Newtonsoft.Json.JsonConvert.DeserializeObject<EventDefine>(Newtonsoft.Json.JsonConvert.SerializeObject(sheet[0]))!;
+            (define.EventId, define.ChallengeBackendId) = (eventId, challengeId);
+            sheet.Add(define);
+            var state = new EventManager.EventState
+            {
+                EventId = eventId, ChallengeBackendId = challengeId, EventEndRewardProgress = -1,
+                DateTimeEventEnd = Clock.UtcNow.AddDays(-daysAgo),
+            };
+            EventManager.Instance!.PersonalEventHistory.Add(state);
+            return state;
+        }
+
+        var (later, earlier) = (Ended(901, 9001, 2), Ended(902, 9002, 9));
+        var data = ChallengeSubModule.Instance!.ChallengeAllData!;
+        data.NotDelivered = [new() { ChallengeId = 9001 }, new() { ChallengeId = 9002 }];
+        data.User.OnEnd = new ChallengeUserData { PlaceNumber = 30 };
+        game.WaitFor<EventRewardPopupNode>();
+        game.StepSeconds(3);
+
+        Assert.Equal((1, -1), (earlier.EventEndRewardProgress, later.EventEndRewardProgress));
+        Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventRewardPopupNode>());
+    });
+
+    // A pool without the player's row leaves the records alone and shows the league saved last.
+    [Fact]
+    public void APoolWithoutThePlayerShowsTheSavedLeagueAndWritesNoStanding() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        GameAccess.Saves.SetSaveData("EventCurrentLeague", EventLeagueId.Gold);
+        var running = EventManager.CurrentState!;
+        var before = (running.Rank, running.Score, running.League, running.LastPresentedState);
+        var pool = new ChallengePoolData { Users = [new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 90, LeagueNumber = 1 }] };
+
+        EventManager.TriggerEventHighscorePopup(EventManager.CurrentEventDefine!, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+        game.StepSeconds(1);
+
+        Assert.True(game.Shows(GameAccess.Texts.GetValue("eventLeagueGold")), "the saved league");
+        Assert.Equal(before, (running.Rank, running.Score, running.League, running.LastPresentedState));
+        Assert.Equal(EventLeagueId.Gold, EventManager.CurrentLeague);
     });
 
     // A table of another event than the running one, as one that waited to open across the change of events, writes
@@ -1174,6 +1267,14 @@ public partial class LiveEventTests
     });
 
     [Fact]
+    public void TheFirstTryEventsPictureIsItsOwnOfTheSharedAtlas() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Assert.Equal("icn_firsttry", FirstTryLevelSystem.GetFirstTryEventSprite()?.Name);
+    });
+
+    [Fact]
     public void OnlyALevelThatWasNeverLostPaysTheFirstTryBonus()
     {
         Scenario.Run(
@@ -1248,6 +1349,7 @@ public partial class LiveEventTests
         LoggingSubModul.EventLogged -= Write;
 
         Assert.Equal(["DiamondBits Receive ByCashBackEvent DiamondBits 0 25 0 1 0"], logged);
+        Assert.Equal(["Info: granting 25 diamonds for CashBack event 77"], game.Log.Lines.Where(line => line.Contains("granting")));
         Assert.Equal(diamonds + 25, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         Assert.True(paying.EventRewardGranted && empty.EventRewardGranted, "both settled");
     });

@@ -72,6 +72,29 @@ public sealed class QuestShortcutTests
         Assert.All(NodesOf<QuestShortcutViewNode>(), button => Assert.Same(endless.SolitaireDefine, button.SolitaireDefine));
     });
 
+    /// <summary>While a dialog runs the endless button opens nothing, and its two companions still open the level.</summary>
+    [Fact]
+    public void DuringADialogOnlyTheEndlessButtonsCompanionsOpenTheLevel() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 7 });
+        game.WaitForQuiet();
+        SystemOf<WorldQuestSystem>()!.BuildQuestShortcuts();
+        game.StepSeconds(3);
+        var hud = WorldMainUINode.Instance;
+        ActorUISystem.Instance.TriggerSpecialDialog(56925307, null);
+        game.WaitUntil(ActorUISystem.IsDialogActive, "the dialog");
+        game.StepSeconds(1.5f);
+        Assert.True(ActorUISystem.IsDialogActive() && WorldClickBlocker.TimeSinceLastStateSwitch < Clock.UtcNow.AddSeconds(-1));
+        QuestShortcutViewNode ButtonIn(Transform container) => container.Children[0].SceneObject.Get<QuestShortcutViewNode>()!;
+
+        ButtonIn(hud.QuestShortcutsRectTransform_EndlessMode).ButtonNode.Button.OnClick.Invoke();
+        game.Step();
+        Assert.Null(game.Find<StartSolitaireLevelPopupNode>());
+        ButtonIn(hud.QuestShortcutsRectTransform).ButtonNode.Button.OnClick.Invoke();
+        game.Step();
+        Assert.NotNull(game.Find<StartSolitaireLevelPopupNode>());
+    });
+
     // A tap within two seconds of a dialog's end was meant for the dialog; after them it opens the level's start popup.
     [Fact]
     public void APlayButtonIgnoresATapInTheTwoSecondsAfterADialog() => Scenario.Run(game =>
@@ -165,7 +188,7 @@ public sealed class QuestShortcutTests
         var hud = WorldMainUINode.Instance;
         hud.RemoveQuestShortcuts();
         game.Step();
-        var level = WorldQuestSystem.GetNextSolitaire(Progress.ChapterId, (int)QuestTypeId.Main)!;
+        var level = WorldQuestSystem.GetNextSolitaire(Progress.ChapterId, QuestTypeId.Main)!;
         var system = SystemOf<WorldQuestSystem>()!;
         system.BuildQuestShortcut(level, 0.5f, isEndlessContentLevel: false);
         system.BuildQuestShortcut(level, 0.5f, isEndlessContentLevel: false);

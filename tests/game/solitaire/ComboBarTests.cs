@@ -35,6 +35,23 @@ public sealed class ComboBarTests
             seen);
     });
 
+    // The faster-combo booster lowers each tier by its number once it has arrived on the bar, and its reset lifts them again.
+    [Fact]
+    public void TheFasterComboLowersEachTierByItsNumberOnceItHasArrived() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5]);
+        var bar = Table.SequenceGiftViewNode;
+        string Tiers() => string.Join(" ", Enumerable.Range(1, 5).Select(SequenceGiftViewNode.GetComboAmount));
+        var seen = new List<string> { Tiers() };
+        Morvale.Game.MorvaleSolitaireApp.AppInstance.PlayerHandler.LivePlayer.AddInLevelPowerUp(PowerUpId.FasterCombo, ignoreCheck: true);
+        seen.Add(Tiers());
+        bar.SkipAnimation();
+        seen.Add(Tiers());
+        bar.ResetBoosterAnimation();
+        seen.Add(Tiers());
+        Assert.Equal(["5 10 15 20 25", "5 10 15 20 25", "4 8 12 16 20", "5 10 15 20 25"], seen);
+    });
+
     // A box keeps the victory screen waiting for two seconds when no confetti is falling, and counts one step on the bar
     // as its lid flies off.
     [Fact]

@@ -78,4 +78,21 @@ public sealed class DefeatControlsTests
         game.StepSeconds(1);
         Assert.Same(wiggle, Table.RestockSequence);
     });
+
+    // The currency bar slides between its place and 500 above it, keeping its x; the dog stands in its slot at three quarters.
+    [Fact]
+    public void TheCurrencyBarRisesFiveHundredOutOfViewAndTheDogStandsInItsSlot() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 6), Card(2, 9)], [1], [5]);
+        var bar = Table.VirtualCurrenciesRectTransform;
+        var x = bar.AnchoredPosition.X;
+        Table.SetVirtualCurrencies(false);
+        var hidden = bar.AnchoredPosition;
+        Table.SetVirtualCurrencies(true);
+        Assert.Equal((new Vector2(x, 500), new Vector2(x, 0)), (hidden, bar.AnchoredPosition));
+
+        var dog = Table.DogSpineNode!;
+        Table.ApplyDogSpine(dog);
+        Assert.Equal((Table.DogRectTransform, Vector3.Zero, new Vector3(0.75f)), (dog.Transform.Parent, dog.Transform.LocalPosition, dog.Transform.LocalScale));
+    });
 }

@@ -235,6 +235,20 @@ public sealed class TableLookTests
         Assert.Equal(4, cards.Select(card => card.SuitImages[0].Sprite).Distinct().Count(sprite => sprite != null));
     });
 
+    // A value not yet decided is written as "#" in blue ink, with no suit to show.
+    [Fact]
+    public void AnUndecidedValueIsWrittenAsAHashInBlueWithoutASuit() => Scenario.Run(game =>
+    {
+        game.Deal([Card(2, 10)], [7], [9]);
+        var card = Rules.FieldCards.Single();
+        (card.CardData.SuitId, card.CardData.RankId) = (0, 0);
+        card.OnDefineSignal.Dispatch();
+
+        var materials = MorvaleSolitaireApp.AppInstance.MaterialHandler;
+        Assert.All(card.RankTexts, text => Assert.Equal(("#", materials.fontPORBlueDark), (text.Text, text.Style)));
+        Assert.All(card.SuitImages, image => Assert.True(image.Sprite == null && !image.Enabled, "a suit is shown"));
+    });
+
     // Each of the three thresholds is a fifth of the field: with eight cards, the banner rises at two and never again.
     [Fact]
     public void TheCardsLeftBannerRisesOnceWhenTheFieldHasShrunkToItsThreshold() => Scenario.Run(game =>

@@ -110,6 +110,31 @@ public class TutorialTests
         Assert.True(next != first && game.IsSpotlit(next.Transform), "the light stayed");
     });
 
+    /// <summary>After the first guided play the light goes to the first card of the field, in its order, that lies face up.</summary>
+    [Fact]
+    public void AfterTheFirstGuidedPlayTheLightTakesTheFirstCardFaceUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB));
+        game.StartLevel("main1");
+        game.WaitForTutorial(SolitaireBasicsPartA);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartA2);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartB);
+        game.StepSeconds(2);
+        var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
+        var first = TutorialManager.CurrentTutorial!.ButtonFocusedObject!;
+        (int Lit, int FaceUp)? seen = null;
+        first.OnClick.Add(() => seen = (
+            cards.FindIndex(card => card.ButtonNode.Button == TutorialManager.CurrentTutorial!.ButtonFocusedObject),
+            cards.FindIndex(card => !card.IsUpsideDown && card.ButtonNode.Button != first)));
+
+        game.FollowTutorial();
+        Assert.NotNull(seen);
+        Assert.True(seen.Value.Lit >= 0, "no card lit");
+        Assert.Equal(seen.Value.FaceUp, seen.Value.Lit);
+    });
+
     /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
     [Theory]
     [InlineData(1920, 1080)]
@@ -256,6 +281,23 @@ public class TutorialTests
         Assert.Equal(2, peaks.Count);
         Assert.All(peaks, peak => Assert.InRange(peak.Scale, 1.19f, 1.2001f));
         Assert.InRange(peaks[1].Time - peaks[0].Time, 1.95f, 2.1f);
+    });
+
+    /// <summary>A presented row asks for every lesson whose rule it meets: the first quest's row that costs two stars starts
+    /// the first quest's lesson and the two stars' one, the later taking the overlay, and both are recorded.</summary>
+    [Fact]
+    public void ARowMeetingTwoRulesStartsBothLessons() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(FirstQuest, QuestWithTwoStarsNeededPartA));
+        game.WaitForPark();
+        var first = GameAccess.Progress.GetOpenQuest(101)!.Define!;
+        first.Price = new VirtualCurrency { Id = VirtualCurrencyId.MainQuestBits, Amount = 2 };
+        game.WaitForNewQuests();
+        game.StepSeconds(2);
+        Assert.Equal(
+            (true, QuestWithTwoStarsNeededPartA),
+            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA),
+                TutorialManager.CurrentTutorial.OrNull()?.ID));
     });
 
     /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
@@ -828,6 +870,22 @@ public class TutorialTests
                 TutorialManager.TutorialToStartShortly));
     });
 
+    /// <summary>Under a lesson the screen is dimmed to half only where the lesson has a spotlight of its own.</summary>
+    [Theory]
+    [InlineData(SolveQuestPartA, 0f)]
+    [InlineData(QuestWithTwoStarsNeededPartB, 128 / 255f)]
+    public void ALessonDimsTheScreenOnlyWithASpotlightOfItsOwn(TutorialID lesson, float dimmed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(lesson, forceTutorial: true);
+        game.Step(2);
+        var overlay = game.Find<TutorialManager>()!.Overlay;
+        Assert.Equal(lesson, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        game.StepSeconds(0.5f);
+        Assert.Equal(dimmed, overlay.Dim.Color.A, 0.01f);
+    });
+
     /// <summary>A lesson's last line shows no arrow, also where any tap closes it.</summary>
     [Fact]
     public void ALastLineThatATapClosesShowsNoArrow() => Scenario.Run(game =>
@@ -837,7 +895,8 @@ public class TutorialTests
         TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
         game.StepSeconds(2);
         var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
-        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
+        var typed = bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length;
+        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, typed, bubble.Arrow.IsActive));
     });
 
     /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>

@@ -256,6 +256,35 @@ public sealed class ClearanceTests
             Assert.True(crossings.Count == 0, string.Join('\n', crossings));
         });
 
+    /// <summary>
+    /// What a popup lays over the whole window reaches every edge of it: what it darkens behind a part of it (the rest of
+    /// the level popup while Tilda explains its first-try panel, the friends list and the park behind a question), and
+    /// where a click collects a reward. Of a fixed size, they went with the popup's scale, and in a very wide or very
+    /// tall window they left the park bright at both ends, and a click there did nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("event-level-start-explained", "StartSolitaireLevel/Frame/Overlay")]
+    [InlineData("friends-delete", "FriendsPopup/Frame/Dialog/Plate")]
+    [InlineData("event-prizes", "AnimatedReward/Collect")]
+    public void WhatAPopupLaysOverTheWindowReachesEveryEdgeOfAnyShape(string screen, string part) =>
+        Gallery.Run(screen, game =>
+        {
+            var dim = game.WaitFor(part);
+            var bright = new List<string>();
+            foreach (var (width, height) in new[] { (3800, 380), (1920, 1080), (320, 4000), (4000, 320), (360, 1900) })
+            {
+                game.Resize(width, height);
+                game.StepSeconds(0.5f);
+                var (box, window) = (ScreenBox.Of(dim, dim.Rect), Screen.Bounds);
+                if (box.X > window.X || box.Y > window.Y || box.Right < window.Right || box.Top < window.Top)
+                {
+                    bright.Add($"{width} x {height}: {box} in {window}");
+                }
+            }
+
+            Assert.True(bright.Count == 0, string.Join('\n', bright));
+        });
+
     /// <summary>Beside the popup again, after a tall window lowered her below its buttons, Tilda stands where she stood.</summary>
     [Fact]
     public void ASpeakerLoweredInATallWindowStandsUpAgainBesideThePopup() =>

@@ -205,6 +205,23 @@ public sealed class CounterTests
         Assert.All(reports, count => Assert.Equal(1, count));
     });
 
+    // The plain reward display shows its rewards for two seconds, then reports; no icon flies and no counter moves.
+    [Fact]
+    public void APlainRewardDisplayShowsForTwoSecondsAndMovesNoCounter() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var coins = Counter(game, VirtualCurrencyId.VeduvOzud);
+        var (shown, done) = (coins.Amount, 0);
+        Popups.SimpleRewardAnimation([Reward(OffersRewardId.ZorevAvuzo, 40)], () => done++);
+        game.StepSeconds(1.8f);
+        Assert.Equal(0, done);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1, done);
+        game.StepSeconds(3);
+        Assert.Equal((1, shown), (done, coins.Amount));
+        Assert.DoesNotContain(Hierarchy.FindAll<VirtualCurrencyViewNode>(), icon => icon.SceneObject.IsActiveInTree);
+    });
+
     // Unlimited lives hide the way to the shop; the number that follows leaves it hidden, and the next countdown to a
     // refill brings it back.
     [Fact]

@@ -87,6 +87,33 @@ public sealed class AssetLookupTests
         Assert.Same(popup, game.WaitForPopup<ShopPopupNode>());
     });
 
+    /// <summary>Each popup that the park opens by its id is made, active, from its own template in the park's popup layer.</summary>
+    [Theory]
+    [InlineData(PopupId.UnlockAsset)]
+    [InlineData(PopupId.ExitGame)]
+    [InlineData(PopupId.FastForwardWorldAssetBuildingTime)]
+    [InlineData(PopupId.VideoAdsInformation)]
+    [InlineData(PopupId.PetShop)]
+    [InlineData(PopupId.UpgradeAndCooldown)]
+    public void EachPopupOpenedByItsIdIsMadeInTheParksPopupLayer(PopupId id) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        AppPopupNode? popup = id switch
+        {
+            PopupId.UnlockAsset => WorldPopupUISystem.OpenPopup<UnlockAssetPopupNode>(id),
+            PopupId.ExitGame => WorldPopupUISystem.OpenPopup<ExitGamePopupNode>(id),
+            PopupId.FastForwardWorldAssetBuildingTime => WorldPopupUISystem.OpenPopup<FastForwardWorldAssetBuildingTimePopupNode>(id),
+            PopupId.VideoAdsInformation => WorldPopupUISystem.OpenPopup<VideoAdsInformationPopupNode>(id),
+            PopupId.PetShop => WorldPopupUISystem.OpenPopup<PetShopPopupNode>(id),
+            _ => WorldPopupUISystem.OpenPopup<UpgradeAndCooldownPopupNode>(id),
+        };
+
+        Assert.NotNull(popup);
+        Assert.Equal((id, true), (popup.Id, popup.SceneObject.IsActiveInTree));
+        Assert.Same(App.Instance.NodeHandler.First<WorldPopupUINode>()!.ContentTransform, popup.Transform.Parent);
+    });
+
     /// <summary>A look's box shows the look of the asset's chosen variant where the asset has several, and the plain
     /// picture where it has one.</summary>
     [Theory]
@@ -119,7 +146,9 @@ public sealed class AssetLookupTests
         var first = (box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive);
         box.Initialize(data, data.AlternativeAssets.Count + 3, selected: false);
 
-        Assert.Equal((("lamp", true), "lamp", false, data.AlternativeAssets.Count + 3), (first, box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive, box.AlternativeAssetID));
+        Assert.Equal(
+            (("lamp", true), "lamp", false, data.AlternativeAssets.Count + 3),
+            (first, box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive, box.AlternativeAssetID));
         Assert.Same(box.Transform, box.RectTransform);
     });
 }

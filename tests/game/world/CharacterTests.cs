@@ -119,6 +119,33 @@ public sealed class CharacterTests
         Assert.NotEqual(place, Biscuit.LocalPosition);
     });
 
+    /// <summary>A walk raises its start once; a segment asked to stop where it ends walks there in its time, a hundredth of a
+    /// second of curve a unit, of which each of the 30 frames a second walks one fixed step of 0.02 s, and then ends the walk
+    /// on the first waypoint and says so once.</summary>
+    [Fact]
+    public void ASegmentThatStopsAtItsEndEndsTheWalkOnTheFirstWaypoint() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: true);
+        var (started, stopped) = (0, 0);
+        Tilda.Walk.OnPlayPath += () => started++;
+        Tilda.Walk.OnStopPath += () => stopped++;
+        Tilda.PlayPath(0);
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "a segment of the walk");
+
+        // The end is the point's place in the layer, lifted as a waypoint is: 100 units aside of where her waypoint would be.
+        var lift = Tilda.Transform.Size.Y * (0.5f - (0.1f / Tilda.Data.AssetScale));
+        var target = Tilda.Transform.Parent!.ToWorld((Tilda.LocalPosition - new Vector2(0, lift) + new Vector2(100, 0)).WithZ());
+        Tilda.Walk.SetPathTo(target, speed: 1, stopAfterReachingDestination: true, easeIn: false, easeOut: false);
+        game.StepSeconds(1.55f);
+        var walking = (Tilda.IsPlayingPath, stopped);
+        game.StepSeconds(0.25f);
+
+        Assert.Equal((1, (true, 0), false, 1), (started, walking, Tilda.IsPlayingPath, stopped));
+        Assert.True(Vector2.Distance(Tilda.Data.Waypoints[0].LocalPosition + new Vector2(0, lift), Tilda.LocalPosition) < 0.01f);
+    });
+
     /// <summary>Walking on past a waypoint without a stop keeps the walk's speed of the segment before; after a stop the
     /// next segment's speed shows.</summary>
     [Fact]
@@ -324,6 +351,26 @@ public sealed class CharacterTests
         animation.PlayAnim("Moonwalk");
         game.StepSeconds(0.5f);
         Assert.Equal(("Moonwalk", null), (animation.CurrentAnimation, Tilda.Model!.Player.Current()?.Animation));
+    });
+
+    /// <summary>A random animation is asked for with a mode, which it does not consult: it comes from the random list in the
+    /// next frame. The pet check is the character's own.</summary>
+    [Fact]
+    public void ARandomAnimationTakesAModeItIgnoresAndThePetCheckIsTheCharactersOwn() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Animation.PlayAnim("Cheer", forbidAutomatedFollowUpIdleAnimation: true);
+        Tilda.Animation.PlayRandomAnim(endlessMode: false, speed: 1, delay: 0);
+        game.Step(2);
+        Assert.Contains(Tilda.Animation.CurrentAnimation, Tilda.Animation.AnimationNamesForRandomAnimation);
+
+        var pet = Hierarchy.FindAll<World3DCharacter>().First(walker => walker.Data.AssetName == "character_visitor_boy");
+        (pet.Data.CharacterUnlockable, pet.Data.CharacterPetId, pet.Data.IsUnlocked) = (true, PetId.Cat, false);
+        pet.RawImage.Color = Color.White.WithAlpha(0.5f);
+        pet.UpdatePetState();
+        Assert.Equal(Morvale.Game.Shop.PetManager.PetsAllowed ? 1 : 0, pet.RawImage.Color.A);
     });
 
     [Fact]
@@ -575,6 +622,54 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking || bubble != null);
     });
 
+    /// <summary>A touch counts for the girl within 25 units of her on both axes, and not a unit further.</summary>
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(26f, false)]
+    public void ATouchReachesTheGirlWithinTwentyFiveUnits(float offset, bool talks) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Step();
+        game.ClickAt(Tilda.Transform.Position.Xy() + new Vector2(offset, -offset));
+        game.StepSeconds(0.5f);
+        Assert.Equal(talks, Tilda.Speech.IsTalking);
+    });
+
+    /// <summary>A touch on the girl while a tutorial is on screen makes her say nothing.</summary>
+    [Fact]
+    public void ATouchOnTheGirlDuringATutorialMakesHerSayNothing() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Morvale.Game.Tutorials.TutorialManager.StartTutorial(Morvale.Game.Tutorials.TutorialID.SolveQuestPartA, forceTutorial: true);
+        game.StepSeconds(1.5f);
+        Assert.True(Morvale.Game.Tutorials.TutorialManager.TutorialIsActive);
+
+        game.ClickAt(Tilda.Transform.Position.Xy());
+        game.StepSeconds(0.5f);
+        Assert.False(Tilda.Speech.IsTalking, "a talk during the tutorial");
+    });
+
+    /// <summary>A bubble of a walker at the screen's foot stays sixty times its scale above the edge.</summary>
+    [Fact]
+    public void ABubbleAtTheFootOfTheScreenStaysSixtyTimesItsScaleAboveIt() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Transform.Position = new Vector3(Screen.Width * 0.5f, -400, 0);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        game.StepSeconds(1);
+        var bubble = game.Find<World3DCharacterSpeechBubble>()!;
+        Assert.Equal(60 * bubble.Background.WorldScale.Y, bubble.Transform.Position.Y, 0.5f);
+    });
+
     /// <summary>Of two waypoints on the screen that lie equally near the tap, the beam takes the later of the path.</summary>
     [Fact]
     public void OfTwoWaypointsEquallyNearTheTapTheBeamTakesTheLater() => Scenario.Run(game =>
@@ -681,6 +776,26 @@ public sealed class CharacterTests
         Assert.InRange(Vector2.Distance(Tilda.LocalPosition, Biscuit.LocalPosition), 0, 1);
         Assert.InRange(Vector2.Distance(Tilda.LocalPosition, pet.LocalPosition), 0, 1);
         Assert.Equal((true, true), (Biscuit.UpdateConnected3DCharacterSlave, pet.UpdateConnected3DCharacterSlave));
+    });
+
+    /// <summary>A beam holds for a second after its comment: a request within it is not heard, one after it is.</summary>
+    [Fact]
+    public void ABeamIsDeafForASecondAfterItsComment() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        game.DragToCentre(World.MainCharacter!);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.Waypoints.RemoveRange(1, Tilda.Data.Waypoints.Count - 1);
+        Tilda.Walk.SetPositionInstantToWaypoint(0);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: false, delay: 0);
+        game.StepSeconds(0.8f);
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        game.StepSeconds(0.5f);
+        var heardWithin = Tilda.Speech.IsTalking;
+        Tilda.BeamToAsset(World.FindAsset(5)!, talkAfterBeam: true, delay: 0);
+        game.StepSeconds(0.5f);
+        Assert.Equal((false, true), (heardWithin, Tilda.Speech.IsTalking));
     });
 
     /// <summary>The end of a pause lets the companion follow again, whatever held it.</summary>
@@ -921,8 +1036,26 @@ public sealed class CharacterTests
             var place = Biscuit.Transform.SiblingIndex;
 
             Biscuit.Depth.DepthCheck(doSlaveMasterCheck: true);
-            Assert.Equal(over ? Tilda.Transform.SiblingIndex : place, over ? Biscuit.Transform.SiblingIndex - 1 : Biscuit.Transform.SiblingIndex);
+            var expected = over ? Tilda.Transform.SiblingIndex + 1 : place;
+            Assert.Equal(expected, Biscuit.Transform.SiblingIndex);
         });
+
+    /// <summary>Tilda, standing still with her companion, keeps her place in the pass, even behind a building whose middle her
+    /// feet are below; walking, she comes before it.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AMasterThatStandsKeepsItsPlace(bool stands, bool inFront) => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        var asset = World.FindAsset(5)!;
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Walk.PauseMovement = stands;
+        Tilda.LocalPosition = asset.Transform.LocalPosition.Xy() + new Vector2(0, -10);
+        Tilda.Transform.SiblingIndex = asset.Transform.SiblingIndex - 1;
+        Tilda.Depth.DepthCheck(doSlaveMasterCheck: true);
+        Assert.Equal(inFront, Tilda.Transform.SiblingIndex > asset.Transform.SiblingIndex);
+    });
 
     /// <summary>Her feet stand 30 units above the bottom of her picture for each unit of her scale: at a height between the
     /// two, the same spot below a building's middle puts her in front of it at scale 1 and behind it at scale 2.</summary>

@@ -40,6 +40,19 @@ public sealed class ConstructionSiteTests
         Assert.Equal(sites, Sites());
     });
 
+    // A chain's site stands on its largest member, the first of them in placing order; with all of one size, on the member
+    // of the lowest number.
+    [Theory]
+    [InlineData(new[] { 100f, 200f, 200f }, new[] { 3, 2, 1 }, 2)]
+    [InlineData(new[] { 50f, 50f, 50f }, new[] { 3, 1, 2 }, 1)]
+    [InlineData(new[] { 80f }, new[] { 9 }, 9)]
+    public void AChainsSiteStandsOnItsLargestMemberOrElseOnItsLowestNumber(float[] sizes, int[] ids, int carrier)
+    {
+        var members = sizes.Zip(ids).ToList();
+        Assert.Equal(carrier, ChainSite.Carrier(members, member => member.First, member => member.Second).Second);
+        Assert.Equal(default, ChainSite.Carrier(new List<(float, int)>(), member => member.Item1, member => member.Item2));
+    }
+
     private static List<(int, string)> Sites() => World.CurrentPlacedAssetList
         .Where(asset => asset.ImageConstructionSite != null)
         .Select(asset => (asset.AssetData.PublicID, asset.ImageConstructionSite!.Sprite!.Name))

@@ -87,6 +87,25 @@ public sealed class WorldBundleTests
         Assert.False(AssetBundleDownloadController.AssetBundleDownloaded(WorldId.Allgemein));
     });
 
+    // The error screen counts its message down from ten, showing one last, and ends the game ten seconds after it came.
+    [Fact]
+    public void TheDownloadErrorScreenCountsDownFromTenAndEndsTheGame() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.Audit.Allow("Oh dear!");
+        var screen = AssetDownloadErrorUINode.Instance!;
+        screen.ShowMessageAndCloseGame("Closing in {0}");
+        var shown = new List<string> { screen.ErrorText.Text };
+        game.Stepped += () =>
+        {
+            if (screen != null && screen.ErrorText.Text != shown[^1]) shown.Add(screen.ErrorText.Text);
+        };
+        game.StepSeconds(9.8f);
+        Assert.False(GameLoop.IsQuitRequested);
+        game.WaitUntil(() => GameLoop.IsQuitRequested, "the game to end", frames: 15);
+        Assert.Equal(Enumerable.Range(1, 10).Reverse().Select(second => $"Closing in {second}"), shown);
+    });
+
     [Fact]
     public void EachAtlasRequestGetsItsOwnAnswerAndAFailedDownloadIsNoSuccess() => Scenario.Run(game =>
     {

@@ -89,4 +89,25 @@ public sealed class WorldPopupSystemTests
                 popups.GetVirtualCurrencySprite(VirtualCurrencyId.VeduvOzud),
             }.Select(sprite => sprite?.Name));
     });
+
+    // The quest sprites of the park by kind: none for the base kind but its green header; a done quest's button is green.
+    [Fact]
+    public void TheQuestSpritesOfTheParkFollowTheirNameMaps() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        QuestTypeId[] kinds = [QuestTypeId.Basis, QuestTypeId.Decoration, QuestTypeId.Main, QuestTypeId.Upgrade, QuestTypeId.Event];
+        string Row(Func<QuestTypeId, Sprite?> sprite) => string.Join(" ", kinds.Select(kind => sprite(kind)?.Name ?? "-"));
+        Assert.Equal(
+            [
+                "- Button_Quest_Blue Button_Quest_Purple Button_Quest_Orange Button_Quest_Purple",
+                "- Button_Quest_Green Button_Quest_Green Button_Quest_Green Button_Quest_Green",
+                "- Icon_Play_Blue Icon_Play_Purple Icon_Play_Orange Icon_Play_Purple",
+                "Popup_Header_Green Popup_Header_Blue Popup_Header_Purple Popup_Header_Orange -",
+                "- Icon_Bits_Decoration_Quest Icon_Bits_Main_Quest Icon_Upgrade -",
+            ],
+            [
+                Row(kind => WorldPopupUISystem.GetQuestButtonSprite(kind)), Row(kind => WorldPopupUISystem.GetQuestButtonSprite(kind, isDone: true)),
+                Row(WorldPopupUISystem.GetQuestPlayIconSprite), Row(WorldPopupUISystem.GetQuestTypeHeaderSprite), Row(WorldPopupUISystem.GetQuestTypeSprite),
+            ]);
+    });
 }
