@@ -70,8 +70,8 @@ internal sealed class FilmPixels : IDisposable
         // once more of it comes into sight.
         var onScreen = OnScreen(target, painter, whole, painted);
         if (pixels == null || pixels.Width != whole.Width || pixels.Height != whole.Height) Make(whole);
-        if (drawn != look && kept.Find(shot, look) is { } shown) Show(shown, look);
-        else if ((drawn != look || picture == null || (!onScreen.IsEmpty && !area.Contains(onScreen)))
+        if (drawn != look && kept.Find(shot, look, onScreen) is { } shown) Show(shown, look);
+        else if ((drawn != look || picture == null || !Holds(area, onScreen))
             && !(picture != null && IsShotLate(painter) && LacksPictures(shot, shotSize, painter, whole)))
         {
             Draw(shot, shotSize, painter, whole, look, onScreen);
@@ -199,8 +199,9 @@ internal sealed class FilmPixels : IDisposable
         own.ExtractSubset(shown, area);
         picture = SKImage.FromPixels(shown);
 
-        // A shot drawn as it was remembered may come back: its picture is then shown from a copy of its own, of all of it.
-        if (kept.Most == 0 || drawn != look || !shot.IsAsRemembered || area != all) return;
+        // A shot drawn as it was remembered may come back: its picture is then shown from a copy of its own, where that
+        // holds all of it that the screen shows then.
+        if (kept.Most == 0 || drawn != look || !shot.IsAsRemembered) return;
         picture.Dispose();
         (picture, showsKept) = (kept.Keep(shot, look, shown, area).Picture, true);
     }
@@ -232,6 +233,9 @@ internal sealed class FilmPixels : IDisposable
                 (int)MathF.Ceiling((clip.Right - target.Left) * x) + Margin, (int)MathF.Ceiling((clip.Bottom - target.Top) * y) + Margin));
         return seen.Width > 0 && seen.Height > 0 ? seen : SKRectI.Empty;
     }
+
+    /// <summary>Whether a picture of this part of the shapes' box holds all of it that the screen shows.</summary>
+    internal static bool Holds(SKRectI part, SKRectI onScreen) => onScreen.IsEmpty || part.Contains(onScreen);
 
     /// <summary>The pixels of a picture of the given size over the target that lie on the screen and that the shot paints.</summary>
     private static SKRectI OnScreen(SKRect target, Painter painter, SKSizeI whole, SKRectI painted)

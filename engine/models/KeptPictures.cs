@@ -32,12 +32,16 @@ internal sealed class KeptPictures : IDisposable
     // The picture that the film shows now, which no other film's picture pushes out.
     private Kept? showing;
 
-    /// <summary>The kept picture of the shot remembered, so coloured, which the film shows from now on; null where none is.</summary>
-    public Kept? Find(ModelShot shot, FilmPixels.Look look)
+    /// <summary>
+    /// The kept picture of the shot remembered, so coloured, and holding the part of it that lies on the screen, which the
+    /// film shows from now on; null where none is.
+    /// </summary>
+    public Kept? Find(ModelShot shot, FilmPixels.Look look, SKRectI onScreen)
     {
         foreach (var kept in pictures)
         {
-            if (kept.Tint != look.Tint || kept.IsGrey != look.IsGrey || !shot.IsRemembered(kept.Looks)) continue;
+            if (kept.Tint != look.Tint || kept.IsGrey != look.IsGrey || !FilmPixels.Holds(kept.Area, onScreen) || !shot.IsRemembered(kept.Looks))
+                continue;
             kept.ShownAt = ++shown;
             return showing = kept;
         }

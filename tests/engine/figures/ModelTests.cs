@@ -317,16 +317,23 @@ public class ModelTests : EngineTest
 
     /// <summary>
     /// A walker crossing the screen's edge showed a strip of itself, for which its whole shot was drawn at every pose. Only
-    /// the shapes on the screen are painted, and once the figure has come wholly into sight, the same shot is drawn again,
-    /// all of it: each pixel that showed before shows as it does then.
+    /// the shapes on the screen are painted, a pose that comes back there is shown from the part kept of it, and once the
+    /// figure has come wholly into sight, the same shot is drawn again, all of it: each pixel that showed before shows as it
+    /// does then.
     /// </summary>
     [Fact]
     public void AFilmPartlyOffTheScreenPaintsOnlyWhatShowsAndLooksAsOneDrawnWhole()
     {
+        camera.KeepsShots = 4;
         (image.Transform.AnchorMin, image.Transform.AnchorMax) = (new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         image.Transform.AnchoredPosition = new Vector2(0, 0);
+        Snapshot.Take().Dispose();
+        model.Transform.LocalAngles = new Vector3(0, 10, 0);
+        Snapshot.Take().Dispose();
+        model.Transform.LocalAngles = Vector3.Zero;
         using var atEdge = Snapshot.Take();
         var (partly, draws) = (camera.Film.Sizes.Shown, camera.Film.Draws);
+        Assert.Equal(2, draws);
 
         // Moved by whole pixels, the film's pixels land as before.
         const int Shift = 300;

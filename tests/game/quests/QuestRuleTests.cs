@@ -183,6 +183,25 @@ public sealed class QuestRuleTests
         Assert.Equal([timeless], Progress.PendingQuests.Where(quest => quest.Id == main.Id || quest.Id == decoration.Id));
     });
 
+    /// <summary>The pending quest that builds an asset is one that the book has presented, found there by its id, whatever
+    /// chapter the presented record names.</summary>
+    [Fact]
+    public void ThePendingQuestOfAnAssetIsFoundAmongThePresentedByItsId() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        var define = Progress.GetOpenQuest(101)!.Define!;
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 101);
+        var pending = new Quest { Id = 101, ChapterId = define.ChapterId };
+        Progress.PendingQuests.Add(pending);
+        var asset = World.FindAsset(define.Reward!.AssetId)!.AssetData;
+
+        WorldPopupUISystem.AlreadyPresentedQuests.Clear();
+        var unpresented = WorldQuestSystem.FindPendingQuestForAsset(asset);
+        WorldPopupUISystem.AlreadyPresentedQuests.Add(new QuestDefine { Id = 101, ChapterId = 1 });
+        Assert.Equal((null, pending), (unpresented, WorldQuestSystem.FindPendingQuestForAsset(asset)));
+    });
+
     /// <summary>The popup for a price that cannot be paid yet names the missing currency; leaves make the play button
     /// blue, and a price in no known currency leaves the words as they were.</summary>
     [Theory]

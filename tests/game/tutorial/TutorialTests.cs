@@ -110,6 +110,31 @@ public class TutorialTests
         Assert.True(next != first && game.IsSpotlit(next.Transform), "the light stayed");
     });
 
+    /// <summary>After the first guided play the light goes to the first card of the field, in its order, that lies face up.</summary>
+    [Fact]
+    public void AfterTheFirstGuidedPlayTheLightTakesTheFirstCardFaceUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB));
+        game.StartLevel("main1");
+        game.WaitForTutorial(SolitaireBasicsPartA);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartA2);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartB);
+        game.StepSeconds(2);
+        var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
+        var first = TutorialManager.CurrentTutorial!.ButtonFocusedObject!;
+        (int Lit, int FaceUp)? seen = null;
+        first.OnClick.Add(() => seen = (
+            cards.FindIndex(card => card.ButtonNode.Button == TutorialManager.CurrentTutorial!.ButtonFocusedObject),
+            cards.FindIndex(card => !card.IsUpsideDown && card.ButtonNode.Button != first)));
+
+        game.FollowTutorial();
+        Assert.NotNull(seen);
+        Assert.True(seen.Value.Lit >= 0, "no card lit");
+        Assert.Equal(seen.Value.FaceUp, seen.Value.Lit);
+    });
+
     /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
     [Theory]
     [InlineData(1920, 1080)]
@@ -842,6 +867,22 @@ public class TutorialTests
             (false, false, (TutorialID?)null),
             (TutorialManager.SupressDialogueArrow, game.Find<TutorialManager>()!.Hand.SceneObject.IsActive,
                 TutorialManager.TutorialToStartShortly));
+    });
+
+    /// <summary>Under a lesson the screen is dimmed to half only where the lesson has a spotlight of its own.</summary>
+    [Theory]
+    [InlineData(SolveQuestPartA, 0f)]
+    [InlineData(QuestWithTwoStarsNeededPartB, 128 / 255f)]
+    public void ALessonDimsTheScreenOnlyWithASpotlightOfItsOwn(TutorialID lesson, float dimmed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(lesson, forceTutorial: true);
+        game.Step(2);
+        var overlay = game.Find<TutorialManager>()!.Overlay;
+        Assert.Equal(lesson, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        game.StepSeconds(0.5f);
+        Assert.Equal(dimmed, overlay.Dim.Color.A, 0.01f);
     });
 
     /// <summary>A lesson's last line shows no arrow, also where any tap closes it.</summary>
