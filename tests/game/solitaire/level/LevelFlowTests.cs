@@ -202,14 +202,19 @@ public sealed class LevelFlowTests
     });
 
     // The victory screen books the rewards from the end of the list: the life added for every win, the quest currency,
-    // then the coins, halved on a normal level; each is logged as received by the win.
-    [Fact]
-    public void TheWinsRewardsAreBookedFromTheEndOfTheirList() => Scenario.Run(game =>
+    // then the coins, halved on a normal level; each is logged as received by the win. A currency that this version does
+    // not know is neither logged nor put in the player's purse.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWinsRewardsAreBookedFromTheEndOfTheirList(bool withUnknownCurrency) => Scenario.Run(game =>
     {
         game.StartLevel("main4", level =>
         {
             Lay(level, field: [2], deck: [10], tray: Ace);
-            level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+            level.Rewards = withUnknownCurrency
+                ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
+                : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
         });
         var rows = SmallLevels.LoggedRows(
             () =>
@@ -225,6 +230,8 @@ public sealed class LevelFlowTests
                 ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", 50L),
             ],
             rows);
+        Assert.DoesNotContain(
+            MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
     });
 
     private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
