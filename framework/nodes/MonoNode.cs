@@ -32,13 +32,13 @@ public abstract class MonoNode<T> : Component, INode where T : MonoNode<T>
     {
         var nodeHandler = App.Instance.NodeHandler;
         foreach (var type in NodeTypes())
-            nodeHandler.GetNodeSeries(type).Add(this);
+            nodeHandler.GetNodeSeries(type)?.Add(this);
     }
 
     protected virtual void OnNodeUnlisted()
     {
         foreach (var type in NodeTypes())
-            Kit.RunningApp?.NodeHandler.GetNodeSeries(type).Remove(this);
+            Kit.RunningApp?.NodeHandler.GetNodeSeries(type)?.Remove(this);
     }
 
     /// <summary>The node's classes, the most general first.</summary>

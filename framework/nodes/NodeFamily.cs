@@ -20,12 +20,15 @@ public class NodeFamily
         }
     }
 
-    public NodeSeries<T> AddNodeSeries<T>() where T : class, INode => (NodeSeries<T>)AddNodeSeries(typeof(T));
+    /// <summary>The series of a node type, made when missing; none for the node interface itself.</summary>
+    public NodeSeries<T> AddNodeSeries<T>() where T : class, INode => (NodeSeries<T>)AddNodeSeries(typeof(T))!;
 
-    public virtual INodeSeries AddNodeSeries(Type nodeType) => GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType))!;
+    /// <summary>None for no type and for the node interface, which are never keys.</summary>
+    public virtual INodeSeries? AddNodeSeries(Type nodeType) =>
+        IsNodeType(nodeType) ? GetNodeSeries(nodeType) ?? AddNodeSeries(CreateSeries(nodeType)) : null;
 
     /// <summary>Holds a series, unless one of its node type is held already; returns the one that is held.</summary>
-    public virtual INodeSeries? AddNodeSeries(INodeSeries? series) => series == null
+    public virtual INodeSeries? AddNodeSeries(INodeSeries? series) => series == null || !IsNodeType(series.NodeType)
         ? null
         : nodeSeries.TryAdd(series.NodeType, series) ? series : nodeSeries[series.NodeType];
 
@@ -37,8 +40,10 @@ public class NodeFamily
     public NodeSeries<T>? GetNodeSeries<T>() where T : class, INode => (NodeSeries<T>?)GetNodeSeries(typeof(T));
 
     /// <summary>None for no type and for the node interface itself, which stands for no type of node.</summary>
-    public virtual INodeSeries? GetNodeSeries(Type nodeType) =>
-        nodeType == null || nodeType == typeof(INode) ? null : nodeSeries.GetValueOrDefault(nodeType);
+    public virtual INodeSeries? GetNodeSeries(Type nodeType) => IsNodeType(nodeType) ? nodeSeries.GetValueOrDefault(nodeType) : null;
+
+    /// <summary>Whether a series may be held for the type: not for no type, nor for the node interface itself.</summary>
+    protected static bool IsNodeType(Type? nodeType) => nodeType != null && nodeType != typeof(INode);
 
     private static INodeSeries CreateSeries(Type nodeType) =>
         (INodeSeries)Activator.CreateInstance(typeof(NodeSeries<>).MakeGenericType(nodeType))!;

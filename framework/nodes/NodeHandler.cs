@@ -5,7 +5,8 @@ public class NodeHandler : Handler
 {
     private readonly NodeFamily nodeFamily = new();
 
-    public INodeSeries GetNodeSeries(Type nodeType) => nodeFamily.AddNodeSeries(nodeType);
+    /// <summary>The series of a node type, made when missing; none for no type and for the node interface itself.</summary>
+    public INodeSeries? GetNodeSeries(Type nodeType) => nodeFamily.AddNodeSeries(nodeType);
 
     public NodeSeries<T> GetNodeSeries<T>() where T : class, INode => nodeFamily.AddNodeSeries<T>();
 

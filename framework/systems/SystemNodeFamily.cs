@@ -9,7 +9,7 @@ public sealed class SystemNodeFamily : NodeFamily
 
     public override INodeSeries? AddNodeSeries(INodeSeries? series)
     {
-        if (series != null && GetNodeSeries(series.NodeType) == null)
+        if (series != null && IsNodeType(series.NodeType) && GetNodeSeries(series.NodeType) == null)
             nodeSeriesWatchers.Add(new NodeSeriesWatcher(series));
         return base.AddNodeSeries(series);
     }

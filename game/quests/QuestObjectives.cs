@@ -30,7 +30,8 @@ internal static class QuestObjectives
     public static void Add(QuestObjectiveId objective, int amount)
     {
         // A record is the quest of a define by its id alone, whatever chapter it names.
-        foreach (var define in Records.Quests.Defines.SelectMany(defines => defines).Where(define => define.ObjectiveId == objective))
+        var defines = Records.Quests.Defines.SelectMany(chapter => chapter).Where(define => define.ObjectiveId == objective);
+        foreach (var define in defines)
         {
             foreach (var quest in Progress.OpenQuests.Concat(Progress.PendingQuests).Where(quest => quest.Id == define.Id))
             {

@@ -44,9 +44,13 @@ public sealed class WorldQuestSystem : QuestSystem
         ? NextLevels.Offered(questType) is not null
         : ExistsAnySolitaireLevel(QuestTypeId.Main) || ExistsAnySolitaireLevel(QuestTypeId.Decoration);
 
+    /// <summary>
+    /// The pending quest, among those the book has presented (matched by their id alone), whose reward is this asset of the
+    /// world shown.
+    /// </summary>
     public static Quest? FindPendingQuestForAsset(WorldAssetData data) => Progress.PendingQuests.Find(quest =>
         quest.Define is { Reward: { } reward } define
-        && PresentedQuests.Contains(define)
+        && PresentedQuests.All.Exists(presented => presented.Id == define.Id)
         && reward.AssetId == data.PublicID
         && reward.WorldId == WorldManager.CurrentWorld);
 

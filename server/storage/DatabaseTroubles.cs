@@ -138,6 +138,8 @@ internal sealed partial class Database
             LogError(error switch
             {
                 WorkHeldUp => string.Join(": ", cause),
+                _ when store.LacksSchema(error) => "The database lacks the schema that the server is set to, so its tables cannot "
+                    + $"be made and requests are answered as busy until they can: {string.Join(": ", cause)}",
                 _ when store.KeepsOut(error) => "The database keeps the server out for now, as while its operator changes the "
                     + $"server's role, its rights or the database, so requests are answered as busy until it lets it in: {string.Join(": ", cause)}",
                 _ when store.IsStandby(error) => "The database is a standby, which runs no serializable work, so requests are "

@@ -125,6 +125,9 @@ internal abstract class Store : IDisposable
     /// <summary>Whether the work failed because a table of the schema, or the schema itself, is not in the database.</summary>
     public virtual bool LacksTables(Exception error) => false;
 
+    /// <summary>Whether the work failed because the schema that the server is set to is not in the database.</summary>
+    public virtual bool LacksSchema(Exception error) => false;
+
     /// <summary>
     /// Whether the database answers but takes no writes just now, as while its operator keeps it read-only or it stands in
     /// for another as a standby.

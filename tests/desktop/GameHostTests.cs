@@ -37,7 +37,7 @@ public sealed class GameHostTests : IDisposable
                 GameLoop.Step(1 / 30f);
 
                 // A frame of the game lasts long enough for the disk to take a save; these frames take no time at all.
-                Assert.True(SpinWait.SpinUntil(() => !MainThread.HasBackgroundWork, TimeSpan.FromSeconds(10)));
+                Assert.True(SpinWait.SpinUntil(() => !MainThread.HasBackgroundWork, EngineTest.Patience));
             });
         }
 

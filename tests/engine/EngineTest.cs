@@ -15,6 +15,12 @@ public abstract class EngineTest : IDisposable
         GameLoop.Start(new EngineOptions { Time = Time, Builders = builders });
     }
 
+    /// <summary>
+    /// How long a test waits for work on other threads: half a minute, since the thread pool of a busy machine, whose
+    /// threads other tests hold asleep, was seen starting a job only after more than ten seconds.
+    /// </summary>
+    public static TimeSpan Patience { get; } = TimeSpan.FromSeconds(30);
+
     protected FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
 
     /// <summary>The logged errors. A test that leaves one here fails; <see cref="TakeErrors"/> claims them.</summary>
@@ -46,13 +52,13 @@ public abstract class EngineTest : IDisposable
     protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
     /// <summary>
-    /// Steps frames, a few milliseconds apart, while work on other threads that the frames finish goes on: for up to half a
-    /// minute, which a busy machine's thread pool may take, where a count of frames would run out first.
+    /// Steps frames, a few milliseconds apart, while work on other threads that the frames finish goes on: for up to
+    /// <see cref="Patience"/>, where a count of frames would run out first.
     /// </summary>
     /// <returns>Whether it ended.</returns>
     protected bool StepWhile(Func<bool> isWaiting)
     {
-        var until = Environment.TickCount64 + 30_000;
+        var until = Environment.TickCount64 + (long)Patience.TotalMilliseconds;
         while (isWaiting() && Environment.TickCount64 < until)
         {
             Thread.Sleep(5);

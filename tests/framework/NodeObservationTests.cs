@@ -47,7 +47,7 @@ public class NodeObservationTests : FrameworkTest
 
         Assert.Null(App.NodeHandler.Add<ClickNode>(null));
         Assert.Null(App.NodeHandler.Remove<ClickNode>(null));
-        Assert.Null(App.NodeHandler.GetNodeSeries(typeof(ClickNode)).Add(new SceneObject("Other").Add<CameraNode>()));
+        Assert.Null(App.NodeHandler.GetNodeSeries(typeof(ClickNode))!.Add(new SceneObject("Other").Add<CameraNode>()));
         Assert.Same(stray, App.NodeHandler.Add(stray));
         Assert.Same(stray, App.NodeHandler.Add(stray));
         Assert.Equal([stray, stray], series.Nodes);
@@ -282,6 +282,18 @@ public class NodeObservationTests : FrameworkTest
         Assert.Null(family.GetNodeSeries(typeof(INode)));
 
         Assert.Equal(["add ViewNode", "get ViewNode", "get ViewNode", "reset", "remove ViewNode", "get INode"], family.Calls);
+    }
+
+    [Fact]
+    public void NeitherTheNodeInterfaceNorNoTypeBecomesASeries()
+    {
+        var family = new NodeFamily();
+
+        Assert.Null(family.AddNodeSeries(typeof(INode)));
+        Assert.Null(family.AddNodeSeries((Type)null!));
+        Assert.Null(family.AddNodeSeries(new NodeSeries<INode>()));
+        Assert.Empty(family.NodeSeriesKeys);
+        Assert.Null(new NodeHandler().GetNodeSeries(typeof(INode)));
     }
 
     [Fact]
@@ -597,7 +609,7 @@ public class NodeObservationTests : FrameworkTest
     {
         public List<string> Calls { get; } = [];
 
-        public override INodeSeries AddNodeSeries(Type nodeType)
+        public override INodeSeries? AddNodeSeries(Type nodeType)
         {
             Calls.Add($"add {nodeType.Name}");
             return base.AddNodeSeries(nodeType);

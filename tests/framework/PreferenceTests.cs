@@ -163,6 +163,27 @@ public class PreferenceTests : FrameworkTest
         Assert.False(PreferenceStore.HasKey("plain") || PrefsEncrypted.HasKey("world"));
     }
 
+    [Fact]
+    public void AnInstallationKeepsItsIdentifierUntilItIsDeletedAndAKnownBadOneIsReplaced()
+    {
+        var identifiers = UniqueIdentifier.Instance;
+        identifiers.DeleteIdentifier();
+
+        var first = identifiers.GetUniqueDeviceIdentifier(hash: true, "salt");
+        Assert.Matches("^[0-9A-F]{128}$", first);
+        Assert.Equal((first, first), (identifiers.GetUniqueDeviceIdentifier(true, "other"), PreferenceStore.GetString("QuarnMobile_SSID")));
+
+        identifiers.DeleteIdentifier();
+        Assert.Equal("", identifiers.Identifier);
+        var plain = identifiers.GetUniqueDeviceIdentifier(hash: false, "pepper");
+        Assert.EndsWith("|pepper", plain, StringComparison.Ordinal);
+        Assert.True(plain.Split('|').Length >= 6);
+
+        identifiers.Identifier = new string('0', 128);
+        Assert.NotEqual(new string('0', 128), identifiers.GetUniqueDeviceIdentifier(true, "salt"));
+        identifiers.DeleteIdentifier();
+    }
+
     /// <summary>A store that, like the save game before it has loaded, keeps nothing and finds nothing.</summary>
     private sealed class BeforeTheSaveGame : PreferenceHandler, ISaveStore
     {

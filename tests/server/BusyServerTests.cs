@@ -60,15 +60,9 @@ public class BusyServerTests : ServerTest
     [Fact]
     public async Task A_body_on_its_way_holds_no_place_while_other_requests_are_taken()
     {
-        const int Length = 60000;
         var player = await NewPlayer();
-        using var slow = new TcpClient();
-        await slow.ConnectAsync(Server.Address.Host, Server.Address.Port);
-        var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\n"
-            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: {Length}\r\n\r\n";
-        await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
         using var roundsDone = new CancellationTokenSource();
-        var trickle = Trickle(slow.GetStream(), Length - 1, roundsDone.Token);
+        var slow = KeepASlowBodyOnItsWay(roundsDone.Token);
         var replies = new List<Reply>();
         for (var round = 0; round < 8; round++)
         {
@@ -78,14 +72,40 @@ public class BusyServerTests : ServerTest
         }
 
         await roundsDone.CancelAsync();
-        await trickle;
+        await slow;
         Assert.All(replies, reply => Assert.True(reply.Succeeded, $"{reply.Status} {reply.Body}"));
     }
 
     /// <summary>
+    /// Sends a body slowly until it is told to stop. The server drops a body that it read more slowly than Kestrel's
+    /// floor, which it also does for one sent fast enough while the thread pool of a busy machine was too full to read it
+    /// (seen while the whole suite started, and beside 200 sleepers on the pool): then another follows, as one does a body
+    /// that has come all but its last byte, so that a body is on its way in every round.
+    /// </summary>
+    private async Task KeepASlowBodyOnItsWay(CancellationToken stop)
+    {
+        const int Length = 60000;
+        var head = "POST /api/savegame/notifications HTTP/1.1\r\nHost: x\r\n"
+            + $"apiKey: {Setting("backendApiKey")}\r\nContent-Length: {Length}\r\n\r\n";
+        while (!stop.IsCancellationRequested)
+        {
+            using var slow = new TcpClient();
+            await slow.ConnectAsync(Server.Address.Host, Server.Address.Port, CancellationToken.None);
+            try
+            {
+                await slow.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head), CancellationToken.None);
+                await Trickle(slow.GetStream(), Length - 1, stop);
+            }
+            catch (IOException)
+            {
+                // Dropped as too slow; the next body takes its place.
+            }
+        }
+    }
+
+    /// <summary>
     /// Writes a body by the clock at a thousand bytes a second, four times Kestrel's floor, and catches up after a stall
-    /// of its own, so that the rate holds however long the requests beside it take on a busy machine. It stops at
-    /// <paramref name="most"/>, short of the whole body, which lasts a minute at that rate.
+    /// of its own. It stops at <paramref name="most"/>, short of the whole body, which lasts a minute at that rate.
     /// </summary>
     private static async Task Trickle(Stream body, int most, CancellationToken stop)
     {
@@ -96,7 +116,7 @@ public class BusyServerTests : ServerTest
             while (sent < most)
             {
                 var due = Math.Min(most, 500 + (int)(clock.Elapsed.TotalSeconds * 1000));
-                await body.WriteAsync(new byte[due - sent]);
+                await body.WriteAsync(new byte[due - sent], CancellationToken.None);
                 sent = due;
                 await Task.Delay(100, stop);
             }

@@ -51,7 +51,7 @@ internal static class CardBackTemplates
     private static SceneObject Preview()
     {
         var root = Ui.Root("CardBackSkinBonusPreview").Add<CanvasGroup>();
-        root.Plate(Palette.Dim.WithAlpha(0.55f), 0).Size(4 * Canvas.MinLongSide);
+        root.Plate(Palette.Dim.WithAlpha(0.55f), 0).Add<ScreenCover>();
         root.Glow(1100);
         root.Rays(1100);
         root.Ribbon(Tone.Plum, 960).At(0, 380).Translated("CardBackSkins_Bonus");

@@ -25,7 +25,7 @@ public sealed class TutorialStepFirstQuest : QuestRowStep
         beckoning = StartRoutine(Beckon());
     }
 
-    /// <summary>Beckons for as long as the row lives, also under a lesson that takes the overlay over, until the lesson's end.</summary>
+    /// <summary>Beckons while the row lives, also under a lesson that takes the overlay over, until this lesson's end.</summary>
     private IEnumerator<Wait> Beckon()
     {
         while (QuestOverviewElement.OrNull() is { } row)

@@ -37,7 +37,7 @@ internal static class RewardTemplates
     {
         var root = DisplayRoot("AnimatedReward", 1500);
         var reward = Slot(root).Scaled(SingleScale);
-        var button = root.TapArea("Collect").Size(8000).Node().Button;
+        var button = root.TapArea("Collect").With(area => area.Add<ScreenCover>()).Node().Button;
         root.Add<AnimatedRewardViewNode>(view =>
             (view.CanvasGroup, view.Reward, view.OnClickButton) = (root.Add<CanvasGroup>(), reward, button));
         return root.SceneObject;

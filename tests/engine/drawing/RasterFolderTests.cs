@@ -143,7 +143,7 @@ public sealed class RasterFolderTests : DrawingTest
         using var packed = new ManualResetEventSlim();
 
         Assert.Equal(200 * 200 * 4, cache.PackHidden(new HashSet<Sprite> { kept, shown }, packed.Set));
-        Assert.True(packed.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(packed.Wait(Patience));
         Assert.Equal(0, cache.PackedBytes);
         Assert.Equal(pixels, Pixels(RendererTests.Settle(cache, kept, 2)));
     }

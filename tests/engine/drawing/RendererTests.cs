@@ -214,7 +214,7 @@ public class RendererTests : DrawingTest
 
         // The sprite that the scene no longer has goes once it is stale, and what the last frame showed stays.
         Assert.Equal(BytesEach, cache.PackHidden(new HashSet<Sprite> { hidden, shown }, packed.Set));
-        Assert.True(packed.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(packed.Wait(Patience));
         Assert.Equal(2 * BytesEach, cache.Bytes);
         Assert.InRange(cache.PackedBytes, 1, BytesEach / 4);
 
@@ -413,12 +413,12 @@ public class RendererTests : DrawingTest
     {
         var (broken, flag, marker) = (Svg("<g><unclosed></g>"), Flag(), Flag());
         Sprite.ReadAhead(() => [broken, flag]);
-        Assert.True(SpinWait.SpinUntil(() => ((SvgArtwork)flag.Artwork).IsParsed, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => ((SvgArtwork)flag.Artwork).IsParsed, Patience));
 
         using var cache = new RasterCache(inBackground: true);
         Settle(cache, flag, 1);
         Sprite.ReadAhead(() => [flag, marker]);
-        Assert.True(SpinWait.SpinUntil(() => ((SvgArtwork)marker.Artwork).IsParsed, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => ((SvgArtwork)marker.Artwork).IsParsed, Patience));
 
         Assert.False(((SvgArtwork)flag.Artwork).IsParsed);
     }

@@ -37,7 +37,7 @@ public sealed class FlushQueueTests : EngineTest
             queue.Delete("old.txt");
         });
 
-        await writes.WaitAsync(TimeSpan.FromSeconds(5));
+        await writes.WaitAsync(Patience);
         Assert.Equal([2], queue.Read("game.dat"));
         Assert.Equal(["cache/a.txt", "game.dat"], queue.List(""));
         Assert.False(queue.Exists("old.txt"));
@@ -45,7 +45,7 @@ public sealed class FlushQueueTests : EngineTest
         Assert.False(queue.WhenFlushed.IsCompleted);
 
         disk.Release();
-        await queue.WhenFlushed.WaitAsync(TimeSpan.FromSeconds(5));
+        await queue.WhenFlushed.WaitAsync(Patience);
         Assert.Equal([[0], [1], [2]], disk.Seen["game.dat"]);
         Assert.Equal(["cache/a.txt", "game.dat"], medium.List(""));
         Assert.Equal([2], medium.Read("game.dat"));
@@ -61,7 +61,7 @@ public sealed class FlushQueueTests : EngineTest
         WriteAtomically("game.dat", [1]);
         disk.Release();
 
-        var failure = await Assert.ThrowsAsync<IOException>(() => queue.WhenFlushed.WaitAsync(TimeSpan.FromSeconds(5)));
+        var failure = await Assert.ThrowsAsync<IOException>(() => queue.WhenFlushed.WaitAsync(Patience));
         Assert.Contains("dropped", failure.Message);
         Assert.Equal([0], queue.Read("game.dat"));
         Assert.False(queue.Exists("preferences.json"));
@@ -86,7 +86,7 @@ public sealed class FlushQueueTests : EngineTest
         racing.Move("Config/sheet.tmp", "Config/sheet");
 
         Assert.Equal(["Config/sheet"], racing.List("Config"));
-        await racing.WhenFlushed.WaitAsync(TimeSpan.FromSeconds(5));
+        await racing.WhenFlushed.WaitAsync(Patience);
         Assert.Equal(["Config/sheet"], racing.List("Config"));
     }
 

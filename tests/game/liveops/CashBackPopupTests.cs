@@ -54,6 +54,32 @@ public sealed class CashBackPopupTests
         Assert.False(isShown());
     });
 
+    // Of two events whose windows overlap, the later one in the list begins too, but the overview it opens and the spending
+    // follow the first until that one is settled.
+    [Fact]
+    public void OfTwoOverlappingEventsTheFirstListedIsShownAndCounts() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinCashBack(diamonds: 300);
+        game.ClosePopup();
+        EventManager.EventsAllowed = false;
+        var first = CashBackEventManager.GetCurrentCashBackEvent()!;
+        var later = new CashBackEventDefine
+        {
+            EventId = 990, EventStart = Clock.UtcNow.AddHours(-1), EventEnd = first.EventEnd.AddDays(1),
+            Rewards = [new() { DiamondsToCollect = 10, CashBackInPercent = 50 }],
+        };
+        MorvaleSolitaireApp.AppInstance.OnlineConfigHandler.CashBackEvents.Add(later);
+
+        var overview = game.WaitFor<CashBackEventOverviewPopupNode>();
+        MorvaleSolitaireApp.AppInstance.PlayerHandler.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, -40);
+
+        Assert.True(GameAccess.Saves.TryToGetSaveData("CashBackEventStateHistory", out string? json));
+        var states = Newtonsoft.Json.JsonConvert.DeserializeObject<List<CashBackEventManager.CashBackEventState>>(json!)!;
+        Assert.Equal([(first.EventId, 40), (990, 0)], states.Select(state => (state.EventId, state.EventItemsCollected)));
+        Assert.Equal("250", overview.TextMaxAmountToCollect.Text);
+        Assert.Same(first, CashBackEventManager.GetCurrentCashBackEvent());
+    });
+
     // The bubbles of the glass live as long as the overview: they end as it goes, in the frame in which it goes.
     [Fact]
     public void TheOverviewsBubblesEndAsItGoes() => Scenario.Run(WithEvents, game =>

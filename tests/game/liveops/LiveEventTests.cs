@@ -742,6 +742,27 @@ public partial class LiveEventTests
         Assert.Single(GameAccess.NodesOf<AppPopupNode>().OfType<EventRewardPopupNode>());
     });
 
+    // A pool without the player's row leaves the records alone and shows the league saved last.
+    [Fact]
+    public void APoolWithoutThePlayerShowsTheSavedLeagueAndWritesNoStanding() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        game.StepSeconds(3);
+        GameAccess.Saves.SetSaveData("EventCurrentLeague", EventLeagueId.Gold);
+        var running = EventManager.CurrentState!;
+        var before = (running.Rank, running.Score, running.League, running.LastPresentedState);
+        var pool = new ChallengePoolData { Users = [new ChallengeUserData { SgId = "rival", UserName = "Rival", Points = 90, LeagueNumber = 1 }] };
+
+        EventManager.TriggerEventHighscorePopup(EventManager.CurrentEventDefine!, pool, BackendCoreModule.SgId, ignorePiggyBank: true);
+        game.WaitFor<EventHighscorePopupNode>();
+        game.StepSeconds(1);
+
+        Assert.True(game.Shows(GameAccess.Texts.GetValue("eventLeagueGold")), "the saved league");
+        Assert.Equal(before, (running.Rank, running.Score, running.League, running.LastPresentedState));
+        Assert.Equal(EventLeagueId.Gold, EventManager.CurrentLeague);
+    });
+
     // A table of another event than the running one, as one that waited to open across the change of events, writes
     // the player's standing into that event's record and leaves the running event's record alone.
     [Fact]
@@ -1328,6 +1349,7 @@ public partial class LiveEventTests
         LoggingSubModul.EventLogged -= Write;
 
         Assert.Equal(["DiamondBits Receive ByCashBackEvent DiamondBits 0 25 0 1 0"], logged);
+        Assert.Equal(["Info: granting 25 diamonds for CashBack event 77"], game.Log.Lines.Where(line => line.Contains("granting")));
         Assert.Equal(diamonds + 25, Player.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits));
         Assert.True(paying.EventRewardGranted && empty.EventRewardGranted, "both settled");
     });

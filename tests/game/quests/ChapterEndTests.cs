@@ -149,6 +149,26 @@ public sealed class ChapterEndTests
         Assert.Equal(draws[0], draws[1]);
     });
 
+    /// <summary>The chapter's end comes up with its content faded in and its gifts grown to their size within a second,
+    /// the rays behind them turning by ten degrees a second.</summary>
+    [Fact]
+    public void TheChapterEndsContentComesInAndItsRaysTurnTenDegreesASecond() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave
+        {
+            Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157],
+            Currencies = { [MainQuestBits] = 3 },
+        });
+        game.WaitForNewQuests();
+        game.Click("Quest/Build");
+        var popup = game.WaitForPopup<ChapterEndPopupNode>();
+        var angle = popup.Rays.LocalAngle;
+        game.StepSeconds(1);
+
+        Assert.Equal(10, popup.Rays.LocalAngle - angle, 0.5f);
+        Assert.Equal((1f, 1f), (popup.ContentArea.Alpha, popup.RewardBlock.LocalScale.X));
+    });
+
     /// <summary>
     /// A reward's slot by its index and the number shown, 0 for any other; the log of a reward; the two figures' idle loops;
     /// the popup observable only with its close button.

@@ -142,6 +142,25 @@ public sealed class PowerUpTests
         Assert.Equal((true, 1), (Table.LevelCanvasGroup.Interactable, refreshed));
     });
 
+    // The joker power-up's cards take the smallest numbers that the level has not given yet, the tray's first, and join the
+    // level's list of cards.
+    [Fact]
+    public void TheJokersCardsTakeTheSmallestFreeNumbersTheTraysFirst() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9)], [1], [5, 7, 11]);
+        var level = SolitaireMainUISystem.Instance;
+        var taken = level.Cards.Ids.ToHashSet();
+        var free = Enumerable.Range(1, 100).Where(id => !taken.Contains(id)).Take(3).ToList();
+
+        game.Click(Table.JokerViewNode.ButtonNode);
+        game.StepSeconds(4);
+        var tray = Table.TrayViewNode.Cards[^1].CardData;
+        var deck = Table.DeckViewNode.Cards.Where(card => card.CardData.SpecialId == (int)CardSpecialId.Joker).Select(card => card.CardData.Id).Order();
+        Assert.Equal((free[0], false), (tray.Id, tray.IsCovered));
+        Assert.Equal(free.Skip(1), deck);
+        Assert.All(free, id => Assert.Contains(id, level.Cards.Ids));
+    });
+
     // Undone while its deck jokers are still in the air, the joker takes them back at once, copies and real cards, and the
     // deck lies as before.
     [Fact]

@@ -110,6 +110,31 @@ public class TutorialTests
         Assert.True(next != first && game.IsSpotlit(next.Transform), "the light stayed");
     });
 
+    /// <summary>After the first guided play the light goes to the first card of the field, in its order, that lies face up.</summary>
+    [Fact]
+    public void AfterTheFirstGuidedPlayTheLightTakesTheFirstCardFaceUp() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut(SolitaireBasicsPartA, SolitaireBasicsPartA2, SolitaireBasicsPartB));
+        game.StartLevel("main1");
+        game.WaitForTutorial(SolitaireBasicsPartA);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartA2);
+        game.FollowTutorial();
+        game.WaitForTutorial(SolitaireBasicsPartB);
+        game.StepSeconds(2);
+        var cards = SolitaireMainUINode.Instance.FieldViewNode.Cards;
+        var first = TutorialManager.CurrentTutorial!.ButtonFocusedObject!;
+        (int Lit, int FaceUp)? seen = null;
+        first.OnClick.Add(() => seen = (
+            cards.FindIndex(card => card.ButtonNode.Button == TutorialManager.CurrentTutorial!.ButtonFocusedObject),
+            cards.FindIndex(card => !card.IsUpsideDown && card.ButtonNode.Button != first)));
+
+        game.FollowTutorial();
+        Assert.NotNull(seen);
+        Assert.True(seen.Value.Lit >= 0, "no card lit");
+        Assert.Equal(seen.Value.FaceUp, seen.Value.Lit);
+    });
+
     /// <summary>After the second guided play the frame of 1400 x 600, shifted by (70, -20), holds what is left of the field.</summary>
     [Theory]
     [InlineData(1920, 1080)]
@@ -271,7 +296,8 @@ public class TutorialTests
         game.StepSeconds(2);
         Assert.Equal(
             (true, QuestWithTwoStarsNeededPartA),
-            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA), TutorialManager.CurrentTutorial.OrNull()?.ID));
+            (TutorialManager.HaveTutorialsBeenFinished(FirstQuest, QuestWithTwoStarsNeededPartA),
+                TutorialManager.CurrentTutorial.OrNull()?.ID));
     });
 
     /// <summary>The first quest's button goes on swelling every two seconds while another lesson takes the overlay over:
@@ -844,6 +870,43 @@ public class TutorialTests
                 TutorialManager.TutorialToStartShortly));
     });
 
+    /// <summary>The spotlight takes the focused button's own click event, so that a tap on it also runs a listener added to
+    /// the button later; cleared, it takes no taps and runs nothing.</summary>
+    [Fact]
+    public void TheSpotlightTakesTheButtonsOwnClickAndClearedRunsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var spotlight = game.Find<TutorialManager>()!.Overlay.Spotlight;
+        var button = WorldMainUINode.Instance.QuestsOverviewButtonNode.Button;
+        TutorialManager.SetButtonForOnClickEvent(button);
+        var later = 0;
+        button.OnClick.Add(() => later++);
+        var wired = spotlight.Require<Graphic>().HitTarget;
+        spotlight.Button.OnClick.Invoke();
+
+        TutorialManager.ClearFocusImagesButtonOnClickEvents();
+        spotlight.Button.OnClick.Invoke();
+        Assert.Equal((true, 1, false), (wired, later, spotlight.Require<Graphic>().HitTarget));
+        game.ClosePopup();
+    });
+
+    /// <summary>Under a lesson the screen is dimmed to half only where the lesson has a spotlight of its own.</summary>
+    [Theory]
+    [InlineData(SolveQuestPartA, 0f)]
+    [InlineData(QuestWithTwoStarsNeededPartB, 128 / 255f)]
+    public void ALessonDimsTheScreenOnlyWithASpotlightOfItsOwn(TutorialID lesson, float dimmed) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        TutorialManager.StartTutorial(lesson, forceTutorial: true);
+        game.Step(2);
+        var overlay = game.Find<TutorialManager>()!.Overlay;
+        Assert.Equal(lesson, TutorialManager.CurrentTutorial.OrNull()?.ID);
+        game.StepSeconds(0.5f);
+        Assert.Equal(dimmed, overlay.Dim.Color.A, 0.01f);
+    });
+
     /// <summary>A lesson's last line shows no arrow, also where any tap closes it.</summary>
     [Fact]
     public void ALastLineThatATapClosesShowsNoArrow() => Scenario.Run(game =>
@@ -853,7 +916,8 @@ public class TutorialTests
         TutorialManager.StartTutorial(SolveQuestPartA, forceTutorial: true);
         game.StepSeconds(2);
         var bubble = game.Find<TutorialManager>()!.Conversation.At(TutorialManager.ActorPosition.BottomLeft);
-        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length, bubble.Arrow.IsActive));
+        var typed = bubble.Text.MaxVisibleCharacters >= bubble.Text.Text.Length;
+        Assert.Equal((SolveQuestPartA, true, false), (TutorialManager.CurrentTutorial.OrNull()?.ID, typed, bubble.Arrow.IsActive));
     });
 
     /// <summary>Whether a line with a follow-up shows its arrow is decided as its typing ends, by the suppression then.</summary>

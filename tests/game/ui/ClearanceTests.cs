@@ -257,21 +257,25 @@ public sealed class ClearanceTests
         });
 
     /// <summary>
-    /// While Tilda explains the first-try panel, the rest of the popup and the park behind it lie darkened to every edge of the
-    /// window: a darkening of a fixed size went with the popup's scale, and in a very wide or very tall window it left
-    /// the park bright at both ends.
+    /// What a popup lays over the whole window reaches every edge of it: what it darkens behind a part of it (the rest of
+    /// the level popup while Tilda explains its first-try panel, the friends list and the park behind a question), and
+    /// where a click collects a reward. Of a fixed size, they went with the popup's scale, and in a very wide or very
+    /// tall window they left the park bright at both ends, and a click there did nothing.
     /// </summary>
-    [Fact]
-    public void ThePopupExplainedIsDarkenedToEveryEdgeOfAWindowOfAnyShape() =>
-        Gallery.Run("event-level-start-explained", game =>
+    [Theory]
+    [InlineData("event-level-start-explained", "StartSolitaireLevel/Frame/Overlay")]
+    [InlineData("friends-delete", "FriendsPopup/Frame/Dialog/Plate")]
+    [InlineData("event-prizes", "AnimatedReward/Collect")]
+    public void WhatAPopupLaysOverTheWindowReachesEveryEdgeOfAnyShape(string screen, string part) =>
+        Gallery.Run(screen, game =>
         {
-            var dim = game.Find<StartSolitaireLevelOverlay>()!.GrayOverlay;
+            var dim = game.WaitFor(part);
             var bright = new List<string>();
             foreach (var (width, height) in new[] { (3800, 380), (1920, 1080), (320, 4000), (4000, 320), (360, 1900) })
             {
                 game.Resize(width, height);
                 game.StepSeconds(0.5f);
-                var (box, window) = (ScreenBox.Of(dim.Transform, dim.Transform.Rect), Screen.Bounds);
+                var (box, window) = (ScreenBox.Of(dim, dim.Rect), Screen.Bounds);
                 if (box.X > window.X || box.Y > window.Y || box.Right < window.Right || box.Top < window.Top)
                 {
                     bright.Add($"{width} x {height}: {box} in {window}");

@@ -61,6 +61,29 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(("3", 0f, 1f), (coins.Text.Text, coins.TimerViewNode.CanvasGroup.Alpha, coins.Text.Alpha));
     }
 
+    // A counter's punch turns its container about the screen's axis and settles back; a second punch first ends the first.
+    [Fact]
+    public void ACountersPunchTurnsItsContainerAndASecondEndsTheFirst()
+    {
+        var coins = Build(root => root.CurrencyCounter(VirtualCurrencyId.VeduvOzud));
+        var container = coins.Container;
+        coins.DoPunchRotate(1);
+        var angles = new List<float>();
+        for (var step = 0; step < 10; step++)
+        {
+            Step();
+            angles.Add(container.LocalAngles.Z);
+        }
+
+        Assert.Contains(angles, angle => MathF.Abs(angle) > 1);
+        Assert.All(angles, angle => Assert.InRange(angle, -15.01f, 15.01f));
+        Assert.Equal((0f, 0f), (container.LocalAngles.X, container.LocalAngles.Y));
+
+        coins.DoPunchRotate(1);
+        StepSeconds(1.2f);
+        Assert.Equal(0, container.LocalAngles.Z, 2);
+    }
+
     [Fact]
     public void ACreditPulseHoldsItsPeakForHalfItsLengthAfterItsDelay()
     {

@@ -90,6 +90,23 @@ public sealed class SettingsTests
     private static float Darkness(WindowPanelNode panel, AppPopupUINode popups) =>
         1 - (1 - panel.BackgroundClickNode.Image.TotalAlpha) * (1 - popups.BackgroundClickNode.Image.TotalAlpha);
 
+    // The level's settings name their buttons by their keys; the achievements' key is the park's, whatever tab may follow it.
+    [Fact]
+    public void TheLevelsSettingsNameTheirButtonsByTheirKeys() => Scenario.Run(game =>
+    {
+        var panel = Pause(game);
+        var texts = MorvaleSolitaireApp.AppInstance.TranslationHandler;
+        (TextButtonNode Button, string Key)[] buttons =
+        [
+            (panel.LeaveButtonNode, "SolitaireSettings_ButtonLeaveLevel"), (panel.SupportButtonNode, "WorldSettings_Support"),
+            (panel.ImprintButtonNode, "WorldSettings_Imprint"), (panel.PrivacyButtonNode, "WorldSettings_Privacy"),
+            (panel.AchievementsButtonNode, "WorldSettings_Achievements\t"), (panel.ADSButtonNode, "WorldSettings_Ads"),
+            (panel.AGBButtonNode, "WorldSettings_AGB"),
+        ];
+        Assert.All(buttons, entry => Assert.Equal(texts.GetValue(entry.Key), entry.Button.Text.Text));
+        Assert.Equal(texts.GetValue("SolitaireInfo_Description"), game.Find<SolitaireInfoUINode>()!.Description.Text);
+    });
+
     private static SolitaireSettingsUINode Pause(Driver game)
     {
         game.StartLevel("main2");

@@ -146,7 +146,9 @@ public sealed class AssetLookupTests
         var first = (box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive);
         box.Initialize(data, data.AlternativeAssets.Count + 3, selected: false);
 
-        Assert.Equal((("lamp", true), "lamp", false, data.AlternativeAssets.Count + 3), (first, box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive, box.AlternativeAssetID));
+        Assert.Equal(
+            (("lamp", true), "lamp", false, data.AlternativeAssets.Count + 3),
+            (first, box.AssetImage.Sprite?.Name, box.BackgroundSelection.IsActive, box.AlternativeAssetID));
         Assert.Same(box.Transform, box.RectTransform);
     });
 }

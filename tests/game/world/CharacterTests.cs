@@ -119,6 +119,33 @@ public sealed class CharacterTests
         Assert.NotEqual(place, Biscuit.LocalPosition);
     });
 
+    /// <summary>A walk raises its start once; a segment asked to stop where it ends walks there in its time, a hundredth of a
+    /// second of curve a unit, of which each of the 30 frames a second walks one fixed step of 0.02 s, and then ends the walk
+    /// on the first waypoint and says so once.</summary>
+    [Fact]
+    public void ASegmentThatStopsAtItsEndEndsTheWalkOnTheFirstWaypoint() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: true);
+        var (started, stopped) = (0, 0);
+        Tilda.Walk.OnPlayPath += () => started++;
+        Tilda.Walk.OnStopPath += () => stopped++;
+        Tilda.PlayPath(0);
+        game.WaitUntil(() => Tilda.Walk is { CurrentWalkToWaypointIndex: 2, StoppedOnWaypoint: false }, "a segment of the walk");
+
+        // The end is the point's place in the layer, lifted as a waypoint is: 100 units aside of where her waypoint would be.
+        var lift = Tilda.Transform.Size.Y * (0.5f - (0.1f / Tilda.Data.AssetScale));
+        var target = Tilda.Transform.Parent!.ToWorld((Tilda.LocalPosition - new Vector2(0, lift) + new Vector2(100, 0)).WithZ());
+        Tilda.Walk.SetPathTo(target, speed: 1, stopAfterReachingDestination: true, easeIn: false, easeOut: false);
+        game.StepSeconds(1.55f);
+        var walking = (Tilda.IsPlayingPath, stopped);
+        game.StepSeconds(0.25f);
+
+        Assert.Equal((1, (true, 0), false, 1), (started, walking, Tilda.IsPlayingPath, stopped));
+        Assert.True(Vector2.Distance(Tilda.Data.Waypoints[0].LocalPosition + new Vector2(0, lift), Tilda.LocalPosition) < 0.01f);
+    });
+
     /// <summary>Walking on past a waypoint without a stop keeps the walk's speed of the segment before; after a stop the
     /// next segment's speed shows.</summary>
     [Fact]
@@ -595,6 +622,22 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking || bubble != null);
     });
 
+    /// <summary>A touch counts for the girl within 25 units of her on both axes, and not a unit further.</summary>
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(26f, false)]
+    public void ATouchReachesTheGirlWithinTwentyFiveUnits(float offset, bool talks) => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.DragToCentre(World.MainCharacter!);
+        game.StepSeconds(1);
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        game.Step();
+        game.ClickAt(Tilda.Transform.Position.Xy() + new Vector2(offset, -offset));
+        game.StepSeconds(0.5f);
+        Assert.Equal(talks, Tilda.Speech.IsTalking);
+    });
+
     /// <summary>A touch on the girl while a tutorial is on screen makes her say nothing.</summary>
     [Fact]
     public void ATouchOnTheGirlDuringATutorialMakesHerSayNothing() => Scenario.Run(game =>
@@ -610,6 +653,26 @@ public sealed class CharacterTests
         game.ClickAt(Tilda.Transform.Position.Xy());
         game.StepSeconds(0.5f);
         Assert.False(Tilda.Speech.IsTalking, "a talk during the tutorial");
+    });
+
+    /// <summary>A bubble comes closed and unrolls its mask by 3000 units a second to its open 700, the height kept.</summary>
+    [Fact]
+    public void ABubbleUnrollsBy3000UnitsASecondTo700() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        var mask = game.Find<World3DCharacterSpeechBubble>()!.Mask;
+        var height = mask.SizeDelta.Y;
+        List<float> widths = [mask.SizeDelta.X];
+        for (var frame = 0; frame < 10; frame++, widths.Add(mask.SizeDelta.X)) game.Step();
+
+        Assert.Equal(0, widths[0]);
+        Assert.Equal(3000 / 30f, widths[1] - widths[0], 1f);
+        Assert.Equal((700f, height), (widths[^1], mask.SizeDelta.Y));
+        Assert.InRange(widths.FindIndex(width => width >= 700), 7, 8);
     });
 
     /// <summary>A bubble of a walker at the screen's foot stays sixty times its scale above the edge.</summary>
@@ -993,7 +1056,8 @@ public sealed class CharacterTests
             var place = Biscuit.Transform.SiblingIndex;
 
             Biscuit.Depth.DepthCheck(doSlaveMasterCheck: true);
-            Assert.Equal(over ? Tilda.Transform.SiblingIndex : place, over ? Biscuit.Transform.SiblingIndex - 1 : Biscuit.Transform.SiblingIndex);
+            var expected = over ? Tilda.Transform.SiblingIndex + 1 : place;
+            Assert.Equal(expected, Biscuit.Transform.SiblingIndex);
         });
 
     /// <summary>Tilda, standing still with her companion, keeps her place in the pass, even behind a building whose middle her

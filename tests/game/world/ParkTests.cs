@@ -1,5 +1,6 @@
 using Morvale.Game;
 using Morvale.Game.Data;
+using Morvale.Game.Quests;
 using Morvale.Game.UI;
 using Morvale.Game.Worlds;
 using Morvale.Tools;
@@ -76,6 +77,34 @@ public sealed class ParkTests
         Wheel(game, 1, times: 3);
         Assert.False(WorldBackgroundDrag.ForcedCameraMovementInProgress);
         game.WaitUntil(() => WorldBackgroundDrag.ForcedCameraMovementInProgress, "the pan to the quest's site");
+    });
+
+    // The pan to the first quest that can be started goes to the site of its building; with no quest that can be started,
+    // the camera stays.
+    [Fact]
+    public void ThePanToTheFirstStartableQuestGoesToItsSiteAndNoneStaysPut() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForNewQuests();
+        game.ClosePopup();
+        game.WaitForQuietPark();
+        var quest = GameAccess.Progress.OpenQuests.Select(open => open.Define!).First(define => define.Price != null);
+        var wallet = MorvaleSolitaireApp.AppInstance.PlayerHandler.GetVirtualCurrency(quest.Price!.Id);
+
+        wallet.Amount = 0;
+        World.MoveCameraToFirstUnlockableAsset();
+        game.Step();
+        Assert.False(WorldBackgroundDrag.ForcedCameraMovementInProgress, "a pan with nothing to start");
+
+        wallet.Amount = quest.Price.Amount;
+        var site = World.FindRewardOf(GameAccess.Progress.OpenQuests.First(open => open.Define == quest))!.AssetWithConstructionSite!;
+        var before = site.Transform.Position.Xy();
+        World.MoveCameraToFirstUnlockableAsset();
+        game.StepSeconds(1);
+        var moved = site.Transform.Position.Xy() - before;
+        var wanted = WorldCamera.Target - before;
+        Assert.True(moved.Length() > 1 || wanted.Length() < 10, $"the site did not come: moved {moved}, wanted {wanted}");
+        Assert.True(Vector2.Dot(moved, wanted) >= 0, $"the camera went the other way: moved {moved}, wanted {wanted}");
     });
 
     // A pan that finds the park being dragged ends at once but keeps its handle, so the next cancel still reports one; a pan

@@ -446,6 +446,25 @@ public sealed class WorldHudTests
         Assert.False(BackendCore.Instance.TryToGetSaveData("PetNewsShown_Unicorn", out object? _));
     });
 
+    /// <summary>The event button takes the event's picture only as it is shown with one; shown without, or hidden, it keeps
+    /// the picture it has.</summary>
+    [Fact]
+    public void TheEventButtonTakesAPictureOnlyAsItIsShownWithOne() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var hud = WorldMainUINode.Instance;
+        var (own, picture) = (hud.EventButton.Icon.Sprite, SpriteAtlasId.Shared.GetSprite("Icon_Bits_Diamond")!);
+        List<(bool, string?)> seen = [];
+        foreach (var (shown, sprite) in new[] { (true, (Sprite?)null), (false, picture), (true, picture), (true, null) })
+        {
+            hud.EnableEventButton(shown, sprite);
+            seen.Add((hud.EventButtonState, hud.EventButton.Icon.Sprite?.Name));
+        }
+
+        Assert.Equal([(true, own?.Name), (false, own?.Name), (true, picture.Name), (true, picture.Name)], seen);
+    });
+
     [Theory]
     [InlineData(true, 25)]
     [InlineData(true, 0)]

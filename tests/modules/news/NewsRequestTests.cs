@@ -120,16 +120,7 @@ public sealed class NewsRequestTests : EngineTest
         base.Dispose();
     }
 
-    private void StepUntil(Func<bool> condition)
-    {
-        for (var frame = 0; frame < 600 && !condition(); frame++)
-        {
-            Thread.Sleep(5);
-            Step();
-        }
-
-        Assert.True(condition());
-    }
+    private void StepUntil(Func<bool> condition) => Assert.True(StepWhile(() => !condition()));
 
     private static (HookedRequest Request, List<string> Told) Watch()
     {

@@ -32,7 +32,7 @@ internal static class FriendsWindowTemplates
     private static T Window<T>(Component popup, Sprite icon, Tone tone) where T : FriendsWindow, new()
     {
         var root = popup.Child("Dialog").Stretch().Add<HitArea>().Inactive();
-        root.Plate(Palette.Dim.WithAlpha(0.55f), 0).Size(4 * Canvas.MinLongSide);
+        root.Plate(Palette.Dim.WithAlpha(0.55f), 0).Add<ScreenCover>();
         var frame = root.PopupFrame(1180, 920);
         var column = frame.Body.Column(20).Stretch();
         column.Icon(icon, 210);

@@ -83,6 +83,48 @@ public sealed class ChallengeTests
         Assert.Equal(expected, string.Join(' ', told.Append($"{challenge.Record.State}")));
     });
 
+    // A goal met already when its challenge starts is announced as won before the start is, so the start finds it won.
+    [Fact]
+    public void AGoalMetAtTheStartIsWonBeforeTheStartIsAnnounced() => Scenario.Run(game =>
+    {
+        Change(game, entry =>
+        {
+            if (Live?.QuestChapters.Find(chapter => chapter.IsComplete) is { } done)
+                entry.Type = new ChapterPlayerChallengeType { ChapterId = done.ChapterId };
+        });
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.WaitForPark();
+        List<string> told = [];
+        ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal.Add(won => told.Add($"won {won.State}"));
+        ActivePlayerChallengeController.OnPlayerChallengeStarted.Add(started => told.Add($"started {started.State}"));
+
+        while (told.Count < 2)
+        {
+            game.ReadDialogsUntil(() => told.Count == 2 || game.CurrentPopup() is not null, "the challenge's start");
+            if (told.Count < 2) game.ClosePopup();
+        }
+
+        Assert.Equal(["won Succeeded", "started Succeeded"], told);
+    });
+
+    // A failure without its end dialog is booked at once and says so in the log, naming the challenge as the player reads it.
+    [Fact]
+    public void AFailureWithoutItsDialogIsBookedAndLoggedByItsTranslatedName() => Scenario.Run(game =>
+    {
+        game.Log.Allow("No FailedEndDialogId for player challenge");
+        Change(game, entry => (entry.FailMode, entry.FailedEndDialogId) = (new OncePlayerChallengeFailMode(), 0));
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var challenge = Challenges.ActiveChallenge!;
+
+        game.Skip(challenge.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(0.5));
+        game.StepSeconds(5);
+
+        Assert.Equal((ActivePlayerChallengeState.Failed, true), (challenge.Record.State, Challenges.IsChallengeDone(WarmUp)));
+        Assert.Contains("Error: No FailedEndDialogId for player challenge: " + Texts.GetValue(challenge.Data.ChallengeName!), game.Log.Lines);
+    });
+
     // More time announced by no dialog is recorded and told by nothing: the popup comes only with a dialog's end.
     [Fact]
     public void MoreTimeWithoutItsDialogIsRecordedAndOpensNoPopup() => Scenario.Run(game =>

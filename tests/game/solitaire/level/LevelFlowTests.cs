@@ -19,6 +19,33 @@ public sealed class LevelFlowTests
 
     private static SolitaireMainUINode Table => SolitaireMainUINode.Instance;
 
+    // The park's running extra-card bonuses add their sum to the deck, rounded half to even: 2.5 gives two cards, 3.5 four.
+    [Theory]
+    [InlineData(new float[0], 0)]
+    [InlineData(new[] { 1f, 1.5f }, 2)]
+    [InlineData(new[] { 2f, 1.5f }, 4)]
+    public void TheParksExtraCardBonusesAddTheirSumRoundedHalfToEven(float[] values, int added) => Scenario.Run(game =>
+    {
+        var state = new Morvale.Game.Worlds.WorldAssetBonusSystemSaveFile { AnyBonusCollected = true };
+        foreach (var (index, value) in values.Index())
+            state.ActiveRuntime[$"Maerchen-{100 + index}"] = (Morvale.Game.Worlds.WorldAssetBonusId.AdditionalSolitaireDeckCard, Clock.UtcNow.AddHours(1), value);
+        game.StartFrom(new PreparedSave { Entries = { [Morvale.Game.Worlds.WorldAssetBonusSystemSaveFile.BlobIdentifier] = state } });
+
+        var records = 0;
+        game.StartLevel("main2", level =>
+        {
+            (level.DifficultyId, level.EndlessContentLevel) = (SolitaireDifficultyId.Normal, false);
+            records = DeckCardData.DeserializeDeckCards(level.Deck).Length;
+        });
+        var skin = CardBackSkinManager.CurrentCardBackSkinConfig?.CardBackSkinBonusId switch
+        {
+            CardBackBonusId.AdditionalCardsInDeck => CardBackSkinManager.AdditionalCardBackSkinBonusCardsToAdd,
+            CardBackBonusId.AdditionalJokerBoosterInDeck => CardBackSkinManager.AdditionalCardBackSkinBonusJokerToAdd,
+            _ => 0,
+        };
+        Assert.Equal(records + added + skin, SolitaireMainUISystem.Instance.Cards.DeckStartSize);
+    });
+
     // A tap during the deal puts every card in its place at once and stops the shuffle; the level is ready as soon as the
     // deck's and the tray's turns are over, within half a second.
     [Fact]
