@@ -244,6 +244,29 @@ public sealed class QuestRuleTests
         Assert.Equal([false, true, true], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
     });
 
+    /// <summary>The quest button counts an upgrade complete once its level is won, and a home quest of a chapter once that
+    /// chapter is complete.</summary>
+    [Fact]
+    public void TheQuestButtonCountsAnUpgradeByItsLevelAndAHomeQuestByItsChapter() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        // The game's data has no upgrade quest: an open main quest is made one, of the next main level.
+        var upgradeQuest = Progress.OpenQuests.First(quest => quest.Define!.TypeId == QuestTypeId.Main);
+        var upgrade = upgradeQuest.Define!;
+        (upgrade.TypeId, upgrade.SolitaireId) = (QuestTypeId.Upgrade, WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main)!.Id);
+        var home = new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId };
+        var homeDefine = GameAccess.Records.Quests.GetDefine(home.ChapterId, home.Id)!;
+        homeDefine.ObjectiveId = QuestObjectiveId.SolveChapter;
+
+        homeDefine.ObjectiveChapterToSolve = Progress.ChapterId;
+        var before = (WorldMainUINode.IsQuestComplete(upgradeQuest), WorldMainUINode.IsQuestComplete(home));
+        Progress.CompletedSolitaires.Add(new Solitaire { Id = upgrade.SolitaireId, ChapterId = upgrade.ChapterId, QuestTypeId = 3 });
+        homeDefine.ObjectiveChapterToSolve = FirstChapter;
+        var after = (WorldMainUINode.IsQuestComplete(upgradeQuest), WorldMainUINode.IsQuestComplete(home));
+        Assert.Equal(((false, false), (true, true)), (before, after));
+    });
+
     /// <summary>A home quest whose objective the game does not know is never counted complete, even with nothing to reach.</summary>
     [Fact]
     public void TheQuestButtonNeverCountsAHomeQuestOfAnUnknownObjective() => Scenario.Run(game =>
@@ -336,6 +359,26 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [Warning($"{main.ChapterId} - Id: {main.Id} already completed"), Warning($"{chapter.ChapterId} - Id: 2 unknown!")],
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
+    });
+
+    /// <summary>A home quest completes into the home chapter, whatever chapter is current, with a record of its kind.</summary>
+    [Fact]
+    public void AHomeQuestCompletesIntoTheHomeChapter() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId)!;
+        var (define, home) = (quest.Define!, Live.GetQuestChapter(ConstantsId.HomeWorldChapterId));
+        Progress.OpenQuests.Remove(quest);
+        var records = new List<LogData>();
+        LoggingSubModul.EventLogged += records.Add;
+        SystemOf<WorldQuestSystem>()!.Complete(quest);
+        LoggingSubModul.EventLogged -= records.Add;
+
+        var record = Assert.Single(records, record => record.Action == "Complete");
+        Assert.Equal(("HomeWorld", $"Chapter_{ConstantsId.HomeWorldChapterId}_Quest_{define.Id}"), (record.Target, record.Item));
+        Assert.Equal((true, false), (home.CompletedQuests.Contains(define), home.HomeWorldQuests.Contains(define)));
+        Assert.True(LocalPlayer.IsQuestComplete(define.Id));
     });
 
     /// <summary>An achievement's row shows its title, a bar of at least 30 and at most 1000 units, and the trophy once it
