@@ -35,12 +35,30 @@ public sealed class BackendModuleGZipCompressor : IBackendModuleCompressor
             using var plain = new MemoryStream();
             gzip.CopyTo(plain);
 
-            // The reader hands out the beginning of a cut stream without complaint; only a whole one ends in its length.
-            return BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^4)) == plain.Length ? plain.ToArray() : null;
+            // The reader hands out the beginning of a cut stream without complaint, so the last member's trailer is checked:
+            // the text's end must have the member's length and checksum. A stream may hold several members, one after another.
+            var (checksum, length) = (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^8)),
+                BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^4)));
+            var text = plain.GetBuffer().AsSpan(0, (int)plain.Length);
+            return length <= text.Length && Crc32(text[^(int)length..]) == checksum ? text.ToArray() : null;
         }
         catch (InvalidDataException)
         {
             return null;
         }
+    }
+
+    /// <summary>The checksum of a gzip member's text, bit by bit: save games are small.</summary>
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = uint.MaxValue;
+        foreach (var value in bytes)
+        {
+            crc ^= value;
+            for (var bit = 0; bit < 8; bit++)
+                crc = (crc >> 1) ^ (0xEDB88320 & (0 - (crc & 1)));
+        }
+
+        return ~crc;
     }
 }
