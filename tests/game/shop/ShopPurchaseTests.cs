@@ -915,6 +915,10 @@ public sealed class ShopPurchaseTests
         var names = Enumerable.Range(0, picker.AvatarSelectionButtons.Length).Select(id => $"Avatar_{id}");
         picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Star));
         Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
+
+        // It is filled once: a second atlas changes nothing.
+        picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Coin));
+        Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
     });
 
     [Fact]
