@@ -409,6 +409,22 @@ public sealed class WorldHudTests
         Assert.Null(game.Find<FirstPaymentItemPopupNode>());
     });
 
+    // The pet's news is marked as shown before it opens; its shop button ends the queue there, with the events let in and
+    // neither the gift nor the starter packs offered.
+    [Fact]
+    public void APetsNewsThatLeadsToTheShopEndsTheQueue() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PetsAllowed"] = true } });
+        game.PassOnTo<StartUpNewsPopup>();
+        Assert.True(BackendCore.Instance.TryToGetSaveData("PetNewsShown_Unicorn", out bool marked) && marked);
+        Assert.False(WorldStartUpQueueSystem.QueueHasBeenHandledOnce);
+        game.Find<StartUpNewsPopup>()!.GoToShop.Button.OnClick.Invoke();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed, "the queue's end");
+        game.StepSeconds(5);
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+        Assert.Null(game.Find<StarterPackPopUpNode>());
+    });
+
     // Whatever the save holds under the pet's news key, its presence alone means the news was shown.
     [Theory]
     [InlineData("false")]
