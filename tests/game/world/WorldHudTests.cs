@@ -295,6 +295,24 @@ public sealed class WorldHudTests
         Assert.Equal(1, highlight.Icon.LocalScale.X);
     });
 
+    /// <summary>The park plan's button, calling, stops calling as it opens the plan with its close button.</summary>
+    [Fact]
+    public void TheParkButtonStopsCallingAsItOpensThePlanWithItsCloseButton() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var hud = WorldMainUINode.Instance;
+        var highlight = hud.ParkButtonHighlight;
+        hud.ActivateParkPlanButtonAnimation();
+        game.StepSeconds(1.2f);
+        Assert.Equal(1, highlight.Halo.Glow.Alpha, 0.001f);
+
+        hud.OpenParkPlan();
+        Assert.Equal((1f, true, true), (highlight.Icon.LocalScale.X, WorldParkPlan.IsEnabledAndVisible, WorldParkPlan.Instance.CloseButton.IsActive));
+        game.StepSeconds(5);
+        Assert.Equal((0f, 1f), (highlight.Halo.Glow.Alpha, highlight.Icon.LocalScale.X));
+    });
+
     // The chapter filter that the park's system keeps for its tools: a quest passes when its chapter is among those named.
     [Theory]
     [InlineData(new[] { 3, 5 }, 5, true)]
