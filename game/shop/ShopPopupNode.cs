@@ -48,8 +48,9 @@ public sealed class ShopPopupNode : AppPopupNode
     public static ShopPopupNode? Open(ShopPackageId tab, Action? wayBack = null) =>
         PopupOpener.Open<ShopPopupNode>(Template).OrNull()?.With(shop => (shop.StartShopPackageId, shop.WayBack) = (tab, wayBack));
 
+    /// <summary>Ready once the first tab is set and the dog, the close button and the five tabs are ready.</summary>
     public override bool IsObserveable() => base.IsObserveable() && StartShopPackageId != ShopPackageId.Basis
-        && CloseIconButtonNode.IsObserveable() && Toggles.All(tab => tab.IsObserveable());
+        && ShopDogSpineNode.IsObserveable() && CloseIconButtonNode.IsObserveable() && Toggles.All(tab => tab.IsObserveable());
 
     public void Close() => CloseIconButtonNode.Button.OnClick.Invoke();
 

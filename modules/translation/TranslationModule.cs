@@ -8,7 +8,7 @@ using Rigset;
 namespace Morvale.Modules.Translation;
 
 /// <summary>Answers texts in the player's language from the device's data, and fetches newer data from the server.</summary>
-public sealed class TranslationModule : Component, ITranslationModule, IModule
+public class TranslationModule : Component, ITranslationModule, IModule
 {
     private const string MissingMark = "404 -";
     private const string DefaultLanguage = "en";
@@ -118,13 +118,13 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     public void SetTranslationModule(string apiKey, string version, bool lowerKeys, string fallbackLanguage) =>
         (this.apiKey, this.version, this.lowerKeys, this.fallbackLanguage) = (apiKey, version, lowerKeys, fallbackLanguage);
 
-    public void OnRegister() => StartRoutine(GetLastModificationTimestamp());
+    public virtual void OnRegister() => StartRoutine(GetLastModificationTimestamp());
 
-    public void OnGameInitialized()
+    public virtual void OnGameInitialized()
     {
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
     }
 
@@ -135,7 +135,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     public List<string> GetAvailableLanguages() => [.. allData.content.Keys];
 
-    public string GetTranslation(string key)
+    public virtual string GetTranslation(string key)
     {
         LookUp(key, "translation not loaded yet", "translation not found for ", out string text);
         return text;
@@ -149,16 +149,9 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         allData.content.Values.Select(texts => texts.FirstOrDefault(text => Normalize(text.Key) == Normalize(key.Trim())).Value)
             .OfType<string>().Where(text => text.Length > 0 && !text.Contains(MissingMark));
 
-    public void ChangeLanguage(string languageCode)
-    {
-        if (BuildTable(languageCode) is not { } table)
-            return;
+    public virtual void ChangeLanguage(string languageCode) => ShowLanguage(languageCode);
 
-        currentLanguage = table;
-        DisplayCulture.Speak(languageCode);
-    }
-
-    public void CheckProjectLanguages()
+    public virtual void CheckProjectLanguages()
     {
         if (!allData.content.ContainsKey(languageCode))
             languageCode = DefaultLanguage;
@@ -260,7 +253,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     {
         languageCode = LanguageHelper.GetLanguageCode(LanguageHelper.SystemLanguage).ToLowerInvariant();
         CheckProjectLanguages();
-        ChangeLanguage(languageCode);
+        ShowLanguage(languageCode);
         allData.lastLanguageCode = languageCode;
         if (currentLanguage is not null && OnLanguageLoaded is { } subscribers)
         {
@@ -271,6 +264,15 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
         // Only now does the build count as done: a listener of the event still meets an empty table as not loaded yet.
         dataLoaded = true;
+    }
+
+    private void ShowLanguage(string code)
+    {
+        if (BuildTable(code) is not { } table)
+            return;
+
+        currentLanguage = table;
+        DisplayCulture.Speak(code);
     }
 
     private Dictionary<string, string>? BuildTable(string code)

@@ -282,6 +282,23 @@ public sealed class CardBackTests
         Assert.Equal([$"VeduvOzud Spend ForCardBackSkinPurchase VeduvOzud {castle.Price}"], records);
     });
 
+    // The settings panel shows the back in use on its button, and a back chosen while the panel is open shows there at once.
+    [Fact]
+    public void ABackChosenWhileTheSettingsAreOpenShowsOnTheirButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["UnlockedCardBackSkins"] = "[1]" } });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+        var panel = game.WaitFor<WorldSettingsUINode>(each => each.WindowRectTransform.LocalScale.X == 1);
+        var (plain, castle) = (CardBackSkinManager.GetCardBackSprite(CardBackId.Default), CardBackSkinManager.GetCardBackSprite(CardBackId.Castle));
+        Assert.NotSame(plain, castle);
+        Assert.Same(plain, panel.CardBackSkinsButtonNode.Sprite);
+
+        CardBackSkinManager.SetCurrentCardBackSkin(CardBackId.Castle);
+        Assert.Same(castle, panel.CardBackSkinsButtonNode.Sprite);
+    });
+
     // A reset chooses the default back, which saves, and then forgets the bought backs and saves again.
     [Fact]
     public void AResetChoosesTheDefaultBackAndSavesBeforeItForgetsTheBoughtOnes() => Scenario.Run(game =>

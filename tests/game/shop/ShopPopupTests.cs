@@ -27,6 +27,20 @@ public sealed class ShopPopupTests
         Assert.Same(shop, ShopPopupNode.Instance);
     });
 
+    // The shop goes to its popup system only once its first tab is set and its dog, close button and tabs are ready.
+    [Fact]
+    public void TheShopIsReadyWithItsFirstTabItsDogItsCloseButtonAndItsTabs() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = Templates.Instantiate<ShopPopupNode>(ShopPopupNode.Template);
+        Assert.False(shop.IsObserveable());
+        shop.StartShopPackageId = ShopPackageId.VeduvOzud;
+        Assert.True(shop.IsObserveable());
+
+        shop.ShopDogSpineNode.DestroyNow();
+        Assert.False(shop.IsObserveable());
+    });
+
     // A tab is built when it is chosen, not again while it stays the one built: its toggle off and on keeps its views, and
     // only another tab built in between makes it build anew.
     [Fact]

@@ -728,6 +728,50 @@ public sealed class ShopPurchaseTests
         game.StepSeconds(6);
     });
 
+    // Every sale for diamonds is booked as three records: the package, the price and the goods, each under its kind's names.
+    [Fact]
+    public void EachKindOfSaleIsBookedUnderItsOwnNames() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 5000);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        var defines = Morvale.Game.GameAccess.Records.ShopPackages;
+        var coins = defines.GetDefines(ShopPackageId.VeduvOzud).OfType<VeduvOzudShopPackageDefine>().First(each => each.Id == 2);
+        var wands = defines.GetDefines(ShopPackageId.PowerUps).OfType<PowerUpsShopPackageDefine>().First(each => each.Id == 2);
+        var hour = defines.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>().First(each => each.Id == 3);
+        List<string> rows = [];
+        void Write(Morvale.Modules.Backend.LogData row) => rows.Add(
+            $"{row.Text}|{row.Action}|{row.Target}|{row.Item}|{row.Value}|{row.Money}|{row.Currency}|{row.StatRelevant}|{row.UserLevel}");
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += Write;
+        try
+        {
+            foreach (var kind in new[] { ShopPackageId.VeduvOzud, ShopPackageId.PowerUps, ShopPackageId.HealthBits })
+            {
+                game.OpenShop(kind);
+                game.ClickPackage(kind, kind switch { ShopPackageId.HealthBits => 3, _ => 2 });
+                game.StepSeconds(6);
+                game.ClosePopup();
+            }
+        }
+        finally
+        {
+            Morvale.Modules.Backend.LoggingSubModul.EventLogged -= Write;
+        }
+
+        Assert.Equal(
+            [
+                $"{coins.VeduvOzudPackageId}|BoughtPackage|VeduvOzudPackage|{coins.VeduvOzudPackageId}|1|0|0|1|0",
+                $"DiamondBits|Spend|ForVeduvOzudPackage|DiamondBits|{coins.Price!.Amount}|0|0|1|0",
+                $"VeduvOzud|Receive|ByVeduvOzudPackage|VeduvOzud|{coins.Amount}|0|0|1|0",
+                $"{wands.PowerUpPackageId}|BoughtPackage|PowerUpPackage_{wands.PowerUpId}_{wands.PowerUpPackageId}|{wands.PowerUpPackageId}|1|0|0|1|0",
+                $"DiamondBits|Spend|ForPowerUpPackage|DiamondBits|{wands.Price!.Amount}|0|0|1|0",
+                $"{wands.PowerUpId}|Receive|ByPowerUpPackage|{wands.PowerUpId}|{wands.Amount}|0|0|1|0",
+                $"{hour.HealthBitsPackageId}|BoughtPackage|HealthBitsPackage|{hour.HealthBitsPackageId}|1|0|0|1|0",
+                $"DiamondBits|Spend|ForHealthBitsPackage|DiamondBits|{hour.Price!.Amount}|0|0|1|0",
+                $"HealthBitsUnlimited|Receive|ByHealthBitsPackage|HealthBitsUnlimited|{hour.UnlimitedAmountSeconds}|0|0|1|0",
+            ],
+            rows);
+    });
+
     [Fact]
     public void AnAvatarTappedTwiceStaysMarkedAndIsSaved() => Scenario.Run(game =>
     {

@@ -202,14 +202,22 @@ public sealed class LevelFlowTests
     });
 
     // The victory screen books the rewards from the end of the list: the life added for every win, the quest currency,
-    // then the coins, halved on a normal level; each is logged as received by the win.
-    [Fact]
-    public void TheWinsRewardsAreBookedFromTheEndOfTheirList() => Scenario.Run(game =>
+    // then the coins, halved on a normal level only (a difficulty that this version does not know keeps them all); each
+    // is logged as received by the win. A currency that this version does not know is neither logged nor put in the purse.
+    [Theory]
+    [InlineData(false, 0, 50)]
+    [InlineData(true, 0, 50)]
+    [InlineData(false, 2, 100)]
+    public void TheWinsRewardsAreBookedFromTheEndOfTheirList(bool withUnknownCurrency, int difficulty, long coins) =>
+        Scenario.Run(game =>
     {
         game.StartLevel("main4", level =>
         {
             Lay(level, field: [2], deck: [10], tray: Ace);
-            level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+            level.DifficultyId = (SolitaireDifficultyId)difficulty;
+            level.Rewards = withUnknownCurrency
+                ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
+                : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
         });
         var rows = SmallLevels.LoggedRows(
             () =>
@@ -222,9 +230,11 @@ public sealed class LevelFlowTests
         Assert.Equal(
             [
                 ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
-                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", 50L),
+                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", coins),
             ],
             rows);
+        Assert.DoesNotContain(
+            MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
     });
 
     private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
