@@ -35,12 +35,14 @@ public sealed class BackendModuleGZipCompressor : IBackendModuleCompressor
             using var plain = new MemoryStream();
             gzip.CopyTo(plain);
 
-            // The reader hands out the beginning of a cut stream without complaint, so the last member's trailer is checked:
-            // the text's end must have the member's length and checksum. A stream may hold several members, one after another.
-            var (checksum, length) = (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^8)),
-                BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^4)));
+            // The reader hands out the beginning of a cut stream without complaint, so the last member's trailer is checked.
+            // A stream of one member ends in the length of the whole text; one of several members, one after another, in
+            // that of its last, which the end of the text must then match by length and checksum.
             var text = plain.GetBuffer().AsSpan(0, (int)plain.Length);
-            return length <= text.Length && Crc32(text[^(int)length..]) == checksum ? text.ToArray() : null;
+            var length = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^4));
+            var isWhole = length == text.Length || (length < text.Length
+                && Crc32(text[^(int)length..]) == BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^8)));
+            return isWhole ? text.ToArray() : null;
         }
         catch (InvalidDataException)
         {
@@ -48,7 +50,7 @@ public sealed class BackendModuleGZipCompressor : IBackendModuleCompressor
         }
     }
 
-    /// <summary>The checksum of a gzip member's text, bit by bit: save games are small.</summary>
+    /// <summary>The checksum of a member's text, bit by bit: only a stream of several members needs it.</summary>
     private static uint Crc32(ReadOnlySpan<byte> bytes)
     {
         var crc = uint.MaxValue;

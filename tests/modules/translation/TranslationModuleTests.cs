@@ -376,6 +376,9 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(
             "Azeri German English",
             string.Join(' ', new[] { "cy", "de-AT", "zz" }.Select(TenvikLanguageTool.GetLanguageByCode)));
+        // No name is a name that the tables lack.
+        Assert.Equal(("EN", "EN", "English"), (LanguageHelper.GetSteamLanguageCode(null), TenvikLanguageTool.GetCodeByLanguage(null),
+            TenvikLanguageTool.GetLanguageByCode(null)));
         Assert.Equal(Enum.GetValues<DeviceLanguage>().Order(), LanguageHelper.GetAvailableLanguages().Order());
         Assert.Equal((43, 3, 2), (LanguageHelper.GetAvailableLanguageCodes().Count,
             LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "ZH"), LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "EN")));
