@@ -103,6 +103,27 @@ public class VictoryScreenTests
                 board.ContainerReward.Take(3).Select(slot => slot.SceneObject.IsActive));
         });
 
+    // An endless level pays its diamonds and stars all the same, but shows neither: no slot, no badge, and the rewards' row
+    // stands higher in the badge's place.
+    [Fact]
+    public void AnEndlessLevelPaysItsDiamondsAndStarsUnseenAndRaisesItsRewardsIntoTheBadgesPlace() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var (diamonds, stars) = (Belongings.GetVirtualCurrencyAmount(DiamondBits), Belongings.GetVirtualCurrencyAmount(MainQuestBits));
+        game.Deal([Card(4, 6)], tray: [5], deck: [9], level =>
+        {
+            level.Rewards = [(int)VeduvOzud, 100, (int)DiamondBits, 2, (int)MainQuestBits, 1];
+            Belongings.LivePlayer.IsEndlessContentSolitaireLevel = true;
+        });
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        var board = game.WaitFor<VictoryBoard>();
+        Assert.Equal((diamonds + 2, stars + 1), (Belongings.GetVirtualCurrencyAmount(DiamondBits), Belongings.GetVirtualCurrencyAmount(MainQuestBits)));
+        Assert.Equal((false, false, true), (board.SlotOf(DiamondBits) != null, board.LevelType.SceneObject.IsActive, board.SlotOf(VeduvOzud) != null));
+        Assert.Equal(new Vector2(0, 250), board.ContainerRewards.AnchoredPosition);
+    });
+
     [Fact]
     public void AnUpgradeLevelsBadgeShowsItsPictureInTheMiddleAndNoNumber() => Scenario.Run(game =>
     {
