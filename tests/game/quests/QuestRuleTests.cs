@@ -638,6 +638,80 @@ public sealed class QuestRuleTests
         Assert.Empty(platform.Reports);
     });
 
+    /// <summary>A quest opens once every quest its conditions list is completed, and only once: an open or a pending record of
+    /// it keeps it from opening again.</summary>
+    [Fact]
+    public void AQuestOpensOnceEveryConditionIsCompletedAndOnlyOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var system = SystemOf<WorldQuestSystem>()!;
+        var later = Records.Quests.GetDefines(FirstChapter)!.First(define => define.Id != 101 && !LocalPlayer.IsQuestComplete(define.Id));
+        QuestDefine Needing(int id, params int[] conditions) =>
+            new() { Id = id, ChapterId = FirstChapter, TypeId = QuestTypeId.Main, Conditions = conditions };
+        int Opened(int id) => Progress.OpenQuests.Count(quest => quest.Id == id);
+
+        system.RefreshOpenQuests([Needing(9001, 101, later.Id), Needing(9002, 101), Needing(9003)]);
+        Assert.Equal((0, 1, 1), (Opened(9001), Opened(9002), Opened(9003)));
+        system.RefreshOpenQuests([Needing(9002, 101), Needing(9003)]);
+        Assert.Equal((1, 1), (Opened(9002), Opened(9003)));
+
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 9003);
+        Progress.PendingQuests.Add(new Quest { Id = 9003, ChapterId = FirstChapter });
+        system.RefreshOpenQuests([Needing(9003)]);
+        Assert.Equal(0, Opened(9003));
+    });
+
+    /// <summary>One step on from a chapter makes the next the current one and opens its world; from the last chapter there
+    /// is no step.</summary>
+    [Fact]
+    public void OneStepOnFromAChapterOpensTheNextAndItsWorld() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2 });
+        game.WaitForQuiet();
+        WorldManager.WorldsUnlocked.Remove(WorldId.Farm);
+        var next = QuestSystem.NextQuestChapter(Live.GetQuestChapter(1000000002));
+        Assert.Equal((1000000003, 1000000003, true), (next.ChapterId, Progress.ChapterId, WorldManager.WorldsUnlocked.Contains(WorldId.Farm)));
+
+        var last = Live.QuestChapters.Where(chapter => chapter.IsAvailable).MaxBy(chapter => chapter.ChapterIndex)!;
+        Progress.ChapterId = 1000000003;
+        Assert.Same(last, QuestSystem.NextQuestChapter(last));
+        Assert.Equal(1000000003, Progress.ChapterId);
+    });
+
+    /// <summary>Offline, each world, chapter and kind keeps one report of its own; once the platform is up the kept reports
+    /// go out from the last to the first.</summary>
+    [Fact]
+    public void KeptReportsAreOneASubjectAndGoOutNewestFirst() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        handler.OnThemeCompleted(WorldId.Maerchen);
+        handler.OnThemeCompleted(WorldId.Farm);
+        handler.OnChapterCompleted(945174813);
+        handler.OnThemeCompleted(WorldId.Farm);
+        handler.OnChapterCompleted(945174813);
+        handler.OnDecoChanged(isDelayed: false);
+        handler.OnDecoChanged(isDelayed: false);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal(
+            [
+                new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen, 0, 0), new(AchievementSaveId.ThemeCompleted, WorldId.Farm, 0, 0),
+                new(AchievementSaveId.ChapterCompleted, default, 0, 945174813), new(AchievementSaveId.DecoChanged),
+            ],
+            saved);
+
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        game.Stepped += handler.Update;
+        game.StepSeconds(6);
+        Assert.Equal([("new_look", 100), ("chapter_awakening", 100), ("world_farm", 100), ("world_maerchen", 100)], platform.Reports);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out saved));
+        Assert.Empty(saved!);
+    });
+
     private sealed class FlakyPlatform : IAchievementService
     {
         public bool IsUp { get; set; }

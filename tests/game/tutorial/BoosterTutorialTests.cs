@@ -153,6 +153,7 @@ public class BoosterTutorialTests
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]
+    [InlineData(4, false)]
     public void TheThirdDefeatRemindsOfTheBoostersAtEveryStart(int defeats, bool isReminded) => Scenario.Run(game =>
     {
         game.StartFrom(TutorialSteps.AllBut(LevelBoosterReminder) with { Levels = 10 });
