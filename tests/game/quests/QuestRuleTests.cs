@@ -385,6 +385,7 @@ public sealed class QuestRuleTests
     /// has reached 100 per cent.</summary>
     [Theory]
     [InlineData(2f, 30f, false)]
+    [InlineData(4.1f, 41f, false)]
     [InlineData(45f, 450f, false)]
     [InlineData(100f, 1000f, true)]
     [InlineData(130f, 1000f, true)]
