@@ -132,9 +132,12 @@ public abstract class AbstractCache<T> : Component where T : class
         return instance != null;
     }
 
-    /// <summary>The index file follows with the next save.</summary>
+    /// <summary>The index file follows with the next save; an index without its list has nothing to remove.</summary>
     public virtual void RemoveFromCache(string url)
     {
+        if (CacheWrapperClass.CachedFiles is null)
+            return;
+
         Tell("[Cache] - Deleting " + url + " from cache");
         if (Find(url) is not { } entry)
         {
@@ -164,8 +167,12 @@ public abstract class AbstractCache<T> : Component where T : class
             SaveCache();
     }
 
+    /// <summary>An index without its list has nothing to clear.</summary>
     public virtual void ClearCache()
     {
+        if (CacheWrapperClass.CachedFiles is null)
+            return;
+
         Tell("[Cache] - Clearing Cache | Deleting " + Entries.Count + " entries");
         Entries.ForEach(entry => DataFolder.Delete(GetCachedFile(entry.Key)));
         DataFolder.Delete(PathToCacheConfig);

@@ -72,6 +72,24 @@ public class DownloadTests : FrameworkTest
         Assert.Equal(["162A16FE", "17C8BDA", "ED406ACB"], new[] { "", "zz", "http://x.test/1.png" }.Select(cache.GetUrlHash));
     }
 
+    // An index without its list has nothing to remove or clear, and says nothing of it.
+    [Fact]
+    public void WithoutAnIndexListRemovingAndClearingDoNothing()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("a", [1]);
+        cache.CacheWrapperClass.CachedFiles = null!;
+        cache.ShowLogs = true;
+        var log = new LogLines();
+
+        cache.RemoveFromCache("a");
+        cache.ClearCache();
+
+        log.Dispose();
+        Assert.Empty(log.Leveled);
+        Assert.True(DataFolder.Exists(cache.PathToCacheConfig) && DataFolder.Exists(cache.GetCachedFile("a")));
+    }
+
     // A cache of its own may change each step: here its files are named by the URL itself, and it keeps a trail.
     [Fact]
     public void ADerivedCacheTakesOverItsSteps()

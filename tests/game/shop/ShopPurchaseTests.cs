@@ -511,6 +511,25 @@ public sealed class ShopPurchaseTests
         Assert.True(button.IsActive);
     });
 
+    // The first purchase for money takes the park's gift button away for good.
+    [Fact]
+    public void TheFirstPurchaseForMoneyTakesTheGiftButtonAway() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.WaitForQuiet();
+        var view = game.Find<FirstPaymentButtonViewNode>()!;
+        var button = view.Button;
+        Assert.True(button.IsActive);
+
+        game.OpenShop(ShopPackageId.DiamondBits);
+        game.ClickPackage(ShopPackageId.DiamondBits, 3);
+        game.WaitUntil(() => game.Shows("for €10.99?"), "the store's price");
+        game.AnswerStore();
+        game.StepSeconds(6);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("IsPayUser", out bool hasPaid) && hasPaid);
+        Assert.True(view == null && button == null, "the button and its view are destroyed");
+    });
+
     // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it, and
     // it is the picture of the atlas that the scene has.
     [Fact]
@@ -856,6 +875,36 @@ public sealed class ShopPurchaseTests
         Assert.Equal(3, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
     });
 
+    // The picker grows in a quarter of a second and takes taps only then; it shrinks as it stops taking them, and once it has
+    // gone it has forgotten its panel, so that a confirmation from nowhere only tells the backend.
+    [Fact]
+    public void ThePickerTakesTapsOnlyWhenGrownAndForgetsItsPanelWhenGone() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int chosen));
+        game.Click("Settings");
+        game.Click("Avatar");
+        var picker = game.Find<SettingsAvatarController>()!;
+        var taps = picker.Require<CanvasGroup>();
+        Assert.Equal((false, true), (taps.Interactable, picker.Window.LocalScale.X < 1));
+        game.StepSeconds(0.3f);
+        Assert.Equal((true, 1f), (taps.Interactable, picker.Window.LocalScale.X));
+
+        game.Click("Avatar3");
+        game.Click("AvatarPicker/Window/Frame/Close");
+        Assert.Equal((false, true), (taps.Interactable, picker.SceneObject.IsActive));
+        game.StepSeconds(0.3f);
+        Assert.Equal((0f, false), (picker.Window.LocalScale.X, picker.SceneObject.IsActive));
+
+        List<int> sent = [];
+        Morvale.Modules.Backend.BackendCoreModule.EventSetAvatarIdSuccess += sent.Add;
+        picker.OnAvatarChosen();
+        game.WaitUntil(() => sent.Count > 0, "the backend's answer");
+        Assert.Equal([3], sent);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(chosen, saved);
+    });
+
     // The portraits are those of the atlas that the picker is handed, not of whichever atlas the scene lists first.
     [Fact]
     public void TheAvatarPickerDrawsThePortraitsOfTheAtlasItIsGiven() => Scenario.Run(game =>
@@ -865,6 +914,10 @@ public sealed class ShopPurchaseTests
             .GetInChildren<SettingsAvatarController>(includeInactive: true)!;
         var names = Enumerable.Range(0, picker.AvatarSelectionButtons.Length).Select(id => $"Avatar_{id}");
         picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Star));
+        Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
+
+        // It is filled once: a second atlas changes nothing.
+        picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Coin));
         Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
     });
 

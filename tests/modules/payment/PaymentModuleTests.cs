@@ -76,6 +76,22 @@ public sealed class PaymentModuleTests : EngineTest
         TakeErrors();
     }
 
+    // A booking says whom it contacts and for which transaction, which try it is, what the server answered and, booked, so.
+    [Fact]
+    public async Task ABookingLogsItsTryTheAnswerAndTheSuccessInOrder()
+    {
+        var (log, _, _, _, _, _, _) = await Book("{\"Result\":\"OK\"}", 200, seconds: 2);
+
+        Assert.Equal(
+            [
+                "Info Contacting Tenvik payment server because of purchase with id t1...try #1",
+                "Info Tenvik payment server response was: {\"Result\":\"OK\"}",
+                "Info Payment server says that the purchase was successful.",
+            ],
+            log.Leveled.Where(line => line.Contains("payment server", StringComparison.OrdinalIgnoreCase)));
+        TakeErrors();
+    }
+
     // A reply is read as the server's record; a body that is none, empty ones too, is said to be so before it is judged.
     [Theory]
     [InlineData("{\"Result\":\"ok\"}", "booked", null)]

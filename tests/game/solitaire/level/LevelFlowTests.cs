@@ -676,11 +676,12 @@ public sealed class LevelFlowTests
     });
 
     // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
-    // the question.
+    // the question, also when a tap beside it sends the question away, and the level goes on.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited) => Scenario.Run(game =>
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited, bool tapBeside) => Scenario.Run(game =>
     {
         game.StartLevel("main4", level =>
         {
@@ -694,9 +695,19 @@ public sealed class LevelFlowTests
         Assert.Equal(!unlimited, Table.DogBubble.IsActive);
         if (!unlimited) Assert.Equal("-1", Table.TextDogBubbleIcon.Text);
 
-        game.ClosePopup();
+        if (tapBeside)
+        {
+            var popup = game.CurrentPopup();
+            game.ClickAt(new Vector2(20, Screen.Height / 2));
+            game.WaitUntil(() => popup == null, "the question to go");
+        }
+        else
+        {
+            game.ClosePopup();
+        }
+
         game.StepSeconds(1);
-        Assert.False(Table.DogBubble.IsActive);
+        Assert.Equal((false, null), (Table.DogBubble.IsActive, game.CurrentPopup().OrNull()));
     });
 
     [Fact]
