@@ -661,6 +661,25 @@ public partial class LiveEventTests
         Assert.True(table.IsDestroyed, "the table is gone");
     });
 
+    // The table's clock reads the running challenge's end in every frame, so it follows the backend's news of it; once no
+    // challenge runs, the table closes and is gone a second later.
+    [Fact]
+    public void ATablesClockFollowsTheRunningChallengeAndItClosesWithoutOne() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitFor<EventHighscorePopupNode>();
+        var now = GameAccess.Saves.GetCurrentServerTime();
+        EventManager.CurrentChallengeData!.EndDateTimestamp = (long)(now - DateTime.UnixEpoch).TotalSeconds + 100;
+        game.Step();
+        Assert.Matches(@"00:01:(3\d|40)", string.Join("|", table.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text)));
+
+        EventManager.DeliverChallenge(-1);
+        game.Step();
+        Assert.True(table.IsClosing, "the table stays open without a challenge");
+        game.StepSeconds(1.1f);
+        Assert.True(table.IsDestroyed, "the table is gone");
+    });
+
     // A row's challenge is the first the backend lists under its id: when that one's window is over, the row does not run,
     // though a later challenge of the same id would.
     [Fact]

@@ -141,4 +141,18 @@ public sealed class ShelfOrderTests
         view.BanderoleViewNode.DestroyNow();
         Assert.Equal(!needsRibbon, view.IsObserveable());
     });
+
+    // A ribbon is ready only with the text node of its words.
+    [Fact]
+    public void ARibbonIsReadyOnlyWithItsTextNode() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var ribbon = game.WaitFor<VeduvOzudShopPackageViewNode>().BanderoleViewNode;
+        Assert.True(ribbon.IsObserveable());
+        Assert.Same(ribbon.TextNode.Text, ribbon.Text);
+
+        ribbon.TextNode.DestroyNow();
+        Assert.False(ribbon.IsObserveable());
+    });
 }
