@@ -40,11 +40,10 @@ public class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Raised when any instance has built its table; each subscriber is called once and then dropped.</summary>
     public static event languageLoaded? OnLanguageLoaded;
 
-    private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
+    private static string ProjectsUrl(string baseUrl) => $"{baseUrl.TrimEnd('/')}/api/project";
 
-    private static string AllLanguagesUrl(string apiKey, string version, int modification) =>
-        Settings.TranslationUrl.TrimEnd('/') + "/api/project/all/" + apiKey + "/" + version + "$"
-        + modification.ToString(CultureInfo.InvariantCulture);
+    private static string AllLanguagesUrl(string baseUrl, string apiKey, string version, int modification) =>
+        ProjectsUrl(baseUrl) + "/all/" + apiKey + "/" + version + "$" + modification.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Unpacks gzip data, and reads anything else as plain text.</summary>
     public static string Decompress(byte[] bytes)
@@ -64,12 +63,14 @@ public class TranslationModule : Component, ITranslationModule, IModule
     public static void ReadAhead() => TranslationStore.ReadAhead();
 
     /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
-    public static void LoadTranslationIntoResources(string apiKey, string version)
+    /// <param name="useLiveServer">From the live delivery address, else from the translation server's own.</param>
+    public static void LoadTranslationIntoResources(string apiKey, string version, bool useLiveServer)
     {
+        string baseUrl = useLiveServer ? Settings.TranslationUrl : Settings.TranslationServerUrl;
         int modification = Told("Something went wrong trying to download last modification timestamp! \n Stacktrace: ", () =>
         {
             string versions = "";
-            SendRequest($"{ProjectsUrl}/{apiKey}/versions", text =>
+            SendRequest($"{ProjectsUrl(baseUrl)}/{apiKey}/versions", text =>
             {
                 versions = text;
                 Log.Info("Finished downloading timestamp");
@@ -82,7 +83,7 @@ public class TranslationModule : Component, ITranslationModule, IModule
         string texts = Told("Something went wrong trying to download translation data! \n Stacktrace: ", () =>
         {
             string texts = "";
-            SendRequest(AllLanguagesUrl(apiKey, version, modification), text =>
+            SendRequest(AllLanguagesUrl(baseUrl, apiKey, version, modification), text =>
             {
                 texts = text;
                 Log.Info("Finished downloading translation data!");
@@ -191,7 +192,7 @@ public class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Asks when the texts last changed, loads those at hand, and then fetches newer ones.</summary>
     private IEnumerator<Wait> GetLastModificationTimestamp()
     {
-        var versions = WebRequest.Get($"{ProjectsUrl}/{apiKey}/versions");
+        var versions = WebRequest.Get($"{ProjectsUrl(Settings.TranslationUrl)}/{apiKey}/versions");
         versions.TimeLimit = VersionsTimeLimit;
         yield return Wait.For(Fetch(versions, list => serverModification = TranslationVersion.LastModification(list, version)));
         LoadLanguageData();
@@ -210,7 +211,7 @@ public class TranslationModule : Component, ITranslationModule, IModule
             yield return Wait.Seconds(1);
 
         isDownloading = true;
-        var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");
+        var texts = WebRequest.Get(AllLanguagesUrl(Settings.TranslationUrl, apiKey, version, serverModification) + "_format=json_gzip");
         yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload, LoadCurrentLanguage));
         isDownloading = false;
     }

@@ -385,6 +385,7 @@ public sealed class QuestRuleTests
     /// has reached 100 per cent.</summary>
     [Theory]
     [InlineData(2f, 30f, false)]
+    [InlineData(4.1f, 41f, false)]
     [InlineData(45f, 450f, false)]
     [InlineData(100f, 1000f, true)]
     [InlineData(130f, 1000f, true)]
@@ -612,7 +613,7 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [new(AchievementSaveId.MainReached, default, 7, 0), new(AchievementSaveId.DecoChanged)], saved);
         Assert.Equal(
-            [("new_look", 100), ("main_5", 100), ("main_25", 28), ("main_60", 7 / 60.0 * 100), ("new_look", 100)],
+            [("new_look", 100), ("main_5", 100), ("main_25", 7 / 25.0 * 100), ("main_60", 7 / 60.0 * 100), ("new_look", 100)],
             platform.Reports);
     });
 
@@ -710,6 +711,28 @@ public sealed class QuestRuleTests
         Assert.Equal([("new_look", 100), ("chapter_awakening", 100), ("world_farm", 100), ("world_maerchen", 100)], platform.Reports);
         Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out saved));
         Assert.Empty(saved!);
+    });
+
+    /// <summary>A threshold's share is the count over the threshold, times a hundred, at most a hundred: 7 boosters are
+    /// 7 / 10 × 100 and 7 / 50 × 100 per cent, 7 main levels 7 / 25 × 100 and 7 / 60 × 100, 80 decoration levels 100.</summary>
+    [Fact]
+    public void AThresholdsShareIsTheCountOverTheThresholdTimesAHundred() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform { IsUp = true };
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
+        handler.OnBoosterUsed(7);
+        handler.OnNewMainLevelUnlocked(7);
+        handler.OnNewDecoLevelUnlocked(80, isDelayed: false);
+        double Share(int count, int threshold) => count / (double)threshold * 100;
+        Assert.Equal(
+            [
+                ("booster_10", Share(7, 10)), ("booster_50", Share(7, 50)), ("main_5", 100), ("main_25", Share(7, 25)),
+                ("main_60", Share(7, 60)), ("deco_5", 100), ("deco_25", 100), ("deco_50", 100),
+            ],
+            platform.Reports);
     });
 
     private sealed class FlakyPlatform : IAchievementService

@@ -63,7 +63,7 @@ public sealed class TranslationModuleTests : HandlerTest
         Settings.ServerUrl = new Uri("http://127.0.0.1:9/");   // nothing answers there
         try
         {
-            Assert.Throws<HttpRequestException>(() => TranslationModule.LoadTranslationIntoResources("key", "0.1.0"));
+            Assert.Throws<HttpRequestException>(() => TranslationModule.LoadTranslationIntoResources("key", "0.1.0", useLiveServer: true));
         }
         finally
         {
@@ -98,9 +98,11 @@ public sealed class TranslationModuleTests : HandlerTest
         Settings.ServerUrl = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
         Resources.Root = folder.FullName;
         using var log = new LogLines();
+        Settings.Override("translationServerUrl", "translation-own/");
         try
         {
-            TranslationModule.LoadTranslationIntoResources("key", "0.1.0");
+            // Not from the live delivery address: from the translation server's own.
+            TranslationModule.LoadTranslationIntoResources("key", "0.1.0", useLiveServer: false);
             string? fetched = null;
             TranslationModule.SendRequest($"{Settings.ServerUrl}plain", text => fetched = text);
 
@@ -108,11 +110,12 @@ public sealed class TranslationModuleTests : HandlerTest
             Assert.Equal(["Finished downloading timestamp", "Finished downloading translation data!", "Loading"], log.Texts);
             Assert.Equal("plain", fetched);
             var asked = await answering;
-            Assert.EndsWith("/api/project/key/versions", asked[0], StringComparison.Ordinal);
-            Assert.Contains("/api/project/all/key/0.1.0$", asked[1], StringComparison.Ordinal);
+            Assert.Equal("/translation-own/api/project/key/versions", asked[0]);
+            Assert.StartsWith("/translation-own/api/project/all/key/0.1.0$", asked[1], StringComparison.Ordinal);
         }
         finally
         {
+            Settings.Reload();
             (Settings.ServerUrl, Resources.Root) = (server, root);
             folder.Delete(recursive: true);
         }

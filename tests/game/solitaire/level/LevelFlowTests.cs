@@ -210,32 +210,32 @@ public sealed class LevelFlowTests
     [InlineData(false, 2, 100)]
     public void TheWinsRewardsAreBookedFromTheEndOfTheirList(bool withUnknownCurrency, int difficulty, long coins) =>
         Scenario.Run(game =>
-    {
-        game.StartLevel("main4", level =>
         {
-            Lay(level, field: [2], deck: [10], tray: Ace);
-            level.DifficultyId = (SolitaireDifficultyId)difficulty;
-            level.Rewards = withUnknownCurrency
-                ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
-                : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
-        });
-        var rows = SmallLevels.LoggedRows(
-            () =>
+            game.StartLevel("main4", level =>
             {
-                Assert.True(game.PlayLevel());
-                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
-            },
-            "BySolitaireWin");
+                Lay(level, field: [2], deck: [10], tray: Ace);
+                level.DifficultyId = (SolitaireDifficultyId)difficulty;
+                level.Rewards = withUnknownCurrency
+                    ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
+                    : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+            });
+            var rows = SmallLevels.LoggedRows(
+                () =>
+                {
+                    Assert.True(game.PlayLevel());
+                    game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+                },
+                "BySolitaireWin");
 
-        Assert.Equal(
-            [
-                ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
-                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", coins),
-            ],
-            rows);
-        Assert.DoesNotContain(
-            MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
-    });
+            Assert.Equal(
+                [
+                    ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
+                    ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", coins),
+                ],
+                rows);
+            Assert.DoesNotContain(
+                MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
+        });
 
     private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
 
@@ -676,11 +676,12 @@ public sealed class LevelFlowTests
     });
 
     // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
-    // the question.
+    // the question, also when a tap beside it sends the question away, and the level goes on.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited) => Scenario.Run(game =>
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited, bool tapBeside) => Scenario.Run(game =>
     {
         game.StartLevel("main4", level =>
         {
@@ -694,9 +695,19 @@ public sealed class LevelFlowTests
         Assert.Equal(!unlimited, Table.DogBubble.IsActive);
         if (!unlimited) Assert.Equal("-1", Table.TextDogBubbleIcon.Text);
 
-        game.ClosePopup();
+        if (tapBeside)
+        {
+            var popup = game.CurrentPopup();
+            game.ClickAt(new Vector2(20, Screen.Height / 2));
+            game.WaitUntil(() => popup == null, "the question to go");
+        }
+        else
+        {
+            game.ClosePopup();
+        }
+
         game.StepSeconds(1);
-        Assert.False(Table.DogBubble.IsActive);
+        Assert.Equal((false, null), (Table.DogBubble.IsActive, game.CurrentPopup().OrNull()));
     });
 
     [Fact]
