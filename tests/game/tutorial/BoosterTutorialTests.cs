@@ -150,24 +150,29 @@ public class BoosterTutorialTests
         Assert.Equal((before, $"{before}"), (Player.GetPowerUpAmount(PowerUpId.RemoveCardsOnStart), toggle.BoosterCountText.Text));
     });
 
+    // The reminder comes only once all three booster lessons are over: an unfinished lesson of another booster holds it back,
+    // though the level's own lesson is over.
     [Theory]
-    [InlineData(3, true)]
-    [InlineData(2, false)]
-    [InlineData(4, false)]
-    public void TheThirdDefeatRemindsOfTheBoostersAtEveryStart(int defeats, bool isReminded) => Scenario.Run(game =>
-    {
-        game.StartFrom(TutorialSteps.AllBut(LevelBoosterReminder) with { Levels = 10 });
-        game.WaitForQuiet();
-        DefeatRecords.SaveDefeats(TutorialSteps.WindLevelId, defeats);
-        for (var opening = 0; opening < 2; opening++)
+    [InlineData(3, true, false)]
+    [InlineData(2, false, false)]
+    [InlineData(4, false, false)]
+    [InlineData(3, false, true)]
+    public void TheThirdDefeatRemindsOfTheBoostersAtEveryStart(int defeats, bool isReminded, bool comboUnfinished) =>
+        Scenario.Run(game =>
         {
-            game.Click("PlayMain");
-            game.WaitForPopup<StartSolitaireLevelPopupNode>();
-            game.StepSeconds(1);
-            Assert.Equal(isReminded, TutorialManager.CurrentTutorial.OrNull()?.ID == LevelBoosterReminder);
-            game.FinishTutorials();
-            game.ClosePopup();
+            game.StartFrom(TutorialSteps.AllBut(comboUnfinished ? [LevelBoosterReminder, LevelBoosterCombo] : [LevelBoosterReminder])
+                with { Levels = 10 });
             game.WaitForQuiet();
-        }
-    });
+            DefeatRecords.SaveDefeats(TutorialSteps.WindLevelId, defeats);
+            for (var opening = 0; opening < 2; opening++)
+            {
+                game.Click("PlayMain");
+                game.WaitForPopup<StartSolitaireLevelPopupNode>();
+                game.StepSeconds(1);
+                Assert.Equal(isReminded, TutorialManager.CurrentTutorial.OrNull()?.ID == LevelBoosterReminder);
+                game.FinishTutorials();
+                game.ClosePopup();
+                game.WaitForQuiet();
+            }
+        });
 }

@@ -564,6 +564,36 @@ public sealed class ChallengeTests
         Assert.Equal(started, Challenges.ActiveChallenge!.Data.Id);
     });
 
+    // The choice made at the first hand-over is the one that starts once the park is idle, though an entry of a higher
+    // priority fires while the park is busy; its trigger is let go with the start, and no second wait is begun.
+    [Fact]
+    public void TheChoiceOfTheFirstHandOverStartsThoughAHigherOneFiresWhileTheParkIsBusy() => Scenario.Run(game =>
+    {
+        static ResourcePlayerChallengeTrigger Jokers(int amount) =>
+            new() { TypeFilterId = ResourcePlayerChallengeTriggerFilterId.PowerUpJoker, Amount = amount };
+        Change(game, entry => (entry.Trigger, entry.Priority) = (Jokers(3), 500));
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                (Records.PlayerChallengeCollection.GetEntry(Weekly)!.Trigger, Records.PlayerChallengeCollection.GetEntry(Weekly)!.Priority) =
+                    (Jokers(5), 700);
+        };
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], HasOffers = true, PowerUps = { [PowerUpId.Joker] = 0 } });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        Players.AddPowerUp(PowerUpId.Joker, 3);
+        game.StepSeconds(1.5f);
+        Players.AddPowerUp(PowerUpId.Joker, 2);
+        game.StepSeconds(1.5f);
+        Assert.Equal(1, IdleWaits());
+
+        game.ClosePopup();
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
     // The waits for an idle park under way: one for the latest list handed over, however long the park stays busy.
     private static int IdleWaits() => Routines.Described().Count(routine => routine.Contains("WaitForCompleteIdleMode", StringComparison.Ordinal));
 

@@ -210,32 +210,32 @@ public sealed class LevelFlowTests
     [InlineData(false, 2, 100)]
     public void TheWinsRewardsAreBookedFromTheEndOfTheirList(bool withUnknownCurrency, int difficulty, long coins) =>
         Scenario.Run(game =>
-    {
-        game.StartLevel("main4", level =>
         {
-            Lay(level, field: [2], deck: [10], tray: Ace);
-            level.DifficultyId = (SolitaireDifficultyId)difficulty;
-            level.Rewards = withUnknownCurrency
-                ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
-                : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
-        });
-        var rows = SmallLevels.LoggedRows(
-            () =>
+            game.StartLevel("main4", level =>
             {
-                Assert.True(game.PlayLevel());
-                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
-            },
-            "BySolitaireWin");
+                Lay(level, field: [2], deck: [10], tray: Ace);
+                level.DifficultyId = (SolitaireDifficultyId)difficulty;
+                level.Rewards = withUnknownCurrency
+                    ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
+                    : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+            });
+            var rows = SmallLevels.LoggedRows(
+                () =>
+                {
+                    Assert.True(game.PlayLevel());
+                    game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+                },
+                "BySolitaireWin");
 
-        Assert.Equal(
-            [
-                ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
-                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", coins),
-            ],
-            rows);
-        Assert.DoesNotContain(
-            MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
-    });
+            Assert.Equal(
+                [
+                    ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
+                    ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", coins),
+                ],
+                rows);
+            Assert.DoesNotContain(
+                MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
+        });
 
     private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
 
