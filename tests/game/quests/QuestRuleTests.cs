@@ -680,6 +680,67 @@ public sealed class QuestRuleTests
         Assert.Equal(1000000003, Progress.ChapterId);
     });
 
+    /// <summary>A quest's first dialog that shows its reward names the asset, the dialog and the quest's world for the
+    /// dialog layer; the game's opening dialog leaves the camera where it is and names nothing.</summary>
+    [Fact]
+    public void AQuestsFirstDialogNamesItsRewardExceptTheOpeningOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var layer = game.WaitFor<WorldActorUINode>();
+        game.WaitForQuiet();
+        List<(int Dialog, int? Named, WorldId? World, int? Asset)> asked = [];
+        layer.OnDialogSignal.Add((dialog, _, _) => asked.Add((dialog.Entry!.Id, WorldManager.NextQuestDialogID,
+            WorldManager.NextQuestDialogWorldId, WorldManager.NextQuestDialogWorldAssetDefine?.Id)));
+        (WorldManager.NextQuestDialogID, WorldManager.NextQuestDialogWorldId, WorldManager.NextQuestDialogWorldAssetDefine) =
+            (null, null, null);
+
+        // The opening dialog, given to a later quest that has a reward of its own.
+        Records.Quests.GetDefine(FirstChapter, 103)!.BeginDialogId = 1932340530;
+        Progress.OpenQuests.RemoveAll(quest => quest.Id is 102 or 103);
+        Progress.OpenQuests.AddRange([new Quest { Id = 103, ChapterId = FirstChapter }, new Quest { Id = 102, ChapterId = FirstChapter }]);
+        game.WaitUntil(() => asked.Count >= 2, "the first dialogs of both quests");
+
+        Assert.Equal([(1932340530, null, null, null), (1021, 1021, WorldId.Maerchen, 5007)], asked.Take(2));
+    });
+
+    /// <summary>A completed quest's last dialog is asked for once; one without a last dialog asks for none and keeps its
+    /// flag clear, looked at once in the scene.</summary>
+    [Fact]
+    public void ACompletedQuestAsksForItsLastDialogOnceAndOneWithoutNone() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2 });
+        var layer = game.WaitFor<WorldActorUINode>();
+        game.WaitForQuiet();
+        List<int> asked = [];
+        layer.OnDialogSignal.Add((dialog, _, _) => asked.Add(dialog.Entry!.Id));
+        var (withLast, withoutLast) = (Progress.GetCompletedQuest(104)!, Progress.GetCompletedQuest(105)!);
+        withLast.Flags &= ~QuestFlag.DialogEndExecuted;
+        withoutLast.Flags &= ~QuestFlag.DialogEndExecuted;
+        game.StepSeconds(3);
+
+        Assert.Equal([1042], asked);
+        Assert.Equal(QuestFlag.None, withoutLast.Flags & QuestFlag.DialogEndExecuted);
+    });
+
+    /// <summary>An objective's progress is read from the open record of its quest alone: a pending one, counted too, shows
+    /// none.</summary>
+    [Fact]
+    public void AnObjectivesProgressIsReadFromTheOpenRecordAlone() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 703);
+        Progress.PendingQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        var define = Records.Quests.GetDefine(ConstantsId.HomeWorldChapterId, 703)!;
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, define.ObjectiveTargetCount + 5);
+        Assert.Equal((define.ObjectiveTargetCount + 5, 0, false), (Progress.GetPendingQuest(703)!.QuestObjectiveProgress!.ObjectiveCount,
+            QuestSystem.GetQuestObjectiveCurrentProgress(define), QuestSystem.IsQuestObjectiveSolved(define)));
+
+        Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, 2);
+        Assert.Equal(2, QuestSystem.GetQuestObjectiveCurrentProgress(define));
+    });
+
     /// <summary>Offline, each world, chapter and kind keeps one report of its own; once the platform is up the kept reports
     /// go out from the last to the first.</summary>
     [Fact]

@@ -25,6 +25,9 @@ public sealed class ShopPopupTests
         game.ClosePopup();
         game.StepSeconds(1);
         Assert.Same(shop, ShopPopupNode.Instance);
+
+        // Gone, the shop has no tabs left to name.
+        Assert.Equal((0, null), (shop.Toggles.Length, shop.GetToggle(ShopPackageId.Offers)));
     });
 
     // The shop goes to its popup system only once its first tab is set and its dog, close button and tabs are ready.

@@ -747,6 +747,30 @@ public sealed class ShopPurchaseTests
         game.StepSeconds(6);
     });
 
+    // A balance one short of the price leads to the diamond tab and changes nothing; exactly the price buys and leaves 0.
+    [Fact]
+    public void ExactlyThePriceBuysAndOneLessLeadsToTheDiamonds() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 49);
+        var coins = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.VeduvOzud)
+            .OfType<VeduvOzudShopPackageDefine>().First(each => each.Id == 2);
+        Assert.Equal((VirtualCurrencyId.DiamondBits, 50), (coins.Price!.Id, coins.Price.Amount));
+        var before = Purse.Now;
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        game.ClickPackage(ShopPackageId.VeduvOzud, 2);
+        game.StepSeconds(2);
+        Assert.Equal(ShopPackageId.DiamondBits, game.WaitForPopup<ShopPopupNode>().GetActiveToggle()!.ShopPackageId);
+        Assert.Equal(before, Purse.Now);
+        game.ClosePopup();
+
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1);
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        game.ClickPackage(ShopPackageId.VeduvOzud, 2);
+        game.StepSeconds(6);
+        Assert.Equal(before.Plus(-49, coins: coins.Amount), Purse.Now);
+        Assert.Equal(0, Purse.Now.Diamonds);
+    });
+
     // Every sale for diamonds is booked as three records: the package, the price and the goods, each under its kind's names.
     [Fact]
     public void EachKindOfSaleIsBookedUnderItsOwnNames() => Scenario.Run(game =>

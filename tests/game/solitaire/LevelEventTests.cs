@@ -500,6 +500,28 @@ public class LevelEventTests
         Assert.Null(entry);
     });
 
+    // Offline no first-try event runs, so no level can earn its bonus and none is named.
+    [Fact]
+    public void OfflineNoFirstTryEventRunsAndNoLevelEarnsItsBonus() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        var system = Morvale.Game.GameAccess.SystemOf<FirstTryLevelSystem>()!;
+        var level = Morvale.Game.GameAccess.Records.Solitaires.Defines.SelectMany(chapter => chapter).First(define => define.QuestTypeId == (int)Morvale.Game.Data.QuestTypeId.Main);
+        try
+        {
+            Morvale.Engine.Network.IsReachable = false;
+            Assert.Equal((false, null), (FirstTryLevelSystem.GetActiveEvent(out var running), running));
+            Assert.Equal((false, null), (system.CanEarnFirstTryBonus(level, out var entry), entry));
+        }
+        finally
+        {
+            Morvale.Engine.Network.IsReachable = true;
+        }
+
+        Assert.True(system.CanEarnFirstTryBonus(level, out var online));
+        Assert.NotNull(online);
+    });
+
     private static void Join(Driver game, int coins = 1000)
     {
         var save = new PreparedSave { Chapter = 2, Levels = 7, Quests = [201], Currencies = { [VeduvOzud] = coins } };

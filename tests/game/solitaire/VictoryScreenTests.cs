@@ -124,6 +124,21 @@ public class VictoryScreenTests
         Assert.Equal(new Vector2(0, 250), board.ContainerRewards.AnchoredPosition);
     });
 
+    // A level paying both quest currencies shows the star on its badge, and the number of stars beside it, wherever the
+    // flowers stand in the list.
+    [Fact]
+    public void ABadgeForBothQuestCurrenciesShowsTheStarWithItsOwnNumber() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [9], level =>
+            level.Rewards = [(int)VeduvOzud, 10, (int)DecorationQuestBits, 2, (int)MainQuestBits, 1]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        var badge = game.WaitFor<VictoryBoard>().LevelType;
+        Assert.Equal((MainQuestBits.GetSprite(), "1"), (badge.Icon.Sprite, badge.Text.Text));
+    });
+
     [Fact]
     public void AnUpgradeLevelsBadgeShowsItsPictureInTheMiddleAndNoNumber() => Scenario.Run(game =>
     {

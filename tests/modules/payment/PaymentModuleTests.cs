@@ -141,6 +141,14 @@ public sealed class PaymentModuleTests : EngineTest
     [InlineData("nope", ProductType.Subscription, "booked", 1, "Info Payment server says that the purchase was successful.")]
     [InlineData("nope", ProductType.Consumable, "Payment server responded with an error mesage: nope", 0,
         "Error Payment server responded with an error mesage: nope")]
+    [InlineData("{\"Result\":\"ok\",\"ErrorCode\":\"P-MA-4\",\"Message\":\"wrong\"}", ProductType.Consumable, "booked", 1,
+        "Info Payment server says that the purchase was successful.")]
+    [InlineData("{\"Result\":\"no\",\"ErrorCode\":\"P-M-1\"}", ProductType.NonConsumable, "restored", 1,
+        "Warning User already purchased item with transactionId t1")]
+    [InlineData("{}", ProductType.Consumable, "Payment server responded with an error mesage: ", 0,
+        "Error Payment server responded with an error mesage: ")]
+    [InlineData("null", ProductType.Consumable, "Payment server responded with an error mesage: null", 0,
+        "Error Payment server responded with an error mesage: null")]
     public async Task AVerdictIsJudgedByItsCodeAndTheProductsKind(
         string body, ProductType type, string? outcome, int confirmed, string line)
     {
