@@ -9,6 +9,7 @@ return args switch
     [HeldFrameResizeTests.HoleWord] => HeldFrameResizeTests.ProbeHole(),
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
     [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
+    [KeptWindowSizeTests.Word] => KeptWindowSizeTests.Probe(),
     [UnmappedWindowTests.Word] => UnmappedWindowTests.Probe(),
     [PointerAfterResizeTests.Word] => PointerAfterResizeTests.Probe(),
     _ => 0,

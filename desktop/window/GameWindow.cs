@@ -215,14 +215,22 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Hides the window, and keeps its size for the next start unless it fills the screen.</summary>
     public void Hide()
     {
-        if ((SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) == 0)
-        {
-            int width, height;
-            SDL_GetWindowSize(window, &width, &height);
-            WindowSize.Remember(new SKSizeI(width, height));
-        }
-
+        NoteOwnSize();
         SDL_HideWindow(window);
+    }
+
+    /// <summary>
+    /// Keeps the window's own size for the next start as it changes, so that a window maximised, full-screen or minimised at
+    /// the end opens at the size that the player last gave it, not at one from a run before.
+    /// </summary>
+    internal void NoteOwnSize()
+    {
+        const SDL_WindowFlags NotOwn =
+            SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED;
+        if ((SDL_GetWindowFlags(window) & NotOwn) != 0) return;
+        int width, height;
+        SDL_GetWindowSize(window, &width, &height);
+        WindowSize.Remember(new SKSizeI(width, height));
     }
 
     public void Dispose()

@@ -110,6 +110,7 @@ public sealed class WindowEvents(GameWindow window)
             case SDL_EVENT_WINDOW_RESIZED or SDL_EVENT_WINDOW_MOVED:
                 isPointerStale = true;
                 window.NoteFullscreenPlace();
+                window.NoteOwnSize();
                 if (isLeavingFullscreen) window.KeepOnDisplay(isLeavingFullscreen: true);
                 isLeavingFullscreen &= happening.Type != SDL_EVENT_WINDOW_RESIZED;
                 break;

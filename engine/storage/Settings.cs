@@ -35,7 +35,11 @@ public static class Settings
     public static string DevelopmentBackendUrl => Address("developmentBackendUrl");
     public static string ConfigUrl => Address("configUrl");
     public static string DevelopmentConfigUrl => Address("developmentConfigUrl");
+    /// <summary>Where the game fetches its texts: the live delivery address of the translation service.</summary>
     public static string TranslationUrl => Address("translationUrl");
+
+    /// <summary>The translation service's own address, which the copy of the texts into the resources may use instead.</summary>
+    public static string TranslationServerUrl => Address("translationServerUrl");
     public static string AssetBundleUrl => Address("assetBundleUrl");
     public static string PaymentUrl => Address("paymentUrl");
     public static string TestPaymentUrl => Address("testPaymentUrl");

@@ -14,7 +14,13 @@ public abstract class AbstractCache<T> : Component where T : class
     /// <summary>The index is a file of plain records, as the plain-object writer wrote it.</summary>
     private static readonly PlainRecordReader IndexReader = new(typeof(CacheWrapper), typeof(UrlEntityPair), typeof(CacheEntity));
 
-    public event Action<string, T>? EventFileDownloaded;
+    private Action<string, T>? fileDownloaded;
+
+    public virtual event Action<string, T>? EventFileDownloaded
+    {
+        add => fileDownloaded += value;
+        remove => fileDownloaded -= value;
+    }
 
     public bool ShowLogs { get; set; }
 
@@ -22,17 +28,17 @@ public abstract class AbstractCache<T> : Component where T : class
 
     public string CacheName { get; private set; } = "Default";
 
-    public string PathToCacheConfig => PathToCache() + "cache.json";
+    public virtual string PathToCacheConfig => PathToCache() + "cache.json";
 
     private List<UrlEntityPair> Entries => CacheWrapperClass.CachedFiles;
 
     /// <summary>The cache's folder from the data folder's root, with a closing slash.</summary>
     public virtual string PathToCache() => "/Cache/" + CacheName + "/";
 
-    public List<CacheEntity> GetCachedEntities() => Entries.ConvertAll(entry => entry.Obj);
+    public virtual List<CacheEntity> GetCachedEntities() => Entries.ConvertAll(entry => entry.Obj);
 
     /// <summary>The name of a URL's file; stored caches depend on it.</summary>
-    public string GetUrlHash(string url)
+    public virtual string GetUrlHash(string url)
     {
         Span<int> halves = [5381, 5381];
         for (var i = 0; i < url.Length; i++)
@@ -40,11 +46,11 @@ public abstract class AbstractCache<T> : Component where T : class
         return $"{halves[0] + halves[1] * 1566083941:X}";
     }
 
-    public string GetCachedFile(string url) => PathToCache() + GetUrlHash(url);
+    public virtual string GetCachedFile(string url) => PathToCache() + GetUrlHash(url);
 
-    public string HashData(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    public virtual string HashData(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
-    public string HashData(string text) => HashData(Encoding.ASCII.GetBytes(text));
+    public virtual string HashData(string text) => HashData(Encoding.ASCII.GetBytes(text));
 
     /// <summary>Comes before every other operation.</summary>
     public virtual void LoadCache(string cacheName)
@@ -82,7 +88,7 @@ public abstract class AbstractCache<T> : Component where T : class
 
     public abstract void AddToCache(string url, T instance, string? expireDate = null);
 
-    public void AddToCache(string url, byte[] bytes, string? expireDate = null, bool overwrite = false)
+    public virtual void AddToCache(string url, byte[] bytes, string? expireDate = null, bool overwrite = false)
     {
         if (HasCached(url))
         {
@@ -101,10 +107,10 @@ public abstract class AbstractCache<T> : Component where T : class
         SaveCache();
     }
 
-    public void DownloadToCache(string url, string? expireDate = null) => StartRoutine(DownloadAndCache(url, expireDate));
+    public virtual void DownloadToCache(string url, string? expireDate = null) => StartRoutine(DownloadAndCache(url, expireDate));
 
     /// <summary>Whether the URL has an entry whose own file is there.</summary>
-    public bool HasCached(string url)
+    public virtual bool HasCached(string url)
     {
         if (Find(url) is not { } entry || !DataFolder.Exists(FileOf(entry)))
             return false;
@@ -114,11 +120,11 @@ public abstract class AbstractCache<T> : Component where T : class
     }
 
     /// <summary>Whether both the entry and the file's present content have this digest.</summary>
-    public bool HasCached(string url, string hash) =>
+    public virtual bool HasCached(string url, string hash) =>
         Find(url) is { } entry && entry.Obj.Hash == hash && HasCached(url) && HashData(DataFolder.ReadBytes(FileOf(entry))) == hash;
 
     /// <summary>Reads the file on every call, whatever its expiry, and says nothing.</summary>
-    public bool TryGetCachedEntity(string url, [NotNullWhen(true)] out T? instance)
+    public virtual bool TryGetCachedEntity(string url, [NotNullWhen(true)] out T? instance)
     {
         instance = Find(url) is { } entry && DataFolder.Exists(FileOf(entry))
             ? ObjectFromBytes(DataFolder.ReadBytes(FileOf(entry)))
@@ -126,9 +132,12 @@ public abstract class AbstractCache<T> : Component where T : class
         return instance != null;
     }
 
-    /// <summary>The index file follows with the next save.</summary>
-    public void RemoveFromCache(string url)
+    /// <summary>The index file follows with the next save; an index without its list has nothing to remove.</summary>
+    public virtual void RemoveFromCache(string url)
     {
+        if (CacheWrapperClass.CachedFiles is null)
+            return;
+
         Tell("[Cache] - Deleting " + url + " from cache");
         if (Find(url) is not { } entry)
         {
@@ -141,7 +150,7 @@ public abstract class AbstractCache<T> : Component where T : class
     }
 
     /// <summary>Drops what has expired, from the newest entry to the oldest.</summary>
-    public void CleanUpCache()
+    public virtual void CleanUpCache()
     {
         Tell("[Cache] - Cleaning up cache");
         var stale = Entries.FindAll(entry => entry.Obj.IsStale());
@@ -158,8 +167,12 @@ public abstract class AbstractCache<T> : Component where T : class
             SaveCache();
     }
 
-    public void ClearCache()
+    /// <summary>An index without its list has nothing to clear.</summary>
+    public virtual void ClearCache()
     {
+        if (CacheWrapperClass.CachedFiles is null)
+            return;
+
         Tell("[Cache] - Clearing Cache | Deleting " + Entries.Count + " entries");
         Entries.ForEach(entry => DataFolder.Delete(GetCachedFile(entry.Key)));
         DataFolder.Delete(PathToCacheConfig);
@@ -189,7 +202,7 @@ public abstract class AbstractCache<T> : Component where T : class
             yield break;
 
         AddToCache(url, instance, expireDate);
-        EventFileDownloaded?.Invoke(url, instance);
+        fileDownloaded?.Invoke(url, instance);
     }
 
     private static void Write(string name, byte[] bytes)

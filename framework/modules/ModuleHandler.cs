@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Rigset;
 
 /// <summary>The handler through which an app registers, finds and removes service modules.</summary>
@@ -40,9 +42,15 @@ public class ModuleHandler : Handler
         {
             return new T();
         }
+        catch (TargetInvocationException exception) when (exception.InnerException is { } error)
+        {
+            // What the constructor itself raised, not the cause it may carry.
+            Trace.Error(error.Message, this);
+            return null;
+        }
         catch (Exception exception)
         {
-            Trace.Error(exception.GetBaseException().Message, this);
+            Trace.Error(exception.Message, this);
             return null;
         }
     }

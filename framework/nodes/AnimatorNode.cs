@@ -10,7 +10,8 @@ public class AnimatorNode : MonoNode<AnimatorNode>
 
     public bool IsPlaying(string name, int layer = 0) => Animator.IsPlaying(name, layer);
 
-    private IEnumerator<Wait> CoroutinePlay(string name, int layer, Action? onDone)
+    /// <summary>The routine that <see cref="Play"/> starts on the node, for a caller that runs it elsewhere.</summary>
+    public IEnumerator<Wait> CoroutinePlay(string name, int layer, Action? onDone)
     {
         Animator.Play(name, layer);
         while (!IsPlaying(name, layer))

@@ -42,14 +42,15 @@ public sealed class ShopPopupNode : AppPopupNode
     /// <summary>Leads back to where the player came from, once the shop has closed.</summary>
     public Action? WayBack { get; set; }
 
-    public ShopToggleNode[] Toggles =>
-        [VeduvOzudToggleNode, DiamondBitsToggleNode, HealthBitsToggleNode, OffersToggleNode, PowerUpsToggleNode];
+    /// <summary>The tabs in the order coins, diamonds, lives, offers, power-ups, from the wake until the popup is destroyed.</summary>
+    public ShopToggleNode[] Toggles { get; private set; } = [];
 
     public static ShopPopupNode? Open(ShopPackageId tab, Action? wayBack = null) =>
         PopupOpener.Open<ShopPopupNode>(Template).OrNull()?.With(shop => (shop.StartShopPackageId, shop.WayBack) = (tab, wayBack));
 
+    /// <summary>Ready once the first tab is set and the dog, the close button and the five tabs are ready.</summary>
     public override bool IsObserveable() => base.IsObserveable() && StartShopPackageId != ShopPackageId.Basis
-        && CloseIconButtonNode.IsObserveable() && Toggles.All(tab => tab.IsObserveable());
+        && ShopDogSpineNode.IsObserveable() && CloseIconButtonNode.IsObserveable() && Toggles.All(tab => tab.IsObserveable());
 
     public void Close() => CloseIconButtonNode.Button.OnClick.Invoke();
 
@@ -100,12 +101,19 @@ public sealed class ShopPopupNode : AppPopupNode
     protected override void OnAwake()
     {
         Instance = this;
+        Toggles = [VeduvOzudToggleNode, DiamondBitsToggleNode, HealthBitsToggleNode, OffersToggleNode, PowerUpsToggleNode];
         OnCloseSignal.Add(() => HandOver()?.Invoke());
         SetupFirstPaymentItem();
         this.CallAfterSeconds(StartTabPatience, () =>
         {
             if (StartShopPackageId == ShopPackageId.Basis) StartShopPackageId = ShopPackageId.Offers;
         });
+    }
+
+    protected override void OnOnDestroy()
+    {
+        base.OnOnDestroy();
+        Toggles = [];
     }
 
     /// <summary>The tab's description and its click are the template's; the popup system shows the tab.</summary>

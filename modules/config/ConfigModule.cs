@@ -5,7 +5,7 @@ using Rigset;
 namespace Morvale.Modules.Config;
 
 /// <summary>Downloads the sheets of the online config into the data folder and loads them into memory on demand.</summary>
-public sealed class ConfigModule : Component, IConfigModule
+public class ConfigModule : Component, IConfigModule
 {
     private readonly Dictionary<int, ConfigSheet> configs = [];
 
@@ -20,19 +20,43 @@ public sealed class ConfigModule : Component, IConfigModule
         downloader = new ConfigDownloader(this, server);
     }
 
-    public event EventHandler<ConfigLoadingHandlerArgs>? ConfigLoadingHandler;
-    public event EventHandler<ConfigWritingHandlerArgs>? ConfigWritingHandler;
-    public event EventHandler<ConfigServerHandlerArgs>? ConfigDownloadHandler;
-    public event EventHandler<ConfigServerHandlerArgs>? ConfigUploadHandler;
+    private EventHandler<ConfigLoadingHandlerArgs>? configLoading;
+    private EventHandler<ConfigWritingHandlerArgs>? configWriting;
+    private EventHandler<ConfigServerHandlerArgs>? configDownload;
+    private EventHandler<ConfigServerHandlerArgs>? configUpload;
 
-    public string? GameConfigVersion { get; set; }
+    public virtual event EventHandler<ConfigLoadingHandlerArgs>? ConfigLoadingHandler
+    {
+        add => configLoading += value;
+        remove => configLoading -= value;
+    }
 
-    public string? ApiToken { get; set; }
+    public virtual event EventHandler<ConfigWritingHandlerArgs>? ConfigWritingHandler
+    {
+        add => configWriting += value;
+        remove => configWriting -= value;
+    }
 
-    public bool MaskConfig { get; set; }
+    public virtual event EventHandler<ConfigServerHandlerArgs>? ConfigDownloadHandler
+    {
+        add => configDownload += value;
+        remove => configDownload -= value;
+    }
+
+    public virtual event EventHandler<ConfigServerHandlerArgs>? ConfigUploadHandler
+    {
+        add => configUpload += value;
+        remove => configUpload -= value;
+    }
+
+    public virtual string? GameConfigVersion { get; set; }
+
+    public virtual string? ApiToken { get; set; }
+
+    public virtual bool MaskConfig { get; set; }
 
     /// <summary>Inactive versions may be chosen too.</summary>
-    public bool DevelopMode { get; set; }
+    public virtual bool DevelopMode { get; set; }
 
     /// <summary>Versions below the app's are refused.</summary>
     public bool ForceVersionMatch { get; set; }
@@ -43,7 +67,7 @@ public sealed class ConfigModule : Component, IConfigModule
     /// <summary>The server has a version that only a newer app can use.</summary>
     public bool NewBuildNeeded { get; set; }
 
-    public bool ShowDebugLogs { internal get; set; }
+    public virtual bool ShowDebugLogs { internal get; set; }
 
     internal ISerializer Serializer { get; private set; } = new DefaultConfigSerializer();
 
@@ -52,34 +76,34 @@ public sealed class ConfigModule : Component, IConfigModule
     internal VersionMetaCache VersionCache => SceneObject.GetOrAdd<VersionMetaCache>();
 
     /// <summary>Starts with no sheets in memory and reads the index of the cached versions.</summary>
-    public void OnRegister()
+    public virtual void OnRegister()
     {
         configs.Clear();
         VersionCache.LoadCache("ConfigVersions");
     }
 
-    public void OnGameInitialized()
+    public virtual void OnGameInitialized()
     {
     }
 
-    public void Dispose() => configs.Clear();
+    public virtual void Dispose() => configs.Clear();
 
-    public void SetSerializer(ISerializer serializer) => Serializer = serializer;
+    public virtual void SetSerializer(ISerializer serializer) => Serializer = serializer;
 
-    public void SetWebServer(string url) => WebServerUrl = url.TrimEnd('/');
+    public virtual void SetWebServer(string url) => WebServerUrl = url.TrimEnd('/');
 
-    public void DownloadAll(bool useCache, Action? onFinished = null) =>
+    public virtual void DownloadAll(bool useCache, Action? onFinished = null) =>
         downloader.ChooseVersion(meta => downloader.DownloadVersion(meta, useCache, onFinished));
 
     /// <summary>The version is chosen from the list as for a download; the version asked for plays no part.</summary>
     [SuppressMessage("Style", "IDE0060", Justification = "Kept for callers that name the version they have in mind.")]
-    public void DownloadLatestMeta(Action<VersionMeta?> onFinished, string? version = null) =>
+    public virtual void DownloadLatestMeta(Action<VersionMeta?> onFinished, string? version = null) =>
         downloader.ChooseVersion(onFinished);
 
-    public void DownloadAllToResources(string path) => downloader.CopyToResources(path);
+    public virtual void DownloadAllToResources(string path) => downloader.CopyToResources(path);
 
     /// <summary>Fetches a single sheet and writes it to the log; what to do with it beyond that is not settled.</summary>
-    public void DownloadConfig(string sheetName, string versionNumber)
+    public virtual void DownloadConfig(string sheetName, string versionNumber)
     {
         Tell($"Downloading sheet with name {sheetName}");
         var request = WebRequest.Get($"{server.ProjectUrl}/config/{Uri.EscapeDataString(sheetName)}/{versionNumber}");
@@ -90,10 +114,10 @@ public sealed class ConfigModule : Component, IConfigModule
         });
     }
 
-    public void Upload<T>(int configTableId) where T : ConfigItem =>
+    public virtual void Upload<T>(int configTableId) where T : ConfigItem =>
         Upload(GetSheetName(configTableId) ?? "", Serializer.Serialize((ConfigSheet<T>)configs[configTableId]));
 
-    public void Upload(string configSheetName, string serializedConfigSheetData)
+    public virtual void Upload(string configSheetName, string serializedConfigSheetData)
     {
         Tell($"Uploading config sheet \"{configSheetName}\"");
         var form = new Dictionary<string, string>
@@ -104,52 +128,56 @@ public sealed class ConfigModule : Component, IConfigModule
         };
         var request =
             WebRequest.PostForm($"{WebServerUrl}/api/project/config/import/json", form).SetHeader("apikey", ApiToken ?? "");
-        server.Send(request, Succeeded, outcome => ConfigUploadHandler?.Invoke(this, outcome));
+        server.Send(request, Succeeded, outcome => configUpload?.Invoke(this, outcome));
     }
 
     /// <summary>The sheet folder, which ends with a separator, then another one and the name.</summary>
-    public string GetLocalFilePath(string configName) => SheetFiles.Folder + "/" + configName;
+    public virtual string GetLocalFilePath(string configName) => SheetFiles.Folder + "/" + configName;
 
     /// <summary>Whether the data folder holds a file at exactly this path; the row type only names the sheet's kind.</summary>
-    public bool ConfigFileExists<T>(string path) where T : ConfigItem => DataFolder.Exists(path);
+    public virtual bool ConfigFileExists<T>(string path) where T : ConfigItem => DataFolder.Exists(path);
 
-    public ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId) where T : ConfigItem
+    public virtual ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId) where T : ConfigItem
     {
-        var sheet = LoadConfigFromFile<T>(GetLocalFilePath(configName), configSheetId);
+        var sheet = ReadContentFromFile(GetLocalFilePath(configName), configSheetId) is { } text
+            ? LoadConfigFromString<T>(text, configSheetId)
+            : null;
         sheet?.Name = configName;
         return sheet;
     }
 
-    public TSheet? LoadConfigByName<TSheet, TItem>(string configName, int configSheetId)
+    public virtual TSheet? LoadConfigByName<TSheet, TItem>(string configName, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem
     {
-        var sheet = LoadConfigFromFile<TSheet, TItem>(GetLocalFilePath(configName), configSheetId);
+        var sheet = ReadContentFromFile(GetLocalFilePath(configName), configSheetId) is { } text
+            ? LoadConfigFromString<TSheet, TItem>(text, configSheetId)
+            : null;
         sheet?.Name = configName;
         return sheet;
     }
 
-    public ConfigSheet<T>? LoadConfigFromFile<T>(string path, int configSheetId) where T : ConfigItem =>
+    public virtual ConfigSheet<T>? LoadConfigFromFile<T>(string path, int configSheetId) where T : ConfigItem =>
         ReadContentFromFile(path, configSheetId) is { } text ? LoadConfigFromString<T>(text, configSheetId) : null;
 
-    public TSheet? LoadConfigFromFile<TSheet, TItem>(string path, int configSheetId)
+    public virtual TSheet? LoadConfigFromFile<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem =>
         ReadContentFromFile(path, configSheetId) is { } text
             ? LoadConfigFromString<TSheet, TItem>(text, configSheetId)
             : null;
 
-    public ConfigSheet<T>? LoadConfigFromResources<T>(string path, int configSheetId) where T : ConfigItem =>
+    public virtual ConfigSheet<T>? LoadConfigFromResources<T>(string path, int configSheetId) where T : ConfigItem =>
         ReadContentFromResource(path, configSheetId) is { } text ? LoadConfigFromString<T>(text, configSheetId) : null;
 
-    public TSheet? LoadConfigFromResources<TSheet, TItem>(string path, int configSheetId)
+    public virtual TSheet? LoadConfigFromResources<TSheet, TItem>(string path, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem =>
         ReadContentFromResource(path, configSheetId) is { } text
             ? LoadConfigFromString<TSheet, TItem>(text, configSheetId)
             : null;
 
-    public ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId) where T : ConfigItem
+    public virtual ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId) where T : ConfigItem
     {
         var sheet = Store(configSheetId, parser => parser.ParsePlain<T>(content));
         sheet.Id = configSheetId;
@@ -157,37 +185,37 @@ public sealed class ConfigModule : Component, IConfigModule
     }
 
     /// <summary>Unlike the plain sheet, the sheet keeps its own id: the one of a whole-sheet text, else 0.</summary>
-    public TSheet LoadConfigFromString<TSheet, TItem>(string content, int configSheetId)
+    public virtual TSheet LoadConfigFromString<TSheet, TItem>(string content, int configSheetId)
         where TSheet : ConfigSheet<TItem>, new()
         where TItem : ConfigItem =>
         Store(configSheetId, parser => parser.Parse<TSheet, TItem>(content));
 
-    public ConfigSheet<T>? GetSheet<T>(int configSheetId) where T : ConfigItem => GetSheet<ConfigSheet<T>, T>(configSheetId);
+    public virtual ConfigSheet<T>? GetSheet<T>(int configSheetId) where T : ConfigItem => GetSheet<ConfigSheet<T>, T>(configSheetId);
 
-    public TSheet? GetSheet<TSheet, TItem>(int configSheetId)
+    public virtual TSheet? GetSheet<TSheet, TItem>(int configSheetId)
         where TSheet : ConfigSheet<TItem>
         where TItem : ConfigItem =>
         configs.GetValueOrDefault(configSheetId) as TSheet;
 
-    public T? GetConfig<T>(int sheetId, int configId) where T : ConfigItem =>
+    public virtual T? GetConfig<T>(int sheetId, int configId) where T : ConfigItem =>
         GetSheet<T>(sheetId)?.ConfigItems.Find(row => row.Id == configId);
 
-    public string? GetSheetName(int sheetId) => configs[sheetId].Name;
+    public virtual string? GetSheetName(int sheetId) => configs[sheetId].Name;
 
-    public IReadOnlyDictionary<int, ConfigSheet> GetSheets() => configs;
+    public virtual IReadOnlyDictionary<int, ConfigSheet> GetSheets() => configs;
 
-    public ConfigSheet[] GetAllSheets() => [.. configs.Values];
+    public virtual ConfigSheet[] GetAllSheets() => [.. configs.Values];
 
     /// <summary>The size of the loaded sheets in memory is not counted.</summary>
-    public int GetConfigSize() => throw new NotImplementedException("Sorry, found no way to count total bytes in ram for now");
+    public virtual int GetConfigSize() => throw new NotImplementedException("Sorry, found no way to count total bytes in ram for now");
 
     /// <summary>Writes a loaded sheet, unmasked, to a file of the data folder.</summary>
-    public void WriteToFile(string path, int sheetId)
+    public virtual void WriteToFile(string path, int sheetId)
     {
         if (!configs.TryGetValue(sheetId, out var sheet))
         {
             ModuleLogger.LogWarning(this, $"Config of type {sheetId} does not exists in RAM therefore it was not saved!");
-            ConfigWritingHandler?.Invoke(this, new(WritingConfigFailReasons.ConfigIdInvalid));
+            configWriting?.Invoke(this, new(WritingConfigFailReasons.ConfigIdInvalid));
             return;
         }
 
@@ -201,11 +229,11 @@ public sealed class ConfigModule : Component, IConfigModule
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
             ModuleLogger.LogError(this, error.Message);
-            ConfigWritingHandler?.Invoke(this, new(WritingConfigFailReasons.CannotCreateAndWriteToFile));
+            configWriting?.Invoke(this, new(WritingConfigFailReasons.CannotCreateAndWriteToFile));
         }
     }
 
-    public void WriteAllToFiles(string path)
+    public virtual void WriteAllToFiles(string path)
     {
         if (MakeFolder(path))
             ModuleLogger.LogWarning(this, "Directory does not exists! Directory was created!");
@@ -217,7 +245,7 @@ public sealed class ConfigModule : Component, IConfigModule
 
     /// <summary>Whether the sheet files of every cached version are still as they were downloaded.</summary>
     [SuppressMessage("Usage", "CA2201", Justification = "A cache or a version list that cannot be read is the base error, not the module's own, as its callers expect.")]
-    public bool ValidateConfig()
+    public virtual bool ValidateConfig()
     {
         bool isUntouched = VersionCache.ReadAll()
             .SelectMany(meta => meta?.LocalFiles ?? throw new Exception("Config cache is corrupt"))
@@ -227,7 +255,7 @@ public sealed class ConfigModule : Component, IConfigModule
         return isUntouched;
     }
 
-    public void ClearCache()
+    public virtual void ClearCache()
     {
         foreach (var file in VersionCache.ReadAll().SelectMany(meta => meta?.LocalFiles ?? []))
             DataFolder.Delete(file.Path + file.Name);
@@ -236,7 +264,7 @@ public sealed class ConfigModule : Component, IConfigModule
 
     internal string Masked(string text) => MaskConfig ? SheetFiles.Mask(text) : text;
 
-    internal void ReportDownload(ConfigServerHandlerArgs outcome) => ConfigDownloadHandler?.Invoke(this, outcome);
+    internal void ReportDownload(ConfigServerHandlerArgs outcome) => configDownload?.Invoke(this, outcome);
 
     internal void Tell(string message)
     {
@@ -303,7 +331,7 @@ public sealed class ConfigModule : Component, IConfigModule
         catch (Exception error) when (error is ConfigException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             ModuleLogger.LogError(this, error.ToString());
-            ConfigLoadingHandler?.Invoke(this, new(LoadingConfigFailReasons.CannotReadFile));
+            configLoading?.Invoke(this, new(LoadingConfigFailReasons.CannotReadFile));
             return null;
         }
     }
@@ -316,7 +344,7 @@ public sealed class ConfigModule : Component, IConfigModule
 
         string? text = Resources.ReadText(path);
         if (text is null)
-            ConfigLoadingHandler?.Invoke(this, new(LoadingConfigFailReasons.FileNotFound));
+            configLoading?.Invoke(this, new(LoadingConfigFailReasons.FileNotFound));
         return text is null ? null : Masked(text);
     }
 }

@@ -8,7 +8,7 @@ using Rigset;
 namespace Morvale.Modules.Translation;
 
 /// <summary>Answers texts in the player's language from the device's data, and fetches newer data from the server.</summary>
-public sealed class TranslationModule : Component, ITranslationModule, IModule
+public class TranslationModule : Component, ITranslationModule, IModule
 {
     private const string MissingMark = "404 -";
     private const string DefaultLanguage = "en";
@@ -40,11 +40,10 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Raised when any instance has built its table; each subscriber is called once and then dropped.</summary>
     public static event languageLoaded? OnLanguageLoaded;
 
-    private static string ProjectsUrl => $"{Settings.TranslationUrl.TrimEnd('/')}/api/project";
+    private static string ProjectsUrl(string baseUrl) => $"{baseUrl.TrimEnd('/')}/api/project";
 
-    private static string AllLanguagesUrl(string apiKey, string version, int modification) =>
-        Settings.TranslationUrl.TrimEnd('/') + "/api/project/all/" + apiKey + "/" + version + "$"
-        + modification.ToString(CultureInfo.InvariantCulture);
+    private static string AllLanguagesUrl(string baseUrl, string apiKey, string version, int modification) =>
+        ProjectsUrl(baseUrl) + "/all/" + apiKey + "/" + version + "$" + modification.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Unpacks gzip data, and reads anything else as plain text.</summary>
     public static string Decompress(byte[] bytes)
@@ -64,12 +63,14 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     public static void ReadAhead() => TranslationStore.ReadAhead();
 
     /// <summary>Blocks while it replaces the packed texts by the server's; the game never calls it.</summary>
-    public static void LoadTranslationIntoResources(string apiKey, string version)
+    /// <param name="useLiveServer">From the live delivery address, else from the translation server's own.</param>
+    public static void LoadTranslationIntoResources(string apiKey, string version, bool useLiveServer)
     {
+        string baseUrl = useLiveServer ? Settings.TranslationUrl : Settings.TranslationServerUrl;
         int modification = Told("Something went wrong trying to download last modification timestamp! \n Stacktrace: ", () =>
         {
             string versions = "";
-            SendRequest($"{ProjectsUrl}/{apiKey}/versions", text =>
+            SendRequest($"{ProjectsUrl(baseUrl)}/{apiKey}/versions", text =>
             {
                 versions = text;
                 Log.Info("Finished downloading timestamp");
@@ -82,7 +83,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         string texts = Told("Something went wrong trying to download translation data! \n Stacktrace: ", () =>
         {
             string texts = "";
-            SendRequest(AllLanguagesUrl(apiKey, version, modification), text =>
+            SendRequest(AllLanguagesUrl(baseUrl, apiKey, version, modification), text =>
             {
                 texts = text;
                 Log.Info("Finished downloading translation data!");
@@ -118,13 +119,13 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     public void SetTranslationModule(string apiKey, string version, bool lowerKeys, string fallbackLanguage) =>
         (this.apiKey, this.version, this.lowerKeys, this.fallbackLanguage) = (apiKey, version, lowerKeys, fallbackLanguage);
 
-    public void OnRegister() => StartRoutine(GetLastModificationTimestamp());
+    public virtual void OnRegister() => StartRoutine(GetLastModificationTimestamp());
 
-    public void OnGameInitialized()
+    public virtual void OnGameInitialized()
     {
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
     }
 
@@ -135,7 +136,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
     public List<string> GetAvailableLanguages() => [.. allData.content.Keys];
 
-    public string GetTranslation(string key)
+    public virtual string GetTranslation(string key)
     {
         LookUp(key, "translation not loaded yet", "translation not found for ", out string text);
         return text;
@@ -149,16 +150,9 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
         allData.content.Values.Select(texts => texts.FirstOrDefault(text => Normalize(text.Key) == Normalize(key.Trim())).Value)
             .OfType<string>().Where(text => text.Length > 0 && !text.Contains(MissingMark));
 
-    public void ChangeLanguage(string languageCode)
-    {
-        if (BuildTable(languageCode) is not { } table)
-            return;
+    public virtual void ChangeLanguage(string languageCode) => ShowLanguage(languageCode);
 
-        currentLanguage = table;
-        DisplayCulture.Speak(languageCode);
-    }
-
-    public void CheckProjectLanguages()
+    public virtual void CheckProjectLanguages()
     {
         if (!allData.content.ContainsKey(languageCode))
             languageCode = DefaultLanguage;
@@ -198,7 +192,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     /// <summary>Asks when the texts last changed, loads those at hand, and then fetches newer ones.</summary>
     private IEnumerator<Wait> GetLastModificationTimestamp()
     {
-        var versions = WebRequest.Get($"{ProjectsUrl}/{apiKey}/versions");
+        var versions = WebRequest.Get($"{ProjectsUrl(Settings.TranslationUrl)}/{apiKey}/versions");
         versions.TimeLimit = VersionsTimeLimit;
         yield return Wait.For(Fetch(versions, list => serverModification = TranslationVersion.LastModification(list, version)));
         LoadLanguageData();
@@ -217,7 +211,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
             yield return Wait.Seconds(1);
 
         isDownloading = true;
-        var texts = WebRequest.Get(AllLanguagesUrl(apiKey, version, serverModification) + "_format=json_gzip");
+        var texts = WebRequest.Get(AllLanguagesUrl(Settings.TranslationUrl, apiKey, version, serverModification) + "_format=json_gzip");
         yield return Wait.For(Fetch(texts.SetHeader("Accept-Encoding", "gzip"), TakeDownload, LoadCurrentLanguage));
         isDownloading = false;
     }
@@ -260,7 +254,7 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
     {
         languageCode = LanguageHelper.GetLanguageCode(LanguageHelper.SystemLanguage).ToLowerInvariant();
         CheckProjectLanguages();
-        ChangeLanguage(languageCode);
+        ShowLanguage(languageCode);
         allData.lastLanguageCode = languageCode;
         if (currentLanguage is not null && OnLanguageLoaded is { } subscribers)
         {
@@ -271,6 +265,15 @@ public sealed class TranslationModule : Component, ITranslationModule, IModule
 
         // Only now does the build count as done: a listener of the event still meets an empty table as not loaded yet.
         dataLoaded = true;
+    }
+
+    private void ShowLanguage(string code)
+    {
+        if (BuildTable(code) is not { } table)
+            return;
+
+        currentLanguage = table;
+        DisplayCulture.Speak(code);
     }
 
     private Dictionary<string, string>? BuildTable(string code)

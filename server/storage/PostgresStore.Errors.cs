@@ -19,12 +19,13 @@ internal sealed partial class PostgresStore
 
     public override bool IsDiskFull(Exception error) => error is PostgresException { SqlState: DiskFull };
 
-    public override bool TakesNoWrites(Exception error) => error is PostgresException { SqlState: ReadOnly } || IsStandby(error);
+    public override bool TakesNoWrites(Exception error) =>
+        error is PostgresException { SqlState: ReadOnly } || IsStandby(error);
 
     /// <summary>
     /// Work refused as not supported (0A000) by a database that says that it is in recovery, as a standby is, which runs
-    /// no serializable unit ("cannot use serializable mode in a hot standby"): a server reaching one directly, as before a
-    /// failover promotes it, could not start, and each unit was a fault (500, code 7).
+    /// no serializable unit ("cannot use serializable mode in a hot standby"): a server given a standby's address, as
+    /// before a failover promotes it, could not start.
     /// </summary>
     public override bool IsStandby(Exception error) => error is PostgresException && error.Data[OnStandby] is true;
 
@@ -38,9 +39,10 @@ internal sealed partial class PostgresStore
     public override string? HintOf(Exception error) => (error as PostgresException)?.Hint;
 
     /// <summary>A table that is not there (42P01), or no schema to find the tables in (3F000).</summary>
-    public override bool LacksTables(Exception error) => error is PostgresException { SqlState: "42P01" } || LacksSchema(error);
+    public override bool LacksTables(Exception error) =>
+        error is PostgresException { SqlState: "42P01" } || LacksSchema(error);
 
-    /// <summary>No schema to make the tables in (3F000), as in a database that a failover put in the place of the old.</summary>
+    /// <summary>No schema to make the tables in (3F000), as in a database put in the place of the old by a failover.</summary>
     public override bool LacksSchema(Exception error) => error is PostgresException { SqlState: "3F000" };
 
     /// <summary>
@@ -58,9 +60,9 @@ internal sealed partial class PostgresStore
     /// ended (class 08, 57P05 for an idle session, or 25P03 for one that sat idle in its transaction), a database shutting
     /// down, recovering from a crash or starting (57P01 to 57P03), and one that takes no more connections (53300), has no
     /// room left in its memory (53200) or takes no writes (25006): each passes once the database is back, so the game is told to try again later. So does a database
-    /// that its operator keeps from the server for now: the server's role no longer let in (class 28, as for a password
-    /// changed), its rights on a table taken (42501), or the database itself gone (3D000) or closed (<see cref="KeepsOut"/>). No request causes these, and
-    /// answered as faults (500, code 7), the game's saves were refused as if they were bad, each with a line.
+    /// that its operator keeps from the server for now (<see cref="KeepsOut"/>) and a standby (<see cref="IsStandby"/>). No
+    /// request causes these, and answered as faults (500, code 7), the game's saves were refused as if they were bad, each
+    /// with a line.
     /// </summary>
     public override bool IsAway(Exception error) => error switch
     {

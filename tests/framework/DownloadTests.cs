@@ -72,6 +72,111 @@ public class DownloadTests : FrameworkTest
         Assert.Equal(["162A16FE", "17C8BDA", "ED406ACB"], new[] { "", "zz", "http://x.test/1.png" }.Select(cache.GetUrlHash));
     }
 
+    // An index without its list has nothing to remove or clear, and says nothing of it.
+    [Fact]
+    public void WithoutAnIndexListRemovingAndClearingDoNothing()
+    {
+        var cache = OpenCache();
+        cache.AddToCache("a", [1]);
+        cache.CacheWrapperClass.CachedFiles = null!;
+        cache.ShowLogs = true;
+        var log = new LogLines();
+
+        cache.RemoveFromCache("a");
+        cache.ClearCache();
+
+        log.Dispose();
+        Assert.Empty(log.Leveled);
+        Assert.True(DataFolder.Exists(cache.PathToCacheConfig) && DataFolder.Exists(cache.GetCachedFile("a")));
+    }
+
+    // A cache of its own may change each step: here its files are named by the URL itself, and it keeps a trail.
+    [Fact]
+    public void ADerivedCacheTakesOverItsSteps()
+    {
+        var cache = Spawn<NamingCache>();
+        cache.LoadCache("Own");
+        var heard = new List<string>();
+        cache.EventFileDownloaded += (url, _) => heard.Add(url);
+
+        cache.AddToCache("abc", [1, 2]);
+        Assert.True(cache.HasCached("abc", cache.HashData([1, 2])));
+        Assert.True(DataFolder.Exists("/Cache/Textures/Own/file-abc"));
+        cache.CleanUpCache();
+        cache.RemoveFromCache("abc");
+        cache.ClearCache();
+
+        // An add asks whether the URL is cached, names the file twice (to write it and to list it) and hashes the bytes.
+        Assert.Equal(
+            [
+                "add abc", "cached abc", "name abc", "name abc", "hash", "hash", "cached abc", "hash", "clean", "remove abc",
+                "name abc", "clear",
+            ],
+            cache.Calls);
+        Assert.False(DataFolder.Exists("/Cache/Textures/Own/file-abc"));
+        Assert.Equal(["subscribed"], cache.Events);
+        Assert.Empty(heard);
+    }
+
+    private sealed class NamingCache : TextureCache
+    {
+        public List<string> Calls { get; } = [];
+
+        public List<string> Events { get; } = [];
+
+        public override event Action<string, Texture>? EventFileDownloaded
+        {
+            add
+            {
+                Events.Add("subscribed");
+                base.EventFileDownloaded += value;
+            }
+            remove => base.EventFileDownloaded -= value;
+        }
+
+        public override string GetUrlHash(string url)
+        {
+            Calls.Add($"name {url}");
+            return $"file-{url}";
+        }
+
+        public override bool HasCached(string url)
+        {
+            Calls.Add($"cached {url}");
+            return base.HasCached(url);
+        }
+
+        public override void AddToCache(string url, byte[] bytes, string? expireDate = null, bool overwrite = false)
+        {
+            Calls.Add($"add {url}");
+            base.AddToCache(url, bytes, expireDate, overwrite);
+        }
+
+        public override string HashData(byte[] bytes)
+        {
+            Calls.Add("hash");
+            return base.HashData(bytes);
+        }
+
+        public override void CleanUpCache()
+        {
+            Calls.Add("clean");
+            base.CleanUpCache();
+        }
+
+        public override void RemoveFromCache(string url)
+        {
+            Calls.Add($"remove {url}");
+            base.RemoveFromCache(url);
+        }
+
+        public override void ClearCache()
+        {
+            Calls.Add("clear");
+            base.ClearCache();
+        }
+    }
+
     // Clearing the directory deletes every file in it, the index and files the index never knew, and forgets every entry.
     [Fact]
     public void ClearingTheDirectoryDeletesEveryFileInItAndForgetsTheEntries()

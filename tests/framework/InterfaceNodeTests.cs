@@ -240,6 +240,11 @@ public class InterfaceNodeTests : FrameworkTest
         StepSeconds(1);
         Assert.Equal(["waved"], calls);
         Assert.False(node.IsPlaying("wave"));
+
+        // The waiting routine itself, for a caller that runs it where it likes.
+        actor.Transform.StartRoutine(node.CoroutinePlay("wave", 0, () => calls.Add("waved again")));
+        StepSeconds(1);
+        Assert.Equal(["waved", "waved again"], calls);
     }
 
     [Fact]

@@ -278,7 +278,8 @@ public class ModuleTests : FrameworkTest
 
     private sealed class UnmakeableModule : IModule
     {
-        public UnmakeableModule() => throw new InvalidOperationException("no constructor today");
+        // The cause stays inside: the line tells what the constructor itself said.
+        public UnmakeableModule() => throw new InvalidOperationException("no constructor today", new IOException("disk full"));
 
         public void OnRegister() { }
 

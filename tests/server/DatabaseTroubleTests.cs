@@ -93,14 +93,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Http = new HttpClient { BaseAddress = server.Address };
         var player = await NewPlayer();
         Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
-        using (var operatorSession = cluster.Connect())
-        {
-            operatorSession.Execute(
-                """
-                CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
-                CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
-                """);
-        }
+        MakeSavesSlow(cluster);
 
         cluster.Configure("statement_timeout = '2ms'");
         await Task.Delay(500);
@@ -148,28 +141,11 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
             for (var round = 0; round < 3; round++)
             {
                 var held = Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round);
-                var cancelled = 0;
-                for (var clock = System.Diagnostics.Stopwatch.StartNew(); cancelled == 0 && clock.Elapsed < TimeSpan.FromSeconds(10);)
-                {
-                    await Task.Delay(50);
-                    cancelled = canceller.ExecuteScalar<int>(
-                        "SELECT count(*) FILTER (WHERE pg_cancel_backend(pid)) FROM pg_stat_activity WHERE @blocker = ANY(pg_blocking_pids(pid))",
-                        new { blocker = operatorSession.ProcessID });
-                }
-
-                Assert.Equal(1, cancelled);
-                replies.Add(await held);
+                replies.Add(await CancelledWhileHeld(held, canceller, operatorSession.ProcessID, TimeSpan.FromSeconds(10)));
             }
         }
 
-        using (var operatorSession = cluster.Connect())
-        {
-            operatorSession.Execute(
-                """
-                CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
-                CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
-                """);
-        }
+        MakeSavesSlow(cluster);
 
         cluster.Configure("statement_timeout = '2ms'");
         await Task.Delay(500);
@@ -726,4 +702,15 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE application_name = @name
         """,
         new { name });
+
+    /// <summary>A trigger of the test's own that makes each write of a save's entries take a little longer.</summary>
+    private static void MakeSavesSlow(OwnPostgres cluster)
+    {
+        using var operatorSession = cluster.Connect();
+        operatorSession.Execute(
+            """
+            CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
+            CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
+            """);
+    }
 }

@@ -148,17 +148,7 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
             for (var round = 0; round < 3; round++)
             {
                 var held = Save(player, """[{"name":"Coins","data":6}]""", lastUpdated: 400 + round);
-                var cancelled = 0;
-                for (var clock = Stopwatch.StartNew(); cancelled == 0 && clock.Elapsed < TimeSpan.FromSeconds(DriverTimeout - 1);)
-                {
-                    await Task.Delay(50);
-                    cancelled = canceller.ExecuteScalar<int>(
-                        "SELECT count(*) FILTER (WHERE pg_cancel_backend(pid)) FROM pg_stat_activity WHERE @blocker = ANY(pg_blocking_pids(pid))",
-                        new { blocker = operatorSession.ProcessID });
-                }
-
-                Assert.Equal(1, cancelled);
-                replies.Add(await held);
+                replies.Add(await CancelledWhileHeld(held, canceller, operatorSession.ProcessID, TimeSpan.FromSeconds(DriverTimeout - 1)));
             }
         }
 

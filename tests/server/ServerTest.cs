@@ -221,6 +221,25 @@ public abstract class ServerTest : IAsyncLifetime
         return saved;
     }
 
+    /// <summary>
+    /// The reply of a request whose statement waits for a lock that the blocker's session holds, once another session, as
+    /// an operator's, has cancelled that statement (<c>pg_cancel_backend</c>) within the time given.
+    /// </summary>
+    protected static async Task<Reply> CancelledWhileHeld(Task<Reply> held, System.Data.IDbConnection canceller, int blocker, TimeSpan within)
+    {
+        var cancelled = 0;
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); cancelled == 0 && clock.Elapsed < within;)
+        {
+            await Task.Delay(50);
+            cancelled = canceller.ExecuteScalar<int>(
+                "SELECT count(*) FILTER (WHERE pg_cancel_backend(pid)) FROM pg_stat_activity WHERE @blocker = ANY(pg_blocking_pids(pid))",
+                new { blocker });
+        }
+
+        Assert.Equal(1, cancelled);
+        return await held;
+    }
+
     protected Task<Reply> Load(TestPlayer player, string route = "savegame/load") =>
         Try(player, route, new { signature = player.Sign(player.Id) });
 

@@ -58,14 +58,14 @@ public class LivePlayer : Player
 
     /// <summary>The begun chapter with the highest id, or else the first one; an unavailable one when there are none.</summary>
     public QuestChapter GetQuestChapterFurthest() =>
-        QuestChapters.Where(chapter => chapter is { IsAvailable: true, Progress: > 0 }).MaxBy(chapter => chapter.ChapterId)
-        ?? QuestChapters.FirstOrDefault()
+        HeldChapters.Where(chapter => chapter is { IsAvailable: true, Progress: > 0 }).MaxBy(chapter => chapter.ChapterId)
+        ?? HeldChapters.FirstOrDefault()
         ?? new QuestChapter { IsAvailable = false };
 
     /// <summary>The next available chapter; the last one answers itself, and an unknown id an unavailable chapter.</summary>
     public QuestChapter GetQuestChapterNext(int chapterId)
     {
-        var available = QuestChapters.Where(chapter => chapter.IsAvailable).OrderBy(chapter => chapter.ChapterIndex).ToList();
+        var available = HeldChapters.Where(chapter => chapter.IsAvailable).OrderBy(chapter => chapter.ChapterIndex).ToList();
         int position = available.FindIndex(chapter => chapter.ChapterId == chapterId);
         return position < 0 ? new QuestChapter { IsAvailable = false } : available[Math.Min(position + 1, available.Count - 1)];
     }
@@ -75,7 +75,7 @@ public class LivePlayer : Player
         int chapterId, [NotNullWhen(true)] out QuestChapter? chapter, bool ignoreHomeWorldChapter = false)
     {
         var given = Chapters(ignoreHomeWorldChapter).FirstOrDefault(other => other.ChapterId == chapterId);
-        chapter = given is null ? null : QuestChapters.Find(other => other.ChapterIndex == given.ChapterIndex + 1);
+        chapter = given is null ? null : HeldChapters.Find(other => other.ChapterIndex == given.ChapterIndex + 1);
         return chapter is not null;
     }
 
@@ -94,14 +94,17 @@ public class LivePlayer : Player
         MorvaleSolitaireApp.AppInstance.GameHandler.Game.Quests.GetAllDefines()
             .FindAll(define => define.TypeId == QuestTypeId.HomeWorld);
 
-    public int GetCountOfBeatenQuestChapters() => QuestChapters.Count(chapter => chapter.IsComplete);
+    public int GetCountOfBeatenQuestChapters() => HeldChapters.Count(chapter => chapter.IsComplete);
 
     public bool AllAvailableQuestChaptersSolved() =>
         Chapters(ignoreHomeWorld: true).All(chapter => !chapter.IsAvailable || chapter.IsComplete);
 
+    /// <summary>A missing list of chapters counts as an empty one.</summary>
+    private List<QuestChapter> HeldChapters => QuestChapters ?? [];
+
     private IEnumerable<QuestChapter> Chapters(bool ignoreHomeWorld) =>
-        QuestChapters.Where(chapter => !ignoreHomeWorld || chapter.ChapterWorldId != WorldId.Home);
+        HeldChapters.Where(chapter => !ignoreHomeWorld || chapter.ChapterWorldId != WorldId.Home);
 
     private List<QuestDefine> OpenQuestsUpTo(int index, Func<QuestChapter, IEnumerable<QuestDefine>> questsOf) =>
-        [.. QuestChapters.Where(chapter => chapter.ChapterIndex <= index).SelectMany(questsOf)];
+        [.. HeldChapters.Where(chapter => chapter.ChapterIndex <= index).SelectMany(questsOf)];
 }

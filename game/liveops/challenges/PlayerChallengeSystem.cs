@@ -15,6 +15,7 @@ public sealed class PlayerChallengeSystem : SystemBase
     private List<int> absolvedChallenges = [];
     private bool loaded;
     private Routine? idleRoutine;
+    private List<PlayerChallengeEntry> chosenWhileWaiting = [];
 
     public PlayerChallengeSystem()
     {
@@ -69,14 +70,21 @@ public sealed class PlayerChallengeSystem : SystemBase
             if (entry.Priority > candidate.Priority) candidate = entry;
         }
 
-        // The list comes again every second while the park is busy: the latest choice waits, not one wait for each.
-        idleRoutine?.Stop();
+        // The list comes again every second while the park is busy. One wait serves every hand-over, and ends as a wait
+        // for each would, in their order: the first choice starts, and a later one finds it running and lets go of its
+        // trigger.
+        chosenWhileWaiting.Add(candidate);
+        if (idleRoutine is { IsDone: false }) return;
         idleRoutine = presentation.WhenIdle(() =>
         {
-            activeChallengeController.ActivatePlayerChallenge(candidate);
-            triggerController.RemoveTrigger(candidate);
-            Save();
-            idleRoutine = null;
+            var chosen = chosenWhileWaiting;
+            (idleRoutine, chosenWhileWaiting) = (null, []);
+            foreach (var entry in chosen)
+            {
+                activeChallengeController.ActivatePlayerChallenge(entry);
+                triggerController.RemoveTrigger(entry);
+                Save();
+            }
         });
     }
 

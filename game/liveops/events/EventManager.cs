@@ -328,13 +328,13 @@ public sealed class EventManager : Component
         if (defines.Count == 0 || ChallengeSubModule.Instance?.ChallengeAllData is not { Challenges: { } challenges } data)
             return;
 
+        // A row runs by the first challenge listed under its id, and only while that one's window holds now.
         var now = Saves.GetCurrentServerTime();
-        var running = challenges.Where(challenge =>
-            UnixTimeStampToDateTime(challenge.StartDateTimestamp) <= now
-            && now < UnixTimeStampToDateTime(challenge.EndDateTimestamp));
         (CurrentEventDefine, CurrentChallengeData) = defines.Where(define => define.EventServer == EventServerId.LIVE_Server)
-            .Join(running, define => define.ChallengeBackendId, challenge => challenge.Id, ValueTuple.Create)
-            .FirstOrDefault();
+            .Select(define => (define, challenge: Array.Find(challenges, challenge => challenge.Id == define.ChallengeBackendId)))
+            .FirstOrDefault(row => row.challenge is { } challenge
+                && UnixTimeStampToDateTime(challenge.StartDateTimestamp) <= now
+                && now < UnixTimeStampToDateTime(challenge.EndDateTimestamp));
 
         if (history is null)
             LoadPersonalEventHistory();

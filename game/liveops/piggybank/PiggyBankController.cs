@@ -22,7 +22,12 @@ public sealed class PiggyBankController : OfferButton
         Build<PiggyBankController>(column, "PiggyBank", KitArt.Load("Offers/piggy-bank"))
             .With(button => button.gain = button.Heading().Inactive());
 
-    protected override void Open() => SystemOf<PiggyBankSystem>()?.OpenPiggyBankPopup();
+    /// <summary>Without the bank's system in the scene the button hides itself.</summary>
+    protected override void Open()
+    {
+        if (SystemOf<PiggyBankSystem>() is { } bank) bank.OpenPiggyBankPopup();
+        else SetButtonActiveState(false);
+    }
 
     /// <summary>Keeps the amount, and writes it once the save has loaded (until then the save holds the older one).</summary>
     public static void SetLastAddedAmounts(int amount)

@@ -11,5 +11,10 @@ public sealed class TreasureChestController : OfferButton
     public static TreasureChestController Build(Component column) =>
         Build<TreasureChestController>(column, "TreasureChest", KitArt.Load("Offers/treasure-chest"));
 
-    protected override void Open() => SystemOf<TreasureChestSystem>()?.OpenTreasureChestPopup();
+    /// <summary>Without the chest's system in the scene the button hides itself.</summary>
+    protected override void Open()
+    {
+        if (SystemOf<TreasureChestSystem>() is { } chest) chest.OpenTreasureChestPopup();
+        else SetButtonActiveState(false);
+    }
 }

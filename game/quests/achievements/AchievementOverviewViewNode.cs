@@ -21,7 +21,7 @@ public sealed class AchievementOverviewViewNode : ViewNode
         ListTextAchievementDescription.ForEach(label => label.Text = achievement.DataDescription?.Title ?? "");
         ContainerSolvedAchievement.SetActive(achievement.ProgressPercent >= 100);
         ContainerUnSolvedAchievement.SetActive(achievement.ProgressPercent < 100);
-        ImageProgress.Width(
-            Math.Max(Math.Min(achievement.ProgressPercent / 100, 1) * AchievementRowTemplate.BarWidth, LeastWidth));
+        const float barWidth = AchievementRowTemplate.BarWidth;
+        ImageProgress.Width(Math.Clamp(achievement.ProgressPercent * barWidth / 100, LeastWidth, barWidth));
     }
 }

@@ -5,5 +5,5 @@ public sealed class ThresholdAchievement : BaseAchievement
 {
     public int Threshold;
 
-    public double PercentAt(int count) => Math.Min(100, 100.0 * count / Threshold);
+    public double PercentAt(int count) => Math.Min(100, (double)count / Threshold * 100);
 }

@@ -166,6 +166,6 @@ internal static class PackageTemplates
         var cloth = parent.Plate(Palette.Berry, 26).Named("Banderole").Size(330, 54).At(0, -48);
         cloth.Add<CanvasGroup>(group => group.Alpha = 0);
         return cloth.Add<BanderoleViewNode>(ribbon =>
-            ribbon.Text = cloth.Outlined("", TextSize.Small).OneLine().Stretch(18, 4, 18, 4));
+            ribbon.TextNode = cloth.Outlined("", TextSize.Small).OneLine().Stretch(18, 4, 18, 4).Node());
     }
 }

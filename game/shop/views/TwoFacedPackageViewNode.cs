@@ -18,6 +18,9 @@ public abstract class TwoFacedPackageViewNode : PricedPackageViewNode
 
     public bool ViewAActive { get; private set; } = true;
 
+    /// <summary>The ribbon belongs to the package: it is ready only with it.</summary>
+    public override bool IsObserveable() => base.IsObserveable() && BanderoleViewNode.IsObserveable();
+
     /// <param name="frontText">What its icon on the front says, where an empty text hides; null leaves it off the front.</param>
     public void AddReward(Sprite? icon, string text, string? frontText)
     {

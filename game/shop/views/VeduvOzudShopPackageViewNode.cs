@@ -14,5 +14,8 @@ public sealed class VeduvOzudShopPackageViewNode : PricedPackageViewNode
 
     public Label AmountText { get; set; } = null!;
 
+    /// <summary>The ribbon belongs to the package: it is ready only with it.</summary>
+    public override bool IsObserveable() => base.IsObserveable() && BanderoleViewNode.IsObserveable();
+
     public void SetAmount(int amount) => AmountText.Text = DisplayCulture.Write($"{amount} {Texts.GetValue("veduvOzud")}");
 }

@@ -13,6 +13,9 @@ public static class MissionWording
         MissionId.ClearCards => string.Format(DisplayCulture.Current, Texts.GetValue("SolitaireMission_ClearCards"), mission.DataClearCards.Length),
         MissionId.ClearCardsSequence =>
             string.Format(DisplayCulture.Current, Texts.GetValue("SolitaireMission_ClearCardsSequence"), mission.DataClearCardsSequence),
-        _ => Texts.GetValue("SolitaireMission_ClearField"),
+        MissionId.ClearField => Texts.GetValue("SolitaireMission_ClearField"),
+
+        // A kind that this version does not know is never met; its line says what was read instead of promising a win.
+        _ => $"{mission.Id}",
     };
 }

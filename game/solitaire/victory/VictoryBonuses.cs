@@ -5,7 +5,8 @@ namespace Morvale.Game.Solitaires;
 /// <summary>The circumstances that change what a won level pays or what is shown of it.</summary>
 public sealed record VictoryBonuses
 {
-    public bool IsElite { get; init; }
+    /// <summary>Only a level of normal difficulty halves its coins.</summary>
+    public bool KeepsAllCoins { get; init; }
     public bool IsEndless { get; init; }
     public bool HasUnlimitedLives { get; init; }
 
@@ -16,7 +17,7 @@ public sealed record VictoryBonuses
 
     public static VictoryBonuses For(SolitaireDefine level) => new()
     {
-        IsElite = level.DifficultyId == SolitaireDifficultyId.Elite,
+        KeepsAllCoins = level.DifficultyId != SolitaireDifficultyId.Normal,
         IsEndless = AppInstance.PlayerHandler.LivePlayer.IsEndlessContentSolitaireLevel,
         HasUnlimitedLives = AppInstance.PlayerHandler.HasInfiniteVirtualCurrency(VirtualCurrencyId.HealthBits),
         CoinBonus = AppInstance.SystemHandler.Get<WorldAssetBonusSystem>() is { } park

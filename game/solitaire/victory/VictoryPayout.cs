@@ -11,8 +11,9 @@ public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurr
     public VictoryBonuses Bonuses { get; } = bonuses;
     public SolitaireLevelRewardBooster[] Boosters { get; } = level.GetBoosterRewards();
 
+    /// <summary>Only the five currencies are paid; any other number in a level's list is passed over.</summary>
     public IReadOnlyList<VictoryReward> Rewards { get; } =
-        [.. listed.Where(reward => reward.Id != VirtualCurrencyId.Basis).Select(reward => VictoryReward.From(reward, bonuses))];
+        [.. listed.Where(IsPaid).Select(reward => VictoryReward.From(reward, bonuses))];
 
     public int EventItems { get; private set; }
     public int FirstTryEventItems { get; private set; }
@@ -30,7 +31,7 @@ public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurr
     /// </summary>
     public void Settle(List<VirtualCurrency> listed)
     {
-        var paid = listed.Where(reward => reward.Id != VirtualCurrencyId.Basis).Zip(Rewards).ToList();
+        var paid = listed.Where(IsPaid).Zip(Rewards).ToList();
         foreach (var (entry, reward) in paid)
         {
             entry.Amount = reward.Amount;
@@ -69,6 +70,9 @@ public sealed class VictoryPayout(SolitaireDefine level, IEnumerable<VirtualCurr
         Add(coins.Id, VideoCoins);
         AppInstance.AppPreferenceHandler.Save();
     }
+
+    private static bool IsPaid(VirtualCurrency reward) =>
+        reward.Id is >= VirtualCurrencyId.VeduvOzud and <= VirtualCurrencyId.MainQuestBits;
 
     private static void LogReceipt(string item, string source, int amount) =>
         PurchaseLog.Row(item, "Receive", source, item, amount);

@@ -47,5 +47,5 @@ public sealed record VictoryReward(VirtualCurrencyId Id, int Amount, int FirstTr
     };
 
     private static int Coins(int listed, VictoryBonuses bonuses) =>
-        (int)MathF.Round((bonuses.CoinBonus + 1) * (bonuses.IsElite ? listed : listed / 2));
+        (int)MathF.Round((bonuses.CoinBonus + 1) * (bonuses.KeepsAllCoins ? listed : listed / 2));
 }

@@ -47,15 +47,18 @@ public abstract class CountdownViewNode : ViewNode
         return Math.Max(0, RemainingTime - changesAt) + 0.001;
     }
 
-    /// <summary>Takes the time since the last count off the remaining time, unless the countdown stands still.</summary>
-    protected void CountDown()
+    /// <summary>
+    /// Takes the time since the last count off the remaining time, unless the countdown stands still; the result is kept
+    /// within 0 and <paramref name="most"/>.
+    /// </summary>
+    protected void CountDown(float most = float.PositiveInfinity)
     {
         var passed = Clock.PreciseTime - countedAt;
         countedAt = Clock.PreciseTime;
         if (PauseConditions.Count > 0)
             return;
 
-        RemainingTime = (float)Math.Max(0, RemainingTime - passed);
+        RemainingTime = (float)Math.Clamp(RemainingTime - passed, 0, most);
         OnUpdateSignal.Dispatch(RemainingTime);
         SetTime(RemainingTime);
     }

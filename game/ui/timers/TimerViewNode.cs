@@ -63,7 +63,7 @@ public class TimerViewNode : CountdownViewNode
         {
             yield return Wait.Frame;
             if (RemainingTime > 0)
-                CountDown();
+                CountDown(most: time);
         }
         while (RemainingTime > 0);
 

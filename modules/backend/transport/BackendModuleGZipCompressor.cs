@@ -35,12 +35,32 @@ public sealed class BackendModuleGZipCompressor : IBackendModuleCompressor
             using var plain = new MemoryStream();
             gzip.CopyTo(plain);
 
-            // The reader hands out the beginning of a cut stream without complaint; only a whole one ends in its length.
-            return BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^4)) == plain.Length ? plain.ToArray() : null;
+            // The reader hands out the beginning of a cut stream without complaint, so the last member's trailer is checked.
+            // A stream of one member ends in the length of the whole text; one of several members, one after another, in
+            // that of its last, which the end of the text must then match by length and checksum.
+            var text = plain.GetBuffer().AsSpan(0, (int)plain.Length);
+            var length = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^4));
+            var isWhole = length == text.Length || (length < text.Length
+                && Crc32(text[^(int)length..]) == BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(^8)));
+            return isWhole ? text.ToArray() : null;
         }
         catch (InvalidDataException)
         {
             return null;
         }
+    }
+
+    /// <summary>The checksum of a member's text, bit by bit: only a stream of several members needs it.</summary>
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = uint.MaxValue;
+        foreach (var value in bytes)
+        {
+            crc ^= value;
+            for (var bit = 0; bit < 8; bit++)
+                crc = (crc >> 1) ^ (0xEDB88320 & (0 - (crc & 1)));
+        }
+
+        return ~crc;
     }
 }

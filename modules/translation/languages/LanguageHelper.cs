@@ -96,8 +96,9 @@ public static class LanguageHelper
 
     public static string GetLanguageCode(DeviceLanguage language) => Languages.GetValueOrDefault(language, DefaultCode);
 
-    public static string GetSteamLanguageCode(string storeLanguage) =>
-        SteamLanguages.GetValueOrDefault(storeLanguage, DefaultCode);
+    /// <summary>No name is one that the table lacks.</summary>
+    public static string GetSteamLanguageCode(string? storeLanguage) =>
+        storeLanguage is null ? DefaultCode : SteamLanguages.GetValueOrDefault(storeLanguage, DefaultCode);
 
     public static List<DeviceLanguage> GetAvailableLanguages() => [.. Languages.Keys];
 

@@ -83,13 +83,16 @@ public static class TenvikLanguageTool
 
     public static string GetSystemLanguage() => FindLanguageOfLocale(DeviceInfo.Locale) ?? DefaultLanguage;
 
-    public static string GetCodeByLanguage(string language) =>
+    public static string GetCodeByLanguage(string? language) =>
         Array.Find(Languages, entry => entry.Name.Equals(language, StringComparison.OrdinalIgnoreCase))
             .Cultures?[0][..2].ToUpperInvariant() ?? "EN";
 
     /// <summary>The code is compared as given with the lower-case culture names, so "DE" finds nothing.</summary>
-    public static string GetLanguageByCode(string code)
+    public static string GetLanguageByCode(string? code)
     {
+        if (code is null)
+            return DefaultLanguage;
+
         string start = code[..Math.Min(code.Length, 2)];
         return Find(culture => culture.StartsWith(start, StringComparison.Ordinal)) ?? DefaultLanguage;
     }

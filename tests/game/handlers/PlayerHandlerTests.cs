@@ -558,6 +558,11 @@ public sealed class PlayerHandlerTests : HandlerTest
         var live = Player.LivePlayer;
         Assert.Equal((false, -1, -1), Shape(live.GetQuestChapterFurthest()));
 
+        // A missing list is an empty one: the furthest chapter, and so the current one, is a fresh unavailable chapter.
+        live.QuestChapters = null!;
+        Assert.Equal((false, -1, -1), Shape(live.GetQuestChapterFurthest()));
+        Assert.Equal((false, -1, -1), Shape(live.GetQuestChapter(5)));
+
         live.QuestChapters = [Chapter(700, 0, true, 0), Chapter(500, 1, true, 1), Chapter(300, 2, true, 2), Chapter(900, 3, false, 1),
             Chapter(800, 4, true, 0)];
         Assert.Equal(500, live.GetQuestChapterFurthest().ChapterId);

@@ -661,6 +661,44 @@ public partial class LiveEventTests
         Assert.True(table.IsDestroyed, "the table is gone");
     });
 
+    // The table's clock reads the running challenge's end in every frame, so it follows the backend's news of it; once no
+    // challenge runs, the table closes and is gone a second later.
+    [Fact]
+    public void ATablesClockFollowsTheRunningChallengeAndItClosesWithoutOne() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        var table = game.WaitFor<EventHighscorePopupNode>();
+        var now = GameAccess.Saves.GetCurrentServerTime();
+        EventManager.CurrentChallengeData!.EndDateTimestamp = (long)(now - DateTime.UnixEpoch).TotalSeconds + 100;
+        game.Step();
+        Assert.Matches(@"00:01:(3\d|40)", string.Join("|", table.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text)));
+
+        EventManager.DeliverChallenge(-1);
+        game.Step();
+        Assert.True(table.IsClosing, "the table stays open without a challenge");
+        game.StepSeconds(1.1f);
+        Assert.True(table.IsDestroyed, "the table is gone");
+    });
+
+    // A row's challenge is the first the backend lists under its id: when that one's window is over, the row does not run,
+    // though a later challenge of the same id would.
+    [Fact]
+    public void ARowRunsByTheFirstChallengeOfItsIdAlone() => Scenario.Run(WithEvents, game =>
+    {
+        game.JoinEvent();
+        game.ClosePopup();
+        var data = ChallengeSubModule.Instance!.ChallengeAllData!;
+        var running = EventManager.CurrentChallengeData!;
+        var over = new ChallengeData { Id = running.Id, StartDateTimestamp = 1, EndDateTimestamp = 2, Leagues = running.Leagues };
+
+        data.Challenges = [over, .. data.Challenges!];
+        game.StepSeconds(1.5f);
+        Assert.Null(EventManager.CurrentEventDefine);
+        data.Challenges = [.. data.Challenges!.Skip(1), over];
+        game.StepSeconds(1.5f);
+        Assert.Same(running, EventManager.CurrentChallengeData);
+    });
+
     // A joker on the field is no card of any kind: it counts nothing, and taking it back takes nothing back.
     [Fact]
     public void AJokerOnTheFieldCountsNothingEitherWay() => Scenario.Run(WithEvents, game =>

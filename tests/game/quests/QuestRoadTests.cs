@@ -410,6 +410,28 @@ public sealed class QuestRoadTests
         Assert.InRange(middle, -300, 0);
     });
 
+    /// <summary>A row turned done shows its mark and hides its build time and its four acting buttons, whichever of them
+    /// showed; its counter and waiting buttons stay as they were.</summary>
+    [Fact]
+    public void ARowTurnedDoneHidesItsBuildTimeAndItsFourActingButtons() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var row = game.OpenQuestBook().Rows[0];
+        var acting = new[] { row.ButtonUpgrade, row.ButtonMainAndDecoQuest, row.ButtonTimer, row.ButtonFinishQuest };
+        foreach (var button in acting.Concat([row.ButtonCounter, row.ButtonWait]))
+            button.SceneObject.SetActive(true);
+        row.BuildTimeText.SceneObject.SetActive(true);
+        row.ImageQuestDone.SetActive(false);
+
+        row.SwitchApperenceQuestDone();
+        Assert.Equal(
+            (true, false, "False False False False", true, true),
+            (row.ImageQuestDone.IsActive, row.BuildTimeText.SceneObject.IsActive,
+                string.Join(' ', acting.Select(button => button.SceneObject.IsActive)), row.ButtonCounter.SceneObject.IsActive,
+                row.ButtonWait.SceneObject.IsActive));
+    });
+
     /// <summary>A new row's glow rises by four a second, frame by frame, to half, holds 0.6 s and sinks as it rose; its
     /// buttons plop in within half a second.</summary>
     [Fact]

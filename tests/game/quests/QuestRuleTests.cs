@@ -244,6 +244,29 @@ public sealed class QuestRuleTests
         Assert.Equal([false, true, true], new[] { choice, priced, counted }.Select(WorldMainUINode.IsQuestComplete));
     });
 
+    /// <summary>The quest button counts an upgrade complete once its level is won, and a home quest of a chapter once that
+    /// chapter is complete.</summary>
+    [Fact]
+    public void TheQuestButtonCountsAnUpgradeByItsLevelAndAHomeQuestByItsChapter() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        // The game's data has no upgrade quest: an open main quest is made one, of the next main level.
+        var upgradeQuest = Progress.OpenQuests.First(quest => quest.Define!.TypeId == QuestTypeId.Main);
+        var upgrade = upgradeQuest.Define!;
+        (upgrade.TypeId, upgrade.SolitaireId) = (QuestTypeId.Upgrade, WorldQuestSystem.GetNextSolitaire(QuestTypeId.Main)!.Id);
+        var home = new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId };
+        var homeDefine = GameAccess.Records.Quests.GetDefine(home.ChapterId, home.Id)!;
+        homeDefine.ObjectiveId = QuestObjectiveId.SolveChapter;
+
+        homeDefine.ObjectiveChapterToSolve = Progress.ChapterId;
+        var before = (WorldMainUINode.IsQuestComplete(upgradeQuest), WorldMainUINode.IsQuestComplete(home));
+        Progress.CompletedSolitaires.Add(new Solitaire { Id = upgrade.SolitaireId, ChapterId = upgrade.ChapterId, QuestTypeId = 3 });
+        homeDefine.ObjectiveChapterToSolve = FirstChapter;
+        var after = (WorldMainUINode.IsQuestComplete(upgradeQuest), WorldMainUINode.IsQuestComplete(home));
+        Assert.Equal(((false, false), (true, true)), (before, after));
+    });
+
     /// <summary>A home quest whose objective the game does not know is never counted complete, even with nothing to reach.</summary>
     [Fact]
     public void TheQuestButtonNeverCountsAHomeQuestOfAnUnknownObjective() => Scenario.Run(game =>
@@ -338,10 +361,31 @@ public sealed class QuestRuleTests
             game.Log.Lines.Where(line => line.Contains(": Quest ", StringComparison.Ordinal)));
     });
 
+    /// <summary>A home quest completes into the home chapter, whatever chapter is current, with a record of its kind.</summary>
+    [Fact]
+    public void AHomeQuestCompletesIntoTheHomeChapter() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201] });
+        game.WaitForQuiet();
+        var quest = Progress.GetOpenQuest(ConstantsId.HomeWorldFirstQuestId)!;
+        var (define, home) = (quest.Define!, Live.GetQuestChapter(ConstantsId.HomeWorldChapterId));
+        Progress.OpenQuests.Remove(quest);
+        var records = new List<LogData>();
+        LoggingSubModul.EventLogged += records.Add;
+        SystemOf<WorldQuestSystem>()!.Complete(quest);
+        LoggingSubModul.EventLogged -= records.Add;
+
+        var record = Assert.Single(records, record => record.Action == "Complete");
+        Assert.Equal(("HomeWorld", $"Chapter_{ConstantsId.HomeWorldChapterId}_Quest_{define.Id}"), (record.Target, record.Item));
+        Assert.Equal((true, false), (home.CompletedQuests.Contains(define), home.HomeWorldQuests.Contains(define)));
+        Assert.True(LocalPlayer.IsQuestComplete(define.Id));
+    });
+
     /// <summary>An achievement's row shows its title, a bar of at least 30 and at most 1000 units, and the trophy once it
     /// has reached 100 per cent.</summary>
     [Theory]
     [InlineData(2f, 30f, false)]
+    [InlineData(4.1f, 41f, false)]
     [InlineData(45f, 450f, false)]
     [InlineData(100f, 1000f, true)]
     [InlineData(130f, 1000f, true)]
@@ -569,7 +613,7 @@ public sealed class QuestRuleTests
         Assert.Equal(
             [new(AchievementSaveId.MainReached, default, 7, 0), new(AchievementSaveId.DecoChanged)], saved);
         Assert.Equal(
-            [("new_look", 100), ("main_5", 100), ("main_25", 28), ("main_60", 7 / 60.0 * 100), ("new_look", 100)],
+            [("new_look", 100), ("main_5", 100), ("main_25", 7 / 25.0 * 100), ("main_60", 7 / 60.0 * 100), ("new_look", 100)],
             platform.Reports);
     });
 
@@ -593,6 +637,163 @@ public sealed class QuestRuleTests
         Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
         Assert.Equal([new(AchievementSaveId.ChapterCompleted, default, 0, 12345)], saved);
         Assert.Empty(platform.Reports);
+    });
+
+    /// <summary>A quest opens once every quest its conditions list is completed, and only once: an open or a pending record of
+    /// it keeps it from opening again.</summary>
+    [Fact]
+    public void AQuestOpensOnceEveryConditionIsCompletedAndOnlyOnce() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101] });
+        game.WaitForQuiet();
+        var system = SystemOf<WorldQuestSystem>()!;
+        var later = Records.Quests.GetDefines(FirstChapter)!.First(define => define.Id != 101 && !LocalPlayer.IsQuestComplete(define.Id));
+        QuestDefine Needing(int id, params int[] conditions) =>
+            new() { Id = id, ChapterId = FirstChapter, TypeId = QuestTypeId.Main, Conditions = conditions };
+        int Opened(int id) => Progress.OpenQuests.Count(quest => quest.Id == id);
+
+        system.RefreshOpenQuests([Needing(9001, 101, later.Id), Needing(9002, 101), Needing(9003)]);
+        Assert.Equal((0, 1, 1), (Opened(9001), Opened(9002), Opened(9003)));
+        system.RefreshOpenQuests([Needing(9002, 101), Needing(9003)]);
+        Assert.Equal((1, 1), (Opened(9002), Opened(9003)));
+
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 9003);
+        Progress.PendingQuests.Add(new Quest { Id = 9003, ChapterId = FirstChapter });
+        system.RefreshOpenQuests([Needing(9003)]);
+        Assert.Equal(0, Opened(9003));
+    });
+
+    /// <summary>One step on from a chapter makes the next the current one and opens its world; from the last chapter there
+    /// is no step.</summary>
+    [Fact]
+    public void OneStepOnFromAChapterOpensTheNextAndItsWorld() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2 });
+        game.WaitForQuiet();
+        WorldManager.WorldsUnlocked.Remove(WorldId.Farm);
+        var next = QuestSystem.NextQuestChapter(Live.GetQuestChapter(1000000002));
+        Assert.Equal((1000000003, 1000000003, true), (next.ChapterId, Progress.ChapterId, WorldManager.WorldsUnlocked.Contains(WorldId.Farm)));
+
+        var last = Live.QuestChapters.Where(chapter => chapter.IsAvailable).MaxBy(chapter => chapter.ChapterIndex)!;
+        Progress.ChapterId = 1000000003;
+        Assert.Same(last, QuestSystem.NextQuestChapter(last));
+        Assert.Equal(1000000003, Progress.ChapterId);
+    });
+
+    /// <summary>A quest's first dialog that shows its reward names the asset, the dialog and the quest's world for the
+    /// dialog layer; the game's opening dialog leaves the camera where it is and names nothing.</summary>
+    [Fact]
+    public void AQuestsFirstDialogNamesItsRewardExceptTheOpeningOne() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var layer = game.WaitFor<WorldActorUINode>();
+        game.WaitForQuiet();
+        List<(int Dialog, int? Named, WorldId? World, int? Asset)> asked = [];
+        layer.OnDialogSignal.Add((dialog, _, _) => asked.Add((dialog.Entry!.Id, WorldManager.NextQuestDialogID,
+            WorldManager.NextQuestDialogWorldId, WorldManager.NextQuestDialogWorldAssetDefine?.Id)));
+        (WorldManager.NextQuestDialogID, WorldManager.NextQuestDialogWorldId, WorldManager.NextQuestDialogWorldAssetDefine) =
+            (null, null, null);
+
+        // The opening dialog, given to a later quest that has a reward of its own.
+        Records.Quests.GetDefine(FirstChapter, 103)!.BeginDialogId = 1932340530;
+        Progress.OpenQuests.RemoveAll(quest => quest.Id is 102 or 103);
+        Progress.OpenQuests.AddRange([new Quest { Id = 103, ChapterId = FirstChapter }, new Quest { Id = 102, ChapterId = FirstChapter }]);
+        game.WaitUntil(() => asked.Count >= 2, "the first dialogs of both quests");
+
+        Assert.Equal([(1932340530, null, null, null), (1021, 1021, WorldId.Maerchen, 5007)], asked.Take(2));
+    });
+
+    /// <summary>A completed quest's last dialog is asked for once; one without a last dialog asks for none and keeps its
+    /// flag clear, looked at once in the scene.</summary>
+    [Fact]
+    public void ACompletedQuestAsksForItsLastDialogOnceAndOneWithoutNone() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2 });
+        var layer = game.WaitFor<WorldActorUINode>();
+        game.WaitForQuiet();
+        List<int> asked = [];
+        layer.OnDialogSignal.Add((dialog, _, _) => asked.Add(dialog.Entry!.Id));
+        var (withLast, withoutLast) = (Progress.GetCompletedQuest(104)!, Progress.GetCompletedQuest(105)!);
+        withLast.Flags &= ~QuestFlag.DialogEndExecuted;
+        withoutLast.Flags &= ~QuestFlag.DialogEndExecuted;
+        game.StepSeconds(3);
+
+        Assert.Equal([1042], asked);
+        Assert.Equal(QuestFlag.None, withoutLast.Flags & QuestFlag.DialogEndExecuted);
+    });
+
+    /// <summary>An objective's progress is read from the open record of its quest alone: a pending one, counted too, shows
+    /// none.</summary>
+    [Fact]
+    public void AnObjectivesProgressIsReadFromTheOpenRecordAlone() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 703);
+        Progress.PendingQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        var define = Records.Quests.GetDefine(ConstantsId.HomeWorldChapterId, 703)!;
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, define.ObjectiveTargetCount + 5);
+        Assert.Equal((define.ObjectiveTargetCount + 5, 0, false), (Progress.GetPendingQuest(703)!.QuestObjectiveProgress!.ObjectiveCount,
+            QuestSystem.GetQuestObjectiveCurrentProgress(define), QuestSystem.IsQuestObjectiveSolved(define)));
+
+        Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, 2);
+        Assert.Equal(2, QuestSystem.GetQuestObjectiveCurrentProgress(define));
+    });
+
+    /// <summary>Offline, each world, chapter and kind keeps one report of its own; once the platform is up the kept reports
+    /// go out from the last to the first.</summary>
+    [Fact]
+    public void KeptReportsAreOneASubjectAndGoOutNewestFirst() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform();
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        handler.OnThemeCompleted(WorldId.Maerchen);
+        handler.OnThemeCompleted(WorldId.Farm);
+        handler.OnChapterCompleted(945174813);
+        handler.OnThemeCompleted(WorldId.Farm);
+        handler.OnChapterCompleted(945174813);
+        handler.OnDecoChanged(isDelayed: false);
+        handler.OnDecoChanged(isDelayed: false);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out List<DelayedAchievement>? saved));
+        Assert.Equal(
+            [
+                new(AchievementSaveId.ThemeCompleted, WorldId.Maerchen, 0, 0), new(AchievementSaveId.ThemeCompleted, WorldId.Farm, 0, 0),
+                new(AchievementSaveId.ChapterCompleted, default, 0, 945174813), new(AchievementSaveId.DecoChanged),
+            ],
+            saved);
+
+        platform.IsUp = true;
+        handler.RequestLiveAchievements();
+        game.Stepped += handler.Update;
+        game.StepSeconds(6);
+        Assert.Equal([("new_look", 100), ("chapter_awakening", 100), ("world_farm", 100), ("world_maerchen", 100)], platform.Reports);
+        Assert.True(Saves.TryToGetSaveData("DelayedAchievements", out saved));
+        Assert.Empty(saved!);
+    });
+
+    /// <summary>A threshold's share is the count over the threshold, times a hundred, at most a hundred: 7 boosters are
+    /// 7 / 10 × 100 and 7 / 50 × 100 per cent, 7 main levels 7 / 25 × 100 and 7 / 60 × 100, 80 decoration levels 100.</summary>
+    [Fact]
+    public void AThresholdsShareIsTheCountOverTheThresholdTimesAHundred() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var platform = new FlakyPlatform { IsUp = true };
+        var handler = new AchievementHandler(platform);
+        handler.OnAppLaunched();
+        game.WaitUntil(() => BackendCore.BackendIsLoaded, "the save game");
+        handler.OnBoosterUsed(7);
+        handler.OnNewMainLevelUnlocked(7);
+        handler.OnNewDecoLevelUnlocked(80, isDelayed: false);
+        double Share(int count, int threshold) => count / (double)threshold * 100;
+        Assert.Equal(
+            [
+                ("booster_10", Share(7, 10)), ("booster_50", Share(7, 50)), ("main_5", 100), ("main_25", Share(7, 25)),
+                ("main_60", Share(7, 60)), ("deco_5", 100), ("deco_25", 100), ("deco_50", 100),
+            ],
+            platform.Reports);
     });
 
     private sealed class FlakyPlatform : IAchievementService

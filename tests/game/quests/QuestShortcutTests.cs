@@ -95,6 +95,26 @@ public sealed class QuestShortcutTests
         Assert.NotNull(game.Find<StartSolitaireLevelPopupNode>());
     });
 
+    /// <summary>A level started through a play button goes in as endless by the button's kind: not from a normal button, and
+    /// from the endless button and its companions alike, which start the endless button's level.</summary>
+    [Theory]
+    [InlineData(2, "PlayMain", false)]
+    [InlineData(7, "PlayMain", true)]
+    [InlineData(7, "PlayEndless", true)]
+    public void ALevelStartedFromAPlayButtonIsEndlessByTheButtonsKind(int chapter, string button, bool isEndless) => Scenario.Run(game =>
+    {
+        var save = new PreparedSave { Chapter = chapter, Levels = chapter == 2 ? 2 : 0 };
+        save.Entries["SolitaireMainLevelButtonAllowed"] = true;
+        game.StartFrom(save);
+        game.WaitForQuiet();
+        SystemOf<WorldQuestSystem>()!.BuildQuestShortcuts();
+        game.StepSeconds(3);
+        var level = NodesOf<QuestShortcutViewNode>().Last(shortcut => shortcut.ButtonNode.SceneObject.Name == button).SolitaireDefine;
+
+        game.StartNextLevel(button);
+        Assert.Equal((isEndless, level), (Live.IsEndlessContentSolitaireLevel, Live.SolitaireDefine));
+    });
+
     // A tap within two seconds of a dialog's end was meant for the dialog; after them it opens the level's start popup.
     [Fact]
     public void APlayButtonIgnoresATapInTheTwoSecondsAfterADialog() => Scenario.Run(game =>

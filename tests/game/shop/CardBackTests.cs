@@ -282,6 +282,47 @@ public sealed class CardBackTests
         Assert.Equal([$"VeduvOzud Spend ForCardBackSkinPurchase VeduvOzud {castle.Price}"], records);
     });
 
+    // The settings panel shows the back in use on its button, and a back chosen while the panel is open shows there at once.
+    [Fact]
+    public void ABackChosenWhileTheSettingsAreOpenShowsOnTheirButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["UnlockedCardBackSkins"] = "[1]" } });
+        game.WaitForPark();
+        game.WaitForQuiet();
+        game.Click(WorldMainUINode.Instance.SettingsButtonNode);
+        var panel = game.WaitFor<WorldSettingsUINode>(each => each.WindowRectTransform.LocalScale.X == 1);
+        var (plain, castle) = (CardBackSkinManager.GetCardBackSprite(CardBackId.Default), CardBackSkinManager.GetCardBackSprite(CardBackId.Castle));
+        Assert.NotSame(plain, castle);
+        Assert.Same(plain, panel.CardBackSkinsButtonNode.Sprite);
+
+        CardBackSkinManager.SetCurrentCardBackSkin(CardBackId.Castle);
+        Assert.Same(castle, panel.CardBackSkinsButtonNode.Sprite);
+    });
+
+    // A back priced in diamonds that the player cannot pay closes the backs' popup and leads to the diamond tab of the shop;
+    // nothing is paid, unlocked or chosen. Exactly the price is enough.
+    [Fact]
+    public void ABackTooDearInDiamondsLeadsToTheDiamondTab() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Currencies = { [VirtualCurrencyId.DiamondBits] = 59 } });
+        var purple = CardBackSkinManager.ConfigCardBackSkins.Single(skin => skin.CardBackSkinTypeId == CardBackId.Purple);
+        Assert.Equal((CardBackPriceId.Diamonds, 60), (purple.PriceCurrency, purple.Price));
+        var players = MorvaleSolitaireApp.AppInstance.PlayerHandler;
+        game.OpenCardBacks();
+        CardBackSkinManager.PurchaseCardBackSkin(purple);
+        var shop = game.WaitForPopup<ShopPopupNode>();
+        Assert.Equal(ShopPackageId.DiamondBits, shop.StartShopPackageId);
+        Assert.Null(game.Find<CardBackSkinsPopupNode>());
+        Assert.Equal("59 Default Default", Books());
+
+        players.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1);
+        CardBackSkinManager.PurchaseCardBackSkin(purple);
+        Assert.Equal("0 Default,Purple Purple", Books());
+
+        string Books() => $"{players.GetVirtualCurrencyAmount(VirtualCurrencyId.DiamondBits)} "
+            + $"{string.Join(",", CardBackSkinManager.UnlockedCardBackSkins)} {CardBackSkinManager.GetCurrentCardBackSkin()}";
+    });
+
     // A reset chooses the default back, which saves, and then forgets the bought backs and saves again.
     [Fact]
     public void AResetChoosesTheDefaultBackAndSavesBeforeItForgetsTheBoughtOnes() => Scenario.Run(game =>

@@ -142,7 +142,9 @@ public sealed class PetTests
             logged);
         Assert.Contains("200", WorldMainUINode.Instance.ZiverAzevOdoz.GetAllInChildren<Label>().Select(label => label.Text));
 
-        game.OpenPetShop();
+        // The select button names what a tap does: follow while the pet walks alone, go home while it follows.
+        var shop = game.OpenPetShop();
+        Assert.Equal(GameAccess.Texts.GetValue("popupPetShop_makePetFollow"), shop.ButtonSelect.Label!.Text);
         game.Click("PetShop/Follow");
         Assert.Same(PetManager.GetPet3DCharacter(PetId.Cat), Follower);
         Assert.Equal(200, Coins);
@@ -152,7 +154,8 @@ public sealed class PetTests
         CollectGifts(game);
         Assert.Equal(400, Coins);
 
-        game.OpenPetShop();
+        shop = game.OpenPetShop();
+        Assert.Equal(GameAccess.Texts.GetValue("popupPetShop_makePetUnfollow"), shop.ButtonSelect.Label!.Text);
         game.Click("PetShop/Follow");
         Assert.Null(Follower);
         Assert.Null(PetManager.GetFollowingPet());

@@ -123,4 +123,36 @@ public sealed class ShelfOrderTests
             string.Join(", ", Hierarchy.FindAll<PowerUpsShopPackageViewNode>().OrderBy(view => view.Define!.PowerUpId)
                 .Select(view => $"{view.Define!.PowerUpId} {view.PackageImage.Sprite!.Name}").Distinct()));
     });
+
+    // A package of coins, diamonds or offers is ready for the systems only with its ribbon; lives and power-ups need none.
+    [Theory]
+    [InlineData(ShopPackageId.VeduvOzud, true)]
+    [InlineData(ShopPackageId.DiamondBits, true)]
+    [InlineData(ShopPackageId.Offers, true)]
+    [InlineData(ShopPackageId.HealthBits, false)]
+    [InlineData(ShopPackageId.PowerUps, false)]
+    public void APackageOfAKindWithARibbonIsReadyOnlyWithIt(ShopPackageId kind, bool needsRibbon) => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(kind);
+        var view = game.WaitFor<PricedPackageViewNode>(each => each.ShopPackageDefine?.ShopPackageId == kind);
+        Assert.True(view.IsObserveable());
+
+        view.BanderoleViewNode.DestroyNow();
+        Assert.Equal(!needsRibbon, view.IsObserveable());
+    });
+
+    // A ribbon is ready only with the text node of its words.
+    [Fact]
+    public void ARibbonIsReadyOnlyWithItsTextNode() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        var ribbon = game.WaitFor<VeduvOzudShopPackageViewNode>().BanderoleViewNode;
+        Assert.True(ribbon.IsObserveable());
+        Assert.Same(ribbon.TextNode.Text, ribbon.Text);
+
+        ribbon.TextNode.DestroyNow();
+        Assert.False(ribbon.IsObserveable());
+    });
 }

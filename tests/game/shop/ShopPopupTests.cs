@@ -25,6 +25,23 @@ public sealed class ShopPopupTests
         game.ClosePopup();
         game.StepSeconds(1);
         Assert.Same(shop, ShopPopupNode.Instance);
+
+        // Gone, the shop has no tabs left to name.
+        Assert.Equal((0, null), (shop.Toggles.Length, shop.GetToggle(ShopPackageId.Offers)));
+    });
+
+    // The shop goes to its popup system only once its first tab is set and its dog, close button and tabs are ready.
+    [Fact]
+    public void TheShopIsReadyWithItsFirstTabItsDogItsCloseButtonAndItsTabs() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        var shop = Templates.Instantiate<ShopPopupNode>(ShopPopupNode.Template);
+        Assert.False(shop.IsObserveable());
+        shop.StartShopPackageId = ShopPackageId.VeduvOzud;
+        Assert.True(shop.IsObserveable());
+
+        shop.ShopDogSpineNode.DestroyNow();
+        Assert.False(shop.IsObserveable());
     });
 
     // A tab is built when it is chosen, not again while it stays the one built: its toggle off and on keeps its views, and

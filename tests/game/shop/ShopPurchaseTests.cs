@@ -511,6 +511,25 @@ public sealed class ShopPurchaseTests
         Assert.True(button.IsActive);
     });
 
+    // The first purchase for money takes the park's gift button away for good.
+    [Fact]
+    public void TheFirstPurchaseForMoneyTakesTheGiftButtonAway() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        game.WaitForQuiet();
+        var view = game.Find<FirstPaymentButtonViewNode>()!;
+        var button = view.Button;
+        Assert.True(button.IsActive);
+
+        game.OpenShop(ShopPackageId.DiamondBits);
+        game.ClickPackage(ShopPackageId.DiamondBits, 3);
+        game.WaitUntil(() => game.Shows("for €10.99?"), "the store's price");
+        game.AnswerStore();
+        game.StepSeconds(6);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("IsPayUser", out bool hasPaid) && hasPaid);
+        Assert.True(view == null && button == null, "the button and its view are destroyed");
+    });
+
     // The gift of the first purchase is shown only while both the shared atlas and the shop's are there, whichever holds it, and
     // it is the picture of the atlas that the scene has.
     [Fact]
@@ -728,6 +747,74 @@ public sealed class ShopPurchaseTests
         game.StepSeconds(6);
     });
 
+    // A balance one short of the price leads to the diamond tab and changes nothing; exactly the price buys and leaves 0.
+    [Fact]
+    public void ExactlyThePriceBuysAndOneLessLeadsToTheDiamonds() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 49);
+        var coins = Morvale.Game.GameAccess.Records.ShopPackages.GetDefines(ShopPackageId.VeduvOzud)
+            .OfType<VeduvOzudShopPackageDefine>().First(each => each.Id == 2);
+        Assert.Equal((VirtualCurrencyId.DiamondBits, 50), (coins.Price!.Id, coins.Price.Amount));
+        var before = Purse.Now;
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        game.ClickPackage(ShopPackageId.VeduvOzud, 2);
+        game.StepSeconds(2);
+        Assert.Equal(ShopPackageId.DiamondBits, game.WaitForPopup<ShopPopupNode>().GetActiveToggle()!.ShopPackageId);
+        Assert.Equal(before, Purse.Now);
+        game.ClosePopup();
+
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.DiamondBits, 1);
+        game.OpenShop(ShopPackageId.VeduvOzud);
+        game.ClickPackage(ShopPackageId.VeduvOzud, 2);
+        game.StepSeconds(6);
+        Assert.Equal(before.Plus(-49, coins: coins.Amount), Purse.Now);
+        Assert.Equal(0, Purse.Now.Diamonds);
+    });
+
+    // Every sale for diamonds is booked as three records: the package, the price and the goods, each under its kind's names.
+    [Fact]
+    public void EachKindOfSaleIsBookedUnderItsOwnNames() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(diamonds: 5000);
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        var defines = Morvale.Game.GameAccess.Records.ShopPackages;
+        var coins = defines.GetDefines(ShopPackageId.VeduvOzud).OfType<VeduvOzudShopPackageDefine>().First(each => each.Id == 2);
+        var wands = defines.GetDefines(ShopPackageId.PowerUps).OfType<PowerUpsShopPackageDefine>().First(each => each.Id == 2);
+        var hour = defines.GetDefines(ShopPackageId.HealthBits).OfType<HealthBitsShopPackageDefine>().First(each => each.Id == 3);
+        List<string> rows = [];
+        void Write(Morvale.Modules.Backend.LogData row) => rows.Add(
+            $"{row.Text}|{row.Action}|{row.Target}|{row.Item}|{row.Value}|{row.Money}|{row.Currency}|{row.StatRelevant}|{row.UserLevel}");
+        Morvale.Modules.Backend.LoggingSubModul.EventLogged += Write;
+        try
+        {
+            foreach (var kind in new[] { ShopPackageId.VeduvOzud, ShopPackageId.PowerUps, ShopPackageId.HealthBits })
+            {
+                game.OpenShop(kind);
+                game.ClickPackage(kind, kind switch { ShopPackageId.HealthBits => 3, _ => 2 });
+                game.StepSeconds(6);
+                game.ClosePopup();
+            }
+        }
+        finally
+        {
+            Morvale.Modules.Backend.LoggingSubModul.EventLogged -= Write;
+        }
+
+        Assert.Equal(
+            [
+                $"{coins.VeduvOzudPackageId}|BoughtPackage|VeduvOzudPackage|{coins.VeduvOzudPackageId}|1|0|0|1|0",
+                $"DiamondBits|Spend|ForVeduvOzudPackage|DiamondBits|{coins.Price!.Amount}|0|0|1|0",
+                $"VeduvOzud|Receive|ByVeduvOzudPackage|VeduvOzud|{coins.Amount}|0|0|1|0",
+                $"{wands.PowerUpPackageId}|BoughtPackage|PowerUpPackage_{wands.PowerUpId}_{wands.PowerUpPackageId}|{wands.PowerUpPackageId}|1|0|0|1|0",
+                $"DiamondBits|Spend|ForPowerUpPackage|DiamondBits|{wands.Price!.Amount}|0|0|1|0",
+                $"{wands.PowerUpId}|Receive|ByPowerUpPackage|{wands.PowerUpId}|{wands.Amount}|0|0|1|0",
+                $"{hour.HealthBitsPackageId}|BoughtPackage|HealthBitsPackage|{hour.HealthBitsPackageId}|1|0|0|1|0",
+                $"DiamondBits|Spend|ForHealthBitsPackage|DiamondBits|{hour.Price!.Amount}|0|0|1|0",
+                $"HealthBitsUnlimited|Receive|ByHealthBitsPackage|HealthBitsUnlimited|{hour.UnlimitedAmountSeconds}|0|0|1|0",
+            ],
+            rows);
+    });
+
     [Fact]
     public void AnAvatarTappedTwiceStaysMarkedAndIsSaved() => Scenario.Run(game =>
     {
@@ -812,6 +899,36 @@ public sealed class ShopPurchaseTests
         Assert.Equal(3, Assert.Single(portraits, portrait => portrait.Border.IsActive).AvatarId);
     });
 
+    // The picker grows in a quarter of a second and takes taps only then; it shrinks as it stops taking them, and once it has
+    // gone it has forgotten its panel, so that a confirmation from nowhere only tells the backend.
+    [Fact]
+    public void ThePickerTakesTapsOnlyWhenGrownAndForgetsItsPanelWhenGone() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int chosen));
+        game.Click("Settings");
+        game.Click("Avatar");
+        var picker = game.Find<SettingsAvatarController>()!;
+        var taps = picker.Require<CanvasGroup>();
+        Assert.Equal((false, true), (taps.Interactable, picker.Window.LocalScale.X < 1));
+        game.StepSeconds(0.3f);
+        Assert.Equal((true, 1f), (taps.Interactable, picker.Window.LocalScale.X));
+
+        game.Click("Avatar3");
+        game.Click("AvatarPicker/Window/Frame/Close");
+        Assert.Equal((false, true), (taps.Interactable, picker.SceneObject.IsActive));
+        game.StepSeconds(0.3f);
+        Assert.Equal((0f, false), (picker.Window.LocalScale.X, picker.SceneObject.IsActive));
+
+        List<int> sent = [];
+        Morvale.Modules.Backend.BackendCoreModule.EventSetAvatarIdSuccess += sent.Add;
+        picker.OnAvatarChosen();
+        game.WaitUntil(() => sent.Count > 0, "the backend's answer");
+        Assert.Equal([3], sent);
+        Assert.True(Morvale.Game.BackendCore.Instance.TryToGetSaveData("AvatarId", out int saved));
+        Assert.Equal(chosen, saved);
+    });
+
     // The portraits are those of the atlas that the picker is handed, not of whichever atlas the scene lists first.
     [Fact]
     public void TheAvatarPickerDrawsThePortraitsOfTheAtlasItIsGiven() => Scenario.Run(game =>
@@ -821,6 +938,10 @@ public sealed class ShopPurchaseTests
             .GetInChildren<SettingsAvatarController>(includeInactive: true)!;
         var names = Enumerable.Range(0, picker.AvatarSelectionButtons.Length).Select(id => $"Avatar_{id}");
         picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Star));
+        Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
+
+        // It is filled once: a second atlas changes nothing.
+        picker.Initialize(StandInAtlases.Add(SpriteAtlasId.Shared, names, Icons.Coin));
         Assert.All(picker.AvatarSelectionButtons, portrait => Assert.Same(Icons.Star, portrait.AvatarImage.Sprite));
     });
 

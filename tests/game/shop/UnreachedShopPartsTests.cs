@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Morvale.Game;
 using Morvale.Game.Data;
@@ -70,6 +71,30 @@ public sealed class UnreachedShopPartsTests
         game.WatchAdvertToItsEnd();
         game.StepSeconds(3);
         Assert.Equal(expected, Purse.Now);
+    });
+
+    // For lives the video block offers one life with the heart's inline picture, and a video watched to the end brings it.
+    [Fact]
+    public void TheCurrencyPopupForLivesOffersAVideoForOneLife() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer();
+        Purse.Player.AddVirtualCurrency(VirtualCurrencyId.HealthBits, -2);
+        var popup = PopupOpener.Open<InsufficientVirtualCurrencyPopupNode>(PopupId.InsufficientVirtualCurrency)!;
+        popup.CurrencyID = VirtualCurrencyId.HealthBits;
+        popup.CheckForVideo();
+        popup.AdjustContainerSize();
+        game.StepSeconds(1);
+        var message = MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue("insufficientCurrencyPopupVideoAdMessage");
+        Assert.Equal(
+            (true, "videoboost_leben", string.Format(CultureInfo.InvariantCulture, message, "1 <sprite index=1>"), 930),
+            (popup.GotVideo, popup.ImageVideoAd.Sprite?.Name, popup.TextVideoAd.Text, (int)popup.Frame.Panel.Transform.Size.Y));
+
+        var lives = Owned.Lives;
+        game.Click("InsufficientVirtualCurrency/Watch");
+        game.Click("VideoAdsInformation/Watch");
+        game.WatchAdvertToItsEnd();
+        game.StepSeconds(3);
+        Assert.Equal(lives + 1, Owned.Lives);
     });
 
     // For coins the popup system gives the popup its texts and lets the shop button close it a frame later; for lives it

@@ -136,6 +136,36 @@ public class LevelEventTests
         Assert.Null(VictoryBonuses.For(Belongings.LivePlayer.SolitaireDefine!).FirstTry);
     });
 
+    // While lives are unlimited a retry with a multiplier pays the multiplier alone, and the multiplier holds for the retry.
+    [Fact]
+    public void ARetryWithUnlimitedLivesPaysOnlyItsMultiplier() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        game.Deal([Card(4, 9)], tray: [5], deck: [2]);
+        game.DrawCard();
+        Belongings.AddVirtualCurrency(HealthBits, 0, 3600);
+        game.Click("LeaveLane/GiveUp");
+        game.Click("ConfirmSolitaireExit/GiveUp");
+        game.WaitForPopup<SolitaireDefeatPopupNode>();
+        game.StepSeconds(1);
+        var (coins, lives) = (Coins, Belongings.GetVirtualCurrency(HealthBits).Amount);
+        game.Click("MultiplierBig");
+        var rows = LoggedRows(
+            () =>
+            {
+                game.Click("Retry");
+                game.WaitUntil(() => game.CurrentPopup() == null, "the retry");
+            },
+            "ForEventMultiplierSmall", "ForEventMultiplierBig", "ForSolitaireRetry");
+
+        var (price, factor) = (QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierPriceBig"),
+            QuilletGameConstantsHelper.GetInt("EventStartLevelMultiplierBig"));
+        Assert.Equal([("VeduvOzud", "Spend", "ForEventMultiplierBig", "VeduvOzud", (long)price)], rows);
+        Assert.Equal((coins - price, lives, factor),
+            (Coins, Belongings.GetVirtualCurrency(HealthBits).Amount, Belongings.LivePlayer.SolitaireEventMultiplier));
+        game.WaitForDeal();
+    });
+
     // A presented event makes the start popup room for its section: 1100 high with boosters unlocked, the section 700 of it.
     [Fact]
     public void TheStartPopupGrowsForThePresentedEvent() => Scenario.Run(OnAFirstTryDay, game =>
@@ -468,6 +498,28 @@ public class LevelEventTests
         Assert.Null(entry);
         Assert.False(system.CanEarnFirstTryBonus(null, out entry));
         Assert.Null(entry);
+    });
+
+    // Offline no first-try event runs, so no level can earn its bonus and none is named.
+    [Fact]
+    public void OfflineNoFirstTryEventRunsAndNoLevelEarnsItsBonus() => Scenario.Run(OnAFirstTryDay, game =>
+    {
+        Join(game);
+        var system = Morvale.Game.GameAccess.SystemOf<FirstTryLevelSystem>()!;
+        var level = Morvale.Game.GameAccess.Records.Solitaires.Defines.SelectMany(chapter => chapter).First(define => define.QuestTypeId == (int)Morvale.Game.Data.QuestTypeId.Main);
+        try
+        {
+            Morvale.Engine.Network.IsReachable = false;
+            Assert.Equal((false, null), (FirstTryLevelSystem.GetActiveEvent(out var running), running));
+            Assert.Equal((false, null), (system.CanEarnFirstTryBonus(level, out var entry), entry));
+        }
+        finally
+        {
+            Morvale.Engine.Network.IsReachable = true;
+        }
+
+        Assert.True(system.CanEarnFirstTryBonus(level, out var online));
+        Assert.NotNull(online);
     });
 
     private static void Join(Driver game, int coins = 1000)

@@ -522,6 +522,30 @@ public class LevelPopupTests
         }
     });
 
+    // The boosters chosen in a start popup are still chosen when the same shortcut opens it again, and dropped when
+    // another one does.
+    [Fact]
+    public void ChosenBoostersStayForTheirShortcutAndGoForAnother() => Scenario.Run(game =>
+    {
+        game.StartFrom(Veteran with { Quests = [201] });
+        game.WaitForQuietPark();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.Click("FasterCombo/Choose");
+        game.ClosePopup();
+        game.Click("PlayMain");
+        var again = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        var kept = (string.Join(" ", Belongings.LivePlayer.GetPowerUps()),
+            again.LevelBoosterHandler!.LevelBooster.Single(each => each.PowerUpId == PowerUpId.FasterCombo).IsSelected);
+        game.ClosePopup();
+        game.Click("PlayDecoration");
+        var other = game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        Assert.Equal(("FasterCombo", true), kept);
+        Assert.Empty(Belongings.LivePlayer.GetPowerUps());
+        Assert.DoesNotContain(other.LevelBoosterHandler!.LevelBooster, each => each.IsSelected);
+    });
+
     // A chosen booster of which none is left any more can still be put back; the count shown stays as it was read, and
     // putting it back leads to no shop.
     [Fact]

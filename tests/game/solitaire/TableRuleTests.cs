@@ -169,10 +169,12 @@ public sealed class TableRuleTests
         }
     });
     // A mission of no known kind is never met: a cleared field does not win, and the level is lost once nothing is left.
+    // Its line names the kind as it was read, rather than promising a win for a cleared field.
     [Fact]
     public void AMissionOfNoKnownKindIsNeverMetAndTheLevelIsLostWhenNoMoveIsLeft() => Scenario.Run(game =>
     {
         game.Deal([Card(1, 6)], [5], [], level => level.Mission = [0, new JArray()]);
+        Assert.Equal(string.Format(DisplayCulture.Current, GameAccess.Texts.GetValue("SolitaireMission"), "Basis"), Table.MissionText.Text);
         List<bool> ends = [];
         Table.OnLevelCompleteSignal.Add((won, _, _) => ends.Add(won));
         game.Tap(1);

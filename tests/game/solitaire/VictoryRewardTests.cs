@@ -14,7 +14,7 @@ public class VictoryRewardTests
     [InlineData(10, false, 0.5f, 8)]
     public void CoinsAreHalvedOnNormalLevelsAndThenRaisedByThePark(int listed, bool isElite, float bonus, int paid)
     {
-        var reward = Reward(VeduvOzud, listed, new VictoryBonuses { IsElite = isElite, CoinBonus = bonus });
+        var reward = Reward(VeduvOzud, listed, new VictoryBonuses { KeepsAllCoins = isElite, CoinBonus = bonus });
 
         Assert.Equal((paid, paid > 0), (reward.Amount, reward.IsShown));
     }
@@ -41,7 +41,7 @@ public class VictoryRewardTests
     [InlineData(VeduvOzud, true)]
     public void EndlessLevelsAndUnlimitedLivesHideRewardsButKeepThem(VirtualCurrencyId id, bool isShown)
     {
-        var reward = Reward(id, 4, new VictoryBonuses { IsElite = true, IsEndless = true, HasUnlimitedLives = true });
+        var reward = Reward(id, 4, new VictoryBonuses { KeepsAllCoins = true, IsEndless = true, HasUnlimitedLives = true });
 
         Assert.Equal((4, isShown), (reward.Amount, reward.IsShown));
     }
@@ -53,7 +53,7 @@ public class VictoryRewardTests
     [InlineData(8, 2)]
     [InlineData(400, 2)]
     public void AVideoAtLeastDoublesTheCoins(int coins, int factor) =>
-        Assert.Equal(factor, Reward(VeduvOzud, coins, new VictoryBonuses { IsElite = true }).VideoFactor);
+        Assert.Equal(factor, Reward(VeduvOzud, coins, new VictoryBonuses { KeepsAllCoins = true }).VideoFactor);
 
     // The level's own list is left with the amounts paid, without the rewards that are paid but get no slot.
     [Fact]

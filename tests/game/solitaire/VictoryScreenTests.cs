@@ -76,6 +76,69 @@ public class VictoryScreenTests
             Assert.Equal(223, Belongings.GetVirtualCurrencyAmount(VeduvOzud));
         });
 
+    // Three shown currencies stand lives, coins, diamonds in slots 0, 1 and 2; two take the outer slots 0 and 2 in that
+    // priority; one stands in slot 2. Unlimited lives and coins halved to nothing take no slot.
+    [Theory]
+    [InlineData(100, 2, false, "HealthBits 0, VeduvOzud 1, DiamondBits 2")]
+    [InlineData(100, 0, false, "HealthBits 0, VeduvOzud 2")]
+    [InlineData(1, 2, false, "HealthBits 0, DiamondBits 2")]
+    [InlineData(100, 0, true, "VeduvOzud 2")]
+    public void TheShownCurrenciesTakeTheirSlotsByHowManyThereAre(int coins, int diamonds, bool unlimitedLives, string slots) =>
+        Scenario.Run(game =>
+        {
+            game.StartFrom(new PreparedSave());
+            if (unlimitedLives) Belongings.AddVirtualCurrency(HealthBits, 0, 3600);
+            object[] rewards = diamonds > 0 ? [(int)VeduvOzud, coins, (int)DiamondBits, diamonds] : [(int)VeduvOzud, coins];
+            game.Deal([Card(4, 6)], tray: [5], deck: [9], level => level.Rewards = rewards);
+            game.Tap(4);
+            game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+            var board = game.WaitFor<VictoryBoard>();
+            var taken = new[] { HealthBits, VeduvOzud, DiamondBits }
+                .Where(id => board.SlotOf(id) != null)
+                .Select(id => $"{id} {Array.IndexOf(board.ContainerReward, board.SlotOf(id))}");
+            Assert.Equal(slots, string.Join(", ", taken));
+            Assert.Equal(
+                [.. Enumerable.Range(0, 3).Select(index => slots.Contains($" {index}", StringComparison.Ordinal))],
+                board.ContainerReward.Take(3).Select(slot => slot.SceneObject.IsActive));
+        });
+
+    // An endless level pays its diamonds and stars all the same, but shows neither: no slot, no badge, and the rewards' row
+    // stands higher in the badge's place.
+    [Fact]
+    public void AnEndlessLevelPaysItsDiamondsAndStarsUnseenAndRaisesItsRewardsIntoTheBadgesPlace() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var (diamonds, stars) = (Belongings.GetVirtualCurrencyAmount(DiamondBits), Belongings.GetVirtualCurrencyAmount(MainQuestBits));
+        game.Deal([Card(4, 6)], tray: [5], deck: [9], level =>
+        {
+            level.Rewards = [(int)VeduvOzud, 100, (int)DiamondBits, 2, (int)MainQuestBits, 1];
+            Belongings.LivePlayer.IsEndlessContentSolitaireLevel = true;
+        });
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        var board = game.WaitFor<VictoryBoard>();
+        Assert.Equal((diamonds + 2, stars + 1), (Belongings.GetVirtualCurrencyAmount(DiamondBits), Belongings.GetVirtualCurrencyAmount(MainQuestBits)));
+        Assert.Equal((false, false, true), (board.SlotOf(DiamondBits) != null, board.LevelType.SceneObject.IsActive, board.SlotOf(VeduvOzud) != null));
+        Assert.Equal(new Vector2(0, 250), board.ContainerRewards.AnchoredPosition);
+    });
+
+    // A level paying both quest currencies shows the star on its badge, and the number of stars beside it, wherever the
+    // flowers stand in the list.
+    [Fact]
+    public void ABadgeForBothQuestCurrenciesShowsTheStarWithItsOwnNumber() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.Deal([Card(4, 6)], tray: [5], deck: [9], level =>
+            level.Rewards = [(int)VeduvOzud, 10, (int)DecorationQuestBits, 2, (int)MainQuestBits, 1]);
+        game.Tap(4);
+        game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+
+        var badge = game.WaitFor<VictoryBoard>().LevelType;
+        Assert.Equal((MainQuestBits.GetSprite(), "1"), (badge.Icon.Sprite, badge.Text.Text));
+    });
+
     [Fact]
     public void AnUpgradeLevelsBadgeShowsItsPictureInTheMiddleAndNoNumber() => Scenario.Run(game =>
     {

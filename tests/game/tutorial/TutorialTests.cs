@@ -870,6 +870,27 @@ public class TutorialTests
                 TutorialManager.TutorialToStartShortly));
     });
 
+    /// <summary>The spotlight takes the focused button's own click event, so that a tap on it also runs a listener added to
+    /// the button later; cleared, it takes no taps and runs nothing.</summary>
+    [Fact]
+    public void TheSpotlightTakesTheButtonsOwnClickAndClearedRunsNothing() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 3 });
+        game.WaitForQuiet();
+        var spotlight = game.Find<TutorialManager>()!.Overlay.Spotlight;
+        var button = WorldMainUINode.Instance.QuestsOverviewButtonNode.Button;
+        TutorialManager.SetButtonForOnClickEvent(button);
+        var later = 0;
+        button.OnClick.Add(() => later++);
+        var wired = spotlight.Require<Graphic>().HitTarget;
+        spotlight.Button.OnClick.Invoke();
+
+        TutorialManager.ClearFocusImagesButtonOnClickEvents();
+        spotlight.Button.OnClick.Invoke();
+        Assert.Equal((true, 1, false), (wired, later, spotlight.Require<Graphic>().HitTarget));
+        game.ClosePopup();
+    });
+
     /// <summary>Under a lesson the screen is dimmed to half only where the lesson has a spotlight of its own.</summary>
     [Theory]
     [InlineData(SolveQuestPartA, 0f)]

@@ -415,6 +415,56 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal(1, SparkleRadius());
     });
 
+    // A scene's own kind of price, reward or power-up button can take over how each of them shows an amount or a glow.
+    [Fact]
+    public void ThePriceRewardAndPowerUpViewsLetTheirOwnKindsTakeOverTheirSettings()
+    {
+        List<string> heard = [];
+        PriceViewNode price = Build(root => root.Child("Price").Add<HeardPrice>(view => (view.Text, view.Heard) = (root.Text(), heard)));
+        QuestsOverviewPriceViewNode progress = Build(root =>
+            root.Child("Progress").Add<HeardProgress>(view => (view.Text, view.Heard) = (root.Text(), heard)));
+        SolitaireVictoryRewardViewNode reward = Build(root =>
+            root.Child("Reward").Add<HeardReward>(view => (view.Text, view.Heard) = (root.Text(), heard)));
+        PowerUpViewNode wand = Build(root => root.Child("Wand").Add<HeardPowerUp>(view => view.Heard = heard));
+
+        price.SetAmount(1);
+        progress.SetAmount(2, 5, true);
+        reward.SetAmount(3);
+        wand.SetAmount(4);
+        wand.TweenAmount(5, 1, Ease.Linear);
+        wand.SetGlowFade(1, -1);
+        wand.TweenGlowFade(1, Ease.InQuart, 0, null);
+
+        Assert.Equal(["price 1", "progress 2/5", "reward 3", "set 4", "count 5", "glow 1", "pulse 1"], heard);
+    }
+
+    private sealed class HeardPrice : PriceViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value) => Heard.Add($"price {value}");
+    }
+
+    private sealed class HeardProgress : QuestsOverviewPriceViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value, int max, bool clamped) => Heard.Add($"progress {value}/{max}");
+    }
+
+    private sealed class HeardReward : SolitaireVictoryRewardViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value) => Heard.Add($"reward {value}");
+    }
+
+    private sealed class HeardPowerUp : PowerUpViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value) => Heard.Add($"set {value}");
+        public override void TweenAmount(int value, float duration, Ease ease, Action? onDone = null) => Heard.Add($"count {value}");
+        public override void SetGlowFade(float value, float doFadeOutDelay = -1) => Heard.Add($"glow {value}");
+        public override void TweenGlowFade(float duration, Ease ease, float delay = 0, Action? onDone = null) => Heard.Add($"pulse {duration}");
+    }
+
     private static float SparkleRadius()
     {
         var icon = Templates.Instantiate<VirtualCurrencyViewNode>("Prefabs/Views/VirtualCurrency");

@@ -112,6 +112,29 @@ public sealed class WidgetTests : HandlerTest
         Assert.Equal(double.PositiveInfinity, FrameNeeds.QuietSeconds());
     }
 
+    // A timer view counts within the time it was started with: a larger time set meanwhile is cut back to it at the next
+    // frame. When it ends, the routine is already let go, so a listener can start the next countdown.
+    [Fact]
+    public void ATimerViewCountsWithinItsStartTimeAndIsFreeWhenItReportsItsEnd()
+    {
+        var timer = Build(root => root.SplitCountdown<TimerViewNode>());
+        timer.StartTimer(3);
+        StepSeconds(1);
+        timer.SetTimer(10);
+        Step();
+        Assert.Equal(3f, timer.RemainingTime);
+
+        List<bool> runningAtEnd = [];
+        timer.OnDoneSignal.Add(() => runningAtEnd.Add(timer.IsRunning));
+        timer.OnDoneSignal.Add(() => { if (runningAtEnd.Count == 1) timer.StartTimer(1, triggerOnDoneSignal: false); });
+        StepSeconds(3.1f);
+        Assert.Equal([false], runningAtEnd);
+        Assert.True(timer.IsRunning);
+        StepSeconds(1.1f);
+        Assert.Equal([false, false], runningAtEnd);
+        Assert.False(timer.IsRunning);
+    }
+
     [Fact]
     public void AnUrgentCountdownShakesAndBlinksAgainFromDarkUntilItsTweensAreEnded()
     {

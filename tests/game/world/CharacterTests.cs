@@ -655,6 +655,26 @@ public sealed class CharacterTests
         Assert.False(Tilda.Speech.IsTalking, "a talk during the tutorial");
     });
 
+    /// <summary>A bubble comes closed and unrolls its mask by 3000 units a second to its open 700, the height kept.</summary>
+    [Fact]
+    public void ABubbleUnrollsBy3000UnitsASecondTo700() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        game.WaitForQuiet();
+        Tilda.StopPath(setCharacterPositionToWaypoint: false);
+        Tilda.Data.CharacterSpeakOnTouchTranslationKeys = "mainCharacterSpeechBuildingLockedDefault";
+        Tilda.Talk(null);
+        var mask = game.Find<World3DCharacterSpeechBubble>()!.Mask;
+        var height = mask.SizeDelta.Y;
+        List<float> widths = [mask.SizeDelta.X];
+        for (var frame = 0; frame < 10; frame++, widths.Add(mask.SizeDelta.X)) game.Step();
+
+        Assert.Equal(0, widths[0]);
+        Assert.Equal(3000 / 30f, widths[1] - widths[0], 1f);
+        Assert.Equal((700f, height), (widths[^1], mask.SizeDelta.Y));
+        Assert.InRange(widths.FindIndex(width => width >= 700), 7, 8);
+    });
+
     /// <summary>A bubble of a walker at the screen's foot stays sixty times its scale above the edge.</summary>
     [Fact]
     public void ABubbleAtTheFootOfTheScreenStaysSixtyTimesItsScaleAboveIt() => Scenario.Run(game =>

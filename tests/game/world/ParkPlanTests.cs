@@ -413,6 +413,34 @@ public sealed class ParkPlanTests
         Assert.Equal(("World", WorldId.Maerchen), (Scenes.Current, WorldManager.CurrentWorld));
     });
 
+    /// <summary>The first world's unlock, asked for twice, plays once and is saved as seen at its end; the stand then
+    /// stands in colour.</summary>
+    [Fact]
+    public void TheFirstWorldsUnlockPlaysOnceAndIsSavedAtItsEnd() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var plan = WorldParkPlan.Instance;
+        WorldParkPlan.Show(showXButton: true);
+        game.StepSeconds(3);
+        var stand = plan.Stands.Single(candidate => candidate.WorldId == WorldId.Maerchen);
+        WorldManager.WorldUnlockAnimationsPlayed[WorldId.Maerchen] = false;
+        WorldManager.TriggerAnimationSave();
+        stand.Initialize(locked: true);
+        plan.PlayFirstThemeUnlock();
+        game.Step();
+        var routine = stand.Animating;
+        plan.PlayFirstThemeUnlock();
+        game.StepSeconds(2);
+        Assert.True(routine && stand.Animating);
+        Assert.False(WorldManager.WorldUnlockAnimationsPlayed[WorldId.Maerchen]);
+        game.StepSeconds(2);
+        Assert.False(stand.Animating);
+        Assert.Equal((0f, true), (stand.Stand.Greyness, WorldManager.WorldUnlockAnimationsPlayed[WorldId.Maerchen]));
+        Assert.True(BackendCore.Instance.TryToGetSaveData("WorldUnlockAnimations", out string? saved));
+        Assert.Contains("\"Maerchen\":true", saved);
+    });
+
     private static string Text(string key) => MorvaleSolitaireApp.AppInstance.TranslationHandler.GetValue(key);
 
     [Theory]

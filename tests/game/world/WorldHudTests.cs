@@ -295,6 +295,24 @@ public sealed class WorldHudTests
         Assert.Equal(1, highlight.Icon.LocalScale.X);
     });
 
+    /// <summary>The park plan's button, calling, stops calling as it opens the plan with its close button.</summary>
+    [Fact]
+    public void TheParkButtonStopsCallingAsItOpensThePlanWithItsCloseButton() => Scenario.Run(game =>
+    {
+        game.WaitForPark();
+        game.WaitForQuiet();
+        var hud = WorldMainUINode.Instance;
+        var highlight = hud.ParkButtonHighlight;
+        hud.ActivateParkPlanButtonAnimation();
+        game.StepSeconds(1.2f);
+        Assert.Equal(1, highlight.Halo.Glow.Alpha, 0.001f);
+
+        hud.OpenParkPlan();
+        Assert.Equal((1f, true, true), (highlight.Icon.LocalScale.X, WorldParkPlan.IsEnabledAndVisible, WorldParkPlan.Instance.CloseButton.IsActive));
+        game.StepSeconds(5);
+        Assert.Equal((0f, 1f), (highlight.Halo.Glow.Alpha, highlight.Icon.LocalScale.X));
+    });
+
     // The chapter filter that the park's system keeps for its tools: a quest passes when its chapter is among those named.
     [Theory]
     [InlineData(new[] { 3, 5 }, 5, true)]
@@ -407,6 +425,41 @@ public sealed class WorldHudTests
         game.StepSeconds(5);
         Assert.Null(game.Find<StarterPackPopUpNode>());
         Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+    });
+
+    // The pet's news is marked as shown before it opens; its shop button ends the queue there, with the events let in and
+    // neither the gift nor the starter packs offered.
+    [Fact]
+    public void APetsNewsThatLeadsToTheShopEndsTheQueue() => Scenario.Run(new DriverOptions { SalesPopups = true }, game =>
+    {
+        game.StartFrom(new PreparedSave { Entries = { ["PetsAllowed"] = true } });
+        game.PassOnTo<StartUpNewsPopup>();
+        Assert.True(BackendCore.Instance.TryToGetSaveData("PetNewsShown_Unicorn", out bool marked) && marked);
+        Assert.False(WorldStartUpQueueSystem.QueueHasBeenHandledOnce);
+        game.Find<StartUpNewsPopup>()!.GoToShop.Button.OnClick.Invoke();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce && EventManager.EventsAllowed, "the queue's end");
+        game.StepSeconds(5);
+        Assert.Null(game.Find<FirstPaymentItemPopupNode>());
+        Assert.Null(game.Find<StarterPackPopUpNode>());
+    });
+
+    // Back in the park from a level, the queue is neither run nor waited on: the next switch out of the park leaves the
+    // events as they are.
+    [Fact]
+    public void BackFromALevelTheParksSwitchLeavesTheEventsAsTheyAre() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2 });
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue to end");
+        game.EnterLevel("main2");
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForPark();
+        Assert.True(MorvaleSolitaireApp.AppInstance.SceneHandler.LastSceneWasSolitaireLevel);
+
+        EventManager.EventsAllowed = false;
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.False(EventManager.EventsAllowed);
     });
 
     // Whatever the save holds under the pet's news key, its presence alone means the news was shown.

@@ -24,7 +24,8 @@ public sealed class CloudSaveTests : BackendTest
         Run(6);
 
         Assert.True(Core.TryToGetGameInfo(out var info) && info is { AlreadyCalculated: true });
-        Assert.True(Core.TryToGetPayPackage(PaymentSubModule.PayPackages![0].PackageName, out _));
+        var name = PaymentSubModule.PayPackages![0].PackageName;
+        Assert.Equal((true, false), (Core.TryToGetPayPackage(name, out _), Core.TryToGetPayPackage(name.ToUpperInvariant(), out _)));
         Start();
         Assert.Equal(identity, (BackendCoreModule.SgId, BackendCoreModule.PaymentId, BackendCoreModule.SupportKey));
         Assert.Equal((5, 200, 0), (Read("Coins"), Read("Group"), Read("TooEarly")));

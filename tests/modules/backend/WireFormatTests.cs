@@ -111,6 +111,18 @@ public sealed class WireFormatTests : EngineTest
             Assert.Equal(Encoding.UTF8.GetString(packed[..length]), compressor.Decompress(packed[..length]));
     }
 
+    // A stream of several members, as a writer that flushes in between makes it, reads as all of them; a cut in its last
+    // member still comes back as the raw text.
+    [Fact]
+    public void AStreamOfSeveralMembersUnpacksWholeAndACutOneDoesNot()
+    {
+        var compressor = new BackendModuleGZipCompressor();
+        byte[] packed = [.. compressor.Compress("{\"name\":\"a b\","), .. compressor.Compress("\"n\":1}")];
+
+        Assert.Equal("{\"name\":\"a b\",\"n\":1}", compressor.Decompress(packed));
+        Assert.Equal(Encoding.UTF8.GetString(packed[..^3]), compressor.Decompress(packed[..^3]));
+    }
+
     // No text packs to nothing; a packed text that begins with a byte-order mark comes back without it, and plain JSON as
     // it stands.
     [Fact]

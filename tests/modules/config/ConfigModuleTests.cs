@@ -784,3 +784,93 @@ public sealed class ConfigModuleTests : HandlerTest
         Settle();
     }
 }
+
+/// <summary>A module of the game's own may take over any step of the config module's interface.</summary>
+public sealed class DerivedConfigModuleTests : HandlerTest
+{
+    [Fact]
+    public void ADerivedModuleIsAskedThroughItsOwnSteps()
+    {
+        var module = ModuleManager.RegisterModule(new SceneObject("Config").Add<TracingModule>());
+        IConfigModule config = module;
+        var heard = new List<string>();
+
+        config.ConfigLoadingHandler += (_, _) => heard.Add("loading");
+        config.MaskConfig = true;
+        config.ShowDebugLogs = true;
+        config.GameConfigVersion = "0.1";
+        config.LoadConfigFromString<ConfigItem>("""[{"Id":3,"Name":"Red"}]""", 13);
+        _ = config.LoadConfigByName<ConfigItem>("Nowhere", 14);
+
+        Assert.Equal("Red!", config.GetConfig<ConfigItem>(13, 3)?.Name);
+        Assert.Equal(
+            ["register", "events", "mask True", "logs True", "version 0.1", "from text 13", "by name 14", "sheet 13"],
+            module.Calls);
+        Assert.Equal(["loading"], heard);
+        TakeErrors();
+    }
+
+    private sealed class TracingModule : ConfigModule
+    {
+        public List<string> Calls { get; } = [];
+
+        public override event EventHandler<ConfigLoadingHandlerArgs>? ConfigLoadingHandler
+        {
+            add
+            {
+                Calls.Add("events");
+                base.ConfigLoadingHandler += value;
+            }
+            remove => base.ConfigLoadingHandler -= value;
+        }
+
+        public override bool MaskConfig
+        {
+            get => base.MaskConfig;
+            set => Calls.Add($"mask {base.MaskConfig = value}");
+        }
+
+        public override bool ShowDebugLogs
+        {
+            set => Calls.Add($"logs {value}");
+        }
+
+        public override string? GameConfigVersion
+        {
+            get => base.GameConfigVersion;
+            set => Calls.Add($"version {base.GameConfigVersion = value}");
+        }
+
+        public override void OnRegister()
+        {
+            Calls.Add("register");
+            base.OnRegister();
+        }
+
+        public override ConfigSheet<T> LoadConfigFromString<T>(string content, int configSheetId)
+        {
+            Calls.Add($"from text {configSheetId}");
+            var sheet = base.LoadConfigFromString<T>(content, configSheetId);
+            sheet.ConfigItems.ForEach(row => row.Name += "!");
+            return sheet;
+        }
+
+        public override ConfigSheet<T>? LoadConfigByName<T>(string configName, int configSheetId)
+        {
+            Calls.Add($"by name {configSheetId}");
+            return base.LoadConfigByName<T>(configName, configSheetId);
+        }
+
+        public override ConfigSheet<T>? LoadConfigFromFile<T>(string path, int configSheetId)
+        {
+            Calls.Add($"file {configSheetId}");
+            return base.LoadConfigFromFile<T>(path, configSheetId);
+        }
+
+        public override ConfigSheet<T>? GetSheet<T>(int configSheetId)
+        {
+            Calls.Add($"sheet {configSheetId}");
+            return base.GetSheet<T>(configSheetId);
+        }
+    }
+}

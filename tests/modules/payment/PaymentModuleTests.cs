@@ -76,6 +76,22 @@ public sealed class PaymentModuleTests : EngineTest
         TakeErrors();
     }
 
+    // A booking says whom it contacts and for which transaction, which try it is, what the server answered and, booked, so.
+    [Fact]
+    public async Task ABookingLogsItsTryTheAnswerAndTheSuccessInOrder()
+    {
+        var (log, _, _, _, _, _, _) = await Book("{\"Result\":\"OK\"}", 200, seconds: 2);
+
+        Assert.Equal(
+            [
+                "Info Contacting Tenvik payment server because of purchase with id t1...try #1",
+                "Info Tenvik payment server response was: {\"Result\":\"OK\"}",
+                "Info Payment server says that the purchase was successful.",
+            ],
+            log.Leveled.Where(line => line.Contains("payment server", StringComparison.OrdinalIgnoreCase)));
+        TakeErrors();
+    }
+
     // A reply is read as the server's record; a body that is none, empty ones too, is said to be so before it is judged.
     [Theory]
     [InlineData("{\"Result\":\"ok\"}", "booked", null)]
@@ -125,6 +141,14 @@ public sealed class PaymentModuleTests : EngineTest
     [InlineData("nope", ProductType.Subscription, "booked", 1, "Info Payment server says that the purchase was successful.")]
     [InlineData("nope", ProductType.Consumable, "Payment server responded with an error mesage: nope", 0,
         "Error Payment server responded with an error mesage: nope")]
+    [InlineData("{\"Result\":\"ok\",\"ErrorCode\":\"P-MA-4\",\"Message\":\"wrong\"}", ProductType.Consumable, "booked", 1,
+        "Info Payment server says that the purchase was successful.")]
+    [InlineData("{\"Result\":\"no\",\"ErrorCode\":\"P-M-1\"}", ProductType.NonConsumable, "restored", 1,
+        "Warning User already purchased item with transactionId t1")]
+    [InlineData("{}", ProductType.Consumable, "Payment server responded with an error mesage: ", 0,
+        "Error Payment server responded with an error mesage: ")]
+    [InlineData("null", ProductType.Consumable, "Payment server responded with an error mesage: null", 0,
+        "Error Payment server responded with an error mesage: null")]
     public async Task AVerdictIsJudgedByItsCodeAndTheProductsKind(
         string body, ProductType type, string? outcome, int confirmed, string line)
     {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Morvale.Modules.Translation;
+using Rigset;
 
 namespace Morvale.Tests.TranslationTests;
 
@@ -62,7 +63,7 @@ public sealed class TranslationModuleTests : HandlerTest
         Settings.ServerUrl = new Uri("http://127.0.0.1:9/");   // nothing answers there
         try
         {
-            Assert.Throws<HttpRequestException>(() => TranslationModule.LoadTranslationIntoResources("key", "0.1.0"));
+            Assert.Throws<HttpRequestException>(() => TranslationModule.LoadTranslationIntoResources("key", "0.1.0", useLiveServer: true));
         }
         finally
         {
@@ -97,9 +98,11 @@ public sealed class TranslationModuleTests : HandlerTest
         Settings.ServerUrl = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
         Resources.Root = folder.FullName;
         using var log = new LogLines();
+        Settings.Override("translationServerUrl", "translation-own/");
         try
         {
-            TranslationModule.LoadTranslationIntoResources("key", "0.1.0");
+            // Not from the live delivery address: from the translation server's own.
+            TranslationModule.LoadTranslationIntoResources("key", "0.1.0", useLiveServer: false);
             string? fetched = null;
             TranslationModule.SendRequest($"{Settings.ServerUrl}plain", text => fetched = text);
 
@@ -107,11 +110,12 @@ public sealed class TranslationModuleTests : HandlerTest
             Assert.Equal(["Finished downloading timestamp", "Finished downloading translation data!", "Loading"], log.Texts);
             Assert.Equal("plain", fetched);
             var asked = await answering;
-            Assert.EndsWith("/api/project/key/versions", asked[0], StringComparison.Ordinal);
-            Assert.Contains("/api/project/all/key/0.1.0$", asked[1], StringComparison.Ordinal);
+            Assert.Equal("/translation-own/api/project/key/versions", asked[0]);
+            Assert.StartsWith("/translation-own/api/project/all/key/0.1.0$", asked[1], StringComparison.Ordinal);
         }
         finally
         {
+            Settings.Reload();
             (Settings.ServerUrl, Resources.Root) = (server, root);
             folder.Delete(recursive: true);
         }
@@ -375,6 +379,9 @@ public sealed class TranslationModuleTests : HandlerTest
         Assert.Equal(
             "Azeri German English",
             string.Join(' ', new[] { "cy", "de-AT", "zz" }.Select(TenvikLanguageTool.GetLanguageByCode)));
+        // No name is a name that the tables lack.
+        Assert.Equal(("EN", "EN", "English"), (LanguageHelper.GetSteamLanguageCode(null), TenvikLanguageTool.GetCodeByLanguage(null),
+            TenvikLanguageTool.GetLanguageByCode(null)));
         Assert.Equal(Enum.GetValues<DeviceLanguage>().Order(), LanguageHelper.GetAvailableLanguages().Order());
         Assert.Equal((43, 3, 2), (LanguageHelper.GetAvailableLanguageCodes().Count,
             LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "ZH"), LanguageHelper.GetAvailableLanguageCodes().Count(code => code == "EN")));
@@ -388,9 +395,59 @@ public sealed class TranslationModuleTests : HandlerTest
         return module;
     }
 
-    private TranslationModule Start()
+    // A module of the game's own may take over any step that the module host or a text asks of it.
+    [Fact]
+    public void ADerivedModuleIsAskedThroughItsOwnSteps()
     {
-        var module = new SceneObject("Translation").Add<TranslationModule>();
+        var module = Start<CountingModule>();
+        ITranslationModule texts = module;
+        IModule hosted = module;
+
+        Assert.Equal("[Hello]", texts.GetTranslation("Greeting"));
+        texts.ChangeLanguage("xx");
+        texts.CheckProjectLanguages();
+        hosted.OnGameInitialized();
+        hosted.Dispose();
+
+        // The start registers, checks the language and builds its table without a change of language.
+        Assert.Equal(["register", "check"], module.Calls[..^4].Distinct());
+        Assert.Equal(["change xx", "check", "initialised", "disposed"], module.Calls[^4..]);
+    }
+
+    private sealed class CountingModule : TranslationModule
+    {
+        public List<string> Calls { get; } = [];
+
+        public override string GetTranslation(string key) => $"[{base.GetTranslation(key)}]";
+
+        public override void ChangeLanguage(string languageCode)
+        {
+            Calls.Add($"change {languageCode}");
+            base.ChangeLanguage(languageCode);
+        }
+
+        public override void CheckProjectLanguages()
+        {
+            Calls.Add("check");
+            base.CheckProjectLanguages();
+        }
+
+        public override void OnRegister()
+        {
+            Calls.Add("register");
+            base.OnRegister();
+        }
+
+        public override void OnGameInitialized() => Calls.Add("initialised");
+
+        public override void Dispose() => Calls.Add("disposed");
+    }
+
+    private TranslationModule Start() => Start<TranslationModule>();
+
+    private T Start<T>() where T : TranslationModule, new()
+    {
+        var module = new SceneObject("Translation").Add<T>();
         module.SetTranslationModule("token", "0.1.0", lowerKeys: true, "en");
         TranslationModule.OnLanguageLoaded += () => loadedEvents++;
         module.OnRegister();

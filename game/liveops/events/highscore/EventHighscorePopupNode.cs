@@ -23,7 +23,6 @@ public sealed class EventHighscorePopupNode : AppPopupNode
     private EventLeagueOverlay leagueOverlay = null!;
     private EventHighscoreNoScoreYetHelper noScoreHelper = null!;
     private int helpDialogId;
-    private DateTime end;
     private EventLeagueId? ownLeague;
     private EventDefine currentEventDefine = null!;
 
@@ -37,7 +36,6 @@ public sealed class EventHighscorePopupNode : AppPopupNode
         skin.Sprite = EventArt.SkinOf(eventDefine)
             ?? throw new ArgumentOutOfRangeException(nameof(eventDefine), eventDefine.SkinId, "An event's table has no such skin.");
         var challenge = EventManager.CurrentChallengeData;
-        end = EventManager.UnixTimeStampToDateTime(challenge?.EndDateTimestamp ?? 0);
         helpDialogId = eventDefine.HighscorePopupDialogId;
         var rows = EventStandings.Of(poolData, challenge?.Leagues ?? [], playerBackendId);
         var own = rows.Find(row => row.IsThisPlayer);
@@ -158,14 +156,25 @@ public sealed class EventHighscorePopupNode : AppPopupNode
 
     public void OnClickCloseLeageInfoOverlay() => leagueOverlay.Close();
 
+    /// <summary>
+    /// The clock reads the running challenge's end anew in every frame; at that end, or once no challenge runs, the table
+    /// closes and is gone a second later.
+    /// </summary>
     protected override void OnUpdate()
     {
-        var left = end - Saves.GetCurrentServerTime();
-        textTimer.Text = left.ToCountdownForm();
-        if (left > TimeSpan.Zero || IsClosing)
+        if (IsClosing)
             return;
+        var challenge = EventManager.CurrentChallengeData;
+        if (challenge is not null)
+        {
+            var left = EventManager.UnixTimeStampToDateTime(challenge.EndDateTimestamp) - Saves.GetCurrentServerTime();
+            textTimer.Text = left.ToCountdownForm();
+            if (left > TimeSpan.Zero)
+                return;
+        }
         OnClickClosePopup();
-        EventManager.ForgetEndedEvent();
+        if (challenge is not null)
+            EventManager.ForgetEndedEvent();
         SceneObject.Destroy(1);
     }
 

@@ -564,6 +564,65 @@ public sealed class ChallengeTests
         Assert.Equal(started, Challenges.ActiveChallenge!.Data.Id);
     });
 
+    // The choice made at the first hand-over is the one that starts once the park is idle, though an entry of a higher
+    // priority fires while the park is busy; its trigger is let go with the start, and no second wait is begun.
+    [Fact]
+    public void TheChoiceOfTheFirstHandOverStartsThoughAHigherOneFiresWhileTheParkIsBusy() => Scenario.Run(game =>
+    {
+        static ResourcePlayerChallengeTrigger Jokers(int amount) =>
+            new() { TypeFilterId = ResourcePlayerChallengeTriggerFilterId.PowerUpJoker, Amount = amount };
+        Change(game, entry => (entry.Trigger, entry.Priority) = (Jokers(3), 500));
+        game.Stepped += () =>
+        {
+            if (Kit.RunningApp is MorvaleSolitaireApp { GameHandler.DataIsLoaded: true })
+                (Records.PlayerChallengeCollection.GetEntry(Weekly)!.Trigger, Records.PlayerChallengeCollection.GetEntry(Weekly)!.Priority) =
+                    (Jokers(5), 700);
+        };
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201], HasOffers = true, PowerUps = { [PowerUpId.Joker] = 0 } });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+
+        Players.AddPowerUp(PowerUpId.Joker, 3);
+        game.StepSeconds(1.5f);
+        Players.AddPowerUp(PowerUpId.Joker, 2);
+        game.StepSeconds(1.5f);
+        Assert.Equal(1, IdleWaits());
+
+        game.ClosePopup();
+        game.PassOnTo<PlayerChallengePopupNode>();
+        Assert.Equal(WarmUp, Challenges.ActiveChallenge!.Data.Id);
+    });
+
+    // A challenge that has failed stays failed when its goal is met before its end has been told.
+    [Fact]
+    public void AFailedChallengeStaysFailedThoughItsGoalIsMetBeforeItsEndIsTold() => Scenario.Run(game =>
+    {
+        Change(game, entry => (entry.Type, entry.FailMode) = (
+            new ResourcePlayerChallengeType { TypeFilterId = ResourcePlayerChallengeTypeFilterId.VeduvOzud, ResourceAmount = 5000 },
+            new OncePlayerChallengeFailMode()));
+        game.StartFrom(new PreparedSave
+        {
+            Chapter = 2, Quests = [201, 1534136775], HasOffers = true, Currencies = { [VirtualCurrencyId.VeduvOzud] = 100 },
+        });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        var running = Challenges.ActiveChallenge!;
+        List<int> won = [];
+        ActivePlayerChallengeController.OnPlayerChallengeBeatenSignal.Add(challenge => won.Add(challenge.ChallengeEntryId));
+        // The popup keeps the park busy, so the end is not told yet.
+        Challenges.OpenPopupForCurrentChallenge();
+        game.WaitForPopup<PlayerChallengePopupNode>();
+        game.Skip(running.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(1));
+        game.WaitUntil(() => running.State == ActivePlayerChallengeState.Failed, "the time-out");
+
+        Players.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 6000);
+        game.Step(2);
+
+        Assert.Equal((ActivePlayerChallengeState.Failed, 0, false, false), (running.State, won.Count, running.RewardsGranted, running.ShowedEndDialog));
+        Assert.Equal(ActivePlayerChallengeState.Failed, (ActivePlayerChallengeState)SavedChallenge()["State"]!.Value<int>());
+    });
+
     // The waits for an idle park under way: one for the latest list handed over, however long the park stays busy.
     private static int IdleWaits() => Routines.Described().Count(routine => routine.Contains("WaitForCompleteIdleMode", StringComparison.Ordinal));
 

@@ -175,6 +175,9 @@ public sealed class PiggyBankTests
             takesNumber ? Texts.GetValue("PiggyBankPopUp_Description").Replace("{0}", "600") : Texts.GetValue("PiggyBankPopUp_Description_Fallback"),
             popup.Description.Text);
         Assert.Equal(("600", "1000", "700"), (popup.MinFill.Text, popup.MaxFill.Text, popup.CurrentFill.Text));
+        var separator = popup.Separator;
+        Assert.Equal((0.6f, 0.6f, Vector2.Zero), (separator.AnchorMin.Y, separator.AnchorMax.Y, separator.AnchoredPosition));
+        Assert.Equal(new Vector3(1, 0.7f, 1), popup.FillBar.LocalScale);
         Assert.True(Saves.TryToGetProduct(Bank.PiggyBankEntry.PaymentItemIdentifier, out var product) == isSold);
         Assert.Equal(isSold ? product!.LocalizedPriceString : "Not available", popup.BuyButtonNode.Text.Text);
     });

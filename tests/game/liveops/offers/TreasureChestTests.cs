@@ -123,6 +123,24 @@ public sealed class TreasureChestTests
         Assert.Equal((160, hasEnded), (Diamonds, Chest.CooldownUntil > Clock.UtcNow));
     });
 
+    // A button of the park whose offer's system the scene lacks hides itself when it is tapped.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOffersButtonWithoutItsSystemHidesAtATap(bool isChest) => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForPark();
+        var hud = WorldMainUINode.Instance;
+        OfferButton button = isChest ? hud.TreasureChestButton : hud.PiggyBankButton;
+        button.SetButtonActiveState(true);
+
+        Rigset.App.Instance.SystemHandler.Clear();
+        button.SceneObject.GetAllInChildren<KitButton>(includeInactive: true)[0].OnClick.Invoke();
+
+        Assert.Equal((false, 0), (button.ButtonActiveState, NodesOf<AppPopupNode>().Count()));
+    });
+
     // Each offer is chosen for balances from its least to its most, both included, and the first of the list wins.
     [Fact]
     public void AnOfferIsChosenByTheDiamondsOwnedWithBothBoundsIncluded() => Scenario.Run(game =>

@@ -127,7 +127,7 @@ public sealed class LevelBuildTests : EngineTest
             CardBackSkinBonusId = CardBackBonusId.LevelEndCoinMultiplier,
             LevelEndCoinMultiplierValue = skinFactor,
         };
-        var bonuses = new VictoryBonuses { IsElite = isElite, CoinBonus = parkBonus };
+        var bonuses = new VictoryBonuses { KeepsAllCoins = isElite, CoinBonus = parkBonus };
 
         var best = LevelRewards.GetVictoryVirtualCurrencyRewards(level, cardsLeft: 10, deckStartSize: 10, skin)
             .Single(reward => reward.Id == VirtualCurrencyId.VeduvOzud);

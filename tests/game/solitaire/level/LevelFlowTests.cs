@@ -202,30 +202,40 @@ public sealed class LevelFlowTests
     });
 
     // The victory screen books the rewards from the end of the list: the life added for every win, the quest currency,
-    // then the coins, halved on a normal level; each is logged as received by the win.
-    [Fact]
-    public void TheWinsRewardsAreBookedFromTheEndOfTheirList() => Scenario.Run(game =>
-    {
-        game.StartLevel("main4", level =>
+    // then the coins, halved on a normal level only (a difficulty that this version does not know keeps them all); each
+    // is logged as received by the win. A currency that this version does not know is neither logged nor put in the purse.
+    [Theory]
+    [InlineData(false, 0, 50)]
+    [InlineData(true, 0, 50)]
+    [InlineData(false, 2, 100)]
+    public void TheWinsRewardsAreBookedFromTheEndOfTheirList(bool withUnknownCurrency, int difficulty, long coins) =>
+        Scenario.Run(game =>
         {
-            Lay(level, field: [2], deck: [10], tray: Ace);
-            level.Rewards = [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
-        });
-        var rows = SmallLevels.LoggedRows(
-            () =>
+            game.StartLevel("main4", level =>
             {
-                Assert.True(game.PlayLevel());
-                game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
-            },
-            "BySolitaireWin");
+                Lay(level, field: [2], deck: [10], tray: Ace);
+                level.DifficultyId = (SolitaireDifficultyId)difficulty;
+                level.Rewards = withUnknownCurrency
+                    ? [(int)VeduvOzud, 100, 9, 5, (int)MainQuestBits, 1]
+                    : [(int)VeduvOzud, 100, (int)MainQuestBits, 1];
+            });
+            var rows = SmallLevels.LoggedRows(
+                () =>
+                {
+                    Assert.True(game.PlayLevel());
+                    game.WaitUntil(() => SolitaireLevelFinishedSuccessNode.Initialized, "the victory screen");
+                },
+                "BySolitaireWin");
 
-        Assert.Equal(
-            [
-                ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
-                ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", 50L),
-            ],
-            rows);
-    });
+            Assert.Equal(
+                [
+                    ("HealthBits", "Receive", "BySolitaireWin", "HealthBits", 1L), ("MainQuestBits", "Receive", "BySolitaireWin", "MainQuestBits", 1L),
+                    ("VeduvOzud", "Receive", "BySolitaireWin", "VeduvOzud", coins),
+                ],
+                rows);
+            Assert.DoesNotContain(
+                MorvaleSolitaireApp.AppInstance.PlayerHandler.LocalPlayer.Inventory.VirtualCurrencies, purse => (int)purse.Id == 9);
+        });
 
     private static int Stored(string key) => BackendCore.Instance.TryToGetSaveData<int>(key, out var value) ? value : -1;
 
@@ -666,11 +676,12 @@ public sealed class LevelFlowTests
     });
 
     // Asked whether to give up, the dog thinks of the life it would cost, unless lives are unlimited; the thought goes with
-    // the question.
+    // the question, also when a tap beside it sends the question away, and the level goes on.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited) => Scenario.Run(game =>
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheDogThinksOfTheLifeAGiveUpCostsUnlessLivesAreUnlimited(bool unlimited, bool tapBeside) => Scenario.Run(game =>
     {
         game.StartLevel("main4", level =>
         {
@@ -684,9 +695,19 @@ public sealed class LevelFlowTests
         Assert.Equal(!unlimited, Table.DogBubble.IsActive);
         if (!unlimited) Assert.Equal("-1", Table.TextDogBubbleIcon.Text);
 
-        game.ClosePopup();
+        if (tapBeside)
+        {
+            var popup = game.CurrentPopup();
+            game.ClickAt(new Vector2(20, Screen.Height / 2));
+            game.WaitUntil(() => popup == null, "the question to go");
+        }
+        else
+        {
+            game.ClosePopup();
+        }
+
         game.StepSeconds(1);
-        Assert.False(Table.DogBubble.IsActive);
+        Assert.Equal((false, null), (Table.DogBubble.IsActive, game.CurrentPopup().OrNull()));
     });
 
     [Fact]
