@@ -10,6 +10,7 @@ return args switch
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
     [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
     [KeptWindowSizeTests.Word] => KeptWindowSizeTests.Probe(),
+    [KeptWindowSizeTests.FullscreenWord] => KeptWindowSizeTests.ProbeFullscreen(),
     [UnmappedWindowTests.Word] => UnmappedWindowTests.Probe(),
     [PointerAfterResizeTests.Word] => PointerAfterResizeTests.Probe(),
     _ => 0,

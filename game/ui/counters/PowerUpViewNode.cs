@@ -17,7 +17,7 @@ public class PowerUpViewNode : ViewNode
 
     public override bool IsObserveable() => base.IsObserveable() && ButtonNode.IsObserveable() && PlusButtonNode.IsObserveable();
 
-    public void SetAmount(int value)
+    public virtual void SetAmount(int value)
     {
         amountTween?.KillAndCallDone();
         Amount = Math.Max(0, value);
@@ -30,7 +30,7 @@ public class PowerUpViewNode : ViewNode
         AmountText.ShowAmount(Amount);
     }
 
-    public void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
+    public virtual void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
     {
         amountTween?.KillAndCallDone();
         amountTween = AmountText.CountTo(Amount, value, duration).Eased(ease).OnDone(onDone);
@@ -38,7 +38,7 @@ public class PowerUpViewNode : ViewNode
     }
 
     /// <param name="doFadeOutDelay">Above 0, the seconds after which the glow goes out again.</param>
-    public void SetGlowFade(float value, float doFadeOutDelay = -1)
+    public virtual void SetGlowFade(float value, float doFadeOutDelay = -1)
     {
         glowSequence?.KillAndCallDone();
         GlowImage.TintTo(Color.White.WithAlpha(value), GlowSwitchSeconds);
@@ -47,7 +47,7 @@ public class PowerUpViewNode : ViewNode
             CallAfter(doFadeOutDelay, () => SetGlowFade(0));
     }
 
-    public void TweenGlowFade(float duration, Ease ease, float delay = 0, Action? onDone = null)
+    public virtual void TweenGlowFade(float duration, Ease ease, float delay = 0, Action? onDone = null)
     {
         var ramp = 0.2f * duration;
         glowSequence?.KillAndCallDone();

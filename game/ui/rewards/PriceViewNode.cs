@@ -6,5 +6,5 @@ public class PriceViewNode : ViewNode
     public Image Image { get; set; } = null!;
     public Label Text { get; set; } = null!;
 
-    public void SetAmount(int value) => Text.ShowNumber(value);
+    public virtual void SetAmount(int value) => Text.ShowNumber(value);
 }

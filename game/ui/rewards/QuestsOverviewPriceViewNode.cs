@@ -7,7 +7,7 @@ public class QuestsOverviewPriceViewNode : PriceViewNode
     public int Max { get; private set; }
     public bool IsComplete => Amount >= Max;
 
-    public void SetAmount(int value, int max, bool clamped)
+    public virtual void SetAmount(int value, int max, bool clamped)
     {
         (Amount, Max) = (value, max);
         Text.Text = $"{(clamped ? Math.Max(0, Math.Min(value, max)) : value)}/{max}";

@@ -5,7 +5,7 @@ public class SolitaireVictoryRewardViewNode : RewardViewNode
 {
     public int Amount { get; private set; }
 
-    public void SetAmount(int value)
+    public virtual void SetAmount(int value)
     {
         Amount = value;
         Text.ShowNumber(value);

@@ -18,9 +18,10 @@ public sealed class WorldLayouts
         return [.. records.OrderByDescending(record => record.PlacedInBackground).ThenBy(record => record.ZOffset)];
     }
 
+    /// <summary>A world whose layout could not be read keeps an empty entry, and is read again next time.</summary>
     public List<WorldAssetData> Load(WorldId world, bool isPacked)
     {
-        if (isPacked && cachedBaseWorld.GetValueOrDefault(world) is [_, ..] known)
+        if (!cachedBaseWorld.TryAdd(world, []) && isPacked && cachedBaseWorld[world] is [_, ..] known)
             return known;
 
         try

@@ -722,6 +722,25 @@ public sealed class QuestRuleTests
         Assert.Equal(QuestFlag.None, withoutLast.Flags & QuestFlag.DialogEndExecuted);
     });
 
+    /// <summary>An objective's progress is read from the open record of its quest alone: a pending one, counted too, shows
+    /// none.</summary>
+    [Fact]
+    public void AnObjectivesProgressIsReadFromTheOpenRecordAlone() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        game.WaitForQuiet();
+        Progress.OpenQuests.RemoveAll(quest => quest.Id == 703);
+        Progress.PendingQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        var define = Records.Quests.GetDefine(ConstantsId.HomeWorldChapterId, 703)!;
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, define.ObjectiveTargetCount + 5);
+        Assert.Equal((define.ObjectiveTargetCount + 5, 0, false), (Progress.GetPendingQuest(703)!.QuestObjectiveProgress!.ObjectiveCount,
+            QuestSystem.GetQuestObjectiveCurrentProgress(define), QuestSystem.IsQuestObjectiveSolved(define)));
+
+        Progress.OpenQuests.Add(new Quest { Id = 703, ChapterId = ConstantsId.HomeWorldChapterId });
+        QuestSystem.AddAmountToQuestObjectivesProgress(define.ObjectiveId, 2);
+        Assert.Equal(2, QuestSystem.GetQuestObjectiveCurrentProgress(define));
+    });
+
     /// <summary>Offline, each world, chapter and kind keeps one report of its own; once the platform is up the kept reports
     /// go out from the last to the first.</summary>
     [Fact]

@@ -64,6 +64,37 @@ public class BoosterTutorialTests
         Assert.Equal(before.Select(each => each + amount), Lessons.Select(lesson => Player.GetPowerUpAmount(lesson.Booster)));
     });
 
+    /// <summary>On its second pass the lesson for all lights the combo's toggle, and a tap on the light chooses the combo,
+    /// not the joker of the first pass.</summary>
+    [Fact]
+    public void TheLessonForAllPassesTheLightsTapToTheToggleOfItsPass() => Scenario.Run(game =>
+    {
+        game.StartFrom(TutorialSteps.AllBut([.. Lessons.Select(lesson => lesson.Id), LevelBoosterAll]) with
+        {
+            Chapter = 2, Levels = 1,
+        });
+        game.WaitForQuiet();
+        game.Click("PlayMain");
+        game.WaitForPopup<StartSolitaireLevelPopupNode>();
+        game.StepSeconds(1);
+        TutorialManager.StartTutorial(LevelBoosterAll, forceTutorial: true);
+        game.WaitForTutorial(LevelBoosterAll);
+        game.FollowTutorial();
+        game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(LevelBoosterJoker), "the joker's gift");
+        game.WaitUntil(() => game.CanClick("TutorialUI/Continue"), "a tap to go on");
+        game.ClickAt(new Vector2(Screen.Size.X / 2, 4));
+        game.WaitUntil(() => TutorialManager.HasTutorialBeenFinished(LevelBoosterCombo), "the combo's gift");
+
+        LevelBoosterViewNode Toggle(PowerUpId booster) => game.Find<LevelBoosterViewNode>(view => view.PowerUpId == booster)!;
+        var (joker, combo) = (Toggle(PowerUpId.JokersOnField), Toggle(PowerUpId.FasterCombo));
+        var jokerChosen = joker.IsSelected;
+        Assert.True(game.IsSpotlit(combo.BoosterIconButton.Transform));
+        Assert.False(combo.IsSelected);
+        game.Click("TutorialUI/Spotlight");
+        game.Step(2);
+        Assert.Equal((true, jokerChosen), (combo.IsSelected, joker.IsSelected));
+    });
+
     /// <summary>With every booster introduced, or every one not yet introduced listed to be passed over, it only closes.</summary>
     [Theory]
     [InlineData(true)]

@@ -256,6 +256,53 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal((shown, complete), (price.Text.Text, price.IsComplete));
     }
 
+    // A power-up button's amount and glow steps and both forms of a price's amount are slots a derived view takes over;
+    // the glow going out again after its delay goes through the slot as well.
+    [Fact]
+    public void ADerivedPowerUpButtonOrPriceTakesOverItsAmountAndGlowSteps()
+    {
+        var button = Build(root => root.Child("Wand").Add<TracingPowerUpView>(view =>
+            (view.GlowImage, view.PlusGlowImage, view.AmountText) = (root.Glow(), root.Glow(), root.Text())));
+        var price = Build(root => root.Child("Price").Add<TracingQuestPrice>(view => view.Text = root.Text()));
+        PowerUpViewNode plain = button;
+        plain.SetAmount(4);
+        plain.TweenAmount(6, 0, Ease.Linear);
+        plain.TweenGlowFade(1, Ease.Linear);
+        plain.SetGlowFade(1, 0.5f);
+        StepSeconds(0.6f);
+        ((PriceViewNode)price).SetAmount(3);
+        price.SetAmount(7, 5, clamped: true);
+
+        Assert.Equal(["amount 4", "tween 6", "glow tween 1", "glow 1", "glow 0"], button.Calls);
+        Assert.Equal(["price 3", "quest 7/5"], price.Calls);
+        Assert.Equal(("6", "5/5"), (button.AmountText.Text, price.Text.Text));
+    }
+
+    private sealed class TracingPowerUpView : PowerUpViewNode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetAmount(int value) { Calls.Add($"amount {value}"); base.SetAmount(value); }
+
+        public override void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
+        { Calls.Add($"tween {value}"); base.TweenAmount(value, duration, ease, onDone); }
+
+        public override void SetGlowFade(float value, float doFadeOutDelay = -1)
+        { Calls.Add($"glow {value}"); base.SetGlowFade(value, doFadeOutDelay); }
+
+        public override void TweenGlowFade(float duration, Ease ease, float delay = 0, Action? onDone = null)
+        { Calls.Add($"glow tween {duration}"); base.TweenGlowFade(duration, ease, delay, onDone); }
+    }
+
+    private sealed class TracingQuestPrice : QuestsOverviewPriceViewNode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetAmount(int value) { Calls.Add($"price {value}"); base.SetAmount(value); }
+
+        public override void SetAmount(int value, int max, bool clamped) { Calls.Add($"quest {value}/{max}"); base.SetAmount(value, max, clamped); }
+    }
+
     [Fact]
     public void ABombsCountdownShowsWholeSecondsRoundedUpAndTicksOnlyWhenTheyChange()
     {
@@ -414,6 +461,56 @@ public sealed class CounterViewTests : HandlerTest
         game.StartLevel("main3");
         Assert.Equal(1, SparkleRadius());
     });
+
+    // A scene's own kind of price, reward or power-up button can take over how each of them shows an amount or a glow.
+    [Fact]
+    public void ThePriceRewardAndPowerUpViewsLetTheirOwnKindsTakeOverTheirSettings()
+    {
+        List<string> heard = [];
+        PriceViewNode price = Build(root => root.Child("Price").Add<HeardPrice>(view => (view.Text, view.Heard) = (root.Text(), heard)));
+        QuestsOverviewPriceViewNode progress = Build(root =>
+            root.Child("Progress").Add<HeardProgress>(view => (view.Text, view.Heard) = (root.Text(), heard)));
+        SolitaireVictoryRewardViewNode reward = Build(root =>
+            root.Child("Reward").Add<HeardReward>(view => (view.Text, view.Heard) = (root.Text(), heard)));
+        PowerUpViewNode wand = Build(root => root.Child("Wand").Add<HeardPowerUp>(view => view.Heard = heard));
+
+        price.SetAmount(1);
+        progress.SetAmount(2, 5, true);
+        reward.SetAmount(3);
+        wand.SetAmount(4);
+        wand.TweenAmount(5, 1, Ease.Linear);
+        wand.SetGlowFade(1, -1);
+        wand.TweenGlowFade(1, Ease.InQuart, 0, null);
+
+        Assert.Equal(["price 1", "progress 2/5", "reward 3", "set 4", "count 5", "glow 1", "pulse 1"], heard);
+    }
+
+    private sealed class HeardPrice : PriceViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value) => Heard.Add($"price {value}");
+    }
+
+    private sealed class HeardProgress : QuestsOverviewPriceViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value, int max, bool clamped) => Heard.Add($"progress {value}/{max}");
+    }
+
+    private sealed class HeardReward : SolitaireVictoryRewardViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value) => Heard.Add($"reward {value}");
+    }
+
+    private sealed class HeardPowerUp : PowerUpViewNode
+    {
+        public List<string> Heard { get; set; } = [];
+        public override void SetAmount(int value) => Heard.Add($"set {value}");
+        public override void TweenAmount(int value, float duration, Ease ease, Action? onDone = null) => Heard.Add($"count {value}");
+        public override void SetGlowFade(float value, float doFadeOutDelay = -1) => Heard.Add($"glow {value}");
+        public override void TweenGlowFade(float duration, Ease ease, float delay = 0, Action? onDone = null) => Heard.Add($"pulse {duration}");
+    }
 
     private static float SparkleRadius()
     {

@@ -443,6 +443,25 @@ public sealed class WorldHudTests
         Assert.Null(game.Find<StarterPackPopUpNode>());
     });
 
+    // Back in the park from a level, the queue is neither run nor waited on: the next switch out of the park leaves the
+    // events as they are.
+    [Fact]
+    public void BackFromALevelTheParksSwitchLeavesTheEventsAsTheyAre() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Chapter = 2 });
+        game.WaitForQuiet();
+        game.WaitUntil(() => WorldStartUpQueueSystem.QueueHasBeenHandledOnce, "the start-up queue to end");
+        game.EnterLevel("main2");
+        game.WaitFor<SceneNode>().Switch((int)SceneId.World);
+        game.WaitForPark();
+        Assert.True(MorvaleSolitaireApp.AppInstance.SceneHandler.LastSceneWasSolitaireLevel);
+
+        EventManager.EventsAllowed = false;
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: false);
+        game.WaitForScene("Preloader");
+        Assert.False(EventManager.EventsAllowed);
+    });
+
     // Whatever the save holds under the pet's news key, its presence alone means the news was shown.
     [Theory]
     [InlineData("false")]

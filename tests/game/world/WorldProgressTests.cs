@@ -42,6 +42,7 @@ public sealed class WorldProgressTests
         Assert.Empty(WorldManager.LoadBaseWorld(WorldId.Asien));
         Assert.Equal(2, log.Of(LogLevel.Error).Count(line => line.StartsWith("Error decoding JSON for world Asien\n", StringComparison.Ordinal)));
         Assert.True(WorldManager.ForbidSaving);
+        Assert.Empty(WorldManager.CachedBaseWorld[WorldId.Asien]);
 
         var saved = WorldSaves.Load(WorldId.Maerchen).Count;
         WorldManager.SaveGameWorldState(WorldId.Maerchen, []);
