@@ -16,6 +16,7 @@ public sealed unsafe class KeptWindowSizeTests
 {
     public const string Word = "kept-size";
     public const string FullscreenWord = "kept-fullscreen";
+    public const string RestoredWord = "kept-restored";
 
     [DisplayTheory]
     [Trait("Needs", "display")]
@@ -27,6 +28,15 @@ public sealed unsafe class KeptWindowSizeTests
     [Trait("Needs", "display")]
     [InlineData("cpu")]
     public void AFullScreenThatTheDesktopEnteredOrLeftIsKeptForTheNextStart(string drawing) => RunProbe(drawing, FullscreenWord);
+
+    /// <summary>
+    /// A window maximised while the screen's resolution went down is given back its own size, larger than the screen now:
+    /// it is moved and cut down to lie within it, as a window not maximised is when the resolution goes down.
+    /// </summary>
+    [DisplayTheory]
+    [Trait("Needs", "display")]
+    [InlineData("cpu")]
+    public void AWindowRestoredToASizeBeyondTheDisplayIsBroughtWithinIt(string drawing) => RunProbe(drawing, RestoredWord);
 
     /// <summary>In the process that the test starts: answers 0 when every size was kept as soon as the window took it.</summary>
     public static int Probe()
@@ -83,6 +93,48 @@ public sealed unsafe class KeptWindowSizeTests
             }
 
             return 0;
+        }
+        finally
+        {
+            GameLoop.Stop();
+        }
+    }
+
+    /// <summary>In the process that the test starts: answers 0 when the restored window is cut down to its display.</summary>
+    public static int ProbeRestored()
+    {
+        GameLoop.Start(new EngineOptions());
+        try
+        {
+            using var desktop = new DesktopServices();
+            using var window = new GameWindow("Kept", waitsForDisplay: false);
+            var events = new WindowEvents(window);
+            var native = OnlyWindow();
+            SDL_Rect room;
+            if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(native), &room)) return Refuse($"No display's bounds: {SDL_GetError()}");
+            events.Deliver();
+
+            // The window manager gives the window back a size from before the resolution went down.
+            SDL_SetWindowSize(native, room.w + 300, room.h + 200);
+            SDL_SetWindowPosition(native, room.x + room.w / 2, room.y + room.h / 2);
+            SDL_SyncWindow(native);
+            for (var frame = 0; frame < 5; frame++, Thread.Sleep(20)) events.Deliver();
+            var id = SDL_GetWindowID(native);
+            foreach (var told in (ReadOnlySpan<SDL_EventType>)[SDL_EventType.SDL_EVENT_WINDOW_RESTORED, SDL_EventType.SDL_EVENT_WINDOW_RESIZED])
+            {
+                var happening = new SDL_Event { window = new SDL_WindowEvent { type = told, windowID = id } };
+                if (!SDL_PushEvent(&happening)) return Refuse($"The event cannot be pushed: {SDL_GetError()}");
+                events.Deliver();
+            }
+
+            SDL_SyncWindow(native);
+            int x, y, width, height;
+            SDL_GetWindowPosition(native, &x, &y);
+            SDL_GetWindowSize(native, &width, &height);
+            // Without a window manager the X server may take the window's new place a moment after its size, so the size is read.
+            if (width <= room.w && height <= room.h) return 0;
+            Console.WriteLine($"Restored, the window lies at {x},{y} {width} x {height} on a display of {room.x},{room.y} {room.w} x {room.h}");
+            return 1;
         }
         finally
         {
