@@ -10,6 +10,8 @@ return args switch
     [BusyFrameResizeTests.Word] => BusyFrameResizeTests.Probe(),
     [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
     [KeptWindowSizeTests.Word] => KeptWindowSizeTests.Probe(),
+    [KeptWindowSizeTests.FullscreenWord] => KeptWindowSizeTests.ProbeFullscreen(),
+    [KeptWindowSizeTests.RestoredWord] => KeptWindowSizeTests.ProbeRestored(),
     [UnmappedWindowTests.Word] => UnmappedWindowTests.Probe(),
     [PointerAfterResizeTests.Word] => PointerAfterResizeTests.Probe(),
     _ => 0,

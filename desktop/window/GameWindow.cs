@@ -160,8 +160,12 @@ public sealed unsafe class GameWindow : IDisposable
         WindowSize.RememberFullscreen(isFullscreen);
     }
 
-    /// <summary>The window entered the full screen or left it.</summary>
-    internal void NoteFullscreen(bool isFullscreen) => fullscreen.Granted(isFullscreen);
+    /// <summary>The window entered the full screen or left it, by the game's key or the desktop's own: the next start opens so.</summary>
+    internal void NoteFullscreen(bool isFullscreen)
+    {
+        fullscreen.Granted(isFullscreen);
+        WindowSize.RememberFullscreen(isFullscreen);
+    }
 
     /// <summary>
     /// Brings the window back within the room that its display leaves once that room has changed, where it reaches beyond:

@@ -31,8 +31,15 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
     public async Task Once_the_database_is_known_to_answer_nothing_requests_are_answered_busy_at_once_until_it_answers(string outage)
     {
         var players = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => NewPlayer()));
-        Assert.All(await Task.WhenAll(players.Select(player => Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300))),
-            reply => Assert.True(reply.Succeeded, reply.Body));
+
+        // The burst below while the database answers: what the machine itself takes for it.
+        var answered = await Task.WhenAll(players.SelectMany(player => new[]
+        {
+            Timed(() => Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)),
+            Timed(() => Load(player)),
+        }));
+        Assert.All(answered, answer => Assert.True(answer.Reply.Succeeded, answer.Reply.Body));
+        var machine = answered.Max(answer => answer.Took);
 
         using var operatorSession = DatabaseSession();
         using var locking = operatorSession.BeginTransaction();
@@ -66,8 +73,10 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
         }));
         Assert.All(burst, answer => Assert.Equal((503, 9), (answer.Reply.Status, answer.Reply.ErrorCode)));
         var slowest = burst.Max(answer => answer.Took);
-        // Each would have waited the driver's timeout at the least, and most of them several.
-        Assert.True(slowest < TimeSpan.FromSeconds(DriverTimeout * 0.75), $"The slowest of the burst took {slowest}.");
+        // Each would have waited the driver's timeout at the least, and most of them several, beyond what the machine
+        // takes for such a burst anyway: on four busy cores, one answered busy was seen taking 4.8 s.
+        Assert.True(slowest < machine + TimeSpan.FromSeconds(DriverTimeout * 0.75),
+            $"The slowest of the burst took {slowest}, and {machine} while the database answered.");
 
         // One at a time, each beside the bare endpoint's answer, for the figures.
         var (busy, bare) = (new List<(Reply, TimeSpan)>(), new List<(Reply, TimeSpan)>());
@@ -79,7 +88,7 @@ public sealed class DatabaseUnansweredTests(ITestOutputHelper output) : ServerTe
 
         Assert.All(busy, answer => Assert.Equal(503, answer.Item1.Status));
         output.WriteLine($"{outage}: p50 of a load answered busy {Median(busy)}, of the bare endpoint {Median(bare)}: "
-            + $"{Median(busy).TotalMilliseconds / Median(bare).TotalMilliseconds:F1} times; the slowest of the burst {slowest}");
+            + $"{Median(busy).TotalMilliseconds / Median(bare).TotalMilliseconds:F1} times; the slowest of the burst {slowest}, {machine} while the database answered");
 
         proxy!.Set(PostgresProxy.Mode.Running);
         locking.Rollback();

@@ -76,7 +76,7 @@ public class EventCalendarTests : ServerTest
     [StoreFact]
     public async Task Callers_that_ask_for_the_sheets_at_once_are_all_given_the_ones_written_first()
     {
-        using var backend = new Backend(new ServerOptions(Directory.CreateTempSubdirectory("morvale-sheets-").FullName)
+        using var backend = new Backend(new ServerOptions(Directory.CreateDirectory(Path.Combine(Folder, "sheets")).FullName)
         {
             Time = Time,
             Database = DatabaseUrl,

@@ -26,6 +26,11 @@ public sealed class PostgresProxy : IDisposable
 
     public PostgresProxy(string url)
     {
+        // The pumps are jobs of the thread pool, which the server's threads that wait for the database hold meanwhile: on
+        // four cores the pool's few threads then started them only once it had grown, and new connections ran into the
+        // driver's timeout in waves of its length. A pool that starts with enough threads lets them through at once.
+        ThreadPool.GetMinThreads(out var workers, out var ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, 64), ports);
         var uri = new Uri(url);
         database = new IPEndPoint(IPAddress.Parse(uri.Host), uri.Port);
         Url = new UriBuilder(url) { Port = Listen(0) }.Uri.ToString();

@@ -5,12 +5,16 @@ using Morvale.Server;
 namespace Morvale.Tests.ServerTests;
 
 /// <summary>The floor under the pace at which a client takes a large reply, seen on the reply's own stream.</summary>
-public class ReplyFloorTests
+public sealed class ReplyFloorTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("morvale-floor-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Fact]
     public async Task A_first_piece_that_the_server_itself_is_slow_to_write_does_not_cut_the_reply()
     {
-        using var backend = new Backend(new ServerOptions(Directory.CreateTempSubdirectory("morvale-floor-").FullName));
+        using var backend = new Backend(new ServerOptions(folder));
         using var body = new SlowStream(firstWrite: TimeSpan.FromSeconds(3));
         var http = Reply(backend, body);
 
@@ -23,7 +27,7 @@ public class ReplyFloorTests
     [Fact]
     public async Task A_later_piece_that_its_client_does_not_take_in_time_cuts_the_reply()
     {
-        using var backend = new Backend(new ServerOptions(Directory.CreateTempSubdirectory("morvale-floor-").FullName));
+        using var backend = new Backend(new ServerOptions(folder));
         using var body = new SlowStream(secondWrite: TimeSpan.FromSeconds(3));
 
         var cut = await Assert.ThrowsAsync<CutOff>(() => Json.SendAsync(Reply(backend, body), new byte[200 << 10]));

@@ -4,9 +4,13 @@ using Morvale.Tools;
 namespace Morvale.Tests.ToolTests;
 
 /// <summary>The crash ledger tells a loss from a fault of the machine, and books every purse move by its amount.</summary>
-public sealed class CrashLedgerTests
+public sealed class CrashLedgerTests : IDisposable
 {
     private const string Loopback = "http://127.0.0.1:40123/";
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ledger-");
+
+    public void Dispose() => folder.Delete(recursive: true);
 
     [Theory]
     [InlineData($"SaveModule GetFromServer Error: Request timeout on url {Loopback}api/user/time", false, EnvironmentFaults.TimedOut)]
@@ -127,7 +131,7 @@ public sealed class CrashLedgerTests
     [InlineData(false)]
     public void ALineCutByAKillDoesNotSwallowTheNextStart(bool lineEnded)
     {
-        var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");
+        var file = Path.Combine(folder.FullName, "ledger.jsonl");
         LedgerRecorder.Append(file, Line(1, LedgerEntry.Begun, unlocked: false));
         LedgerRecorder.Append(file, Line(1, LedgerEntry.Completed, unlocked: false));
         var cut = JsonSerializer.Serialize(Line(1, LedgerEntry.Begun, unlocked: true));
@@ -141,9 +145,9 @@ public sealed class CrashLedgerTests
         Assert.Equal(1, check.Starts);
     }
 
-    private static List<string> ReadLedger(params LedgerEntry[] lines)
+    private List<string> ReadLedger(params LedgerEntry[] lines)
     {
-        var file = Path.Combine(Directory.CreateTempSubdirectory("ledger-").FullName, "ledger.jsonl");
+        var file = Path.Combine(folder.FullName, "ledger.jsonl");
         File.WriteAllLines(file, lines.Select(line => JsonSerializer.Serialize(line)));
         return new LedgerCheck(file).ReadLife();
     }

@@ -58,7 +58,12 @@ internal sealed class LevelRules
 
     public void Refresh()
     {
-        Level.Table.Field.Cards.ToList().ForEach(OnFieldCardCondition);
+        foreach (var card in Level.Table.Field.Cards.ToList())
+        {
+            card.ResetCardExplosion();
+            OnFieldCardCondition(card);
+        }
+
         Level.Referee.Refresh();
     }
 

@@ -139,7 +139,10 @@ public sealed class SolitaireRuleSystem : SystemBase
             rules.Adopt(card);
     }
 
-    /// <summary>Cards came in by a restock, a gift box or a joker: each field card's covering is looked at again.</summary>
+    /// <summary>
+    /// Cards came in by a restock, a gift box or a joker: an exploded field card is set back, and each field card's covering
+    /// is looked at again.
+    /// </summary>
     private void OnLevelRefresh() => rules?.Refresh();
 
     private void OnLevelReady()

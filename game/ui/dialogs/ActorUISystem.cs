@@ -86,7 +86,7 @@ public abstract class ActorUISystem : SystemBase
     /// <summary>Null for an actor without a template.</summary>
     public virtual ActorNode? GetActorPrefab(ActorId ai) => Templates.Load<ActorNode>($"{ActorTemplates.Folder}/{ai}");
 
-    protected void ObserveActorUINode(ActorUINode node)
+    protected virtual void ObserveActorUINode(ActorUINode node)
     {
         CurrentActorUiNode = node;
         PrepareActorUI();
@@ -105,7 +105,7 @@ public abstract class ActorUISystem : SystemBase
         node.TweenBackground(ColorHide, 0, Ease.Linear);
     }
 
-    protected void CompleteActiveDialog()
+    protected virtual void CompleteActiveDialog()
     {
         if (dialogActive is not { Dialog: { Entry: { } entry } finished })
             return;
@@ -140,7 +140,7 @@ public abstract class ActorUISystem : SystemBase
 
     private static DialogEntry? FindEntry(int dialogId) => AppInstance.GameHandler.Game.Dialogs.GetEntry(dialogId);
 
-    private void OnActorUIDialog(Dialog dialog, bool overUI, bool withBars)
+    protected virtual void OnActorUIDialog(Dialog dialog, bool overUI, bool withBars)
     {
         if (dialog.Entry is null)
         {
@@ -164,18 +164,18 @@ public abstract class ActorUISystem : SystemBase
         else if (Layer == null)
             dialogQueue.Add(new Waiting(dialog, overUI, withBars));
         else
-            BeginDialog(new Waiting(dialog, overUI, withBars));
+            BeginDialog(dialog, overUI, withBars);
     }
 
-    private void OnActorUIDialogContinue() => conversation?.Tap();
+    protected virtual void OnActorUIDialogContinue() => conversation?.Tap();
 
-    private void OnActorUIDialogDone(Dialog dialog)
+    protected virtual void OnActorUIDialogDone(Dialog dialog)
     {
         LiftBackground();
         BeginNextDialog();
     }
 
-    private void OnActorUIDialogFinalize(Dialog dialog)
+    protected virtual void OnActorUIDialogFinalize(Dialog dialog)
     {
         dialogQueue.RemoveAll(queued => queued.Dialog.Entry?.Id == dialog.Entry?.Id);
         if (dialogActive is not { } active || active.Dialog.Entry?.Id != dialog.Entry?.Id)
@@ -192,18 +192,18 @@ public abstract class ActorUISystem : SystemBase
         while (dialogActive is null && dialogQueue is [var next, ..])
         {
             dialogQueue.RemoveAt(0);
-            BeginDialog(next);
+            BeginDialog(next.Dialog, next.OverUi, next.WithBars);
         }
     }
 
-    private void BeginDialog(Waiting next)
+    protected virtual void BeginDialog(Dialog dialog, bool overUi, bool withBars)
     {
-        if (next.Dialog.Entry is not { } entry || !ParkDialogs.CheckForCorrectWorld(next.Dialog))
+        if (dialog.Entry is null || !ParkDialogs.CheckForCorrectWorld(dialog))
             return;
 
-        dialogActive = next;
+        dialogActive = new Waiting(dialog, overUi, withBars);
         // Outside the park the routine has opened the dialog, or a next one, before it returns.
-        var routine = SystemPreloadNode.StartRoutine(BeginDialogRoutine(next.Dialog, next.OverUi, next.WithBars));
+        var routine = SystemPreloadNode.StartRoutine(BeginDialogRoutine(dialog, overUi, withBars));
         if (!routine.IsDone)
             waitForWorld = routine;
     }

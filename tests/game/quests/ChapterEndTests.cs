@@ -30,6 +30,27 @@ public sealed class ChapterEndTests
         game.WaitUntil(() => popup == null, "the popup to close");
     });
 
+    /// <summary>Hiding the figures fades the girl and the dog out in a quarter second and takes the set-up back, so that
+    /// the close button is dead again.</summary>
+    [Fact]
+    public void HidingTheFiguresFadesThemOutAndDeadensTheCloseButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave { Quests = [101, 102, 103, 104, 105, 106, 107, 151, 152, 153, 154, 155, 156, 157] });
+        game.WaitForQuietPark();
+        var popup = WorldPopupUISystem.OpenPopup<ChapterEndPopupNode>(PopupId.ChapterEnd)!;
+        var define = Progress.OpenQuests.Select(quest => quest.Define).First(each => each is { IsChapterEndQuest: true })!;
+        popup.Initialize(define, false, WorldId.Maerchen);
+        game.StepSeconds(0.5f);
+
+        popup.HideSpineChars();
+        Assert.False(popup.WindowSetup);
+        game.StepSeconds(0.3f);
+        Assert.Equal((0f, 0f), (popup.Girl.Alpha, popup.Dog.Alpha));
+        popup.CloseButtonNode.Button.OnClick.Invoke();
+        game.StepSeconds(1);
+        Assert.True(popup != null && !popup.IsClosing, "the close button closed the popup once its figures were hidden");
+    });
+
     [Theory]
     [InlineData("watch")]
     [InlineData("skip")]

@@ -243,6 +243,22 @@ public sealed class SpecialAndBlockerTests
         Assert.Equal((top, 1), (Table.DeckViewNode.TopCardNode, Rules.DeckCards.Count));
     });
 
+    // When the rules look at the table again, an exploded bomb's card is back in its place, seen, and counts from its full
+    // seconds once more.
+    [Fact]
+    public void ALookAtTheTableBringsAnExplodedBombsCardBack() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 9).Blocked(CardBlockerId.Bomb, 2), Card(2, 13)], [5], [4, 4]);
+        var card = OnField(1);
+        var bomb = card.GetInChildren<BombCardBlockerViewNode>()!;
+        game.WaitUntil(() => bomb.HasExploded, "the explosion");
+        game.Step();
+        Assert.Equal(0f, card.Fade);
+
+        Table.OnLevelRefreshSignal.Dispatch();
+        Assert.Equal((false, 1f, true, 2), (bomb.HasExploded, card.Fade, card.CanvasGroup.BlocksHits, bomb.TimerViewNode.CurrentTick));
+    });
+
     // A bomb covered again by an undo stands still; uncovered once more it counts afresh from its full seconds.
     [Fact]
     public void ABombCoveredAgainStandsStillAndStartsAfreshWhenUncovered() => Scenario.Run(game =>

@@ -256,6 +256,64 @@ public sealed class CounterViewTests : HandlerTest
         Assert.Equal((shown, complete), (price.Text.Text, price.IsComplete));
     }
 
+    // A power-up button's amount and glow steps and both forms of a price's amount are slots a derived view takes over;
+    // the glow going out again after its delay goes through the slot as well.
+    [Fact]
+    public void ADerivedPowerUpButtonOrPriceTakesOverItsAmountAndGlowSteps()
+    {
+        var button = Build(root => root.Child("Wand").Add<TracingPowerUpView>(view =>
+            (view.GlowImage, view.PlusGlowImage, view.AmountText) = (root.Glow(), root.Glow(), root.Text())));
+        var price = Build(root => root.Child("Price").Add<TracingQuestPrice>(view => view.Text = root.Text()));
+        PowerUpViewNode plain = button;
+        plain.SetAmount(4);
+        plain.TweenAmount(6, 0, Ease.Linear);
+        plain.TweenGlowFade(1, Ease.Linear);
+        plain.SetGlowFade(1, 0.5f);
+        StepSeconds(0.6f);
+        ((PriceViewNode)price).SetAmount(3);
+        price.SetAmount(7, 5, clamped: true);
+
+        Assert.Equal(["amount 4", "tween 6", "glow tween 1", "glow 1", "glow 0"], button.Calls);
+        Assert.Equal(["price 3", "quest 7/5"], price.Calls);
+        Assert.Equal(("6", "5/5"), (button.AmountText.Text, price.Text.Text));
+    }
+
+    private sealed class TracingPowerUpView : PowerUpViewNode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetAmount(int value) { Calls.Add($"amount {value}"); base.SetAmount(value); }
+
+        public override void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
+        { Calls.Add($"tween {value}"); base.TweenAmount(value, duration, ease, onDone); }
+
+        public override void SetGlowFade(float value, float doFadeOutDelay = -1)
+        { Calls.Add($"glow {value}"); base.SetGlowFade(value, doFadeOutDelay); }
+
+        public override void TweenGlowFade(float duration, Ease ease, float delay = 0, Action? onDone = null)
+        { Calls.Add($"glow tween {duration}"); base.TweenGlowFade(duration, ease, delay, onDone); }
+    }
+
+    private sealed class TracingQuestPrice : QuestsOverviewPriceViewNode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void SetAmount(int value) { Calls.Add($"price {value}"); base.SetAmount(value); }
+
+        public override void SetAmount(int value, int max, bool clamped) { Calls.Add($"quest {value}/{max}"); base.SetAmount(value, max, clamped); }
+    }
+
+    // The plain setter of a price, which a quest price keeps, writes the number alone and leaves the progress as it was.
+    [Fact]
+    public void AQuestPriceSetPlainlyShowsTheNumberAndKeepsItsProgress()
+    {
+        var price = Build(root => root.Child("Price").Add<QuestsOverviewPriceViewNode>(view => view.Text = root.Text()));
+        price.SetAmount(3, 5, true);
+        price.SetAmount(7);
+
+        Assert.Equal(("7", 3, 5, false), (price.Text.Text, price.Amount, price.Max, price.IsComplete));
+    }
+
     [Fact]
     public void ABombsCountdownShowsWholeSecondsRoundedUpAndTicksOnlyWhenTheyChange()
     {

@@ -39,6 +39,46 @@ public sealed class DialogTests
         Action Log(string text) => () => seen.Add(text);
     });
 
+    // A scene's dialog system derived from the base takes over the steps of a dialog: the layer arriving, the request,
+    // its start, the taps, the completion and the done signal, each reached through the base's own flow.
+    [Fact]
+    public void ADerivedDialogSystemIsAskedThroughItsOwnSteps() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        var tracing = MorvaleSolitaireApp.AppInstance.SystemHandler.Add<TracingDialogs>();
+        game.WaitUntil(() => tracing.Calls.Contains("observe"), "the layer");
+        var ended = 0;
+        tracing.TriggerSpecialDialog(Entry(3, (ActorId.Dog, "Woof")), () => ended++);
+        for (var taps = 0; taps < 100 && ended == 0; taps++)
+            Tap(game);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(["observe", "request", "begin", "tap", "complete", "done"], tracing.Calls.Distinct());
+    });
+
+    private sealed class TracingDialogs : ActorUISystem
+    {
+        public TracingDialogs() => Require<MenuActorUINode>(ObserveActorUINode);
+
+        public List<string> Calls { get; } = [];
+
+        protected override void ObserveActorUINode(ActorUINode node) { Calls.Add("observe"); base.ObserveActorUINode(node); }
+
+        protected override void OnActorUIDialog(Dialog dialog, bool overUI, bool withBars)
+        { Calls.Add("request"); base.OnActorUIDialog(dialog, overUI, withBars); }
+
+        protected override void BeginDialog(Dialog dialog, bool overUi, bool withBars)
+        { Calls.Add("begin"); base.BeginDialog(dialog, overUi, withBars); }
+
+        protected override void OnActorUIDialogContinue() { Calls.Add("tap"); base.OnActorUIDialogContinue(); }
+
+        protected override void CompleteActiveDialog() { Calls.Add("complete"); base.CompleteActiveDialog(); }
+
+        protected override void OnActorUIDialogDone(Dialog dialog) { Calls.Add("done"); base.OnActorUIDialogDone(dialog); }
+
+        protected override void OnActorUIDialogFinalize(Dialog dialog) { Calls.Add("finalize"); base.OnActorUIDialogFinalize(dialog); }
+    }
+
     [Fact]
     public void TheSystemFindsEachSlotsSpawnSideAndTheTemplatesOfActorsAndBubbles() => Scenario.Run(InMenu, game =>
     {

@@ -623,6 +623,29 @@ public sealed class ChallengeTests
         Assert.Equal(ActivePlayerChallengeState.Failed, (ActivePlayerChallengeState)SavedChallenge()["State"]!.Value<int>());
     });
 
+    // After a challenge is cleared, fired challenges are not chosen for 2 s; from then on they are.
+    [Fact]
+    public void NoChallengeIsChosenInTheTwoSecondsAfterOneIsCleared() => Scenario.Run(game =>
+    {
+        Change(game, entry => entry.FailMode = new OncePlayerChallengeFailMode());
+        game.StartFrom(new PreparedSave { Chapter = 2, Quests = [201, 1534136775], HasOffers = true });
+        game.PassOnTo<PlayerChallengePopupNode>();
+        game.ClosePopup();
+        game.Skip(Challenges.ActiveChallenge!.NextEndTime - Clock.UtcNow + TimeSpan.FromSeconds(1));
+        DateTime? cleared = null;
+        game.Stepped += () => cleared ??= Challenges.ActiveChallenge is null ? Clock.UtcNow : null;
+        game.ReadDialogsUntil(() => Challenges.ActiveChallenge is null, "the challenge to end");
+        var weekly = Records.PlayerChallengeCollection.GetEntry(Weekly)!;
+
+        game.StepSeconds(1.8f - (float)(Clock.UtcNow - cleared!.Value).TotalSeconds);
+        Challenges.OnTriggerSignal([weekly]);
+        var early = IdleWaits();
+        game.StepSeconds(0.3f);
+        Challenges.OnTriggerSignal([weekly]);
+
+        Assert.Equal((0, 1), (early, IdleWaits()));
+    });
+
     // The waits for an idle park under way: one for the latest list handed over, however long the park stays busy.
     private static int IdleWaits() => Routines.Described().Count(routine => routine.Contains("WaitForCompleteIdleMode", StringComparison.Ordinal));
 
