@@ -169,17 +169,18 @@ public class TranslationModule : Component, ITranslationModule, IModule
 
     /// <summary>
     /// A table that only a change of language has built, and that is empty, is taken for texts still on their way.
+    /// No key is one the table lacks.
     /// </summary>
-    private bool LookUp(string key, string notLoaded, string notFound, out string text)
+    private bool LookUp(string? key, string notLoaded, string notFound, out string text)
     {
-        key = Normalize(key.Trim());
+        key = key is null ? null : Normalize(key.Trim());
         if (currentLanguage is { Count: 0 } && !dataLoaded)
         {
             text = notLoaded;
             return false;
         }
 
-        if (currentLanguage?.GetValueOrDefault(key) is { } found)
+        if (key != null && currentLanguage?.GetValueOrDefault(key) is { } found)
         {
             text = found;
             return true;

@@ -47,7 +47,7 @@ public class StatisticSystem : SystemBase
             RefreshVirtualCurrencyTextView(counter);
     }
 
-    public void AddToPowerUpViewNode(PowerUpId id, int addedAmount)
+    public virtual void AddToPowerUpViewNode(PowerUpId id, int addedAmount)
     {
         if (observedPowerUps.Find(button => button.Id == id).OrNull() is not { } button)
             return;
@@ -160,14 +160,14 @@ public class StatisticSystem : SystemBase
 
     private void OnPowerUpClicked(PowerUpViewNode button) => CounterTaps.OpenShopFor(button.Id);
 
-    private void OnPlayerHandlerVirtualCurrency(VirtualCurrency currency, bool refresh)
+    protected virtual void OnPlayerHandlerVirtualCurrency(VirtualCurrency currency, bool refresh)
     {
         Save();
         if (refresh)
             RefreshVirtualCurrencyTextView(currency.Id);
     }
 
-    private void OnPlayerHandlerPowerUp(PowerUp powerUp)
+    protected virtual void OnPlayerHandlerPowerUp(PowerUp powerUp)
     {
         if (observedPowerUps.Find(button => button.Id == powerUp.Id).OrNull() is { } button)
             RefreshPowerUpView(button, animate: button.Amount < powerUp.Amount, allowGlow: true);
@@ -177,7 +177,7 @@ public class StatisticSystem : SystemBase
         Save();
     }
 
-    private void RefreshVirtualCurrencyTextView(VirtualCurrencyStatisticViewNode counter)
+    protected virtual void RefreshVirtualCurrencyTextView(VirtualCurrencyStatisticViewNode counter)
     {
         var currency = PlayerHandler.GetVirtualCurrency(counter.Id);
         var isUnlimited = currency.InfinityTimer > 0;
@@ -200,7 +200,7 @@ public class StatisticSystem : SystemBase
         }
     }
 
-    private void RefreshPowerUpView(PowerUpViewNode button, bool animate, bool allowGlow)
+    protected virtual void RefreshPowerUpView(PowerUpViewNode button, bool animate, bool allowGlow)
     {
         var amount = PlayerHandler.GetPowerUpAmount(button.Id);
         RefreshPlusButton(button);

@@ -91,6 +91,44 @@ public sealed class CounterTests
         Assert.Equal(("2", 0f), (wand.AmountText.Text, wand.GlowImage.Color.A));
     });
 
+    // A counter system derived from the base takes over the steps by which the player's changes reach the counters and the
+    // power-up buttons, and the addition to a button.
+    [Fact]
+    public void ADerivedCounterSystemIsAskedThroughItsOwnSteps() => Scenario.Run(game =>
+    {
+        game.StartLevel("main9");
+        var tracing = AppInstance.SystemHandler.Add<TracingCounters>();
+        game.WaitUntil(() => tracing.Calls.Contains("observe Joker"), "the joker button");
+        tracing.Calls.Clear();
+        Player.AddVirtualCurrency(VirtualCurrencyId.VeduvOzud, 5);
+        Player.AddPowerUp(PowerUpId.Joker, 1);
+        tracing.AddToPowerUpViewNode(PowerUpId.Joker, 1);
+
+        Assert.Equal(
+            ["currency VeduvOzud", "counter VeduvOzud", "power-up Joker", "button Joker", "add Joker"],
+            tracing.Calls);
+    });
+
+    private sealed class TracingCounters : StatisticSystem
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void ObservePowerUpViewNode(PowerUpViewNode node) { Calls.Add($"observe {node.Id}"); base.ObservePowerUpViewNode(node); }
+
+        protected override void OnPlayerHandlerVirtualCurrency(VirtualCurrency currency, bool refresh)
+        { Calls.Add($"currency {currency.Id}"); base.OnPlayerHandlerVirtualCurrency(currency, refresh); }
+
+        protected override void RefreshVirtualCurrencyTextView(VirtualCurrencyStatisticViewNode counter)
+        { Calls.Add($"counter {counter.Id}"); base.RefreshVirtualCurrencyTextView(counter); }
+
+        protected override void OnPlayerHandlerPowerUp(PowerUp powerUp) { Calls.Add($"power-up {powerUp.Id}"); base.OnPlayerHandlerPowerUp(powerUp); }
+
+        protected override void RefreshPowerUpView(PowerUpViewNode button, bool animate, bool allowGlow)
+        { Calls.Add($"button {button.Id}"); base.RefreshPowerUpView(button, animate, allowGlow); }
+
+        public override void AddToPowerUpViewNode(PowerUpId id, int addedAmount) { Calls.Add($"add {id}"); base.AddToPowerUpViewNode(id, addedAmount); }
+    }
+
     // A tap on a counter opens the shop on that currency's tab, and does nothing while a shop is open.
     [Fact]
     public void ACounterOpensTheShopOnItsTabAndNoSecondShopOverIt() => Scenario.Run(game =>

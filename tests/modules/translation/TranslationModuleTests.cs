@@ -279,7 +279,8 @@ public sealed class TranslationModuleTests : HandlerTest
     [InlineData("de-DE", "Lost", "404 - lost")]
     [InlineData("de-DE", "Blank", "404 - Blank not present")]
     [InlineData("de-DE", " Absent", "translation not found for absent")]
-    public void TheTableFollowsTheLocaleAndFallsBackOnEnglish(string locale, string key, string expected)
+    [InlineData("de-DE", null, "translation not found for ")]
+    public void TheTableFollowsTheLocaleAndFallsBackOnEnglish(string locale, string? key, string expected)
     {
         DeviceInfo.Locale = locale;
         Server.Texts = """
@@ -289,7 +290,7 @@ public sealed class TranslationModuleTests : HandlerTest
         var module = Start();
         module.SceneObject.DestroyNow();
 
-        Assert.Equal(expected, module.GetTranslation(key));
+        Assert.Equal(expected, module.GetTranslation(key!));
         Assert.Equal(["en", "de"], module.GetAvailableLanguages());
     }
 
