@@ -11,6 +11,7 @@ return args switch
     [HiddenWindowResizeTests.Word] => HiddenWindowResizeTests.Probe(),
     [KeptWindowSizeTests.Word] => KeptWindowSizeTests.Probe(),
     [KeptWindowSizeTests.FullscreenWord] => KeptWindowSizeTests.ProbeFullscreen(),
+    [KeptWindowSizeTests.RestoredWord] => KeptWindowSizeTests.ProbeRestored(),
     [UnmappedWindowTests.Word] => UnmappedWindowTests.Probe(),
     [PointerAfterResizeTests.Word] => PointerAfterResizeTests.Probe(),
     _ => 0,

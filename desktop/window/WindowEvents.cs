@@ -18,6 +18,10 @@ public sealed class WindowEvents(GameWindow window)
     // that changed meanwhile.
     private bool isLeavingFullscreen;
 
+    // Whether the window has been given back its own size from maximised or minimised, and not yet been resized to it: the
+    // display's room may have changed meanwhile, unheeded while the window manager sized the window itself.
+    private bool isRestoring;
+
     public unsafe void Deliver()
     {
         window.AcceptsText = Input.Focused != null;
@@ -99,7 +103,12 @@ public sealed class WindowEvents(GameWindow window)
         {
             case SDL_EVENT_QUIT: GameLoop.RequestQuit(); break;
             case SDL_EVENT_WINDOW_MINIMIZED: GameLoop.SetPaused(true); break;
-            case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED: GameLoop.SetPaused(false); break;
+            case SDL_EVENT_WINDOW_MAXIMIZED: GameLoop.SetPaused(false); break;
+            case SDL_EVENT_WINDOW_RESTORED:
+                GameLoop.SetPaused(false);
+                window.KeepOnDisplay(isLeavingFullscreen);
+                isRestoring = true;
+                break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED: GameLoop.SetFocus(true); break;
             case SDL_EVENT_WINDOW_FOCUS_LOST: GameLoop.SetFocus(false); break;
             case SDL_EVENT_WINDOW_MOUSE_LEAVE: InputFeed.LeaveWindow(); break;
@@ -111,8 +120,10 @@ public sealed class WindowEvents(GameWindow window)
                 isPointerStale = true;
                 window.NoteFullscreenPlace();
                 window.NoteOwnSize();
-                if (isLeavingFullscreen) window.KeepOnDisplay(isLeavingFullscreen: true);
+                if (isLeavingFullscreen || (isRestoring && happening.Type == SDL_EVENT_WINDOW_RESIZED))
+                    window.KeepOnDisplay(isLeavingFullscreen);
                 isLeavingFullscreen &= happening.Type != SDL_EVENT_WINDOW_RESIZED;
+                isRestoring &= happening.Type != SDL_EVENT_WINDOW_RESIZED;
                 break;
             case SDL_EVENT_WINDOW_ENTER_FULLSCREEN: window.NoteFullscreen(true); break;
             case SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:

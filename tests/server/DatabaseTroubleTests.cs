@@ -81,7 +81,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
 
     /// <summary>
     /// An operator's statement timeout so short that the database gives up the server's saves, which a trigger of the
-    /// test's own makes take a little longer, with no lock held anywhere: the saves are answered busy, loads are taken, the
+    /// test's own makes take seconds, with no lock held anywhere: the saves are answered busy, loads are taken, the
     /// operator reads once what gives the saves up, and once the timeout is lifted the next save is taken. On a cluster of
     /// the test's own, since the setting holds for all of it.
     /// </summary>
@@ -95,7 +95,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.True((await Save(player, """[{"name":"Coins","data":5}]""", lastUpdated: 300)).Succeeded);
         MakeSavesSlow(cluster);
 
-        cluster.Configure("statement_timeout = '2ms'");
+        cluster.Configure("statement_timeout = '1s'");
         await Task.Delay(500);
         var (saves, loads, faults) = (new List<Reply>(), new List<Reply>(), new List<string>());
         for (var round = 0; round < 40 && (faults.Count == 0 || round < 12); round++)
@@ -110,7 +110,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         Assert.All(saves, reply => Assert.Equal((503, 9), (reply.Status, reply.ErrorCode)));
         Assert.All(loads, reply => Assert.True(reply.Succeeded, reply.Body));
         Assert.Equal(
-            "The database gives up statements at its statement timeout of 2 ms, so the work that it gives up is answered as "
+            "The database gives up statements at its statement timeout of 1000 ms, so the work that it gives up is answered as "
             + "busy until it lets it run: 57014: canceling statement due to statement timeout",
             Assert.Single(faults));
         Assert.True((await SaveOnceTaken(player, """[{"name":"Coins","data":7}]""", lastUpdated: 500)).Succeeded);
@@ -709,7 +709,7 @@ public sealed class DatabaseTroubleTests : ServerTest, IOnPostgres
         using var operatorSession = cluster.Connect();
         operatorSession.Execute(
             """
-            CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(0.02); RETURN NEW; END $$;
+            CREATE FUNCTION slow() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN PERFORM pg_sleep(3); RETURN NEW; END $$;
             CREATE TRIGGER slow BEFORE INSERT OR UPDATE ON Blobs FOR EACH ROW EXECUTE FUNCTION slow();
             """);
     }

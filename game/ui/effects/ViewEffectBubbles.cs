@@ -5,5 +5,9 @@ public sealed class ViewEffectBubbles : ViewEffect
 {
     public const string Template = "Prefabs/UIEffects/ViewEffectBubbles";
 
-    public void InitializeAndStart(RawImage targetImage, float delayInSeconds = 0) => Play(targetImage, delayInSeconds, 0.17f);
+    public void InitializeAndStart(RawImage targetImage, float delayInSeconds = 0)
+    {
+        Particles.Loop = true;
+        Play(targetImage, delayInSeconds, 0.17f);
+    }
 }

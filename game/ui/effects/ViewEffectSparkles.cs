@@ -13,7 +13,7 @@ public sealed class ViewEffectSparkles : ViewEffect
 
     public void InitializeAndStart(RawImage targetImage, Shape shape, float delayInSeconds, float emissionRate)
     {
-        Particles.Rate = emissionRate;
+        (Particles.Rate, Particles.Loop) = (emissionRate, true);
         (Particles.Shape, Particles.ShapeScale) = shape switch
         {
             Shape.Circle => (EmitterShape.Circle, new Vector2(10)),

@@ -19,6 +19,7 @@ public abstract class Pin : Component, IPressListener
     // When the next refresh is due, on the game's clock; the first comes a second after the first look.
     private double updateAt = double.NaN;
     private Action? onDissolved;
+    private Vector3 innerRestScale = Vector3.One;
 
     /// <summary>The kind of pin; a quest pin's until the pin is initialised as its own kind.</summary>
     public PinIdentityId PinIdentityId { get; private set; }
@@ -208,6 +209,8 @@ public abstract class Pin : Component, IPressListener
 
     private void EndAnimation()
     {
+        // A wobble cut short leaves the content at the scale it swelled from.
+        if (PinAnimationState == PinAnimationId.Wobbling) InnerContainer.LocalScale = innerRestScale;
         var wasDissolving = IsDissolving;
         PinAnimationState = PinAnimationId.None;
         CanvasGroup.Alpha = wasDissolving ? 0 : 1;
@@ -223,8 +226,8 @@ public abstract class Pin : Component, IPressListener
     private IEnumerator<Wait> WobbleContent()
     {
         PinAnimationState = PinAnimationId.Wobbling;
-        var curve = World.CurveAssetSelection;
-        yield return Wait.For(FrameLoop.Run(1, t => InnerContainer.LocalScale = new Vector3(1 + curve.Evaluate(t))));
+        var (curve, rest) = (World.CurveAssetSelection, innerRestScale = InnerContainer.LocalScale);
+        yield return Wait.For(FrameLoop.Run(1, t => InnerContainer.LocalScale = rest + rest * curve.Evaluate(t)));
         PinAnimationState = PinAnimationId.None;
     }
 

@@ -303,6 +303,17 @@ public sealed class CounterViewTests : HandlerTest
         public override void SetAmount(int value, int max, bool clamped) { Calls.Add($"quest {value}/{max}"); base.SetAmount(value, max, clamped); }
     }
 
+    // The plain setter of a price, which a quest price keeps, writes the number alone and leaves the progress as it was.
+    [Fact]
+    public void AQuestPriceSetPlainlyShowsTheNumberAndKeepsItsProgress()
+    {
+        var price = Build(root => root.Child("Price").Add<QuestsOverviewPriceViewNode>(view => view.Text = root.Text()));
+        price.SetAmount(3, 5, true);
+        price.SetAmount(7);
+
+        Assert.Equal(("7", 3, 5, false), (price.Text.Text, price.Amount, price.Max, price.IsComplete));
+    }
+
     [Fact]
     public void ABombsCountdownShowsWholeSecondsRoundedUpAndTicksOnlyWhenTheyChange()
     {

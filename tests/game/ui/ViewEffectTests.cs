@@ -124,6 +124,31 @@ public sealed class ViewEffectTests : HandlerTest
         Assert.Equal((0, 0f, null), (particles.ParticleCount, image.Color.A, texture.Source));
     }
 
+    // A looping effect loops from its start whatever was asked of it before; stopped while it waits out its delay, it plays
+    // one cycle after the delay and then goes.
+    [Theory]
+    [InlineData("sparkles")]
+    [InlineData("bubbles")]
+    public void ALoopingEffectLoopsFromItsStartAndOneStoppedInItsDelayPlaysOneCycle(string kind)
+    {
+        var image = Build(root => root.EffectImage());
+        var template = Templates.Instantiate<ViewEffect>(kind == "sparkles" ? ViewEffectSparkles.Template : ViewEffectBubbles.Template);
+        template.Stop();
+        if (template is ViewEffectSparkles sparkles)
+            sparkles.InitializeAndStart(image, ViewEffectSparkles.Shape.Circle, 0, 20);
+        else
+            ((ViewEffectBubbles)template).InitializeAndStart(image);
+        Assert.True(template.Particles.Loop);
+
+        var delayed = Start(kind, image, delay: 1);
+        StepSeconds(0.5f);
+        delayed.Stop();
+        StepSeconds(0.6f);
+        Assert.True(delayed.Particles.IsPlaying);
+        StepSeconds(delayed.Particles.Duration + delayed.Particles.Lifetime.Max + 0.5f);
+        Assert.True(delayed == null);
+    }
+
     private static ViewEffect Start(string kind, RawImage image, float delay) => kind switch
     {
         "sparkles" => Templates.Instantiate<ViewEffectSparkles>(ViewEffectSparkles.Template)

@@ -133,6 +133,10 @@ public sealed class WidgetTests : HandlerTest
         StepSeconds(1.1f);
         Assert.Equal([false, false], runningAtEnd);
         Assert.False(timer.IsRunning);
+
+        timer.StartTimer(5);
+        timer.StopTimer(complete: true);
+        Assert.Equal([false, false, false], runningAtEnd);
     }
 
     [Fact]

@@ -132,6 +132,26 @@ public sealed class PinWobbleTests
         pin.Dissolve();
     });
 
+    // The inner wobble swells the content from the scale it has, by the share that the wobble curve gives.
+    [Fact]
+    public void AnInnerWobbleSwellsTheContentFromItsOwnScale() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        var cottage = World.FindAsset(Cottage)!;
+        game.WaitUntil(() => cottage.PinController.Pin is { PinAnimationState: PinAnimationId.None }, "the cottage's pin");
+        var pin = cottage.PinController.Pin!;
+        pin.InnerContainer.LocalScale = new Vector3(0.8f);
+
+        pin.Wobble();
+        var largest = 0f;
+        for (var start = Clock.Time; pin.PinAnimationState == PinAnimationId.Wobbling && Clock.Time - start < 2; game.Step())
+            largest = Math.Max(largest, pin.InnerContainer.LocalScale.X);
+
+        var peak = Enumerable.Range(0, 101).Max(step => 1 + World.CurveAssetSelection.Evaluate(step / 100f));
+        Assert.InRange(largest, 0.8f * peak * 0.97f, 0.8f * peak * 1.001f);
+        Assert.Equal(0.8f, pin.InnerContainer.LocalScale.X, 3);
+    });
+
     // A pin is a quest pin until it is initialised as its own kind, and its kind can be set directly.
     [Fact]
     public void APinTakesItsKindWhenItIsInitialised() => Scenario.Run(game =>

@@ -237,6 +237,60 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(("€", "missing"), (CurrencyList.GetSymbol("EUR"), CurrencyList.GetSymbol("XYZ")));
     }
 
+    // A store that answers after the watch has given it up as unknown still starts the module, which says so; the watch
+    // does not report it twice.
+    [Fact]
+    public void AStoreThatAnswersAfterTheWatchGaveUpStillStartsTheModule()
+    {
+        var module = Registered(new SilentStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        var told = new List<string>();
+        module.OnError += told.Add;
+        module.OnPaymentInitialized += () => told.Add("initialized");
+        module.Initialize();
+        StepSeconds(11);
+        var store = new AnsweringStore();
+        module.Listener!.OnInitialized(store, store);
+        StepSeconds(11);
+
+        Assert.Equal(["AppNotKnown", "initialized"], told);
+        Assert.True(module.IsInitialized);
+        Assert.Same(store, PaymentModule.MyStoreController);
+    }
+
+    // The price per premium unit is rounded to cents with halves to the even cent: 1.00 over 8 is 0.12, 3.00 over 8 is 0.38.
+    [Theory]
+    [InlineData(1.00, 0.12f)]
+    [InlineData(3.00, 0.38f)]
+    public void ThePricePerPremiumRoundsHalvesToTheEvenCent(double price, float expected)
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small", Value = 8, ListPrice = (decimal)price }]);
+        module.Initialize();
+        Step(2);
+
+        Assert.Equal(expected, module.GetPricePerPremium());
+    }
+
+    // A first item that the started store does not sell prices nothing and says which id it missed; the payment id is kept
+    // as decimal text in the preferences; every start says so first.
+    [Fact]
+    public void AFirstItemTheStoreLacksPricesNothingAndThePaymentIdIsKeptAsText()
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "", Value = 100 }, new PaymentItem { PackageId = "small", Value = 100 }]);
+        using var log = new LogLines();
+        module.SetPlayerId(9_007_199_254_740_993);
+        module.Initialize();
+        Step(2);
+
+        Assert.True(module.IsInitialized);
+        Assert.Equal((0f, 0f, ""), (module.GetPricePerPremium(), module.GetPricePerCoin(), module.GetLocalizedCurrencySymbol()));
+        Assert.Equal(3, log.Of(LogLevel.Warning).Count(line => line == "Product with id  not found! Cannot return price per coin"));
+        Assert.Equal("Initializing..", log.Of(LogLevel.Info)[0]);
+        Assert.Equal("9007199254740993", PreferenceStore.GetString("Payment_PlayerId"));
+    }
+
     // Before the store has started the items are handed out with a warning and nothing is restored; a store that holds no
     // transactions of its own says so with the engine's name of the platform.
     [Fact]
@@ -450,6 +504,33 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Equal(["Purchase in progress t1", "Purchase in progress t2", "Purchase in progress t1"],
             log.Texts.Where(line => line.StartsWith("Purchase in progress", StringComparison.Ordinal)));
         Assert.Equal(3, TakeErrors().Count(line => line == "Player Id may not be 0!"));
+    }
+
+    // A purchase the store turns down for another reason than a cancel is told with the reason and the product, and frees
+    // the next purchase; a transaction handed over without a receipt is told to the player and never booked.
+    [Fact]
+    public void ADeclinedPurchaseNamesItsProductAndOneWithoutAReceiptIsNotBooked()
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small" }]);
+        module.SetPlayerId(7);
+        module.Initialize();
+        Step(2);
+        var (errors, canceled, purchases) = (new List<string>(), 0, 0);
+        module.OnError += errors.Add;
+        module.OnUserCanceled += () => canceled++;
+        module.OnPurchase += _ => purchases++;
+        using var log = new LogLines();
+        module.Purchase("small");
+        module.Listener!.OnPurchaseFailed(module.ProductPurchaseInProgress!, StoreFailure.PaymentDeclined);
+        var freed = module.ProductPurchaseInProgress is null;
+        module.Listener.ProcessPurchase(new Product("small") { TransactionId = "t9", Receipt = "" });
+
+        Assert.True(freed);
+        Assert.Equal(["PaymentDeclined \nProductID was: small", "Product purchase failed! Please contact our support team."], errors);
+        Assert.Equal((0, 0, false), (canceled, purchases, module.RequestIsPending));
+        Assert.Contains("Purchase failed. Reason PaymentDeclined", log.Texts);
+        Step(2);
     }
 
     private static PaymentModule Registered(IStoreService store)
