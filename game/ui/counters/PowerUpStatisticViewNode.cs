@@ -27,7 +27,7 @@ public class PowerUpStatisticViewNode : ViewNode
 
     public void AddToAmount(int value) => SetAmount(Amount + value);
 
-    public void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
+    public virtual void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
     {
         amountTween?.KillAndCallDone();
         amountTween = Text.CountTo(Amount, value, duration).Eased(ease).OnDone(onDone);

@@ -264,6 +264,8 @@ public sealed class CounterViewTests : HandlerTest
         var button = Build(root => root.Child("Wand").Add<TracingPowerUpView>(view =>
             (view.GlowImage, view.PlusGlowImage, view.AmountText) = (root.Glow(), root.Glow(), root.Text())));
         var price = Build(root => root.Child("Price").Add<TracingQuestPrice>(view => view.Text = root.Text()));
+        var counter = Build(root => root.Child("Joker").Add<TracingPowerUpCounter>(view =>
+            (view.Text, view.CheatButtonNode) = (root.Text(), root.RoundButton("Cheat", Sign.Plus).Node<Rigset.IconButtonNode>())));
         PowerUpViewNode plain = button;
         plain.SetAmount(4);
         plain.TweenAmount(6, 0, Ease.Linear);
@@ -272,10 +274,20 @@ public sealed class CounterViewTests : HandlerTest
         StepSeconds(0.6f);
         ((PriceViewNode)price).SetAmount(3);
         price.SetAmount(7, 5, clamped: true);
+        ((PowerUpStatisticViewNode)counter).TweenAmount(9, 0, Ease.Linear);
 
         Assert.Equal(["amount 4", "tween 6", "glow tween 1", "glow 1", "glow 0"], button.Calls);
         Assert.Equal(["price 3", "quest 7/5"], price.Calls);
         Assert.Equal(("6", "5/5"), (button.AmountText.Text, price.Text.Text));
+        Assert.Equal(("count 9", 9), (counter.Calls.Single(), counter.Amount));
+    }
+
+    private sealed class TracingPowerUpCounter : PowerUpStatisticViewNode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void TweenAmount(int value, float duration, Ease ease, Action? onDone = null)
+        { Calls.Add($"count {value}"); base.TweenAmount(value, duration, ease, onDone); }
     }
 
     private sealed class TracingPowerUpView : PowerUpViewNode
