@@ -451,6 +451,28 @@ public sealed class PetTests
         Assert.Equal(new DateTime(2999, 1, 1, 0, 0, 0, DateTimeKind.Utc), PetManager.GetState(PetId.Unicorn)!.TimeNextRewardAvailable);
     });
 
+    // A gift's chance is its weight: of a pet's gifts of chance 100 and 300, the first is drawn about one time in four.
+    [Fact]
+    public void AGiftIsDrawnByItsChanceAsAWeight() => Scenario.Run(game =>
+    {
+        const int draws = 200;
+        var record = "{\"PetId\":0,\"Purchased\":true,\"ShopPackageId\":701,\"TimeFirstPresented\":null,"
+            + "\"TimeNextRewardAvailable\":\"2000-01-01T00:00:00Z\"}";
+        game.StartFrom(new PreparedSave { Entries = { ["PetStateHistory"] = $"[{record}]" } });
+        game.WaitForQuiet();
+        PetManager.PackageOf(PetId.Cat)!.Rewards =
+            [new PetReward { Id = RewardId.Diamonds, Amount = 1, Chance = 100 }, new PetReward { Id = RewardId.ZorevAvuzo, Amount = 1, Chance = 300 }];
+        var (coins, diamonds) = (Coins, Diamonds);
+        for (var draw = 0; draw < draws; draw++)
+        {
+            PetManager.GetState(PetId.Cat)!.TimeNextRewardAvailable = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            PetManager.RequestReward(PetId.Cat, 0);
+        }
+
+        Assert.Equal(draws, Coins - coins + Diamonds - diamonds);
+        Assert.InRange(Diamonds - diamonds, draws / 8, draws * 3 / 8);
+    });
+
     // Presenting a pet again changes neither its record's times nor its dialog history and plays no dialog, but writes the
     // records again. Unfollowing with no follower writes no pet.
     [Fact]

@@ -376,6 +376,29 @@ public sealed class ShopPurchaseTests
         Assert.InRange(Clock.PreciseTime - opened, 0.95, 1.1);
     });
 
+    // The button counts a pack without a window after the first start down to that start, so it reads 00:00:00 even when
+    // the pack has a last day; the popup counts down to the end of that day and stays.
+    [Fact]
+    public void AStarterPackWithOnlyALastDayReadsZeroOnTheButtonAndCountsDownInThePopup() => Scenario.Run(game =>
+    {
+        game.StartAsCustomer(hasPaidBefore: true);
+        var lastDay = Clock.UtcNow.AddDays(1).ToString("dd.MM.yyyy", System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var pack in SpecialOfferButtonController.GetRealMoneyOfferCount())
+            (pack.ValidOnlyForDaysAfterFirstLaunch, pack.ValidToDate) = (0, lastDay);
+        var button = Hierarchy.Find<SpecialOfferButtonController>()!;
+        game.WaitUntil(() => button.ButtonContainer.IsActive, "the starter pack button");
+        game.StepSeconds(1.1f);
+        Assert.Equal("00:00:00", button.TextTimer.Text);
+
+        game.Click("StarterPack");
+        var popup = game.WaitForPopup<StarterPackPopUpNode>();
+        game.StepSeconds(1.5f);
+        var end = Clock.UtcNow.Date.AddDays(2);
+        Assert.False(popup == null || popup.IsClosing, "the popup stays");
+        // Read at its last refresh, up to a second ago.
+        Assert.Contains(popup.Timer.Text, new[] { 0, 1 }.Select(ago => (end - Clock.UtcNow.AddSeconds(-ago)).ToCountdownForm()));
+    });
+
     [Fact]
     public void TheStarterPackButtonsRaysTurnTenDegreesASecond() => Scenario.Run(game =>
     {

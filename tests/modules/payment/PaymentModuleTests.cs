@@ -258,6 +258,20 @@ public sealed class PaymentModuleTests : EngineTest
         Assert.Same(store, PaymentModule.MyStoreController);
     }
 
+    // The price per premium unit is rounded to cents with halves to the even cent: 1.00 over 8 is 0.12, 3.00 over 8 is 0.38.
+    [Theory]
+    [InlineData(1.00, 0.12f)]
+    [InlineData(3.00, 0.38f)]
+    public void ThePricePerPremiumRoundsHalvesToTheEvenCent(double price, float expected)
+    {
+        var module = Registered(new AnsweringStore());
+        module.SetPaymentItems([new PaymentItem { PackageId = "small", Value = 8, ListPrice = (decimal)price }]);
+        module.Initialize();
+        Step(2);
+
+        Assert.Equal(expected, module.GetPricePerPremium());
+    }
+
     // A first item that the started store does not sell prices nothing and says which id it missed; the payment id is kept
     // as decimal text in the preferences; every start says so first.
     [Fact]
