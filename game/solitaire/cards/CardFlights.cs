@@ -9,10 +9,6 @@ public static class CardFlights
 
     extension(CardNode card)
     {
-        /// <summary>Turns the card over; null if it shows that side. <paramref name="onHideDone"/> runs halfway.</summary>
-        public Tween? TweenFlip(bool upsideDown, float duration, Action? onDone = null, Action? onHideDone = null) =>
-            Turn(card, upsideDown, duration, fromDeck: false, onDone, onHideDone);
-
         /// <summary>Turns the card over with a tilt, and leaves it upright.</summary>
         public Tween? TweenFlipDeck(bool upsideDown, float duration, Action? onDone = null) =>
             Turn(card, upsideDown, duration, fromDeck: true, onDone, null);
@@ -77,7 +73,7 @@ public static class CardFlights
         }
     }
 
-    private static Tween? Turn(CardNode card, bool upsideDown, float duration, bool fromDeck, Action? onDone, Action? onEdge)
+    internal static Tween? Turn(CardNode card, bool upsideDown, float duration, bool fromDeck, Action? onDone, Action? onEdge)
     {
         if (upsideDown == card.IsUpsideDown)
         {

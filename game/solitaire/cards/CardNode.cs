@@ -94,6 +94,10 @@ public class CardNode : MonoNode<CardNode>
         OnFlipSignal.Dispatch();
     }
 
+    /// <summary>Turns the card over; null if it shows that side. <paramref name="onHideDone"/> runs halfway.</summary>
+    public virtual Tween? TweenFlip(bool upsideDown, float duration, Action? onDone = null, Action? onHideDone = null) =>
+        CardFlights.Turn(this, upsideDown, duration, fromDeck: false, onDone, onHideDone);
+
     public void SetShadowActiveState(bool active) => Shadow.SetActive(active);
 
     /// <summary>A lifted card is drawn above all piles, whichever it belongs to.</summary>

@@ -186,6 +186,30 @@ public sealed class PileAndCardTests
         Assert.Equal(["edge", "flip", "done"], told);
     });
 
+    // A card kind derived from the card node takes over its turn, also where it is turned as a plain card.
+    [Fact]
+    public void ADerivedCardTakesOverItsTurn() => Scenario.Run(game =>
+    {
+        game.Deal([Card(1, 5)], [7], [9]);
+        var (glow, button) = (new SceneObject("Glow").Add<Image>(), new SceneObject("Button").Add<Rigset.ButtonNode>());
+        CardNode card = new SceneObject("Traced").Add<TracingCard>(traced => (traced.GlowImage, traced.ButtonNode) = (glow, button));
+        List<string> told = [];
+        card.TweenFlip(true, 1, () => told.Add("done"))!.Complete();
+
+        Assert.Equal(("turn True", "done", true), (((TracingCard)card).Calls.Single(), told.Single(), card.IsUpsideDown));
+    });
+
+    private sealed class TracingCard : CardNode
+    {
+        public List<string> Calls { get; } = [];
+
+        public override Tween? TweenFlip(bool upsideDown, float duration, Action? onDone = null, Action? onHideDone = null)
+        {
+            Calls.Add($"turn {upsideDown}");
+            return base.TweenFlip(upsideDown, duration, onDone, onHideDone);
+        }
+    }
+
     // A card that could have been played swells to a fifth more in a quarter second while it shakes, and is back at its
     // size and angle at half a second.
     [Fact]
