@@ -78,6 +78,24 @@ public sealed class ParkPlanTests
         Assert.Equal((Text("Cutscene_0_1"), 1f), (intro.Caption.Text.Text, intro.Caption.Text.Alpha));
     });
 
+    // A tap holds off the next for a second: a second tap half a second later is lost, one after the second is taken.
+    [Fact]
+    public void ATapHoldsTheNextOffForASecond() => Scenario.Run(game =>
+    {
+        game.WaitUntil(() => CutsceneManager.IsEnabledAndVisible, "the intro", frames: 2000);
+        var intro = game.WaitFor<CutsceneManager>();
+        game.StepSeconds(2.6f);
+        intro.DoNextStep();
+        game.StepSeconds(0.5f);
+        intro.DoNextStep();
+        game.StepSeconds(2.5f);
+        Assert.Equal((Text("Cutscene_0_1"), false), (intro.Caption.Text.Text, intro.Pictures[1].SceneObject.IsActive));
+
+        intro.DoNextStep();
+        game.StepSeconds(3);
+        Assert.Equal((Text("Cutscene_1_0"), true), (intro.Caption.Text.Text, intro.Pictures[1].SceneObject.IsActive));
+    });
+
     [Fact]
     public void TheIntroOpensWithAFlashAndItsFirstLineComesAfterASecondAndAHalf() => Scenario.Run(game =>
     {

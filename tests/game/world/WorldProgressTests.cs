@@ -30,6 +30,26 @@ public sealed class WorldProgressTests
         Assert.EndsWith(",14]", visited, StringComparison.Ordinal);
     });
 
+    // The unlock animations are kept by the worlds' names; without a park nothing is unlocked or visited.
+    [Fact]
+    public void TheAnimationsPlayedAreSavedByNameAndNoListChangesOutsideThePark() => Scenario.Run(game =>
+    {
+        game.StartInBuiltPark();
+        WorldManager.WorldUnlockAnimationsPlayed[WorldId.Eingang] = true;
+        WorldManager.TriggerAnimationSave();
+        Assert.True(BackendCore.Instance.TryToGetSaveData<string>("WorldUnlockAnimations", out var played));
+        Assert.Contains("\"Eingang\":true", played, StringComparison.Ordinal);
+
+        game.Find<WorldSceneNode>()!.Switch((int)SceneId.Preloader, clearWorld: true);
+        game.WaitUntil(() => World.Instance == null, "the park to go");
+        WorldManager.WorldsUnlocked.Remove(WorldId.Maerchen);
+        var (unlocked, visited) = (WorldManager.WorldsUnlocked.ToList(), WorldManager.WorldsVisited.ToList());
+        WorldManager.UnlockWorld(WorldId.Maerchen);
+        WorldManager.MarkWorldAsVisited(WorldId.Asien);
+        Assert.Equal(unlocked, WorldManager.WorldsUnlocked);
+        Assert.Equal(visited, WorldManager.WorldsVisited);
+    });
+
     // A layout that cannot be read is tried again each time, and keeps the saves from being overwritten meanwhile.
     [Fact]
     public void AnUnreadableLayoutIsTriedAgainAndForbidsSavingEvenAnExplicitList() => Scenario.Run(game =>
