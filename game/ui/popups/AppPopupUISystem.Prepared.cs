@@ -17,7 +17,7 @@ public partial class AppPopupUISystem
     public IReadOnlyList<PowerUpStatisticViewNode> ObservedPowerUp => observedPowerUp;
 
     /// <summary>True for a popup of this game's kind, which the system shows with its own tweens and background.</summary>
-    public bool IsAppPopupNode(PopupNode pn) => pn is AppPopupNode;
+    public virtual bool IsAppPopupNode(PopupNode pn) => pn is AppPopupNode;
 
     /// <summary>The sound of a popup that comes; no popup has one.</summary>
     public virtual AudioClip? GetShowAudioClip(AppPopupNode tpn) => null;

@@ -12,6 +12,25 @@ public sealed class PopupTests
 {
     private static readonly DriverOptions InMenu = new() { DeveloperMode = DeveloperMode.Menu };
 
+    // A popup system derived from the scene's base takes over the test of which popups are the game's own.
+    [Fact]
+    public void ADerivedPopupSystemDecidesWhichPopupsAreTheGamesOwn() => Scenario.Run(InMenu, game =>
+    {
+        game.WaitForReveal("Menu");
+        AppPopupUISystem popups = MorvaleSolitaireApp.AppInstance.SystemHandler.Add<NoOwnPopups>();
+        var host = new SceneObject("Message");
+        host.SetActive(false);
+        var message = host.Add<MessagePopupNode>();
+
+        Assert.False(popups.IsAppPopupNode(message));
+        Assert.True(MorvaleSolitaireApp.AppInstance.SystemHandler.Get<MenuPopupUISystem>()!.IsAppPopupNode(message));
+    });
+
+    private sealed class NoOwnPopups : AppPopupUISystem
+    {
+        public override bool IsAppPopupNode(PopupNode pn) => false;
+    }
+
     [Fact]
     public void PopupsTakeTurnsAndNeverLeaveTheSceneBlockedOrOpen() => Scenario.Run(InMenu, game =>
     {
