@@ -30,6 +30,14 @@ public sealed class QuestsOverviewViewNode : ViewNode
 
     public QuestDefine QuestDefine { get; set; } = new();
 
+    // The texts and icons on the row's buttons, which the quest book fills: each is the button's own label or icon.
+    public Label BuildPriceTextMainAndDecoQuest => ButtonMainAndDecoQuest.Text;
+    public IReadOnlyList<Label> BuildPriceTextDiamondsAndCoins => ButtonDiamondsAndCoins.ConvertAll(button => button.Text);
+    public Label UpgradeText => ButtonUpgrade.Text;
+    public Label FinishedText => ButtonFinishQuest.Text;
+    public Image? BuildPriceImageMainAndDecoQuest => ButtonMainAndDecoQuest.IconImage;
+    public IReadOnlyList<Image?> BuildPriceImageDiamondsAndCoins => ButtonDiamondsAndCoins.ConvertAll(button => button.IconImage);
+
     private IEnumerable<ButtonNode> ShownMainButtons =>
         new[] { ButtonMainAndDecoQuest, ButtonUpgrade, ButtonTimer, ButtonFinishQuest }
             .Where(button => button.SceneObject.IsActive);

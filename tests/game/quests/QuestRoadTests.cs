@@ -45,6 +45,23 @@ public sealed class QuestRoadTests
         Assert.True(World.FindAsset(5)!.ImageConstructionSite == null);
     });
 
+    /// <summary>The first quest's row shows its price of one star on the quest button, in the price's text and icon.</summary>
+    [Fact]
+    public void AQuestsRowShowsItsPriceInThePriceTextAndIconOfItsButton() => Scenario.Run(game =>
+    {
+        game.StartFrom(new PreparedSave());
+        var row = Assert.Single(game.WaitForNewQuests().Rows);
+        var price = row.QuestDefine.Price!;
+
+        Assert.True(row.ButtonMainAndDecoQuest.SceneObject.IsActive);
+        Assert.Equal($"{price.Amount}", row.BuildPriceTextMainAndDecoQuest.Text);
+        Assert.Same(row.ButtonMainAndDecoQuest.Text, row.BuildPriceTextMainAndDecoQuest);
+        Assert.Equal(QuestSprites.Currency(price.Id, simplified: true), row.BuildPriceImageMainAndDecoQuest?.Sprite);
+        Assert.Equal(row.ButtonDiamondsAndCoins.Count, row.BuildPriceTextDiamondsAndCoins.Count);
+        Assert.Same(row.ButtonUpgrade.Text, row.UpgradeText);
+        Assert.Same(row.ButtonFinishQuest.Text, row.FinishedText);
+    });
+
     [Fact]
     public void AClickBesideTheStartPopupWhileTheLifeFliesStartsTheLevelAtOnce() => Scenario.Run(game =>
     {
